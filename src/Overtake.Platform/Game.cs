@@ -1,0 +1,180 @@
+using Overtake.Platform.Ads;
+using Overtake.Platform.Profile;
+
+namespace Overtake.Platform;
+
+/// <summary>
+/// One running game: the loop, the clock, the loaded scene and the services that outlive scenes (profile,
+/// adverts, random source, shared state). Every call happens on the thread that runs <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Game
+{
+    private double _accumulator;
+    private double _fixedTime;
+
+    /// <summary>Creates a game with its profile store, advert service, assets folder and random seed.</summary>
+    public Game(IProfileStore profile, IAdService ads, string? assetRoot, ulong seed)
+    {
+        Profile = profile;
+        Ads = ads;
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        Routines = new Routines(Time);
+        Input = new TouchInput();
+        Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
+        Resources = new Resources(assetRoot);
+        Scenes = new SceneManager(this);
+        Random = new GameRandom(seed);
+        Seed = seed;
+    }
+
+    /// <summary>The clock.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>Scheduled calls.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Waiting routines.</summary>
+    public Routines Routines { get; }
+
+    /// <summary>This frame's touches.</summary>
+    public TouchInput Input { get; }
+
+    /// <summary>Screen interface layout and events.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>Sound settings and players.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Pictures, sounds and templates by path.</summary>
+    public Resources Resources { get; }
+
+    /// <summary>Scenes by index and name.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The one seeded random source.</summary>
+    public GameRandom Random { get; }
+
+    /// <summary>The seed the random source started from.</summary>
+    public ulong Seed { get; }
+
+    /// <summary>The saved profile.</summary>
+    public IProfileStore Profile { get; }
+
+    /// <summary>The advertising service, kept across scenes.</summary>
+    public IAdService Ads { get; }
+
+    /// <summary>Process-long objects of the game (its shared state).</summary>
+    public Services Services { get; } = new();
+
+    /// <summary>The loaded scene, or null before the first load.</summary>
+    public Scene? CurrentScene { get; private set; }
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>True while a frame runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Raised after a scene has been loaded and its creation handlers have run.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDelta"/> real seconds: fixed steps (each followed by contacts),
+    /// screen events, per-frame handlers, then due scheduled calls and waiting routines, then a pending scene load.
+    /// </summary>
+    public void RunFrame(double realDelta)
+    {
+        if (CurrentScene is null) throw new InvalidOperationException("Load a scene before running frames.");
+        InFrame = true;
+        try
+        {
+            var unscaled = (float)Math.Clamp(double.IsNaN(realDelta) ? 0 : realDelta, 0, GameTime.MaxFrameDelta);
+            Time.BeginFrame();
+            var scaled = unscaled * Time.FrameTimeScale;
+            Time.UnscaledDeltaTime = unscaled;
+            Time.UnscaledTime += unscaled;
+            var frameEnd = Time.TimeAsDouble + scaled;
+
+            Input.BeginFrame();
+            Input.Blocked = Ads is IInputBlocker { IsBlockingInput: true };
+            if (Ads is IRealTimeService realTime) realTime.Update(unscaled);
+            Audio.Advance(unscaled);
+
+            RunFixedSteps(scaled);
+            if (CurrentScene is not { } scene) return;
+
+            Time.TimeAsDouble = frameEnd;
+            Time.DeltaTime = scaled;
+            scene.FlushStarts();
+            Ui.Process(Input);
+            scene.RunFrame();
+            scene.Sweep();
+
+            Scheduler.RunDue(frameEnd);
+            Routines.RunDue(frameEnd);
+            scene.Sweep();
+            Time.StepRemainder = (float)(_accumulator / GameTime.FixedStepLength);
+            Time.FrameCount++;
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.PerformPendingLoad();
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        var scene = CurrentScene!;
+        const double step = GameTime.FixedStepLength;
+        // A sliver of tolerance keeps exactly two steps in a 1/30 s frame despite rounding.
+        const double tolerance = 1e-9;
+        _accumulator += scaled;
+        var steps = 0;
+        while (_accumulator + tolerance >= step)
+        {
+            if (steps == GameTime.MaxStepsPerFrame)
+            {
+                _accumulator = 0;
+                break;
+            }
+            scene.FlushStarts();
+            _fixedTime += step;
+            Time.TimeAsDouble = _fixedTime;
+            Time.DeltaTime = (float)step;
+            Time.InFixedStep = true;
+            try
+            {
+                scene.RunFixedStep();
+                scene.Contacts.Detect();
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+            scene.Sweep();
+            Time.FixedStepCount++;
+            _accumulator -= step;
+            steps++;
+        }
+        if (_accumulator < 0) _accumulator = 0;
+    }
+
+    internal void SwapScene(int index, string name, Action<Scene> build)
+    {
+        CurrentScene?.Unload();
+        Scheduler.Clear();
+        Routines.Clear();
+        Ui.Reset();
+        var scene = new Scene(this, index, name);
+        CurrentScene = scene;
+        build(scene);
+        scene.FinishLoading();
+        SceneLoaded?.Invoke(scene);
+    }
+}

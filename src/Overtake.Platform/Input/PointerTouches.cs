@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Overtake.Platform;
+
+/// <summary>
+/// Turns a pointer (mouse button, scripted down/move/up) into touch 0 with the phases a finger would give:
+/// press: began; drag: moved; held still: stationary; release: ended. A press that comes soon after the last
+/// release, close to it, counts one more tap (a double click held is tap count 2).
+/// </summary>
+public sealed class PointerTouches
+{
+    /// <summary>Longest gap between a release and the next press that still makes a multi-tap.</summary>
+    public const double MultiTapSeconds = 0.35;
+
+    /// <summary>Farthest distance, in canvas pixels, between taps of a multi-tap.</summary>
+    public const float MultiTapDistance = 60f;
+
+    private readonly Queue<(TouchPhase Phase, Vector2 Position)> _pending = new();
+    private bool _down;
+    private Vector2 _position;
+    private Vector2 _lastReported;
+    private const int FingerId = 0;
+    private int _tapCount;
+    private double _lastReleaseTime = double.NegativeInfinity;
+    private Vector2 _lastReleasePosition;
+
+    /// <summary>True while the pointer is held down.</summary>
+    public bool IsDown => _down;
+
+    /// <summary>The pointer was pressed at <paramref name="position"/> at real time <paramref name="time"/>.</summary>
+    public void Down(Vector2 position, double time)
+    {
+        if (_down) return;
+        _down = true;
+        var quick = time - _lastReleaseTime <= MultiTapSeconds && Vector2.Distance(position, _lastReleasePosition) <= MultiTapDistance;
+        _tapCount = quick ? _tapCount + 1 : 1;
+        _position = position;
+        _pending.Enqueue((TouchPhase.Began, position));
+    }
+
+    /// <summary>The pointer moved (pressed or not).</summary>
+    public void Move(Vector2 position) => _position = position;
+
+    /// <summary>The pointer was released at real time <paramref name="time"/>.</summary>
+    public void Up(Vector2 position, double time)
+    {
+        if (!_down) return;
+        _down = false;
+        _position = position;
+        _lastReleaseTime = time;
+        _lastReleasePosition = position;
+        _pending.Enqueue((TouchPhase.Ended, position));
+    }
+
+    /// <summary>Feeds this frame's touch (if any) into <paramref name="input"/>.</summary>
+    public void FeedFrame(TouchInput input)
+    {
+        if (TryNext(out var touch)) input.Feed(touch);
+    }
+
+    /// <summary>The touch for this frame, if the pointer is down or was just released.</summary>
+    public bool TryNext(out Touch touch)
+    {
+        if (_pending.Count > 0)
+        {
+            var (phase, position) = _pending.Dequeue();
+            // A release queued behind a press shows the press this frame and the release the next.
+            touch = new Touch(FingerId, phase, position, _tapCount) { DeltaPosition = position - _lastReported };
+            _lastReported = position;
+            return true;
+        }
+        if (!_down)
+        {
+            touch = default;
+            return false;
+        }
+        var moved = _position != _lastReported;
+        touch = new Touch(FingerId, moved ? TouchPhase.Moved : TouchPhase.Stationary, _position, _tapCount)
+        {
+            DeltaPosition = _position - _lastReported,
+        };
+        _lastReported = _position;
+        return true;
+    }
+}

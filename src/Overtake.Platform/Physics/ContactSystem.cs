@@ -1,0 +1,225 @@
+using System.Numerics;
+
+namespace Overtake.Platform;
+
+/// <summary>
+/// Finds overlapping boxes after each fixed step and reports begins and ends.
+/// Rules: boxes that only touch at an edge do not overlap; a pair with a trigger in it is a trigger contact,
+/// two solid boxes make a solid contact. Each side's event goes to the behaviours of the collider's own object and,
+/// when that object is not a body itself, also to its nearest ancestor marked <see cref="SceneObject.IsBody"/>
+/// (a car's rear zone reports to the car). Ends are delivered before begins, each group in a fixed order.
+/// A collider that is switched off, hidden or destroyed ends its contacts at the next detection; a destroyed
+/// side gets no event, and a begin is not delivered about an object that was destroyed earlier in the same pass.
+/// </summary>
+internal sealed class ContactSystem
+{
+    private readonly List<BoxCollider> _colliders = new();
+    private readonly Dictionary<int, BoxCollider> _byId = new();
+    private HashSet<long> _previous = new();
+    private HashSet<long> _current = new();
+    private readonly Dictionary<long, bool> _pairIsTrigger = new();
+    private readonly List<long> _ended = new();
+    private readonly List<long> _begun = new();
+    private Entry[] _entries = new Entry[64];
+    private int _nextId;
+
+    private struct Entry
+    {
+        public BoxCollider Collider;
+        public Vector2 Min;
+        public Vector2 Max;
+    }
+
+    /// <summary>Number of contacts found by the last detection.</summary>
+    public int ContactCount => _previous.Count;
+
+    public void Register(BoxCollider? collider)
+    {
+        if (collider is null || collider.Id >= 0) return;
+        collider.Id = _nextId++;
+        _colliders.Add(collider);
+        _byId[collider.Id] = collider;
+    }
+
+    public void Clear()
+    {
+        _colliders.Clear();
+        _byId.Clear();
+        _previous.Clear();
+        _current.Clear();
+        _pairIsTrigger.Clear();
+    }
+
+    /// <summary>Detects overlaps now and delivers the changes since the last detection.</summary>
+    public void Detect()
+    {
+        var count = Gather();
+        _current.Clear();
+        SortByMinX(count);
+        for (var i = 0; i < count; i++)
+        {
+            ref var a = ref _entries[i];
+            for (var j = i + 1; j < count; j++)
+            {
+                ref var b = ref _entries[j];
+                if (b.Min.X >= a.Max.X) break;
+                if (a.Min.Y >= b.Max.Y || b.Min.Y >= a.Max.Y) continue;
+                if (b.Min.X >= a.Max.X || a.Min.X >= b.Max.X) continue;
+                if (!a.Collider.Meets(b.Collider)) continue;
+                if (IsSameBody(a.Collider.GameObject, b.Collider.GameObject)) continue;
+                _current.Add(Key(a.Collider.Id, b.Collider.Id));
+            }
+        }
+
+        _ended.Clear();
+        foreach (var key in _previous)
+        {
+            if (!_current.Contains(key)) _ended.Add(key);
+        }
+        _begun.Clear();
+        foreach (var key in _current)
+        {
+            if (!_previous.Contains(key)) _begun.Add(key);
+        }
+        _ended.Sort();
+        _begun.Sort();
+        (_previous, _current) = (_current, _previous);
+
+        foreach (var key in _ended)
+        {
+            var trigger = _pairIsTrigger.Remove(key, out var t) && t;
+            Deliver(key, trigger, begin: false);
+        }
+        foreach (var key in _begun)
+        {
+            var (a, b) = Split(key);
+            var trigger = a.IsTrigger || b.IsTrigger;
+            _pairIsTrigger[key] = trigger;
+            Deliver(key, trigger, begin: true);
+        }
+        ForgetDestroyed();
+    }
+
+    private int Gather()
+    {
+        if (_entries.Length < _colliders.Count) Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
+        var n = 0;
+        foreach (var c in _colliders)
+        {
+            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            var (min, max) = c.WorldBounds();
+            _entries[n++] = new Entry { Collider = c, Min = min, Max = max };
+        }
+        return n;
+    }
+
+    private void SortByMinX(int count)
+    {
+        // Insertion sort: the order barely changes between steps, so this is close to linear.
+        for (var i = 1; i < count; i++)
+        {
+            var e = _entries[i];
+            var j = i - 1;
+            while (j >= 0 && _entries[j].Min.X > e.Min.X)
+            {
+                _entries[j + 1] = _entries[j];
+                j--;
+            }
+            _entries[j + 1] = e;
+        }
+    }
+
+    private void Deliver(long key, bool trigger, bool begin)
+    {
+        var (a, b) = Split(key);
+        if (begin && (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed)) return;
+        Notify(a, b, trigger, begin);
+        if (begin && (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed)) return;
+        Notify(b, a, trigger, begin);
+    }
+
+    private static void Notify(BoxCollider self, BoxCollider other, bool trigger, bool begin)
+    {
+        var obj = self.GameObject;
+        if (obj.IsDestroyed) return;
+        NotifyObject(obj, other.GameObject, trigger, begin);
+        if (obj.IsBody) return;
+        for (var p = obj.Parent; p is not null; p = p.Parent)
+        {
+            if (!p.IsBody) continue;
+            if (!p.IsDestroyed) NotifyObject(p, other.GameObject, trigger, begin);
+            return;
+        }
+    }
+
+    private static void NotifyObject(SceneObject target, SceneObject other, bool trigger, bool begin)
+    {
+        var list = target.BehaviourList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var behaviour = list[i];
+            if (target.IsDestroyed) return;
+            if (!behaviour.WasStarted || !behaviour.IsActiveAndEnabled) continue;
+            if (trigger)
+            {
+                if (begin) behaviour.TriggerBegin(other); else behaviour.TriggerEnd(other);
+            }
+            else
+            {
+                if (begin) behaviour.SolidBegin(other); else behaviour.SolidEnd(other);
+            }
+        }
+    }
+
+    private void ForgetDestroyed()
+    {
+        // A destroyed collider stays known until the detection that delivered the end of its last contact,
+        // so the surviving side is told which object (name, tag, parent) it stopped touching.
+        var any = false;
+        foreach (var c in _colliders)
+        {
+            if (c.GameObject.IsDestroyed) { any = true; break; }
+        }
+        if (!any) return;
+        foreach (var key in _previous)
+        {
+            var (a, b) = Split(key);
+            a.StillPaired = true;
+            b.StillPaired = true;
+        }
+        for (var i = _colliders.Count - 1; i >= 0; i--)
+        {
+            var c = _colliders[i];
+            var paired = c.StillPaired;
+            c.StillPaired = false;
+            if (!c.GameObject.IsDestroyed || paired) continue;
+            _byId.Remove(c.Id);
+            _colliders.RemoveAt(i);
+        }
+        foreach (var c in _colliders) c.StillPaired = false;
+    }
+
+    private (BoxCollider A, BoxCollider B) Split(long key) =>
+        (_byId.GetValueOrDefault((int)(key >> 32)) ?? Missing, _byId.GetValueOrDefault((int)(key & 0xffffffff)) ?? Missing);
+
+    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private static bool IsSameBody(SceneObject a, SceneObject b) => BodyOf(a) is { } body && body == BodyOf(b);
+
+    private static SceneObject? BodyOf(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.IsBody) return p;
+        }
+        return null;
+    }
+
+    private static readonly BoxCollider Missing = CreateMissing();
+
+    private static BoxCollider CreateMissing()
+    {
+        var placeholder = new SceneObject("(removed)") { IsDestroyed = true };
+        return new BoxCollider { GameObject = placeholder };
+    }
+}

@@ -1,0 +1,40 @@
+namespace Overtake.Platform;
+
+/// <summary>Objects the game keeps for the life of the process, by type (one of each), surviving scene loads.</summary>
+public sealed class Services
+{
+    private readonly Dictionary<Type, object> _items = new();
+
+    /// <summary>Stores <paramref name="item"/> as the one T.</summary>
+    public void Set<T>(T item) where T : class => _items[typeof(T)] = item;
+
+    /// <summary>The stored T; throws when there is none.</summary>
+    public T Get<T>() where T : class =>
+        _items.TryGetValue(typeof(T), out var o) ? (T)o : throw new InvalidOperationException($"No {typeof(T).Name} was set up for this game.");
+
+    /// <summary>The stored T, or null.</summary>
+    public T? TryGet<T>() where T : class => _items.TryGetValue(typeof(T), out var o) ? (T)o : null;
+
+    /// <summary>The stored T, made by <paramref name="create"/> on first use.</summary>
+    public T GetOrAdd<T>(Func<T> create) where T : class
+    {
+        if (_items.TryGetValue(typeof(T), out var o)) return (T)o;
+        var item = create();
+        _items[typeof(T)] = item;
+        return item;
+    }
+}
+
+/// <summary>A service that needs the real (unscaled) time every frame, on the game thread: the advert stand-in.</summary>
+public interface IRealTimeService
+{
+    /// <summary>Advances by one frame's real time.</summary>
+    void Update(float unscaledDelta);
+}
+
+/// <summary>Something that may cover the screen and take every touch (an advert card).</summary>
+public interface IInputBlocker
+{
+    /// <summary>True while it takes every touch.</summary>
+    bool IsBlockingInput { get; }
+}
