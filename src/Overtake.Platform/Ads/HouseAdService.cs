@@ -1,0 +1,247 @@
+namespace Overtake.Platform.Ads;
+
+/// <summary>
+/// The advert service of the desktop game: it shows the game's own house adverts instead of
+/// an advert network's. It only keeps the model (what is loaded, which card is up, its countdown
+/// and progress); the desktop app draws the cards and sends a click on the close button to
+/// <see cref="CloseAdvert"/>.
+/// </summary>
+/// <remarks>
+/// Every advert takes <see cref="AdSettings.LoadDelaySeconds"/> of real time to load, like a network
+/// request. An interstitial shows a countdown, then a close button. A rewarded video can be closed at any
+/// time; closed before its end it gives nothing. Watched to the end, the reward callback runs once from
+/// the next <see cref="Update"/>, and the card then shows "reward earned" until it is closed, or closes by
+/// itself after <see cref="AdSettings.RewardEarnedCloseSeconds"/>. A closed advert is replaced by a new request.
+/// </remarks>
+public sealed class HouseAdService : IAdService
+{
+    private readonly AdLoad _banner;
+    private readonly AdLoad _interstitial;
+    private readonly AdLoad _rewarded;
+    private int _loadFailuresToSimulate;
+
+    private BannerPosition _nextBannerPosition = BannerPosition.Bottom;
+    private bool _bannerWanted;
+
+    private float _interstitialWaitLeft = -1f;
+    private float _interstitialCountdown;
+    private float _videoSeconds;
+    private float _earnedCardSecondsLeft;
+    private Action<AdReward>? _onReward;
+
+    /// <summary>Creates the service and, when adverts are on, starts loading an interstitial and a rewarded video.</summary>
+    public HouseAdService(AdSettings? settings = null)
+    {
+        Settings = settings ?? new AdSettings();
+        _banner = new AdLoad(Settings, NextLoadFails);
+        _interstitial = new AdLoad(Settings, NextLoadFails);
+        _rewarded = new AdLoad(Settings, NextLoadFails);
+        if (Settings.Enabled)
+        {
+            _interstitial.Request();
+            _rewarded.Request();
+        }
+    }
+
+    /// <summary>The settings the service runs with.</summary>
+    public AdSettings Settings { get; }
+
+    /// <summary>True when the banner is on screen: shown, and loaded.</summary>
+    public bool BannerVisible => Settings.Enabled && _bannerWanted && _banner.IsReady;
+    /// <summary>Where the current banner sits; fixed when it was requested.</summary>
+    public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
+
+    /// <summary>The full-screen card on screen, if any.</summary>
+    public AdvertKind ShowingAdvert { get; private set; }
+    /// <inheritdoc />
+    public bool IsBlockingInput => ShowingAdvert != AdvertKind.None;
+    /// <summary>Seconds left before the interstitial's close button appears (0 once it has, or with no interstitial up).</summary>
+    public float InterstitialCountdown =>
+        ShowingAdvert == AdvertKind.Interstitial ? Math.Max(0f, _interstitialCountdown) : 0f;
+    /// <summary>How much of the rewarded video has played, 0 to 1 (0 with no video up).</summary>
+    public float VideoProgress => ShowingAdvert != AdvertKind.RewardedVideo ? 0f
+        : Settings.RewardedVideoSeconds <= 0f ? 1f
+        : Math.Clamp(_videoSeconds / Settings.RewardedVideoSeconds, 0f, 1f);
+    /// <summary>The rewarded video up on screen has been watched to the end and its reward given.</summary>
+    public bool RewardEarned { get; private set; }
+    /// <summary>True when the card on screen may be closed: an interstitial after its countdown, a video at any time.</summary>
+    public bool CanClose => ShowingAdvert switch
+    {
+        AdvertKind.Interstitial => _interstitialCountdown <= 0f,
+        AdvertKind.RewardedVideo => true,
+        _ => false,
+    };
+
+    /// <inheritdoc />
+    public bool IsInterstitialReady => Settings.Enabled && _interstitial.IsReady;
+    /// <inheritdoc />
+    public bool IsRewardedVideoReady => Settings.Enabled && _rewarded.IsReady;
+
+    /// <inheritdoc />
+    public void SetBannerPosition(BannerPosition position) => _nextBannerPosition = position;
+
+    /// <inheritdoc />
+    public void LoadBanner()
+    {
+        if (!Settings.Enabled)
+        {
+            return;
+        }
+        _banner.Request();
+        BannerPosition = _nextBannerPosition;
+        _bannerWanted = false;
+    }
+
+    /// <inheritdoc />
+    public void ShowBanner()
+    {
+        if (!Settings.Enabled)
+        {
+            return;
+        }
+        if (_banner.EnsureRequested())
+        {
+            BannerPosition = _nextBannerPosition;
+        }
+        _bannerWanted = true;
+    }
+
+    /// <inheritdoc />
+    public void HideBanner() => _bannerWanted = false;
+
+    /// <inheritdoc />
+    public void ShowInterstitial()
+    {
+        if (!Settings.Enabled || ShowingAdvert != AdvertKind.None)
+        {
+            return;
+        }
+        if (_interstitial.TryTake())
+        {
+            OpenInterstitial();
+        }
+        else if (_interstitial.IsLoading && _interstitialWaitLeft < 0f)
+        {
+            _interstitialWaitLeft = Settings.InterstitialShowWaitSeconds;
+        }
+    }
+
+    /// <inheritdoc />
+    public void ShowRewardedVideo(Action<AdReward> onReward)
+    {
+        ArgumentNullException.ThrowIfNull(onReward);
+        if (!Settings.Enabled || ShowingAdvert != AdvertKind.None || !_rewarded.TryTake())
+        {
+            return;
+        }
+        ShowingAdvert = AdvertKind.RewardedVideo;
+        _videoSeconds = 0f;
+        RewardEarned = false;
+        _onReward = onReward;
+    }
+
+    /// <summary>
+    /// Closes the card on screen, as the player's click on its close button does. Refused (false)
+    /// while an interstitial still counts down. A video closed before its end gives no reward.
+    /// </summary>
+    public bool CloseAdvert()
+    {
+        if (!CanClose)
+        {
+            return false;
+        }
+        var closed = ShowingAdvert == AdvertKind.Interstitial ? _interstitial : _rewarded;
+        ShowingAdvert = AdvertKind.None;
+        RewardEarned = false;
+        _onReward = null;
+        closed.Request();
+        return true;
+    }
+
+    /// <inheritdoc />
+    public void Update(float unscaledDelta)
+    {
+        // A paused or stalled clock may hand over nothing sensible; time never runs backwards.
+        var seconds = unscaledDelta > 0f ? unscaledDelta : 0f;
+        if (!Settings.Enabled)
+        {
+            return;
+        }
+        var reward = AdvanceCard(seconds);
+        _banner.Update(seconds);
+        _interstitial.Update(seconds);
+        _rewarded.Update(seconds);
+        AdvanceInterstitialWait(seconds);
+        // Last, so the callback sees the service in a settled state and may call it again.
+        reward?.Invoke(Settings.Reward);
+    }
+
+    /// <summary>Makes the next <paramref name="count"/> loads to complete fail, to try the retry path.</summary>
+    internal void SimulateLoadFailure(int count = 1) => _loadFailuresToSimulate += count;
+
+    private bool NextLoadFails()
+    {
+        if (_loadFailuresToSimulate <= 0)
+        {
+            return false;
+        }
+        _loadFailuresToSimulate--;
+        return true;
+    }
+
+    private void OpenInterstitial()
+    {
+        ShowingAdvert = AdvertKind.Interstitial;
+        _interstitialCountdown = Settings.InterstitialCloseDelaySeconds;
+        _interstitialWaitLeft = -1f;
+    }
+
+    // Returns the reward callback that is due this frame, if any.
+    private Action<AdReward>? AdvanceCard(float seconds)
+    {
+        switch (ShowingAdvert)
+        {
+            case AdvertKind.Interstitial:
+                _interstitialCountdown -= seconds;
+                return null;
+            case AdvertKind.RewardedVideo when RewardEarned:
+                _earnedCardSecondsLeft -= seconds;
+                if (_earnedCardSecondsLeft <= 0f)
+                {
+                    CloseAdvert();
+                }
+                return null;
+            case AdvertKind.RewardedVideo:
+                _videoSeconds += seconds;
+                if (_videoSeconds < Settings.RewardedVideoSeconds)
+                {
+                    return null;
+                }
+                RewardEarned = true;
+                _earnedCardSecondsLeft = Settings.RewardEarnedCloseSeconds;
+                var due = _onReward;
+                _onReward = null;
+                return due;
+            default:
+                return null;
+        }
+    }
+
+    private void AdvanceInterstitialWait(float seconds)
+    {
+        if (_interstitialWaitLeft < 0f)
+        {
+            return;
+        }
+        if (ShowingAdvert == AdvertKind.None && _interstitial.TryTake())
+        {
+            OpenInterstitial();
+            return;
+        }
+        _interstitialWaitLeft -= seconds;
+        if (_interstitialWaitLeft < 0f || !_interstitial.IsLoading || ShowingAdvert != AdvertKind.None)
+        {
+            _interstitialWaitLeft = -1f;
+        }
+    }
+}

@@ -1,0 +1,70 @@
+namespace Overtake.Platform.Profile;
+
+/// <summary>
+/// The in-memory side shared by every profile store: the values, the typed reads, and the
+/// guard that only the owning thread changes anything.
+/// </summary>
+internal sealed class ProfileMemory
+{
+    private readonly Dictionary<string, ProfileValue> _values;
+    // Keys whose latest value did not reach the disk: setting the same value again must retry.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly int _ownerThreadId = Environment.CurrentManagedThreadId;
+
+    /// <summary>Starts from the given values (those loaded from disk, or none).</summary>
+    public ProfileMemory(Dictionary<string, ProfileValue>? loaded = null)
+    {
+        _values = loaded ?? new Dictionary<string, ProfileValue>(StringComparer.Ordinal);
+    }
+
+    /// <summary>The int under the key, or the default.</summary>
+    public int GetInt(string key, int defaultValue) =>
+        TryGet(key, ProfileKind.Int, out var value) ? value.Int : defaultValue;
+
+    /// <summary>The float under the key, or the default.</summary>
+    public float GetFloat(string key, float defaultValue) =>
+        TryGet(key, ProfileKind.Float, out var value) ? value.Float : defaultValue;
+
+    /// <summary>The text under the key, or the default.</summary>
+    public string GetString(string key, string defaultValue) =>
+        TryGet(key, ProfileKind.Text, out var value) ? value.Text! : defaultValue;
+
+    /// <summary>
+    /// Puts the value in memory. Returns false when the key already held exactly this value and it
+    /// is on disk, so the caller can skip the write. Throws when called from another thread.
+    /// </summary>
+    public bool Change(string key, ProfileValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (Environment.CurrentManagedThreadId != _ownerThreadId)
+        {
+            throw new InvalidOperationException(
+                "The profile may only be changed from the thread that opened it (the game thread).");
+        }
+        if (_values.TryGetValue(key, out var old) && old.IsSameAs(value) && !_unsaved.Contains(key))
+        {
+            return false;
+        }
+        _values[key] = value;
+        return true;
+    }
+
+    /// <summary>Records whether the key's latest value reached the disk.</summary>
+    public void MarkSaved(string key, bool saved)
+    {
+        if (saved)
+        {
+            _unsaved.Remove(key);
+        }
+        else
+        {
+            _unsaved.Add(key);
+        }
+    }
+
+    private bool TryGet(string key, ProfileKind kind, out ProfileValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return _values.TryGetValue(key, out value) && value.Kind == kind;
+    }
+}

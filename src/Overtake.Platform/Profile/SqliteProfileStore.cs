@@ -1,0 +1,163 @@
+using Microsoft.Data.Sqlite;
+
+namespace Overtake.Platform.Profile;
+
+/// <summary>
+/// The profile kept in one SQLite file. The whole profile is read into memory at open;
+/// each set then writes its one row at once, in its own committed transaction.
+/// </summary>
+/// <remarks>
+/// The native SQLite library comes from the executable (the SQLitePCLRaw bundle), which
+/// Microsoft.Data.Sqlite finds and registers by itself on first use.
+/// </remarks>
+public sealed class SqliteProfileStore : IProfileStore
+{
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _keyParameter;
+    private readonly SqliteParameter _kindParameter;
+    private readonly SqliteParameter _valueParameter;
+    private readonly ProfileMemory _memory;
+    private bool _disposed;
+
+    private SqliteProfileStore(string path, SqliteConnection connection, ProfileMemory memory)
+    {
+        Location = path;
+        _connection = connection;
+        _memory = memory;
+        _upsert = connection.CreateCommand();
+        _upsert.CommandText = ProfileTable.UpsertSql;
+        _keyParameter = _upsert.Parameters.Add("$k", SqliteType.Text);
+        _kindParameter = _upsert.Parameters.Add("$t", SqliteType.Text);
+        // No declared type: each value is bound as what it is (INTEGER, REAL, TEXT or NULL).
+        _valueParameter = _upsert.Parameters.AddWithValue("$v", DBNull.Value);
+        _upsert.Prepare();
+    }
+
+    /// <inheritdoc />
+    public string? Location { get; }
+
+    /// <inheritdoc />
+    public event Action<Exception>? WriteFailed;
+
+    /// <summary>
+    /// Opens the profile at <paramref name="path"/>, creating the folder and the file when missing,
+    /// and reads every key. The calling thread becomes the only one allowed to change the profile.
+    /// </summary>
+    /// <exception cref="SqliteException">The file cannot be opened or is not a profile.</exception>
+    /// <exception cref="IOException">The folder cannot be created.</exception>
+    public static SqliteProfileStore Open(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = fullPath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // One connection lives as long as the game; without a pool, closing it releases the file.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, ProfileTable.PragmasSql);
+            Execute(connection, ProfileTable.CreateSql);
+            var memory = new ProfileMemory(LoadAll(connection));
+            return new SqliteProfileStore(fullPath, connection, memory);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => _memory.GetInt(key, defaultValue);
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue = 0f) => _memory.GetFloat(key, defaultValue);
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => _memory.GetString(key, defaultValue);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Set(key, ProfileValue.OfInt(value));
+    /// <inheritdoc />
+    public void SetFloat(string key, float value) => Set(key, ProfileValue.OfFloat(value));
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, ProfileValue.OfText(value));
+    }
+
+    /// <summary>Closes the file; the profile cannot be changed afterwards.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _upsert.Dispose();
+        _connection.Dispose();
+        SqliteConnection.ClearPool(_connection);
+    }
+
+    private void Set(string key, ProfileValue value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_memory.Change(key, value))
+        {
+            _memory.MarkSaved(key, TryWrite(key, value));
+        }
+    }
+
+    // The one place a write can fail. The game never sees the error: the value stays in
+    // memory and the failure is reported through WriteFailed.
+    private bool TryWrite(string key, ProfileValue value)
+    {
+        _keyParameter.Value = key;
+        _kindParameter.Value = ProfileTable.KindName(value.Kind);
+        _valueParameter.Value = ProfileTable.StoredValue(value);
+        try
+        {
+            // Outside an explicit transaction SQLite commits each statement by itself.
+            _upsert.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            WriteFailed?.Invoke(e);
+            return false;
+        }
+    }
+
+    private static Dictionary<string, ProfileValue> LoadAll(SqliteConnection connection)
+    {
+        var values = new Dictionary<string, ProfileValue>(StringComparer.Ordinal);
+        using var select = connection.CreateCommand();
+        select.CommandText = ProfileTable.SelectAllSql;
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            if (ProfileTable.TryReadRow(reader, out var key, out var value))
+            {
+                values[key] = value;
+            }
+        }
+        return values;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,309 @@
+using Microsoft.Data.Sqlite;
+using Overtake.Platform.Profile;
+
+namespace Overtake.Tests.Platform;
+
+public sealed class ProfileStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "overtake-profile-" + Guid.NewGuid().ToString("N"));
+
+    private string ProfilePath => Path.Combine(_folder, "profile.db");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    // Values the game really writes (0.3 + 0.02 × 2 computed in float, 0.0012) next to the
+    // awkward ones: extremes, signed zero, infinities, NaN, and texts that would break SQL built by hand.
+    public static TheoryData<object> StoredValues => new()
+    {
+        0, 1, -1, int.MinValue, int.MaxValue, 150 * 9,
+        0.3f + 0.02f * 2, 0.1f + 0.2f, 0.0012f, 0.001f + 0.00002f, -0.3f, 0f, -0f,
+        float.Epsilon, float.MaxValue, float.MinValue, float.PositiveInfinity, float.NegativeInfinity, float.NaN,
+        "", "No Name", "it's \"quoted\"", "a; DROP TABLE prefs; --", "1\tMyCar\n2\tRival", "🏎️💨 ⭐",
+        "سباق السيارات", "nul\0inside", "$k $v ?1 :name",
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredValues))]
+    public void ValueSurvivesReopenWithItsTypeAndExactBits(object stored)
+    {
+        using (var store = SqliteProfileStore.Open(ProfilePath))
+        {
+            Set(store, "key", stored);
+        }
+
+        using var reopened = SqliteProfileStore.Open(ProfilePath);
+        AssertHolds(reopened, "key", stored);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoredValues))]
+    public void MemoryStoreHoldsValueWithItsType(object stored)
+    {
+        using var store = new MemoryProfileStore();
+        Set(store, "key", stored);
+        AssertHolds(store, "key", stored);
+    }
+
+    [Fact]
+    public void KeysAreCaseSensitiveAndIndependent()
+    {
+        using (var store = SqliteProfileStore.Open(ProfilePath))
+        {
+            store.SetInt("ArabaSatinAlindiMi1", 1);
+            store.SetInt("arabasatinalindimi1", 2);
+            store.SetInt("ArabaSatinAlindiMi2", 3);
+        }
+
+        using var reopened = SqliteProfileStore.Open(ProfilePath);
+        Assert.Equal(1, reopened.GetInt("ArabaSatinAlindiMi1"));
+        Assert.Equal(2, reopened.GetInt("arabasatinalindimi1"));
+        Assert.Equal(3, reopened.GetInt("ArabaSatinAlindiMi2"));
+        Assert.Equal(-5, reopened.GetInt("ArabaSatinAlindiMi3", -5));
+    }
+
+    [Fact]
+    public void SetIsOnDiskBeforeItReturns()
+    {
+        using var store = SqliteProfileStore.Open(ProfilePath);
+        store.SetInt("YildizSayisiKayit", 450);
+        store.SetInt("YildizSayisiKayit", 300);
+
+        // Another process (here a second connection) sees the write while the game still runs.
+        Assert.Equal([("YildizSayisiKayit", "int", (object)300L)], ReadRows(ProfilePath));
+    }
+
+    [Fact]
+    public void ReadWithAnotherTypeGivesTheReadsDefault()
+    {
+        using (var store = SqliteProfileStore.Open(ProfilePath))
+        {
+            store.SetInt("int", 7);
+            store.SetFloat("float", 0.3f);
+            store.SetString("text", "12");
+        }
+
+        using var reopened = SqliteProfileStore.Open(ProfilePath);
+        Assert.Equal(-1f, reopened.GetFloat("int", -1f));
+        Assert.Equal("none", reopened.GetString("int", "none"));
+        Assert.Equal(-1, reopened.GetInt("float", -1));
+        Assert.Equal("none", reopened.GetString("float", "none"));
+        Assert.Equal(-1, reopened.GetInt("text", -1));
+        Assert.Equal(-1f, reopened.GetFloat("text", -1f));
+    }
+
+    [Fact]
+    public void SettingAnotherTypeReplacesTheKindOnDisk()
+    {
+        using (var store = SqliteProfileStore.Open(ProfilePath))
+        {
+            store.SetInt("k", 5);
+            store.SetString("k", "five");
+        }
+
+        using var reopened = SqliteProfileStore.Open(ProfilePath);
+        Assert.Equal("five", reopened.GetString("k"));
+        Assert.Equal(-1, reopened.GetInt("k", -1));
+        Assert.Equal([("k", "text", (object)"five")], ReadRows(ProfilePath));
+    }
+
+    [Fact]
+    public void FileWrittenWithPlainSqlIsReadAndOddRowsCountAsAbsent()
+    {
+        Directory.CreateDirectory(_folder);
+        ExecuteRaw(ProfilePath,
+            "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int','float','text')), value);" +
+            "INSERT INTO prefs VALUES ('SecilenAraba','int',3), ('ArabaninMaxHiziKayit3','float',0.36)," +
+            " ('kullaniciAdiKayit','text','Ayşe'), ('SeosonKayit','int',2);" +
+            // What a hand edit can leave behind: every one of these reads as absent.
+            "INSERT INTO prefs VALUES ('intAsText','int','12'), ('intAsReal','int',1.5), ('intTooBig','int',4294967296)," +
+            " ('intNull','int',NULL), ('floatAsText','float','0.3'), ('floatAsBlob','float',x'00')," +
+            " ('textAsInt','text',12), ('textNull','text',NULL);");
+
+        using var store = SqliteProfileStore.Open(ProfilePath);
+
+        Assert.Equal(3, store.GetInt("SecilenAraba", 1));
+        Assert.Equal(0.36f, store.GetFloat("ArabaninMaxHiziKayit3"));
+        Assert.Equal("Ayşe", store.GetString("kullaniciAdiKayit", "No Name"));
+        Assert.Equal(2, store.GetInt("SeosonKayit", 1));
+        Assert.Equal(-1, store.GetInt("intAsText", -1));
+        Assert.Equal(-1, store.GetInt("intAsReal", -1));
+        Assert.Equal(-1, store.GetInt("intTooBig", -1));
+        Assert.Equal(-1, store.GetInt("intNull", -1));
+        Assert.Equal(-1f, store.GetFloat("floatAsText", -1f));
+        Assert.Equal(-1f, store.GetFloat("floatAsBlob", -1f));
+        Assert.Equal("none", store.GetString("textAsInt", "none"));
+        Assert.Equal("none", store.GetString("textNull", "none"));
+
+        store.SetInt("intAsText", 4);
+        Assert.Equal(4, store.GetInt("intAsText"));
+    }
+
+    [Fact]
+    public void NewFileHoldsExactlyTheProfileTableInWalMode()
+    {
+        using var store = SqliteProfileStore.Open(ProfilePath);
+
+        using var connection = OpenRaw(ProfilePath);
+        using var tables = connection.CreateCommand();
+        tables.CommandText = "SELECT type, name, sql FROM sqlite_master WHERE type IN ('table','view','trigger')";
+        using (var reader = tables.ExecuteReader())
+        {
+            Assert.True(reader.Read());
+            Assert.Equal("table", reader.GetString(0));
+            Assert.Equal("prefs", reader.GetString(1));
+            Assert.Equal(
+                "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int','float','text')), value)",
+                reader.GetString(2));
+            Assert.False(reader.Read());
+        }
+        using var mode = connection.CreateCommand();
+        mode.CommandText = "PRAGMA journal_mode";
+        Assert.Equal("wal", mode.ExecuteScalar());
+    }
+
+    [Fact]
+    public void OpenCreatesMissingFolders()
+    {
+        var nested = Path.Combine(_folder, "a", "b", "profile.db");
+
+        using var store = SqliteProfileStore.Open(nested);
+        store.SetInt("x", 1);
+
+        Assert.True(File.Exists(nested));
+        Assert.Equal(nested, store.Location);
+    }
+
+    [Fact]
+    public void DisposeReleasesTheFile()
+    {
+        var store = SqliteProfileStore.Open(ProfilePath);
+        store.SetInt("x", 1);
+        store.Dispose();
+
+        Assert.False(File.Exists(ProfilePath + "-wal"));
+        if (OperatingSystem.IsLinux())
+        {
+            var open = Directory.GetFiles("/proc/self/fd")
+                .Select(fd => new FileInfo(fd).LinkTarget)
+                .Where(target => target != null && target.StartsWith(ProfilePath, StringComparison.Ordinal));
+            Assert.Empty(open);
+        }
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("x", 2));
+    }
+
+    public static TheoryData<string> StoreKinds => new() { "sqlite", "memory" };
+
+    [Theory]
+    [MemberData(nameof(StoreKinds))]
+    public void SetFromAnotherThreadThrowsAndChangesNothing(string kind)
+    {
+        using var store = kind == "sqlite" ? SqliteProfileStore.Open(ProfilePath) : (IProfileStore)new MemoryProfileStore();
+        store.SetInt("x", 1);
+
+        Exception? thrown = null;
+        var worker = new Thread(() => thrown = Record.Exception(() => store.SetInt("x", 2)));
+        worker.Start();
+        worker.Join();
+
+        Assert.IsType<InvalidOperationException>(thrown);
+        Assert.Equal(1, store.GetInt("x"));
+    }
+
+    [Fact]
+    public void FailedWriteKeepsTheValueReportsItAndIsRetriedBySameValue()
+    {
+        using var store = SqliteProfileStore.Open(ProfilePath);
+        var failures = new List<Exception>();
+        store.WriteFailed += failures.Add;
+        store.SetInt("YildizSayisiKayit", 10);
+
+        // Another program makes every write to the table fail, as a full disk would.
+        ExecuteRaw(ProfilePath,
+            "CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END;" +
+            "CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+        store.SetInt("YildizSayisiKayit", 20);
+
+        Assert.IsType<SqliteException>(Assert.Single(failures));
+        Assert.Equal(20, store.GetInt("YildizSayisiKayit"));
+        Assert.Equal([("YildizSayisiKayit", "int", (object)10L)], ReadRows(ProfilePath));
+
+        ExecuteRaw(ProfilePath, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
+        store.SetInt("YildizSayisiKayit", 20);
+
+        Assert.Single(failures);
+        Assert.Equal([("YildizSayisiKayit", "int", (object)20L)], ReadRows(ProfilePath));
+    }
+
+    [Theory]
+    [InlineData(true, "/data", "/home/p", "/unused", "/data/overtake/profile.db")]
+    [InlineData(true, null, "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
+    [InlineData(true, "", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
+    [InlineData(true, "relative/dir", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
+    [InlineData(false, "/data", "/home/p", "/appdata", "/appdata/Overtake/profile.db")]
+    public void DefaultPathFollowsTheSystemsDataFolder(bool isLinux, string? xdg, string home, string localAppData, string expected)
+    {
+        var path = ProfileLocation.DefaultPathFor(isLinux, xdg, home, localAppData);
+        Assert.Equal(expected, path.Replace('\\', '/'));
+    }
+
+    private static void Set(IProfileStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i: store.SetInt(key, i); break;
+            case float f: store.SetFloat(key, f); break;
+            default: store.SetString(key, (string)value); break;
+        }
+    }
+
+    private static void AssertHolds(IProfileStore store, string key, object value)
+    {
+        switch (value)
+        {
+            case int i:
+                Assert.Equal(i, store.GetInt(key, i ^ 1));
+                break;
+            case float f:
+                Assert.Equal(BitConverter.SingleToInt32Bits(f), BitConverter.SingleToInt32Bits(store.GetFloat(key, 99f)));
+                break;
+            default:
+                Assert.Equal((string)value, store.GetString(key, "absent"));
+                break;
+        }
+    }
+
+    private static SqliteConnection OpenRaw(string path)
+    {
+        var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        return connection;
+    }
+
+    private static void ExecuteRaw(string path, string sql)
+    {
+        using var connection = OpenRaw(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static List<(string Key, string Kind, object Value)> ReadRows(string path)
+    {
+        using var connection = OpenRaw(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, value FROM prefs ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<(string, string, object)>();
+        while (reader.Read())
+        {
+            rows.Add((reader.GetString(0), reader.GetString(1), reader.GetValue(2)));
+        }
+        return rows;
+    }
+}
