@@ -101,8 +101,8 @@ public sealed class Game
             var frameEnd = Time.TimeAsDouble + scaled;
 
             Input.BeginFrame();
-            Input.Blocked = Ads is IInputBlocker { IsBlockingInput: true };
-            if (Ads is IRealTimeService realTime) realTime.Update(unscaled);
+            Ads.Update(unscaled);
+            Input.Blocked = Ads.IsBlockingInput;
             Audio.Advance(unscaled);
 
             RunFixedSteps(scaled);

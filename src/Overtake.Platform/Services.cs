@@ -24,17 +24,3 @@ public sealed class Services
         return item;
     }
 }
-
-/// <summary>A service that needs the real (unscaled) time every frame, on the game thread: the advert stand-in.</summary>
-public interface IRealTimeService
-{
-    /// <summary>Advances by one frame's real time.</summary>
-    void Update(float unscaledDelta);
-}
-
-/// <summary>Something that may cover the screen and take every touch (an advert card).</summary>
-public interface IInputBlocker
-{
-    /// <summary>True while it takes every touch.</summary>
-    bool IsBlockingInput { get; }
-}

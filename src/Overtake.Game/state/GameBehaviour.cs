@@ -1,7 +1,7 @@
 using Overtake.Platform;
 using Overtake.Platform.Profile;
 
-namespace Overtake.Game;
+namespace Overtake;
 
 /// <summary>A behaviour of this game: it reaches the shared state and the profile of the game it runs in.</summary>
 public abstract class GameBehaviour : Behaviour

@@ -1,4 +1,4 @@
-namespace Overtake.Game;
+namespace Overtake;
 
 /// <summary>Every key of the saved profile. Per-car and per-season keys append the number in decimal.</summary>
 public static class ProfileKeys

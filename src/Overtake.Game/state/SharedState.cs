@@ -1,4 +1,4 @@
-namespace Overtake.Game;
+namespace Overtake;
 
 /// <summary>
 /// The values that live for the whole process and carry the player's choices from the menu into a driving scene.

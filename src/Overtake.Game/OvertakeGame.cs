@@ -1,0 +1,31 @@
+using Overtake.Platform;
+using Overtake.Platform.Ads;
+using Overtake.Platform.Profile;
+
+namespace Overtake;
+
+/// <summary>Puts the game together: its scenes, its templates and its shared state on a fresh engine.</summary>
+public static class OvertakeGame
+{
+    /// <summary>Build index of the menu.</summary>
+    public const int MenuScene = 0;
+
+    /// <summary>Build index of stage mode.</summary>
+    public const int StageScene = 1;
+
+    /// <summary>Build index of race mode.</summary>
+    public const int RaceScene = 2;
+
+    /// <summary>Creates a game over the given profile and advert service; load a scene to begin.</summary>
+    public static Game Create(IProfileStore profile, IAdService ads, string? assetRoot, ulong seed)
+    {
+        var game = new Game(profile, ads, assetRoot, seed);
+        game.Services.Set(new SharedState());
+        game.Scenes.Register("Menu", MenuSceneBuilder.Build);
+        game.Scenes.Register("Stage", StageSceneBuilder.Build);
+        game.Scenes.Register("Race", RaceSceneBuilder.Build);
+        StageSceneBuilder.RegisterTemplates(game.Resources);
+        RaceSceneBuilder.RegisterTemplates(game.Resources);
+        return game;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake;
+
+/// <summary>
+/// Builds the screen interface of a scene in the game's one look: panels, labels, buttons, images and bars,
+/// placed by anchor (0..1 in the parent, y down) and an offset in canvas pixels.
+/// </summary>
+public sealed class UiKit
+{
+    /// <summary>Nine-slice border of the panel sprites, in sprite pixels.</summary>
+    public const float PanelBorder = 40f;
+
+    /// <summary>Nine-slice border of the button sprites, in sprite pixels.</summary>
+    public const float ButtonBorder = 36f;
+
+    private readonly Scene _scene;
+
+    /// <summary>Creates a kit for building <paramref name="scene"/>'s interface.</summary>
+    public UiKit(Scene scene) => _scene = scene;
+
+    /// <summary>The canvas root of the scene.</summary>
+    public SceneObject Canvas => _scene.Canvas;
+
+    /// <summary>An empty rectangle to group elements (a panel without a picture).</summary>
+    public SceneObject Group(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var obj = _scene.Create(name, parent);
+        obj.Ui = new UiRect { Anchor = anchor, Pivot = new Vector2(0.5f, 0.5f), Size = size };
+        obj.Transform.LocalPosition = new Vector3(offset, 0f);
+        return obj;
+    }
+
+    /// <summary>A group that fills its parent.</summary>
+    public SceneObject Fill(SceneObject parent, string name)
+    {
+        var obj = _scene.Create(name, parent);
+        obj.Ui = new UiRect { Stretch = true };
+        return obj;
+    }
+
+    /// <summary>A rounded panel (nine-sliced sprite) that catches touches.</summary>
+    public SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
+        string sprite = "ui/panel", Color? tint = null)
+    {
+        var obj = Group(parent, name, anchor, offset, size);
+        obj.Image = new UiImage { Sprite = Sprite(sprite), Color = tint ?? Color.White, SliceBorder = PanelBorder, CornerRadius = 28f };
+        return obj;
+    }
+
+    /// <summary>A picture (or a plain rectangle when <paramref name="sprite"/> is null).</summary>
+    public UiImage Image(SceneObject parent, string name, string? sprite, Vector2 anchor, Vector2 offset, Vector2 size,
+        Color? color = null, bool catchesTouches = false)
+    {
+        var obj = Group(parent, name, anchor, offset, size);
+        obj.Image = new UiImage
+        {
+            Sprite = sprite is null ? null : Sprite(sprite),
+            Color = color ?? Color.White,
+            PreserveAspect = true,
+            RaycastTarget = catchesTouches,
+        };
+        return obj.Image;
+    }
+
+    /// <summary>A text label.</summary>
+    public TextLabel Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size,
+        float fontSize = 40f, TextAlign align = TextAlign.Center, Color? color = null)
+    {
+        var obj = Group(parent, name, anchor, offset, size);
+        obj.Label = new TextLabel { Text = text, FontSize = fontSize, Align = align, Color = color ?? Theme.Text };
+        return obj.Label;
+    }
+
+    /// <summary>A button with a background, an optional icon and an optional caption.</summary>
+    public Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Action? onClick,
+        string? caption = null, string? icon = null, string background = "ui/button_blue", float fontSize = 40f)
+    {
+        var obj = Group(parent, name, anchor, offset, size);
+        obj.Image = new UiImage { Sprite = Sprite(background), SliceBorder = ButtonBorder, CornerRadius = size.Y / 2.5f, Color = Color.White };
+        obj.Button = new Button { OnClick = onClick };
+        var iconSize = MathF.Min(size.Y * 0.62f, size.X * 0.62f);
+        if (icon is not null)
+        {
+            var iconX = caption is null ? 0f : -size.X / 2f + size.Y * 0.55f;
+            Image(obj, name + " Icon", icon, new Vector2(0.5f, 0.5f), new Vector2(iconX, 0f), new Vector2(iconSize, iconSize));
+        }
+        if (caption is not null)
+        {
+            var shift = icon is null ? 0f : size.Y * 0.3f;
+            Label(obj, name + " Text", caption, new Vector2(0.5f, 0.5f), new Vector2(shift, 0f),
+                new Vector2(size.X - 24f - shift * 2f, size.Y - 12f), fontSize);
+        }
+        return obj.Button;
+    }
+
+    /// <summary>
+    /// A horizontal bar: a back plate and a fill whose pivot is its left edge, so its x scale (0 to 1) fills it
+    /// from the left. Returns the fill image.
+    /// </summary>
+    public UiImage Bar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color fill)
+    {
+        var back = Group(parent, name + " Back", anchor, offset, size);
+        back.Image = new UiImage { Sprite = Sprite("ui/bar_back"), SliceBorder = 12f, CornerRadius = size.Y / 2f, Color = Theme.BarBack, RaycastTarget = false };
+        var bar = _scene.Create(name, back);
+        bar.Ui = new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), Size = size };
+        bar.Image = new UiImage { Sprite = Sprite("ui/bar_fill"), SliceBorder = 12f, CornerRadius = size.Y / 2f, Color = fill, RaycastTarget = false };
+        return bar.Image;
+    }
+
+    /// <summary>The sprite at a resource path (null when the picture is missing).</summary>
+    public Sprite? Sprite(string path) => _scene.Game.Resources.LoadSprite(path);
+}
+
+/// <summary>The game's colours.</summary>
+public static class Theme
+{
+    /// <summary>Main text colour.</summary>
+    public static readonly Color Text = Color.White;
+    /// <summary>Secondary text colour.</summary>
+    public static readonly Color TextDim = Color.FromHex(0xB8C4D9);
+    /// <summary>Highlight colour for numbers that matter (stars, positions).</summary>
+    public static readonly Color Accent = Color.FromHex(0xFFC53D);
+    /// <summary>Warning colour.</summary>
+    public static readonly Color Warning = Color.FromHex(0xFF5A5A);
+    /// <summary>Positive colour.</summary>
+    public static readonly Color Good = Color.FromHex(0x5BE37D);
+    /// <summary>Back plate of bars.</summary>
+    public static readonly Color BarBack = Color.FromHex(0x0E1626, 220);
+    /// <summary>Top-speed bars.</summary>
+    public static readonly Color SpeedBar = Color.FromHex(0x35C2FF);
+    /// <summary>Acceleration bars.</summary>
+    public static readonly Color AccelerationBar = Color.FromHex(0xFF8A3D);
+    /// <summary>Sky behind the menu.</summary>
+    public static readonly Color MenuBackground = Color.FromHex(0x101B30);
+    /// <summary>Grass beside the stage road.</summary>
+    public static readonly Color StageBackground = Color.FromHex(0x2E6B3A);
+    /// <summary>Run-off beside the race track.</summary>
+    public static readonly Color RaceBackground = Color.FromHex(0x3B6E3F);
+}
