@@ -1,4 +1,4 @@
-namespace Overtake.Game;
+namespace Overtake;
 
 /// <summary>What kind of file a resource path names: a PNG sprite or a WAV sound.</summary>
 public enum AssetKind

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using Overtake.Game;
+using Overtake;
 
 namespace Overtake.Tests.Assets;
 
