@@ -1,7 +1,6 @@
 using Overtake.AssetGen.Cars;
 using Overtake.AssetGen.Core;
 using Overtake.AssetGen.Roads;
-using Overtake.Game;
 using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;
