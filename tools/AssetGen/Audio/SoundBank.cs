@@ -1,5 +1,4 @@
 using Overtake.AssetGen.Core;
-using Overtake.Game;
 
 namespace Overtake.AssetGen.Audio;
 

@@ -1,4 +1,3 @@
-using Overtake.Game;
 using SkiaSharp;
 
 namespace Overtake.AssetGen.Core;

@@ -1,5 +1,4 @@
 using Overtake.AssetGen.Core;
-using Overtake.Game;
 using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;
@@ -11,7 +10,7 @@ public static class HudPainter
     public const int LampSize = 128;
 
     /// <summary>Lamp glass radius; the rest of the sprite is room for the glow.</summary>
-    public const float LampRadius = 40f;
+    public const float LampRadius = 34f;
 
     /// <summary>Light housing size (9-slice, border <see cref="AssetPaths.LightHousingBorder"/>).</summary>
     public const int HousingSize = 160;
@@ -54,7 +53,7 @@ public static class HudPainter
         if (lit is SKColor glow)
         {
             using var halo = Draw.RadialGradient(new SKPoint(m, m), m,
-                [glow.Lighter(0.3f).WithAlpha(0.9f), glow.WithAlpha(0.45f), glow.WithAlpha(0f)], [0.3f, 0.62f, 1f]);
+                [glow.Lighter(0.4f), glow.WithAlpha(0.7f), glow.WithAlpha(0.25f), glow.WithAlpha(0f)], [0.25f, 0.45f, 0.7f, 1f]);
             c.DrawCircle(m, m, m, halo);
         }
 

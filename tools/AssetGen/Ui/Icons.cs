@@ -1,5 +1,4 @@
 using Overtake.AssetGen.Core;
-using Overtake.Game;
 using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;

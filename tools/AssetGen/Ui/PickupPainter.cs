@@ -1,5 +1,4 @@
 using Overtake.AssetGen.Core;
-using Overtake.Game;
 using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;
@@ -120,13 +119,20 @@ public static class PickupPainter
         using var can = new SKPath();
         round.GetFillPath(body, can);
 
-        // Spout.
-        using var spout = Draw.Polygon(new SKPoint(82, 40), new SKPoint(96, 20), new SKPoint(106, 26), new SKPoint(94, 48));
-        using var spoutPaint = Draw.LinearGradient(new SKPoint(82, 20), new SKPoint(106, 48), [Palette.Grey, Palette.GreyDark]);
+        // Spout rising from the chamfered corner, with its cap.
         Draw.Shadow(c, can, 3f, 3f, 5f, SKColors.Black.WithAlpha(0.45f));
-        c.DrawPath(spout, spoutPaint);
-        using var cap = Draw.Fill(Palette.GreyDark.Darker(0.3f));
-        c.DrawRoundRect(new SKRect(94, 17, 108, 26), 3, 3, cap);
+        using var spout = Draw.Stroke(Palette.GreyDark, 13f);
+        spout.StrokeCap = SKStrokeCap.Butt;
+        c.DrawLine(82, 46, 98, 24, spout);
+        using var spoutHi = Draw.Stroke(Palette.Chrome, 4f);
+        spoutHi.StrokeCap = SKStrokeCap.Butt;
+        c.DrawLine(80, 42, 95, 21, spoutHi);
+        c.Save();
+        c.Translate(100, 21);
+        c.RotateDegrees(36);
+        using var cap = Draw.Fill(Palette.Ink.Lighter(0.15f));
+        c.DrawRoundRect(new SKRect(-10, -5, 10, 5), 3, 3, cap);
+        c.Restore();
 
         using var paint = Draw.LinearGradient(new SKPoint(30, 0), new SKPoint(96, 0),
             [Palette.Red.Lighter(0.15f), Palette.Red, Palette.RedDark]);

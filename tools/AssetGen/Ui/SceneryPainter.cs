@@ -1,7 +1,6 @@
 using Overtake.AssetGen.Cars;
 using Overtake.AssetGen.Core;
 using Overtake.AssetGen.Roads;
-using Overtake.Game;
 using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;
@@ -64,64 +63,76 @@ public static class SceneryPainter
         // Ground and the road running to the horizon.
         using var ground = Draw.LinearGradient(new SKPoint(0, Horizon), new SKPoint(0, MenuHeight), [Palette.CityNear, Palette.UiDeep.Darker(0.4f)]);
         c.DrawRect(0, Horizon, MenuWidth, MenuHeight - Horizon, ground);
+        // One perspective for the whole road: a point at lateral offset l (road edges at +-1) and
+        // depth z (1 at the bottom of the picture, growing towards the horizon).
         float vx = MenuWidth / 2f;
+        const float spread = 760f;
+        float X(float l, float z) => vx + l * spread / z;
+        float Y(float z) => Horizon + (MenuHeight - Horizon) / z;
+        const float far = 80f;
         using var road = new SKPath();
-        road.MoveTo(vx - 20, Horizon);
-        road.LineTo(vx + 20, Horizon);
-        road.LineTo(MenuWidth + 420, MenuHeight);
-        road.LineTo(-420, MenuHeight);
+        road.MoveTo(X(-1, far), Y(far));
+        road.LineTo(X(1, far), Y(far));
+        road.LineTo(X(1, 1), Y(1));
+        road.LineTo(X(-1, 1), Y(1));
         road.Close();
         using var asphalt = Draw.LinearGradient(new SKPoint(0, Horizon), new SKPoint(0, MenuHeight),
             [new SKColor(0x5A, 0x3E, 0x6E), new SKColor(0x24, 0x22, 0x3A), new SKColor(0x12, 0x14, 0x22)], [0f, 0.3f, 1f]);
         c.DrawPath(road, asphalt);
 
-        // Edge lines and lane dashes in perspective: depth z = 1 at the bottom, growing to the horizon.
         using var edge = Draw.Stroke(SKColors.White.WithAlpha(0.75f), 5f);
-        c.DrawLine(vx - 16, Horizon, -300, MenuHeight, edge);
-        c.DrawLine(vx + 16, Horizon, MenuWidth + 300, MenuHeight, edge);
-        float Ground(float z) => Horizon + (MenuHeight - Horizon) / z;
+        foreach (float l in new[] { -0.94f, 0.94f })
+        {
+            c.DrawLine(X(l, far), Y(far), X(l, 1), Y(1), edge);
+        }
+
         foreach (float lane in new[] { -1f / 3f, 1f / 3f })
         {
-            for (float z = 1f; z < 40f; z += 2.2f * z * 0.35f)
+            for (float z = 1f; z < far; z *= 1.5f)
             {
-                float y0 = Ground(z);
-                float y1 = Ground(z + 0.45f * z * 0.35f * 2.2f * 0.5f);
-                float x0 = vx + lane * (MenuWidth + 600) / z;
-                float x1 = vx + lane * (MenuWidth + 600) / (z + 0.385f * z);
-                using var dash = Draw.Stroke(Palette.LaneLine.WithAlpha(0.85f), MathF.Max(1.5f, 14f / z));
-                dash.StrokeCap = SKStrokeCap.Butt;
-                c.DrawLine(x0, y0, x1, MathF.Max(y1, Horizon), dash);
+                float z2 = z * 1.22f;
+                using var dash = new SKPaint { IsAntialias = true, Color = Palette.LaneLine.WithAlpha(0.85f) };
+                float w0 = 9f / z;
+                float w1 = 9f / z2;
+                using var quad = Draw.Polygon(
+                    new SKPoint(X(lane, z) - w0, Y(z)), new SKPoint(X(lane, z) + w0, Y(z)),
+                    new SKPoint(X(lane, z2) + w1, Y(z2)), new SKPoint(X(lane, z2) - w1, Y(z2)));
+                c.DrawPath(quad, dash);
             }
         }
 
         // Light trails of traffic: red going away, warm white coming towards us.
         using var trail = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        foreach (var (lane, color, width) in new[] { (-0.55f, Palette.TailLamp, 10f), (-0.12f, Palette.Red, 7f), (0.5f, Palette.HeadLamp, 9f) })
+        foreach (var (lane, color, width) in new[] { (-0.66f, Palette.TailLamp, 9f), (-0.12f, Palette.Red, 7f), (0.58f, Palette.HeadLamp, 8f) })
         {
             trail.StrokeWidth = width;
             trail.Shader = SKShader.CreateLinearGradient(new SKPoint(0, Horizon), new SKPoint(0, MenuHeight),
-                [color.WithAlpha(0f), color.WithAlpha(0.9f), color.WithAlpha(0.15f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+                [color.WithAlpha(0f), color.WithAlpha(0.9f), color.WithAlpha(0.1f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
             trail.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
-            c.DrawLine(vx + lane * 30, Horizon + 10, vx + lane * (MenuWidth + 600), MenuHeight, trail);
+            c.DrawLine(X(lane, far), Y(far), X(lane, 1), Y(1), trail);
         }
 
         // Street lamps along both sides.
-        for (float z = 1.2f; z < 14f; z *= 1.45f)
+        for (float z = 1.3f; z < 20f; z *= 1.5f)
         {
-            float y = Ground(z);
-            float h = 380f / z;
+            float y = Y(z);
+            float h = 420f / z;
             foreach (int side in new[] { -1, 1 })
             {
-                float x = vx + side * (MenuWidth + 800) / (2f * z);
+                float x = X(side * 1.2f, z);
                 using var pole = Draw.Stroke(Palette.Ink, MathF.Max(2f, 12f / z));
                 c.DrawLine(x, y, x, y - h, pole);
-                c.DrawLine(x, y - h, x - side * h * 0.18f, y - h, pole);
-                float lx = x - side * h * 0.18f;
-                using var halo = Draw.RadialGradient(new SKPoint(lx, y - h + 4), 90f / MathF.Sqrt(z),
-                    [Palette.WindowLit.WithAlpha(0.8f), Palette.WindowLit.WithAlpha(0f)]);
-                c.DrawCircle(lx, y - h + 4, 90f / MathF.Sqrt(z), halo);
+                c.DrawLine(x, y - h, x - side * h * 0.2f, y - h, pole);
+                float lx = x - side * h * 0.2f;
+                float haloR = 70f / MathF.Sqrt(z);
+                using var halo = Draw.RadialGradient(new SKPoint(lx, y - h + 4), haloR,
+                    [Palette.WindowLit.WithAlpha(0.7f), Palette.WindowLit.WithAlpha(0f)]);
+                c.DrawCircle(lx, y - h + 4, haloR, halo);
                 using var bulb = Draw.Fill(Palette.GoldLight);
-                c.DrawCircle(lx, y - h + 4, MathF.Max(1.5f, 9f / z), bulb);
+                c.DrawCircle(lx, y - h + 4, MathF.Max(1.5f, 8f / z), bulb);
+                // A pool of light on the road below each lamp.
+                using var pool = Draw.RadialGradient(new SKPoint(lx, y), 160f / z, [Palette.WindowLit.WithAlpha(0.22f), Palette.WindowLit.WithAlpha(0f)]);
+                c.DrawOval(new SKRect(lx - 160f / z, y - 50f / z, lx + 160f / z, y + 50f / z), pool);
             }
         }
 
@@ -196,6 +207,7 @@ public static class SceneryPainter
 
     private static void Interstitial(SKCanvas c)
     {
+        ClipCard(c);
         Burst(c, AdvertWidth / 2f, AdvertHeight * 0.45f, AdvertWidth, AdvertHeight, Palette.UiLight, Palette.UiDeep);
 
         // A tilted strip of race track with three cars fighting for the lead.
@@ -214,16 +226,16 @@ public static class SceneryPainter
         RoadPainter.RaceRoad(c, start: false);
         c.Restore();
 
-        CarAt(c, CarCatalog.Opponent(2), 160, 560, 1.25f, -12);
-        CarAt(c, CarCatalog.Opponent(6), 390, 520, 1.25f, -12);
-        CarAt(c, CarCatalog.Player(9), 280, 330, 1.35f, -12);
-
-        // Speed streaks behind the leader, then stars to collect.
-        using var streak = Draw.Stroke(SKColors.White.WithAlpha(0.55f), 5f);
-        foreach (float dx in new[] { -30f, 0f, 30f })
+        // Speed streaks behind the leader, then the cars and stars to collect.
+        using var streak = Draw.Stroke(SKColors.White.WithAlpha(0.5f), 5f);
+        foreach (float dx in new[] { -26f, 0f, 26f })
         {
-            c.DrawLine(300 + dx, 520, 320 + dx, 610 + MathF.Abs(dx), streak);
+            c.DrawLine(318 + dx, 470, 340 + dx, 560 + MathF.Abs(dx), streak);
         }
+
+        CarAt(c, CarCatalog.Opponent(2), 170, 600, 1.05f, -12);
+        CarAt(c, CarCatalog.Opponent(6), 400, 640, 1.05f, -12);
+        CarAt(c, CarCatalog.Player(9), 300, 340, 1.15f, -12);
 
         PickupPainter.Star(c, 96, 190, 34, glow: true);
         PickupPainter.Star(c, 450, 150, 26, glow: true);
@@ -246,6 +258,7 @@ public static class SceneryPainter
 
     private static void Video(SKCanvas c)
     {
+        ClipCard(c);
         Burst(c, AdvertWidth / 2f, AdvertHeight * 0.4f, AdvertWidth, AdvertHeight, Palette.SkyMid, Palette.UiDeep);
 
         // The "screen" of the video: a stage road with traffic, seen from above.
@@ -313,10 +326,19 @@ public static class SceneryPainter
         }
     }
 
+    private const float CardRadius = 28f;
+
+    // Cards have rounded, transparent corners.
+    private static void ClipCard(SKCanvas c)
+    {
+        using SKPath card = Draw.RoundRect(0, 0, AdvertWidth, AdvertHeight, CardRadius);
+        c.ClipPath(card, SKClipOperation.Intersect, true);
+    }
+
     private static void Frame(SKCanvas c)
     {
         using var rim = Draw.Stroke(Palette.UiEdge.WithAlpha(0.9f), 6f);
-        c.DrawRoundRect(new SKRect(3, 3, AdvertWidth - 3, AdvertHeight - 3), 26, 26, rim);
+        c.DrawRoundRect(new SKRect(3, 3, AdvertWidth - 3, AdvertHeight - 3), CardRadius - 3, CardRadius - 3, rim);
     }
 
     private static void WindowIcon(SKCanvas c)
