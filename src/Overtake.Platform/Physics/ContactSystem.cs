@@ -18,7 +18,7 @@ internal sealed class ContactSystem
     private readonly Dictionary<int, BoxCollider> _byId = new();
     private HashSet<long> _previous = new();
     private HashSet<long> _current = new();
-    private readonly Dictionary<long, bool> _pairIsTrigger = new();
+    private readonly Dictionary<long, PairState> _pairs = new();
     private readonly List<long> _ended = new();
     private readonly List<long> _begun = new();
     private Entry[] _entries = new Entry[64];
@@ -48,7 +48,7 @@ internal sealed class ContactSystem
         _byId.Clear();
         _previous.Clear();
         _current.Clear();
-        _pairIsTrigger.Clear();
+        _pairs.Clear();
     }
 
     /// <summary>Detects overlaps now and delivers the changes since the last detection.</summary>
@@ -87,15 +87,12 @@ internal sealed class ContactSystem
 
         foreach (var key in _ended)
         {
-            var trigger = _pairIsTrigger.Remove(key, out var t) && t;
-            Deliver(key, trigger, begin: false);
+            if (_pairs.Remove(key, out var state)) DeliverEnd(key, state);
         }
         foreach (var key in _begun)
         {
             var (a, b) = Split(key);
-            var trigger = a.IsTrigger || b.IsTrigger;
-            _pairIsTrigger[key] = trigger;
-            Deliver(key, trigger, begin: true);
+            _pairs[key] = DeliverBegin(a, b, a.IsTrigger || b.IsTrigger);
         }
         ForgetDestroyed();
     }
@@ -139,13 +136,35 @@ internal sealed class ContactSystem
         }
     }
 
-    private void Deliver(long key, bool trigger, bool begin)
+    /// <summary>
+    /// Tells both sides of a new contact, and remembers which sides were told: a side that never heard the begin
+    /// (its partner was destroyed first) does not hear an end either.
+    /// </summary>
+    private static PairState DeliverBegin(BoxCollider a, BoxCollider b, bool trigger)
+    {
+        var state = new PairState { Trigger = trigger };
+        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return state;
+        Notify(a, b, trigger, begin: true);
+        state.ToldFirst = true;
+        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return state;
+        Notify(b, a, trigger, begin: true);
+        state.ToldSecond = true;
+        return state;
+    }
+
+    private void DeliverEnd(long key, PairState state)
     {
         var (a, b) = Split(key);
-        if (begin && (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed)) return;
-        Notify(a, b, trigger, begin);
-        if (begin && (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed)) return;
-        Notify(b, a, trigger, begin);
+        if (state.ToldFirst) Notify(a, b, state.Trigger, begin: false);
+        if (state.ToldSecond) Notify(b, a, state.Trigger, begin: false);
+    }
+
+    /// <summary>What a contact was when it began: its kind (kept even if a collider changes kind) and who was told.</summary>
+    private struct PairState
+    {
+        public bool Trigger;
+        public bool ToldFirst;
+        public bool ToldSecond;
     }
 
     private static void Notify(BoxCollider self, BoxCollider other, bool trigger, bool begin)
