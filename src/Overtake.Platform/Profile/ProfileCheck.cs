@@ -20,10 +20,36 @@ internal static class ProfileCheck
         (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
 
     /// <summary>
-    /// Throws <see cref="ProfileDamagedException"/> when the quick check finds damage or the file holds
-    /// a database that is not a profile. An empty file is a fresh profile, not damage.
+    /// Throws <see cref="ProfileDamagedException"/> when the quick check finds damage in the file at
+    /// <paramref name="path"/> or it holds a database that is not a profile. An empty file is a fresh
+    /// profile, not damage.
     /// </summary>
-    public static void ThrowIfDamaged(SqliteConnection connection, string path)
+    /// <remarks>
+    /// SQLite reads nothing when a file opens: damage only shows at the first statement, so this runs
+    /// before the game's own connection touches the file. It reads through a read-only connection
+    /// because a writable one, when it closes, folds a write-ahead log into the file and deletes the
+    /// log: on a damaged file that would write into it and throw away the newest saves.
+    /// </remarks>
+    public static void ThrowIfDamaged(string path)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            ThrowIfDamaged(connection, path);
+        }
+        catch (SqliteException e) when (MeansDamage(e))
+        {
+            throw new ProfileDamagedException(path, e.Message, e);
+        }
+    }
+
+    private static void ThrowIfDamaged(SqliteConnection connection, string path)
     {
         var problems = QuickCheck(connection);
         if (problems.Count > 0)

@@ -15,9 +15,11 @@ internal sealed class ProfileLock : IDisposable
     /// <summary>What is appended to the profile's path to name its lock file.</summary>
     public const string Suffix = ".lock";
 
-    // Windows' ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION; .NET reports a held flock with the first.
+    // How a held lock shows in the exception: Windows' ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION;
+    // elsewhere .NET passes on flock's errno, EWOULDBLOCK (11 on Linux, 35 on macOS and the BSDs).
     private const int SharingViolation = unchecked((int)0x80070020);
     private const int LockViolation = unchecked((int)0x80070021);
+    private static readonly int WouldBlock = OperatingSystem.IsLinux() ? 11 : 35;
 
     private readonly FileStream _file;
 
@@ -46,7 +48,7 @@ internal sealed class ProfileLock : IDisposable
             taken = new ProfileLock(new FileStream(profilePath + Suffix, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             return Outcome.Taken;
         }
-        catch (IOException e) when (e.HResult is SharingViolation or LockViolation)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             return Outcome.HeldElsewhere;
         }
@@ -55,6 +57,10 @@ internal sealed class ProfileLock : IDisposable
             return Outcome.Unavailable;
         }
     }
+
+    private static bool IsHeldElsewhere(IOException e) => OperatingSystem.IsWindows()
+        ? e.HResult is SharingViolation or LockViolation
+        : e.HResult == WouldBlock;
 
     /// <summary>Lets another copy take the lock.</summary>
     public void Dispose() => _file.Dispose();

@@ -58,6 +58,11 @@ public sealed class SqliteProfileStore : IProfileStore
             Directory.CreateDirectory(folder);
         }
 
+        if (File.Exists(fullPath))
+        {
+            ProfileCheck.ThrowIfDamaged(fullPath);
+        }
+
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = fullPath,
@@ -68,9 +73,6 @@ public sealed class SqliteProfileStore : IProfileStore
         try
         {
             connection.Open();
-            // SQLite reads nothing when a file opens: damage only shows at the first statement,
-            // so the check comes first, before anything is written to a bad file.
-            ProfileCheck.ThrowIfDamaged(connection, fullPath);
             Execute(connection, ProfileTable.PragmasSql);
             Execute(connection, ProfileTable.CreateSql);
             var memory = new ProfileMemory(LoadAll(connection));
