@@ -10,10 +10,10 @@ namespace Overtake;
 public sealed class UiKit
 {
     /// <summary>Nine-slice border of the panel sprites, in sprite pixels.</summary>
-    public const float PanelBorder = 40f;
+    public const float PanelBorder = AssetPaths.PanelBorder;
 
     /// <summary>Nine-slice border of the button sprites, in sprite pixels.</summary>
-    public const float ButtonBorder = 36f;
+    public const float ButtonBorder = AssetPaths.ButtonBorder;
 
     private readonly Scene _scene;
 
@@ -42,7 +42,7 @@ public sealed class UiKit
 
     /// <summary>A rounded panel (nine-sliced sprite) that catches touches.</summary>
     public SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size,
-        string sprite = "ui/panel", Color? tint = null)
+        string sprite = AssetPaths.Panel, Color? tint = null)
     {
         var obj = Group(parent, name, anchor, offset, size);
         obj.Image = new UiImage { Sprite = Sprite(sprite), Color = tint ?? Color.White, SliceBorder = PanelBorder, CornerRadius = 28f };
@@ -75,7 +75,7 @@ public sealed class UiKit
 
     /// <summary>A button with a background, an optional icon and an optional caption.</summary>
     public Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Action? onClick,
-        string? caption = null, string? icon = null, string background = "ui/button_blue", float fontSize = 40f)
+        string? caption = null, string? icon = null, string background = AssetPaths.ButtonBlue, float fontSize = 40f)
     {
         var obj = Group(parent, name, anchor, offset, size);
         obj.Image = new UiImage { Sprite = Sprite(background), SliceBorder = ButtonBorder, CornerRadius = size.Y / 2.5f, Color = Color.White };
@@ -102,10 +102,10 @@ public sealed class UiKit
     public UiImage Bar(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color fill)
     {
         var back = Group(parent, name + " Back", anchor, offset, size);
-        back.Image = new UiImage { Sprite = Sprite("ui/bar_back"), SliceBorder = 12f, CornerRadius = size.Y / 2f, Color = Theme.BarBack, RaycastTarget = false };
+        back.Image = new UiImage { Sprite = Sprite(AssetPaths.BarBack), SliceBorder = AssetPaths.BarBorder, CornerRadius = size.Y / 2f, Color = Theme.BarBack, RaycastTarget = false };
         var bar = _scene.Create(name, back);
         bar.Ui = new UiRect { Anchor = new Vector2(0f, 0.5f), Pivot = new Vector2(0f, 0.5f), Size = size };
-        bar.Image = new UiImage { Sprite = Sprite("ui/bar_fill"), SliceBorder = 12f, CornerRadius = size.Y / 2f, Color = fill, RaycastTarget = false };
+        bar.Image = new UiImage { Sprite = Sprite(AssetPaths.BarFill), SliceBorder = AssetPaths.BarBorder, CornerRadius = size.Y / 2f, Color = fill, RaycastTarget = false };
         return bar.Image;
     }
 

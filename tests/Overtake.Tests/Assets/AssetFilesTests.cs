@@ -1,0 +1,149 @@
+using System.Buffers.Binary;
+using Overtake;
+
+namespace Overtake.Tests.Assets;
+
+/// <summary>Checks the committed files under assets/ against the game's single list of resource paths.</summary>
+public class AssetFilesTests
+{
+    private const long MaxTotalBytes = 20L * 1024 * 1024;
+    private const int MaxSample = (int)(32767 * 0.9);
+
+    private static readonly Lazy<string> AssetsRoot = new(FindAssetsRoot);
+
+    /// <summary>Every listed path, one row per entry.</summary>
+    public static TheoryData<string, AssetKind> Entries()
+    {
+        var data = new TheoryData<string, AssetKind>();
+        foreach (var e in AssetPaths.All)
+        {
+            data.Add(e.Path, e.Kind);
+        }
+
+        return data;
+    }
+
+    /// <summary>Every 9-slice sprite with its border.</summary>
+    public static TheoryData<string, int> NineSlices()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var (path, border) in AssetPaths.NineSliceBorders)
+        {
+            data.Add(path, border);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void EveryListedPathIsAFileOfItsKind(string path, AssetKind kind)
+    {
+        byte[] bytes = File.ReadAllBytes(FileOf(path, kind));
+        if (kind == AssetKind.Sprite)
+        {
+            var (width, height) = PngSize(bytes);
+            Assert.InRange(width, 1, 4096);
+            Assert.InRange(height, 1, 4096);
+        }
+        else
+        {
+            var wav = WavFile.Parse(bytes);
+            Assert.Equal(1, wav.Channels);
+            Assert.Equal(44100, wav.SampleRate);
+            Assert.Equal(16, wav.BitsPerSample);
+            Assert.NotEmpty(wav.Samples);
+            Assert.True(wav.Peak < MaxSample, $"{path} peaks at {wav.Peak}, clipping limit is {MaxSample}");
+        }
+    }
+
+    [Fact]
+    public void AssetsFolderHoldsOnlyListedFilesAndStaysUnderTwentyMegabytes()
+    {
+        var listed = AssetPaths.All.Select(e => e.RelativeFile).ToHashSet(StringComparer.Ordinal);
+        var files = Directory.EnumerateFiles(AssetsRoot.Value, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(AssetsRoot.Value, f).Replace(Path.DirectorySeparatorChar, '/'))
+            .ToList();
+        Assert.DoesNotContain(files, f => !listed.Contains(f));
+        long total = files.Sum(f => new FileInfo(Path.Combine(AssetsRoot.Value, f)).Length);
+        Assert.InRange(total, 1, MaxTotalBytes);
+    }
+
+    [Fact]
+    public void PathListHasNoDuplicatesAndTheNumberedCarsTheGameLoads()
+    {
+        Assert.Equal(AssetPaths.All.Count, AssetPaths.All.Select(e => e.Path).Distinct(StringComparer.Ordinal).Count());
+        var paths = AssetPaths.All.Select(e => e.Path).ToHashSet(StringComparer.Ordinal);
+        for (int n = 1; n <= 9; n++)
+        {
+            Assert.Contains("arabalar/pitstop_car_" + n, paths);
+        }
+
+        Assert.Contains("arabalar/rakip_01", paths);
+        Assert.Contains("arabalar/rakip_18", paths);
+        Assert.Contains(new AssetEntry("sesler/otherCarMotorSesi", AssetKind.Sound), AssetPaths.All);
+    }
+
+    [Theory]
+    [MemberData(nameof(NineSlices))]
+    public void NineSliceSpritesAreLargerThanTheirTwoBorders(string path, int border)
+    {
+        var (width, height) = PngSize(File.ReadAllBytes(FileOf(path, AssetKind.Sprite)));
+        Assert.True(width > 2 * border && height > 2 * border, $"{path} is {width}x{height}, border {border}");
+    }
+
+    [Theory]
+    [InlineData(AssetPaths.SoundMotor)]
+    [InlineData(AssetPaths.SoundOtherCarMotor)]
+    public void EngineLoopsJoinWithoutAClick(string path)
+    {
+        short[] s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
+        int maxStep = 0;
+        for (int i = 1; i < s.Length; i++)
+        {
+            maxStep = Math.Max(maxStep, Math.Abs(s[i] - s[i - 1]));
+        }
+
+        int seam = Math.Abs(s[0] - s[^1]);
+        Assert.True(seam <= maxStep, $"{path}: seam step {seam}, largest step inside {maxStep}");
+    }
+
+    [Fact]
+    public void WavParserRejectsAFileThatIsNotRiffWave()
+    {
+        byte[] fake = "RIFX\0\0\0\0WAVEfmt "u8.ToArray();
+        Assert.Throws<InvalidDataException>(() => WavFile.Parse(fake));
+        Assert.Throws<InvalidDataException>(() => PngSize([0x89, (byte)'P', (byte)'N', (byte)'X']));
+    }
+
+    private static string FileOf(string path, AssetKind kind)
+    {
+        string file = Path.Combine(AssetsRoot.Value, new AssetEntry(path, kind).RelativeFile.Replace('/', Path.DirectorySeparatorChar));
+        Assert.True(File.Exists(file), $"missing {file}");
+        return file;
+    }
+
+    private static (int Width, int Height) PngSize(byte[] b)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        if (b.Length < 24 || !b.AsSpan(0, 8).SequenceEqual(signature) || !b.AsSpan(12, 4).SequenceEqual("IHDR"u8))
+        {
+            throw new InvalidDataException("not a PNG");
+        }
+
+        return (BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(b.AsSpan(20)));
+    }
+
+    private static string FindAssetsRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Overtake.slnx")))
+            {
+                return Path.Combine(dir.FullName, "assets");
+            }
+        }
+
+        throw new DirectoryNotFoundException("no folder holding Overtake.slnx above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,61 @@
+using SkiaSharp;
+
+namespace Overtake.AssetGen.Core;
+
+/// <summary>
+/// Writes the generated files under the repository's assets folder and remembers what was written,
+/// so the run can check it against <see cref="AssetPaths.All"/> and lay out the contact sheet.
+/// </summary>
+public sealed class AssetOutput
+{
+    private readonly string assetsRoot;
+    private readonly Dictionary<string, AssetKind> written = new(StringComparer.Ordinal);
+
+    /// <summary>Sprites in the order they were written, for the contact sheet.</summary>
+    public List<(string Path, SKBitmap Image)> Sprites { get; } = [];
+
+    /// <summary>Total bytes written.</summary>
+    public long TotalBytes { get; private set; }
+
+    /// <summary>Writes into <paramref name="assetsRoot"/> (the repo's assets folder).</summary>
+    public AssetOutput(string assetsRoot) => this.assetsRoot = assetsRoot;
+
+    /// <summary>Encodes a sprite as PNG at assets/&lt;path&gt;.png and keeps it for the contact sheet.</summary>
+    public void Sprite(string path, SKBitmap image)
+    {
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        Write(path, AssetKind.Sprite, data.ToArray());
+        Sprites.Add((path, image));
+    }
+
+    /// <summary>Writes a sound as 16-bit mono WAV at assets/&lt;path&gt;.wav.</summary>
+    public void Sound(string path, byte[] wav) => Write(path, AssetKind.Sound, wav);
+
+    /// <summary>Fails the run if any listed path was not written, or something unlisted was.</summary>
+    public void CheckAgainstList()
+    {
+        var expected = AssetPaths.All.ToDictionary(e => e.Path, e => e.Kind, StringComparer.Ordinal);
+        var missing = expected.Keys.Where(k => !written.ContainsKey(k)).ToList();
+        var extra = written.Keys.Where(k => !expected.ContainsKey(k)).ToList();
+        var wrongKind = written.Where(w => expected.TryGetValue(w.Key, out var k) && k != w.Value).Select(w => w.Key).ToList();
+        if (missing.Count + extra.Count + wrongKind.Count > 0)
+        {
+            throw new InvalidOperationException(
+                $"asset list mismatch: missing [{string.Join(", ", missing)}], unlisted [{string.Join(", ", extra)}], wrong kind [{string.Join(", ", wrongKind)}]");
+        }
+    }
+
+    private void Write(string path, AssetKind kind, byte[] bytes)
+    {
+        if (!written.TryAdd(path, kind))
+        {
+            throw new InvalidOperationException($"{path} written twice");
+        }
+
+        string ext = kind == AssetKind.Sprite ? ".png" : ".wav";
+        string file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + ext);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+        TotalBytes += bytes.Length;
+    }
+}

@@ -1,0 +1,37 @@
+using Overtake.AssetGen.Audio;
+using Overtake.AssetGen.Cars;
+using Overtake.AssetGen.Core;
+using Overtake.AssetGen.Roads;
+using Overtake.AssetGen.Ui;
+using SkiaSharp;
+
+// Generates every sprite and sound of the game into <repo>/assets, and the contact sheet into
+// <repo>/docs. The output depends only on this code: run it twice and the files are the same.
+string root = Path.GetFullPath(args.Length > 0 ? args[0] : ".");
+if (!File.Exists(Path.Combine(root, "Overtake.slnx")))
+{
+    Console.Error.WriteLine($"usage: dotnet run --project tools/AssetGen -- <repo-root>  ({root} holds no Overtake.slnx)");
+    return 2;
+}
+
+string assets = Path.Combine(root, "assets");
+var output = new AssetOutput(assets);
+CarSprites.Generate(output);
+RoadPainter.Generate(output);
+PickupPainter.Generate(output);
+HudPainter.Generate(output);
+UiPainter.Generate(output);
+Icons.Generate(output);
+SceneryPainter.Generate(output);
+SoundBank.Generate(output);
+output.CheckAgainstList();
+
+using (SKBitmap sheet = ContactSheet.Build(output.Sprites))
+using (SKData png = sheet.Encode(SKEncodedImageFormat.Png, 100))
+{
+    Directory.CreateDirectory(Path.Combine(root, "docs"));
+    File.WriteAllBytes(Path.Combine(root, "docs", "contact-sheet.png"), png.ToArray());
+}
+
+Console.WriteLine($"wrote {output.Sprites.Count} sprites and the sounds, {output.TotalBytes / 1024} KiB in all");
+return 0;

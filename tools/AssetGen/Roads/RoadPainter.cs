@@ -1,0 +1,326 @@
+using Overtake.AssetGen.Core;
+using SkiaSharp;
+
+namespace Overtake.AssetGen.Roads;
+
+/// <summary>
+/// The road pieces. Each is 1024 x 1024 pixels for a 10 x 10 world-unit piece (102.4 px a unit);
+/// the asphalt covers the middle 6 units and the rest is roadside. Everything repeats with a period
+/// that divides the tile height, and scattered details are drawn again one tile up and down, so
+/// stacked pieces join without a seam.
+/// </summary>
+public static class RoadPainter
+{
+    /// <summary>Tile size in pixels.</summary>
+    public const int Size = 1024;
+
+    /// <summary>Pixels per world unit.</summary>
+    public const float Unit = Size / 10f;
+
+    /// <summary>Left edge of the asphalt (2 units in).</summary>
+    public const float RoadLeft = 2f * Unit;
+
+    /// <summary>Right edge of the asphalt (8 units in).</summary>
+    public const float RoadRight = 8f * Unit;
+
+    /// <summary>Number of lanes on the stage road.</summary>
+    public const int StageLanes = 3;
+
+    private const float LineWidth = 10f;
+    private const float EdgeInset = 14f;
+    private const float DashPeriod = 256f;
+    private const float DashLength = 128f;
+    private const float ShoulderWidth = 34f;
+    private const float KerbWidth = 34f;
+    private const float KerbBlock = 64f;
+    private const float RunOffWidth = 70f;
+
+    /// <summary>Writes the three road pieces.</summary>
+    public static void Generate(AssetOutput output)
+    {
+        output.Sprite(AssetPaths.StageRoad, Draw.Render(Size, Size, StageRoad));
+        output.Sprite(AssetPaths.RaceRoad, Draw.Render(Size, Size, c => RaceRoad(c, start: false)));
+        output.Sprite(AssetPaths.RaceRoadStart, Draw.Render(Size, Size, c => RaceRoad(c, start: true)));
+    }
+
+    /// <summary>The stage road: grass with trees, gravel shoulders, three lanes.</summary>
+    public static void StageRoad(SKCanvas c)
+    {
+        Roadside(c, new Rng(11), trees: true);
+        using var shoulder = Draw.Fill(Palette.Shoulder);
+        c.DrawRect(new SKRect(RoadLeft - ShoulderWidth, 0, RoadRight + ShoulderWidth, Size), shoulder);
+        Speckle(c, new SKRect(RoadLeft - ShoulderWidth, 0, RoadRight + ShoulderWidth, Size), new Rng(12), 1400, Palette.Shoulder, 0.18f);
+        Asphalt(c, Palette.Asphalt, new Rng(13));
+
+        using var edge = Draw.Fill(Palette.EdgeLine);
+        c.DrawRect(new SKRect(RoadLeft + EdgeInset, 0, RoadLeft + EdgeInset + LineWidth, Size), edge);
+        c.DrawRect(new SKRect(RoadRight - EdgeInset - LineWidth, 0, RoadRight - EdgeInset, Size), edge);
+
+        using var dash = Draw.Fill(Palette.LaneLine);
+        float laneWidth = (RoadRight - RoadLeft) / StageLanes;
+        for (int i = 1; i < StageLanes; i++)
+        {
+            float x = RoadLeft + i * laneWidth - LineWidth / 2f;
+            for (float y = DashPeriod / 4f; y < Size; y += DashPeriod)
+            {
+                c.DrawRoundRect(new SKRect(x, y, x + LineWidth, y + DashLength), 3, 3, dash);
+            }
+        }
+
+        // Reflector posts along both shoulders, four per piece.
+        for (float y = 64; y < Size; y += DashPeriod)
+        {
+            foreach (float x in new[] { RoadLeft - ShoulderWidth - 14, RoadRight + ShoulderWidth + 8 })
+            {
+                using var postShadow = Draw.Fill(SKColors.Black.WithAlpha(0.3f));
+                c.DrawRoundRect(new SKRect(x + 3, y + 4, x + 11, y + 16), 3, 3, postShadow);
+                using var post = Draw.Fill(Palette.White);
+                c.DrawRoundRect(new SKRect(x, y, x + 8, y + 12), 3, 3, post);
+                using var reflector = Draw.Fill(Palette.Orange);
+                c.DrawRect(new SKRect(x + 1, y + 2, x + 7, y + 5), reflector);
+            }
+        }
+
+        Wear(c, new Rng(14), Palette.Asphalt);
+    }
+
+    /// <summary>The race track: darker asphalt, kerbs, run-off and tyre walls; optionally the start line.</summary>
+    public static void RaceRoad(SKCanvas c, bool start)
+    {
+        Roadside(c, new Rng(21), trees: false);
+        float runL = RoadLeft - KerbWidth - RunOffWidth;
+        float runR = RoadRight + KerbWidth + RunOffWidth;
+        using var gravel = Draw.Fill(Palette.Gravel);
+        c.DrawRect(new SKRect(runL, 0, runR, Size), gravel);
+        Speckle(c, new SKRect(runL, 0, runR, Size), new Rng(22), 2400, Palette.Gravel, 0.3f);
+        // Painted run-off next to the kerbs.
+        using var runOff = Draw.Fill(new SKColor(0x2E, 0x8A, 0x5C));
+        c.DrawRect(new SKRect(RoadLeft - KerbWidth - 30, 0, RoadLeft - KerbWidth, Size), runOff);
+        c.DrawRect(new SKRect(RoadRight + KerbWidth, 0, RoadRight + KerbWidth + 30, Size), runOff);
+
+        Asphalt(c, Palette.AsphaltRace, new Rng(23));
+        Kerbs(c, RoadLeft - KerbWidth, RoadLeft);
+        Kerbs(c, RoadRight, RoadRight + KerbWidth);
+
+        using var edge = Draw.Fill(Palette.EdgeLine.WithAlpha(0.95f));
+        c.DrawRect(new SKRect(RoadLeft + 6, 0, RoadLeft + 6 + LineWidth, Size), edge);
+        c.DrawRect(new SKRect(RoadRight - 6 - LineWidth, 0, RoadRight - 6, Size), edge);
+
+        TyreWall(c, runL - 26);
+        TyreWall(c, runR + 4);
+        Wear(c, new Rng(24), Palette.AsphaltRace);
+
+        if (start)
+        {
+            StartLine(c);
+        }
+    }
+
+    private static void Roadside(SKCanvas c, Rng rng, bool trees)
+    {
+        using var grass = Draw.Fill(Palette.Grass);
+        c.DrawRect(0, 0, Size, Size, grass);
+        // Mowing stripes, eight per piece.
+        using var band = Draw.Fill(Palette.GrassLight.WithAlpha(0.25f));
+        for (float y = 0; y < Size; y += 128)
+        {
+            c.DrawRect(new SKRect(0, y, Size, y + 64), band);
+        }
+
+        // Tufts and flowers.
+        using var tuftDark = Draw.Fill(Palette.GrassDark.WithAlpha(0.55f));
+        using var tuftLight = Draw.Fill(Palette.GrassLight.WithAlpha(0.6f));
+        for (int i = 0; i < 900; i++)
+        {
+            float x = rng.Range(0, Size);
+            float y = rng.Range(0, Size);
+            float r = rng.Range(2f, 6f);
+            var paint = rng.Next() < 0.5f ? tuftDark : tuftLight;
+            Wrapped(y, r, yy => c.DrawOval(new SKRect(x - r, yy - r * 0.7f, x + r, yy + r * 0.7f), paint));
+        }
+
+        SKColor[] flowers = [Palette.White, Palette.Yellow, new SKColor(0xFF, 0x8A, 0xC8)];
+        for (int i = 0; i < 120; i++)
+        {
+            float x = rng.Next() < 0.5f ? rng.Range(10, RoadLeft - 60) : rng.Range(RoadRight + 60, Size - 10);
+            float y = rng.Range(0, Size);
+            using var f = Draw.Fill(flowers[rng.Int(0, flowers.Length)]);
+            Wrapped(y, 4, yy => c.DrawCircle(x, yy, 2.6f, f));
+        }
+
+        if (!trees)
+        {
+            return;
+        }
+
+        // Bushes and trees well away from the road, sorted so lower ones overlap upper ones.
+        var items = new List<(float X, float Y, float R, bool Tree)>();
+        for (int i = 0; i < 26; i++)
+        {
+            bool left = i % 2 == 0;
+            float r = rng.Range(22f, 46f);
+            float x = left ? rng.Range(r + 4, RoadLeft - ShoulderWidth - r - 30) : rng.Range(RoadRight + ShoulderWidth + r + 30, Size - r - 4);
+            items.Add((x, rng.Range(0, Size), r, rng.Next() < 0.65f));
+        }
+
+        foreach (var it in items.OrderBy(i => i.Y))
+        {
+            Wrapped(it.Y, it.R + 20, yy => Tree(c, it.X, yy, it.R, it.Tree));
+        }
+    }
+
+    private static void Tree(SKCanvas c, float x, float y, float r, bool tree)
+    {
+        using var shadow = Draw.Fill(SKColors.Black.WithAlpha(0.28f));
+        shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.15f);
+        c.DrawCircle(x + r * 0.25f, y + r * 0.3f, r, shadow);
+        SKColor dark = tree ? Palette.TreeDark : Palette.GrassDark;
+        SKColor light = tree ? Palette.TreeLight : Palette.GrassLight;
+        // A crown of overlapping lobes reads as foliage from above.
+        for (int k = 0; k < 5; k++)
+        {
+            float a = k * MathF.PI * 2f / 5f + r;
+            float lx = x + MathF.Cos(a) * r * 0.45f;
+            float ly = y + MathF.Sin(a) * r * 0.45f;
+            using var lobe = Draw.RadialGradient(new SKPoint(lx - r * 0.2f, ly - r * 0.25f), r * 0.75f, [light, dark]);
+            c.DrawCircle(lx, ly, r * 0.6f, lobe);
+        }
+
+        using var top = Draw.RadialGradient(new SKPoint(x - r * 0.25f, y - r * 0.3f), r * 0.7f, [light.Lighter(0.2f), light, dark]);
+        c.DrawCircle(x, y, r * 0.55f, top);
+    }
+
+    private static void Asphalt(SKCanvas c, SKColor color, Rng rng)
+    {
+        var rect = new SKRect(RoadLeft, 0, RoadRight, Size);
+        using var fill = Draw.LinearGradient(new SKPoint(RoadLeft, 0), new SKPoint(RoadRight, 0),
+            [color.Darker(0.08f), color, color.Lighter(0.03f), color, color.Darker(0.08f)]);
+        c.DrawRect(rect, fill);
+        Speckle(c, rect, rng, 9000, color, 0.22f);
+    }
+
+    private static void Speckle(SKCanvas c, SKRect rect, Rng rng, int count, SKColor baseColor, float strength)
+    {
+        using var light = Draw.Fill(baseColor.Lighter(0.35f).WithAlpha(strength));
+        using var dark = Draw.Fill(baseColor.Darker(0.45f).WithAlpha(strength));
+        for (int i = 0; i < count; i++)
+        {
+            float x = rng.Range(rect.Left, rect.Right);
+            float y = rng.Range(0, Size);
+            float r = rng.Range(0.6f, 1.8f);
+            var p = rng.Next() < 0.5f ? light : dark;
+            Wrapped(y, r, yy => c.DrawCircle(x, yy, r, p));
+        }
+    }
+
+    // Tyre marks and patches, very faint, so the road never looks like one flat colour.
+    private static void Wear(SKCanvas c, Rng rng, SKColor color)
+    {
+        using var patch = Draw.Fill(color.Darker(0.3f).WithAlpha(0.12f));
+        patch.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12f);
+        for (int i = 0; i < 10; i++)
+        {
+            float x = rng.Range(RoadLeft + 40, RoadRight - 140);
+            float y = rng.Range(0, Size);
+            float w = rng.Range(40, 120);
+            float h = rng.Range(60, 220);
+            Wrapped(y, h + 30, yy => c.DrawOval(new SKRect(x, yy, x + w, yy + h), patch));
+        }
+
+        using var mark = Draw.Stroke(SKColors.Black.WithAlpha(0.1f), 9f);
+        mark.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+        float laneWidth = (RoadRight - RoadLeft) / StageLanes;
+        for (int lane = 0; lane < StageLanes; lane++)
+        {
+            float mid = RoadLeft + (lane + 0.5f) * laneWidth;
+            foreach (float off in new[] { -34f, 34f })
+            {
+                c.DrawLine(mid + off, -10, mid + off, Size + 10, mark);
+            }
+        }
+    }
+
+    private static void Kerbs(SKCanvas c, float left, float right)
+    {
+        using var red = Draw.Fill(Palette.Kerb);
+        using var white = Draw.Fill(Palette.White);
+        for (float y = 0; y < Size; y += KerbBlock)
+        {
+            bool isRed = ((int)(y / KerbBlock)) % 2 == 0;
+            c.DrawRect(new SKRect(left, y, right, y + KerbBlock), isRed ? red : white);
+        }
+
+        // Raised-kerb shading: darker on the road side.
+        using var shade = Draw.LinearGradient(new SKPoint(left, 0), new SKPoint(right, 0),
+            [SKColors.White.WithAlpha(0.18f), SKColors.Black.WithAlpha(0.0f), SKColors.Black.WithAlpha(0.22f)]);
+        c.DrawRect(new SKRect(left, 0, right, Size), shade);
+    }
+
+    private static void TyreWall(SKCanvas c, float x)
+    {
+        const float r = Size / 96f; // 48 tyres a piece, so the wall repeats exactly
+        using var shadow = Draw.Fill(SKColors.Black.WithAlpha(0.3f));
+        c.DrawRect(new SKRect(x + 4, 0, x + 2 * r + 6, Size), shadow);
+        for (float y = r; y < Size + r; y += 2 * r)
+        {
+            bool painted = ((int)(y / (2 * r))) % 4 == 0;
+            using var tyre = Draw.RadialGradient(new SKPoint(x + r - 2, y - 2), r, [painted ? Palette.White : Palette.TyreLight, Palette.Tyre]);
+            foreach (float yy in new[] { y, y - Size })
+            {
+                c.DrawCircle(x + r, yy, r, tyre);
+            }
+
+            using var hole = Draw.Fill(Palette.Ink);
+            c.DrawCircle(x + r, y, r * 0.4f, hole);
+        }
+    }
+
+    private static void StartLine(SKCanvas c)
+    {
+        const float square = 32f;
+        float top = Size / 2f - square;
+        using var black = Draw.Fill(new SKColor(0x1A, 0x1A, 0x1E));
+        using var white = Draw.Fill(Palette.White);
+        int cols = (int)MathF.Ceiling((RoadRight - RoadLeft) / square);
+        c.Save();
+        c.ClipRect(new SKRect(RoadLeft, 0, RoadRight, Size));
+        for (int row = 0; row < 2; row++)
+        {
+            for (int col = 0; col < cols; col++)
+            {
+                var rect = SKRect.Create(RoadLeft + col * square, top + row * square, square, square);
+                c.DrawRect(rect, (row + col) % 2 == 0 ? white : black);
+            }
+        }
+
+        // Grid boxes below the line, one per lane.
+        using var box = Draw.Stroke(Palette.White.WithAlpha(0.85f), 6f);
+        box.StrokeCap = SKStrokeCap.Butt;
+        float laneWidth = (RoadRight - RoadLeft) / StageLanes;
+        for (int lane = 0; lane < StageLanes; lane++)
+        {
+            float x0 = RoadLeft + lane * laneWidth + 40;
+            float y0 = top + 2 * square + 90 + (lane % 2) * 120;
+            c.DrawLine(x0, y0, x0 + laneWidth - 80, y0, box);
+            c.DrawLine(x0, y0, x0, y0 + 40, box);
+            c.DrawLine(x0 + laneWidth - 80, y0, x0 + laneWidth - 80, y0 + 40, box);
+        }
+
+        c.Restore();
+    }
+
+    /// <summary>Runs a draw at y and again one tile up or down when it would cross an edge.</summary>
+    private static void Wrapped(float y, float reach, Action<float> drawAt)
+    {
+        drawAt(y);
+        if (y - reach < 0)
+        {
+            drawAt(y + Size);
+        }
+
+        if (y + reach > Size)
+        {
+            drawAt(y - Size);
+        }
+    }
+}
