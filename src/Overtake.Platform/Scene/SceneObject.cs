@@ -41,7 +41,7 @@ public sealed class SceneObject
     /// <summary>The scene the object belongs to (null while a template is being built).</summary>
     public Scene? Scene { get; internal set; }
 
-    /// <summary>The parent object, or null for a root.</summary>
+    /// <summary>The parent object, or null for a root; a destroyed object keeps it, so contact ends can still name it.</summary>
     public SceneObject? Parent { get; private set; }
 
     /// <summary>Children in order; destroyed children leave at the end of the current phase.</summary>
@@ -87,6 +87,7 @@ public sealed class SceneObject
         get => _collider;
         set
         {
+            // A replaced collider is no longer this object's: contacts skip it and end its pairs.
             _collider = Attach(value);
             Scene?.Contacts.Register(value);
         }
@@ -194,11 +195,11 @@ public sealed class SceneObject
     /// <inheritdoc />
     public override string ToString() => Name;
 
-    internal void DetachFromParent()
-    {
-        Parent?.ChildList.Remove(this);
-        Parent = null;
-    }
+    /// <summary>
+    /// Takes a destroyed object out of its parent's children. It keeps its own link to the parent, so a survivor
+    /// told about the end of a contact with it can still read its parent and world position.
+    /// </summary>
+    internal void DetachFromParent() => Parent?.ChildList.Remove(this);
 
     private T? Attach<T>(T? component) where T : Component
     {
