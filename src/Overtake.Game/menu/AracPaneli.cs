@@ -46,7 +46,7 @@ internal static class AracPaneli
 
         // Drawn after the button and catching touches, so a locked car's button cannot be pressed through it.
         var kilit = ui.Group(panel, "LockPanel" + no, new Vector2(0.5f, 0.5f), new Vector2(0f, 438f), new Vector2(576f, 112f));
-        kilit.Image = new UiImage { Color = Color.FromHex(0x0B1222, 235), CornerRadius = 40f, RaycastTarget = true };
+        kilit.Image = new UiImage { Color = Color.FromHex(0x0B1222, 248), CornerRadius = 40f, RaycastTarget = true };
         ui.Image(kilit, "LockIcon" + no, AssetPaths.Lock, new Vector2(0.5f, 0.5f), new Vector2(-170f, 0f), new Vector2(70f, 70f));
         k.Yazi(kilit, "LockText" + no, "NOT ENOUGH STARS", new Vector2(40f, 0f), new Vector2(380f, 60f), 34f, TextAlign.Center, Theme.TextDim);
         script.LockPanel = kilit;

@@ -34,10 +34,10 @@ internal static class MenuUstCubugu
         ui.Button(cubuk, "QuitButton", new Vector2(0f, 0.5f), new Vector2(204f, 0f), ikonBoyu, k.Sesler.Tiklayinca(menu.ExitGame),
             icon: AssetPaths.IconQuit, background: AssetPaths.ButtonRed);
 
-        var yildiz = ui.Panel(cubuk, "StarCounter", new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(270f, 96f));
+        var yildiz = ui.Panel(cubuk, "StarCounter", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 96f));
         yildiz.Image!.RaycastTarget = false;
         ui.Image(yildiz, "StarCounterIcon", AssetPaths.IconStar, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(68f, 68f));
-        menu.YildizSayisiText = ui.Label(yildiz, "StarCountText", "0", new Vector2(0.5f, 0.5f), new Vector2(38f, 0f),
-            new Vector2(170f, 80f), 52f, TextAlign.Right, Theme.Accent);
+        menu.YildizSayisiText = ui.Label(yildiz, "StarCountText", "0", new Vector2(0f, 0.5f), new Vector2(168f, 0f),
+            new Vector2(148f, 80f), 52f, TextAlign.Left, Theme.Accent);
     }
 }
