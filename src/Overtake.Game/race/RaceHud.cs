@@ -36,7 +36,8 @@ public static class RaceHud
         yeniTur.GameObject.SetActive(false);
         yaris.NewLapText = yeniTur;
 
-        var boost = ui.Label(canvas, "HizlandiriciSuresiText", "", SolUst, new Vector2(450f, 1475f), new Vector2(160f, 110f), 84f, color: Theme.Accent);
+        // Under the car, clear of the cars beside it.
+        var boost = ui.Label(canvas, "HizlandiriciSuresiText", "", SolUst, new Vector2(450f, 1540f), new Vector2(140f, 90f), 72f, color: Theme.Accent);
         boost.GameObject.SetActive(false);
         yaris.HizlandiriciSuresiText = boost;
 
@@ -118,17 +119,17 @@ public static class RaceHud
     private static void Isiklar(UiKit ui, SceneObject canvas, RaceScript yaris)
     {
         // The lights hang under the season text, so hiding the text at the end of the sequence hides them too.
-        var sezon = ui.Label(canvas, "SeasonAndRaceText", "", SolUst, new Vector2(450f, UstBosluk + 225f), new Vector2(520f, 110f), 42f);
-        sezon.LineSpacing = 1.15f;
+        var sezon = ui.Label(canvas, "SeasonAndRaceText", "", SolUst, new Vector2(450f, UstBosluk + 192f), new Vector2(520f, 90f), 36f);
+        sezon.LineSpacing = 1.1f;
         yaris.SeasonAndRaceText = sezon;
-        var kutu = ui.Group(sezon.GameObject, "StartLights", new Vector2(0.5f, 1f), new Vector2(0f, 88f), new Vector2(460f, 130f));
+        var kutu = ui.Group(sezon.GameObject, "StartLights", new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(440f, 116f));
         kutu.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
         string[] renkler = [AssetPaths.LightRed, AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen];
         for (var i = 0; i < renkler.Length; i++)
         {
-            var konum = new Vector2(-165f + 110f * i, 0f);
-            ui.Image(kutu, "LightOff" + i, AssetPaths.LightOff, Orta, konum, new Vector2(96f, 96f));
-            var isik = ui.Image(kutu, "StartLight" + i, renkler[i], Orta, konum, new Vector2(96f, 96f));
+            var konum = new Vector2(-157.5f + 105f * i, 0f);
+            ui.Image(kutu, "LightOff" + i, AssetPaths.LightOff, Orta, konum, new Vector2(88f, 88f));
+            var isik = ui.Image(kutu, "StartLight" + i, renkler[i], Orta, konum, new Vector2(88f, 88f));
             isik.GameObject.SetActive(false);
             yaris.StartLight.Add(isik);
         }
@@ -136,10 +137,11 @@ public static class RaceHud
 
     private static void OnSiralama(UiKit ui, SceneObject canvas, RaceScript yaris)
     {
-        var panel = ui.Panel(canvas, "SeasonAndRacePanel", SolUst, new Vector2(450f, 950f), new Vector2(620f, 740f));
-        ui.Label(panel, "SeasonAndRacePanelTitle", "SEASON STANDINGS", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(560f, 44f), 32f, color: Theme.Accent);
+        // Between the lights and the player's car, which stays in sight on its grid slot.
+        var panel = ui.Panel(canvas, "SeasonAndRacePanel", SolUst, new Vector2(450f, 848f), new Vector2(600f, 628f));
+        ui.Label(panel, "SeasonAndRacePanelTitle", "SEASON STANDINGS", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(540f, 40f), 30f, color: Theme.Accent);
         (yaris.SeasonAndRaceStandingsGosterText, yaris.SeasonAndRaceStandingsPuanGosterText) =
-            Tablo(ui, panel, "SeasonAndRaceStandingsGosterText", "SeasonAndRaceStandingsPuanGosterText", new Vector2(0f, 75f), 420f, 100f, 630f, 26f);
+            Tablo(ui, panel, "SeasonAndRaceStandingsGosterText", "SeasonAndRaceStandingsPuanGosterText", new Vector2(50f, 60f), 380f, 100f, 560f, 23.5f);
         yaris.SeasonAndRacePanel = panel;
     }
 
@@ -175,12 +177,12 @@ public static class RaceHud
     private static void Sonuclar(UiKit ui, SceneObject canvas, RaceScript yaris)
     {
         var perde = Karart(ui, canvas, "OyunSonuPanel");
-        var kart = ui.Panel(perde, "SonucTablosu", SolUst, new Vector2(450f, UstBosluk + 690f), new Vector2(870f, 1300f));
+        var kart = ui.Panel(perde, "SonucTablosu", SolUst, new Vector2(450f, UstBosluk + 640f), new Vector2(870f, 1080f));
         ui.Label(kart, "SonucBaslik", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
         (yaris.OyunSonuSiralamaText, yaris.OyunSonuKazanilanPuanText) =
-            Tablo(ui, kart, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(30f, 110f), 300f, 60f, 900f, 27f);
+            Tablo(ui, kart, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(45f, 115f), 300f, 55f, 680f, 27f);
         (yaris.PuanTablosuSiralamaText, yaris.PuanTablosuSiralamaPuanText) =
-            Tablo(ui, kart, "PuanTablosuSiralamaText", "PuanTablosuSiralamaPuanText", new Vector2(455f, 110f), 300f, 70f, 900f, 27f);
+            Tablo(ui, kart, "PuanTablosuSiralamaText", "PuanTablosuSiralamaPuanText", new Vector2(460f, 115f), 295f, 60f, 680f, 27f);
         ui.Button(kart, "RestartButton", new Vector2(0.5f, 1f), new Vector2(-205f, -110f), new Vector2(380f, 120f),
             yaris.RestartGame, "Next Race", AssetPaths.IconRestart, AssetPaths.ButtonGreen);
         ui.Button(kart, "MenuButton", new Vector2(0.5f, 1f), new Vector2(205f, -110f), new Vector2(380f, 120f),
