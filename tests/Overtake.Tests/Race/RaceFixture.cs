@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
 
 namespace Overtake.Tests.Race;
@@ -8,9 +9,9 @@ namespace Overtake.Tests.Race;
 /// <summary>The race scene headless, with handles on its controller, the player's car and the opponents.</summary>
 internal sealed class RaceFixture
 {
-    public RaceFixture(IProfileStore? profile = null, ulong seed = 7, Action<SharedState>? beforeLoad = null)
+    public RaceFixture(IProfileStore? profile = null, ulong seed = 7, Action<SharedState>? beforeLoad = null, AdSettings? ads = null)
     {
-        Game = new GameFixture(OvertakeGame.RaceScene, profile, seed: seed, beforeLoad: shared =>
+        Game = new GameFixture(OvertakeGame.RaceScene, profile, ads, seed, shared =>
         {
             shared.Menu._hangiOyunSecildi = 2;
             beforeLoad?.Invoke(shared);
@@ -71,6 +72,32 @@ internal sealed class RaceFixture
         }
         Game.Frame();
     }
+
+    /// <summary>
+    /// Lays the order list out as given, leader first, with the progress given for each entry: an opponent's height
+    /// in the road's frame, or the road's distance for the player (null stands for the player).
+    /// </summary>
+    public void Arrange(params (OtherCarRaceScrpit? Car, float Progress)[] entries)
+    {
+        var list = Race._ButunAraclarList;
+        list.Clear();
+        foreach (var (car, progress) in entries)
+        {
+            if (car is null)
+            {
+                list.Add(Yol);
+                Yol.Transform.Position = new Vector3(0f, -progress, 0f);
+            }
+            else
+            {
+                list.Add(car.GameObject);
+                car.Transform.LocalPosition = new Vector3(car.Transform.LocalPosition.X, progress, 0f);
+            }
+        }
+    }
+
+    /// <summary>The names in the order list, the player as "Yol".</summary>
+    public string[] Order => Race._ButunAraclarList.Select(o => o.Name).ToArray();
 
     /// <summary>Puts an opponent at a place in the road's frame.</summary>
     public static void Place(OtherCarRaceScrpit o, float x, float y) => o.Transform.LocalPosition = new Vector3(x, y, 0f);
