@@ -98,15 +98,15 @@ internal sealed class AdvertOverlay
         var r = ToWindow(strip, box);
         Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, new Color(24, 44, 86, 255), new Color(58, 26, 84, 255));
         Raylib.DrawRectangleRec(r with { Height = MathF.Max(1f, 3f * box.Scale), Y = strip.Y == 0 ? r.Y + r.Height - 3f * box.Scale : r.Y }, Gold);
-        var logoArea = new Rectangle(r.X + 24f * box.Scale, r.Y + 18f * box.Scale, 330f * box.Scale, r.Height - 36f * box.Scale);
+        var logoArea = new Rectangle(r.X + 24f * box.Scale, r.Y + 16f * box.Scale, 320f * box.Scale, r.Height - 32f * box.Scale);
         if (_textures.Get(_logo) is { } logo)
         {
             var fit = MathF.Min(logoArea.Width / logo.Width, logoArea.Height / logo.Height);
             var dest = new Rectangle(logoArea.X, logoArea.Y + (logoArea.Height - logo.Height * fit) / 2f, logo.Width * fit, logo.Height * fit);
             Raylib.DrawTexturePro(logo, new Rectangle(0, 0, logo.Width, logo.Height), dest, Vector2.Zero, 0f, Color.White);
         }
-        Label("Race a full season of 15 races!", new Vector2(strip.X + 380f, strip.Y + 36f), 34f, box, Color.White);
-        Label("Tap Race Mode in the menu", new Vector2(strip.X + 380f, strip.Y + 82f), 28f, box, new Color(184, 196, 217, 255));
+        Label("Race a full season of 15 races!", new Vector2(strip.X + 370f, strip.Y + 26f), 32f, box, Color.White);
+        Label("Tap Race Mode in the menu", new Vector2(strip.X + 370f, strip.Y + 72f), 27f, box, new Color(184, 196, 217, 255));
         Label("AD", new Vector2(strip.X + strip.Width - 58f, strip.Y + 10f), 24f, box, Gold);
     }
 

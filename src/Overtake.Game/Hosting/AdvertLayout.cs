@@ -11,7 +11,7 @@ namespace Overtake.Hosting;
 public static class AdvertLayout
 {
     /// <summary>Height of the banner strip in canvas pixels.</summary>
-    public const float BannerHeight = 150f;
+    public const float BannerHeight = 128f;
 
     /// <summary>The card fills most of the portrait screen, keeping the 9:16 shape of its art.</summary>
     public static CanvasRect Card { get; } = new(72f, 128f, 756f, 1344f, new(450f, 800f), 0f);
