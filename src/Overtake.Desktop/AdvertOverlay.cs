@@ -52,6 +52,11 @@ internal sealed class AdvertOverlay
             Raylib.DrawRectangleRounded(cardWindow, 0.04f, 8, Ink);
 
         Label("AD", new Vector2(card.X + 28f, card.Y + 30f), 34f, box, Gold);
+        // The card art leaves its call to action blank for the game to write.
+        if (ads.ShowingAdvert == AdvertKind.Interstitial)
+            Centred("PLAY RACE MODE", AdvertLayout.OnCard(242f, 858f), 40f, box, Color.White, shadow: true);
+        else
+            Centred("WATCH & KEEP DRIVING", AdvertLayout.OnCard(270f, 80f), 34f, box, Ink);
         if (ads.ShowingAdvert == AdvertKind.Interstitial) DrawInterstitialControls(ads, box);
         else DrawVideoControls(ads, box);
     }
@@ -63,7 +68,7 @@ internal sealed class AdvertOverlay
             var seconds = Math.Ceiling(ads.InterstitialCountdown).ToString("0", CultureInfo.InvariantCulture);
             var close = AdvertLayout.CloseButton;
             Raylib.DrawCircleV(box.ToWindow(close.Center), close.Width / 2f * box.Scale, new Color(0, 0, 0, 150));
-            Centred(seconds, close.Center, 44f, box, Color.White);
+            Centred(seconds, close.Center, 40f, box, Color.White);
             return;
         }
         DrawCloseButton(box, "X");
@@ -90,7 +95,7 @@ internal sealed class AdvertOverlay
         var hovered = Hover is { } mouse && close.Contains(mouse);
         var radius = close.Width / 2f * box.Scale * (hovered ? 1.06f : 1f);
         Raylib.DrawCircleV(box.ToWindow(close.Center), radius, hovered ? new Color(255, 255, 255, 255) : new Color(235, 240, 248, 235));
-        Centred(mark, close.Center, 46f, box, Ink);
+        Centred(mark, close.Center, 40f, box, Ink);
     }
 
     private void DrawBanner(CanvasRect strip, Letterbox box)
@@ -113,11 +118,13 @@ internal sealed class AdvertOverlay
     private void Label(string text, Vector2 canvas, float size, Letterbox box, Color color) =>
         _text.DrawShadowed(text, box.ToWindow(canvas), size * box.Scale, color);
 
-    private void Centred(string text, Vector2 canvasCenter, float size, Letterbox box, Color color)
+    private void Centred(string text, Vector2 canvasCenter, float size, Letterbox box, Color color, bool shadow = false)
     {
         var s = size * box.Scale;
         var at = box.ToWindow(canvasCenter);
-        _text.Draw(text, new Vector2(at.X - _text.Width(text, s) / 2f, at.Y - s / 2f), s, color);
+        var topLeft = new Vector2(at.X - _text.Width(text, s) / 2f, at.Y - s / 2f);
+        if (shadow) _text.DrawShadowed(text, topLeft, s, color);
+        else _text.Draw(text, topLeft, s, color);
     }
 
     private static Rectangle ToWindow(CanvasRect r, Letterbox box) =>
