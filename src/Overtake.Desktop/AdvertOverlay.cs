@@ -54,7 +54,7 @@ internal sealed class AdvertOverlay
         Label("AD", new Vector2(card.X + 28f, card.Y + 30f), 34f, box, Gold);
         // The card art leaves its call to action blank for the game to write.
         if (ads.ShowingAdvert == AdvertKind.Interstitial)
-            Centred("PLAY RACE MODE", AdvertLayout.OnCard(242f, 858f), 40f, box, Color.White, shadow: true);
+            Centred("RACE NOW!", AdvertLayout.OnCard(234f, 858f), 46f, box, Color.White, shadow: true);
         else
             Centred("WATCH & KEEP DRIVING", AdvertLayout.OnCard(270f, 80f), 34f, box, Ink);
         if (ads.ShowingAdvert == AdvertKind.Interstitial) DrawInterstitialControls(ads, box);
