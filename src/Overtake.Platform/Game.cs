@@ -98,16 +98,17 @@ public sealed class Game
             var scaled = unscaled * Time.FrameTimeScale;
             Time.UnscaledDeltaTime = unscaled;
             Time.UnscaledTime += unscaled;
-            var frameEnd = Time.TimeAsDouble + scaled;
-
             Input.BeginFrame();
             Ads.Update(unscaled);
             Input.Blocked = Ads.IsBlockingInput;
             Audio.Advance(unscaled);
 
             RunFixedSteps(scaled);
-            if (CurrentScene is not { } scene) return;
+            var scene = CurrentScene!;
 
+            // Scaled time is always the time of the steps run plus what waits in the accumulator; when a frame
+            // hits the step cap the dropped time is dropped from scaled time too, so step and frame clocks agree.
+            var frameEnd = _fixedTime + _accumulator;
             Time.TimeAsDouble = frameEnd;
             Time.DeltaTime = scaled;
             scene.FlushStarts();
@@ -115,9 +116,13 @@ public sealed class Game
             scene.RunFrame();
             scene.Sweep();
 
-            Scheduler.RunDue(frameEnd);
-            Routines.RunDue(frameEnd);
-            scene.Sweep();
+            // At time scale 0 nothing scheduled runs, not even a call made with delay 0 while paused.
+            if (Time.FrameTimeScale > 0f)
+            {
+                Scheduler.RunDue(frameEnd);
+                Routines.RunDue(frameEnd);
+                scene.Sweep();
+            }
             Time.StepRemainder = (float)(_accumulator / GameTime.FixedStepLength);
             Time.FrameCount++;
         }
@@ -132,8 +137,9 @@ public sealed class Game
     {
         var scene = CurrentScene!;
         const double step = GameTime.FixedStepLength;
-        // A sliver of tolerance keeps exactly two steps in a 1/30 s frame despite rounding.
-        const double tolerance = 1e-9;
+        // A microsecond of tolerance absorbs the rounding of the float step length, so a 1/30 s frame makes exactly
+        // two steps and a quarter-second stall exactly fifteen.
+        const double tolerance = 1e-6;
         _accumulator += scaled;
         var steps = 0;
         while (_accumulator + tolerance >= step)
@@ -151,6 +157,8 @@ public sealed class Game
             try
             {
                 scene.RunFixedStep();
+                // Objects spawned by this step start before their first contact callback.
+                scene.FlushStarts();
                 scene.Contacts.Detect();
             }
             finally

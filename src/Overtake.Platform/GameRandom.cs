@@ -28,14 +28,22 @@ public sealed class GameRandom
     }
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
-    public int RangeInclusive(int min, int max) => max < min ? min : Range(min, max == int.MaxValue ? max : max + 1);
+    public int RangeInclusive(int min, int max)
+    {
+        if (max <= min) return min;
+        var span = (ulong)((long)max - min + 1);
+        return (int)(min + (long)(NextUInt64() % span));
+    }
 
     /// <summary>A real number from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
     public float Range(float min, float max)
     {
         // 24 random bits over 2^24 − 1 steps reach both ends exactly.
         var u = (NextUInt64() >> 40) / (float)((1 << 24) - 1);
-        return min + (max - min) * u;
+        if (u >= 1f) return max;
+        var value = min + (max - min) * u;
+        // Rounding can step just past the far end; keep the result inside the range asked for.
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
     }
 
     /// <summary>A real number from 0 to 1, both ends included.</summary>

@@ -4,7 +4,7 @@ namespace Overtake.Platform;
 
 /// <summary>
 /// Turns a pointer (mouse button, scripted down/move/up) into touch 0 with the phases a finger would give:
-/// press: began; drag: moved; held still: stationary; release: ended. A press that comes soon after the last
+/// press: began; drag: moved; held still: stationary; release: ended; lost: cancelled. A press that comes soon after the last
 /// release, close to it, counts one more tap (a double click held is tap count 2).
 /// </summary>
 public sealed class PointerTouches
@@ -15,7 +15,7 @@ public sealed class PointerTouches
     /// <summary>Farthest distance, in canvas pixels, between taps of a multi-tap.</summary>
     public const float MultiTapDistance = 60f;
 
-    private readonly Queue<(TouchPhase Phase, Vector2 Position)> _pending = new();
+    private readonly Queue<(TouchPhase Phase, Vector2 Position, int TapCount)> _pending = new();
     private bool _down;
     private Vector2 _position;
     private Vector2 _lastReported;
@@ -35,7 +35,7 @@ public sealed class PointerTouches
         var quick = time - _lastReleaseTime <= MultiTapSeconds && Vector2.Distance(position, _lastReleasePosition) <= MultiTapDistance;
         _tapCount = quick ? _tapCount + 1 : 1;
         _position = position;
-        _pending.Enqueue((TouchPhase.Began, position));
+        _pending.Enqueue((TouchPhase.Began, position, _tapCount));
     }
 
     /// <summary>The pointer moved (pressed or not).</summary>
@@ -49,7 +49,16 @@ public sealed class PointerTouches
         _position = position;
         _lastReleaseTime = time;
         _lastReleasePosition = position;
-        _pending.Enqueue((TouchPhase.Ended, position));
+        _pending.Enqueue((TouchPhase.Ended, position, _tapCount));
+    }
+
+    /// <summary>The pointer was lost while held (the window lost focus): the touch ends as cancelled, with no click.</summary>
+    public void Cancel()
+    {
+        if (!_down) return;
+        _down = false;
+        _lastReleaseTime = double.NegativeInfinity;
+        _pending.Enqueue((TouchPhase.Canceled, _position, _tapCount));
     }
 
     /// <summary>Feeds this frame's touch (if any) into <paramref name="input"/>.</summary>
@@ -63,9 +72,10 @@ public sealed class PointerTouches
     {
         if (_pending.Count > 0)
         {
-            var (phase, position) = _pending.Dequeue();
-            // A release queued behind a press shows the press this frame and the release the next.
-            touch = new Touch(FingerId, phase, position, _tapCount) { DeltaPosition = position - _lastReported };
+            // Each queued change keeps the tap count it had, so a double click inside one frame still reports the
+            // first press as tap 1; a release queued behind a press shows the press this frame and the release the next.
+            var (phase, position, taps) = _pending.Dequeue();
+            touch = new Touch(FingerId, phase, position, taps) { DeltaPosition = position - _lastReported };
             _lastReported = position;
             return true;
         }

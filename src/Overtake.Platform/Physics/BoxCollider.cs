@@ -20,8 +20,14 @@ public sealed class BoxCollider : Component
     /// <summary>A switched-off collider reports nothing and ends its contacts.</summary>
     public bool Enabled { get; set; } = true;
 
+    private int _layer;
+
     /// <summary>The collider's layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
+    }
 
     /// <summary>Layers this collider meets; two colliders meet only when each one's mask holds the other's layer.</summary>
     public uint Mask { get; set; } = uint.MaxValue;
@@ -29,6 +35,19 @@ public sealed class BoxCollider : Component
     internal int Id { get; set; } = -1;
 
     internal bool StillPaired { get; set; }
+
+    /// <summary>True while the collider takes part: switched on, on a shown object, and still that object's collider.</summary>
+    internal bool IsLive => Enabled && GameObject.Collider == this && GameObject.ActiveInHierarchy;
+
+    /// <summary>True once the collider can never take part again (its object is destroyed or it was replaced).</summary>
+    internal bool IsGone => GameObject.IsDestroyed || GameObject.Collider != this;
+
+    /// <summary>Left edge of the box at the last detection, which keeps the sweep's order from step to step.</summary>
+    internal float SortKey { get; set; }
+
+    internal Vector2 BoundsMin { get; set; }
+
+    internal Vector2 BoundsMax { get; set; }
 
     /// <summary>The box in world space: centre and half extents.</summary>
     public (Vector2 Min, Vector2 Max) WorldBounds()

@@ -8,8 +8,9 @@ namespace Overtake.Platform;
 /// two solid boxes make a solid contact. Each side's event goes to the behaviours of the collider's own object and,
 /// when that object is not a body itself, also to its nearest ancestor marked <see cref="SceneObject.IsBody"/>
 /// (a car's rear zone reports to the car). Ends are delivered before begins, each group in a fixed order.
-/// A collider that is switched off, hidden or destroyed ends its contacts at the next detection; a destroyed
-/// side gets no event, and a begin is not delivered about an object that was destroyed earlier in the same pass.
+/// A collider that is switched off, hidden, replaced or destroyed ends its contacts at the next detection; a
+/// destroyed side gets no event, and a begin is not delivered about an object that was destroyed earlier in the
+/// same pass. Colliders inside the same body never meet. Layers filter pairs: both masks must hold the other's layer.
 /// </summary>
 internal sealed class ContactSystem
 {
@@ -17,7 +18,7 @@ internal sealed class ContactSystem
     private readonly Dictionary<int, BoxCollider> _byId = new();
     private HashSet<long> _previous = new();
     private HashSet<long> _current = new();
-    private readonly Dictionary<long, bool> _pairIsTrigger = new();
+    private readonly Dictionary<long, PairState> _pairs = new();
     private readonly List<long> _ended = new();
     private readonly List<long> _begun = new();
     private Entry[] _entries = new Entry[64];
@@ -47,7 +48,7 @@ internal sealed class ContactSystem
         _byId.Clear();
         _previous.Clear();
         _current.Clear();
-        _pairIsTrigger.Clear();
+        _pairs.Clear();
     }
 
     /// <summary>Detects overlaps now and delivers the changes since the last detection.</summary>
@@ -55,7 +56,6 @@ internal sealed class ContactSystem
     {
         var count = Gather();
         _current.Clear();
-        SortByMinX(count);
         for (var i = 0; i < count; i++)
         {
             ref var a = ref _entries[i];
@@ -87,15 +87,12 @@ internal sealed class ContactSystem
 
         foreach (var key in _ended)
         {
-            var trigger = _pairIsTrigger.Remove(key, out var t) && t;
-            Deliver(key, trigger, begin: false);
+            if (_pairs.Remove(key, out var state)) DeliverEnd(key, state);
         }
         foreach (var key in _begun)
         {
             var (a, b) = Split(key);
-            var trigger = a.IsTrigger || b.IsTrigger;
-            _pairIsTrigger[key] = trigger;
-            Deliver(key, trigger, begin: true);
+            _pairs[key] = DeliverBegin(a, b, a.IsTrigger || b.IsTrigger);
         }
         ForgetDestroyed();
     }
@@ -103,39 +100,71 @@ internal sealed class ContactSystem
     private int Gather()
     {
         if (_entries.Length < _colliders.Count) Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
-        var n = 0;
-        foreach (var c in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
-            if (!c.Enabled || !c.GameObject.ActiveInHierarchy) continue;
+            var c = _colliders[i];
+            if (!c.IsLive) continue;
             var (min, max) = c.WorldBounds();
-            _entries[n++] = new Entry { Collider = c, Min = min, Max = max };
+            c.BoundsMin = min;
+            c.BoundsMax = max;
+            c.SortKey = min.X;
+        }
+        SortByLeftEdge();
+        var n = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsLive) _entries[n++] = new Entry { Collider = c, Min = c.BoundsMin, Max = c.BoundsMax };
         }
         return n;
     }
 
-    private void SortByMinX(int count)
+    private void SortByLeftEdge()
     {
-        // Insertion sort: the order barely changes between steps, so this is close to linear.
-        for (var i = 1; i < count; i++)
+        // Insertion sort of the kept list: boxes barely move between steps, so this is close to linear.
+        for (var i = 1; i < _colliders.Count; i++)
         {
-            var e = _entries[i];
+            var c = _colliders[i];
+            var key = c.SortKey;
             var j = i - 1;
-            while (j >= 0 && _entries[j].Min.X > e.Min.X)
+            while (j >= 0 && _colliders[j].SortKey > key)
             {
-                _entries[j + 1] = _entries[j];
+                _colliders[j + 1] = _colliders[j];
                 j--;
             }
-            _entries[j + 1] = e;
+            _colliders[j + 1] = c;
         }
     }
 
-    private void Deliver(long key, bool trigger, bool begin)
+    /// <summary>
+    /// Tells both sides of a new contact, and remembers which sides were told: a side that never heard the begin
+    /// (its partner was destroyed first) does not hear an end either.
+    /// </summary>
+    private static PairState DeliverBegin(BoxCollider a, BoxCollider b, bool trigger)
+    {
+        var state = new PairState { Trigger = trigger };
+        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return state;
+        Notify(a, b, trigger, begin: true);
+        state.ToldFirst = true;
+        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return state;
+        Notify(b, a, trigger, begin: true);
+        state.ToldSecond = true;
+        return state;
+    }
+
+    private void DeliverEnd(long key, PairState state)
     {
         var (a, b) = Split(key);
-        if (begin && (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed)) return;
-        Notify(a, b, trigger, begin);
-        if (begin && (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed)) return;
-        Notify(b, a, trigger, begin);
+        if (state.ToldFirst) Notify(a, b, state.Trigger, begin: false);
+        if (state.ToldSecond) Notify(b, a, state.Trigger, begin: false);
+    }
+
+    /// <summary>What a contact was when it began: its kind (kept even if a collider changes kind) and who was told.</summary>
+    private struct PairState
+    {
+        public bool Trigger;
+        public bool ToldFirst;
+        public bool ToldSecond;
     }
 
     private static void Notify(BoxCollider self, BoxCollider other, bool trigger, bool begin)
@@ -178,7 +207,7 @@ internal sealed class ContactSystem
         var any = false;
         foreach (var c in _colliders)
         {
-            if (c.GameObject.IsDestroyed) { any = true; break; }
+            if (c.IsGone) { any = true; break; }
         }
         if (!any) return;
         foreach (var key in _previous)
@@ -192,9 +221,10 @@ internal sealed class ContactSystem
             var c = _colliders[i];
             var paired = c.StillPaired;
             c.StillPaired = false;
-            if (!c.GameObject.IsDestroyed || paired) continue;
+            if (!c.IsGone || paired) continue;
             _byId.Remove(c.Id);
             _colliders.RemoveAt(i);
+            c.Id = -1;
         }
         foreach (var c in _colliders) c.StillPaired = false;
     }

@@ -13,7 +13,8 @@ public interface IProfileStore : IDisposable
 
     /// <summary>
     /// Raised on the game thread when a set could not be saved. The new value is still kept
-    /// in memory for this session, so the game carries on as if the write had worked.
+    /// in memory for this session, so the game carries on as if the write had worked, and the
+    /// file store tries it again after its next successful write and when it closes.
     /// </summary>
     event Action<Exception>? WriteFailed;
 

@@ -6,7 +6,19 @@ namespace Overtake.Platform.Profile;
 /// </summary>
 public sealed class MemoryProfileStore : IProfileStore
 {
-    private readonly ProfileMemory _memory = new();
+    private readonly ProfileMemory _memory;
+
+    /// <summary>An empty profile.</summary>
+    public MemoryProfileStore()
+        : this(null)
+    {
+    }
+
+    // Starts from values read out of a profile file that cannot be written this session.
+    internal MemoryProfileStore(Dictionary<string, ProfileValue>? values)
+    {
+        _memory = new ProfileMemory(values);
+    }
 
     /// <inheritdoc />
     public string? Location => null;

@@ -62,6 +62,13 @@ internal sealed class ProfileMemory
         }
     }
 
+    /// <summary>The keys whose latest value is only in memory, with those values.</summary>
+    public List<(string Key, ProfileValue Value)> Unsaved() =>
+        _unsaved.Select(key => (key, _values[key])).ToList();
+
+    /// <summary>True when some value did not reach the disk yet.</summary>
+    public bool HasUnsaved => _unsaved.Count > 0;
+
     private bool TryGet(string key, ProfileKind kind, out ProfileValue value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -42,10 +42,12 @@ public sealed class SqliteProfileStore : IProfileStore
 
     /// <summary>
     /// Opens the profile at <paramref name="path"/>, creating the folder and the file when missing,
-    /// and reads every key. The calling thread becomes the only one allowed to change the profile.
+    /// checks it and reads every key. The calling thread becomes the only one allowed to change the profile.
     /// </summary>
-    /// <exception cref="SqliteException">The file cannot be opened or is not a profile.</exception>
+    /// <exception cref="ProfileDamagedException">The file is damaged or is some other database, not a profile.</exception>
+    /// <exception cref="SqliteException">The file cannot be opened (no access, locked, disk error).</exception>
     /// <exception cref="IOException">The folder cannot be created.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder cannot be created.</exception>
     public static SqliteProfileStore Open(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -54,6 +56,11 @@ public sealed class SqliteProfileStore : IProfileStore
         if (!string.IsNullOrEmpty(folder))
         {
             Directory.CreateDirectory(folder);
+        }
+
+        if (File.Exists(fullPath))
+        {
+            ProfileCheck.ThrowIfDamaged(fullPath);
         }
 
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -70,6 +77,11 @@ public sealed class SqliteProfileStore : IProfileStore
             Execute(connection, ProfileTable.CreateSql);
             var memory = new ProfileMemory(LoadAll(connection));
             return new SqliteProfileStore(fullPath, connection, memory);
+        }
+        catch (SqliteException e) when (ProfileCheck.MeansDamage(e))
+        {
+            connection.Dispose();
+            throw new ProfileDamagedException(fullPath, e.Message, e);
         }
         catch
         {
@@ -104,6 +116,8 @@ public sealed class SqliteProfileStore : IProfileStore
             return;
         }
         _disposed = true;
+        // A value that could not be saved earlier gets a last chance before the file closes.
+        RetryUnsaved();
         _upsert.Dispose();
         _connection.Dispose();
         SqliteConnection.ClearPool(_connection);
@@ -112,9 +126,33 @@ public sealed class SqliteProfileStore : IProfileStore
     private void Set(string key, ProfileValue value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_memory.Change(key, value))
+        if (!_memory.Change(key, value))
         {
-            _memory.MarkSaved(key, TryWrite(key, value));
+            return;
+        }
+        var saved = TryWrite(key, value);
+        _memory.MarkSaved(key, saved);
+        if (saved)
+        {
+            // The disk takes writes again (space was freed): save what an earlier failure left in memory.
+            RetryUnsaved();
+        }
+    }
+
+    private void RetryUnsaved()
+    {
+        if (!_memory.HasUnsaved)
+        {
+            return;
+        }
+        foreach (var (key, value) in _memory.Unsaved())
+        {
+            var saved = TryWrite(key, value);
+            _memory.MarkSaved(key, saved);
+            if (!saved)
+            {
+                return;
+            }
         }
     }
 
@@ -136,6 +174,40 @@ public sealed class SqliteProfileStore : IProfileStore
             WriteFailed?.Invoke(e);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Reads every value of a profile file without changing anything on disk (not even its journal),
+    /// for a player whose folder cannot be written. Gives nothing when the file cannot be read.
+    /// </summary>
+    internal static Dictionary<string, ProfileValue> ReadWithoutWriting(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        if (!File.Exists(fullPath))
+        {
+            return new Dictionary<string, ProfileValue>(StringComparer.Ordinal);
+        }
+        // A plain read-only open also sees what a crash left in the write-ahead log; it needs the
+        // log's side files, so in a folder where SQLite cannot create them "immutable" reads the file alone.
+        string[] sources = [fullPath, new Uri(fullPath).AbsoluteUri + "?immutable=1"];
+        foreach (var source in sources)
+        {
+            try
+            {
+                using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+                {
+                    DataSource = source,
+                    Mode = SqliteOpenMode.ReadOnly,
+                    Pooling = false,
+                }.ToString());
+                connection.Open();
+                return LoadAll(connection);
+            }
+            catch (SqliteException)
+            {
+            }
+        }
+        return new Dictionary<string, ProfileValue>(StringComparer.Ordinal);
     }
 
     private static Dictionary<string, ProfileValue> LoadAll(SqliteConnection connection)

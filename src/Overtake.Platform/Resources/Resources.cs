@@ -95,6 +95,8 @@ public sealed class Resources
         if (_missing.Add(path)) AssetMissing?.Invoke(path);
     }
 
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
     private static bool TryReadPngSize(string file, out int width, out int height)
     {
         width = height = 0;
@@ -103,7 +105,7 @@ public sealed class Resources
             Span<byte> header = stackalloc byte[24];
             using var stream = File.OpenRead(file);
             if (stream.Read(header) < 24) return false;
-            if (header[0] != 0x89 || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G') return false;
+            if (!header[..8].SequenceEqual(PngSignature) || !header[12..16].SequenceEqual("IHDR"u8)) return false;
             width = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
             height = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
             return width > 0 && height > 0;
@@ -125,37 +127,39 @@ public sealed class Resources
         {
             using var stream = File.OpenRead(file);
             using var reader = new BinaryReader(stream);
-            if (new string(reader.ReadChars(4)) != "RIFF") return false;
-            reader.ReadInt32();
-            if (new string(reader.ReadChars(4)) != "WAVE") return false;
-            int byteRate = 0;
+            Span<byte> id = stackalloc byte[4];
+            if (stream.Read(id) < 4 || !id.SequenceEqual("RIFF"u8)) return false;
+            reader.ReadUInt32();
+            if (stream.Read(id) < 4 || !id.SequenceEqual("WAVE"u8)) return false;
+            var byteRate = 0u;
             while (stream.Position + 8 <= stream.Length)
             {
-                var id = new string(reader.ReadChars(4));
-                var size = reader.ReadInt32();
-                if (id == "fmt ")
+                stream.ReadExactly(id);
+                long size = reader.ReadUInt32();
+                var left = stream.Length - stream.Position;
+                if (id.SequenceEqual("data"u8))
                 {
-                    var start = stream.Position;
-                    reader.ReadInt16();
-                    reader.ReadInt16();
-                    reader.ReadInt32();
-                    byteRate = reader.ReadInt32();
-                    stream.Position = start + size;
+                    if (byteRate == 0) return false;
+                    // Streamed or cut-off files claim more data than they hold: count what is there.
+                    seconds = (float)Math.Min(size, left) / byteRate;
+                    return seconds > 0f;
                 }
-                else if (id == "data")
+                // A chunk that runs past the end is a damaged file.
+                if (size > left) return false;
+                var start = stream.Position;
+                if (id.SequenceEqual("fmt "u8))
                 {
-                    if (byteRate <= 0) return false;
-                    seconds = (float)size / byteRate;
-                    return true;
+                    if (size < 16) return false;
+                    reader.ReadUInt16();
+                    reader.ReadUInt16();
+                    reader.ReadUInt32();
+                    byteRate = reader.ReadUInt32();
                 }
-                else
-                {
-                    stream.Position += size + (size & 1);
-                }
+                stream.Position = start + size + (size & 1);
             }
             return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }

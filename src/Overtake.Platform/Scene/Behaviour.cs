@@ -35,6 +35,9 @@ public abstract class Behaviour
     internal bool WasCreated { get; set; }
     internal bool WasStarted { get; set; }
 
+    /// <summary>This behaviour's scheduled handlers by name, bound once.</summary>
+    internal Dictionary<string, Action>? BoundHandlers { get; set; }
+
     /// <summary>Runs once when the object enters the scene: at scene load for scene objects, at once for spawned ones.</summary>
     protected internal virtual void Created() { }
 

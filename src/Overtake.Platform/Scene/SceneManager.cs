@@ -9,6 +9,7 @@ public sealed class SceneManager
     private readonly Game _game;
     private readonly List<(string Name, Action<Scene> Build)> _scenes = new();
     private int? _pending;
+    private bool _loading;
 
     internal SceneManager(Game game) => _game = game;
 
@@ -42,7 +43,8 @@ public sealed class SceneManager
     {
         if (index < 0 || index >= _scenes.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No such scene.");
         _pending = index;
-        if (!_game.InFrame) PerformPendingLoad();
+        // A load asked for by a creation handler of the scene being built waits until that build is done.
+        if (!_game.InFrame && !_loading) PerformPendingLoad();
     }
 
     /// <summary>Loads a scene by name.</summary>
@@ -55,9 +57,20 @@ public sealed class SceneManager
 
     internal void PerformPendingLoad()
     {
-        if (_pending is not { } index) return;
-        _pending = null;
-        var (name, build) = _scenes[index];
-        _game.SwapScene(index, name, build);
+        if (_loading) return;
+        _loading = true;
+        try
+        {
+            while (_pending is { } index)
+            {
+                _pending = null;
+                var (name, build) = _scenes[index];
+                _game.SwapScene(index, name, build);
+            }
+        }
+        finally
+        {
+            _loading = false;
+        }
     }
 }

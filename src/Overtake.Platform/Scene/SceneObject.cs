@@ -87,6 +87,7 @@ public sealed class SceneObject
         get => _collider;
         set
         {
+            // A replaced collider is no longer this object's: contacts skip it and end its pairs.
             _collider = Attach(value);
             Scene?.Contacts.Register(value);
         }
@@ -194,11 +195,11 @@ public sealed class SceneObject
     /// <inheritdoc />
     public override string ToString() => Name;
 
-    internal void DetachFromParent()
-    {
-        Parent?.ChildList.Remove(this);
-        Parent = null;
-    }
+    /// <summary>
+    /// Takes a destroyed object out of its parent's children. It keeps its own link to the parent, so a survivor
+    /// told about the end of a contact with it can still read its parent and world position.
+    /// </summary>
+    internal void DetachFromParent() => Parent?.ChildList.Remove(this);
 
     private T? Attach<T>(T? component) where T : Component
     {

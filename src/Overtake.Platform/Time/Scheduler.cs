@@ -9,30 +9,42 @@ namespace Overtake.Platform;
 /// that fell behind catches up within the same pass (a 0.1 s repeat runs twice in a 0.2 s frame), so counts follow
 /// scaled time, not the frame rate. A call scheduled during the pass, even with delay 0, waits for the next pass.
 /// Scheduling a name twice runs both; cancelling a name stops all of its schedules on that behaviour, the one
-/// running now included (its current run completes).
+/// running now included (its current run completes). Nothing runs in a frame whose time scale is 0.
 /// </summary>
+/// <remarks>
+/// Schedules are pooled and each behaviour keeps its bound handlers, so a scene that schedules, runs and cancels
+/// calls every frame allocates nothing once it has warmed up.
+/// </remarks>
 public sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
+
+    /// <summary>Cancelled schedules tolerated in the queue before it is rebuilt without them.</summary>
+    private const int CompactThreshold = 64;
 
     private readonly GameTime _time;
     private readonly PriorityQueue<Entry, (double Due, long Seq)> _queue = new();
     private readonly List<Entry> _live = new();
     private readonly List<Entry> _arrivedDuringPass = new();
+    private readonly Stack<Entry> _pool = new();
+    private readonly List<Entry> _compactBuffer = new();
     private long _nextSeq;
     private bool _inPass;
+    private int _cancelledInQueue;
 
     internal Scheduler(GameTime time) => _time = time;
 
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Call;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Call = null!;
         public double Due;
-        public double? Interval;
+        public double Interval;
+        public bool Repeats;
         public long Seq;
         public bool Cancelled;
+        public bool InQueue;
     }
 
     /// <summary>Number of schedules waiting.</summary>
@@ -40,19 +52,19 @@ public sealed class Scheduler
 
     internal void Add(Behaviour owner, string handler, float delay, float? interval)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), handler), static key => Resolve(key.Item1, key.Item2));
-        var entry = new Entry
-        {
-            Owner = owner,
-            Name = handler,
-            Call = method.CreateDelegate<Action>(owner),
-            Due = _time.TimeAsDouble + Math.Max(0f, delay),
-            Interval = interval,
-            Seq = _nextSeq++,
-        };
+        var entry = _pool.Count > 0 ? _pool.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = handler;
+        entry.Call = Bind(owner, handler);
+        entry.Due = _time.TimeAsDouble + Math.Max(0f, float.IsNaN(delay) ? 0f : delay);
+        entry.Repeats = interval.HasValue;
+        entry.Interval = interval is { } i && i > 0f ? i : 0.0;
+        entry.Seq = _nextSeq++;
+        entry.Cancelled = false;
+        entry.InQueue = false;
         _live.Add(entry);
         if (_inPass) _arrivedDuringPass.Add(entry);
-        else _queue.Enqueue(entry, (entry.Due, entry.Seq));
+        else Enqueue(entry);
     }
 
     internal void Cancel(Behaviour owner, string handler)
@@ -61,7 +73,7 @@ public sealed class Scheduler
         {
             var e = _live[i];
             if (e.Owner != owner || e.Name != handler) continue;
-            e.Cancelled = true;
+            MarkCancelled(e);
             _live.RemoveAt(i);
         }
     }
@@ -72,7 +84,7 @@ public sealed class Scheduler
         {
             var e = _live[i];
             if (e.Owner != owner) continue;
-            e.Cancelled = true;
+            MarkCancelled(e);
             _live.RemoveAt(i);
         }
     }
@@ -91,34 +103,46 @@ public sealed class Scheduler
     {
         foreach (var e in _live) e.Cancelled = true;
         _live.Clear();
-        _queue.Clear();
+        while (_queue.TryDequeue(out var e, out _)) Recycle(e);
+        foreach (var e in _arrivedDuringPass) Recycle(e);
         _arrivedDuringPass.Clear();
+        _cancelledInQueue = 0;
     }
 
     /// <summary>Runs every call due at <paramref name="now"/>.</summary>
     internal void RunDue(double now)
     {
+        if (_cancelledInQueue > CompactThreshold && _cancelledInQueue * 2 > _queue.Count) Compact();
         _inPass = true;
         try
         {
             while (_queue.TryPeek(out var entry, out var priority) && priority.Due <= now)
             {
                 _queue.Dequeue();
-                if (entry.Cancelled) continue;
+                entry.InQueue = false;
+                if (entry.Cancelled)
+                {
+                    _cancelledInQueue--;
+                    Recycle(entry);
+                    continue;
+                }
                 if (entry.Owner.GameObject.IsDestroyed)
                 {
                     Retire(entry);
                     continue;
                 }
                 entry.Call();
-                if (entry.Cancelled) continue;
-                if (entry.Interval is not { } interval || entry.Owner.GameObject.IsDestroyed)
+                if (entry.Cancelled)
+                {
+                    Recycle(entry);
+                    continue;
+                }
+                if (!entry.Repeats || entry.Owner.GameObject.IsDestroyed)
                 {
                     Retire(entry);
                     continue;
                 }
-                entry.Due += interval;
-                if (interval <= 0f)
+                if (entry.Interval <= 0.0)
                 {
                     // A zero interval would repeat forever within one pass: run it once per pass instead.
                     entry.Due = now;
@@ -126,7 +150,8 @@ public sealed class Scheduler
                 }
                 else
                 {
-                    _queue.Enqueue(entry, (entry.Due, entry.Seq));
+                    entry.Due += entry.Interval;
+                    Enqueue(entry);
                 }
             }
         }
@@ -135,16 +160,63 @@ public sealed class Scheduler
             _inPass = false;
             foreach (var e in _arrivedDuringPass)
             {
-                if (!e.Cancelled) _queue.Enqueue(e, (e.Due, e.Seq));
+                if (e.Cancelled) Recycle(e);
+                else Enqueue(e);
             }
             _arrivedDuringPass.Clear();
         }
+    }
+
+    private void Enqueue(Entry entry)
+    {
+        entry.InQueue = true;
+        _queue.Enqueue(entry, (entry.Due, entry.Seq));
+    }
+
+    private void MarkCancelled(Entry e)
+    {
+        if (e.Cancelled) return;
+        e.Cancelled = true;
+        if (e.InQueue) _cancelledInQueue++;
     }
 
     private void Retire(Entry entry)
     {
         entry.Cancelled = true;
         _live.Remove(entry);
+        Recycle(entry);
+    }
+
+    private void Recycle(Entry entry)
+    {
+        entry.Owner = null!;
+        entry.Call = null!;
+        entry.InQueue = false;
+        _pool.Push(entry);
+    }
+
+    /// <summary>Rebuilds the queue without cancelled schedules, so a scene that keeps cancelling far-off calls does not grow it.</summary>
+    private void Compact()
+    {
+        _compactBuffer.Clear();
+        while (_queue.TryDequeue(out var e, out _))
+        {
+            if (e.Cancelled) Recycle(e);
+            else _compactBuffer.Add(e);
+        }
+        foreach (var e in _compactBuffer) Enqueue(e);
+        _compactBuffer.Clear();
+        _cancelledInQueue = 0;
+    }
+
+    private static Action Bind(Behaviour owner, string handler)
+    {
+        var bound = owner.BoundHandlers ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (bound.TryGetValue(handler, out var call)) return call;
+        var method = Methods.GetOrAdd((owner.GetType(), handler), static key => Resolve(key.Item1, key.Item2));
+        call = method.CreateDelegate<Action>(owner);
+        bound[handler] = call;
+        return call;
     }
 
     private static MethodInfo Resolve(Type type, string name)

@@ -15,7 +15,7 @@ public sealed class InputField : Component
     /// <summary>An object shown while the field is empty (a hint), hidden otherwise.</summary>
     public SceneObject? Placeholder { get; set; }
 
-    /// <summary>Most text elements (user-perceived characters) the field takes.</summary>
+    /// <summary>Most text elements (user-perceived characters) the field takes; 0 or less: no limit.</summary>
     public int CharacterLimit { get; set; } = 20;
 
     /// <summary>True while typing goes to this field.</summary>
@@ -68,7 +68,7 @@ public sealed class InputField : Component
 
     private string Limit(string s)
     {
-        if (s.Length <= CharacterLimit) return s;
+        if (CharacterLimit <= 0 || s.Length <= CharacterLimit) return s;
         var info = new StringInfo(s);
         if (info.LengthInTextElements <= CharacterLimit) return s;
         return info.SubstringByTextElements(0, CharacterLimit);

@@ -89,15 +89,46 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Clicks the active, interactable button whose object has this name; false when there is none.</summary>
+    /// <summary>
+    /// Clicks the shown, interactable button whose object has this name; false when there is none. Panels often
+    /// share button names (a hidden pause panel and a shown end panel both have a restart button), so hidden and
+    /// disabled ones are passed over.
+    /// </summary>
     public bool Press(string objectName)
     {
         var button = FindButton(objectName);
         return button is not null && button.Click();
     }
 
-    /// <summary>The button on the named object in the current scene, or null.</summary>
-    public Button? FindButton(string objectName) => _game.CurrentScene?.Find(objectName)?.Button;
+    /// <summary>The first shown, interactable button on an object with this name in the current scene (else the first one found), or null.</summary>
+    public Button? FindButton(string objectName)
+    {
+        var scene = _game.CurrentScene;
+        if (scene is null) return null;
+        Button? fallback = null;
+        foreach (var root in scene.Roots)
+        {
+            var found = FindButtonIn(root, objectName, ref fallback);
+            if (found is not null) return found;
+        }
+        return fallback;
+    }
+
+    private static Button? FindButtonIn(SceneObject obj, string name, ref Button? fallback)
+    {
+        if (obj.IsDestroyed) return null;
+        if (obj.Name == name && obj.Button is { } b)
+        {
+            if (b.Interactable && obj.ActiveInHierarchy) return b;
+            fallback ??= b;
+        }
+        foreach (var child in obj.ChildList)
+        {
+            var found = FindButtonIn(child, name, ref fallback);
+            if (found is not null) return found;
+        }
+        return null;
+    }
 
     /// <summary>Gives typing to <paramref name="field"/> (null: to nothing).</summary>
     public void Focus(InputField? field)

@@ -1,0 +1,103 @@
+using Overtake.Platform.Profile;
+
+namespace Overtake.Tests.Reliability;
+
+/// <summary>
+/// Profiles edited by hand or by some other tool: values out of range and keys stored with another
+/// type. Reads with another type give the read's default, and every scene keeps running.
+/// </summary>
+public sealed class OddProfileValuesTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    // Each profile sets the keys the game reads at start; the scenes start from each of them.
+    public static TheoryData<string, int> OddProfiles
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            foreach (var profile in new[]
+                     {
+                         "every key another type", "selected car 0", "selected car 42", "negative stars",
+                         "top speed 0", "top speed NaN", "top speed negative", "top speed infinite", "extreme ints",
+                     })
+            {
+                foreach (var scene in new[] { OvertakeGame.MenuScene, OvertakeGame.StageScene, OvertakeGame.RaceScene })
+                {
+                    data.Add(profile, scene);
+                }
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OddProfiles))]
+    public void SceneStartsAndRunsFromAnOddProfile(string profile, int scene)
+    {
+        // Written as an outside tool would, then read back through the game's own store.
+        RawProfileFile.Execute(Created(), OddProfileSql(profile));
+        using var store = SqliteProfileStore.Open(_folder.Profile);
+
+        var game = new GameFixture(scene, store);
+        game.Seconds(20);
+
+        Assert.Equal(scene, game.Scene.Index);
+    }
+
+    [Fact]
+    public void KeysStoredWithAnotherTypeReadAsTheirDefaults()
+    {
+        RawProfileFile.Execute(Created(), OddProfileSql("every key another type"));
+        using var store = SqliteProfileStore.Open(_folder.Profile);
+
+        Assert.Equal(1, store.GetInt(ProfileKeys.SecilenAraba, 1));
+        Assert.Equal(0, store.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(0.3f, store.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1), 0.3f));
+        Assert.Equal("No Name", store.GetString(ProfileKeys.KullaniciAdi, "No Name"));
+        Assert.Equal("You did not start races.", store.GetString(ProfileKeys.Standing, "You did not start races."));
+        // The stored value itself is still there for whoever reads it with its own type.
+        Assert.Equal(3f, store.GetFloat(ProfileKeys.SecilenAraba, -1f));
+    }
+
+    private string Created()
+    {
+        SqliteProfileStore.Open(_folder.Profile).Dispose();
+        return _folder.Profile;
+    }
+
+    private static string OddProfileSql(string profile)
+    {
+        var car1Speed = ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1);
+        var car1Accel = ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, 1);
+        var owned1 = ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1);
+        string Row(string key, string kind, string value) => $"INSERT OR REPLACE INTO prefs VALUES ('{key}', '{kind}', {value});";
+        string Speed(string value) => Row(owned1, "int", "1") + Row(car1Speed, "float", value) + Row(car1Accel, "float", "0.001");
+        return profile switch
+        {
+            "every key another type" =>
+                Row(ProfileKeys.KullaniciAdi, "int", "5") + Row(ProfileKeys.SoundOnOff, "text", "'on'") +
+                Row(ProfileKeys.YildizSayisi, "float", "12.5") + Row(ProfileKeys.SecilenAraba, "float", "3.0") +
+                Row(owned1, "text", "'yes'") + Row(car1Speed, "int", "300") + Row(car1Accel, "text", "'fast'") +
+                Row(ProfileKeys.For(ProfileKeys.MaxHizSiniri, 1), "text", "'0.32'") +
+                Row(ProfileKeys.GecilenMaxStage, "float", "2.0") + Row(ProfileKeys.GidilenMaxYol, "int", "4") +
+                Row(ProfileKeys.Seoson, "text", "'one'") + Row(ProfileKeys.RaceSayisi, "float", "1.0") +
+                Row(ProfileKeys.Standing, "int", "7") + Row(ProfileKeys.StandingPuan, "float", "1.0") +
+                Row(ProfileKeys.PlayerPoints, "text", "'ten'"),
+            "selected car 0" => Row(ProfileKeys.SecilenAraba, "int", "0"),
+            "selected car 42" => Row(ProfileKeys.SecilenAraba, "int", "42"),
+            "negative stars" => Row(ProfileKeys.YildizSayisi, "int", "-500"),
+            "top speed 0" => Speed("0.0"),
+            "top speed NaN" => Speed("NULL"),
+            "top speed negative" => Speed("-0.3"),
+            "top speed infinite" => Speed("9e999"),
+            "extreme ints" =>
+                Row(ProfileKeys.YildizSayisi, "int", int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture)) +
+                Row(ProfileKeys.RaceSayisi, "int", "-2147483648") + Row(ProfileKeys.Seoson, "int", "0") +
+                Row(ProfileKeys.SoundOnOff, "int", "7"),
+            _ => throw new ArgumentOutOfRangeException(nameof(profile), profile, null),
+        };
+    }
+}
