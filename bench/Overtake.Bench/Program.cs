@@ -3,6 +3,7 @@ using Overtake.Bench;
 using Overtake.Bench.Engine;
 using Overtake.Bench.Profile;
 using Overtake.Bench.Report;
+using Overtake.Bench.Scenes;
 
 // One command, one table: every figure next to what it is compared with, measured side by side in this run.
 var options = BenchOptions.Parse(args);
@@ -21,6 +22,7 @@ void Group(string name, Func<BenchOptions, IEnumerable<Row>> measure)
 
 Group("engine", EngineFigures.Measure);
 Group("profile", ProfileFigures.Measure);
+Group("scenes", SceneFigures.Measure);
 
 var table = Table.Render(rows, Machine.Describe(), DateTimeOffset.UtcNow);
 Console.WriteLine(table);
