@@ -37,9 +37,23 @@ internal static class DrawLoop
         Console.WriteLine($"bench draw-process-cpu {processPerFrame.ToString("R", inv)}");
         Console.WriteLine($"bench draw-wall {wallPerFrame.ToString("R", inv)}");
         Console.WriteLine($"bench draw-items {list.Pictures.Count} {list.Blocks.Count} {list.Texts.Sum(t => t.Text.Length)}");
+        Console.WriteLine($"bench peak-rss {PeakResident()}");
         Console.Out.Flush();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The process's peak resident memory in bytes (VmHWM).</summary>
+    private static long PeakResident()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+            {
+                return long.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
+            }
+        }
+        return 0;
     }
 
     private static void DrawFrame(DrawList list, Dictionary<string, Texture2D> textures, Font font, float scale)

@@ -4,6 +4,7 @@ using Overtake.Bench.Engine;
 using Overtake.Bench.Profile;
 using Overtake.Bench.Report;
 using Overtake.Bench.Scenes;
+using Overtake.Bench.Window;
 
 // One command, one table: every figure next to what it is compared with, measured side by side in this run.
 var options = BenchOptions.Parse(args);
@@ -23,6 +24,8 @@ void Group(string name, Func<BenchOptions, IEnumerable<Row>> measure)
 Group("engine", EngineFigures.Measure);
 Group("profile", ProfileFigures.Measure);
 Group("scenes", SceneFigures.Measure);
+Group("race", WholeRaceFigures.Measure);
+Group("window", WindowFigures.Measure);
 
 var table = Table.Render(rows, Machine.Describe(), DateTimeOffset.UtcNow);
 Console.WriteLine(table);
