@@ -7,7 +7,7 @@ internal sealed record BenchOptions
     public bool Quick { get; init; }
 
     /// <summary>Alternating rounds per side-by-side comparison; the median is reported.</summary>
-    public int Rounds => Quick ? 3 : 7;
+    public int Rounds => Quick ? 3 : 9;
 
     /// <summary>Groups to run (empty: all): engine, profile, scenes, window.</summary>
     public HashSet<string> Only { get; init; } = new(StringComparer.OrdinalIgnoreCase);

@@ -22,7 +22,7 @@ internal static class EngineFigures
         Run(busy, 600);
         Run(bare, 600);
 
-        var frames = options.Quick ? 200 : 600;
+        var frames = options.Quick ? 600 : 3000;
         var step = SideBySide.Run(options.Rounds, () => SecondsPerStep(busy, frames), () => SecondsPerStep(bare, frames));
         var objects = busy.CurrentScene!.Roots.Sum(CountTree);
         yield return new Row(

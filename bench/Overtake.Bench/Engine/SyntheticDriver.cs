@@ -5,7 +5,7 @@ namespace Overtake.Bench.Engine;
 
 /// <summary>
 /// Drives one synthetic car the way the game's cars work: a move per fixed step, contact counts, a label that is set
-/// every frame but changes only now and then, and a repeating 0.1 s tick.
+/// every frame but changes only now and then, a repeating 0.1 s tick and a one-shot call scheduled every frame.
 /// </summary>
 internal sealed class SyntheticDriver : Behaviour
 {
@@ -37,6 +37,8 @@ internal sealed class SyntheticDriver : Behaviour
     {
         // Set every frame, as game code does; the text really changes only when the count's last digit does.
         if (Label is not null) Label.Text = Digits[_contacts % 10];
+        // A one-shot call every frame, like the game's short timers, runs two frames later.
+        Schedule(nameof(Blink), 0.05f);
     }
 
     /// <inheritdoc />
@@ -46,4 +48,6 @@ internal sealed class SyntheticDriver : Behaviour
     protected override void SolidBegin(SceneObject other) => _contacts++;
 
     private void Tick() => _ticks++;
+
+    private void Blink() => _ticks++;
 }

@@ -1,12 +1,18 @@
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
+using Overtake.Platform;
 
 namespace Overtake.Bench.Scenes;
 
 /// <summary>The stage and race scenes headless: speed against real time and against the bare engine, and allocations.</summary>
+/// <remarks>
+/// Each round plays a fresh game up to the same moment (lights over, traffic at its limit) without timing it, mirrors
+/// its objects onto a bare engine, then times the same stretch of steady play on both. Fresh games keep every round in
+/// the same phase of play, however long the whole measurement takes.
+/// </remarks>
 internal static class SceneFigures
 {
-    /// <summary>One scene to measure and how long to play it before measuring (lights over, traffic at its limit).</summary>
+    /// <summary>One scene to measure and how long to play it before measuring.</summary>
     private sealed record Subject(string Name, int Index, double WarmUpSeconds);
 
     private static readonly Subject[] Subjects =
@@ -26,40 +32,55 @@ internal static class SceneFigures
 
     private static IEnumerable<Row> MeasureScene(Subject subject, BenchOptions options)
     {
-        var live = new LiveGame(subject.Index);
-        live.Run((int)(subject.WarmUpSeconds / LiveGame.FrameLength));
-        var mirror = MirrorScene.Of(live.Scene);
-        LiveGame.RunFrames(mirror, 600);
-
-        var objects = MirrorScene.CountObjects(live.Scene);
-        var behaviours = MirrorScene.CountBehaviours(live.Scene);
-        var colliders = MirrorScene.CountColliders(live.Scene);
-        var what = $"{subject.Name} scene ({objects} objects, {behaviours} behaviours, {colliders} colliders)";
-
-        var frames = options.Quick ? 150 : 300;
+        var frames = options.Quick ? 300 : 600;
         var liveRuns = new List<Stretch>();
-        var step = SideBySide.Run(options.Rounds,
-            () => Keep(liveRuns, live.Run(frames)).WallPerStep,
-            () => LiveGame.RunFrames(mirror, frames).WallPerStep);
+        long liveBytes = 0, mirrorBytes = 0;
+        int objects = 0, behaviours = 0, colliders = 0;
+        var scales = new HashSet<float>();
+        LiveGame? live = null;
+        Game? mirror = null;
+        var seed = 7ul;
+
+        void Prepare()
+        {
+            live = new LiveGame(subject.Index, seed: seed++);
+            live.Run((int)(subject.WarmUpSeconds / LiveGame.FrameLength));
+            mirror = MirrorScene.Of(live.Scene);
+            LiveGame.RunFrames(mirror, 300);
+            objects = MirrorScene.CountObjects(live.Scene);
+            behaviours = MirrorScene.CountBehaviours(live.Scene);
+            colliders = MirrorScene.CountColliders(live.Scene);
+        }
+
+        var rounds = Math.Max(options.Rounds, 5);
+        var step = SideBySide.Run(rounds,
+            () =>
+            {
+                Prepare();
+                Stretch s = default;
+                liveBytes += Allocations.During(() => s = live!.Run(frames));
+                liveRuns.Add(s);
+                scales.Add(live!.Game.Time.TimeScale);
+                return s.WallPerStep;
+            },
+            () =>
+            {
+                Stretch s = default;
+                mirrorBytes += Allocations.During(() => s = LiveGame.RunFrames(mirror!, frames));
+                return s.WallPerStep;
+            });
+
+        var what = $"{subject.Name} scene ({objects} objects, {behaviours} behaviours, {colliders} colliders)";
         var simSpeed = Stats.Median(liveRuns.Select(r => r.SimulatedPerWall).ToList());
-        var scale = live.Game.Time.TimeScale;
-        var note = scale == 1f ? null : $"the scene was at time scale {scale} after the measured play, so steps were few";
+        var note = scales.All(s => s == 1f) ? null : $"time scale at the end of the measured play: {string.Join(", ", scales)}";
         yield return new Row($"{what}: simulated seconds per wall second", Format.Number(simSpeed) + " s/s",
             "real time", "1 s/s", Format.Ratio(simSpeed), "info", Verdict.Info) { Note = note };
         yield return new Row($"{subject.Name}: one fixed step (frame cost ÷ steps)", Format.Time(step.Subject),
             "empty engine step, same objects, no behaviours", Format.Time(step.Baseline), Format.Ratio(step.Ratio), "info", Verdict.Info);
 
-        var allocFrames = options.Quick ? 1000 : 3000;
-        var bytes = Allocations.During(() => live.Run(allocFrames));
-        var mirrorBytes = Allocations.During(() => LiveGame.RunFrames(mirror, allocFrames));
-        yield return new Row($"{subject.Name}: managed bytes allocated per frame, steady play ({allocFrames} frames)",
-            Format.Bytes((double)bytes / allocFrames), "empty engine, same objects", Format.Bytes((double)mirrorBytes / allocFrames), "—",
+        var total = rounds * frames;
+        yield return new Row($"{subject.Name}: managed bytes allocated per frame, steady play ({total} frames)",
+            Format.Bytes((double)liveBytes / total), "empty engine, same objects", Format.Bytes((double)mirrorBytes / total), "—",
             "engine 0 B; game only on real changes", mirrorBytes == 0 ? Verdict.Met : Verdict.Missed);
-    }
-
-    private static Stretch Keep(List<Stretch> into, Stretch s)
-    {
-        into.Add(s);
-        return s;
     }
 }
