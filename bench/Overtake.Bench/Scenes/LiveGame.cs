@@ -42,16 +42,30 @@ internal sealed class LiveGame
     /// <summary>The loaded scene.</summary>
     public Scene Scene => Game.CurrentScene!;
 
-    /// <summary>Runs frames and reports what they took.</summary>
-    public Stretch Run(int frames) => RunFrames(Game, frames);
+    /// <summary>The driver that steers the player's car through traffic (null: nobody touches the screen).</summary>
+    public Pilot? Pilot { get; init; } = new();
 
-    /// <summary>Runs frames of any game and reports what they took.</summary>
-    public static Stretch RunFrames(Game game, int frames)
+    /// <summary>Runs one frame, with the pilot's touch.</summary>
+    public void Frame()
+    {
+        Pilot?.Drive(Game);
+        Game.RunFrame(FrameLength);
+    }
+
+    /// <summary>Runs frames and reports what they took.</summary>
+    public Stretch Run(int frames) => RunFrames(Game, frames, Pilot);
+
+    /// <summary>Runs frames of any game, steered by <paramref name="pilot"/> when given, and reports what they took.</summary>
+    public static Stretch RunFrames(Game game, int frames, Pilot? pilot = null)
     {
         var steps = game.Time.FixedStepCount;
         var sim = game.Time.TimeAsDouble;
         var start = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) game.RunFrame(FrameLength);
+        for (var i = 0; i < frames; i++)
+        {
+            pilot?.Drive(game);
+            game.RunFrame(FrameLength);
+        }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         return new Stretch(wall, game.Time.FixedStepCount - steps, game.Time.TimeAsDouble - sim, frames);
     }

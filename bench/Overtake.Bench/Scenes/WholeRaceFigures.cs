@@ -56,7 +56,7 @@ internal static class WholeRaceFigures
         {
             var inResults = LiveGame.Field<bool>(race, "_yarisiBitirdiMi") == true;
             var t0 = Stopwatch.GetTimestamp();
-            live.Game.RunFrame(LiveGame.FrameLength);
+            live.Frame();
             var took = Stopwatch.GetElapsedTime(t0).TotalSeconds;
             frames++;
             frameTimes.Add(took);
