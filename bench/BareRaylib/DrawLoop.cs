@@ -43,6 +43,36 @@ internal static class DrawLoop
         Raylib.CloseWindow();
     }
 
+    /// <summary>Draws the list at 30 frames per second until the window is closed or the process is stopped.</summary>
+    public static void Pace(int width, int height, DrawList list, bool sleepPacing)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "bare raylib");
+        Raylib.SetTargetFPS(sleepPacing ? 0 : 30);
+        var pacer = new FramePacer(1.0 / 30);
+        var textures = new Dictionary<string, Texture2D>();
+        foreach (var p in list.Pictures)
+        {
+            if (!textures.ContainsKey(p.File)) textures[p.File] = Raylib.LoadTexture(p.File);
+        }
+        var scale = height / CanvasHeight;
+        var font = Raylib.GetFontDefault();
+        Console.WriteLine("bench presented");
+        Console.Out.Flush();
+        long frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            DrawFrame(list, textures, font, scale);
+            if (sleepPacing) pacer.WaitForNextFrame();
+            if (++frames % 30 == 0)
+            {
+                Console.WriteLine($"bench frames {frames}");
+                Console.Out.Flush();
+            }
+        }
+        Raylib.CloseWindow();
+    }
+
     /// <summary>The process's peak resident memory in bytes (VmHWM).</summary>
     private static long PeakResident()
     {

@@ -19,8 +19,20 @@ internal sealed class ChildRun
     /// <summary>Peak resident memory in bytes (0 when it could not be read).</summary>
     public long PeakResidentBytes { get; private set; }
 
+    /// <summary>Seconds from the start call until the process had exited (NaN when it had to be stopped).</summary>
+    public double ExitTime { get; private set; } = double.NaN;
+
     /// <summary>The process's exit code (or −1 when it had to be stopped).</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>CPU readings at the start and the end of the sampling window (null when the child ended before it).</summary>
+    public (CpuReading From, CpuReading To)? Cpu { get; private set; }
+
+    /// <summary>Main-thread CPU seconds per wall second inside the sampling window.</summary>
+    public double MainThreadLoad => Cpu is { } c ? (c.To.MainThread - c.From.MainThread) / (c.To.Wall - c.From.Wall) : double.NaN;
+
+    /// <summary>Whole-process CPU seconds per wall second inside the sampling window.</summary>
+    public double ProcessLoad => Cpu is { } c ? (c.To.Process - c.From.Process) / (c.To.Wall - c.From.Wall) : double.NaN;
 
     /// <summary>Everything the child wrote, for a note when it failed.</summary>
     public string Output => _output.ToString();
@@ -29,9 +41,11 @@ internal sealed class ChildRun
 
     /// <summary>
     /// Runs <paramref name="program"/> with <paramref name="arguments"/> until it exits, or until <paramref name="stopAfter"/>
-    /// (then it is stopped), or until the line with <paramref name="stopOnKey"/> arrives.
+    /// (then it is stopped), or until the line with <paramref name="stopOnKey"/> arrives. With <paramref name="sampleFrom"/>
+    /// its CPU is read at that moment and again just before it is stopped.
     /// </summary>
-    public static ChildRun Start(string program, IEnumerable<string> arguments, string display, TimeSpan stopAfter, string? stopOnKey = null)
+    public static ChildRun Start(string program, IEnumerable<string> arguments, string display, TimeSpan stopAfter, string? stopOnKey = null,
+        TimeSpan? sampleFrom = null)
     {
         var run = new ChildRun();
         var info = new ProcessStartInfo(program)
@@ -69,11 +83,14 @@ internal sealed class ChildRun
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        CpuReading? from = null;
         while (!process.HasExited && clock.Elapsed < stopAfter && !stopKeySeen.IsSet)
         {
             run.PeakResidentBytes = Math.Max(run.PeakResidentBytes, ReadPeakResident(process.Id));
-            process.WaitForExit(20);
+            if (sampleFrom is { } f && from is null && clock.Elapsed >= f) from = CpuReading.Of(process.Id, clock);
+            process.WaitForExit(5);
         }
+        if (from is { } start && !process.HasExited) run.Cpu = (start, CpuReading.Of(process.Id, clock));
         if (!process.HasExited)
         {
             run.PeakResidentBytes = Math.Max(run.PeakResidentBytes, ReadPeakResident(process.Id));
@@ -84,6 +101,7 @@ internal sealed class ChildRun
         else
         {
             process.WaitForExit();
+            run.ExitTime = clock.Elapsed.TotalSeconds;
             run.ExitCode = process.ExitCode;
         }
         return run;

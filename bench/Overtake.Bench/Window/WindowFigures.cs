@@ -1,3 +1,4 @@
+using System.Globalization;
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
 using Overtake.Bench.Scenes;
@@ -5,14 +6,20 @@ using Overtake.Bench.Scenes;
 namespace Overtake.Bench.Window;
 
 /// <summary>
-/// The figures that need a real window (under Xvfb): drawing CPU per frame of the race, start-up to the first
-/// presented frame, and peak resident memory, each against the bare raylib program in the same run.
+/// The figures that need a real window (under Xvfb), each against the bare raylib program in the same run:
+/// CPU per drawn frame of the race, peak resident memory in the race, and start-up to the first presented frame.
 /// </summary>
+/// <remarks>
+/// Both programs run as they would for a player — paced at 30 frames per second — and are sampled from outside in
+/// the same window of time (the kernel's per-thread CPU clocks, VmHWM), so neither needs a hook and the comparison
+/// holds whatever the desktop app does inside its loop.
+/// </remarks>
 internal static class WindowFigures
 {
     private const double DrawTarget = 1.3;
     private const double StartupTarget = 1.5;
     private const double MemoryTarget = 2.0;
+    private const double FramesPerSecond = 30;
 
     /// <summary>Takes the window figures.</summary>
     public static IEnumerable<Row> Measure(BenchOptions options)
@@ -24,8 +31,8 @@ internal static class WindowFigures
         {
             var why = display is null ? reason! : "the bare raylib program is not built (dotnet build -c Release bench/BareRaylib)";
             rows.Add(Row.Skip("Drawing CPU per frame, race", why, "bare raylib loop", $"≤ {DrawTarget}×"));
-            rows.Add(Row.Skip("Start-up to first presented frame", why, "bare raylib window", $"≤ {StartupTarget}×"));
             rows.Add(Row.Skip("Peak resident memory in a race", why, "bare raylib program", $"≤ {MemoryTarget}×"));
+            rows.Add(Row.Skip("Start-up to first presented frame", why, "bare raylib window", $"≤ {StartupTarget}×"));
             return rows;
         }
         var desktop = Programs.Desktop();
@@ -35,12 +42,8 @@ internal static class WindowFigures
         {
             var listPath = Path.Combine(work, "race.drawlist");
             var counts = RaceDrawList(listPath);
-            var drawFrames = options.Quick ? 300 : 900;
-            var rounds = options.Rounds;
-
-            rows.AddRange(Drawing(display.Name, bare, desktop, listPath, counts, drawFrames, rounds, work));
-            rows.AddRange(Startup(display.Name, bare, desktop, rounds));
-            rows.AddRange(Memory(display.Name, bare, desktop, listPath, counts));
+            rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options));
+            rows.AddRange(Startup(display.Name, bare, desktop, options));
         }
         finally
         {
@@ -57,46 +60,61 @@ internal static class WindowFigures
         return DrawListWriter.Write(live.Scene, path);
     }
 
-    private static IEnumerable<Row> Drawing(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts,
-        int frames, int rounds, string work)
+    private static IEnumerable<Row> Racing(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts, BenchOptions options)
     {
+        // Sampled from 12 s, after the start lights, while the field races.
+        var from = TimeSpan.FromSeconds(12);
+        var until = TimeSpan.FromSeconds(options.Quick ? 20 : 27);
         var what = $"{counts.Pictures} textured sprites ({counts.Textures} textures), {counts.Blocks} rectangles, {counts.Glyphs} glyphs";
-        double BareRun(string key) => Bare(display, bare, ["draw", listPath, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]).Values.GetValueOrDefault(key, double.NaN);
+        ChildRun BareRun() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "pace", listPath], display, until, sampleFrom: from);
+
+        ChildRun SleepRun() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "--sleep-pacing", "pace", listPath], display, until, sampleFrom: from);
+        var pacing = SideBySide.Run(options.Quick ? 1 : 3, () => BareRun().MainThreadLoad, () => SleepRun().MainThreadLoad);
+        yield return new Row("Pacing at 30 fps: raylib's wait (sleeps, then spins its last 5 %), bare loop, main-thread CPU per frame",
+            Format.Time(pacing.Subject / FramesPerSecond), "the same loop paced by an absolute kernel sleep",
+            Format.Time(pacing.Baseline / FramesPerSecond), Format.Ratio(pacing.Ratio), "info (what the desktop loop can save)", Verdict.Info);
+
         if (desktop is null)
         {
-            var floor = Stats.Median(Enumerable.Range(0, rounds).Select(_ => BareRun("draw-thread-cpu")).ToList());
+            var floor = BareRun();
             yield return Row.Skip("Drawing CPU per frame, race (main thread)", "the desktop app is not built yet",
-                $"bare raylib loop, same {what}: {Format.Time(floor)}", $"≤ {DrawTarget}×");
+                $"bare raylib at 30 fps, {what}: {Format.Time(floor.MainThreadLoad / FramesPerSecond)}", $"≤ {DrawTarget}×");
+            yield return Row.Skip("Peak resident memory in a race", "the desktop app is not built yet",
+                $"bare raylib drawing the race's list: {Format.Bytes(floor.PeakResidentBytes)}", $"≤ {MemoryTarget}×");
             yield break;
         }
-        var processRuns = new List<(double Game, double Bare)>();
-        var sideBySide = SideBySide.Run(rounds,
-            () =>
-            {
-                var r = desktop.DrawRun(display, frames, work);
-                processRuns.Add((r.Values.GetValueOrDefault("draw-process-cpu", double.NaN), double.NaN));
-                return r.Values.GetValueOrDefault("draw-thread-cpu", double.NaN);
-            },
-            () =>
-            {
-                var r = Bare(display, bare, ["draw", listPath, frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-                processRuns.Add((double.NaN, r.Values.GetValueOrDefault("draw-process-cpu", double.NaN)));
-                return r.Values.GetValueOrDefault("draw-thread-cpu", double.NaN);
-            });
-        yield return new Row($"Drawing CPU per frame, race in a window (main thread; {what})", Format.Time(sideBySide.Subject),
-            "bare raylib loop drawing the same list", Format.Time(sideBySide.Baseline), Format.Ratio(sideBySide.Ratio),
-            $"≤ {DrawTarget}×", sideBySide.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed);
-        var gameProcess = Stats.Median(processRuns.Select(p => p.Game).Where(v => !double.IsNaN(v)).ToList());
-        var bareProcess = Stats.Median(processRuns.Select(p => p.Bare).Where(v => !double.IsNaN(v)).ToList());
+
+        var gameRuns = new List<ChildRun>();
+        var bareRuns = new List<ChildRun>();
+        var rounds = options.Quick ? 1 : 3;
+        var main = SideBySide.Run(rounds,
+            () => Keep(gameRuns, desktop.Race(display, until)).MainThreadLoad / FramesPerSecond,
+            () => Keep(bareRuns, BareRun()).MainThreadLoad / FramesPerSecond);
+        var note = gameRuns.Any(r => r.Cpu is null) ? "the game ended before the sampling window closed: " + Tail(gameRuns.First(r => r.Cpu is null).Output) : null;
+        yield return new Row($"Drawing CPU per frame, race in a window at 30 fps (main thread; {what})", Format.Time(main.Subject),
+            "bare raylib drawing the same list at 30 fps", Format.Time(main.Baseline), Format.Ratio(main.Ratio),
+            $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed) { Note = note };
+
+        var gameProcess = Stats.Median(gameRuns.Select(r => r.ProcessLoad / FramesPerSecond).ToList());
+        var bareProcess = Stats.Median(bareRuns.Select(r => r.ProcessLoad / FramesPerSecond).ToList());
         yield return new Row("Drawing CPU per frame, whole process (software GL threads included)", Format.Time(gameProcess),
-            "bare raylib loop", Format.Time(bareProcess), Format.Ratio(gameProcess / bareProcess), "info", Verdict.Info);
+            "bare raylib, same list", Format.Time(bareProcess), Format.Ratio(gameProcess / bareProcess), "info", Verdict.Info);
+
+        var gameRss = Stats.Median(gameRuns.Select(r => (double)r.PeakResidentBytes).ToList());
+        var bareRss = Stats.Median(bareRuns.Select(r => (double)r.PeakResidentBytes).ToList());
+        var ratio = gameRss / bareRss;
+        yield return new Row("Peak resident memory, the game in a race", Format.Bytes(gameRss),
+            $"bare raylib drawing the race's list ({counts.Textures} textures)", Format.Bytes(bareRss), Format.Ratio(ratio),
+            $"≤ {MemoryTarget}×", ratio <= MemoryTarget ? Verdict.Met : Verdict.Missed);
     }
 
-    private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, int rounds)
+    private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, BenchOptions options)
     {
-        double BareStart() => Bare(display, bare, ["startup"], stopOnKey: "presented").LineTimes.GetValueOrDefault("presented", double.NaN);
-        // A first cold start warms the disk cache for both programs; it is not counted.
+        double BareStart() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "startup"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented")
+            .LineTimes.GetValueOrDefault("presented", double.NaN);
+        // A first start of each warms the disk cache; it is not counted.
         BareStart();
+        var rounds = Math.Max(options.Rounds, 5);
         if (desktop is null)
         {
             var floor = Stats.Median(Enumerable.Range(0, rounds).Select(_ => BareStart()).ToList());
@@ -104,29 +122,25 @@ internal static class WindowFigures
                 $"bare raylib window: {Format.Time(floor)}", $"≤ {StartupTarget}×");
             yield break;
         }
-        desktop.StartupRun(display);
-        var r = SideBySide.Run(Math.Max(rounds, 5), () => desktop.StartupRun(display), BareStart);
-        yield return new Row("Start-up: process start to the first presented menu frame", Format.Time(r.Subject),
+        desktop.Startup(display);
+        var r = SideBySide.Run(rounds, () => desktop.Startup(display), BareStart);
+        yield return new Row($"Start-up: process start to the first presented menu frame ({desktop.StartupMethod})", Format.Time(r.Subject),
             "bare raylib: process start to one presented frame", Format.Time(r.Baseline), Format.Ratio(r.Ratio),
             $"≤ {StartupTarget}×", r.Ratio <= StartupTarget ? Verdict.Met : Verdict.Missed);
     }
 
-    private static IEnumerable<Row> Memory(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts)
+    private static ChildRun Keep(List<ChildRun> into, ChildRun run)
     {
-        var floorRun = Bare(display, bare, ["draw", listPath, "300"]);
-        var floor = Math.Max(floorRun.PeakResidentBytes, (long)floorRun.Values.GetValueOrDefault("peak-rss", 0));
-        var what = $"bare raylib drawing the race's list ({counts.Textures} textures)";
-        if (desktop is null)
-        {
-            yield return Row.Skip("Peak resident memory in a race", "the desktop app is not built yet", $"{what}: {Format.Bytes(floor)}", $"≤ {MemoryTarget}×");
-            yield break;
-        }
-        var game = desktop.RacePeakResident(display);
-        var ratio = (double)game / floor;
-        yield return new Row("Peak resident memory, the game in a race", Format.Bytes(game), what, Format.Bytes(floor), Format.Ratio(ratio),
-            $"≤ {MemoryTarget}×", ratio <= MemoryTarget ? Verdict.Met : Verdict.Missed);
+        into.Add(run);
+        return run;
     }
 
-    private static ChildRun Bare(string display, string program, string[] args, string? stopOnKey = null) =>
-        ChildRun.Start(program, args, display, TimeSpan.FromSeconds(120), stopOnKey);
+    private static string Tail(string output)
+    {
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return string.Join(" / ", lines.TakeLast(3));
+    }
+
+    /// <summary>Invariant text of a number for a command line.</summary>
+    public static string Arg(double value) => value.ToString(CultureInfo.InvariantCulture);
 }
