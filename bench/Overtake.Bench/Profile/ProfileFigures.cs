@@ -34,35 +34,47 @@ internal static class ProfileFigures
                 if (r % 2 == 0)
                 {
                     SetBatch(file, batch, r, fileTimes);
-                    SetBatch(memory, batch, r, memoryTimes);
+                    memoryTimes.Add(TimedBatch(memory, batch, r));
                 }
                 else
                 {
-                    SetBatch(memory, batch, r, memoryTimes);
+                    memoryTimes.Add(TimedBatch(memory, batch, r));
                     SetBatch(file, batch, r, fileTimes);
                 }
             }
             var fileMedian = Stats.Median(fileTimes);
             var fileP99 = Stats.Percentile(fileTimes, 99);
+            // An in-memory set takes tens of nanoseconds, below what one clock reading can tell apart:
+            // it is timed per batch and divided.
             var memMedian = Stats.Median(memoryTimes);
-            var memP99 = Stats.Percentile(memoryTimes, 99);
             yield return new Row(
                 $"Profile set, SQLite file (WAL, full sync), median of {fileTimes.Count}",
-                Format.Time(fileMedian), "in-memory store", Format.Time(memMedian), Format.Ratio(fileMedian / memMedian),
+                Format.Time(fileMedian), "in-memory store (per set, median batch)", Format.Time(memMedian), Format.Ratio(fileMedian / memMedian),
                 "info", Verdict.Info);
             yield return new Row(
                 $"Profile set, SQLite file, 99th percentile of {fileTimes.Count}",
-                Format.Time(fileP99), "in-memory store p99", Format.Time(memP99), Format.Ratio(fileP99 / memP99),
+                Format.Time(fileP99), "file median", Format.Time(fileMedian), Format.Ratio(fileP99 / fileMedian),
                 "info", Verdict.Info);
             yield return new Row(
                 "Profile set, SQLite file, p99 against the frame budget",
                 Format.Time(fileP99), "33.33 ms frame budget", Format.Time(FrameBudget), Format.Ratio(fileP99 / FrameBudget),
                 "well under 1×", fileP99 < FrameBudget / 4 ? Verdict.Met : Verdict.Missed);
+            yield return new Row(
+                "Profile sets that fit in one frame at the p99 time",
+                Format.Number(Math.Floor(FrameBudget / fileP99)), "keys the race results write in their busiest frame",
+                "see the whole-race row", "—", "info", Verdict.Info);
         }
         finally
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static double TimedBatch(IProfileStore store, int count, int round)
+    {
+        var start = Stopwatch.GetTimestamp();
+        SetBatch(store, count, round, null);
+        return Stopwatch.GetElapsedTime(start).TotalSeconds / count;
     }
 
     // Every set changes its value, so each one really writes (an unchanged value is not written again).
