@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
+using Overtake.Bench.Profile;
 using Overtake.Platform.Profile;
 
 namespace Overtake.Bench.Scenes;
@@ -32,7 +33,8 @@ internal static class WholeRaceFigures
 
     private static IEnumerable<Row> Play(string profilePath)
     {
-        using var profile = SqliteProfileStore.Open(profilePath);
+        using var file = SqliteProfileStore.Open(profilePath);
+        var profile = new CountingProfileStore(file);
         var live = new LiveGame(OvertakeGame.RaceScene, profile);
         var race = live.BehaviourNamed("RaceScript");
         if (LiveGame.Field<bool>(race, "_yarisiBitirdiMi") is null)
@@ -52,12 +54,15 @@ internal static class WholeRaceFigures
         var resultsFrames = 0;
         var frameTimes = new List<double>();
         var finished = false;
+        var mostSets = 0L;
         while (frames * LiveGame.FrameLength < MaxSimulatedSeconds)
         {
             var inResults = LiveGame.Field<bool>(race, "_yarisiBitirdiMi") == true;
+            var sets = profile.Sets;
             var t0 = Stopwatch.GetTimestamp();
             live.Frame();
             var took = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            mostSets = Math.Max(mostSets, profile.Sets - sets);
             frames++;
             frameTimes.Add(took);
             longest = Math.Max(longest, took);
@@ -81,7 +86,7 @@ internal static class WholeRaceFigures
             finished && gc.Gen2 == 0 ? Verdict.Met : Verdict.Missed) { Note = note };
         yield return new Row("Whole race: managed bytes allocated", Format.Bytes(bytes), "per frame",
             Format.Bytes((double)bytes / frames), "—", "info", Verdict.Info);
-        yield return new Row($"Whole race: longest frame during the finish and results ({resultsFrames} frames, profile writes included)",
+        yield return new Row($"Whole race: longest frame during the finish and results ({resultsFrames} frames; busiest frame {mostSets} profile sets)",
             Format.Time(longestResults), "frame budget at 30 fps", Format.Time(FrameBudget), Format.Ratio(longestResults / FrameBudget),
             "< 1× (no frame over budget)", finished && longestResults < FrameBudget ? Verdict.Met : Verdict.Missed) { Note = note };
         yield return new Row("Whole race: longest frame / 99th percentile frame, headless", Format.Time(longest),
