@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Overtake.Hosting;
+using Overtake.Platform;
+using Overtake.Platform.Ads;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Draws the game's own house adverts over everything: the banner strip while it is shown, and the full-screen
+/// interstitial or rewarded-video card with its countdown, progress bar and close button. Where they sit comes
+/// from <see cref="AdvertLayout"/>, which the controls use to route a click on the close button.
+/// </summary>
+internal sealed class AdvertOverlay
+{
+    private static readonly Color Ink = new(16, 27, 48, 255);
+    private static readonly Color Gold = new(255, 197, 61, 255);
+
+    private readonly TextureCache _textures;
+    private readonly TextPainter _text;
+    private readonly Sprite? _interstitial;
+    private readonly Sprite? _video;
+    private readonly Sprite? _logo;
+
+    public AdvertOverlay(Resources resources, TextureCache textures, TextPainter text)
+    {
+        _textures = textures;
+        _text = text;
+        _interstitial = resources.LoadSprite(AssetPaths.AdvertInterstitial);
+        _video = resources.LoadSprite(AssetPaths.AdvertVideo);
+        _logo = resources.LoadSprite(AssetPaths.Logo);
+    }
+
+    /// <summary>The mouse in canvas pixels, for the close button's hover look.</summary>
+    public Vector2? Hover { get; set; }
+
+    public void Draw(HouseAdService ads, Letterbox box)
+    {
+        if (ads.BannerVisible && ads.ShowingAdvert == AdvertKind.None) DrawBanner(AdvertLayout.Banner(ads.BannerPosition), box);
+        if (ads.ShowingAdvert == AdvertKind.None) return;
+
+        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), new Color(5, 8, 16, 215));
+        var card = AdvertLayout.Card;
+        var sprite = ads.ShowingAdvert == AdvertKind.Interstitial ? _interstitial : _video;
+        var cardWindow = ToWindow(card, box);
+        Raylib.DrawRectangleRounded(Grow(cardWindow, 6f * box.Scale), 0.04f, 8, new Color(255, 255, 255, 40));
+        if (_textures.Get(sprite) is { } texture)
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), cardWindow, Vector2.Zero, 0f, Color.White);
+        else
+            Raylib.DrawRectangleRounded(cardWindow, 0.04f, 8, Ink);
+
+        Label("AD", new Vector2(card.X + 28f, card.Y + 30f), 34f, box, Gold);
+        if (ads.ShowingAdvert == AdvertKind.Interstitial) DrawInterstitialControls(ads, box);
+        else DrawVideoControls(ads, box);
+    }
+
+    private void DrawInterstitialControls(HouseAdService ads, Letterbox box)
+    {
+        if (!ads.CanClose)
+        {
+            var seconds = Math.Ceiling(ads.InterstitialCountdown).ToString("0", CultureInfo.InvariantCulture);
+            var close = AdvertLayout.CloseButton;
+            Raylib.DrawCircleV(box.ToWindow(close.Center), close.Width / 2f * box.Scale, new Color(0, 0, 0, 150));
+            Centred(seconds, close.Center, 44f, box, Color.White);
+            return;
+        }
+        DrawCloseButton(box, "X");
+    }
+
+    private void DrawVideoControls(HouseAdService ads, Letterbox box)
+    {
+        var bar = AdvertLayout.ProgressBar;
+        var back = ToWindow(bar, box);
+        Raylib.DrawRectangleRounded(back, 1f, 8, new Color(0, 0, 0, 160));
+        var fill = back with { Width = back.Width * ads.VideoProgress };
+        if (fill.Width > 1f) Raylib.DrawRectangleRounded(fill, 1f, 8, Gold);
+        if (ads.RewardEarned)
+        {
+            var card = AdvertLayout.Card;
+            Centred("Reward earned!", new Vector2(card.Center.X, bar.Y - 70f), 56f, box, Gold);
+        }
+        DrawCloseButton(box, ads.RewardEarned ? "X" : ">>");
+    }
+
+    private void DrawCloseButton(Letterbox box, string mark)
+    {
+        var close = AdvertLayout.CloseButton;
+        var hovered = Hover is { } mouse && close.Contains(mouse);
+        var radius = close.Width / 2f * box.Scale * (hovered ? 1.06f : 1f);
+        Raylib.DrawCircleV(box.ToWindow(close.Center), radius, hovered ? new Color(255, 255, 255, 255) : new Color(235, 240, 248, 235));
+        Centred(mark, close.Center, 46f, box, Ink);
+    }
+
+    private void DrawBanner(CanvasRect strip, Letterbox box)
+    {
+        var r = ToWindow(strip, box);
+        Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, new Color(24, 44, 86, 255), new Color(58, 26, 84, 255));
+        Raylib.DrawRectangleRec(r with { Height = MathF.Max(1f, 3f * box.Scale), Y = strip.Y == 0 ? r.Y + r.Height - 3f * box.Scale : r.Y }, Gold);
+        var logoArea = new Rectangle(r.X + 24f * box.Scale, r.Y + 18f * box.Scale, 330f * box.Scale, r.Height - 36f * box.Scale);
+        if (_textures.Get(_logo) is { } logo)
+        {
+            var fit = MathF.Min(logoArea.Width / logo.Width, logoArea.Height / logo.Height);
+            var dest = new Rectangle(logoArea.X, logoArea.Y + (logoArea.Height - logo.Height * fit) / 2f, logo.Width * fit, logo.Height * fit);
+            Raylib.DrawTexturePro(logo, new Rectangle(0, 0, logo.Width, logo.Height), dest, Vector2.Zero, 0f, Color.White);
+        }
+        Label("Race a full season of 15 races!", new Vector2(strip.X + 380f, strip.Y + 36f), 34f, box, Color.White);
+        Label("Tap Race Mode in the menu", new Vector2(strip.X + 380f, strip.Y + 82f), 28f, box, new Color(184, 196, 217, 255));
+        Label("AD", new Vector2(strip.X + strip.Width - 58f, strip.Y + 10f), 24f, box, Gold);
+    }
+
+    private void Label(string text, Vector2 canvas, float size, Letterbox box, Color color) =>
+        _text.DrawShadowed(text, box.ToWindow(canvas), size * box.Scale, color);
+
+    private void Centred(string text, Vector2 canvasCenter, float size, Letterbox box, Color color)
+    {
+        var s = size * box.Scale;
+        var at = box.ToWindow(canvasCenter);
+        _text.Draw(text, new Vector2(at.X - _text.Width(text, s) / 2f, at.Y - s / 2f), s, color);
+    }
+
+    private static Rectangle ToWindow(CanvasRect r, Letterbox box) =>
+        new(box.OffsetX + r.X * box.Scale, box.OffsetY + r.Y * box.Scale, r.Width * box.Scale, r.Height * box.Scale);
+
+    private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+}

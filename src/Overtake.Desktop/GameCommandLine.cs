@@ -1,0 +1,140 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Overtake.Hosting;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// The game's command line: every option, its checks, and the reading of a parse into <see cref="LaunchOptions"/>.
+/// Usage errors (an unknown option, a bad value, options that exclude each other, a script that cannot be read)
+/// end the program with exit code 2 before anything starts.
+/// </summary>
+public sealed class GameCommandLine
+{
+    /// <summary>Exit code of a usage error.</summary>
+    public const int UsageError = 2;
+
+    private readonly Option<string> _profile = new("--profile") { Description = "The profile file to play with (default: the player's data folder)", HelpName = "PATH" };
+    private readonly Option<ulong?> _seed = new("--seed") { Description = "Seed of the random numbers, for a repeatable run", HelpName = "N" };
+    private readonly Option<string> _scene = new("--scene") { Description = "The scene to start in", HelpName = "menu|stage|race", DefaultValueFactory = _ => "menu" };
+    private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
+    private readonly Option<string> _ads = new("--ads") { Description = "House adverts on or off", HelpName = "on|off", DefaultValueFactory = _ => "on" };
+    private readonly Option<bool> _windowed = new("--windowed") { Description = "Start in a window" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
+    private readonly Option<(int, int)?> _size = new("--size") { Description = "Window size in pixels", HelpName = "WxH", CustomParser = ParseSize };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time (a paused game still counts)", HelpName = "S" };
+    private readonly Option<string> _screenshot = new("--screenshot") { Description = "Save a PNG of the window", HelpName = "FILE" };
+    private readonly Option<double?> _at = new("--at") { Description = "When to take the screenshot, in seconds of game time (default: at the end of --seconds)", HelpName = "S" };
+    private readonly Option<string> _script = new("--script") { Description = "Play the input events of a script file", HelpName = "FILE" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "No window and no sound; runs on simulated time as fast as it can until --seconds" };
+    private readonly Option<bool> _dumpUi = new("--dump-ui") { Description = "At exit, print every text label of the scene as one JSON object a line" };
+
+    /// <summary>Builds the command with every option.</summary>
+    public GameCommandLine()
+    {
+        _scene.AcceptOnlyFromAmong("menu", "stage", "race");
+        _ads.AcceptOnlyFromAmong("on", "off");
+        _seconds.Validators.Add(r => Positive(r, _seconds, "--seconds"));
+        _at.Validators.Add(r => NotNegative(r, _at, "--at"));
+        Root = new RootCommand("Overtake: a top-down car driving game. Overtake traffic against the clock, or race a season against 18 rivals.")
+        {
+            _profile, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi,
+        };
+        Root.Validators.Add(Check);
+    }
+
+    /// <summary>The root command (help and version come with it).</summary>
+    public RootCommand Root { get; }
+
+    /// <summary>Parses the arguments.</summary>
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>
+    /// Reads a parse without errors into the options, loading the script; a script that cannot be read gives a
+    /// message and no options.
+    /// </summary>
+    public LaunchOptions? Read(ParseResult parse, out string? error)
+    {
+        error = null;
+        InputScript? script = null;
+        var scriptPath = parse.GetValue(_script);
+        if (scriptPath is not null)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (ScriptFormatException e)
+            {
+                error = string.Join(Environment.NewLine, e.Errors.Select(x => $"{scriptPath}: {x}"));
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"cannot read the script {scriptPath}: {e.Message}";
+                return null;
+            }
+        }
+        return new LaunchOptions
+        {
+            ProfilePath = parse.GetValue(_profile),
+            Seed = parse.GetValue(_seed),
+            Scene = Enum.Parse<StartScene>(parse.GetValue(_scene) ?? "menu", ignoreCase: true),
+            Mute = parse.GetValue(_mute),
+            Ads = parse.GetValue(_ads) != "off",
+            Windowed = parse.GetValue(_windowed),
+            Fullscreen = parse.GetValue(_fullscreen),
+            Size = parse.GetValue(_size),
+            Seconds = parse.GetValue(_seconds),
+            Screenshot = parse.GetValue(_screenshot),
+            ScreenshotAt = parse.GetValue(_at),
+            Script = script,
+            Headless = parse.GetValue(_headless),
+            DumpUi = parse.GetValue(_dumpUi),
+        };
+    }
+
+    /// <summary>Prints the parse errors the way the program reports them.</summary>
+    public static void PrintErrors(ParseResult parse, TextWriter errors)
+    {
+        foreach (var e in parse.Errors) errors.WriteLine($"Overtake: {e.Message}");
+        errors.WriteLine("Run with --help to see every option.");
+    }
+
+    private void Check(CommandResult result)
+    {
+        bool Has(Option o) => result.GetResult(o) is { Implicit: false };
+        if (Has(_windowed) && Has(_fullscreen)) result.AddError("--windowed and --fullscreen cannot both be given.");
+        if (Has(_headless))
+        {
+            if (!Has(_seconds)) result.AddError("--headless needs --seconds S: a run without a window must know when to end.");
+            if (Has(_screenshot)) result.AddError("--screenshot needs a window; leave out --headless.");
+            if (Has(_fullscreen) || Has(_size)) result.AddError("--fullscreen and --size need a window; leave out --headless.");
+        }
+        if (Has(_at) && !Has(_screenshot)) result.AddError("--at needs --screenshot FILE.");
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+            return (w, h);
+        result.AddError($"--size takes WIDTHxHEIGHT in pixels, from 90x160 up, such as 720x1280; \"{text}\" is not one.");
+        return null;
+    }
+
+    private static void Positive(OptionResult r, Option<double?> option, string name)
+    {
+        if (r.GetValueOrDefault<double?>() is { } v && !(v > 0 && double.IsFinite(v))) r.AddError($"{name} must be a number of seconds above 0.");
+    }
+
+    private static void NotNegative(OptionResult r, Option<double?> option, string name)
+    {
+        if (r.GetValueOrDefault<double?>() is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError($"{name} must be a number of seconds, 0 or more.");
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Overtake.Hosting;
+using Overtake.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Draws text with a system TrueType font rendered once at a large size and filtered with mipmaps, so letters
+/// stay crisp at any window size; without one, raylib's own font. Measures in canvas pixels for the layout and
+/// keeps each label's layout until its text, size or rectangle changes.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    /// <summary>Letter height the font is rendered at; text is drawn scaled down from it (or a little up on big screens).</summary>
+    private const int BaseSize = 128;
+
+    private readonly Dictionary<TextLabel, (int Version, float Width, float Height, float FontSize, TextBlock Block)> _layouts = new();
+    private readonly bool _ownsFont;
+    private readonly MeasureText _measure;
+
+    public TextPainter()
+    {
+        var file = FontFinder.Find();
+        if (file is not null)
+        {
+            var codepoints = Codepoints();
+            Font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
+            _ownsFont = Font.Texture.Id != 0 && Font.GlyphCount > 0;
+        }
+        if (_ownsFont)
+        {
+            var texture = Font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var font = Font;
+            font.Texture = texture;
+            Font = font;
+            FontFile = file;
+        }
+        else
+        {
+            Font = Raylib.GetFontDefault();
+        }
+        _measure = (text, size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+    }
+
+    /// <summary>The font in use.</summary>
+    public Font Font { get; }
+
+    /// <summary>The font file, or null when raylib's built-in font is used.</summary>
+    public string? FontFile { get; }
+
+    /// <summary>Measures text in canvas pixels.</summary>
+    public MeasureText Measure => _measure;
+
+    /// <summary>The label's layout in a rectangle (cached).</summary>
+    public TextBlock LayoutOf(TextLabel label, float width, float height)
+    {
+        if (_layouts.TryGetValue(label, out var cached) && cached.Version == label.Version && cached.Width == width &&
+            cached.Height == height && cached.FontSize == label.FontSize)
+            return cached.Block;
+        var block = TextLayout.Layout(label, width, height, _measure);
+        _layouts[label] = (label.Version, width, height, label.FontSize, block);
+        return block;
+    }
+
+    /// <summary>Forgets the layouts of the last scene.</summary>
+    public void Clear() => _layouts.Clear();
+
+    /// <summary>Draws one run of text at a window position with a letter height in window pixels.</summary>
+    public void Draw(string text, Vector2 position, float size, Color color) =>
+        Raylib.DrawTextEx(Font, text, position, size, Spacing(size), color);
+
+    /// <summary>Draws text with a soft shadow below it.</summary>
+    public void DrawShadowed(string text, Vector2 position, float size, Color color)
+    {
+        var offset = MathF.Max(1f, size * 0.06f);
+        Draw(text, position + new Vector2(offset * 0.5f, offset), size, new Color(0, 0, 0, (int)(color.A * 0.45f)));
+        Draw(text, position, size, color);
+    }
+
+    /// <summary>Draws text with an outline all round, for labels over the busy road.</summary>
+    public void DrawOutlined(string text, Vector2 position, float size, Color color, Color outline)
+    {
+        var w = MathF.Max(1f, size * 0.07f);
+        for (var i = 0; i < 8; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
+            Draw(text, position + new Vector2(cos * w, sin * w), size, outline);
+        }
+        Draw(text, position, size, color);
+    }
+
+    /// <summary>Width of text in window pixels at a letter height.</summary>
+    public float Width(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(Font);
+    }
+
+    // raylib's built-in font needs a little room between letters; a TrueType font carries its own.
+    private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        // Latin-1 and Latin Extended-A: accented letters of player names, Turkish letters among them.
+        for (var c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606]);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using Overtake.Hosting;
+using Overtake.Platform;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// The game in a native window. Logic frames run at exactly the game's target rate (an accumulator on real time
+/// hands each one exactly 1/30 s, so every logic frame is two fixed steps); the picture is drawn at the display's
+/// rate, part-way between the last two logic frames, so motion is even with no judder. Closing the window ends the
+/// run cleanly.
+/// </summary>
+internal sealed class WindowHost : IDisposable
+{
+    private static readonly Color BarColor = new(6, 9, 16, 255);
+
+    private readonly GameSession _session;
+    private readonly LaunchOptions _options;
+    private readonly TextWriter _errors;
+    private readonly GameControls _controls = new();
+    private readonly WindowInput _input = new();
+    private readonly FramePacer _pacer = new();
+    private readonly MotionHistory _history = new();
+    private readonly ScriptPlayer? _script;
+    private TextureCache? _textures;
+    private TextPainter? _text;
+    private SceneRenderer? _renderer;
+    private AdvertOverlay? _adverts;
+    private NoticeToast? _notices;
+    private SoundBackend? _sound;
+    private bool _windowOpen;
+    private bool _screenshotTaken;
+    private volatile bool _stopRequested;
+
+    public WindowHost(GameSession session, LaunchOptions options, TextWriter errors)
+    {
+        _session = session;
+        _options = options;
+        _errors = errors;
+        if (options.Script is not null)
+        {
+            _script = new ScriptPlayer(options.Script);
+            _script.Problem += message => errors.WriteLine(message);
+        }
+    }
+
+    /// <summary>Asks the loop to end after the current frame (Ctrl+C in the terminal).</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>Opens the window, runs until the player (or --seconds) ends it, and returns the exit code.</summary>
+    public int Run()
+    {
+        OpenWindow();
+        var game = _session.Game;
+        _textures = new TextureCache(game.Resources);
+        _text = new TextPainter();
+        _renderer = new SceneRenderer(_textures, _text);
+        _adverts = new AdvertOverlay(game.Resources, _textures, _text);
+        _notices = new NoticeToast(_session.Notices, _text);
+        if (!_options.Mute) _sound = SoundBackend.Open(game.Resources, _errors);
+        if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var focused = Raylib.IsWindowFocused();
+        var screenshotAt = _options.Screenshot is null ? (double?)null : _options.ScreenshotAt ?? _options.Seconds ?? 3.0;
+        var exitCode = 0;
+        while (!Raylib.WindowShouldClose() && !game.QuitRequested && !_stopRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var real = now - last;
+            last = now;
+
+            if (WindowInput.FullscreenToggled()) ToggleFullscreen();
+            var box = CurrentBox();
+            _input.Read(_controls, box, game.Time.UnscaledTime + _pacer.Pending);
+            var nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused) _controls.FocusLost(game);
+            focused = nowFocused;
+
+            var length = game.Time.TargetFrameLength;
+            var frames = _pacer.Advance(real, length);
+            var finished = false;
+            for (var i = 0; i < frames && !finished; i++)
+            {
+                _script?.Play(game.Time.UnscaledTime, _controls, game);
+                _controls.BeforeFrame(game);
+                game.RunFrame(length);
+                if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
+                finished = _options.Seconds is { } limit && game.Time.UnscaledTime + length / 2 > limit;
+            }
+            _sound?.Sync(game.Audio);
+
+            Raylib.BeginDrawing();
+            DrawFrame(box, finished ? 1f : _pacer.Blend(length), now);
+            if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
+                exitCode = TakeScreenshot(_options.Screenshot!);
+            Raylib.EndDrawing();
+            if (finished) break;
+        }
+        // A run that ended before its moment still leaves a picture.
+        if (_options.Screenshot is not null && !_screenshotTaken)
+        {
+            Raylib.BeginDrawing();
+            DrawFrame(CurrentBox(), 1f, clock.Elapsed.TotalSeconds);
+            exitCode = TakeScreenshot(_options.Screenshot);
+            Raylib.EndDrawing();
+        }
+        return exitCode;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var (width, height) = _options.Size ?? (608, 1080);
+        Raylib.InitWindow(width, height, "Overtake");
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        var monitor = Raylib.GetCurrentMonitor();
+        if (_options.Size is null)
+        {
+            var fit = Letterbox.DefaultWindow(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            var x = (Raylib.GetMonitorWidth(monitor) - fit.Width) / 2;
+            var y = (Raylib.GetMonitorHeight(monitor) - fit.Height) / 2;
+            if (x >= 0 && y >= 0) Raylib.SetWindowPosition(x, y);
+        }
+        // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
+        var refresh = Raylib.GetMonitorRefreshRate(monitor);
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        SetIcon();
+        if (_options.Fullscreen) ToggleFullscreen();
+    }
+
+    private void SetIcon()
+    {
+        var file = _session.Game.Resources.FileFor(AssetPaths.WindowIcon, ".png");
+        if (file is null) return;
+        var icon = Raylib.LoadImage(file);
+        if (icon.Width == 0) return;
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    // A borderless window over the whole monitor: no change of video mode, so switching is instant.
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private static Letterbox CurrentBox() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void DrawFrame(Letterbox box, float blend, double clock)
+    {
+        var game = _session.Game;
+        Raylib.ClearBackground(BarColor);
+        if (game.CurrentScene is not { } scene) return;
+        var hover = _input.MouseOnCanvas;
+        _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
+        _renderer.Clock = clock;
+        _adverts!.Hover = hover;
+        Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+        _renderer.Draw(scene, box, _history, blend);
+        _adverts.Draw(_session.Ads, box);
+        _notices!.Draw(box, clock);
+        Raylib.EndScissorMode();
+    }
+
+    private int TakeScreenshot(string path)
+    {
+        _screenshotTaken = true;
+        // Everything drawn so far must reach the frame buffer before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path)) return 0;
+            _errors.WriteLine($"Overtake: could not save the screenshot to {path}.");
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _errors.WriteLine($"Overtake: could not save the screenshot to {path}: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _sound?.Dispose();
+        _text?.Dispose();
+        _textures?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Overtake.Hosting;
+using Raylib_cs;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Reads raylib's keyboard, mouse and gamepad once per drawn frame and hands them to the controls: the left mouse
+/// button is the finger, keys and pad buttons go through the shared key table, typed characters go to the focused
+/// field. Touch screens reach the game through the system's pointer, as the left button.
+/// </summary>
+internal sealed class WindowInput
+{
+    private const float StickDeadZone = 0.25f;
+
+    private static readonly (KeyboardKey Key, GameKey Game)[] Keys =
+    [
+        (KeyboardKey.Left, GameKey.Left), (KeyboardKey.Right, GameKey.Right), (KeyboardKey.A, GameKey.A), (KeyboardKey.D, GameKey.D),
+        (KeyboardKey.Down, GameKey.Down), (KeyboardKey.S, GameKey.S), (KeyboardKey.Escape, GameKey.Escape), (KeyboardKey.P, GameKey.P),
+        (KeyboardKey.Space, GameKey.Space), (KeyboardKey.Enter, GameKey.Enter), (KeyboardKey.KpEnter, GameKey.Enter),
+        (KeyboardKey.Backspace, GameKey.Backspace),
+    ];
+
+    private static readonly (GamepadButton Button, GameKey Game)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, GameKey.PadA), (GamepadButton.RightFaceRight, GameKey.PadB), (GamepadButton.RightFaceLeft, GameKey.PadB),
+        (GamepadButton.MiddleRight, GameKey.PadStart), (GamepadButton.LeftFaceLeft, GameKey.PadLeft), (GamepadButton.LeftFaceRight, GameKey.PadRight),
+    ];
+
+    /// <summary>The mouse in canvas pixels when it is over the canvas.</summary>
+    public Vector2? MouseOnCanvas { get; private set; }
+
+    /// <summary>Reads this frame's input into <paramref name="controls"/>; <paramref name="time"/> is game time, for double clicks.</summary>
+    public void Read(GameControls controls, Letterbox box, double time)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var canvas = box.ToCanvas(mouse);
+        MouseOnCanvas = box.Contains(mouse) ? canvas : null;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) controls.Pointer.Down(canvas, time);
+        controls.Pointer.Move(canvas);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) controls.Pointer.Up(canvas, time);
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (key, game) in Keys)
+        {
+            // Alt+Enter belongs to the window (fullscreen), not to the game.
+            if (alt && key == KeyboardKey.Enter) continue;
+            if (Raylib.IsKeyPressed(key)) controls.KeyDown(game);
+            else if (Raylib.IsKeyReleased(key)) controls.KeyUp(game);
+            else if (key == KeyboardKey.Backspace && Raylib.IsKeyPressedRepeat(key))
+            {
+                // A held backspace keeps erasing at the system's repeat rate.
+                controls.KeyUp(game);
+                controls.KeyDown(game);
+            }
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= 32 && c != 127) controls.Type(char.ConvertFromUtf32(c));
+        }
+
+        if (!Raylib.IsGamepadAvailable(0)) return;
+        foreach (var (button, game) in PadButtons)
+        {
+            if (Raylib.IsGamepadButtonPressed(0, button)) controls.KeyDown(game);
+            else if (Raylib.IsGamepadButtonReleased(0, button)) controls.KeyUp(game);
+        }
+        var stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        controls.SetSteerAxis(MathF.Abs(stick) < StickDeadZone ? 0f : (stick - MathF.Sign(stick) * StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    /// <summary>True on the frame F11 or Alt+Enter is pressed.</summary>
+    public static bool FullscreenToggled() =>
+        Raylib.IsKeyPressed(KeyboardKey.F11) ||
+        ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+}

@@ -1,0 +1,31 @@
+using Overtake.Platform;
+using Overtake.Platform.Ads;
+
+namespace Overtake.Hosting;
+
+/// <summary>
+/// Where the house adverts sit on the canvas: the banner strip, the full-screen card, its close button and its
+/// progress bar. The window draws them here and the controls route a touch on the close button here, so a
+/// script taps the same spot the player clicks.
+/// </summary>
+public static class AdvertLayout
+{
+    /// <summary>Height of the banner strip in canvas pixels.</summary>
+    public const float BannerHeight = 150f;
+
+    /// <summary>The card fills most of the portrait screen, keeping the 9:16 shape of its art.</summary>
+    public static CanvasRect Card { get; } = new(72f, 128f, 756f, 1344f, new(450f, 800f), 0f);
+
+    /// <summary>The close (or skip) button at the card's top-right corner.</summary>
+    public static CanvasRect CloseButton { get; } = new(Card.X + Card.Width - 124f, Card.Y + 24f, 100f, 100f, new(Card.X + Card.Width - 74f, Card.Y + 74f), 0f);
+
+    /// <summary>The video's progress bar along the bottom of the card.</summary>
+    public static CanvasRect ProgressBar { get; } = new(Card.X + 48f, Card.Y + Card.Height - 72f, Card.Width - 96f, 24f, new(450f, Card.Y + Card.Height - 60f), 0f);
+
+    /// <summary>The banner strip at the top or the bottom of the screen.</summary>
+    public static CanvasRect Banner(BannerPosition position)
+    {
+        var y = position == BannerPosition.Top ? 0f : CanvasInfo.Height - BannerHeight;
+        return new CanvasRect(0f, y, CanvasInfo.Width, BannerHeight, new(CanvasInfo.Width / 2f, y + BannerHeight / 2f), 0f);
+    }
+}

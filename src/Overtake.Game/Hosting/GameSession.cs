@@ -1,0 +1,66 @@
+using Overtake.Platform;
+using Overtake.Platform.Ads;
+using Overtake.Platform.Notices;
+using Overtake.Platform.Profile;
+
+namespace Overtake.Hosting;
+
+/// <summary>
+/// One game with everything it lives on: the opened profile, the advert service and the loaded first scene.
+/// Disposing it closes the profile, so every value written during play is on disk when the process ends.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private bool _disposed;
+
+    private GameSession(Game game, HouseAdService ads, ProfileOpening opening)
+    {
+        Game = game;
+        Ads = ads;
+        Opening = opening;
+    }
+
+    /// <summary>The running game.</summary>
+    public Game Game { get; }
+
+    /// <summary>The house adverts the overlay draws.</summary>
+    public HouseAdService Ads { get; }
+
+    /// <summary>How the profile was opened.</summary>
+    public ProfileOpening Opening { get; }
+
+    /// <summary>Messages for the player about the profile (a damaged file moved aside, a save that failed).</summary>
+    public PlayerNotices Notices => Opening.Notices;
+
+    /// <summary>True when another copy of the game holds the profile and this one must not play.</summary>
+    public bool AlreadyRunning => Opening.Outcome == ProfileOpenOutcome.AlreadyRunning;
+
+    /// <summary>
+    /// Opens the profile named by the options (or the default one), builds the game with the given seed and loads
+    /// the first scene. A profile held by another copy of the game still gives a session, so the host can say so.
+    /// </summary>
+    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot)
+    {
+        var opening = ProfileOpener.Open(options.ProfilePath ?? ProfileLocation.DefaultPath());
+        return Start(options, seed, assetRoot, opening);
+    }
+
+    /// <summary>Builds the game over an already opened profile.</summary>
+    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, ProfileOpening opening)
+    {
+        var ads = new HouseAdService(options.Ads ? new AdSettings() : AdSettings.Off);
+        var game = OvertakeGame.Create(opening.Store, ads, assetRoot, seed);
+        game.Audio.Muted = options.Mute;
+        var session = new GameSession(game, ads, opening);
+        if (!session.AlreadyRunning) game.Scenes.Load(options.SceneIndex);
+        return session;
+    }
+
+    /// <summary>Closes the profile (every value is already written; this releases the file and its lock).</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Opening.Store.Dispose();
+    }
+}

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Overtake.Hosting;
+
+/// <summary>What a script line does.</summary>
+public enum ScriptAction { Tap, Down, Move, Up, Press, Type, Key }
+
+/// <summary>
+/// One line of an input script: at <see cref="Time"/> seconds of unscaled game time, do <see cref="Action"/>.
+/// <see cref="Position"/> is in canvas pixels; <see cref="Name"/> is a button's object name or a key;
+/// <see cref="Text"/> is typed text; <see cref="HoldSeconds"/> is how long a key stays down (0: one frame).
+/// </summary>
+public sealed record ScriptEvent(int Line, double Time, ScriptAction Action, Vector2 Position = default,
+    string Name = "", string Text = "", GameKey Key = default, double HoldSeconds = 0);
+
+/// <summary>A script line that cannot be read.</summary>
+public sealed record ScriptError(int Line, string Message)
+{
+    /// <inheritdoc />
+    public override string ToString() => $"line {Line}: {Message}";
+}
+
+/// <summary>A script that could not be read; nothing of it is played.</summary>
+public sealed class ScriptFormatException : Exception
+{
+    /// <summary>Creates the error with every bad line.</summary>
+    public ScriptFormatException(IReadOnlyList<ScriptError> errors)
+        : base(string.Join(Environment.NewLine, errors)) => Errors = errors;
+
+    /// <summary>The bad lines, in order.</summary>
+    public IReadOnlyList<ScriptError> Errors { get; }
+}
+
+/// <summary>
+/// A list of timed input events, one a line: <c>T tap X Y</c>, <c>T down X Y</c>, <c>T move X Y</c>,
+/// <c>T up X Y</c>, <c>T press NAME</c>, <c>T type TEXT</c>, <c>T key NAME [SECONDS]</c>. T is in seconds of unscaled
+/// game time from the start, X and Y in canvas pixels (900 × 1600, origin top left). Blank lines and lines
+/// starting with # are skipped. Events run in time order; events at the same time run in line order.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(IReadOnlyList<ScriptEvent> events) => Events = events;
+
+    /// <summary>The events in the order they run.</summary>
+    public IReadOnlyList<ScriptEvent> Events { get; }
+
+    /// <summary>Reads a script file.</summary>
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+
+    /// <summary>Reads a script; throws <see cref="ScriptFormatException"/> naming every bad line.</summary>
+    public static InputScript Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var errors = new List<ScriptError>();
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            try
+            {
+                events.Add(ParseLine(i + 1, line));
+            }
+            catch (FormatException e)
+            {
+                errors.Add(new ScriptError(i + 1, e.Message));
+            }
+        }
+        if (errors.Count > 0) throw new ScriptFormatException(errors);
+        // A stable sort keeps events of the same time in the order they were written.
+        return new InputScript(events.OrderBy(e => e.Time).ToList());
+    }
+
+    private static ScriptEvent ParseLine(int number, string line)
+    {
+        var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2) throw new FormatException($"expected a time and an event, found \"{line}\"");
+        var time = Number(parts[0], "time");
+        if (time < 0) throw new FormatException($"the time {parts[0]} is before the start");
+        var rest = parts.Length > 2 ? parts[2] : "";
+        var verb = parts[1].ToLowerInvariant();
+        switch (verb)
+        {
+            case "tap":
+            case "down":
+            case "move":
+            case "up":
+                var action = verb switch { "tap" => ScriptAction.Tap, "down" => ScriptAction.Down, "move" => ScriptAction.Move, _ => ScriptAction.Up };
+                return new ScriptEvent(number, time, action, Point(verb, rest));
+            case "press":
+                if (rest.Length == 0) throw new FormatException("press needs the name of a button");
+                return new ScriptEvent(number, time, ScriptAction.Press, Name: rest.Trim());
+            case "type":
+                if (rest.Length == 0) throw new FormatException("type needs the text to type");
+                return new ScriptEvent(number, time, ScriptAction.Type, Text: rest);
+            case "key":
+                return KeyEvent(number, time, rest);
+            default:
+                throw new FormatException($"unknown event \"{parts[1]}\" (expected tap, down, move, up, press, type or key)");
+        }
+    }
+
+    private static ScriptEvent KeyEvent(int number, double time, string rest)
+    {
+        var args = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (args.Length is < 1 or > 2) throw new FormatException("key needs a key name and, if it is held, for how many seconds");
+        if (!KeyMap.TryParse(args[0], out var key))
+            throw new FormatException($"unknown key \"{args[0]}\" (known: {string.Join(", ", Enum.GetNames<GameKey>())})");
+        var hold = args.Length == 2 ? Number(args[1], "hold time") : 0;
+        if (hold < 0) throw new FormatException($"the hold time {args[1]} is negative");
+        return new ScriptEvent(number, time, ScriptAction.Key, Name: args[0], Key: key, HoldSeconds: hold);
+    }
+
+    private static Vector2 Point(string verb, string rest)
+    {
+        var args = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (args.Length != 2) throw new FormatException($"{verb} needs X and Y in canvas pixels");
+        return new Vector2((float)Number(args[0], "X"), (float)Number(args[1], "Y"));
+    }
+
+    private static double Number(string text, string what)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !double.IsFinite(value))
+            throw new FormatException($"the {what} \"{text}\" is not a number");
+        return value;
+    }
+}

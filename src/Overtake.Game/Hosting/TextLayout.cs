@@ -1,0 +1,94 @@
+using Overtake.Platform;
+
+namespace Overtake.Hosting;
+
+/// <summary>Width in canvas pixels of a piece of text (no line breaks, no tabs) at a letter height.</summary>
+public delegate float MeasureText(string text, float fontSize);
+
+/// <summary>A piece of a line placed in its label's rectangle; X and Y are from the rectangle's top-left corner.</summary>
+public readonly record struct TextRun(string Text, float X, float Y);
+
+/// <summary>A label's text laid out: its pieces and the letter height they are drawn at.</summary>
+public sealed record TextBlock(IReadOnlyList<TextRun> Runs, float FontSize, float Width, float Height);
+
+/// <summary>
+/// Lays out a label's text in its rectangle: lines at "\n", pieces at "\t" placed at the next tab stop, each line
+/// aligned on its own, the block placed vertically, and, when asked, the whole shrunk (never grown) to fit.
+/// </summary>
+public static class TextLayout
+{
+    /// <summary>Lays out <paramref name="label"/>'s text in a rectangle of the given size.</summary>
+    public static TextBlock Layout(TextLabel label, float width, float height, MeasureText measure) =>
+        Layout(label.Text, label.FontSize, label.LineSpacing, label.TabWidth, label.Align, label.VerticalAlign,
+            label.ShrinkToFit, width, height, measure);
+
+    /// <summary>Lays out a text in a rectangle of <paramref name="width"/> × <paramref name="height"/> canvas pixels.</summary>
+    public static TextBlock Layout(string text, float fontSize, float lineSpacing, float tabWidth, TextAlign align,
+        TextVerticalAlign verticalAlign, bool shrinkToFit, float width, float height, MeasureText measure)
+    {
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        var size = Math.Max(fontSize, 1f);
+        var (naturalWidth, naturalHeight) = Measure(lines, size, lineSpacing, tabWidth, measure);
+        if (shrinkToFit && naturalWidth > 0 && naturalHeight > 0)
+        {
+            var fit = MathF.Min(1f, MathF.Min(width / naturalWidth, height / naturalHeight));
+            if (fit < 1f) size *= MathF.Max(fit, 0.01f);
+        }
+        var scale = size / Math.Max(fontSize, 1f);
+        var tab = tabWidth * scale;
+        var lineHeight = size * lineSpacing;
+        var blockHeight = lines.Length == 0 ? 0f : (lines.Length - 1) * lineHeight + size;
+        var top = verticalAlign switch
+        {
+            TextVerticalAlign.Top => 0f,
+            TextVerticalAlign.Bottom => height - blockHeight,
+            _ => (height - blockHeight) / 2f,
+        };
+        var runs = new List<TextRun>();
+        var widest = 0f;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var pieces = lines[i].Split('\t');
+            var positions = new float[pieces.Length];
+            var x = 0f;
+            for (var p = 0; p < pieces.Length; p++)
+            {
+                if (p > 0) x = NextStop(x, tab);
+                positions[p] = x;
+                x += pieces[p].Length == 0 ? 0f : measure(pieces[p], size);
+            }
+            widest = MathF.Max(widest, x);
+            var left = align switch
+            {
+                TextAlign.Left => 0f,
+                TextAlign.Right => width - x,
+                _ => (width - x) / 2f,
+            };
+            for (var p = 0; p < pieces.Length; p++)
+            {
+                if (pieces[p].Length > 0) runs.Add(new TextRun(pieces[p], left + positions[p], top + i * lineHeight));
+            }
+        }
+        return new TextBlock(runs, size, widest, blockHeight);
+    }
+
+    private static (float Width, float Height) Measure(string[] lines, float size, float lineSpacing, float tabWidth, MeasureText measure)
+    {
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            var x = 0f;
+            var pieces = line.Split('\t');
+            for (var p = 0; p < pieces.Length; p++)
+            {
+                if (p > 0) x = NextStop(x, tabWidth);
+                x += pieces[p].Length == 0 ? 0f : measure(pieces[p], size);
+            }
+            widest = MathF.Max(widest, x);
+        }
+        return (widest, lines.Length == 0 ? 0f : (lines.Length - 1) * size * lineSpacing + size);
+    }
+
+    // A tab always moves right: text that reaches a stop exactly goes on to the next one.
+    private static float NextStop(float x, float tab) => tab <= 0 ? x : (MathF.Floor(x / tab) + 1f) * tab;
+}
