@@ -3,18 +3,31 @@ using Overtake.Platform;
 
 namespace Overtake;
 
-/// <summary>Builds scene 0, the menu.</summary>
+/// <summary>
+/// Builds scene 0, the menu: the background art, the main page (title, name, garage, mode buttons), the car shop
+/// and the standings as pages of their own, and a top bar with sound, quit and the star count over all of them.
+/// </summary>
 public static class MenuSceneBuilder
 {
     /// <summary>Fills the menu scene.</summary>
     public static void Build(Scene scene)
     {
-        var ui = new UiKit(scene);
         scene.Camera.Background = Theme.MenuBackground;
-        ui.Label(ui.Canvas, "TitleText", "OVERTAKE", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(800, 160), 110f);
-        ui.Button(ui.Canvas, "StageButton", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(520, 120),
-            () => scene.Game.Scenes.Load(OvertakeGame.StageScene), "Stage Mode", background: "ui/button_green");
-        ui.Button(ui.Canvas, "RaceButton", new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(520, 120),
-            () => scene.Game.Scenes.Load(OvertakeGame.RaceScene), "Race Mode", background: "ui/button_orange");
+        var menuObj = scene.Create("Menu");
+        var menu = menuObj.AddBehaviour<Menu>();
+        var sesler = menuObj.AddBehaviour<MenuSesleri>();
+        var sayfalar = menuObj.AddBehaviour<MenuSayfalari>();
+        var k = new MenuKurulumu(scene, menu, sesler, sayfalar);
+
+        var arkaPlan = k.Ui.Image(k.Ui.Canvas, "Background", AssetPaths.MenuBackground, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(CanvasInfo.Width, CanvasInfo.Height));
+        arkaPlan.PreserveAspect = false;
+
+        sayfalar.AnaSayfa = MenuAnaSayfasi.Kur(k);
+        sayfalar.MagazaSayfasi = MagazaSayfasi.Kur(k);
+        sayfalar.SiralamaSayfasi = SiralamaSayfasi.Kur(k);
+        MenuUstCubugu.Kur(k);
+        // One star label for the whole menu, so what the shop and the garage show never disagree.
+        k.Magaza!.YildizSayisiText = menu.YildizSayisiText;
     }
 }

@@ -75,7 +75,9 @@ public sealed class PointerTouches
             // Each queued change keeps the tap count it had, so a double click inside one frame still reports the
             // first press as tap 1; a release queued behind a press shows the press this frame and the release the next.
             var (phase, position, taps) = _pending.Dequeue();
-            touch = new Touch(FingerId, phase, position, taps) { DeltaPosition = position - _lastReported };
+            // A new press has not moved yet: its delta is zero, not the jump from where the last touch ended.
+            var delta = phase == TouchPhase.Began ? Vector2.Zero : position - _lastReported;
+            touch = new Touch(FingerId, phase, position, taps) { DeltaPosition = delta };
             _lastReported = position;
             return true;
         }

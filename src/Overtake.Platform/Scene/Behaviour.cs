@@ -41,7 +41,7 @@ public abstract class Behaviour
     /// <summary>Runs once when the object enters the scene: at scene load for scene objects, at once for spawned ones.</summary>
     protected internal virtual void Created() { }
 
-    /// <summary>Runs once, before the behaviour's first fixed step or frame.</summary>
+    /// <summary>Runs once, before the behaviour's first fixed step, frame or contact; on a hidden object, once it is shown.</summary>
     protected internal virtual void Started() { }
 
     /// <summary>Runs every frame, with <see cref="GameTime.DeltaTime"/> the frame's scaled length.</summary>

@@ -41,7 +41,7 @@ public sealed class SceneObject
     /// <summary>The scene the object belongs to (null while a template is being built).</summary>
     public Scene? Scene { get; internal set; }
 
-    /// <summary>The parent object, or null for a root.</summary>
+    /// <summary>The parent object, or null for a root; a destroyed object keeps it, so contact ends can still name it.</summary>
     public SceneObject? Parent { get; private set; }
 
     /// <summary>Children in order; destroyed children leave at the end of the current phase.</summary>

@@ -151,15 +151,18 @@ public class ContactTests
     [InlineData(Removal.DestroyParent, false)]
     [InlineData(Removal.ReplaceCollider, true)]
     [InlineData(Removal.RemoveCollider, true)]
-    public void ACollilderThatLeavesPlayEndsItsContactsAndTheSurvivorIsTold(Removal how, bool goneSideTold)
+    public void AColliderThatLeavesPlayEndsItsContactsAndTheSurvivorIsTold(Removal how, bool goneSideTold)
     {
         Probe? survivor = null, gone = null;
         SceneObject? holder = null, star = null;
         var ends = new List<string>();
+        Action? act = null;
         var f = new EngineFixture(s =>
         {
             survivor = Box(s, "Car", 0f, 0f).AddBehaviour(new Probe
             {
+                // The game removes things from its frame handlers, so the object leaves before the next detection.
+                OnFrame = _ => { act?.Invoke(); act = null; },
                 OnTriggerEnd = (_, other) => ends.Add($"{other.Name} tag {other.Tag} in {other.Parent?.Name} at {other.Transform.Position.X}"),
             });
             holder = s.Create("Pickups");
@@ -170,16 +173,16 @@ public class ContactTests
         f.Frames(1);
         Assert.Equal(new[] { "TriggerBegin:Star" }, survivor!.Contacts);
 
-        switch (how)
+        act = how switch
         {
-            case Removal.SwitchOff: star!.Collider!.Enabled = false; break;
-            case Removal.HideObject: star!.SetActive(false); break;
-            case Removal.HideParent: holder!.SetActive(false); break;
-            case Removal.DestroyObject: f.Scene.Destroy(star!); break;
-            case Removal.DestroyParent: f.Scene.Destroy(holder!); break;
-            case Removal.ReplaceCollider: star!.Collider = new BoxCollider { Size = new Vector2(0.1f, 0.1f), Offset = new Vector2(5f, 0f) }; break;
-            case Removal.RemoveCollider: star!.Collider = null; break;
-        }
+            Removal.SwitchOff => () => star!.Collider!.Enabled = false,
+            Removal.HideObject => () => star!.SetActive(false),
+            Removal.HideParent => () => holder!.SetActive(false),
+            Removal.DestroyObject => () => f.Scene.Destroy(star!),
+            Removal.DestroyParent => () => f.Scene.Destroy(holder!),
+            Removal.ReplaceCollider => () => star!.Collider = new BoxCollider { Size = new Vector2(0.1f, 0.1f), Offset = new Vector2(5f, 0f) },
+            _ => () => star!.Collider = null,
+        };
         f.Frames(3);
 
         Assert.Equal(new[] { "TriggerBegin:Star", "TriggerEnd:Star" }, survivor.Contacts);

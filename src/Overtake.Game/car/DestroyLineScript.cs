@@ -1,0 +1,29 @@
+using Overtake.Platform;
+
+namespace Overtake;
+
+/// <summary>
+/// The clean-up line across the road behind the player's car. In stage mode it removes everything that reaches
+/// it (which frees places for new traffic); in race mode only the pickups the player missed.
+/// </summary>
+public sealed class DestroyLineScript : GameBehaviour
+{
+    private int _hangiOyunTut;
+
+    /// <summary>The mode copied when the scene started: 1 stage mode, anything else race mode.</summary>
+    internal int HangiOyun => _hangiOyunTut;
+
+    /// <inheritdoc />
+    protected override void Started() => _hangiOyunTut = Shared.Menu._hangiOyunSecildi;
+
+    /// <inheritdoc />
+    protected override void TriggerBegin(SceneObject other)
+    {
+        if (_hangiOyunTut == 1)
+        {
+            Destroy(other);
+            return;
+        }
+        if (other.Tag is Car.StarTag or Car.BoosterTag or Car.FuelTag) Destroy(other);
+    }
+}

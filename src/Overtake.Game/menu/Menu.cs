@@ -1,0 +1,276 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake;
+
+/// <summary>
+/// The menu on the scene object "Menu": at scene start it loads the name, sound setting, selected car and stars,
+/// sets up car 1 on a fresh profile and fills the garage and standings; afterwards it answers the menu's buttons
+/// (name entry, mode choice, quit, sound, standings browser and the garage upgrades).
+/// </summary>
+public sealed class Menu : GameBehaviour
+{
+    /// <summary>Name read when none was ever saved; the menu treats it as "no name entered".</summary>
+    public const string IsimYok = "No Name";
+
+    /// <summary>Standings text shown when nothing has been saved yet.</summary>
+    public const string YarisYokText = "You did not start races.";
+
+    /// <summary>The label inside the name input field; its parent object is the field itself.</summary>
+    public TextLabel InputFieldNameText = null!;
+
+    /// <summary>Welcome line shown once a name is saved.</summary>
+    public TextLabel SavedNameText = null!;
+
+    /// <summary>Shown while sound is off; pressing it turns sound on.</summary>
+    public Button SoundOnButton = null!;
+
+    /// <summary>Shown while sound is on; pressing it turns sound off.</summary>
+    public Button SoundOffButton = null!;
+
+    private float YildizlaSpeedArttirmaMiktari = 0.002f;
+    private float YildizlaAccelerationArttirmaMiktari = 0.00002f;
+    private int _SpeedArttirmaKacYildiz = 20;
+    private int _HizlanmaArttirmaKacYildiz = 20;
+
+    /// <summary>Price label of the top-speed upgrade.</summary>
+    public TextLabel _SpeedArttirmaKacYildizPriceText = null!;
+
+    /// <summary>Price label of the acceleration upgrade.</summary>
+    public TextLabel _HizlanmaArttirmaKacYildizPriceText = null!;
+
+    /// <summary>Garage warning label.</summary>
+    public TextLabel GarageUyariText = null!;
+
+    /// <summary>Star count label.</summary>
+    public TextLabel YildizSayisiText = null!;
+
+    private float AracinHizlandirmalarlaCikabilecegiMaxHiz = 0.32f;
+    private float AracinHizlandirmalarlaCikabilecegiMaxHizlanma = 0.0012f;
+
+    /// <summary>Top-speed bar of the garage.</summary>
+    public UiImage SpeedBar = null!;
+
+    /// <summary>Top-speed value "/" cap label.</summary>
+    public TextLabel SpeedBarYuzdeText = null!;
+
+    /// <summary>Acceleration bar of the garage.</summary>
+    public UiImage AccelaerationBar = null!;
+
+    /// <summary>Acceleration value "/" cap label.</summary>
+    public TextLabel AccelaerationBarYuzdeText = null!;
+
+    /// <summary>Standings: names column.</summary>
+    public TextLabel _StandingText = null!;
+
+    /// <summary>Standings: points column.</summary>
+    public TextLabel _StandingPuanText = null!;
+
+    private int oldStandingTut;
+
+    /// <summary>Picture of the selected car on the garage card (optional).</summary>
+    public UiImage? GarageCarImage;
+
+    /// <summary>Name of the selected car on the garage card (optional).</summary>
+    public TextLabel? GarageCarNameText;
+
+    /// <summary>Heading over the standings that says which season is shown (optional).</summary>
+    public TextLabel? StandingBaslikText;
+
+    /// <summary>Standings browser's previous-season button, dimmed when there is no older season (optional).</summary>
+    public Button? StandingsPrevButton;
+
+    /// <summary>Standings browser's next-season button, dimmed at the latest standings (optional).</summary>
+    public Button? StandingsNextButton;
+
+    /// <summary>The top-speed cap of the selected car as last loaded by the garage refresh.</summary>
+    public float HizSiniri => AracinHizlandirmalarlaCikabilecegiMaxHiz;
+
+    /// <summary>The acceleration cap of the selected car as last loaded by the garage refresh.</summary>
+    public float HizlanmaSiniri => AracinHizlandirmalarlaCikabilecegiMaxHizlanma;
+
+    /// <summary>Season browsing offset: 0 the latest standings, −k the final standings k seasons back.</summary>
+    public int OldStandingTut => oldStandingTut;
+
+    /// <inheritdoc />
+    protected override void Started()
+    {
+        var menu = Shared.Menu;
+        _SpeedArttirmaKacYildizPriceText.Text = "Price: " + _SpeedArttirmaKacYildiz + " stars";
+        _HizlanmaArttirmaKacYildizPriceText.Text = "Price: " + _HizlanmaArttirmaKacYildiz + " stars";
+
+        var isim = Profile.GetString(ProfileKeys.KullaniciAdi, IsimYok);
+
+        if (Profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 0) == 0)
+        {
+            Profile.SetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 1);
+            Profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1), MenuShared._ilkArabaninIlkHizi);
+            Profile.SetFloat(ProfileKeys.For(ProfileKeys.MaxHizSiniri, 1), AracinHizlandirmalarlaCikabilecegiMaxHiz);
+            Profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, 1), MenuShared._ilkArabaninIlkHizlanmaKatsayisi);
+            Profile.SetFloat(ProfileKeys.For(ProfileKeys.MaxHizlanmaSiniri, 1), AracinHizlandirmalarlaCikabilecegiMaxHizlanma);
+        }
+
+        if (isim != IsimYok) IsmiGoster(isim);
+
+        var ses = Profile.GetInt(ProfileKeys.SoundOnOff, 1);
+        SoundOffButton.GameObject.SetActive(ses == 1);
+        SoundOnButton.GameObject.SetActive(ses != 1);
+
+        menu.SecilenAraba = Profile.GetInt(ProfileKeys.SecilenAraba, 1);
+        menu._YildizSayisi = Profile.GetInt(ProfileKeys.YildizSayisi, 0);
+        YildizSayisiText.Text = menu._YildizSayisi.ToString(MenuSayi.Kultur);
+
+        SuankiMaxOzellikleriTextlereYazdir();
+        StandingTextiYazdir();
+    }
+
+    /// <summary>Saves the typed name; an empty field changes nothing.</summary>
+    public void NameAl()
+    {
+        var yazilan = InputFieldNameText.Text;
+        if (yazilan.Length == 0) return;
+        Profile.SetString(ProfileKeys.KullaniciAdi, yazilan);
+        var isim = Profile.GetString(ProfileKeys.KullaniciAdi, IsimYok);
+        if (isim != IsimYok) IsmiGoster(isim);
+    }
+
+    /// <summary>Remembers the chosen driving mode and loads its scene (1 stage mode, 2 race mode).</summary>
+    public void SceneYukle(int indexOfScene)
+    {
+        Shared.Menu._hangiOyunSecildi = indexOfScene;
+        Game.Scenes.Load(indexOfScene);
+    }
+
+    /// <summary>Quits the application.</summary>
+    public void ExitGame() => Game.Quit();
+
+    /// <summary>Saves the sound setting (1 on, 0 off); the driving scenes read it when they start.</summary>
+    public void SoundOnOffSetting(int deger) => Profile.SetInt(ProfileKeys.SoundOnOff, deger);
+
+    /// <summary>Shows the latest standings, as the last race saved them.</summary>
+    public void StandingTextiYazdir()
+    {
+        _StandingText.Text = Profile.GetString(ProfileKeys.Standing, YarisYokText);
+        _StandingPuanText.Text = Profile.GetString(ProfileKeys.StandingPuan, "");
+        StandingGorunumunuAyarla();
+    }
+
+    /// <summary>Steps the standings browser one season back, when an older season exists.</summary>
+    public void OldStandingTextiYazdir()
+    {
+        var sezon = Profile.GetInt(ProfileKeys.Seoson, 1);
+        if (sezon + oldStandingTut < 2) return;
+        oldStandingTut--;
+        SezonunStandinginiYazdir(sezon + oldStandingTut);
+    }
+
+    /// <summary>Steps the standings browser one season forward, back to the latest standings at the end.</summary>
+    public void NextStandingTextiYazdir()
+    {
+        if (oldStandingTut == -1)
+        {
+            oldStandingTut = 0;
+            StandingTextiYazdir();
+            return;
+        }
+        if (oldStandingTut >= 0) return;
+        oldStandingTut++;
+        SezonunStandinginiYazdir(Profile.GetInt(ProfileKeys.Seoson, 1) + oldStandingTut);
+    }
+
+    /// <summary>Fills the garage's bars and labels and reloads the caps for the selected car.</summary>
+    public void SuankiMaxOzellikleriTextlereYazdir()
+    {
+        var n = Shared.Menu.SecilenAraba;
+        AracinHizlandirmalarlaCikabilecegiMaxHiz = Profile.GetFloat(ProfileKeys.For(ProfileKeys.MaxHizSiniri, n), AracinHizlandirmalarlaCikabilecegiMaxHiz);
+        AracinHizlandirmalarlaCikabilecegiMaxHizlanma = Profile.GetFloat(ProfileKeys.For(ProfileKeys.MaxHizlanmaSiniri, n), AracinHizlandirmalarlaCikabilecegiMaxHizlanma);
+
+        var v = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, n), MenuShared._ilkArabaninIlkHizi);
+        SpeedBar.GameObject.Transform.LocalScale = new Vector3(v / AracinHizlandirmalarlaCikabilecegiMaxHiz, 1f, 1f);
+        SpeedBarYuzdeText.Text = MenuSayi.Hiz(v) + "/" + MenuSayi.Hiz(AracinHizlandirmalarlaCikabilecegiMaxHiz);
+
+        var a = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, n), MenuShared._ilkArabaninIlkHizlanmaKatsayisi);
+        AccelaerationBar.GameObject.Transform.LocalScale = new Vector3(a / AracinHizlandirmalarlaCikabilecegiMaxHizlanma, 1f, 1f);
+        AccelaerationBarYuzdeText.Text = MenuSayi.Hizlanma(a) + "/" + MenuSayi.Hizlanma(AracinHizlandirmalarlaCikabilecegiMaxHizlanma);
+
+        if (GarageCarImage is not null) GarageCarImage.Sprite = Game.Resources.LoadSprite(AssetPaths.PlayerCar(n));
+        if (GarageCarNameText is not null) GarageCarNameText.Text = ArabaIsimleri.Isim(n);
+    }
+
+    /// <summary>Buys one top-speed upgrade of the selected car for 20 stars, up to its cap.</summary>
+    public void CarHiziArttir()
+    {
+        var menu = Shared.Menu;
+        var n = menu.SecilenAraba;
+        if (menu._YildizSayisi < _SpeedArttirmaKacYildiz)
+        {
+            GarageUyariText.Text = "Not Enough Money";
+            return;
+        }
+        var anahtar = ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, n);
+        var v = Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizi);
+        if (!(v < AracinHizlandirmalarlaCikabilecegiMaxHiz))
+        {
+            GarageUyariText.Text = "The Car Has Reached Max Speed.";
+            return;
+        }
+        menu._YildizSayisi -= _SpeedArttirmaKacYildiz;
+        Profile.SetInt(ProfileKeys.YildizSayisi, menu._YildizSayisi);
+        YildizSayisiText.Text = menu._YildizSayisi.ToString(MenuSayi.Kultur);
+        Profile.SetFloat(anahtar, Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizi) + YildizlaSpeedArttirmaMiktari);
+        SuankiMaxOzellikleriTextlereYazdir();
+    }
+
+    /// <summary>Buys one acceleration upgrade of the selected car for 20 stars, up to its cap.</summary>
+    public void CarHizlanmaArttir()
+    {
+        var menu = Shared.Menu;
+        var n = menu.SecilenAraba;
+        if (menu._YildizSayisi < _HizlanmaArttirmaKacYildiz)
+        {
+            GarageUyariText.Text = "Not Enough Money";
+            return;
+        }
+        var anahtar = ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, n);
+        var a = Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizlanmaKatsayisi);
+        if (!(a < AracinHizlandirmalarlaCikabilecegiMaxHizlanma))
+        {
+            GarageUyariText.Text = "The Car Has Reached Max Acceleration.";
+            return;
+        }
+        menu._YildizSayisi -= _HizlanmaArttirmaKacYildiz;
+        YildizSayisiText.Text = menu._YildizSayisi.ToString(MenuSayi.Kultur);
+        Profile.SetFloat(anahtar, Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizlanmaKatsayisi) + YildizlaAccelerationArttirmaMiktari);
+        Profile.SetInt(ProfileKeys.YildizSayisi, menu._YildizSayisi);
+        SuankiMaxOzellikleriTextlereYazdir();
+    }
+
+    private void IsmiGoster(string isim)
+    {
+        InputFieldNameText.GameObject.Parent?.SetActive(false);
+        SavedNameText.GameObject.SetActive(true);
+        SavedNameText.Text = "Welcome To The Game\n" + isim;
+    }
+
+    private void SezonunStandinginiYazdir(int sezon)
+    {
+        _StandingText.Text = Profile.GetString(ProfileKeys.For(ProfileKeys.Standing, sezon), YarisYokText);
+        _StandingPuanText.Text = Profile.GetString(ProfileKeys.For(ProfileKeys.StandingPuan, sezon), "");
+        StandingGorunumunuAyarla();
+    }
+
+    // The heading and the browse buttons tell the player where in the seasons the browser stands.
+    private void StandingGorunumunuAyarla()
+    {
+        var sezon = Profile.GetInt(ProfileKeys.Seoson, 1);
+        var gosterilen = sezon + oldStandingTut;
+        if (StandingBaslikText is not null)
+        {
+            StandingBaslikText.Text = oldStandingTut == 0
+                ? "LATEST STANDINGS"
+                : "SEASON " + gosterilen.ToString(MenuSayi.Kultur) + " FINAL STANDINGS";
+        }
+        MenuButonlari.Kullanilabilir(StandingsPrevButton, gosterilen >= 2);
+        MenuButonlari.Kullanilabilir(StandingsNextButton, oldStandingTut < 0);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake;
+
+/// <summary>The bar over every menu page: sound switch and quit on the left, the star count on the right.</summary>
+internal static class MenuUstCubugu
+{
+    public static void Kur(MenuKurulumu k)
+    {
+        var ui = k.Ui;
+        var menu = k.Menu;
+        var cubuk = ui.Group(ui.Canvas, "TopBar", new Vector2(0.5f, 0f), new Vector2(0f, 75f), new Vector2(CanvasInfo.Width, 120f));
+        var ikonBoyu = new Vector2(104f, 104f);
+
+        // SoundOnButton is the one shown while sound is off: its icon shows the sound as it is now.
+        menu.SoundOnButton = ui.Button(cubuk, "SoundOnButton", new Vector2(0f, 0.5f), new Vector2(82f, 0f), ikonBoyu, null,
+            icon: AssetPaths.IconSoundOff, background: AssetPaths.ButtonGrey);
+        menu.SoundOffButton = ui.Button(cubuk, "SoundOffButton", new Vector2(0f, 0.5f), new Vector2(82f, 0f), ikonBoyu, null,
+            icon: AssetPaths.IconSoundOn, background: AssetPaths.ButtonBlue);
+        menu.SoundOnButton.OnClick = k.Sesler.Tiklayinca(() =>
+        {
+            menu.SoundOnOffSetting(1);
+            menu.SoundOnButton.GameObject.SetActive(false);
+            menu.SoundOffButton.GameObject.SetActive(true);
+        });
+        menu.SoundOffButton.OnClick = k.Sesler.Tiklayinca(() =>
+        {
+            menu.SoundOnOffSetting(0);
+            menu.SoundOffButton.GameObject.SetActive(false);
+            menu.SoundOnButton.GameObject.SetActive(true);
+        });
+
+        ui.Button(cubuk, "QuitButton", new Vector2(0f, 0.5f), new Vector2(204f, 0f), ikonBoyu, k.Sesler.Tiklayinca(menu.ExitGame),
+            icon: AssetPaths.IconQuit, background: AssetPaths.ButtonRed);
+
+        var yildiz = ui.Panel(cubuk, "StarCounter", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 96f));
+        yildiz.Image!.RaycastTarget = false;
+        ui.Image(yildiz, "StarCounterIcon", AssetPaths.IconStar, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(68f, 68f));
+        menu.YildizSayisiText = ui.Label(yildiz, "StarCountText", "0", new Vector2(0f, 0.5f), new Vector2(168f, 0f),
+            new Vector2(148f, 80f), 52f, TextAlign.Left, Theme.Accent);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections;
+using System.Globalization;
+using Overtake.Platform;
+using Overtake.Platform.Ads;
+
+namespace Overtake;
+
+public sealed partial class Yol
+{
+    // Set by the end of the run: from then on no offer opens and no reward or decline can resume or re-bank it.
+    internal bool _oyunSonuKaydedildiMi;
+
+    /// <summary>Time-out test: the time is up while the stage's cars are not all passed.</summary>
+    internal void TurSuresiSonundaKiDurum() =>
+        oyuncuSuresiBittiMi = Shared.Yol.GecilenAracSayisi < _oynananBolumdeGecilecekAracSayisi;
+
+    /// <summary>The passed-car count changed: labels, and the next stage when this one's cars are all passed.</summary>
+    public void GecilenAracSayisiTextFonk()
+    {
+        var gecilen = Shared.Yol.GecilenAracSayisi;
+        GecilenAracSayisiText.Text = gecilen.ToString(CultureInfo.InvariantCulture);
+        GecilmesiGerekenAracSayisiText.Text = (_oynananBolumdeGecilecekAracSayisi - gecilen).ToString(CultureInfo.InvariantCulture);
+        if (gecilen < _oynananBolumdeGecilecekAracSayisi) return;
+
+        TurSuresiSonundaKiDurum();
+        _herBolumdeGecilecekAracSayisi += 1;
+        TimeTut += _herBolumSuresi;
+        GecilmesiGerekenAracSayisiText.Text = _herBolumdeGecilecekAracSayisi.ToString(CultureInfo.InvariantCulture);
+        _kacinciStage += 1;
+        NextLevelText.Text = "Stage: " + _kacinciStage.ToString(CultureInfo.InvariantCulture)
+            + "\nYou Must Pass " + _herBolumdeGecilecekAracSayisi.ToString(CultureInfo.InvariantCulture) + " Cars";
+        NextLevelText.GameObject.SetActive(true);
+        _oynananBolumdeGecilecekAracSayisi += _herBolumdeGecilecekAracSayisi;
+        HerTurdaEklenenZamanText.GameObject.SetActive(true);
+        Schedule(nameof(EklenenZamanVeNextLevelTextSetPassive), 2f);
+        kacTaneOtherCarOlacak += 1;
+    }
+
+    /// <summary>Hides the stage announcement and the "+15" two seconds after a stage change.</summary>
+    internal void EklenenZamanVeNextLevelTextSetPassive()
+    {
+        HerTurdaEklenenZamanText.GameObject.SetActive(false);
+        NextLevelText.GameObject.SetActive(false);
+    }
+
+    /// <summary>The continue offer's answer: 1 watches the video, anything else ends the run.</summary>
+    public void RewardedPanelSecimSonucu(int ReklamIzlendiMi)
+    {
+        if (_oyunSonuKaydedildiMi) return;
+        if (ReklamIzlendiMi == 1)
+        {
+            Game.Ads.ShowRewardedVideo(RewardedVideoOdulu);
+            return;
+        }
+        ZamaniDurdur = false;
+        OyunuDurdurVeOyunSonuKayitlariTut();
+    }
+
+    /// <summary>The video was watched: 15 s more, traffic restarts, and the car drives on.</summary>
+    public void RewardedVideoOdulu(AdReward reward)
+    {
+        _ = reward;
+        if (_oyunSonuKaydedildiMi) return;
+        oyuncuSuresiBittiMi = false;
+        TimeTut += 15f;
+        ZamaniDurdur = false;
+        RewardedPanel.SetActive(false);
+        Shared.Yol._odulluReklamIzlendiOtherCarCalissin = true;
+        StartRoutine(OdulluReklamIzlendiOtherCarCalissinIptal());
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Ends the traffic's restart two seconds after a granted continue.</summary>
+    internal IEnumerator OdulluReklamIzlendiOtherCarCalissinIptal()
+    {
+        yield return new WaitForSeconds(2f);
+        Shared.Yol._odulluReklamIzlendiOtherCarCalissin = false;
+    }
+
+    /// <summary>
+    /// End of the run: banks the run's stars once, stops the car and the traffic, saves the records and shows
+    /// the end-of-run panel (and the interstitial, once). Repeats while the time-out lasts only rewrite the same.
+    /// </summary>
+    public void OyunuDurdurVeOyunSonuKayitlariTut()
+    {
+        var profile = Profile;
+        if (!ZamaniDurdur && !_oyunSonuKaydedildiMi)
+        {
+            var yildiz = profile.GetInt(ProfileKeys.YildizSayisi, 0);
+            var car = AracNesne.GetBehaviour<Car>();
+            profile.SetInt(ProfileKeys.YildizSayisi, yildiz + (car?._alinanAltinSayisi ?? 0));
+        }
+        _oyunSonuKaydedildiMi = true;
+        if (SoundDegeri != 0) audioSource?.Stop();
+        arabaHizi = 0f;
+        ZamaniDurdur = true;
+
+        var gecilen = Shared.Yol.GecilenAracSayisi;
+        if (profile.GetInt(ProfileKeys.GecilenMaxStage, 0) < _kacinciStage) profile.SetInt(ProfileKeys.GecilenMaxStage, _kacinciStage);
+        if (profile.GetInt(ProfileKeys.GecilenMaxArac, 0) < gecilen) profile.SetInt(ProfileKeys.GecilenMaxArac, gecilen);
+        if (profile.GetFloat(ProfileKeys.GidilenMaxYol, 0f) < GidilenYolTut) profile.SetFloat(ProfileKeys.GidilenMaxYol, GidilenYolTut);
+
+        RecordScoreText.Text = "RECORD\n\nStage:" + profile.GetInt(ProfileKeys.GecilenMaxStage, 0).ToString(CultureInfo.InvariantCulture)
+            + "\t\tCar:" + profile.GetInt(ProfileKeys.GecilenMaxArac, 0).ToString(CultureInfo.InvariantCulture)
+            + "\t\tKM:" + profile.GetFloat(ProfileKeys.GidilenMaxYol, 0f).ToString("0.00", CultureInfo.InvariantCulture);
+        GameScoreText.Text = "YOUR SCORE\n\nStage:" + _kacinciStage.ToString(CultureInfo.InvariantCulture)
+            + "\t\tCar:" + gecilen.ToString(CultureInfo.InvariantCulture)
+            + "\t\tKM:" + GidilenYolTut.ToString("0.00", CultureInfo.InvariantCulture);
+        RestartButtonPanel.SetActive(true);
+
+        if (Game.Ads.IsInterstitialReady && !_gecisReklamiIzlendiMi)
+        {
+            _gecisReklamiIzlendiMi = true;
+            Game.Ads.ShowInterstitial();
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake;
+
+public sealed partial class Yol
+{
+    private static readonly Vector2 NoAnchor = new(-9999f, -9999f);
+
+    /// <summary>
+    /// Per-frame handling after the go light: accelerate up to the top speed, brake on a held double tap, and
+    /// steer by the horizontal part of a drag of touch 0.
+    /// </summary>
+    internal void EkranHareketAlgilamaVeYonetme()
+    {
+        if (!_CarAracArkasindaMi && arabaHizi < _arabaninCikabilecegiHiz && !oyuncuSuresiBittiMi)
+        {
+            if (!HareketGostergePanelleri[0].ActiveSelf)
+            {
+                HareketGostergePanelleri[0].SetActive(true);
+                HareketGostergePanelleri[1].SetActive(false);
+            }
+            arabaHizi += _aracinHizlanmaVeYavaslamaKatSayisi;
+        }
+
+        var input = Game.Input;
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        if (touch.TapCount > 1 && arabaHizi > 0f)
+        {
+            arabaHizi += -3f * _aracinHizlanmaVeYavaslamaKatSayisi;
+            if (!HareketGostergePanelleri[1].ActiveSelf)
+            {
+                HareketGostergePanelleri[0].SetActive(false);
+                HareketGostergePanelleri[1].SetActive(true);
+            }
+        }
+        Yonlendir(touch);
+    }
+
+    private void Yonlendir(Touch touch)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                startPos = touch.Position;
+                touchFingerIdTut = touch.FingerId;
+                break;
+            case TouchPhase.Moved:
+                if (touch.FingerId != touchFingerIdTut)
+                {
+                    // A new finger takes over from where it is, so the car never jumps.
+                    touchFingerIdTut = touch.FingerId;
+                    startPos = touch.Position;
+                }
+                else if (startPos.X == NoAnchor.X)
+                {
+                    startPos = touch.Position;
+                }
+                direction = touch.Position - startPos;
+                direction.X = Math.Clamp(direction.X, -20f, 20f);
+                AracNesne.Transform.Translate(new Vector3(direction.X * arabaSolSagHizi, 0f, 0f));
+                startPos = touch.Position;
+                break;
+            case TouchPhase.Ended:
+                startPos = NoAnchor;
+                break;
+        }
+    }
+}

@@ -1,0 +1,82 @@
+namespace Overtake.Tests.Stage;
+
+public class StreakTests
+{
+    private static StageFixture AtTopSpeed()
+    {
+        var f = new StageFixture();
+        f.StopSpawning();
+        f.UntilGoLight();
+        f.Yol.TimeTut = 100f;
+        f.Seconds(11);
+        return f;
+    }
+
+    [Fact]
+    public void PassingThreeCarsWithinASecondCountsUpOnTheIndicatorAndRaisesTheTopSpeed()
+    {
+        var f = AtTopSpeed();
+        var y = StageSceneBuilder.CarY;
+        foreach (var (x, dy) in new[] { (-2f, 0.5f), (2f, 1.2f), (-2f, 4.5f) })
+        {
+            var car = f.SpawnTraffic(x, y + dy);
+            car.otherCarsHiz = car._guncelHiz = 0.05f;
+        }
+        var shown = new List<string>();
+        for (var i = 0; i < 30 && f.Shared.Yol.GecilenAracSayisi < 3; i++)
+        {
+            f.Frames(1);
+            var text = f.Game.Text("Arti1HizText");
+            if (f.Yol.Arti1HizPanel.ActiveSelf && (shown.Count == 0 || shown[^1] != text)) shown.Add(text);
+        }
+
+        Assert.Equal(new[] { "+1", "+2", "+3" }, shown);
+        Assert.Equal("3", f.Game.Text("KazasizGecilenAracSayisiText"));
+        Assert.Equal(f.Yol._arabaninCikabilecegiHizTut + 0.003f, f.Yol._arabaninCikabilecegiHiz, 5);
+
+        f.Seconds(1.1);
+        Assert.False(f.Yol.Arti1HizPanel.ActiveSelf);
+        Assert.Equal(0, f.Yol.artiHiz);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 1, -1 }, "+1")]
+    [InlineData(new[] { 1, -1 }, "0")]
+    [InlineData(new[] { -1 }, "-1")]
+    [InlineData(new[] { -1, -1, -1 }, "-3")]
+    public void ChangesWithinOneSecondAddUpOnTheIndicator(int[] changes, string text)
+    {
+        var f = AtTopSpeed();
+        foreach (var change in changes)
+        {
+            f.Shared.Yol.GecilenAracSayisi += change;
+            f.Yol.Arti1HizGosterge(change, false);
+            f.Frames(3);
+        }
+        Assert.Equal(text, f.Game.Text("Arti1HizText"));
+        Assert.Equal("", f.Yol.artiTut);
+    }
+
+    [Fact]
+    public void ACrashAfterAStreakOfSevenShowsMinusSevenAndSetsTheTopSpeedBack()
+    {
+        var f = AtTopSpeed();
+        for (var i = 0; i < 7; i++)
+        {
+            f.Shared.Yol.GecilenAracSayisi++;
+            f.Yol.Arti1HizGosterge(1, false);
+        }
+        Assert.Equal(0.307f, f.Yol._arabaninCikabilecegiHiz, 5);
+
+        f.Yol.Arti1HizGosterge(f.Yol.EnSonKazaYapilanGecilenAracSayisi - f.Shared.Yol.GecilenAracSayisi, true);
+
+        Assert.Equal("-7", f.Game.Text("Arti1HizText"));
+        Assert.Equal("0", f.Game.Text("KazasizGecilenAracSayisiText"));
+        Assert.Equal(7, f.Yol.EnSonKazaYapilanGecilenAracSayisi);
+        Assert.Equal(f.Yol._arabaninCikabilecegiHizTut, f.Yol._arabaninCikabilecegiHiz);
+
+        f.Shared.Yol.GecilenAracSayisi++;
+        f.Yol.Arti1HizGosterge(1, false);
+        Assert.Equal("1", f.Game.Text("KazasizGecilenAracSayisiText"));
+    }
+}
