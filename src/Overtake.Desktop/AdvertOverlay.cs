@@ -110,9 +110,9 @@ internal sealed class AdvertOverlay
             var dest = new Rectangle(logoArea.X, logoArea.Y + (logoArea.Height - logo.Height * fit) / 2f, logo.Width * fit, logo.Height * fit);
             Raylib.DrawTexturePro(logo, new Rectangle(0, 0, logo.Width, logo.Height), dest, Vector2.Zero, 0f, Color.White);
         }
-        Label("Race a full season of 15 races!", new Vector2(strip.X + 370f, strip.Y + 26f), 32f, box, Color.White);
-        Label("Tap Race Mode in the menu", new Vector2(strip.X + 370f, strip.Y + 72f), 27f, box, new Color(184, 196, 217, 255));
-        Label("AD", new Vector2(strip.X + strip.Width - 58f, strip.Y + 10f), 24f, box, Gold);
+        Label("Race a full season of 15 races!", new Vector2(strip.X + 366f, strip.Y + 34f), 30f, box, Color.White);
+        Label("Tap Race Mode in the menu", new Vector2(strip.X + 366f, strip.Y + 76f), 26f, box, new Color(184, 196, 217, 255));
+        Label("AD", new Vector2(strip.X + strip.Width - 46f, strip.Y + 6f), 22f, box, Gold);
     }
 
     private void Label(string text, Vector2 canvas, float size, Letterbox box, Color color) =>
