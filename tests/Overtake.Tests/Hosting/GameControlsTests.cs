@@ -165,7 +165,7 @@ public class GameControlsTests
     {
         var f = new ControlsFixture(scene: 0);
         f.Game.Ui.Focus(f.NameField);
-        foreach (var key in new[] { GameKey.A, GameKey.D, GameKey.P, GameKey.Space }) f.Controls.KeyDown(key);
+        foreach (var key in new[] { GameKey.A, GameKey.D, GameKey.P, GameKey.Space, GameKey.Left, GameKey.Right }) f.Controls.KeyDown(key);
         f.Controls.Type("Ada ");
         f.Frame();
         f.Controls.KeyDown(GameKey.Backspace);
