@@ -20,6 +20,7 @@ public sealed partial class PlayerJourney(E2ERun run, string app, string profile
     {
         Open();
         FirstRun();
+        StageRun();
     }
 
     private void Open()
