@@ -21,6 +21,15 @@ public sealed partial class PlayerJourney(E2ERun run, string app, string profile
         Open();
         FirstRun();
         StageRun();
+        Open();
+        ShopAndGarage();
+        RaceRun();
+        WindowShapes();
+        run.Begin("the saved profile");
+        var labels = Window.Quit();
+        ExpectLabel(labels, "SavedNameText", "Welcome To The Game\n" + PlayerName);
+        ExpectLabel(labels, "StarCountText",
+            ProfileFile.ReadInt(profilePath, ProfileKeys.YildizSayisi, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void Open()
