@@ -23,6 +23,7 @@ public sealed class ShopPanelScript : GameBehaviour
     private float _kaymaMiktariTut;
     private const float aracinIlkHizininHesaplamaKatsayisi = 0.02f;
     private const float aracinIlkHizlanmasininHesaplamaKatsayisi = 0.0001f;
+    private long _kaydirmaKaresi = -1;
 
     /// <summary>Spacing of the car panels on the strip, in its local units: one slide moves this far.</summary>
     public float PanelAraligi => _toplamNeKadarKayacak;
@@ -51,6 +52,7 @@ public sealed class ShopPanelScript : GameBehaviour
         direction = touch.Position - startPos;
         if (MathF.Abs(direction.X) > KaydirmaEsigi)
         {
+            _kaydirmaKaresi = Time.FrameCount;
             if (direction.X > 0) SagaKaydirmayiBaslat();
             else SolaKaydirmayiBaslat();
         }
@@ -82,6 +84,8 @@ public sealed class ShopPanelScript : GameBehaviour
     public void ArabaSatinAlma(SceneObject panel)
     {
         if (!CarPanelScript.ArabaNumarasi(panel.Name, out var n)) return;
+        // A finger that swiped across a buy button and lifted on it meant to browse, not to spend stars.
+        if (_kaydirmaKaresi == Time.FrameCount) return;
         var menu = Shared.Menu;
         var sahipMi = Profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, n), 0) != 0;
         var fiyat = n * CarPanelShared.AracYildizFiyatKatsayisi;

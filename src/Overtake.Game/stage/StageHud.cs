@@ -78,20 +78,21 @@ internal static class StageHud
     {
         var bottomRight = new Vector2(1f, 1f);
         var bottomLeft = new Vector2(0f, 1f);
-        var speedo = ui.Group(canvas, "Speedometer", bottomRight, new Vector2(-168f, -250f), new Vector2(300f, 300f));
-        ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(300f, 300f));
-        var needle = ui.Image(speedo, "HizIbre", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(300f, 300f));
+        // Bottom corners, clear of the advert banner below and of the asphalt beside the player's car.
+        var speedo = ui.Group(canvas, "Speedometer", bottomRight, new Vector2(-132f, -305f), new Vector2(250f, 250f));
+        ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        var needle = ui.Image(speedo, "HizIbre", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
         yol.HizIbreTransform = needle.GameObject.Transform;
-        yol.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 66f), new Vector2(190f, 64f), 54f);
-        ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 110f), new Vector2(120f, 30f), 24f, TextAlign.Center, Theme.TextDim);
+        yol.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 54f), new Vector2(160f, 56f), 46f);
+        ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
 
-        var accel = ui.Image(canvas, "HareketGostergeGaz", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -190f), new Vector2(120f, 120f));
-        var brake = ui.Image(canvas, "HareketGostergeFren", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -190f), new Vector2(120f, 120f));
+        var accel = ui.Image(canvas, "HareketGostergeGaz", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
+        var brake = ui.Image(canvas, "HareketGostergeFren", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         accel.GameObject.SetActive(false);
         brake.GameObject.SetActive(false);
         yol.HareketGostergePanelleri = [accel.GameObject, brake.GameObject];
 
-        yol.HizlandiriciSuresiText = ui.Label(canvas, "HizlandiriciSuresiText", "5", bottomLeft, new Vector2(150f, -330f),
+        yol.HizlandiriciSuresiText = ui.Label(canvas, "HizlandiriciSuresiText", "5", bottomLeft, new Vector2(150f, -440f),
             new Vector2(100f, 80f), 58f, TextAlign.Center, Theme.SpeedBar);
         ui.Image(yol.HizlandiriciSuresiText.GameObject, "HizlandiriciIcon", AssetPaths.IconBooster, new Vector2(0f, 0.5f),
             new Vector2(-30f, 0f), new Vector2(72f, 72f));

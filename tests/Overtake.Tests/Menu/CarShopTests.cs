@@ -137,6 +137,26 @@ public sealed class CarShopTests
     }
 
     [Fact]
+    public void ASwipeThatEndsOnTheBuyButtonSlidesWithoutBuying()
+    {
+        var game = Open(Stars(300));
+        game.OpenShop();
+        game.Press("ShopNextButton");
+        game.Seconds(0.6);
+        var button = Overtake.Platform.UiSystem.RectOf(game.Find("BuyButton2"));
+
+        game.Down(button.X + 40f, button.Center.Y);
+        game.Frame();
+        game.Up(button.X + 200f, button.Center.Y);
+        game.Frame();
+        game.Seconds(0.6);
+
+        Assert.Equal(300, game.Profile.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(0, game.Profile.GetInt("ArabaSatinAlindiMi2"));
+        Assert.Equal(0f, game.StripX());
+    }
+
+    [Fact]
     public void SelectingAnOwnedCarSavesTheChoiceAndRefreshesTheGarageWithoutCharging()
     {
         var game = Open(Stars(500));

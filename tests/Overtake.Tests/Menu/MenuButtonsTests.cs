@@ -95,6 +95,28 @@ public sealed class MenuButtonsTests
         Assert.Equal(1, game.Shared.Menu._hangiOyunSecildi);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void ButtonsClickOnlyWhileSoundIsOn(int sound, int clicks)
+    {
+        var game = Open(p => p.SetInt(ProfileKeys.SoundOnOff, sound));
+        game.Press("ShopButton");
+
+        Assert.Equal(clicks, game.Find("Menu").Audio?.PlayCount ?? 0);
+    }
+
+    [Fact]
+    public void TurningSoundOnIsHeardAndTurningItOffIsNot()
+    {
+        var game = Open(p => p.SetInt(ProfileKeys.SoundOnOff, 0));
+        game.Press("SoundOnButton");
+        Assert.Equal(1, game.Find("Menu").Audio!.PlayCount);
+
+        game.Press("SoundOffButton");
+        Assert.Equal(1, game.Find("Menu").Audio!.PlayCount);
+    }
+
     [Fact]
     public void QuitButtonAsksTheHostToEndTheGame()
     {

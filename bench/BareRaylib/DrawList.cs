@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Overtake.BareRaylib;
+
+/// <summary>One textured picture in canvas pixels (900 × 1600), rotated about its centre.</summary>
+internal readonly record struct Picture(string File, float X, float Y, float Width, float Height, float Rotation, byte R, byte G, byte B, byte A);
+
+/// <summary>One filled rectangle in canvas pixels.</summary>
+internal readonly record struct Block(float X, float Y, float Width, float Height, byte R, byte G, byte B, byte A);
+
+/// <summary>One line of text at a canvas point with a letter height in canvas pixels.</summary>
+internal readonly record struct Words(float X, float Y, float Size, string Text);
+
+/// <summary>
+/// What one frame of the game shows, written by the bench from the live scene: the same pictures at the same
+/// sizes, the same plain rectangles and the same texts, so the bare loop covers the same pixels and glyphs.
+/// Lines are tab separated: "P file x y w h rot r g b a", "B x y w h r g b a", "T x y size text".
+/// </summary>
+internal sealed class DrawList
+{
+    public List<Picture> Pictures { get; } = new();
+    public List<Block> Blocks { get; } = new();
+    public List<Words> Texts { get; } = new();
+
+    /// <summary>Reads a list written by the bench.</summary>
+    public static DrawList Load(string path)
+    {
+        var list = new DrawList();
+        foreach (var line in File.ReadLines(path))
+        {
+            var f = line.Split('\t');
+            switch (f[0])
+            {
+                case "P":
+                    list.Pictures.Add(new Picture(f[1], N(f[2]), N(f[3]), N(f[4]), N(f[5]), N(f[6]), B(f[7]), B(f[8]), B(f[9]), B(f[10])));
+                    break;
+                case "B":
+                    list.Blocks.Add(new Block(N(f[1]), N(f[2]), N(f[3]), N(f[4]), B(f[5]), B(f[6]), B(f[7]), B(f[8])));
+                    break;
+                case "T":
+                    list.Texts.Add(new Words(N(f[1]), N(f[2]), N(f[3]), string.Join('\t', f.Skip(4))));
+                    break;
+            }
+        }
+        return list;
+    }
+
+    private static float N(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+    private static byte B(string s) => byte.Parse(s, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Reflection;
+using Overtake.Platform;
+using Overtake.Platform.Ads;
+using Overtake.Platform.Profile;
+
+namespace Overtake.Bench.Scenes;
+
+/// <summary>What a run of frames took: wall time, fixed steps run and scaled seconds simulated.</summary>
+internal readonly record struct Stretch(double WallSeconds, long Steps, double SimulatedSeconds, int Frames)
+{
+    /// <summary>Wall seconds per fixed step (NaN when no step ran).</summary>
+    public double WallPerStep => Steps > 0 ? WallSeconds / Steps : double.NaN;
+
+    /// <summary>Scaled seconds simulated per wall second.</summary>
+    public double SimulatedPerWall => WallSeconds > 0 ? SimulatedSeconds / WallSeconds : double.NaN;
+}
+
+/// <summary>The whole game headless, as the tests run it: the house adverts off, frames of exactly 1/30 s.</summary>
+internal sealed class LiveGame
+{
+    /// <summary>One headless frame.</summary>
+    public const double FrameLength = 1.0 / 30.0;
+
+    /// <summary>Creates the game over <paramref name="profile"/> and loads scene <paramref name="sceneIndex"/>.</summary>
+    public LiveGame(int sceneIndex, IProfileStore? profile = null, ulong seed = 7)
+    {
+        Profile = profile ?? new MemoryProfileStore();
+        Game = OvertakeGame.Create(Profile, new HouseAdService(AdSettings.Off), AssetRoot, seed);
+        Game.Scenes.Load(sceneIndex);
+    }
+
+    /// <summary>The repository's assets folder, found from the bench's own folder upwards.</summary>
+    public static string? AssetRoot { get; } = FindRepository() is { } repo ? Path.Combine(repo, "assets") : null;
+
+    /// <summary>The running game.</summary>
+    public Game Game { get; }
+
+    /// <summary>The profile the game saves into.</summary>
+    public IProfileStore Profile { get; }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene Scene => Game.CurrentScene!;
+
+    /// <summary>The driver that steers the player's car through traffic (null: nobody touches the screen).</summary>
+    public Pilot? Pilot { get; init; } = new();
+
+    /// <summary>Runs one frame, with the pilot's touch.</summary>
+    public void Frame()
+    {
+        Pilot?.Drive(Game);
+        Game.RunFrame(FrameLength);
+    }
+
+    /// <summary>Runs frames and reports what they took.</summary>
+    public Stretch Run(int frames) => RunFrames(Game, frames, Pilot);
+
+    /// <summary>Runs frames of any game, steered by <paramref name="pilot"/> when given, and reports what they took.</summary>
+    public static Stretch RunFrames(Game game, int frames, Pilot? pilot = null)
+    {
+        var steps = game.Time.FixedStepCount;
+        var sim = game.Time.TimeAsDouble;
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++)
+        {
+            pilot?.Drive(game);
+            game.RunFrame(FrameLength);
+        }
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return new Stretch(wall, game.Time.FixedStepCount - steps, game.Time.TimeAsDouble - sim, frames);
+    }
+
+    /// <summary>The first behaviour in the scene whose class has this name, or null.</summary>
+    public Behaviour? BehaviourNamed(string typeName)
+    {
+        foreach (var b in Scene.Behaviours)
+        {
+            if (b.GetType().Name == typeName) return b;
+        }
+        return null;
+    }
+
+    /// <summary>The value of a field of a behaviour by name (public or not), or null when it has none.</summary>
+    public static T? Field<T>(object? owner, string name) where T : struct
+    {
+        if (owner is null) return null;
+        for (var t = owner.GetType(); t is not null; t = t.BaseType)
+        {
+            var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (f is not null && f.GetValue(owner) is T value) return value;
+        }
+        return null;
+    }
+
+    /// <summary>The repository root (the folder holding Overtake.slnx), or null.</summary>
+    public static string? FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Overtake.slnx"))) return dir.FullName;
+        }
+        return null;
+    }
+}

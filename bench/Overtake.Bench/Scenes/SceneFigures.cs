@@ -1,0 +1,86 @@
+using Overtake.Bench.Measure;
+using Overtake.Bench.Report;
+using Overtake.Platform;
+
+namespace Overtake.Bench.Scenes;
+
+/// <summary>The stage and race scenes headless: speed against real time and against the bare engine, and allocations.</summary>
+/// <remarks>
+/// Each round plays a fresh game up to the same moment (lights over, traffic at its limit) without timing it, mirrors
+/// its objects onto a bare engine, then times the same stretch of steady play on both. Fresh games keep every round in
+/// the same phase of play, however long the whole measurement takes.
+/// </remarks>
+internal static class SceneFigures
+{
+    /// <summary>One scene to measure and how long to play it before measuring.</summary>
+    private sealed record Subject(string Name, int Index, double WarmUpSeconds);
+
+    private static readonly Subject[] Subjects =
+    [
+        new("Stage", OvertakeGame.StageScene, 12),
+        new("Race", OvertakeGame.RaceScene, 30),
+    ];
+
+    /// <summary>Takes the figures of both driving scenes.</summary>
+    public static IEnumerable<Row> Measure(BenchOptions options)
+    {
+        foreach (var subject in Subjects)
+        {
+            foreach (var row in MeasureScene(subject, options)) yield return row;
+        }
+    }
+
+    private static IEnumerable<Row> MeasureScene(Subject subject, BenchOptions options)
+    {
+        var frames = options.Quick ? 300 : 600;
+        var liveRuns = new List<Stretch>();
+        long liveBytes = 0, mirrorBytes = 0;
+        int objects = 0, behaviours = 0, colliders = 0;
+        var scales = new HashSet<float>();
+        LiveGame? live = null;
+        Game? mirror = null;
+        var seed = 7ul;
+
+        void Prepare()
+        {
+            live = new LiveGame(subject.Index, seed: seed++);
+            live.Run((int)(subject.WarmUpSeconds / LiveGame.FrameLength));
+            mirror = MirrorScene.Of(live.Scene);
+            LiveGame.RunFrames(mirror, 300);
+            objects = MirrorScene.CountObjects(live.Scene);
+            behaviours = MirrorScene.CountBehaviours(live.Scene);
+            colliders = MirrorScene.CountColliders(live.Scene);
+        }
+
+        var rounds = Math.Max(options.Rounds, 5);
+        var step = SideBySide.Run(rounds,
+            () =>
+            {
+                Prepare();
+                Stretch s = default;
+                liveBytes += Allocations.During(() => s = live!.Run(frames));
+                liveRuns.Add(s);
+                scales.Add(live!.Game.Time.TimeScale);
+                return s.WallPerStep;
+            },
+            () =>
+            {
+                Stretch s = default;
+                mirrorBytes += Allocations.During(() => s = LiveGame.RunFrames(mirror!, frames));
+                return s.WallPerStep;
+            });
+
+        var what = $"{subject.Name} scene ({objects} objects, {behaviours} behaviours, {colliders} colliders)";
+        var simSpeed = Stats.Median(liveRuns.Select(r => r.SimulatedPerWall).ToList());
+        var note = scales.All(s => s == 1f) ? null : $"time scale at the end of the measured play: {string.Join(", ", scales)}";
+        yield return new Row($"{what}: simulated seconds per wall second", Format.Number(simSpeed) + " s/s",
+            "real time", "1 s/s", Format.Ratio(simSpeed), "info", Verdict.Info) { Note = note };
+        yield return new Row($"{subject.Name}: one fixed step (frame cost ÷ steps)", Format.Time(step.Subject),
+            "empty engine step, same objects, no behaviours", Format.Time(step.Baseline), Format.Ratio(step.Ratio), "info", Verdict.Info);
+
+        var total = rounds * frames;
+        yield return new Row($"{subject.Name}: managed bytes allocated per frame, steady play ({total} frames)",
+            Format.Bytes((double)liveBytes / total), "empty engine, same objects", Format.Bytes((double)mirrorBytes / total), "—",
+            "engine 0 B; game only on real changes", mirrorBytes == 0 ? Verdict.Met : Verdict.Missed);
+    }
+}

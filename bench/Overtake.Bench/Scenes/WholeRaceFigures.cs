@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Overtake.Bench.Measure;
+using Overtake.Bench.Report;
+using Overtake.Bench.Profile;
+using Overtake.Platform.Profile;
+
+namespace Overtake.Bench.Scenes;
+
+/// <summary>
+/// One whole race from the lights to the results panel, saving into a real SQLite profile file: the garbage
+/// collections it causes and the longest frames, in particular those of the results step, which writes many keys.
+/// </summary>
+internal static class WholeRaceFigures
+{
+    private const double FrameBudget = 1.0 / 30.0;
+    private const double MaxSimulatedSeconds = 20 * 60;
+
+    /// <summary>Plays one race to its end and reports.</summary>
+    public static IEnumerable<Row> Measure(BenchOptions options)
+    {
+        _ = options;
+        var folder = Path.Combine(Path.GetTempPath(), "overtake-bench-race-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            return Play(Path.Combine(folder, "profile.db")).ToList();
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static IEnumerable<Row> Play(string profilePath)
+    {
+        using var file = SqliteProfileStore.Open(profilePath);
+        var profile = new CountingProfileStore(file);
+        var live = new LiveGame(OvertakeGame.RaceScene, profile);
+        var race = live.BehaviourNamed("RaceScript");
+        if (LiveGame.Field<bool>(race, "_yarisiBitirdiMi") is null)
+        {
+            yield return Row.Skip("Whole race: garbage collections", "the race scene has no RaceScript with a finish flag yet",
+                "no gen-2 collection", "0 gen-2");
+            yield break;
+        }
+
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        var start = Collections.Now();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var frames = 0;
+        var longest = 0.0;
+        var longestResults = 0.0;
+        var resultsFrames = 0;
+        var frameTimes = new List<double>();
+        var finished = false;
+        var mostSets = 0L;
+        while (frames * LiveGame.FrameLength < MaxSimulatedSeconds)
+        {
+            var inResults = LiveGame.Field<bool>(race, "_yarisiBitirdiMi") == true;
+            var sets = profile.Sets;
+            var t0 = Stopwatch.GetTimestamp();
+            live.Frame();
+            var took = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            mostSets = Math.Max(mostSets, profile.Sets - sets);
+            frames++;
+            frameTimes.Add(took);
+            longest = Math.Max(longest, took);
+            if (inResults || LiveGame.Field<bool>(race, "_yarisiBitirdiMi") == true)
+            {
+                resultsFrames++;
+                longestResults = Math.Max(longestResults, took);
+            }
+            if (LiveGame.Field<bool>(race, "siralamaYazdirildiMi") == true && live.Game.Time.TimeScale == 0f)
+            {
+                finished = true;
+                break;
+            }
+        }
+        var gc = Collections.Now().Since(start);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var raced = $"{frames} frames, {Format.Number(frames * LiveGame.FrameLength)} s of play";
+        var note = finished ? null : $"the race did not reach its results within {MaxSimulatedSeconds / 60} minutes of play";
+        yield return new Row($"Whole race with a real profile file ({raced}): garbage collections",
+            gc.ToString(), "no generation-2 collection", "0 gen-2", "—", "0 gen-2",
+            finished && gc.Gen2 == 0 ? Verdict.Met : Verdict.Missed) { Note = note };
+        yield return new Row("Whole race: managed bytes allocated", Format.Bytes(bytes), "per frame",
+            Format.Bytes((double)bytes / frames), "—", "info", Verdict.Info);
+        yield return new Row($"Whole race: longest frame during the finish and results ({resultsFrames} frames; busiest frame {mostSets} profile sets)",
+            Format.Time(longestResults), "frame budget at 30 fps", Format.Time(FrameBudget), Format.Ratio(longestResults / FrameBudget),
+            "< 1× (no frame over budget)", finished && longestResults < FrameBudget ? Verdict.Met : Verdict.Missed) { Note = note };
+        yield return new Row("Whole race: longest frame / 99th percentile frame, headless", Format.Time(longest),
+            "99th percentile frame", Format.Time(Stats.Percentile(frameTimes, 99)), Format.Ratio(longest / Stats.Percentile(frameTimes, 99)),
+            "info", Verdict.Info);
+    }
+}

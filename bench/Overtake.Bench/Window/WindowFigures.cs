@@ -1,0 +1,146 @@
+using System.Globalization;
+using Overtake.Bench.Measure;
+using Overtake.Bench.Report;
+using Overtake.Bench.Scenes;
+
+namespace Overtake.Bench.Window;
+
+/// <summary>
+/// The figures that need a real window (under Xvfb), each against the bare raylib program in the same run:
+/// CPU per drawn frame of the race, peak resident memory in the race, and start-up to the first presented frame.
+/// </summary>
+/// <remarks>
+/// Both programs run as they would for a player — paced at 30 frames per second — and are sampled from outside in
+/// the same window of time (the kernel's per-thread CPU clocks, VmHWM), so neither needs a hook and the comparison
+/// holds whatever the desktop app does inside its loop.
+/// </remarks>
+internal static class WindowFigures
+{
+    private const double DrawTarget = 1.3;
+    private const double StartupTarget = 1.5;
+    private const double MemoryTarget = 2.0;
+    private const double FramesPerSecond = 30;
+
+    /// <summary>Takes the window figures.</summary>
+    public static IEnumerable<Row> Measure(BenchOptions options)
+    {
+        var rows = new List<Row>();
+        using var display = VirtualDisplay.Open(out var reason);
+        var bare = Programs.BareRaylib();
+        if (display is null || bare is null)
+        {
+            var why = display is null ? reason! : "the bare raylib program is not built (dotnet build -c Release bench/BareRaylib)";
+            rows.Add(Row.Skip("Drawing CPU per frame, race", why, "bare raylib loop", $"≤ {DrawTarget}×"));
+            rows.Add(Row.Skip("Peak resident memory in a race", why, "bare raylib program", $"≤ {MemoryTarget}×"));
+            rows.Add(Row.Skip("Start-up to first presented frame", why, "bare raylib window", $"≤ {StartupTarget}×"));
+            return rows;
+        }
+        var desktop = Programs.Desktop();
+        var work = Path.Combine(Path.GetTempPath(), "overtake-bench-window-" + Environment.ProcessId);
+        Directory.CreateDirectory(work);
+        try
+        {
+            var listPath = Path.Combine(work, "race.drawlist");
+            var counts = RaceDrawList(listPath);
+            rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options));
+            rows.AddRange(Startup(display.Name, bare, desktop, options));
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+        return rows;
+    }
+
+    // The race as a player sees it in mid-race: the lights are over, the field is spread and traffic is at its limit.
+    private static DrawCounts RaceDrawList(string path)
+    {
+        var live = new LiveGame(OvertakeGame.RaceScene);
+        live.Run(30 * 30);
+        return DrawListWriter.Write(live.Scene, path);
+    }
+
+    private static IEnumerable<Row> Racing(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts, BenchOptions options)
+    {
+        // Sampled from 12 s, after the start lights, while the field races.
+        var from = TimeSpan.FromSeconds(12);
+        var until = TimeSpan.FromSeconds(options.Quick ? 20 : 27);
+        var what = $"{counts.Pictures} textured sprites ({counts.Textures} textures), {counts.Blocks} rectangles, {counts.Glyphs} glyphs";
+        ChildRun BareRun() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "pace", listPath], display, until, sampleFrom: from);
+
+        ChildRun SleepRun() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "--sleep-pacing", "pace", listPath], display, until, sampleFrom: from);
+        var pacing = SideBySide.Run(options.Quick ? 1 : 3, () => BareRun().MainThreadLoad, () => SleepRun().MainThreadLoad);
+        yield return new Row("Pacing at 30 fps: raylib's wait (sleeps, then spins its last 5 %), bare loop, main-thread CPU per frame",
+            Format.Time(pacing.Subject / FramesPerSecond), "the same loop paced by an absolute kernel sleep",
+            Format.Time(pacing.Baseline / FramesPerSecond), Format.Ratio(pacing.Ratio), "info (what the desktop loop can save)", Verdict.Info);
+
+        if (desktop is null)
+        {
+            var floor = BareRun();
+            yield return Row.Skip("Drawing CPU per frame, race (main thread)", "the desktop app is not built yet",
+                $"bare raylib at 30 fps, {what}: {Format.Time(floor.MainThreadLoad / FramesPerSecond)}", $"≤ {DrawTarget}×");
+            yield return Row.Skip("Peak resident memory in a race", "the desktop app is not built yet",
+                $"bare raylib drawing the race's list: {Format.Bytes(floor.PeakResidentBytes)}", $"≤ {MemoryTarget}×");
+            yield break;
+        }
+
+        var gameRuns = new List<ChildRun>();
+        var bareRuns = new List<ChildRun>();
+        var rounds = options.Quick ? 1 : 3;
+        var main = SideBySide.Run(rounds,
+            () => Keep(gameRuns, desktop.Race(display, until)).MainThreadLoad / FramesPerSecond,
+            () => Keep(bareRuns, BareRun()).MainThreadLoad / FramesPerSecond);
+        var note = gameRuns.Any(r => r.Cpu is null) ? "the game ended before the sampling window closed: " + Tail(gameRuns.First(r => r.Cpu is null).Output) : null;
+        yield return new Row($"Drawing CPU per frame, race in a window at 30 fps (main thread; {what})", Format.Time(main.Subject),
+            "bare raylib drawing the same list at 30 fps", Format.Time(main.Baseline), Format.Ratio(main.Ratio),
+            $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed) { Note = note };
+
+        var gameProcess = Stats.Median(gameRuns.Select(r => r.ProcessLoad / FramesPerSecond).ToList());
+        var bareProcess = Stats.Median(bareRuns.Select(r => r.ProcessLoad / FramesPerSecond).ToList());
+        yield return new Row("Drawing CPU per frame, whole process (software GL threads included)", Format.Time(gameProcess),
+            "bare raylib, same list", Format.Time(bareProcess), Format.Ratio(gameProcess / bareProcess), "info", Verdict.Info);
+
+        var gameRss = Stats.Median(gameRuns.Select(r => (double)r.PeakResidentBytes).ToList());
+        var bareRss = Stats.Median(bareRuns.Select(r => (double)r.PeakResidentBytes).ToList());
+        var ratio = gameRss / bareRss;
+        yield return new Row("Peak resident memory, the game in a race", Format.Bytes(gameRss),
+            $"bare raylib drawing the race's list ({counts.Textures} textures)", Format.Bytes(bareRss), Format.Ratio(ratio),
+            $"≤ {MemoryTarget}×", ratio <= MemoryTarget ? Verdict.Met : Verdict.Missed);
+    }
+
+    private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, BenchOptions options)
+    {
+        double BareStart() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "startup"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented")
+            .LineTimes.GetValueOrDefault("presented", double.NaN);
+        // A first start of each warms the disk cache; it is not counted.
+        BareStart();
+        var rounds = Math.Max(options.Rounds, 5);
+        if (desktop is null)
+        {
+            var floor = Stats.Median(Enumerable.Range(0, rounds).Select(_ => BareStart()).ToList());
+            yield return Row.Skip("Start-up to the first presented menu frame", "the desktop app is not built yet",
+                $"bare raylib window: {Format.Time(floor)}", $"≤ {StartupTarget}×");
+            yield break;
+        }
+        desktop.Startup(display);
+        var r = SideBySide.Run(rounds, () => desktop.Startup(display), BareStart);
+        yield return new Row($"Start-up: process start to the first presented menu frame ({desktop.StartupMethod})", Format.Time(r.Subject),
+            "bare raylib: process start to one presented frame", Format.Time(r.Baseline), Format.Ratio(r.Ratio),
+            $"≤ {StartupTarget}×", r.Ratio <= StartupTarget ? Verdict.Met : Verdict.Missed);
+    }
+
+    private static ChildRun Keep(List<ChildRun> into, ChildRun run)
+    {
+        into.Add(run);
+        return run;
+    }
+
+    private static string Tail(string output)
+    {
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return string.Join(" / ", lines.TakeLast(3));
+    }
+
+    /// <summary>Invariant text of a number for a command line.</summary>
+    public static string Arg(double value) => value.ToString(CultureInfo.InvariantCulture);
+}
