@@ -62,7 +62,7 @@ internal sealed class InputMonkey : SoakPlayer
                 _ => Idle(),
             };
             foreach (var step in action) yield return step;
-            foreach (var step in Wait(Dice.Range(0f, 0.6f))) yield return step;
+            foreach (var step in Wait(Dice.Range(0f, 0.25f))) yield return step;
         }
     }
 
@@ -165,9 +165,11 @@ internal sealed class InputMonkey : SoakPlayer
         yield return null;
     }
 
+    // On the road a long idle lets a run reach its end, its continue offer and its end-of-run panel.
     private IEnumerable<object?> Idle()
     {
-        foreach (var step in Wait(Dice.Range(0.5f, 5f))) yield return step;
+        var driving = Game.CurrentScene?.Index != OvertakeGame.MenuScene;
+        foreach (var step in Wait(driving && Chance(3) ? Dice.Range(10f, 60f) : Dice.Range(0.5f, 3f))) yield return step;
     }
 
     private SceneObject? RandomButton()

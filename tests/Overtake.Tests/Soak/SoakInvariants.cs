@@ -21,6 +21,8 @@ internal sealed class SoakInvariants
 
     private readonly SoakSession _soak;
     private readonly Dictionary<SceneObject, string> _fixedTexts = new();
+    private HashSet<SceneObject> _shownLastCheck = new();
+    private HashSet<SceneObject> _shownNow = new();
     private double _nextFileCheck = FileCheckEverySeconds;
 
     // The driving scene now running.
@@ -30,6 +32,7 @@ internal sealed class SoakInvariants
     private int _banks;
     private int _banked;
     private int _raceNumberWrites;
+    private long _loadedAtFrame;
 
     public SoakInvariants(SoakSession soak)
     {
@@ -56,10 +59,12 @@ internal sealed class SoakInvariants
     {
         CloseDrivingScene();
         _fixedTexts.Clear();
+        _shownLastCheck.Clear();
         _sceneIndex = scene.Index;
         _banks = 0;
         _banked = 0;
         _raceNumberWrites = 0;
+        _loadedAtFrame = scene.Game.Time.FrameCount;
         _car = scene.Find("Car Sprite")?.GetBehaviour<Car>();
         _yol = scene.Find("Yol")?.GetBehaviour<Yol>();
         NoteFixedTexts(scene);
@@ -88,7 +93,8 @@ internal sealed class SoakInvariants
             Require(stars.Text == _car._alinanAltinSayisi.ToString(CultureInfo.InvariantCulture),
                 $"the star counter shows {stars.Text} but {_car._alinanAltinSayisi} stars were picked up");
 
-        if (_soak.Frames % LabelCheckEvery == 0)
+        // The screen is judged once the scene has run a frame: its start handlers fill the labels.
+        if (_soak.Frames % LabelCheckEvery == 0 && game.Time.FrameCount > _loadedAtFrame)
         {
             CheckLabels(scene);
             if (scene.Index == OvertakeGame.MenuScene) MenuShowsProfile(scene);
@@ -145,7 +151,7 @@ internal sealed class SoakInvariants
     private void MenuShowsProfile(Scene scene)
     {
         var menu = scene.Find("Menu")?.GetBehaviour<Menu>();
-        if (menu is null || scene.Game.Time.FrameCount == 0) return;
+        if (menu is null) return;
         var saved = Saved;
         var shared = _soak.Shared.Menu;
         Require(menu.YildizSayisiText.Text == saved.Stars.ToString(CultureInfo.InvariantCulture) && shared._YildizSayisi == saved.Stars,
@@ -196,12 +202,17 @@ internal sealed class SoakInvariants
     private void CheckLabels(Scene scene)
     {
         foreach (var root in scene.Roots) CheckLabels(scene.Index, root);
+        (_shownLastCheck, _shownNow) = (_shownNow, _shownLastCheck);
+        _shownNow.Clear();
     }
 
+    // Only what is shown is judged: a hidden page may not have started yet, and the player cannot see it.
     private void CheckLabels(int sceneIndex, SceneObject obj)
     {
-        if (obj.IsDestroyed) return;
-        if (obj.Label is { } label)
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        if (obj.Label is not null) _shownNow.Add(obj);
+        // A label just shown is judged from the next check on: what shows it may start its filler a frame later.
+        if (obj.Label is { } label && _shownLastCheck.Contains(obj))
         {
             LabelChecks++;
             var format = LabelFormats.For(sceneIndex, obj.Name);

@@ -73,7 +73,10 @@ internal sealed class SoakSession : IDisposable
     public long Inputs { get; private set; }
 
     /// <summary>Simulated seconds so far.</summary>
-    public double Seconds => Game.Time.UnscaledTime;
+    public double Seconds => _earlierRuns + Game.Time.UnscaledTime;
+
+    // Simulated seconds of the runs of the game before the last relaunch.
+    private double _earlierRuns;
 
     /// <summary>Runs one frame with the input given since the last one, then checks the invariants.</summary>
     public void Frame()
@@ -137,6 +140,7 @@ internal sealed class SoakSession : IDisposable
         Checks.FileHoldsEveryWrite();
         Profile.Reopened(OpenProfile());
         Relaunches++;
+        _earlierRuns += Game.Time.UnscaledTime;
         Controls.ReleaseAll();
         Launch();
     }

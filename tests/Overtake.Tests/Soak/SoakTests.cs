@@ -7,14 +7,12 @@ namespace Overtake.Tests.Soak;
 /// Hours of play, headless, by a driver bot and by a random-input monkey, with the game's invariants checked
 /// throughout. OVERTAKE_SOAK_SEED replays a failing seed; OVERTAKE_SOAK_HOURS plays longer (or shorter).
 /// </summary>
-public sealed class SoakTests(ITestOutputHelper output)
+public sealed class DriverBotSoakTests(ITestOutputHelper output)
 {
-    private const double DefaultHours = 2.0;
-
     [Fact]
     public void DriverBotPlaysForHoursAndEveryInvariantHolds()
     {
-        var report = Soak("driver bot", s => new DriverBot(s), SeedOr(20_260_101UL), Hours());
+        var report = new SoakRunner(output).Soak("driver bot", s => new DriverBot(s), SoakRunner.SeedOr(20_260_101UL), SoakRunner.Hours(3.0));
         var checks = report.Checks;
         // The bot must really have played, or the invariants held over nothing.
         Assert.True(checks.StageRunsEnded >= 20, $"only {checks.StageRunsEnded} stage runs ended");
@@ -24,13 +22,24 @@ public sealed class SoakTests(ITestOutputHelper output)
         Assert.True(checks.MaxStage >= 3, $"the bot never got past stage {checks.MaxStage}");
     }
 
+}
+
+/// <summary>The random-input monkey's soak (a class of its own, so it runs beside the driver bot's).</summary>
+public sealed class MonkeySoakTests(ITestOutputHelper output)
+{
     [Fact]
     public void MonkeyPlaysForHoursAndEveryInvariantHolds()
     {
-        var report = Soak("monkey", s => new InputMonkey(s), SeedOr(20_260_202UL), Hours());
+        var report = new SoakRunner(output).Soak("monkey", s => new InputMonkey(s), SoakRunner.SeedOr(20_260_202UL), SoakRunner.Hours(6.0));
         Assert.True(report.Inputs >= 20_000, $"the monkey tried only {report.Inputs} inputs");
         Assert.True(report.Checks.StageRunsEnded + report.Checks.StageRunsLeft >= 20, "the monkey hardly ever got onto the road");
+        Assert.True(report.Checks.StageRunsEnded >= 5, "the monkey never let a stage run reach its end");
     }
+}
+
+/// <summary>A seed replays its soak exactly, which is what makes a failing seed worth printing.</summary>
+public sealed class SoakReplayTests(ITestOutputHelper output)
+{
 
     [Theory]
     [InlineData("driver bot")]
@@ -38,14 +47,20 @@ public sealed class SoakTests(ITestOutputHelper output)
     public void TheSameSeedPlaysTheSameSoak(string player)
     {
         Func<SoakSession, SoakPlayer> make = player == "monkey" ? s => new InputMonkey(s) : s => new DriverBot(s);
-        var first = Soak(player, make, 99, hours: 0.15, quiet: true).Fingerprint;
-        var again = Soak(player, make, 99, hours: 0.15, quiet: true).Fingerprint;
-        var other = Soak(player, make, 100, hours: 0.15, quiet: true).Fingerprint;
+        var runner = new SoakRunner(output);
+        var first = runner.Soak(player, make, 99, hours: 0.15, quiet: true).Fingerprint;
+        var again = runner.Soak(player, make, 99, hours: 0.15, quiet: true).Fingerprint;
+        var other = runner.Soak(player, make, 100, hours: 0.15, quiet: true).Fingerprint;
         Assert.Equal(first, again);
         Assert.NotEqual(first, other);
     }
 
-    private SoakReport Soak(string name, Func<SoakSession, SoakPlayer> makePlayer, ulong seed, double hours, bool quiet = false)
+}
+
+/// <summary>Plays one soak to its end and reports its figures.</summary>
+internal sealed class SoakRunner(ITestOutputHelper output)
+{
+    public SoakReport Soak(string name, Func<SoakSession, SoakPlayer> makePlayer, ulong seed, double hours, bool quiet = false)
     {
         output.WriteLine($"{name} soak, seed {seed}, {hours} simulated hours");
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -83,12 +98,13 @@ public sealed class SoakTests(ITestOutputHelper output)
         return report;
     }
 
-    private static ulong SeedOr(ulong fallback) =>
+    public static ulong SeedOr(ulong fallback) =>
         ulong.TryParse(Environment.GetEnvironmentVariable("OVERTAKE_SOAK_SEED"), NumberStyles.None, CultureInfo.InvariantCulture, out var seed) ? seed : fallback;
 
-    private static double Hours() =>
+    public static double Hours(double fallback) =>
         double.TryParse(Environment.GetEnvironmentVariable("OVERTAKE_SOAK_HOURS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) && hours > 0
-            ? hours : DefaultHours;
-
-    private sealed record SoakReport(SoakInvariants Checks, ProfileLedger Profile, long Inputs, string Fingerprint, int CarsOwned);
+            ? hours : fallback;
 }
+
+/// <summary>What a soak leaves to judge.</summary>
+internal sealed record SoakReport(SoakInvariants Checks, ProfileLedger Profile, long Inputs, string Fingerprint, int CarsOwned);
