@@ -52,6 +52,11 @@ internal sealed class AdvertOverlay
             Raylib.DrawRectangleRounded(cardWindow, 0.04f, 8, Ink);
 
         Label("AD", new Vector2(card.X + 28f, card.Y + 30f), 34f, box, Gold);
+        // The card art leaves its call to action blank for the game to write.
+        if (ads.ShowingAdvert == AdvertKind.Interstitial)
+            Centred("RACE NOW!", AdvertLayout.OnCard(234f, 858f), 46f, box, Color.White, shadow: true);
+        else
+            Centred("WATCH & KEEP DRIVING", AdvertLayout.OnCard(270f, 80f), 34f, box, Ink);
         if (ads.ShowingAdvert == AdvertKind.Interstitial) DrawInterstitialControls(ads, box);
         else DrawVideoControls(ads, box);
     }
@@ -63,7 +68,7 @@ internal sealed class AdvertOverlay
             var seconds = Math.Ceiling(ads.InterstitialCountdown).ToString("0", CultureInfo.InvariantCulture);
             var close = AdvertLayout.CloseButton;
             Raylib.DrawCircleV(box.ToWindow(close.Center), close.Width / 2f * box.Scale, new Color(0, 0, 0, 150));
-            Centred(seconds, close.Center, 44f, box, Color.White);
+            Centred(seconds, close.Center, 40f, box, Color.White);
             return;
         }
         DrawCloseButton(box, "X");
@@ -90,7 +95,7 @@ internal sealed class AdvertOverlay
         var hovered = Hover is { } mouse && close.Contains(mouse);
         var radius = close.Width / 2f * box.Scale * (hovered ? 1.06f : 1f);
         Raylib.DrawCircleV(box.ToWindow(close.Center), radius, hovered ? new Color(255, 255, 255, 255) : new Color(235, 240, 248, 235));
-        Centred(mark, close.Center, 46f, box, Ink);
+        Centred(mark, close.Center, 40f, box, Ink);
     }
 
     private void DrawBanner(CanvasRect strip, Letterbox box)
@@ -98,26 +103,28 @@ internal sealed class AdvertOverlay
         var r = ToWindow(strip, box);
         Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, new Color(24, 44, 86, 255), new Color(58, 26, 84, 255));
         Raylib.DrawRectangleRec(r with { Height = MathF.Max(1f, 3f * box.Scale), Y = strip.Y == 0 ? r.Y + r.Height - 3f * box.Scale : r.Y }, Gold);
-        var logoArea = new Rectangle(r.X + 24f * box.Scale, r.Y + 18f * box.Scale, 330f * box.Scale, r.Height - 36f * box.Scale);
+        var logoArea = new Rectangle(r.X + 24f * box.Scale, r.Y + 16f * box.Scale, 320f * box.Scale, r.Height - 32f * box.Scale);
         if (_textures.Get(_logo) is { } logo)
         {
             var fit = MathF.Min(logoArea.Width / logo.Width, logoArea.Height / logo.Height);
             var dest = new Rectangle(logoArea.X, logoArea.Y + (logoArea.Height - logo.Height * fit) / 2f, logo.Width * fit, logo.Height * fit);
             Raylib.DrawTexturePro(logo, new Rectangle(0, 0, logo.Width, logo.Height), dest, Vector2.Zero, 0f, Color.White);
         }
-        Label("Race a full season of 15 races!", new Vector2(strip.X + 380f, strip.Y + 36f), 34f, box, Color.White);
-        Label("Tap Race Mode in the menu", new Vector2(strip.X + 380f, strip.Y + 82f), 28f, box, new Color(184, 196, 217, 255));
-        Label("AD", new Vector2(strip.X + strip.Width - 58f, strip.Y + 10f), 24f, box, Gold);
+        Label("Race a full season of 15 races!", new Vector2(strip.X + 366f, strip.Y + 34f), 30f, box, Color.White);
+        Label("Tap Race Mode in the menu", new Vector2(strip.X + 366f, strip.Y + 76f), 26f, box, new Color(184, 196, 217, 255));
+        Label("AD", new Vector2(strip.X + strip.Width - 46f, strip.Y + 6f), 22f, box, Gold);
     }
 
     private void Label(string text, Vector2 canvas, float size, Letterbox box, Color color) =>
         _text.DrawShadowed(text, box.ToWindow(canvas), size * box.Scale, color);
 
-    private void Centred(string text, Vector2 canvasCenter, float size, Letterbox box, Color color)
+    private void Centred(string text, Vector2 canvasCenter, float size, Letterbox box, Color color, bool shadow = false)
     {
         var s = size * box.Scale;
         var at = box.ToWindow(canvasCenter);
-        _text.Draw(text, new Vector2(at.X - _text.Width(text, s) / 2f, at.Y - s / 2f), s, color);
+        var topLeft = new Vector2(at.X - _text.Width(text, s) / 2f, at.Y - s / 2f);
+        if (shadow) _text.DrawShadowed(text, topLeft, s, color);
+        else _text.Draw(text, topLeft, s, color);
     }
 
     private static Rectangle ToWindow(CanvasRect r, Letterbox box) =>

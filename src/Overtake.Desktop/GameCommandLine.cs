@@ -23,9 +23,9 @@ public sealed class GameCommandLine
     private readonly Option<bool> _windowed = new("--windowed") { Description = "Start in a window" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
     private readonly Option<(int, int)?> _size = new("--size") { Description = "Window size in pixels", HelpName = "WxH", CustomParser = ParseSize };
-    private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time (a paused game still counts)", HelpName = "S" };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time (a paused game still counts)", HelpName = "S", CustomParser = r => Seconds(r, "--seconds", allowZero: false) };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Save a PNG of the window", HelpName = "FILE" };
-    private readonly Option<double?> _at = new("--at") { Description = "When to take the screenshot, in seconds of game time (default: at the end of --seconds)", HelpName = "S" };
+    private readonly Option<double?> _at = new("--at") { Description = "When to take the screenshot, in seconds of game time (default: at the end of --seconds)", HelpName = "S", CustomParser = r => Seconds(r, "--at", allowZero: true) };
     private readonly Option<string> _script = new("--script") { Description = "Play the input events of a script file", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window and no sound; runs on simulated time as fast as it can until --seconds" };
     private readonly Option<bool> _dumpUi = new("--dump-ui") { Description = "At exit, print every text label of the scene as one JSON object a line" };
@@ -35,8 +35,6 @@ public sealed class GameCommandLine
     {
         _scene.AcceptOnlyFromAmong("menu", "stage", "race");
         _ads.AcceptOnlyFromAmong("on", "off");
-        _seconds.Validators.Add(r => Positive(r, _seconds, "--seconds"));
-        _at.Validators.Add(r => NotNegative(r, _at, "--at"));
         Root = new RootCommand("Overtake: a top-down car driving game. Overtake traffic against the clock, or race a season against 18 rivals.")
         {
             _profile, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi,
@@ -128,13 +126,16 @@ public sealed class GameCommandLine
         return null;
     }
 
-    private static void Positive(OptionResult r, Option<double?> option, string name)
+    // A parser of its own rather than a check after parsing: a check would be handed a value that failed to parse.
+    private static double? Seconds(ArgumentResult result, string name, bool allowZero)
     {
-        if (r.GetValueOrDefault<double?>() is { } v && !(v > 0 && double.IsFinite(v))) r.AddError($"{name} must be a number of seconds above 0.");
-    }
-
-    private static void NotNegative(OptionResult r, Option<double?> option, string name)
-    {
-        if (r.GetValueOrDefault<double?>() is { } v && !(v >= 0 && double.IsFinite(v))) r.AddError($"{name} must be a number of seconds, 0 or more.");
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) &&
+            (value > 0 || (allowZero && value == 0)))
+            return value;
+        result.AddError(allowZero
+            ? $"{name} must be a number of seconds, 0 or more; \"{text}\" is not one."
+            : $"{name} must be a number of seconds above 0; \"{text}\" is not one.");
+        return null;
     }
 }

@@ -26,7 +26,7 @@ internal sealed class SoundBackend : IDisposable
     {
         // raylib's own report of a missing device would add lines of its own.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        QuietStderr.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new SoundBackend(resources);
         warnings.WriteLine("Overtake: no audio device found; playing without sound.");

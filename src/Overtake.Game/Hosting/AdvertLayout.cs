@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 
@@ -11,13 +12,19 @@ namespace Overtake.Hosting;
 public static class AdvertLayout
 {
     /// <summary>Height of the banner strip in canvas pixels.</summary>
-    public const float BannerHeight = 150f;
+    public const float BannerHeight = 128f;
 
     /// <summary>The card fills most of the portrait screen, keeping the 9:16 shape of its art.</summary>
     public static CanvasRect Card { get; } = new(72f, 128f, 756f, 1344f, new(450f, 800f), 0f);
 
     /// <summary>The close (or skip) button at the card's top-right corner.</summary>
-    public static CanvasRect CloseButton { get; } = new(Card.X + Card.Width - 124f, Card.Y + 24f, 100f, 100f, new(Card.X + Card.Width - 74f, Card.Y + 74f), 0f);
+    public static CanvasRect CloseButton { get; } = new(Card.X + Card.Width - 104f, Card.Y + 18f, 88f, 88f, new(Card.X + Card.Width - 60f, Card.Y + 62f), 0f);
+
+    /// <summary>Canvas pixels per pixel of the 540 × 960 card art.</summary>
+    public static float ArtScale => Card.Width / 540f;
+
+    /// <summary>A point of the card art (540 × 960 pixels) on the canvas.</summary>
+    public static Vector2 OnCard(float artX, float artY) => new(Card.X + artX * ArtScale, Card.Y + artY * ArtScale);
 
     /// <summary>The video's progress bar along the bottom of the card.</summary>
     public static CanvasRect ProgressBar { get; } = new(Card.X + 48f, Card.Y + Card.Height - 72f, Card.Width - 96f, 24f, new(450f, Card.Y + Card.Height - 60f), 0f);

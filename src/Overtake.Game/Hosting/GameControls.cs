@@ -80,7 +80,8 @@ public sealed class GameControls
         var focused = game.Ui.Focused is not null;
         while (_presses.TryDequeue(out var key))
         {
-            if (focused && (KeyMap.IsLetter(key) || key == GameKey.Space)) continue;
+            // While a name is typed, letters and space are text, and the arrows do not browse the shop behind it.
+            if (focused && (KeyMap.IsLetter(key) || key is GameKey.Space or GameKey.Left or GameKey.Right)) continue;
             Act(game, KeyMap.IntentOf(key));
         }
         if (_typed.Length > 0)

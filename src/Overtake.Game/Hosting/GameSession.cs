@@ -52,7 +52,10 @@ public sealed class GameSession : IDisposable
         var game = OvertakeGame.Create(opening.Store, ads, assetRoot, seed);
         game.Audio.Muted = options.Mute;
         var session = new GameSession(game, ads, opening);
-        if (!session.AlreadyRunning) game.Scenes.Load(options.SceneIndex);
+        if (session.AlreadyRunning) return session;
+        // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do.
+        if (options.SceneIndex != OvertakeGame.MenuScene) game.Services.Get<SharedState>().Menu._hangiOyunSecildi = options.SceneIndex;
+        game.Scenes.Load(options.SceneIndex);
         return session;
     }
 

@@ -1,11 +1,304 @@
+using System.Globalization;
+using System.Numerics;
+using Overtake.Platform;
+
 namespace Overtake;
 
-/// <summary>An opponent in race mode.</summary>
+/// <summary>
+/// An opponent in race mode: accelerates to its target speed, slows behind the car it touches from behind and
+/// changes lanes with a blinking signal, wraps round the player between the two lines, plays its motor by its
+/// distance from the player, and parks beside the road when it finishes.
+/// </summary>
 public sealed class OtherCarRaceScrpit : GameBehaviour
 {
+    /// <summary>Name of the child that carries the turn signal.</summary>
+    public const string SignalSpriteName = "SignalSprite";
+
+    /// <summary>Name of the front line, ahead of the player.</summary>
+    public const string OnCizgiName = "OnCizgi";
+
+    /// <summary>Name of the back line, behind the player.</summary>
+    public const string ArkaCizgiName = "ArkaCizgi";
+
+    /// <summary>Base speed per opponent number, road units per fixed step, before the season's bonus.</summary>
+    internal static readonly IReadOnlyDictionary<string, float> TemelHizlar = new Dictionary<string, float>
+    {
+        ["01"] = 0.27f, ["02"] = 0.24f, ["03"] = 0.23f, ["04"] = 0.22f, ["05"] = 0.21f, ["06"] = 0.20f,
+        ["07"] = 0.19f, ["08"] = 0.18f, ["09"] = 0.17f, ["10"] = 0.16f, ["11"] = 0.15f, ["12"] = 0.14f,
+        ["13"] = 0.13f, ["14"] = 0.12f, ["15"] = 0.11f, ["16"] = 0.10f, ["17"] = 0.09f, ["18"] = 0.08f,
+    };
+
+    /// <summary>Target speed, road units per fixed step.</summary>
+    public float otherCarsHiz;
+
     /// <summary>Current speed, road units per fixed step; the player's car reads it on contact.</summary>
     public float _guncelHiz;
 
-    /// <summary>Shows the opponent's position on its rank label.</summary>
-    public void AracinSiralamasiniTexteYazdir(int siralama) { _ = siralama; }
+    /// <summary>The turn signal, the child "SignalSprite".</summary>
+    public SceneObject? SignalSprite;
+
+    private SpriteRenderer? _signalRenderer;
+
+    /// <summary>The signal's local position when it signals right.</summary>
+    public Vector3 SignalSpriteSagKonum;
+
+    /// <summary>The signal's local position when it signals left: the right one mirrored.</summary>
+    public Vector3 SignalSpriteSolKonum;
+
+    /// <summary>The race controller.</summary>
+    public RaceScript? raceScriptScript;
+
+    /// <summary>The rank label over the car.</summary>
+    internal WorldText? siralamaText;
+
+    /// <summary>Race length: laps × lap length.</summary>
+    public float _YarisBitimiIcinGidilecekTransformPositionY;
+
+    /// <summary>The car's motor sound.</summary>
+    internal AudioPlayer? otherCarAudioSorce;
+
+    /// <summary>The race has started: a copy of the controller's start signal.</summary>
+    public bool IsıklarSonduMu;
+
+    /// <summary>This opponent has finished.</summary>
+    public bool _yarisiBitirdiMi;
+
+    /// <summary>The last position written to its label.</summary>
+    public int _siralamaTut;
+
+    /// <summary>Sideways step per lane-change call.</summary>
+    internal const float aracinYanTarafaKaymaHizi = 0.05f;
+
+    /// <summary>Edge margin used to choose the side to pass on.</summary>
+    internal const float AracinSagaSolaGecmesiIcınKenardakiOlmasiGerekenBoslukMiktari = 1f;
+
+    /// <summary>Horizontal world position of the car in front, taken at contact.</summary>
+    public float ondekiAracXKonumu;
+
+    /// <summary>A car in front is being touched: the opponent is blocked.</summary>
+    public bool _onundeAracVarMi;
+
+    /// <summary>Number of cars in front being touched.</summary>
+    public int _onundeKacAracVar;
+
+    /// <summary>Wrap count: front-line touches minus back-line touches.</summary>
+    public int OnYadaArkaCizgiyeDokunmaTut;
+
+    /// <summary>Spacing of the two lines, road units.</summary>
+    internal const int _onVeArkaCizgiArasiMesafesi = 500;
+
+    /// <summary>Time gathered in the current lane-change direction.</summary>
+    public float KaymaSuresiTut;
+
+    /// <summary>Limit of that time before the direction reverses.</summary>
+    internal const float KaymayiKacSnBekleyecek = 4f;
+
+    /// <summary>
+    /// The cars in front whose contact was counted when it began. Each is counted down when its contact ends,
+    /// wherever it is by then, so the opponent is blocked exactly while a car in front touches it.
+    /// </summary>
+    private readonly HashSet<SceneObject> _sayilanOndekiler = new();
+
+    /// <summary>The name shown in rankings: the object's name from its fourth character on.</summary>
+    public static string GorunenAd(string nesneAdi) => nesneAdi.Length > 3 ? nesneAdi[3..] : "";
+
+    /// <summary>The opponent's progress: its height in the road's frame plus 500 for each net front-line wrap.</summary>
+    public float GidilenYolDon() =>
+        Transform.LocalPosition.Y + OnYadaArkaCizgiyeDokunmaTut * _onVeArkaCizgiArasiMesafesi;
+
+    /// <summary>Shows the position on the rank label, unless this opponent has finished.</summary>
+    public void AracinSiralamasiniTexteYazdir(int siralama)
+    {
+        if (_yarisiBitirdiMi) return;
+        _siralamaTut = siralama;
+        if (siralamaText is not null) siralamaText.Text = siralama.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <inheritdoc />
+    protected override void Created()
+    {
+        if (Game.Resources.LoadTemplate(Car.RankLabelTemplate) is { } sablon)
+        {
+            var etiket = Instantiate(sablon, Transform);
+            siralamaText = etiket.WorldText;
+        }
+        otherCarAudioSorce = GameObject.Audio;
+    }
+
+    /// <inheritdoc />
+    protected override void Started()
+    {
+        SignalSprite = GameObject.FindInChildren(SignalSpriteName);
+        if (SignalSprite is not null)
+        {
+            var p = SignalSprite.Transform.LocalPosition;
+            SignalSpriteSagKonum = p;
+            SignalSpriteSolKonum = new Vector3(-p.X, p.Y, p.Z);
+            _signalRenderer = SignalSprite.Sprite;
+        }
+        raceScriptScript = Find("Yol")?.GetBehaviour<RaceScript>();
+        var menu = Shared.Menu;
+        _YarisBitimiIcinGidilecekTransformPositionY = menu._YarisKacTur * menu.TurKacKm;
+
+        var basla = menu._hangiOyunSecildi == 1 ? 8 : 0;
+        var ad = GameObject.Name;
+        if (ad.Length >= basla + 2 && TemelHizlar.TryGetValue(ad.Substring(basla, 2), out var temel)) otherCarsHiz = temel;
+        if (menu._hangiOyunSecildi == 2) otherCarsHiz += SezonBonusu(Profile.GetInt(ProfileKeys.Seoson, 1));
+        _guncelHiz = 0.00001f;
+    }
+
+    /// <summary>The season's bonus on every target speed: one hundredth per season up to season 24, plus 0.13.</summary>
+    internal static float SezonBonusu(int sezon) => Math.Min(sezon, 24) / 100f + 0.13f;
+
+    /// <inheritdoc />
+    protected override void FixedStep()
+    {
+        if (!IsıklarSonduMu)
+        {
+            IsıklarSonduMu = raceScriptScript?.isiklarSonduMu ?? false;
+            return;
+        }
+        if (GidilenYolDon() >= _YarisBitimiIcinGidilecekTransformPositionY)
+        {
+            if (_yarisiBitirdiMi) return;
+            if (GameObject.Collider is { } govde) govde.Enabled = false;
+            Transform.LocalPosition += new Vector3(-14f, 40f - 2f * _siralamaTut, 0f);
+            _yarisiBitirdiMi = true;
+            if (otherCarAudioSorce is not null) otherCarAudioSorce.Volume = 0f;
+            return;
+        }
+        MotorSesi();
+        Transform.Translate(new Vector3(0f, _guncelHiz, 0f));
+        if (_guncelHiz < otherCarsHiz && !_onundeAracVarMi) _guncelHiz += 0.001f;
+    }
+
+    /// <summary>Motor volume by height: 0.8 level with the player, fading to 0 at 8 units ahead and 6 behind.</summary>
+    private void MotorSesi()
+    {
+        if (otherCarAudioSorce is null) return;
+        var y = Transform.Position.Y;
+        if (y >= -6f && y <= 8f) otherCarAudioSorce.Volume = 0.8f - MathF.Abs(y) / 10f;
+        else if (otherCarAudioSorce.Volume != 0f) otherCarAudioSorce.Volume = 0f;
+    }
+
+    /// <inheritdoc />
+    protected override void SolidBegin(SceneObject other)
+    {
+        if (other.Name == OnCizgiName)
+        {
+            OnYadaArkaCizgiyeDokunmaTut++;
+            Transform.LocalPosition -= new Vector3(0f, _onVeArkaCizgiArasiMesafesi - 5, 0f);
+            return;
+        }
+        if (other.Name == ArkaCizgiName)
+        {
+            OnYadaArkaCizgiyeDokunmaTut--;
+            Transform.LocalPosition += new Vector3(0f, _onVeArkaCizgiArasiMesafesi - 5, 0f);
+            return;
+        }
+        if (!OndekiAracMi(other) || !_sayilanOndekiler.Add(other)) return;
+
+        _onundeAracVarMi = true;
+        _onundeKacAracVar++;
+        if (other.Name == "Car Sprite")
+        {
+            if (raceScriptScript is not null && raceScriptScript.arabaHizi < _guncelHiz) _guncelHiz = raceScriptScript.arabaHizi;
+        }
+        else if (other.GetBehaviourInParent<OtherCarRaceScrpit>() is { } ondeki && ondeki._guncelHiz < _guncelHiz)
+        {
+            _guncelHiz = ondeki._guncelHiz;
+        }
+
+        ondekiAracXKonumu = other.Transform.Position.X;
+        if (SolaGecer(ondekiAracXKonumu, Transform.Position.X)) SolaKaymayaBasla();
+        else SagaKaymayaBasla();
+    }
+
+    /// <inheritdoc />
+    protected override void SolidEnd(SceneObject other)
+    {
+        // A contact counted when it began is counted down when it ends, even when the other car has fallen
+        // behind meanwhile; otherwise the opponent would stay blocked for the rest of the race.
+        if (!_sayilanOndekiler.Remove(other)) return;
+        _onundeKacAracVar--;
+        if (_onundeKacAracVar <= 0)
+        {
+            _onundeKacAracVar = 0;
+            _onundeAracVarMi = false;
+        }
+    }
+
+    /// <summary>
+    /// The side to pass on: away from the car in front, unless that car is more than the edge margin over
+    /// on the other side, when there is room on its far side instead.
+    /// </summary>
+    internal static bool SolaGecer(float ox, float sx)
+    {
+        const float m = AracinSagaSolaGecmesiIcınKenardakiOlmasiGerekenBoslukMiktari;
+        if (ox > sx) return !(ox < -m);
+        return ox > m;
+    }
+
+    /// <summary>Lane-change step to the right, every 0.1 s while blocked; reverses after four seconds.</summary>
+    public void AraciSagaKaydir()
+    {
+        if (!_onundeAracVarMi)
+        {
+            KaymaBitti();
+            Cancel(nameof(AraciSagaKaydir));
+            return;
+        }
+        Kay(aracinYanTarafaKaymaHizi);
+        if (KaymaSuresiTut < KaymayiKacSnBekleyecek) return;
+        KaymaBitti();
+        Cancel(nameof(AraciSagaKaydir));
+        SolaKaymayaBasla();
+    }
+
+    /// <summary>Lane-change step to the left, every 0.1 s while blocked; reverses after four seconds.</summary>
+    public void AraciSolaKaydir()
+    {
+        if (!_onundeAracVarMi)
+        {
+            KaymaBitti();
+            Cancel(nameof(AraciSolaKaydir));
+            return;
+        }
+        Kay(-aracinYanTarafaKaymaHizi);
+        if (KaymaSuresiTut < KaymayiKacSnBekleyecek) return;
+        KaymaBitti();
+        Cancel(nameof(AraciSolaKaydir));
+        SagaKaymayaBasla();
+    }
+
+    private bool OndekiAracMi(SceneObject other) =>
+        Transform.Position.Y < other.Transform.Position.Y && (other.Tag == Car.OtherCarTag || other.Name == "Car Sprite");
+
+    private void SolaKaymayaBasla()
+    {
+        if (SignalSprite is not null) SignalSprite.Transform.LocalPosition = SignalSpriteSolKonum;
+        ScheduleRepeating(nameof(AraciSolaKaydir), 0f, 0.1f);
+    }
+
+    private void SagaKaymayaBasla()
+    {
+        if (SignalSprite is not null) SignalSprite.Transform.LocalPosition = SignalSpriteSagKonum;
+        ScheduleRepeating(nameof(AraciSagaKaydir), 0f, 0.1f);
+    }
+
+    private void Kay(float dx)
+    {
+        KaymaSuresiTut += Time.DeltaTime;
+        if (_signalRenderer is not null) _signalRenderer.Color = _signalRenderer.Color == Color.White ? SinyalKirmizi : Color.White;
+        Transform.Translate(new Vector3(dx, 0f, 0f));
+    }
+
+    private void KaymaBitti()
+    {
+        KaymaSuresiTut = 0f;
+        if (_signalRenderer is not null) _signalRenderer.Color = Color.White;
+    }
+
+    /// <summary>The signal's blink colour.</summary>
+    internal static readonly Color SinyalKirmizi = new(255, 0, 0, 255);
 }

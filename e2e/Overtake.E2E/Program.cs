@@ -1,0 +1,64 @@
+using Overtake.E2E;
+using Overtake.Platform;
+
+// Plays the desktop game end to end in a virtual screen, as a new player would, and checks each step on screen.
+// Usage: Overtake.E2E --app PATH/Overtake.Desktop [--out artifacts/e2e]
+string? app = null;
+var output = Path.Combine("artifacts", "e2e");
+for (var i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--app" when i + 1 < args.Length: app = args[++i]; break;
+        case "--out" when i + 1 < args.Length: output = args[++i]; break;
+        default:
+            Console.Error.WriteLine($"e2e: unknown argument \"{args[i]}\"; usage: --app PATH [--out FOLDER]");
+            return 2;
+    }
+}
+if (app is null || !File.Exists(app))
+{
+    Console.Error.WriteLine($"e2e: the game's executable is needed with --app (given: {app ?? "nothing"})");
+    return 2;
+}
+foreach (var tool in new[] { "Xvfb", "xdotool", "xwd" })
+{
+    if (Tools.Exists(tool)) continue;
+    Console.Error.WriteLine($"e2e: {tool} is missing (Debian packages xvfb, xdotool, x11-apps)");
+    return 2;
+}
+
+if (Directory.Exists(output)) Directory.Delete(output, recursive: true);
+Directory.CreateDirectory(output);
+output = Path.GetFullPath(output);
+var work = Directory.CreateTempSubdirectory("overtake-e2e-");
+var assets = Resources.FindAssetRoot();
+Console.WriteLine($"e2e: screenshots go to {output}");
+
+using var screen = VirtualScreen.Start(1280, 1024);
+Tools.Display = screen.Display;
+var run = new E2ERun(output, Console.Out);
+var journey = new PlayerJourney(run, app, Path.Combine(work.FullName, "profile.db"), Path.Combine(output, "game-stderr.log"), assets);
+try
+{
+    journey.Play();
+    Console.WriteLine($"e2e: passed; {Directory.GetFiles(output, "*.png").Length} screenshots in {output}");
+    return 0;
+}
+catch (CheckFailed failure)
+{
+    Console.Error.WriteLine($"e2e: FAILED: {failure.Message}");
+    Console.Error.WriteLine($"e2e: screenshots and the game's error output are in {output}");
+    return 1;
+}
+catch (Exception e) when (e is InvalidOperationException or TimeoutException or IOException)
+{
+    Console.Error.WriteLine($"e2e: FAILED in step \"{run.Step}\": {e.Message}");
+    Console.Error.WriteLine($"e2e: screenshots and the game's error output are in {output}");
+    return 1;
+}
+finally
+{
+    journey.Dispose();
+    work.Delete(recursive: true);
+}

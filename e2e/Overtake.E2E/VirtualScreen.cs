@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Overtake.E2E;
+
+/// <summary>An Xvfb screen of its own for the run, on the first free display number; stopped when disposed.</summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process _server;
+
+    private VirtualScreen(Process server, string display)
+    {
+        _server = server;
+        Display = display;
+    }
+
+    /// <summary>The display name, such as ":93".</summary>
+    public string Display { get; }
+
+    /// <summary>Starts a screen of the given size and waits until it takes connections.</summary>
+    public static VirtualScreen Start(int width, int height)
+    {
+        for (var n = 93; n < 140; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var info = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) info.ArgumentList.Add(a);
+            var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+            server.ErrorDataReceived += (_, _) => { };
+            server.BeginErrorReadLine();
+            server.OutputDataReceived += (_, _) => { };
+            server.BeginOutputReadLine();
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < deadline && !server.HasExited)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualScreen(server, $":{n}");
+                Thread.Sleep(50);
+            }
+            if (!server.HasExited) server.Kill();
+        }
+        throw new InvalidOperationException("no free display for Xvfb between :93 and :139");
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        if (!_server.HasExited)
+        {
+            _server.Kill();
+            _server.WaitForExit(5000);
+        }
+        _server.Dispose();
+    }
+}

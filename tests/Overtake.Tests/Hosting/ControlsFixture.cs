@@ -1,0 +1,96 @@
+using System.Numerics;
+using Overtake.Hosting;
+using Overtake.Platform;
+using Overtake.Platform.Ads;
+using Overtake.Platform.Profile;
+
+namespace Overtake.Tests.Hosting;
+
+/// <summary>
+/// A bare engine with a small menu (shop arrows, a name field) and a small driving scene (pause, resume, booster),
+/// driven through <see cref="GameControls"/> one 1/30 s frame at a time. Each frame's touches stay readable after it.
+/// </summary>
+internal sealed class ControlsFixture
+{
+    public const double FrameLength = 1.0 / 30.0;
+
+    public ControlsFixture(int scene = 1, AdSettings? ads = null)
+    {
+        Ads = new HouseAdService(ads ?? AdSettings.Off);
+        Game = new Game(new MemoryProfileStore(), Ads, assetRoot: null, seed: 1);
+        Game.Scenes.Register("Menu", BuildMenu);
+        Game.Scenes.Register("Drive", BuildDrive);
+        Game.Scenes.Load(scene);
+    }
+
+    public Game Game { get; }
+
+    public HouseAdService Ads { get; }
+
+    public GameControls Controls { get; } = new();
+
+    /// <summary>Clicks per button name.</summary>
+    public Dictionary<string, int> Clicks { get; } = new();
+
+    public string? Submitted { get; private set; }
+
+    public InputField? NameField { get; private set; }
+
+    public void Frame()
+    {
+        Controls.BeforeFrame(Game);
+        Game.RunFrame(FrameLength);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Touch 0 of the last frame, or null when there was none.</summary>
+    public Touch? Touch0 => Game.Input.TouchCount > 0 ? Game.Input.GetTouch(0) : null;
+
+    public int ClicksOf(string name) => Clicks.GetValueOrDefault(name);
+
+    private void BuildMenu(Scene scene)
+    {
+        AddButton(scene, GameControls.ShopPrevButton, new Vector2(100, 800));
+        AddButton(scene, GameControls.ShopNextButton, new Vector2(800, 800));
+        var field = scene.Create("NameInput", scene.Canvas);
+        field.Ui = new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(600, 100) };
+        field.Transform.LocalPosition = new Vector3(150, 200, 0);
+        field.Image = new UiImage();
+        var text = scene.Create("NameText", field);
+        text.Ui = new UiRect { Stretch = true };
+        text.Label = new TextLabel();
+        NameField = field.InputField = new InputField { TextComponent = text.Label, OnSubmit = s => Submitted = s };
+    }
+
+    private void BuildDrive(Scene scene)
+    {
+        var pause = AddButton(scene, GameControls.PauseButton, new Vector2(80, 80));
+        var resume = AddButton(scene, GameControls.ResumeButton, new Vector2(450, 800));
+        resume.SetActive(false);
+        pause.Button!.OnClick += () =>
+        {
+            pause.SetActive(false);
+            resume.SetActive(true);
+        };
+        resume.Button!.OnClick += () =>
+        {
+            resume.SetActive(false);
+            pause.SetActive(true);
+        };
+        AddButton(scene, GameControls.BoostButton, new Vector2(800, 1500));
+    }
+
+    private SceneObject AddButton(Scene scene, string name, Vector2 center)
+    {
+        var obj = scene.Create(name, scene.Canvas);
+        obj.Ui = new UiRect { Anchor = Vector2.Zero, Size = new Vector2(120, 120) };
+        obj.Transform.LocalPosition = new Vector3(center, 0);
+        obj.Image = new UiImage();
+        obj.Button = new Button { OnClick = () => Clicks[name] = ClicksOf(name) + 1 };
+        return obj;
+    }
+}
