@@ -80,7 +80,7 @@ internal static class LabelFormats
             case OvertakeGame.StageScene:
                 return Stage.TryGetValue(name, out var stage) ? stage : null;
             default:
-                return RaceLabelFormats.For(name);
+                return null;
         }
     }
 

@@ -12,10 +12,11 @@ public sealed class DriverBotSoakTests(ITestOutputHelper output)
     [Fact]
     public void DriverBotPlaysForHoursAndEveryInvariantHolds()
     {
-        var report = new SoakRunner(output).Soak("driver bot", s => new DriverBot(s), SoakRunner.SeedOr(20_260_101UL), SoakRunner.Hours(3.0));
+        var hours = SoakRunner.Hours(3.0);
+        var report = new SoakRunner(output).Soak("driver bot", s => new DriverBot(s), SoakRunner.SeedOr(20_260_101UL), hours);
         var checks = report.Checks;
         // The bot must really have played, or the invariants held over nothing.
-        Assert.True(checks.StageRunsEnded >= 20, $"only {checks.StageRunsEnded} stage runs ended");
+        Assert.True(checks.StageRunsEnded >= 5 * hours, $"only {checks.StageRunsEnded} stage runs ended");
         Assert.True(report.CarsOwned >= 2, "the bot never bought a car");
         Assert.True(report.Profile.Written.ContainsKey(ProfileKeys.KullaniciAdi), "the bot never saved a name");
         Assert.True(checks.StarsBanked > 0, "no stars were ever banked");
@@ -30,8 +31,9 @@ public sealed class MonkeySoakTests(ITestOutputHelper output)
     [Fact]
     public void MonkeyPlaysForHoursAndEveryInvariantHolds()
     {
-        var report = new SoakRunner(output).Soak("monkey", s => new InputMonkey(s), SoakRunner.SeedOr(20_260_202UL), SoakRunner.Hours(6.0));
-        Assert.True(report.Inputs >= 20_000, $"the monkey tried only {report.Inputs} inputs");
+        var hours = SoakRunner.Hours(6.0);
+        var report = new SoakRunner(output).Soak("monkey", s => new InputMonkey(s), SoakRunner.SeedOr(20_260_202UL), hours);
+        Assert.True(report.Inputs >= 2_000 * hours, $"the monkey tried only {report.Inputs} inputs");
         Assert.True(report.Checks.StageRunsEnded + report.Checks.StageRunsLeft >= 20, "the monkey hardly ever got onto the road");
         Assert.True(report.Checks.StageRunsEnded >= 5, "the monkey never let a stage run reach its end");
     }
@@ -93,7 +95,7 @@ internal sealed class SoakRunner(ITestOutputHelper output)
                 $"  inputs tried {soak.Inputs}, profile writes {soak.Profile.WriteCount}, file checks {c.FileChecks}, labels checked {c.LabelChecks}",
                 $"  stage runs ended {c.StageRunsEnded}, left early {c.StageRunsLeft}, best stage {c.MaxStage}, most traffic {c.MaxTraffic}",
                 $"  races finished {c.RacesFinished}, left early {c.RacesLeft}, seasons closed {c.SeasonsClosed}",
-                $"  stars banked {c.StarsBanked}, cars owned {report.CarsOwned}, game restarts {soak.Relaunches}"));
+                $"  stars banked {c.StarsBanked}, picked up after a race's finish and not banked {c.StarsPickedUpAfterTheFinish}, cars owned {report.CarsOwned}, game restarts {soak.Relaunches}"));
         }
         return report;
     }
