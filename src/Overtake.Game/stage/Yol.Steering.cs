@@ -28,7 +28,8 @@ public sealed partial class Yol
         var touch = input.GetTouch(0);
         if (touch.TapCount > 1 && arabaHizi > 0f)
         {
-            arabaHizi += -3f * _aracinHizlanmaVeYavaslamaKatSayisi;
+            // Braking stops the car; it never drives it backwards (nor shows a negative speed).
+            arabaHizi = MathF.Max(arabaHizi - 3f * _aracinHizlanmaVeYavaslamaKatSayisi, 0f);
             if (!HareketGostergePanelleri[1].ActiveSelf)
             {
                 HareketGostergePanelleri[0].SetActive(false);

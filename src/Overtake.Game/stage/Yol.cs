@@ -263,7 +263,8 @@ public sealed partial class Yol : GameBehaviour
     {
         if (SoundDegeri != 0 && audioSource is not null) audioSource.Pitch = arabaHizi / _arabaninCikabilecegiHiz;
         if (!oyuncuSuresiBittiMi) return;
-        arabaHizi -= _aracinHizlanmaVeYavaslamaKatSayisi;
+        // The coast ends at a standstill: a step still to run in the frame the offer opened must not make it negative.
+        arabaHizi = MathF.Max(arabaHizi - _aracinHizlanmaVeYavaslamaKatSayisi, 0f);
         if (Shared.Yol.GecilenAracSayisi >= _oynananBolumdeGecilecekAracSayisi)
         {
             TurSuresiSonundaKiDurum();
