@@ -158,17 +158,19 @@ public sealed class ProfileKillTests : IDisposable
 
             Assert.Equal(["ok"], RawProfileFile.IntegrityCheck(path, readOnly: true));
             var rows = RawProfileFile.Rows(path, readOnly: true);
-            var written = 0;
             for (var i = 0; i < writes.Count; i++)
             {
                 var (key, fresh) = (writes[i].Key, writes[i].Shown);
                 var now = rows.GetValueOrDefault(key);
                 Assert.True(now == current[key] || now == fresh, $"round {round}: {key} holds {Short(now)}, neither old nor new");
                 if (acks.Contains(i)) Assert.Equal(fresh, now);
-                if (now == fresh) written++;
             }
-            // Writes go in order: the keys that hold the new value are exactly the first ones.
-            Assert.All(writes.Take(written), write => Assert.Equal(write.Shown, rows[write.Key]));
+            // Writes go in order: the new values form a prefix of the plan and every key after it is still old.
+            // (Some keys get the value they already had, such as the points of cars that scored nothing, so they
+            // cannot tell old from new and count on either side.)
+            var written = 0;
+            while (written < writes.Count && rows.GetValueOrDefault(writes[written].Key) == writes[written].Shown) written++;
+            Assert.All(writes.Skip(written), write => Assert.Equal(current[write.Key], rows.GetValueOrDefault(write.Key)));
 
             if (written == writes.Count) completed++;
             else if (written == 0) beforeFirst++;
