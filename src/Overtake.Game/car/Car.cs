@@ -112,6 +112,9 @@ public sealed class Car : GameBehaviour
                 if (_HangiBolumTut == 1 && yolScript is not null) ArkasinaGirdi(yolScript, other);
                 break;
             case StarTag:
+                // A race banks its stars at the finish; a star met on the slow-down after it would show on the
+                // counter and never reach the profile, so the finished car leaves it on the road.
+                if (_HangiBolumTut != 1 && raceScriptTut is { _yarisiBitirdiMi: true }) break;
                 Destroy(other);
                 _alinanAltinSayisi += 1;
                 if (AltinSayisiText is not null) AltinSayisiText.Text = _alinanAltinSayisi.ToString(CultureInfo.InvariantCulture);

@@ -41,6 +41,26 @@ public class FinishTests
     }
 
     [Fact]
+    public void StarsAfterTheFinishStayOnTheRoadSoTheCounterNeverShowsUnbankedStars()
+    {
+        var profile = new MemoryProfileStore();
+        var (f, _) = AtTheLastLine(profile);
+        f.Car._alinanAltinSayisi = 3;
+        f.Race._yarisiBitirdiMi = true;
+        f.Game.Frame();
+        Assert.Equal(3, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+
+        var star = f.Game.Scene.Instantiate(f.Race.YildizObjesi!, f.Race.YildizKlasoru.GameObject);
+        star.Transform.Position = f.Car.Transform.Position;
+        f.Game.Frame();
+
+        Assert.False(star.IsDestroyed);
+        Assert.Equal(3, f.Car._alinanAltinSayisi);
+        f.RunToResults(10);
+        Assert.Equal(3, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+    }
+
+    [Fact]
     public void TheSlowDownTakesEightCallsAndEndsOnTheResultsPanel()
     {
         var (f, _) = AtTheLastLine();
