@@ -52,7 +52,6 @@ internal sealed class SoakInvariants
     public long LabelChecks { get; private set; }
     public int MaxTraffic { get; private set; }
     public int MaxStage { get; private set; }
-    public long StarsPickedUpAfterTheFinish { get; private set; }
 
     private SavedView Saved => new(_soak.Profile);
 
@@ -271,16 +270,7 @@ internal sealed class SoakInvariants
         }
         if (_banks == 1 && _car is not null)
         {
-            if (_sceneIndex == OvertakeGame.RaceScene && _car._alinanAltinSayisi > _banked)
-            {
-                // The race banks at the finish; stars the car still picks up while it slows down after the line are
-                // counted on screen but never banked. Known and reported; counted here until it is decided.
-                StarsPickedUpAfterTheFinish += _car._alinanAltinSayisi - _banked;
-            }
-            else
-            {
-                Require(_car._alinanAltinSayisi == _banked, $"{_car._alinanAltinSayisi} stars were picked up but only {_banked} banked");
-            }
+            Require(_car._alinanAltinSayisi == _banked, $"{_car._alinanAltinSayisi} stars were picked up but only {_banked} banked");
         }
     }
 

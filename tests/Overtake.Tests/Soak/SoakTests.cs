@@ -95,7 +95,7 @@ internal sealed class SoakRunner(ITestOutputHelper output)
                 $"  inputs tried {soak.Inputs}, profile writes {soak.Profile.WriteCount}, file checks {c.FileChecks}, labels checked {c.LabelChecks}",
                 $"  stage runs ended {c.StageRunsEnded}, left early {c.StageRunsLeft}, best stage {c.MaxStage}, most traffic {c.MaxTraffic}",
                 $"  races finished {c.RacesFinished}, left early {c.RacesLeft}, seasons closed {c.SeasonsClosed}",
-                $"  stars banked {c.StarsBanked}, picked up after a race's finish and not banked {c.StarsPickedUpAfterTheFinish}, cars owned {report.CarsOwned}, game restarts {soak.Relaunches}"));
+                $"  stars banked {c.StarsBanked}, cars owned {report.CarsOwned}, game restarts {soak.Relaunches}"));
         }
         return report;
     }
