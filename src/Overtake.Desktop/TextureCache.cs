@@ -29,7 +29,10 @@ internal sealed class TextureCache : IDisposable
         var file = _resources.FileFor(sprite.Path, ".png");
         if (file is not null)
         {
+            // Our own line names the file; raylib's would only add an unnamed warning.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
             var loaded = Raylib.LoadTexture(file);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (loaded.Id != 0)
             {
                 Raylib.GenTextureMipmaps(ref loaded);
