@@ -93,18 +93,32 @@ internal sealed class SoundBackend : IDisposable
         if (file is null || _unreadable.Contains(file)) return null;
         if (player.Loop)
         {
-            var music = Raylib.LoadMusicStream(file);
+            var music = Quietly(() => Raylib.LoadMusicStream(file));
             if (music.FrameCount == 0) return Unreadable(file);
             music.Looping = true;
             return new Voice(path, music);
         }
         if (!_sounds.TryGetValue(path, out var sound))
         {
-            var loaded = Raylib.LoadSound(file);
+            var loaded = Quietly(() => Raylib.LoadSound(file));
             sound = loaded.FrameCount > 0 ? loaded : null;
             _sounds[path] = sound;
         }
         return sound is { } s ? new Voice(path, Raylib.LoadSoundAlias(s)) : Unreadable(file);
+    }
+
+    // A file that cannot be decoded is named by our own line; raylib's warning would not name it.
+    private static T Quietly<T>(Func<T> load)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            return load();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     // The file is there but its sound cannot be decoded: said once, then the player stays silent.
