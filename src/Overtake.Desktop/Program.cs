@@ -22,7 +22,8 @@ if (options is null)
 
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
-using var session = GameSession.Start(options, seed, Resources.FindAssetRoot());
+if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
+using var session = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
 if (options.Headless) return HeadlessRunner.Run(session, options, Console.Out, Console.Error);
 
 if (session.AlreadyRunning)

@@ -1,3 +1,4 @@
+using Overtake.Hosting;
 using Overtake.Platform;
 using Raylib_cs;
 
@@ -12,12 +13,18 @@ namespace Overtake.Desktop;
 internal sealed class SoundBackend : IDisposable
 {
     private readonly Resources _resources;
+    private readonly TextWriter _warnings;
     private readonly Dictionary<string, Sound?> _sounds = new();
     private readonly Dictionary<AudioPlayer, Voice> _voices = new();
     private readonly HashSet<AudioPlayer> _seen = new();
     private readonly List<AudioPlayer> _gone = new();
+    private readonly HashSet<string> _unreadable = new();
 
-    private SoundBackend(Resources resources) => _resources = resources;
+    private SoundBackend(Resources resources, TextWriter warnings)
+    {
+        _resources = resources;
+        _warnings = warnings;
+    }
 
     /// <summary>
     /// Opens the audio device; null (after one line of warning) when there is none, so the game plays silently.
@@ -28,7 +35,7 @@ internal sealed class SoundBackend : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         QuietStderr.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new SoundBackend(resources);
+        if (Raylib.IsAudioDeviceReady()) return new SoundBackend(resources, warnings);
         warnings.WriteLine("Overtake: no audio device found; playing without sound.");
         return null;
     }
@@ -83,21 +90,42 @@ internal sealed class SoundBackend : IDisposable
     {
         var path = player.Clip!.Path;
         var file = _resources.FileFor(path, ".wav");
-        if (file is null) return null;
+        if (file is null || _unreadable.Contains(file)) return null;
         if (player.Loop)
         {
-            var music = Raylib.LoadMusicStream(file);
-            if (music.FrameCount == 0) return null;
+            var music = Quietly(() => Raylib.LoadMusicStream(file));
+            if (music.FrameCount == 0) return Unreadable(file);
             music.Looping = true;
             return new Voice(path, music);
         }
         if (!_sounds.TryGetValue(path, out var sound))
         {
-            var loaded = Raylib.LoadSound(file);
+            var loaded = Quietly(() => Raylib.LoadSound(file));
             sound = loaded.FrameCount > 0 ? loaded : null;
             _sounds[path] = sound;
         }
-        return sound is { } s ? new Voice(path, Raylib.LoadSoundAlias(s)) : null;
+        return sound is { } s ? new Voice(path, Raylib.LoadSoundAlias(s)) : Unreadable(file);
+    }
+
+    // A file that cannot be decoded is named by our own line; raylib's warning would not name it.
+    private static T Quietly<T>(Func<T> load)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            return load();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    // The file is there but its sound cannot be decoded: said once, then the player stays silent.
+    private Voice? Unreadable(string file)
+    {
+        if (_unreadable.Add(file)) _warnings.WriteLine(AssetWarnings.FileLine(file));
+        return null;
     }
 
     /// <summary>One player's sound: a looping stream or an alias of a loaded sound.</summary>

@@ -1,3 +1,4 @@
+using Overtake.Hosting;
 using Overtake.Platform;
 using Raylib_cs;
 
@@ -10,9 +11,14 @@ namespace Overtake.Desktop;
 internal sealed class TextureCache : IDisposable
 {
     private readonly Resources _resources;
+    private readonly TextWriter _warnings;
     private readonly Dictionary<string, Texture2D?> _textures = new();
 
-    public TextureCache(Resources resources) => _resources = resources;
+    public TextureCache(Resources resources, TextWriter warnings)
+    {
+        _resources = resources;
+        _warnings = warnings;
+    }
 
     /// <summary>The texture of a sprite, or null.</summary>
     public Texture2D? Get(Sprite? sprite)
@@ -23,7 +29,10 @@ internal sealed class TextureCache : IDisposable
         var file = _resources.FileFor(sprite.Path, ".png");
         if (file is not null)
         {
+            // Our own line names the file; raylib's would only add an unnamed warning.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
             var loaded = Raylib.LoadTexture(file);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (loaded.Id != 0)
             {
                 Raylib.GenTextureMipmaps(ref loaded);
@@ -31,6 +40,11 @@ internal sealed class TextureCache : IDisposable
                 // Road pieces sit edge to edge: clamping keeps one piece's far edge from bleeding into the next.
                 Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
                 texture = loaded;
+            }
+            else
+            {
+                // The file is there but its picture cannot be decoded.
+                _warnings.WriteLine(AssetWarnings.FileLine(file));
             }
         }
         _textures[sprite.Path] = texture;

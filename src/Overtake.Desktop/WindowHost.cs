@@ -23,6 +23,7 @@ internal sealed class WindowHost : IDisposable
     private readonly GameControls _controls = new();
     private readonly WindowInput _input = new();
     private readonly FramePacer _pacer = new();
+    private readonly WindowPresence _presence = new();
     private readonly MotionHistory _history = new();
     private readonly ScriptPlayer? _script;
     private TextureCache? _textures;
@@ -55,7 +56,7 @@ internal sealed class WindowHost : IDisposable
     {
         OpenWindow();
         var game = _session.Game;
-        _textures = new TextureCache(game.Resources);
+        _textures = new TextureCache(game.Resources, _errors);
         _text = new TextPainter();
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
@@ -65,7 +66,6 @@ internal sealed class WindowHost : IDisposable
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        var focused = Raylib.IsWindowFocused();
         var screenshotAt = _options.Screenshot is null ? (double?)null : _options.ScreenshotAt ?? _options.Seconds ?? 3.0;
         var exitCode = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested && !_stopRequested)
@@ -77,9 +77,7 @@ internal sealed class WindowHost : IDisposable
             if (WindowInput.FullscreenToggled()) ToggleFullscreen();
             var box = CurrentBox();
             _input.Read(_controls, box, game.Time.UnscaledTime + _pacer.Pending);
-            var nowFocused = Raylib.IsWindowFocused();
-            if (focused && !nowFocused) _controls.FocusLost(game);
-            focused = nowFocused;
+            _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
 
             var length = game.Time.TargetFrameLength;
             var frames = _pacer.Advance(real, length);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Overtake.Hosting;
 using Raylib_cs;
 
@@ -6,8 +7,8 @@ namespace Overtake.Desktop;
 
 /// <summary>
 /// Reads raylib's keyboard, mouse and gamepad once per drawn frame and hands them to the controls: the left mouse
-/// button is the finger, keys and pad buttons go through the shared key table, typed characters go to the focused
-/// field. Touch screens reach the game through the system's pointer, as the left button.
+/// button is the finger, keys and pad buttons go through the shared key table, typed and pasted characters go to the
+/// focused field. Touch screens reach the game through the system's pointer, as the left button.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -39,6 +40,8 @@ internal sealed class WindowInput
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) controls.Pointer.Down(canvas, time);
         controls.Pointer.Move(canvas);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) controls.Pointer.Up(canvas, time);
+        // A release the window never heard of (the button let go outside it): the touch is lost, not clicked.
+        else if (controls.Pointer.IsDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) controls.Pointer.Cancel();
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, game) in Keys)
@@ -56,8 +59,10 @@ internal sealed class WindowInput
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            if (c >= 32 && c != 127) controls.Type(char.ConvertFromUtf32(c));
+            // Only whole characters: a stray surrogate or a value past Unicode from an input method is dropped.
+            if (c >= 32 && c != 127 && Rune.IsValid(c)) controls.Type(char.ConvertFromUtf32(c));
         }
+        if (PasteRequested()) controls.Paste(Raylib.GetClipboardText_());
 
         if (!Raylib.IsGamepadAvailable(0)) return;
         foreach (var (button, game) in PadButtons)
@@ -67,6 +72,14 @@ internal sealed class WindowInput
         }
         var stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
         controls.SetSteerAxis(MathF.Abs(stick) < StickDeadZone ? 0f : (stick - MathF.Sign(stick) * StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    // Ctrl+V, or Shift+Insert as on older systems.
+    private static bool PasteRequested()
+    {
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert));
     }
 
     /// <summary>True on the frame F11 or Alt+Enter is pressed.</summary>

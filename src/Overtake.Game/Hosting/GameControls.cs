@@ -29,6 +29,9 @@ public sealed class GameControls
     public const string PauseButton = "PauseButton", ResumeButton = "ResumeButton", BoostButton = "HizlandiriciButton",
         ShopPrevButton = "ShopPrevButton", ShopNextButton = "ShopNextButton";
 
+    // What splits a pasted text into the pieces of its one line.
+    private static readonly char[] LineBreaks = ['\r', '\n', '\t', '\u2028', '\u2029'];
+
     private readonly HashSet<GameKey> _held = new();
     private readonly HashSet<GameKey> _tapped = new();
     private readonly Queue<GameKey> _presses = new();
@@ -59,6 +62,17 @@ public sealed class GameControls
 
     /// <summary>Text typed since the last frame (goes to the focused input field).</summary>
     public void Type(string text) => _typed.Append(text);
+
+    /// <summary>
+    /// Text pasted from the clipboard: typed as one piece, on one line (line breaks and tabs inside become spaces,
+    /// those around it go); the field drops what it cannot take and cuts it at its limit.
+    /// </summary>
+    public void Paste(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var line = string.Join(' ', text.Split(LineBreaks, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Type(line);
+    }
 
     /// <summary>The gamepad's stick, -1 (left) to 1 (right); it steers like the keys, in proportion.</summary>
     public void SetSteerAxis(float axis) => _steerAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);

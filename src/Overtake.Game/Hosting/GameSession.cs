@@ -39,17 +39,22 @@ public sealed class GameSession : IDisposable
     /// Opens the profile named by the options (or the default one), builds the game with the given seed and loads
     /// the first scene. A profile held by another copy of the game still gives a session, so the host can say so.
     /// </summary>
-    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot)
+    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, TextWriter? warnings = null)
     {
         var opening = ProfileOpener.Open(options.ProfilePath ?? ProfileLocation.DefaultPath());
-        return Start(options, seed, assetRoot, opening);
+        return Start(options, seed, assetRoot, opening, warnings);
     }
 
-    /// <summary>Builds the game over an already opened profile.</summary>
-    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, ProfileOpening opening)
+    /// <summary>
+    /// Builds the game over an already opened profile; each picture or sound that cannot be loaded is named on
+    /// <paramref name="warnings"/>, when given.
+    /// </summary>
+    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, ProfileOpening opening,
+        TextWriter? warnings = null)
     {
         var ads = new HouseAdService(options.Ads ? new AdSettings() : AdSettings.Off);
         var game = OvertakeGame.Create(opening.Store, ads, assetRoot, seed);
+        if (warnings is not null) AssetWarnings.Watch(game.Resources, warnings);
         game.Audio.Muted = options.Mute;
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;

@@ -12,7 +12,9 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     /// <summary>Fits the canvas into a window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels.</summary>
     public static Letterbox Fit(float windowWidth, float windowHeight, float canvasWidth = CanvasInfo.Width, float canvasHeight = CanvasInfo.Height)
     {
-        if (windowWidth <= 0 || windowHeight <= 0) return new Letterbox(0, 0, 0, 0, 0);
+        // A minimised window reports no size at all: nothing is drawn and no point maps onto the canvas.
+        if (!(windowWidth > 0 && windowHeight > 0 && float.IsFinite(windowWidth) && float.IsFinite(windowHeight)))
+            return new Letterbox(0, 0, 0, 0, 0);
         var scale = MathF.Min(windowWidth / canvasWidth, windowHeight / canvasHeight);
         var width = canvasWidth * scale;
         var height = canvasHeight * scale;

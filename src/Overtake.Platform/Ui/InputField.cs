@@ -15,6 +15,9 @@ public sealed class InputField : Component
     /// <summary>An object shown while the field is empty (a hint), hidden otherwise.</summary>
     public SceneObject? Placeholder { get; set; }
 
+    /// <summary>UTF-16 units allowed per character of the limit on average: room for long emoji sequences.</summary>
+    public const int MaxLengthPerCharacter = 8;
+
     /// <summary>Most text elements (user-perceived characters) the field takes; 0 or less: no limit.</summary>
     public int CharacterLimit { get; set; } = 20;
 
@@ -50,27 +53,47 @@ public sealed class InputField : Component
     /// <summary>Submits the text, as Enter does.</summary>
     public void Submit() => OnSubmit?.Invoke(Text);
 
+    // Control characters and halves of broken surrogate pairs never reach the text: neither can be drawn, and a
+    // broken pair cannot even be saved as typed.
     private static string Clean(string s)
     {
         var needsCleaning = false;
-        foreach (var c in s)
-        {
-            if (char.IsControl(c)) { needsCleaning = true; break; }
-        }
+        for (var i = 0; i < s.Length && !needsCleaning; i++) needsCleaning = Unwanted(s, i, out _);
         if (!needsCleaning) return s;
         var sb = new StringBuilder(s.Length);
-        foreach (var c in s)
+        for (var i = 0; i < s.Length; i++)
         {
-            if (!char.IsControl(c)) sb.Append(c);
+            if (Unwanted(s, i, out var pair)) continue;
+            sb.Append(s[i]);
+            if (pair) sb.Append(s[++i]);
         }
         return sb.ToString();
     }
 
+    private static bool Unwanted(string s, int i, out bool pair)
+    {
+        var c = s[i];
+        pair = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]);
+        if (pair) return false;
+        return char.IsControl(c) || char.IsSurrogate(c);
+    }
+
+    // The limit counts what the player sees as characters (an emoji made of several code points is one), and
+    // also caps the stored length, so one letter with thousands of accents piled on it cannot pass as one.
     private string Limit(string s)
     {
         if (CharacterLimit <= 0 || s.Length <= CharacterLimit) return s;
-        var info = new StringInfo(s);
-        if (info.LengthInTextElements <= CharacterLimit) return s;
-        return info.SubstringByTextElements(0, CharacterLimit);
+        var maxLength = CharacterLimit * MaxLengthPerCharacter;
+        var elements = StringInfo.GetTextElementEnumerator(s);
+        var count = 0;
+        var end = 0;
+        while (count < CharacterLimit && elements.MoveNext())
+        {
+            var next = elements.ElementIndex + elements.GetTextElement().Length;
+            if (next > maxLength) break;
+            count++;
+            end = next;
+        }
+        return end == s.Length ? s : s[..end];
     }
 }

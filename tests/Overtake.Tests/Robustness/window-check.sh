@@ -1,0 +1,67 @@
+#!/usr/bin/env bash
+# Window runs of the game's faults, in a virtual screen: a broken install (one picture gone, one sound and one
+# picture damaged), a name of emoji, right-to-left letters and SQL typed in the window, a 90x160 window, and a
+# window squeezed to 1x1 while it plays. Each run must end with 0, print no stack trace, and print exactly the
+# expected plain lines. Screenshots go to the folder given (default artifacts/robustness) for a look.
+# Needs: xvfb-run, xdotool, python3. Usage: tests/Overtake.Tests/Robustness/window-check.sh [OUT]
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../../.." && pwd)"
+out="$(mkdir -p "${1:-$root/artifacts/robustness}" && cd "${1:-$root/artifacts/robustness}" && pwd)"
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+dotnet build "$root/src/Overtake.Desktop" -v q -nologo >/dev/null
+app="$root/src/Overtake.Desktop/bin/Debug/net10.0/Overtake.Desktop.dll"
+screen=(xvfb-run -a -s "-screen 0 1280x1024x24")
+failures=0
+
+check() { # name, expected stderr lines (sorted, one per line), stderr file, exit code
+    local name="$1" expected="$2" errors="$3" code="$4"
+    local got; got="$(grep -v '^Overtake: no audio device found; playing without sound.$' "$errors" | sort || true)"
+    if [[ "$code" != 0 ]]; then echo "FAIL $name: exit code $code"; failures=$((failures + 1)); return; fi
+    # Without a sound card (as in a virtual screen) the game says so once and plays on silently.
+    if (( $(grep -c '^Overtake: no audio device found' "$errors" || true) > 1 )); then echo "FAIL $name: the missing audio device said more than once"; failures=$((failures + 1)); return; fi
+    if grep -qE 'Exception|^\s+at ' "$errors"; then echo "FAIL $name: a stack trace"; cat "$errors"; failures=$((failures + 1)); return; fi
+    if [[ "$got" != "$(printf '%s' "$expected" | sort)" ]]; then
+        echo "FAIL $name: expected"; printf '%s\n' "$expected"; echo "got"; printf '%s\n' "$got"; failures=$((failures + 1)); return
+    fi
+    echo "ok   $name"
+}
+
+# 1. A broken install.
+cp -r "$root/assets" "$work/assets"
+rm "$work/assets/ui/logo.png"
+head -c 200 "$root/assets/arabalar/pitstop_car_1.png" > "$work/assets/arabalar/pitstop_car_1.png"
+echo "not a sound" > "$work/assets/sesler/motor.wav"
+code=0
+OVERTAKE_ASSETS="$work/assets" "${screen[@]}" dotnet "$app" --scene stage --seconds 8 --ads off \
+    --profile "$work/p1.db" --screenshot "$out/missing-assets.png" 2> "$work/e1" || code=$?
+check "broken install" "Overtake: cannot load the asset file $work/assets/ui/logo.png (missing or damaged); playing on without it.
+Overtake: cannot load the asset file $work/assets/arabalar/pitstop_car_1.png (missing or damaged); playing on without it.
+Overtake: cannot load the asset file $work/assets/sesler/motor.wav (missing or damaged); playing on without it." "$work/e1" "$code"
+
+# 2. A hostile name typed in the window.
+printf "1.0 type 🏎️ Zoë سائق נהג'; DROP TABLE prefs;--\n1.5 key Enter\n" > "$work/name.txt"
+code=0
+"${screen[@]}" dotnet "$app" --seconds 3 --ads off --profile "$work/p2.db" --script "$work/name.txt" --size 540x960 \
+    --screenshot "$out/odd-name.png" --dump-ui > "$work/o2" 2> "$work/e2" || code=$?
+check "odd name" "" "$work/e2" "$code"
+# Cut at 16 characters as the player sees them, otherwise as typed.
+if ! python3 -c 'import json,sys; sys.exit(not any(json.loads(l).get("text") == "Welcome To The Game\n🏎️ Zoë سائق נהג\x27;" for l in open(sys.argv[1])))' "$work/o2"; then echo "FAIL odd name: not shown as typed"; failures=$((failures + 1)); fi
+
+# 3. A tiny window.
+code=0
+"${screen[@]}" dotnet "$app" --scene race --seconds 8 --ads off --profile "$work/p3.db" --size 90x160 \
+    --screenshot "$out/tiny-window.png" 2> "$work/e3" || code=$?
+check "90x160 window" "" "$work/e3" "$code"
+
+# 4. A window squeezed to 1x1 and back while it plays.
+code=0
+"${screen[@]}" bash -c '
+    dotnet "$0" --scene stage --seconds 10 --ads off --profile "$1" --screenshot "$2" & game=$!
+    sleep 4; id=$(xdotool search --sync --name Overtake | head -1)
+    xdotool windowsize "$id" 1 1; sleep 1; xdotool windowsize "$id" 300 200; sleep 1; xdotool windowsize "$id" 450 800
+    wait $game' "$app" "$work/p4.db" "$out/squeezed-window.png" 2> "$work/e4" || code=$?
+check "window squeezed to 1x1" "" "$work/e4" "$code"
+
+echo "screenshots in $out"
+exit $((failures > 0))
