@@ -31,12 +31,15 @@ switch (args[0])
         using var store = SqliteProfileStore.Open(path);
         store.WriteFailed += e => Console.WriteLine("failed " + e.Message);
         Console.WriteLine("ready");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var writes = WritePlan.RaceResults(int.Parse(args[2], CultureInfo.InvariantCulture));
         for (var i = 0; i < writes.Count; i++)
         {
             Apply(store, writes[i]);
             Console.WriteLine("ack " + i.ToString(CultureInfo.InvariantCulture));
         }
+        // The writer's own clock: a busy parent may read "ready" only after the writing is over.
+        Console.WriteLine("took " + clock.Elapsed.TotalMilliseconds.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("done");
         return 0;
     }

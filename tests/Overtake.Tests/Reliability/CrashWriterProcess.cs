@@ -28,6 +28,8 @@ internal sealed class CrashWriterProcess : IDisposable
                 _lines.Add(e.Data);
             }
             if (e.Data == "ready") _ready.Set();
+            if (e.Data.StartsWith("took ", StringComparison.Ordinal))
+                WritingTook = TimeSpan.FromMilliseconds(double.Parse(e.Data.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture));
             if (e.Data == "done") _finished.Set();
         };
     }
@@ -51,6 +53,9 @@ internal sealed class CrashWriterProcess : IDisposable
         process.BeginErrorReadLine();
         return writer;
     }
+
+    /// <summary>How long the child's writing took by its own clock, once it has finished.</summary>
+    public TimeSpan WritingTook { get; private set; }
 
     /// <summary>Waits until the profile is open in the child; false when it exited or took too long.</summary>
     public bool WaitReady(TimeSpan limit) => _ready.Wait(limit);

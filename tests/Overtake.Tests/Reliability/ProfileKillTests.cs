@@ -204,11 +204,9 @@ public sealed class ProfileKillTests : IDisposable
     {
         using var child = CrashWriterProcess.Start("race", path, round.ToString(CultureInfo.InvariantCulture));
         Assert.True(child.WaitReady(TimeSpan.FromSeconds(30)));
-        var clock = Stopwatch.StartNew();
         Assert.True(child.WaitFinished(TimeSpan.FromSeconds(30)));
-        var took = clock.Elapsed;
         child.WaitForExit();
-        return took;
+        return child.WritingTook;
     }
 
     private static void Apply(IProfileStore store, PlannedWrite write)
