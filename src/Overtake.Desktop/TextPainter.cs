@@ -17,26 +17,24 @@ internal sealed class TextPainter : IDisposable
     private const int BaseSize = 128;
 
     private readonly Dictionary<TextLabel, (int Version, float Width, float Height, float FontSize, TextBlock Block)> _layouts = new();
+    /// <summary>Most glyphs the atlas grows to when texts bring letters beyond the Latin set (names in other scripts).</summary>
+    private const int MaxGlyphs = 1200;
+
     private readonly bool _ownsFont;
     private readonly MeasureText _measure;
+    private readonly HashSet<int> _codepoints = new();
 
     public TextPainter()
     {
         var file = FontFinder.Find();
         if (file is not null)
         {
-            var codepoints = Codepoints();
-            Font = Raylib.LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
+            _codepoints.UnionWith(Codepoints());
+            Font = LoadFiltered(file, _codepoints);
             _ownsFont = Font.Texture.Id != 0 && Font.GlyphCount > 0;
         }
         if (_ownsFont)
         {
-            var texture = Font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            var font = Font;
-            font.Texture = texture;
-            Font = font;
             FontFile = file;
         }
         else
@@ -47,7 +45,7 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>The font in use.</summary>
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
     /// <summary>The font file, or null when raylib's built-in font is used.</summary>
     public string? FontFile { get; }
@@ -61,6 +59,7 @@ internal sealed class TextPainter : IDisposable
         if (_layouts.TryGetValue(label, out var cached) && cached.Version == label.Version && cached.Width == width &&
             cached.Height == height && cached.FontSize == label.FontSize)
             return cached.Block;
+        if (EnsureGlyphs(label.Text)) return LayoutOf(label, width, height);
         var block = TextLayout.Layout(label, width, height, _measure);
         _layouts[label] = (label.Version, width, height, label.FontSize, block);
         return block;
@@ -71,7 +70,7 @@ internal sealed class TextPainter : IDisposable
 
     /// <summary>Draws one run of text at a window position with a letter height in window pixels.</summary>
     public void Draw(string text, Vector2 position, float size, Color color) =>
-        Raylib.DrawTextEx(Font, text, position, size, Spacing(size), color);
+        Raylib.DrawTextEx(Font, RightToLeft.Visual(text), position, size, Spacing(size), color);
 
     /// <summary>Draws text with a soft shadow below it.</summary>
     public void DrawShadowed(string text, Vector2 position, float size, Color color)
@@ -94,7 +93,34 @@ internal sealed class TextPainter : IDisposable
     }
 
     /// <summary>Width of text in window pixels at a letter height.</summary>
-    public float Width(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+    public float Width(string text, float size)
+    {
+        EnsureGlyphs(text);
+        return Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+    }
+
+    /// <summary>
+    /// Adds the letters of <paramref name="text"/> that the atlas lacks (a name typed in Greek, Cyrillic, Hebrew or
+    /// Arabic) by loading the font again with them; true when the font changed. Rare: only new letters do it.
+    /// </summary>
+    public bool EnsureGlyphs(string text)
+    {
+        if (!_ownsFont || FontFile is null) return false;
+        List<int>? missing = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value < 32 || _codepoints.Contains(rune.Value)) continue;
+            (missing ??= new List<int>()).Add(rune.Value);
+        }
+        if (missing is null || _codepoints.Count + missing.Count > MaxGlyphs) return false;
+        _codepoints.UnionWith(missing);
+        var grown = LoadFiltered(FontFile, _codepoints);
+        if (grown.Texture.Id == 0 || grown.GlyphCount == 0) return false;
+        Raylib.UnloadFont(Font);
+        Font = grown;
+        _layouts.Clear();
+        return true;
+    }
 
     public void Dispose()
     {
@@ -103,6 +129,18 @@ internal sealed class TextPainter : IDisposable
 
     // raylib's built-in font needs a little room between letters; a TrueType font carries its own.
     private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
+
+    private static Font LoadFiltered(string file, HashSet<int> codepoints)
+    {
+        var list = codepoints.ToArray();
+        var font = Raylib.LoadFontEx(file, BaseSize, list, list.Length);
+        if (font.Texture.Id == 0) return font;
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return font;
+    }
 
     private static int[] Codepoints()
     {
