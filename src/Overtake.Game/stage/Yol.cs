@@ -288,7 +288,7 @@ public sealed partial class Yol : GameBehaviour
     internal void GidilenYolHesaplama()
     {
         GidilenYolTut += arabaHizi * _arabaninHiziHesaplamaCarpimi / 3600f;
-        GidilenYolText.Text = GidilenYolTut.ToString(".0", CultureInfo.InvariantCulture);
+        GidilenYolText.ShowNumber(GidilenYolTut, ".0");
     }
 
     /// <summary>Pause (0) and resume (1): the motor, the per-frame handling and the time scale follow.</summary>
