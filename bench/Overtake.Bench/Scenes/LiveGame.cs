@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
@@ -105,18 +104,6 @@ internal sealed class LiveGame
         foreach (var b in Scene.Behaviours)
         {
             if (b.GetType().Name == typeName) return b;
-        }
-        return null;
-    }
-
-    /// <summary>The value of a field of a behaviour by name (public or not), or null when it has none.</summary>
-    public static T? Field<T>(object? owner, string name) where T : struct
-    {
-        if (owner is null) return null;
-        for (var t = owner.GetType(); t is not null; t = t.BaseType)
-        {
-            var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (f is not null && f.GetValue(owner) is T value) return value;
         }
         return null;
     }
