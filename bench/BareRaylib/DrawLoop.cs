@@ -43,13 +43,14 @@ internal static class DrawLoop
         Raylib.CloseWindow();
     }
 
-    /// <summary>Draws the list at 30 frames per second until the window is closed or the process is stopped.</summary>
-    public static void Pace(int width, int height, DrawList list, bool sleepPacing)
+    /// <summary>Draws the list at <paramref name="fps"/> frames per second until the window is closed or the process is stopped.</summary>
+    public static void Pace(int width, int height, DrawList list, bool sleepPacing, int fps, bool msaa)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "bare raylib");
-        Raylib.SetTargetFPS(sleepPacing ? 0 : 30);
-        var pacer = new FramePacer(1.0 / 30);
+        Raylib.SetTargetFPS(sleepPacing ? 0 : fps);
+        var pacer = new FramePacer(1.0 / fps);
         var textures = new Dictionary<string, Texture2D>();
         foreach (var p in list.Pictures)
         {

@@ -6,9 +6,10 @@ namespace Overtake.BareRaylib;
 internal static class StartupProbe
 {
     /// <summary>Runs the probe; the parent times it from process start to the "presented" line.</summary>
-    public static void Run(int width, int height)
+    public static void Run(int width, int height, bool msaa)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, "bare raylib");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(27, 42, 65, 255));

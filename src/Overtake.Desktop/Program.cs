@@ -31,7 +31,7 @@ if (session.AlreadyRunning)
     while (session.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
     return 1;
 }
-using var host = new WindowHost(session, options, Console.Error);
+using var host = new WindowHost(session, options, Console.Error) { FrameReport = commandLine.ReportFrames(parse) ? Console.Out : null };
 Console.CancelKeyPress += (_, e) =>
 {
     e.Cancel = true;

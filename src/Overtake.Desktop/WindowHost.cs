@@ -48,6 +48,9 @@ internal sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Where presented frames are reported (--report-frames), or null.</summary>
+    public TextWriter? FrameReport { get; init; }
+
     /// <summary>Asks the loop to end after the current frame (Ctrl+C in the terminal).</summary>
     public void RequestStop() => _stopRequested = true;
 
@@ -68,6 +71,7 @@ internal sealed class WindowHost : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         var screenshotAt = _options.Screenshot is null ? (double?)null : _options.ScreenshotAt ?? _options.Seconds ?? 3.0;
         var exitCode = 0;
+        long presented = 0;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested && !_stopRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -97,6 +101,7 @@ internal sealed class WindowHost : IDisposable
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
+            ReportFrame(++presented);
             if (finished) break;
         }
         // A run that ended before its moment still leaves a picture.
@@ -108,6 +113,14 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
         }
         return exitCode;
+    }
+
+    // The benchmark times start-up to the first line and divides CPU time by the frame count.
+    private void ReportFrame(long presented)
+    {
+        if (FrameReport is null || (presented != 1 && presented % 30 != 0)) return;
+        FrameReport.WriteLine(presented == 1 ? "bench presented" : $"bench frames {presented}");
+        FrameReport.Flush();
     }
 
     private void OpenWindow()

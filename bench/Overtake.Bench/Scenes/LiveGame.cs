@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
@@ -27,6 +26,9 @@ internal sealed class LiveGame
     {
         Profile = profile ?? new MemoryProfileStore();
         Game = OvertakeGame.Create(Profile, new HouseAdService(AdSettings.Off), AssetRoot, seed);
+        // A driving scene started directly chooses its mode, as the menu's buttons (and the desktop app) do; without
+        // it stage mode would run with race mode's clean-up line and its traffic would never be cleared away.
+        if (sceneIndex != OvertakeGame.MenuScene) Game.Services.Get<SharedState>().Menu._hangiOyunSecildi = sceneIndex;
         Game.Scenes.Load(sceneIndex);
     }
 
@@ -45,15 +47,41 @@ internal sealed class LiveGame
     /// <summary>The driver that steers the player's car through traffic (null: nobody touches the screen).</summary>
     public Pilot? Pilot { get; init; } = new();
 
+    /// <summary>
+    /// Keeps stage mode's clock from running out, so a long stretch of play is driving through traffic rather than
+    /// the end screen of a run the pilot could not keep alive (it drives well, not perfectly).
+    /// </summary>
+    public bool EndlessStageClock { get; init; } = true;
+
+    private Yol? _stage;
+
     /// <summary>Runs one frame, with the pilot's touch.</summary>
     public void Frame()
     {
+        TopUpClock();
         Pilot?.Drive(Game);
         Game.RunFrame(FrameLength);
     }
 
     /// <summary>Runs frames and reports what they took.</summary>
-    public Stretch Run(int frames) => RunFrames(Game, frames, Pilot);
+    public Stretch Run(int frames)
+    {
+        if (!EndlessStageClock || Scene.Index != OvertakeGame.StageScene) return RunFrames(Game, frames, Pilot);
+        // Frame by frame, topping up the clock; the few field writes cost nothing next to a frame.
+        var steps = Game.Time.FixedStepCount;
+        var sim = Game.Time.TimeAsDouble;
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++) Frame();
+        var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        return new Stretch(wall, Game.Time.FixedStepCount - steps, Game.Time.TimeAsDouble - sim, frames);
+    }
+
+    private void TopUpClock()
+    {
+        if (!EndlessStageClock) return;
+        _stage ??= BehaviourNamed(nameof(Yol)) as Yol;
+        if (_stage is { } yol && yol.TimeTut < 5f) yol.TimeTut = 10f;
+    }
 
     /// <summary>Runs frames of any game, steered by <paramref name="pilot"/> when given, and reports what they took.</summary>
     public static Stretch RunFrames(Game game, int frames, Pilot? pilot = null)
@@ -76,18 +104,6 @@ internal sealed class LiveGame
         foreach (var b in Scene.Behaviours)
         {
             if (b.GetType().Name == typeName) return b;
-        }
-        return null;
-    }
-
-    /// <summary>The value of a field of a behaviour by name (public or not), or null when it has none.</summary>
-    public static T? Field<T>(object? owner, string name) where T : struct
-    {
-        if (owner is null) return null;
-        for (var t = owner.GetType(); t is not null; t = t.BaseType)
-        {
-            var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (f is not null && f.GetValue(owner) is T value) return value;
         }
         return null;
     }

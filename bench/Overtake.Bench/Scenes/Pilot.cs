@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake;
 using Overtake.Platform;
 
 namespace Overtake.Bench.Scenes;
@@ -18,6 +19,18 @@ internal sealed class Pilot
 
     /// <summary>How far ahead, in world units, the pilot looks for cars.</summary>
     private const float LookAhead = 14f;
+
+    /// <summary>Positions across the road the pilot weighs.</summary>
+    private const int Lanes = 10;
+
+    /// <summary>Side gap kept to other cars on top of the two half widths, in world units.</summary>
+    private const float Margin = 0.45f;
+
+    /// <summary>How far behind or ahead, centre to centre, another car still counts as alongside (about a car length and a bit).</summary>
+    private const float AlongsideLength = 2.6f;
+
+    /// <summary>How far ahead a car in the way of a lane change still gets hit before the change is done.</summary>
+    private const float CrossingLength = 3.5f;
 
     private readonly PointerTouches _finger = new();
     private readonly List<SceneObject> _cars = new();
@@ -58,13 +71,30 @@ internal sealed class Pilot
 
     private void Gather(Scene scene)
     {
+        if (_roadMax <= _roadMin) FindRoadEdges(scene);
         _cars.Clear();
-        foreach (var root in scene.Roots) Collect(root);
-        foreach (var car in _cars)
+        // Index loops: a foreach over the read-only lists would box an enumerator, and the pilot's own garbage
+        // would count against the game's allocations.
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+    }
+
+    // The edge keepers of both driving modes hold every car's centre within ±SinirX of the middle line.
+    private void FindRoadEdges(Scene scene)
+    {
+        var behaviours = scene.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
         {
-            var x = car.Transform.Position.X;
-            _roadMin = Math.Min(_roadMin, x);
-            _roadMax = Math.Max(_roadMax, x);
+            var edge = behaviours[i] switch
+            {
+                YolKenarlari stage => stage.SinirX,
+                PistKenarlari race => race.SinirX,
+                _ => float.NaN,
+            };
+            if (float.IsNaN(edge)) continue;
+            _roadMin = -edge;
+            _roadMax = edge;
+            return;
         }
     }
 
@@ -76,20 +106,22 @@ internal sealed class Pilot
             _cars.Add(o);
             return;
         }
-        foreach (var child in o.Children) Collect(child);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     private float BestLane(SceneObject player)
     {
         var here = player.Transform.Position;
-        var width = player.Collider?.Size.X * player.Transform.LossyScale.X ?? 1f;
+        var halfWidth = HalfWidth(player);
         if (_roadMax <= _roadMin) return here.X;
+        // Staying put is preferred unless another lane is clearly better, so the car does not dither.
         var best = here.X;
-        var bestRoom = Room(here.X, here.Y, width) + 0.5f;
-        for (var i = 0; i <= 8; i++)
+        var bestRoom = Room(here.X, here.X, here.Y, halfWidth) + 1f;
+        for (var i = 0; i <= Lanes; i++)
         {
-            var x = _roadMin + (_roadMax - _roadMin) * i / 8f;
-            var room = Room(x, here.Y, width) - Math.Abs(x - here.X) * 0.3f;
+            var x = _roadMin + (_roadMax - _roadMin) * i / Lanes;
+            var room = Room(here.X, x, here.Y, halfWidth) - Math.Abs(x - here.X) * 0.3f;
             if (room > bestRoom)
             {
                 best = x;
@@ -99,16 +131,30 @@ internal sealed class Pilot
         return best;
     }
 
-    private float Room(float x, float y, float width)
+    /// <summary>
+    /// Free road ahead in the lane at <paramref name="toX"/>, reached from <paramref name="fromX"/>: a car near enough
+    /// anywhere in the corridor between the two would be hit on the way (no room at all); otherwise the distance to
+    /// the nearest car ahead in the target lane.
+    /// </summary>
+    private float Room(float fromX, float toX, float y, float halfWidth)
     {
         var room = LookAhead;
+        var left = Math.Min(fromX, toX);
+        var right = Math.Max(fromX, toX);
+        var moving = right - left > 0.01f;
         foreach (var car in _cars)
         {
             if (car.IsDestroyed) continue;
             var p = car.Transform.Position;
-            if (p.Y < y - 1.5f || Math.Abs(p.X - x) > width) continue;
-            room = Math.Min(room, Math.Max(0, p.Y - y));
+            var clearance = halfWidth + HalfWidth(car) + Margin;
+            var gap = p.Y - y;
+            if (gap < -AlongsideLength) continue;
+            if (moving && gap < CrossingLength && p.X > left - clearance && p.X < right + clearance && Math.Abs(p.X - fromX) >= clearance - Margin)
+                return 0f;
+            if (gap >= 0f && Math.Abs(p.X - toX) < clearance) room = Math.Min(room, gap);
         }
         return room;
     }
+
+    private static float HalfWidth(SceneObject car) => (car.Collider?.Size.X ?? 1f) * MathF.Abs(car.Transform.LossyScale.X) / 2f;
 }

@@ -17,7 +17,8 @@ internal static class SceneFigures
 
     private static readonly Subject[] Subjects =
     [
-        new("Stage", OvertakeGame.StageScene, 12),
+        // Traffic starts 13 s in, one car a second up to its limit of ten.
+        new("Stage", OvertakeGame.StageScene, 30),
         new("Race", OvertakeGame.RaceScene, 30),
     ];
 
@@ -37,6 +38,7 @@ internal static class SceneFigures
         long liveBytes = 0, mirrorBytes = 0;
         int objects = 0, behaviours = 0, colliders = 0;
         var scales = new HashSet<float>();
+        var split = new QuietSplit();
         LiveGame? live = null;
         Game? mirror = null;
         var seed = 7ul;
@@ -61,6 +63,8 @@ internal static class SceneFigures
                 liveBytes += Allocations.During(() => s = live!.Run(frames));
                 liveRuns.Add(s);
                 scales.Add(live!.Game.Time.TimeScale);
+                // Untimed: the same phase of play again, frame by frame, sorted into quiet frames and frames with changes.
+                split = split.Add(new QuietFrames().Play(live, frames));
                 return s.WallPerStep;
             },
             () =>
@@ -81,6 +85,10 @@ internal static class SceneFigures
         var total = rounds * frames;
         yield return new Row($"{subject.Name}: managed bytes allocated per frame, steady play ({total} frames)",
             Format.Bytes((double)liveBytes / total), "empty engine, same objects", Format.Bytes((double)mirrorBytes / total), "—",
-            "engine 0 B; game only on real changes", mirrorBytes == 0 ? Verdict.Met : Verdict.Missed);
+            "engine 0 B", mirrorBytes == 0 ? Verdict.Met : Verdict.Missed);
+        yield return new Row(
+            $"{subject.Name}: bytes per quiet frame (no text changed, no object made or removed; {split.QuietFrames} of {split.QuietFrames + split.ChangeFrames} frames)",
+            Format.Bytes(split.QuietPerFrame), "frames with a real change", Format.Bytes(split.ChangePerFrame), "—",
+            "0 B (allocate only on real changes)", split.QuietBytes == 0 ? Verdict.Met : Verdict.Missed);
     }
 }

@@ -36,10 +36,9 @@ internal static class WholeRaceFigures
         using var file = SqliteProfileStore.Open(profilePath);
         var profile = new CountingProfileStore(file);
         var live = new LiveGame(OvertakeGame.RaceScene, profile);
-        var race = live.BehaviourNamed("RaceScript");
-        if (LiveGame.Field<bool>(race, "_yarisiBitirdiMi") is null)
+        if (live.BehaviourNamed(nameof(RaceScript)) is not RaceScript race)
         {
-            yield return Row.Skip("Whole race: garbage collections", "the race scene has no RaceScript with a finish flag yet",
+            yield return Row.Skip("Whole race: garbage collections", "the race scene has no RaceScript",
                 "no gen-2 collection", "0 gen-2");
             yield break;
         }
@@ -57,7 +56,7 @@ internal static class WholeRaceFigures
         var mostSets = 0L;
         while (frames * LiveGame.FrameLength < MaxSimulatedSeconds)
         {
-            var inResults = LiveGame.Field<bool>(race, "_yarisiBitirdiMi") == true;
+            var inResults = race._yarisiBitirdiMi;
             var sets = profile.Sets;
             var t0 = Stopwatch.GetTimestamp();
             live.Frame();
@@ -66,12 +65,12 @@ internal static class WholeRaceFigures
             frames++;
             frameTimes.Add(took);
             longest = Math.Max(longest, took);
-            if (inResults || LiveGame.Field<bool>(race, "_yarisiBitirdiMi") == true)
+            if (inResults || race._yarisiBitirdiMi)
             {
                 resultsFrames++;
                 longestResults = Math.Max(longestResults, took);
             }
-            if (LiveGame.Field<bool>(race, "siralamaYazdirildiMi") == true && live.Game.Time.TimeScale == 0f)
+            if (race.siralamaYazdirildiMi && live.Game.Time.TimeScale == 0f)
             {
                 finished = true;
                 break;

@@ -28,6 +28,18 @@ internal sealed class ChildRun
     /// <summary>CPU readings at the start and the end of the sampling window (null when the child ended before it).</summary>
     public (CpuReading From, CpuReading To)? Cpu { get; private set; }
 
+    /// <summary>Frames the child had reported presenting ("bench frames N") at the start and the end of the sampling window.</summary>
+    public (double From, double To)? SampledFrames { get; private set; }
+
+    /// <summary>Frames presented per wall second inside the sampling window (NaN when the child does not report them).</summary>
+    public double FrameRate => Cpu is { } c && SampledFrames is { } f && f.To > f.From ? (f.To - f.From) / (c.To.Wall - c.From.Wall) : double.NaN;
+
+    /// <summary>Main-thread CPU seconds per presented frame inside the sampling window.</summary>
+    public double MainThreadPerFrame => Cpu is { } c && SampledFrames is { } f && f.To > f.From ? (c.To.MainThread - c.From.MainThread) / (f.To - f.From) : double.NaN;
+
+    /// <summary>Whole-process CPU seconds per presented frame inside the sampling window.</summary>
+    public double ProcessPerFrame => Cpu is { } c && SampledFrames is { } f && f.To > f.From ? (c.To.Process - c.From.Process) / (f.To - f.From) : double.NaN;
+
     /// <summary>Main-thread CPU seconds per wall second inside the sampling window.</summary>
     public double MainThreadLoad => Cpu is { } c ? (c.To.MainThread - c.From.MainThread) / (c.To.Wall - c.From.Wall) : double.NaN;
 
@@ -74,6 +86,7 @@ internal sealed class ChildRun
                     run.Values[parts[1]] = v;
                 }
             }
+            if (parts[1] == "frames" && sampleFrom is { } window && at >= window.TotalSeconds) run.CountAt(process.Id, clock);
             if (parts[1] == stopOnKey) stopKeySeen.Set();
         };
         process.ErrorDataReceived += (_, e) =>
@@ -90,7 +103,19 @@ internal sealed class ChildRun
             if (sampleFrom is { } f && from is null && clock.Elapsed >= f) from = CpuReading.Of(process.Id, clock);
             process.WaitForExit(5);
         }
-        if (from is { } start && !process.HasExited) run.Cpu = (start, CpuReading.Of(process.Id, clock));
+        lock (run.LineTimes)
+        {
+            if (run._framesFrom is { } a && run._framesTo is { } b)
+            {
+                // A child that counts its frames is sampled exactly at two of its counts.
+                run.Cpu = (a.Cpu, b.Cpu);
+                run.SampledFrames = (a.Frames, b.Frames);
+            }
+            else if (from is { } start && !process.HasExited)
+            {
+                run.Cpu = (start, CpuReading.Of(process.Id, clock));
+            }
+        }
         if (!process.HasExited)
         {
             run.PeakResidentBytes = Math.Max(run.PeakResidentBytes, ReadPeakResident(process.Id));
@@ -105,6 +130,21 @@ internal sealed class ChildRun
             run.ExitCode = process.ExitCode;
         }
         return run;
+    }
+
+    private (CpuReading Cpu, double Frames)? _framesFrom;
+    private (CpuReading Cpu, double Frames)? _framesTo;
+
+    // Called as a frame count arrives: the first inside the window opens it, every later one moves its end.
+    private void CountAt(int pid, Stopwatch clock)
+    {
+        var reading = CpuReading.Of(pid, clock);
+        lock (LineTimes)
+        {
+            var sample = (reading, Values["frames"]);
+            if (_framesFrom is null) _framesFrom = sample;
+            else _framesTo = sample;
+        }
     }
 
     private static long ReadPeakResident(int pid)

@@ -10,25 +10,35 @@ internal sealed class DesktopApp
     public const int Height = 960;
 
     private readonly string _executable;
+    private string _profile = Path.Combine(Path.GetTempPath(), "overtake-bench-profile-" + Environment.ProcessId + ".db");
 
     /// <summary>Wraps the app's executable.</summary>
     public DesktopApp(string executable) => _executable = executable;
+
+    /// <summary>
+    /// The profile file the app plays with: one of the bench's own, never the player's, kept across runs like a
+    /// returning player's (the first start creates it).
+    /// </summary>
+    public string ProfileIn(string folder) => _profile = Path.Combine(folder, "profile.db");
+
+    // The bare program's window size, no house adverts (the draw list has none), its own profile, frames reported.
+    private string[] Common => [.. WindowSizeArguments, "--ads", "off", "--profile", _profile, "--seed", "7", "--report-frames"];
 
     /// <summary>The arguments that give the bare program the app's window size.</summary>
     public static string[] WindowSizeArguments => ["--size", $"{Width}x{Height}"];
 
     /// <summary>How start-up is timed, for the table.</summary>
-    public string StartupMethod => "until the menu's first frame is reported";
+    public string StartupMethod => "until it prints that the menu's first frame is shown (--report-frames)";
 
     /// <summary>Plays a race in a window until <paramref name="until"/>, sampled from outside.</summary>
     public ChildRun Race(string display, TimeSpan until) =>
-        ChildRun.Start(_executable, ["--scene", "race", "--seconds", WindowFigures.Arg(until.TotalSeconds + 5)], display, until,
+        ChildRun.Start(_executable, [.. Common, "--scene", "race", "--seconds", WindowFigures.Arg(until.TotalSeconds + 5)], display, until,
             sampleFrom: TimeSpan.FromSeconds(12));
 
     /// <summary>Seconds from process start to the first presented frame of the menu.</summary>
     public double Startup(string display)
     {
-        var run = ChildRun.Start(_executable, ["--scene", "menu", "--seconds", "1"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented");
+        var run = ChildRun.Start(_executable, [.. Common, "--scene", "menu", "--seconds", "5"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented");
         return run.LineTimes.GetValueOrDefault("presented", double.NaN);
     }
 }

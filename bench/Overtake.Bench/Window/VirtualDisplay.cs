@@ -62,7 +62,11 @@ internal sealed class VirtualDisplay : IDisposable
         if (_server is null) return;
         if (!_server.HasExited)
         {
-            _server.Kill();
+            // A terminated server removes its lock file and socket; a killed one leaves them, and every later run
+            // would pass over that display number for good.
+            using (var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", _server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+                term?.WaitForExit(2000);
+            if (!_server.WaitForExit(3000)) _server.Kill();
             _server.WaitForExit(5000);
         }
         _server.Dispose();

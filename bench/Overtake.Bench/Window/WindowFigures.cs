@@ -19,7 +19,11 @@ internal static class WindowFigures
     private const double DrawTarget = 1.3;
     private const double StartupTarget = 1.5;
     private const double MemoryTarget = 2.0;
-    private const double FramesPerSecond = 30;
+    /// <summary>
+    /// The rate the bare loop draws at: the game's window draws at the display's refresh rate, which is 60 on a
+    /// virtual screen (the measured rates are shown in the row).
+    /// </summary>
+    private const int DrawRate = 60;
 
     /// <summary>Takes the window figures.</summary>
     public static IEnumerable<Row> Measure(BenchOptions options)
@@ -40,6 +44,7 @@ internal static class WindowFigures
         Directory.CreateDirectory(work);
         try
         {
+            desktop?.ProfileIn(work);
             var listPath = Path.Combine(work, "race.drawlist");
             var counts = RaceDrawList(listPath);
             rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options));
@@ -62,23 +67,26 @@ internal static class WindowFigures
 
     private static IEnumerable<Row> Racing(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts, BenchOptions options)
     {
-        // Sampled from 12 s, after the start lights, while the field races.
+        // Sampled from 12 s, after the start lights, while the field races; both programs count their frames, so
+        // CPU is divided by the frames each really presented in the window of time.
         var from = TimeSpan.FromSeconds(12);
         var until = TimeSpan.FromSeconds(options.Quick ? 20 : 27);
         var what = $"{counts.Pictures} textured sprites ({counts.Textures} textures), {counts.Blocks} rectangles, {counts.Glyphs} glyphs";
-        ChildRun BareRun() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "pace", listPath], display, until, sampleFrom: from);
+        string[] Bare(params string[] extra) => [.. DesktopApp.WindowSizeArguments, "--fps", Arg(DrawRate), .. extra, "pace", listPath];
+        ChildRun BareRun() => ChildRun.Start(bare, Bare("--msaa"), display, until, sampleFrom: from);
+        ChildRun RaylibWaitRun() => ChildRun.Start(bare, Bare(), display, until, sampleFrom: from);
+        ChildRun SleepRun() => ChildRun.Start(bare, Bare("--sleep-pacing"), display, until, sampleFrom: from);
 
-        ChildRun SleepRun() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "--sleep-pacing", "pace", listPath], display, until, sampleFrom: from);
-        var pacing = SideBySide.Run(options.Quick ? 1 : 3, () => BareRun().MainThreadLoad, () => SleepRun().MainThreadLoad);
-        yield return new Row("Pacing at 30 fps: raylib's wait (sleeps, then spins its last 5 %), bare loop, main-thread CPU per frame",
-            Format.Time(pacing.Subject / FramesPerSecond), "the same loop paced by an absolute kernel sleep",
-            Format.Time(pacing.Baseline / FramesPerSecond), Format.Ratio(pacing.Ratio), "info (what the desktop loop can save)", Verdict.Info);
+        var pacing = SideBySide.Run(options.Quick ? 1 : 3, () => RaylibWaitRun().MainThreadPerFrame, () => SleepRun().MainThreadPerFrame);
+        yield return new Row($"Pacing at {DrawRate} fps: raylib's wait (sleeps, then spins its last 5 %), bare loop, main-thread CPU per frame",
+            Format.Time(pacing.Subject), "the same loop paced by an absolute kernel sleep",
+            Format.Time(pacing.Baseline), Format.Ratio(pacing.Ratio), "info (what the desktop loop can save)", Verdict.Info);
 
         if (desktop is null)
         {
             var floor = BareRun();
             yield return Row.Skip("Drawing CPU per frame, race (main thread)", "the desktop app is not built yet",
-                $"bare raylib at 30 fps, {what}: {Format.Time(floor.MainThreadLoad / FramesPerSecond)}", $"≤ {DrawTarget}×");
+                $"bare raylib at {DrawRate} fps, {what}: {Format.Time(floor.MainThreadPerFrame)}", $"≤ {DrawTarget}×");
             yield return Row.Skip("Peak resident memory in a race", "the desktop app is not built yet",
                 $"bare raylib drawing the race's list: {Format.Bytes(floor.PeakResidentBytes)}", $"≤ {MemoryTarget}×");
             yield break;
@@ -88,15 +96,22 @@ internal static class WindowFigures
         var bareRuns = new List<ChildRun>();
         var rounds = options.Quick ? 1 : 3;
         var main = SideBySide.Run(rounds,
-            () => Keep(gameRuns, desktop.Race(display, until)).MainThreadLoad / FramesPerSecond,
-            () => Keep(bareRuns, BareRun()).MainThreadLoad / FramesPerSecond);
-        var note = gameRuns.Any(r => r.Cpu is null) ? "the game ended before the sampling window closed: " + Tail(gameRuns.First(r => r.Cpu is null).Output) : null;
-        yield return new Row($"Drawing CPU per frame, race in a window at 30 fps (main thread; {what})", Format.Time(main.Subject),
-            "bare raylib drawing the same list at 30 fps", Format.Time(main.Baseline), Format.Ratio(main.Ratio),
+            () => Keep(gameRuns, desktop.Race(display, until)).MainThreadPerFrame,
+            () => Keep(bareRuns, BareRun()).MainThreadPerFrame);
+        var gameRate = Stats.Median(gameRuns.Select(r => r.FrameRate).ToList());
+        var bareRate = Stats.Median(bareRuns.Select(r => r.FrameRate).ToList());
+        string? note = null;
+        if (gameRuns.Any(r => r.SampledFrames is null))
+            note = "the game reported no frames in the sampling window: " + Tail(gameRuns.First(r => r.SampledFrames is null).Output);
+        else if (Math.Abs(gameRate / DrawRate - 1) > 0.1)
+            note = $"the game drew at {Format.Number(gameRate)} fps, the bare loop at {Format.Number(bareRate)} fps";
+        yield return new Row(
+            $"Drawing CPU per frame, race in a window (main thread; game {Format.Number(gameRate)} fps, bare {Format.Number(bareRate)} fps; 4× MSAA both; {what})",
+            Format.Time(main.Subject), "bare raylib drawing the same list", Format.Time(main.Baseline), Format.Ratio(main.Ratio),
             $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed) { Note = note };
 
-        var gameProcess = Stats.Median(gameRuns.Select(r => r.ProcessLoad / FramesPerSecond).ToList());
-        var bareProcess = Stats.Median(bareRuns.Select(r => r.ProcessLoad / FramesPerSecond).ToList());
+        var gameProcess = Stats.Median(gameRuns.Select(r => r.ProcessPerFrame).ToList());
+        var bareProcess = Stats.Median(bareRuns.Select(r => r.ProcessPerFrame).ToList());
         yield return new Row("Drawing CPU per frame, whole process (software GL threads included)", Format.Time(gameProcess),
             "bare raylib, same list", Format.Time(bareProcess), Format.Ratio(gameProcess / bareProcess), "info", Verdict.Info);
 

@@ -199,7 +199,7 @@ public sealed partial class Yol : GameBehaviour
 
         TimeTut -= Time.DeltaTime;
         // The clock never shows a negative time: once it runs out it rests at .0.
-        TimeText.Text = MathF.Max(TimeTut, 0f).ToString(".0", CultureInfo.InvariantCulture);
+        TimeText.ShowNumber(MathF.Max(TimeTut, 0f), ".0");
         if (TimeTut <= 0f)
         {
             TurSuresiSonundaKiDurum();
@@ -214,7 +214,7 @@ public sealed partial class Yol : GameBehaviour
         ibreAcisi = arabaHizi / _arabaninCikabilecegiHiz * -150f;
         if (ibreAcisi < -180f) ibreAcisi = 180f;
         HizIbreTransform.LocalRotation = ibreAcisi;
-        HizText.Text = (arabaHizi * _arabaninHiziHesaplamaCarpimi).ToString("000", CultureInfo.InvariantCulture);
+        HizText.ShowNumber(arabaHizi * _arabaninHiziHesaplamaCarpimi, "000");
     }
 
     /// <summary>Start-light step, every 3 s from the scene start: each light alone, then the go light, then none.</summary>
@@ -289,7 +289,7 @@ public sealed partial class Yol : GameBehaviour
     internal void GidilenYolHesaplama()
     {
         GidilenYolTut += arabaHizi * _arabaninHiziHesaplamaCarpimi / 3600f;
-        GidilenYolText.Text = GidilenYolTut.ToString(".0", CultureInfo.InvariantCulture);
+        GidilenYolText.ShowNumber(GidilenYolTut, ".0");
     }
 
     /// <summary>Pause (0) and resume (1): the motor, the per-frame handling and the time scale follow.</summary>

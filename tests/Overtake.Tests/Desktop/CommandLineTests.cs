@@ -73,7 +73,7 @@ public class CommandLineTests
         var code = cli.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
         foreach (var option in new[] { "--profile", "--seed", "--scene", "--mute", "--ads", "--windowed", "--fullscreen", "--size",
-                     "--seconds", "--screenshot", "--at", "--script", "--headless", "--dump-ui", "--version" })
+                     "--seconds", "--screenshot", "--at", "--script", "--headless", "--dump-ui", "--report-frames", "--version" })
             Assert.Contains(option, output.ToString());
     }
 

@@ -1,0 +1,108 @@
+using Overtake.Platform;
+
+namespace Overtake.Bench.Scenes;
+
+/// <summary>What the frames of a stretch allocated, split by whether anything on screen really changed in them.</summary>
+internal readonly record struct QuietSplit(int QuietFrames, long QuietBytes, int ChangeFrames, long ChangeBytes)
+{
+    /// <summary>Bytes per frame in which no text changed and no object was created or removed (NaN when there were none).</summary>
+    public double QuietPerFrame => QuietFrames > 0 ? (double)QuietBytes / QuietFrames : double.NaN;
+
+    /// <summary>Bytes per frame with a real change.</summary>
+    public double ChangePerFrame => ChangeFrames > 0 ? (double)ChangeBytes / ChangeFrames : double.NaN;
+
+    /// <summary>The two splits together.</summary>
+    public QuietSplit Add(QuietSplit other) =>
+        new(QuietFrames + other.QuietFrames, QuietBytes + other.QuietBytes, ChangeFrames + other.ChangeFrames, ChangeBytes + other.ChangeBytes);
+}
+
+/// <summary>
+/// Plays frames one by one and sorts them: a quiet frame is one in which no screen label or world text got a new
+/// text and no scene object appeared or went. A game that allocates only on real changes allocates nothing in quiet
+/// frames, so their bytes point straight at garbage made for nothing (a number formatted into the text it already shows,
+/// a builder made afresh for an unchanged list).
+/// </summary>
+internal sealed class QuietFrames
+{
+    private readonly List<TextLabel> _labels = new();
+    private readonly List<WorldText> _worldTexts = new();
+    private int[] _versions = [];
+    private string[] _texts = [];
+    private int _objects = -1;
+
+    /// <summary>Plays <paramref name="frames"/> frames of <paramref name="live"/> and splits their allocations.</summary>
+    public QuietSplit Play(LiveGame live, int frames)
+    {
+        var split = new QuietSplit();
+        for (var i = 0; i < frames; i++)
+        {
+            var objects = CountObjects(live.Scene);
+            if (objects != _objects) Collect(live.Scene, objects);
+            Snapshot();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            live.Frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var quiet = CountObjects(live.Scene) == objects && !TextChanged();
+            split = quiet
+                ? split with { QuietFrames = split.QuietFrames + 1, QuietBytes = split.QuietBytes + bytes }
+                : split with { ChangeFrames = split.ChangeFrames + 1, ChangeBytes = split.ChangeBytes + bytes };
+        }
+        return split;
+    }
+
+    private void Collect(Scene scene, int objects)
+    {
+        _objects = objects;
+        _labels.Clear();
+        _worldTexts.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        _versions = new int[_labels.Count];
+        _texts = new string[_worldTexts.Count];
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (o.IsDestroyed) return;
+        if (o.Label is { } label) _labels.Add(label);
+        if (o.WorldText is { } text) _worldTexts.Add(text);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i]);
+    }
+
+    private void Snapshot()
+    {
+        for (var i = 0; i < _labels.Count; i++) _versions[i] = _labels[i].Version;
+        for (var i = 0; i < _worldTexts.Count; i++) _texts[i] = _worldTexts[i].Text;
+    }
+
+    private bool TextChanged()
+    {
+        for (var i = 0; i < _labels.Count; i++)
+        {
+            if (_labels[i].Version != _versions[i]) return true;
+        }
+        for (var i = 0; i < _worldTexts.Count; i++)
+        {
+            // A world text has no version: a new string that reads the same is no change on screen.
+            if (_worldTexts[i].Text != _texts[i]) return true;
+        }
+        return false;
+    }
+
+    private static int CountObjects(Scene scene)
+    {
+        var n = 0;
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) n += CountTree(roots[i]);
+        return n;
+    }
+
+    private static int CountTree(SceneObject o)
+    {
+        var n = 1;
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) n += CountTree(children[i]);
+        return n;
+    }
+}
