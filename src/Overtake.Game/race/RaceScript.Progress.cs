@@ -152,13 +152,14 @@ public sealed partial class RaceScript
             low = 0;
             high = 6;
         }
-        var adlar = new StringBuilder();
-        var farklar = new StringBuilder();
+        // The ranking is rewritten every tick: the builders are kept and a label gets a new string only when its
+        // text really changes.
+        var adlar = _anlikAdlar.Clear();
+        var farklar = _anlikFarklar.Clear();
         var referans = 0f;
         var sayac = 1;
         foreach (var arac in _ButunAraclarList)
         {
-            var ad = GorunenAd(arac);
             var yol = GidilenYol(arac);
             var fark = referans - yol;
             if (fark < 0f)
@@ -166,19 +167,33 @@ public sealed partial class RaceScript
                 referans = yol;
                 if (low == 0)
                 {
-                    adlar.Append("1").Append(": ").Append(ad).Append(" : \n");
-                    farklar.Append("0").Append('\n');
+                    adlar.Append("1: ");
+                    GorunenAdEkle(adlar, arac);
+                    adlar.Append(" : \n");
+                    farklar.Append("0\n");
                 }
             }
             else if (low <= sayac - 1 && sayac - 1 <= high)
             {
-                adlar.Append(sayac.ToString(CultureInfo.InvariantCulture)).Append(": ").Append(ad).Append(": \n");
-                farklar.Append(Km(fark / _KmAyariIcinBolum)).Append('\n');
+                adlar.Append(CultureInfo.InvariantCulture, $"{sayac}: ");
+                GorunenAdEkle(adlar, arac);
+                adlar.Append(": \n");
+                farklar.Append(CultureInfo.InvariantCulture, $"{fark / _KmAyariIcinBolum:.00}").Append('\n');
             }
             sayac++;
         }
-        AnlikSiralamaText.Text = adlar.ToString();
-        AnlikSiralamaSureText.Text = farklar.ToString();
+        if (!adlar.Equals(AnlikSiralamaText.Text.AsSpan())) AnlikSiralamaText.Text = adlar.ToString();
+        if (!farklar.Equals(AnlikSiralamaSureText.Text.AsSpan())) AnlikSiralamaSureText.Text = farklar.ToString();
+    }
+
+    private readonly StringBuilder _anlikAdlar = new();
+    private readonly StringBuilder _anlikFarklar = new();
+
+    /// <summary>Appends the name an entry shows in rankings without making a string of it.</summary>
+    private void GorunenAdEkle(StringBuilder hedef, SceneObject arac)
+    {
+        if (arac == YolNesne) hedef.Append(_KullaniciAdiString);
+        else if (arac.Name.Length > 3) hedef.Append(arac.Name.AsSpan(3));
     }
 
     /// <summary>Counts the player's laps and sees the finish; a crossing is noticed at the next tick.</summary>
@@ -186,7 +201,7 @@ public sealed partial class RaceScript
     {
         var d = -YolNesne.Transform.Position.Y - _turKacKm * (kacinciTurda - 1);
         GidilenYolTut = d;
-        KmGostergeText.Text = Km((_turKacKm - d) / _KmAyariIcinBolum);
+        KmGostergeText.ShowNumber((_turKacKm - d) / _KmAyariIcinBolum, ".00");
         if (!(d >= _turKacKm)) return;
         if (kacinciTurda == Shared.Menu._YarisKacTur)
         {

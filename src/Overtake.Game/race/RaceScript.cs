@@ -315,7 +315,7 @@ public sealed partial class RaceScript : GameBehaviour
         ScheduleRepeating(nameof(GidilenYolHesaplama), t, 0.1f);
         ScheduleRepeating(nameof(HizlandiriciObjeOlustur), t + HizlandiriciObjeOlusturmaSuresi, HizlandiriciObjeOlusturmaSuresi);
         ScheduleRepeating(nameof(YakitOlustur), t + yakitOlusturmaSuresiNe, yakitOlusturmaSuresiNe);
-        HizText.Text = (arabaHizi * _arabaninHiziHesaplamaCarpimi).ToString("000", CultureInfo.InvariantCulture);
+        HizText.ShowNumber(arabaHizi * _arabaninHiziHesaplamaCarpimi, "000");
         StandingsGoster(SeasonAndRaceStandingsGosterText, SeasonAndRaceStandingsPuanGosterText);
     }
 
@@ -447,7 +447,7 @@ public sealed partial class RaceScript : GameBehaviour
         if (aci < -180f) aci = 180f;
         ibreAcisi = aci;
         HizIbreTransform.LocalRotation = aci;
-        HizText.Text = (arabaHizi * _arabaninHiziHesaplamaCarpimi).ToString("000", CultureInfo.InvariantCulture);
+        HizText.ShowNumber(arabaHizi * _arabaninHiziHesaplamaCarpimi, "000");
     }
 
     /// <summary>Pause (0) and resume (1): every car's sound and the time scale.</summary>
