@@ -79,9 +79,9 @@ public static class StrokeFont
         foreach (char raw in text)
         {
             char ch = char.ToUpperInvariant(raw);
-            if (Glyphs.TryGetValue(ch, out string? spec))
+            if (Glyphs.TryGetValue(ch, out string? outline))
             {
-                foreach (string stroke in spec.Split('|'))
+                foreach (string stroke in outline.Split('|'))
                 {
                     bool first = true;
                     foreach (string pair in stroke.Split(' ', StringSplitOptions.RemoveEmptyEntries))
