@@ -20,9 +20,6 @@ public sealed partial class RaceScript : GameBehaviour
     /// <summary>Name of the child holding the road pieces.</summary>
     public const string AsphaltName = "asphalt";
 
-    /// <summary>An x of the touch anchor meaning no drag is in progress.</summary>
-    private const float DragYok = -9999f;
-
     /// <summary>The road object (this controller's own object); moved down by the speed every fixed step.</summary>
     public SceneObject YolNesne = null!;
 
@@ -186,7 +183,7 @@ public sealed partial class RaceScript : GameBehaviour
     internal int hangiIsikYanacak;
 
     /// <summary>Touch anchor in screen pixels; an x of -9999 means no drag in progress.</summary>
-    internal Vector2 startPos = new(DragYok, DragYok);
+    internal Vector2 startPos = TouchSteering.NoAnchor;
 
     /// <summary>Last drag vector; only x is used.</summary>
     internal Vector2 direction;
@@ -363,33 +360,7 @@ public sealed partial class RaceScript : GameBehaviour
     {
         var input = Game.Input;
         if (input.TouchCount == 0) return;
-        var touch = input.GetTouch(0);
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began:
-                startPos = touch.Position;
-                touchFingerIdTut = touch.FingerId;
-                break;
-            case TouchPhase.Moved:
-                if (touch.FingerId != touchFingerIdTut)
-                {
-                    touchFingerIdTut = touch.FingerId;
-                    startPos = touch.Position;
-                }
-                else if (startPos.X == DragYok)
-                {
-                    startPos = touch.Position;
-                }
-                direction = touch.Position - startPos;
-                startPos = touch.Position;
-                if (direction.X > 20f) direction.X = 20f;
-                if (direction.X < -20f) direction.X = -20f;
-                AracNesne.Transform.Translate(new Vector3(direction.X * arabaSolSagHizi, 0f, 0f));
-                break;
-            case TouchPhase.Ended:
-                startPos = new Vector2(DragYok, DragYok);
-                break;
-        }
+        TouchSteering.Steer(input.GetTouch(0), ref startPos, ref direction, ref touchFingerIdTut, AracNesne.Transform, arabaSolSagHizi);
     }
 
     /// <inheritdoc />

@@ -5,8 +5,6 @@ namespace Overtake;
 
 public sealed partial class Yol
 {
-    private static readonly Vector2 NoAnchor = new(-9999f, -9999f);
-
     /// <summary>
     /// Per-frame handling after the go light: accelerate up to the top speed, brake on a held double tap, and
     /// steer by the horizontal part of a drag of touch 0.
@@ -39,33 +37,6 @@ public sealed partial class Yol
         Yonlendir(touch);
     }
 
-    private void Yonlendir(Touch touch)
-    {
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began:
-                startPos = touch.Position;
-                touchFingerIdTut = touch.FingerId;
-                break;
-            case TouchPhase.Moved:
-                if (touch.FingerId != touchFingerIdTut)
-                {
-                    // A new finger takes over from where it is, so the car never jumps.
-                    touchFingerIdTut = touch.FingerId;
-                    startPos = touch.Position;
-                }
-                else if (startPos.X == NoAnchor.X)
-                {
-                    startPos = touch.Position;
-                }
-                direction = touch.Position - startPos;
-                direction.X = Math.Clamp(direction.X, -20f, 20f);
-                AracNesne.Transform.Translate(new Vector3(direction.X * arabaSolSagHizi, 0f, 0f));
-                startPos = touch.Position;
-                break;
-            case TouchPhase.Ended:
-                startPos = NoAnchor;
-                break;
-        }
-    }
+    private void Yonlendir(Touch touch) =>
+        TouchSteering.Steer(touch, ref startPos, ref direction, ref touchFingerIdTut, AracNesne.Transform, arabaSolSagHizi);
 }
