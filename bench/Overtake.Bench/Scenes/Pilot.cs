@@ -85,15 +85,9 @@ internal sealed class Pilot
         var behaviours = scene.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            var edge = behaviours[i] switch
-            {
-                YolKenarlari stage => stage.SinirX,
-                PistKenarlari race => race.SinirX,
-                _ => float.NaN,
-            };
-            if (float.IsNaN(edge)) continue;
-            _roadMin = -edge;
-            _roadMax = edge;
+            if (behaviours[i] is not YolKenarlari edges) continue;
+            _roadMin = -edges.SinirX;
+            _roadMax = edges.SinirX;
             return;
         }
     }

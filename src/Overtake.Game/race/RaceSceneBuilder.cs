@@ -75,7 +75,8 @@ public static class RaceSceneBuilder
         Cizgi(scene, OtherCarRaceScrpit.ArkaCizgiName, -CizgiUzakligi);
         CleanupLine(scene);
 
-        var kenarlar = scene.Create("PistKenarlari").AddBehaviour<PistKenarlari>();
+        var kenarlar = scene.Create("PistKenarlari").AddBehaviour<YolKenarlari>();
+        kenarlar.SinirX = RaceTemplates.PistSiniriX;
         kenarlar.Arac = aracNesne.Transform;
         kenarlar.OtherCarKlasoru = rakipler.Transform;
 
