@@ -120,8 +120,12 @@ internal static class StageHud
         ui.Label(panel, "RewardedTitle", "TIME'S UP!", Top, new Vector2(0f, 95f), new Vector2(660f, 100f), 76f, TextAlign.Center, Theme.Warning);
         ui.Label(panel, "RewardedMessage", "Watch a short video\nfor 15 more seconds?", Top, new Vector2(0f, 240f),
             new Vector2(660f, 140f), 44f);
-        ui.Button(panel, "RewardedYesButton", Centre, new Vector2(0f, 110f), new Vector2(520f, 120f),
-            () => yol.RewardedPanelSecimSonucu(1), "Watch  +15 s", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
+        WatchVideoButton? watch = null;
+        var yes = ui.Button(panel, "RewardedYesButton", Centre, new Vector2(0f, 110f), new Vector2(520f, 120f),
+            () => watch?.Press(), "Watch  +15 s", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
+        watch = yes.GameObject.AddBehaviour<WatchVideoButton>();
+        watch.yolScript = yol;
+        watch.Caption = yes.GameObject.FindInChildren("RewardedYesButton Text")?.Label;
         ui.Button(panel, "RewardedNoButton", Centre, new Vector2(0f, 245f), new Vector2(520f, 104f),
             () =>
             {
