@@ -208,6 +208,7 @@ public static class RaceHud
     private static (TextLabel Adlar, TextLabel Puanlar) Tablo(UiKit ui, SceneObject parent, string adlarAdi, string puanlarAdi, Vector2 solUst,
         float adGenislik, float puanGenislik, float yukseklik, float yazi)
     {
+        var bant = ui.RowBand(parent, adlarAdi + " PlayerBand");
         var adlar = ui.Label(parent, adlarAdi, "", SolUst,
             new Vector2(solUst.X + adGenislik / 2f, solUst.Y + yukseklik / 2f), new Vector2(adGenislik, yukseklik), yazi, TextAlign.Left);
         var puanlar = ui.Label(parent, puanlarAdi, "", SolUst,
@@ -219,6 +220,10 @@ public static class RaceHud
             sutun.LineSpacing = TabloSatir;
             sutun.ShrinkToFit = false;
         }
+        // Ranks right-aligned in a column of their own, names starting at one place.
+        adlar.CellSeparator = ":";
+        adlar.CellStop = yazi * 2.1f;
+        PlayerRowBand.Attach(adlar, bant, adGenislik + 10f + puanGenislik);
         return (adlar, puanlar);
     }
 
