@@ -80,6 +80,10 @@ public static class RaceSceneBuilder
         kenarlar.Arac = aracNesne.Transform;
         kenarlar.OtherCarKlasoru = rakipler.Transform;
 
+        var etiketler = scene.Create("RankLabelSpacing").AddBehaviour<RankLabelSpacing>();
+        etiketler.Player = aracNesne.Transform;
+        etiketler.Opponents = rakipler.Transform;
+
         RaceHud.Build(scene, yaris, car);
     }
 
