@@ -86,6 +86,9 @@ internal static class StageHud
         yol.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 54f), new Vector2(160f, 56f), 46f);
         ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
 
+        // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
+        ui.Image(canvas, "HareketGostergeKapali", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
+            Color.FromHex(0x5A6478, 90));
         var accel = ui.Image(canvas, "HareketGostergeGaz", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         var brake = ui.Image(canvas, "HareketGostergeFren", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         accel.GameObject.SetActive(false);
