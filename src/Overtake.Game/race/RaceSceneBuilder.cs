@@ -57,7 +57,7 @@ public static class RaceSceneBuilder
         var yaris = yol.AddBehaviour(RaceScript.For(shared));
         var motor = yol.AddAudioPlayer();
         motor.Volume = 0.9f;
-        yaris.Sesler.Add(resources.LoadClip(AssetPaths.SoundStartCountdown));
+        yaris.Sesler.Add(resources.LoadClip(AssetPaths.SoundRaceCountdown));
         yaris.Sesler.Add(resources.LoadClip(AssetPaths.SoundMotor));
         if (soundOn) yaris.EfektSesi = scene.Create("RaceEffects", yol).AddAudioPlayer();
         Asphalt(scene, yol);

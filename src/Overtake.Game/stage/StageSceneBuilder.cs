@@ -58,7 +58,7 @@ public static class StageSceneBuilder
         yol.OtherCarsArray = StageTemplates.TrafficCars(resources);
         yol.YildizObjesi = StageTemplates.Star(resources);
         yol.HizlandiriciObje = StageTemplates.Booster(resources);
-        yol.Sesler = [resources.LoadClip(AssetPaths.SoundStartCountdown), resources.LoadClip(AssetPaths.SoundMotor)];
+        yol.Sesler = [resources.LoadClip(AssetPaths.SoundStageCountdown), resources.LoadClip(AssetPaths.SoundMotor)];
 
         var carObject = BuildPlayerCar(scene, resources);
         yol.AracNesne = carObject;
