@@ -115,15 +115,18 @@ internal sealed class AdvertOverlay
             Raylib.DrawRectangleRec(screen, new Color(60, 64, 72, 255));
         }
 
-        // Lanes at 3, 5 and 7 tenths of the road tile; traffic falls back at its own pace and comes round again.
-        ReadOnlySpan<float> lanes = [0.35f, 0.5f, 0.65f];
+        // Traffic keeps to the outer lanes, falling back at its own pace and coming round again; the player's car
+        // holds the middle lane with a gentle sway, so no car ever drives through another.
+        ReadOnlySpan<float> lanes = [0.3f, 0.7f, 0.3f];
         for (var i = 0; i < _traffic.Length; i++)
         {
             var run = screen.Height * 1.4f;
-            var y = (seconds * (0.22f + 0.07f * i) * screen.Height + i * run / 3f) % run - screen.Height * 0.2f;
+            // The two cars of the left lane share one pace, a third of a round apart, so they never meet.
+            var pace = i == 1 ? 0.3f : 0.22f;
+            var y = (seconds * pace * screen.Height + i * run / 3f) % run - screen.Height * 0.2f;
             DrawCar(_traffic[i], new Vector2(screen.X + screen.Width * lanes[i], screen.Y + y), screen.Width);
         }
-        var weave = 0.5f + 0.15f * MathF.Sin(seconds * 1.7f);
+        var weave = 0.5f + 0.025f * MathF.Sin(seconds * 1.7f);
         DrawCar(_playerCar, new Vector2(screen.X + screen.Width * weave, screen.Y + screen.Height * 0.78f), screen.Width);
         Raylib.EndScissorMode();
     }
