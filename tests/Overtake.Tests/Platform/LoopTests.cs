@@ -136,6 +136,7 @@ public class LoopTests
     [InlineData(0.1, 0.3f, 99, 33)]
     [InlineData(1.0 / 30, 0.1f, 300, 100)]
     [InlineData(1.0 / 30, 1f / 60, 300, 600)]                   // two calls a frame, each frame
+    [InlineData(0.25, 0.1f, 40, 100)]                           // slow frames: two or three calls caught up in each
     public void ARepeatEveryFewFramesRunsOnceForEachRepeatDue(double frameLength, float interval, int frames, int ticks)
     {
         Probe? p = null;
