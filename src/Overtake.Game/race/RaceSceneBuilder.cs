@@ -85,6 +85,8 @@ public static class RaceSceneBuilder
         etiketler.Opponents = rakipler.Transform;
 
         RaceHud.Build(scene, yaris, car);
+        // The booster has a sound of its own.
+        ButtonClicks.Attach(scene, "HizlandiriciButton");
     }
 
     private static (SceneObject Nesne, Car Car) PlayerCar(Scene scene)

@@ -78,6 +78,7 @@ public static class StageSceneBuilder
         line.AddBehaviour<DestroyLineScript>();
 
         StageHud.Build(scene, yol, carObject.GetBehaviour<Car>()!);
+        ButtonClicks.Attach(scene);
     }
 
     private static SceneObject[] BuildRoadPieces(Scene scene, SceneObject road, Resources resources, float length)
