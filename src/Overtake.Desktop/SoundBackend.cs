@@ -70,12 +70,14 @@ internal sealed unsafe class SoundBackend : IDisposable
     {
         _mixer.Master = audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f);
         _seen.Clear();
-        foreach (var player in audio.Players)
+        var players = audio.Players;
+        for (var i = 0; i < players.Count; i++)
         {
-            if (player.Clip is null || player.GameObject.IsDestroyed) continue;
-            Track(player);
+            if (players[i].Clip is null || players[i].GameObject.IsDestroyed) continue;
+            Track(players[i]);
         }
-        foreach (var player in audio.CarriedOver) Track(player);
+        var carried = audio.CarriedOver;
+        for (var i = 0; i < carried.Count; i++) Track(carried[i]);
         _gone.Clear();
         foreach (var player in _voices.Keys)
         {
