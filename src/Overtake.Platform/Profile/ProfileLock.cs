@@ -64,7 +64,7 @@ internal sealed class ProfileLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"the lock file {ControlEscape.Escape(lockPath)} cannot be made ({e.Message})";
+            problem = $"the lock that keeps a second copy of the game off your profile cannot be taken ({ControlEscape.Escape(lockPath)}: {Reason(e)})";
             return Outcome.Unavailable;
         }
 
@@ -84,7 +84,7 @@ internal sealed class ProfileLock : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 lockFile.Dispose();
-                problem = $"the profile {ControlEscape.Escape(real)} cannot be opened for writing ({e.Message})";
+                problem = $"the lock that keeps a second copy of the game off your profile cannot be taken ({ControlEscape.Escape(real)}: {Reason(e)})";
                 return Outcome.Unavailable;
             }
         }
@@ -124,6 +124,9 @@ internal sealed class ProfileLock : IDisposable
             return full;
         }
     }
+
+    // The system's reason in a few words; its own message repeats the whole path.
+    private static string Reason(Exception e) => e is UnauthorizedAccessException ? "no permission" : ControlEscape.Escape(e.Message);
 
     private static bool IsHeldElsewhere(IOException e) => OperatingSystem.IsWindows()
         ? e.HResult is SharingViolation or LockViolation

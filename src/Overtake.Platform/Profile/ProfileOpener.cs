@@ -61,7 +61,7 @@ public static class ProfileOpener
         if (lockOutcome == ProfileLock.Outcome.Unavailable)
         {
             // Never played on the file unlocked: a second copy could then write over this one's saves.
-            return InMemory(fullPath, notices, NotSavedNotice(lockProblem + ", and without a lock another copy of the game could write over your saves"));
+            return InMemory(fullPath, notices, NotSavedNotice(lockProblem!));
         }
 
         try

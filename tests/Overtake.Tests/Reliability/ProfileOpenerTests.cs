@@ -251,6 +251,12 @@ public sealed class ProfileOpenerTests : IDisposable
         Assert.True(opening.Notices.TryTake(out var told));
         Assert.StartsWith("Progress will not be saved this time", told, StringComparison.Ordinal);
         Assert.False(opening.Notices.TryTake(out _));
+        if (place == "lock file is a folder")
+        {
+            // Said as it is, and the file was never opened without its lock.
+            Assert.Contains("the lock that keeps a second copy of the game off your profile cannot be taken", told, StringComparison.Ordinal);
+            Assert.False(File.Exists(ProfilePath));
+        }
         // What was saved before is still shown; what is earned now lasts the session.
         Assert.Equal(place == "read-only folder" ? 900 : 0, store.GetInt(ProfileKeys.YildizSayisi));
         store.SetInt(ProfileKeys.YildizSayisi, 5);
