@@ -177,6 +177,11 @@ public sealed class BadFilesTests : IDisposable
         var last = errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)[^1];
         Assert.StartsWith("Overtake: 5 changed values of your progress could not be saved to " + path, last, StringComparison.Ordinal);
         Assert.Contains(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), last, StringComparison.Ordinal);
+
+        // The program itself ends such a run with exit code 1 and that line last.
+        var (exit, printed) = Run(["--headless", "--seconds", "1", "--ads", "off", "--profile", path]);
+        Assert.Equal(1, exit);
+        Assert.StartsWith("Overtake: 5 changed values", printed.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1], StringComparison.Ordinal);
     }
 
     private static string Made(string path) => path;
