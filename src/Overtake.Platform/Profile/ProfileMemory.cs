@@ -68,9 +68,6 @@ internal sealed class ProfileMemory
     /// <summary>The value under a key that is known to be there.</summary>
     public ProfileValue ValueOf(string key) => _values[key];
 
-    /// <summary>True when some value did not reach the disk yet.</summary>
-    public bool HasUnsaved => _unsaved.Count > 0;
-
     private bool TryGet(string key, ProfileKind kind, out ProfileValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
