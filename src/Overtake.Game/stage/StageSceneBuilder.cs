@@ -66,16 +66,7 @@ public static class StageSceneBuilder
         edges.Arac = carObject.Transform;
         edges.OtherCarKlasoru = yol.OtherCarKlasoru;
 
-        var line = scene.Create("DestroyLine");
-        line.Transform.Position = new Vector3(0f, TemizlikCizgisiY, 0f);
-        line.Collider = new BoxCollider
-        {
-            Size = new Vector2(12f, 1f),
-            IsTrigger = true,
-            Layer = StageLayers.CleanupLine,
-            Mask = StageLayers.CleanupLineMask,
-        };
-        line.AddBehaviour<DestroyLineScript>();
+        DestroyLineScript.Build(scene, TemizlikCizgisiY, 12f, StageLayers.CleanupLine, StageLayers.CleanupLineMask);
 
         StageHud.Build(scene, yol, carObject.GetBehaviour<Car>()!);
         ButtonClicks.Attach(scene);
