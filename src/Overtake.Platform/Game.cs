@@ -85,7 +85,8 @@ public sealed class Game
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> real seconds: fixed steps (each followed by contacts),
-    /// screen events, per-frame handlers, then due scheduled calls and waiting routines, then a pending scene load.
+    /// screen events, per-frame handlers, then due scheduled calls and waiting routines, the physics' resolution of what
+    /// they moved, then a pending scene load.
     /// </summary>
     public void RunFrame(double realDelta)
     {
@@ -123,6 +124,8 @@ public sealed class Game
                 Routines.RunDue(frameEnd);
                 scene.Sweep();
             }
+            // Steering and slides move cars between steps; the picture shows them resolved, never overlapping.
+            scene.Physics.ResolveFrameMoves((float)GameTime.FixedStepLength);
             Time.StepRemainder = (float)(_accumulator / GameTime.FixedStepLength);
             Time.FrameCount++;
         }
@@ -159,7 +162,8 @@ public sealed class Game
                 scene.RunFixedStep();
                 // Objects spawned by this step start before their first contact callback.
                 scene.FlushStarts();
-                scene.Contacts.Detect();
+                scene.Physics.Step((float)step);
+                scene.Contacts.Deliver();
             }
             finally
             {
