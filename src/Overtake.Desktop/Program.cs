@@ -39,4 +39,5 @@ Console.CancelKeyPress += (_, e) =>
 };
 var exitCode = host.Run();
 if (options.DumpUi) UiDump.Write(session.Game, Console.Out);
+if (options.DumpWorld) WorldDump.Write(session.Game, Console.Out);
 return exitCode;

@@ -80,6 +80,9 @@ public sealed class Game
     /// <summary>Raised after a scene has been loaded and its creation handlers have run.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Called after every fixed step's physics and contacts, for checks that must hold after each step.</summary>
+    internal Action? AfterFixedStep { get; set; }
+
     /// <summary>Asks the host to end the game after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
@@ -125,7 +128,7 @@ public sealed class Game
                 scene.Sweep();
             }
             // Steering and slides move cars between steps; the picture shows them resolved, never overlapping.
-            scene.Physics.ResolveFrameMoves((float)GameTime.FixedStepLength);
+            scene.Physics.ResolveMoves((float)GameTime.FixedStepLength);
             Time.StepRemainder = (float)(_accumulator / GameTime.FixedStepLength);
             Time.FrameCount++;
         }
@@ -164,6 +167,9 @@ public sealed class Game
                 scene.FlushStarts();
                 scene.Physics.Step((float)step);
                 scene.Contacts.Deliver();
+                // A contact handler may move a car (a wrap round the track): that move is resolved in this step too.
+                scene.Physics.ResolveMoves((float)step);
+                AfterFixedStep?.Invoke();
             }
             finally
             {

@@ -26,16 +26,40 @@ internal sealed class PhysicsWorld
     /// that runs into the back of another stops at its bumper instead of shoving it along. Cars level with each other
     /// weigh the same and push each other apart evenly.
     /// </summary>
-    private const float DoublingsPerUnit = 2f;
+    private const float DoublingsPerUnit = 3f;
 
-    /// <summary>Limit of that doubling either way, about 24 units from the held body, so weights stay well in range.</summary>
-    private const float MaxDoublings = 48f;
+    /// <summary>
+    /// Limit of that doubling either way, 20 units from the held body (beyond the view), so the library's products of
+    /// weights stay well inside the range of its numbers.
+    /// </summary>
+    private const float MaxDoublings = 60f;
+
+    /// <summary>
+    /// Rounds of the library's position correction when a car appeared on top of another (spawned, or wrapped round
+    /// the track): enough to part two cars that overlap by most of a length within the one step.
+    /// </summary>
+    private static SolverIterations _settling = new()
+    {
+        VelocityIterations = 1,
+        PositionIterations = 80,
+        TOIVelocityIterations = 1,
+        TOIPositionIterations = 1,
+        AutoClearForces = true,
+    };
 
     /// <summary>
     /// Trigger areas are built this much smaller on each side: the library counts boxes that only touch at an edge as
     /// overlapping, the scene's rule does not.
     /// </summary>
     private const float EdgeGap = 1e-5f;
+
+    /// <summary>
+    /// Touching hulls rest overlapping by about the library's slop; deeper than this, a step parts them at once.
+    /// </summary>
+    private const float SettleDepth = 0.025f;
+
+    /// <summary>Most settling rounds after one step.</summary>
+    private const int SettleRounds = 4;
 
     /// <summary>Below this difference the library's result is the game's own position and is not written back.</summary>
     private const float Unmoved = 1e-5f;
@@ -44,6 +68,11 @@ internal sealed class PhysicsWorld
     private readonly List<BoxCollider> _colliders = new();
     private readonly ContactSystem _contacts;
     private SceneObject? _held;
+    private bool _appeared;
+    private readonly QueryReportFixtureDelegate _queryHull;
+    private Vector2 _queryMin, _queryMax;
+    private uint _queryLayers;
+    private bool _queryFound;
     private Transform? _heldRoad;
     private int _nextId;
 
@@ -54,10 +83,14 @@ internal sealed class PhysicsWorld
         _world.ContactManager.BeginContact = Began;
         _world.ContactManager.EndContact = Ended;
         _world.ContactManager.PreSolve = OnlyHullsPush;
+        _queryHull = QueryHull;
     }
 
     /// <summary>Number of library bodies, for tests of the bookkeeping.</summary>
     public int BodyCount => _world.BodyList.Count;
+
+    /// <summary>Pairs the broad phase keeps as near enough to touch, touching or not.</summary>
+    public int NearPairs => _world.ContactManager.ContactCount;
 
     public void Register(BoxCollider? collider)
     {
@@ -88,10 +121,11 @@ internal sealed class PhysicsWorld
     public void Step(float dt) => Resolve(dt);
 
     /// <summary>
-    /// Resolves what the frame's own handlers moved (steering, slides) before the frame is drawn. Contacts that change
-    /// here are delivered with the next fixed step's.
+    /// Resolves what was moved since the last resolution, if anything: by contact handlers after a step (a wrap), or by
+    /// the frame's own handlers before the frame is drawn (steering, slides). Contacts that change here are delivered
+    /// with the next fixed step's.
     /// </summary>
-    public void ResolveFrameMoves(float dt)
+    public void ResolveMoves(float dt)
     {
         foreach (var c in _colliders)
         {
@@ -104,10 +138,77 @@ internal sealed class PhysicsWorld
         }
     }
 
+    /// <summary>True when a hull on one of <paramref name="layers"/> overlaps the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public bool IsOccupied(Vector2 min, Vector2 max, uint layers)
+    {
+        _queryMin = min;
+        _queryMax = max;
+        _queryLayers = layers;
+        _queryFound = false;
+        _world.QueryAABB(_queryHull, new AABB(ToLibrary(min), ToLibrary(max)));
+        return _queryFound;
+    }
+
+    private bool QueryHull(Fixture fixture)
+    {
+        if (fixture.Body.IgnoreCCD || fixture.Tag is not BoxCollider c || (_queryLayers & (1u << c.Layer)) == 0) return true;
+        var p = fixture.Body.Position;
+        var centre = new Vector2(p.X + c.BuiltCentre.X, p.Y + c.BuiltCentre.Y);
+        var half = c.BuiltSize * 0.5f;
+        if (centre.X + half.X <= _queryMin.X || centre.X - half.X >= _queryMax.X) return true;
+        if (centre.Y + half.Y <= _queryMin.Y || centre.Y - half.Y >= _queryMax.Y) return true;
+        _queryFound = true;
+        return false;
+    }
+
     private void Resolve(float dt)
     {
+        _appeared = false;
         Sync(dt);
         _world.Step(dt);
+        Settle();
+        // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
+        // step's few rounds of correction would take several steps over it. Each round also finds the contacts the
+        // last one made (a car parted from one car into a wall), so a few rounds settle any heap the road makes.
+        for (var round = 0; round < SettleRounds && (_appeared || DeepestTouch() > SettleDepth); round++)
+        {
+            _appeared = false;
+            foreach (var c in _colliders)
+            {
+                if (c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+                b.Body.LinearVelocity = AVector2.Zero;
+                // The first round keeps the right of way (the car behind gives way); later ones share the parting
+                // evenly, or a heavy car pressing a light one into a wall would leave it to creep round after round.
+                if (round > 0) b.Body.Mass = 1f;
+                b.Desired = Flat(c.Transform.Position);
+            }
+            _world.Step(dt, ref _settling);
+            Settle();
+        }
+    }
+
+    /// <summary>How deep the deepest pair of touching hulls overlaps, from where their bodies stand.</summary>
+    private float DeepestTouch()
+    {
+        var deepest = 0f;
+        var head = _world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching) continue;
+            var a = contact.FixtureA;
+            var b = contact.FixtureB;
+            if (a.Body.IgnoreCCD || b.Body.IgnoreCCD || a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) continue;
+            var pa = a.Body.Position;
+            var pb = b.Body.Position;
+            var dx = (ca.BuiltSize.X + cb.BuiltSize.X) * 0.5f - MathF.Abs(pa.X + ca.BuiltCentre.X - pb.X - cb.BuiltCentre.X);
+            var dy = (ca.BuiltSize.Y + cb.BuiltSize.Y) * 0.5f - MathF.Abs(pa.Y + ca.BuiltCentre.Y - pb.Y - cb.BuiltCentre.Y);
+            deepest = MathF.Max(deepest, MathF.Min(dx, dy));
+        }
+        return deepest;
+    }
+
+    private void Settle()
+    {
         WriteBack();
         KeepHeldHeight();
         PlaceAll();
@@ -150,7 +251,9 @@ internal sealed class PhysicsWorld
             {
                 Place(body, p);
                 body.LinearVelocity = AVector2.Zero;
+                if (hull && b.IsNew) _appeared = true;
                 b.IsNew = false;
+                if (hull && !c.IsFixed) body.Mass = MassAt(p.Y, refY);
                 continue;
             }
             var at = body.Position;
@@ -159,14 +262,17 @@ internal sealed class PhysicsWorld
             {
                 Place(body, p);
                 body.LinearVelocity = AVector2.Zero;
+                _appeared = true;
             }
             else
             {
                 body.LinearVelocity = new AVector2(move.X / dt, move.Y / dt);
             }
-            body.Mass = MathF.Pow(2f, Math.Clamp((p.Y - refY) * DoublingsPerUnit, -MaxDoublings, MaxDoublings));
+            body.Mass = MassAt(p.Y, refY);
         }
     }
+
+    private static float MassAt(float y, float refY) => MathF.Pow(2f, Math.Clamp((y - refY) * DoublingsPerUnit, -MaxDoublings, MaxDoublings));
 
     private void WriteBack()
     {
@@ -209,9 +315,9 @@ internal sealed class PhysicsWorld
         body.FixedRotation = true;
         body.SleepingAllowed = false;
         body.IgnoreGravity = true;
-        // Hulls are swept along their moves, so a fast car stops at the bumper it would otherwise jump into; trigger
-        // areas and plain solid boxes only report, and the sweep passes through them.
-        body.IsBullet = hull;
+        // A car moves well under its own length in a step, so the library's sweeping of fast bodies is not needed
+        // (and would cost more than all the rest): an overlap a step makes is parted in the same step. Trigger areas
+        // and plain solid boxes are marked as never swept, which is also how the contact rules tell them from hulls.
         body.IgnoreCCD = !hull;
         // A hull's outline includes the library's thin skin around its polygon, so the skin is taken off the box.
         var inset = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : EdgeGap;

@@ -61,6 +61,9 @@ public sealed class Scene
     /// </summary>
     public void HoldHeight(SceneObject body, Transform road) => Physics.HoldHeight(body, road);
 
+    /// <summary>True when a body's hull on one of <paramref name="layers"/> overlaps the world box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public bool IsOccupied(Vector2 min, Vector2 max, uint layers) => Physics.IsOccupied(min, max, layers);
+
     /// <summary>Creates an object under <paramref name="parent"/> (null: a root) in this scene.</summary>
     public SceneObject Create(string name, SceneObject? parent = null)
     {
