@@ -16,15 +16,17 @@ var options = commandLine.Read(parse, out var scriptError);
 if (options is null)
 {
     Console.Error.WriteLine($"Overtake: {scriptError}");
-    Console.Error.WriteLine("The run did not start.");
     return GameCommandLine.UsageError;
 }
+
+options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
 
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
 using var session = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
-if (options.Headless) return HeadlessRunner.Run(session, options, Console.Out, Console.Error);
+// A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
+if (options.Headless) return Closed(session, HeadlessRunner.Run(session, options, Console.Out, Console.Error));
 
 if (session.AlreadyRunning)
 {
@@ -40,4 +42,6 @@ Console.CancelKeyPress += (_, e) =>
 var exitCode = host.Run();
 if (options.DumpUi) UiDump.Write(session.Game, Console.Out);
 if (options.DumpWorld) WorldDump.Write(session.Game, Console.Out);
-return exitCode;
+return Closed(session, exitCode);
+
+static int Closed(GameSession session, int exitCode) => session.Close(Console.Error) ? exitCode : 1;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Profile;
 
 namespace Overtake;
 
@@ -242,9 +243,6 @@ public sealed partial class RaceScript : GameBehaviour
     /// <summary>Set by the finish bookkeeping so that it never runs twice in one race.</summary>
     private bool _bitisKaydedildi;
 
-    /// <summary>Creates the controller with the shared lap length.</summary>
-    public RaceScript() => _turKacKm = 500;
-
     private RaceScript(int turKacKm) => _turKacKm = turKacKm;
 
     /// <summary>A controller whose lap length is the game's shared one (the scene builder uses this).</summary>
@@ -252,6 +250,21 @@ public sealed partial class RaceScript : GameBehaviour
 
     /// <summary>The player's progress: how far the road has moved down since the start.</summary>
     internal float OyuncuGidilenYol => -YolNesne.Transform.LocalPosition.Y;
+
+    /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(YarisBaslangicIsıklariniGoster);
+        handlers.Add(AltinOlusturma);
+        handlers.Add(AltinOlusturma2);
+        handlers.Add(GidilenYolHesaplama);
+        handlers.Add(HizlandiriciObjeOlustur);
+        handlers.Add(YakitOlustur);
+        handlers.Add(AracHizlandiriciAldiHizlandir);
+        handlers.Add(AracHizlandiriciIleHizlandiSimdiYavaslat);
+        handlers.Add(OyunBittiAraciYavaslat);
+        handlers.Add(YeniTurTextSetPassive);
+    }
 
     /// <inheritdoc />
     protected override void Created()
@@ -397,10 +410,14 @@ public sealed partial class RaceScript : GameBehaviour
             if (_bitisKaydedildi) return;
             _bitisKaydedildi = true;
             var car = AracNesne.GetBehaviour<Car>();
-            var yildiz = Profile.GetInt(ProfileKeys.YildizSayisi, 0);
-            Profile.SetInt(ProfileKeys.YildizSayisi, yildiz + (car?._alinanAltinSayisi ?? 0));
-            RaceSayisiTut = Profile.GetInt(ProfileKeys.RaceSayisi, 1);
-            Profile.SetInt(ProfileKeys.RaceSayisi, RaceSayisiTut + 1);
+            // The race's stars and the next race number are saved as one.
+            using (Profile.Group())
+            {
+                var yildiz = Profile.GetInt(ProfileKeys.YildizSayisi, 0);
+                Profile.SetInt(ProfileKeys.YildizSayisi, Doygun.Topla(yildiz, car?._alinanAltinSayisi ?? 0));
+                RaceSayisiTut = Profile.GetInt(ProfileKeys.RaceSayisi, 1);
+                Profile.SetInt(ProfileKeys.RaceSayisi, RaceSayisiTut + 1);
+            }
             NewLapText.GameObject.SetActive(true);
             NewLapText.Text = "Finish";
             DuraklatButonu?.SetActive(false);

@@ -35,6 +35,13 @@ public sealed class OtherCars : GameBehaviour
     internal int _onundeKacAracVar;
 
     /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(AraciSagaKaydir);
+        handlers.Add(AraciSolaKaydir);
+    }
+
+    /// <inheritdoc />
     protected override void Started()
     {
         SignalSprite = GameObject.FindInChildren(SignalName)!;
@@ -51,8 +58,9 @@ public sealed class OtherCars : GameBehaviour
         otherCarAudioSorce = GameObject.AddAudioPlayer();
         otherCarAudioSorce.Clip = Game.Resources.LoadClip(AssetPaths.SoundOtherCarMotor);
         otherCarAudioSorce.Loop = true;
-        otherCarAudioSorce.Play();
         otherCarAudioSorce.Volume = 0f;
+        // The menu's sound switch holds for the traffic too: with the sound off the motor never starts.
+        if (yolScript.SoundDegeri != 0) otherCarAudioSorce.Play();
 
         var e = yolScript._kacinciStage / 100f;
         var low = e + 0.08f;
@@ -90,7 +98,7 @@ public sealed class OtherCars : GameBehaviour
         if (!YarisArabasiGectiMi && YarisArabasiPositionY > y)
         {
             YarisArabasiGectiMi = true;
-            Shared.Yol.GecilenAracSayisi += 1;
+            Shared.Yol.GecilenAracSayisi = Doygun.Topla(Shared.Yol.GecilenAracSayisi, 1);
             yolScript.GecilenAracSayisiTextFonk();
             yolScript.Arti1HizGosterge(1, false);
         }

@@ -382,7 +382,10 @@ internal sealed class PhysicsWorld
     private static void Place(Body body, Vector2 p)
     {
         var at = body.Position;
-        if (at.X != p.X || at.Y != p.Y) body.SetTransform(ToLibrary(p), 0f);
+        if (at.X == p.X && at.Y == p.Y) return;
+        // New pairs are looked for once a step by the library; looking at every move would cost more than the rest.
+        var to = ToLibrary(p);
+        body.SetTransformIgnoreContacts(ref to, 0f);
     }
 
     // Loose enough for the rounding of positions far down a long road, where a child's place is a small difference of
