@@ -11,16 +11,18 @@ set -euo pipefail
 usage() { sed -n '3,9s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"; }
 
 HERE="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
-PREFIX="${HOME:?install.sh: HOME is not set}/.local"
+PREFIX=""
 while (($#)); do
   case "$1" in
-    --prefix) (($# >= 2)) || { echo "install.sh: --prefix needs a folder" >&2; exit 2; }; PREFIX="$2"; shift 2 ;;
-    --prefix=*) PREFIX="${1#--prefix=}"; shift ;;
+    --prefix) [[ -n "${2:-}" ]] || { echo "install.sh: --prefix needs a folder" >&2; exit 2; }; PREFIX="$2"; shift 2 ;;
+    --prefix=?*) PREFIX="${1#--prefix=}"; shift ;;
     -h | --help) usage; exit 0 ;;
     *) echo "install.sh: unknown option $1" >&2; usage >&2; exit 2 ;;
   esac
 done
-[[ -n "$PREFIX" ]] || { echo "install.sh: --prefix needs a folder" >&2; exit 2; }
+if [[ -z "$PREFIX" ]]; then
+  PREFIX="${HOME:?install.sh: HOME is not set: give --prefix}/.local"
+fi
 # The menu entry names the program by its full path, where these characters would need escapes no launcher agrees on.
 case "$PREFIX" in
   *[\"\`\$\\]* | *$'\n'*) echo "install.sh: the prefix may not hold \" \` \$ \\ or a line break: $PREFIX" >&2; exit 2 ;;

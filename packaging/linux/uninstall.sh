@@ -10,17 +10,19 @@ set -euo pipefail
 usage() { sed -n '3,7s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"; }
 
 SELF="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd -P)"
-if [[ "$SELF" == */lib/overtake ]]; then PREFIX="${SELF%/lib/overtake}"; else PREFIX="${HOME:?uninstall.sh: HOME is not set}/.local"; fi
+PREFIX=""
 QUIET=0
 while (($#)); do
   case "$1" in
-    --prefix) (($# >= 2)) || { echo "uninstall.sh: --prefix needs a folder" >&2; exit 2; }; PREFIX="$2"; shift 2 ;;
-    --prefix=*) PREFIX="${1#--prefix=}"; shift ;;
+    --prefix) [[ -n "${2:-}" ]] || { echo "uninstall.sh: --prefix needs a folder" >&2; exit 2; }; PREFIX="$2"; shift 2 ;;
+    --prefix=?*) PREFIX="${1#--prefix=}"; shift ;;
     --quiet) QUIET=1; shift ;;
     -h | --help) usage; exit 0 ;;
     *) echo "uninstall.sh: unknown option $1" >&2; usage >&2; exit 2 ;;
   esac
 done
+if [[ -z "$PREFIX" && "$SELF" == */lib/overtake ]]; then PREFIX="${SELF%/lib/overtake}"; fi
+if [[ -z "$PREFIX" ]]; then PREFIX="${HOME:?uninstall.sh: HOME is not set: give --prefix}/.local"; fi
 [[ -d "$PREFIX" ]] || { echo "uninstall.sh: $PREFIX is not a folder" >&2; exit 1; }
 PREFIX="$(cd "$PREFIX" && pwd -P)"
 MANIFEST="$PREFIX/lib/overtake/installed-files"
