@@ -254,6 +254,21 @@ public sealed partial class RaceScript : GameBehaviour
     internal float OyuncuGidilenYol => -YolNesne.Transform.LocalPosition.Y;
 
     /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(YarisBaslangicIsıklariniGoster);
+        handlers.Add(AltinOlusturma);
+        handlers.Add(AltinOlusturma2);
+        handlers.Add(GidilenYolHesaplama);
+        handlers.Add(HizlandiriciObjeOlustur);
+        handlers.Add(YakitOlustur);
+        handlers.Add(AracHizlandiriciAldiHizlandir);
+        handlers.Add(AracHizlandiriciIleHizlandiSimdiYavaslat);
+        handlers.Add(OyunBittiAraciYavaslat);
+        handlers.Add(YeniTurTextSetPassive);
+    }
+
+    /// <inheritdoc />
     protected override void Created()
     {
         Time.TargetFrameRate = 30;

@@ -10,6 +10,7 @@ public class LoopSmokeTests
         public int Frames;
         public int Ticks;
         public readonly List<string> Log = new();
+        protected internal override void BindScheduledHandlers(ScheduledHandlers handlers) => handlers.Add(Tick);
         protected internal override void Created() => Log.Add("created");
         protected internal override void Started()
         {
