@@ -1,12 +1,13 @@
 #!/usr/bin/env bash
 # Builds the Linux package: artifacts/overtake-<version>-linux-x64.tar.gz, one folder that runs wherever it is
-# unpacked, on a machine without .NET. Needs the .NET SDK (and clang and zlib1g-dev for a Native AOT build).
+# unpacked, on a machine without .NET. Needs the .NET SDK, and clang and zlib1g-dev for the Native AOT build that
+# is shipped (without them it makes the larger ReadyToRun build and says so).
 #
 #   packaging/linux/build.sh
 #
 # The folder inside the tarball, laid out as it installs under a prefix:
 #   bin/overtake                         the game (a link to lib/overtake, where it finds its assets)
-#   lib/overtake/                        the self-contained build, its native libraries and assets/
+#   lib/overtake/                        the self-contained build, raylib's and SQLite's libraries and assets/
 #   share/applications/APP_ID.desktop    the application-menu entry
 #   share/icons/hicolor/NxN/apps/APP_ID.png
 #   share/metainfo/APP_ID.metainfo.xml   what software centres show
@@ -34,8 +35,15 @@ STAGE="$(mktemp -d)"
 trap 'rm -rf "$STAGE"' EXIT
 PACKAGE="$STAGE/$NAME"
 
-echo "build.sh: publishing Overtake $VERSION for linux-x64"
-dotnet publish "$ROOT/src/Overtake.Desktop" -c Release -r linux-x64 -nologo -v quiet -o "$PACKAGE/lib/overtake"
+# Native AOT needs a C toolchain that links zlib; without one the package is the ReadyToRun kind, which runs the same.
+KIND=(-p:NativeAot=true)
+if ! command -v clang >/dev/null || ! echo 'int main(void) { return 0; }' | clang -x c - -lz -o "$STAGE/probe" 2>/dev/null; then
+  echo "build.sh: no clang with zlib (Debian: apt-get install clang zlib1g-dev), so the build is ReadyToRun, not Native AOT"
+  KIND=(-p:NativeAot=false)
+fi
+rm -f "$STAGE/probe"
+echo "build.sh: publishing Overtake $VERSION for linux-x64 (${KIND[0]#-p:})"
+dotnet publish "$ROOT/src/Overtake.Desktop" -c Release -r linux-x64 "${KIND[@]}" -nologo -v quiet -o "$PACKAGE/lib/overtake"
 # Debug symbols stay out of the package (a Native AOT build writes its own beside the program).
 find "$PACKAGE/lib/overtake" \( -name '*.pdb' -o -name '*.dbg' \) -delete
 for needed in Overtake.Desktop libraylib.so libe_sqlite3.so assets/icon/window_icon.png; do
