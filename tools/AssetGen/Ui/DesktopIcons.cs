@@ -27,8 +27,7 @@ public static class DesktopIcons
                 c.Scale(scale);
                 SceneryPainter.WindowIcon(c);
             });
-            using SKData png = icon.Encode(SKEncodedImageFormat.Png, 100);
-            byte[] bytes = png.ToArray();
+            byte[] bytes = AssetOutput.EncodePng(icon);
             File.WriteAllBytes(Path.Combine(folder, $"{size}.png"), bytes);
             total += bytes.Length;
         }
