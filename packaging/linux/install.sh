@@ -62,7 +62,9 @@ done < <(find bin lib share \( -type f -o -type l \) | LC_ALL=C sort)
 # The menu entry starts the game by its full path, so it works even where DIR/bin is not on the PATH.
 desktop="$(echo share/applications/*.desktop)"
 exec_path="$PREFIX/bin/overtake"
-sed -i -e "s|^Exec=.*|Exec=\"${exec_path//%/%%}\"|" -e "s|^TryExec=.*|TryExec=$exec_path|" "$PREFIX/$desktop"
+exec_value="${exec_path//%/%%}"
+exec_value="$(printf '%s' "$exec_value" | sed -e 's/[&|]/\\&/g')"
+sed -i -e "s|^Exec=.*|Exec=\"$exec_value\"|" "$PREFIX/$desktop"
 
 install -m755 "$HERE/uninstall.sh" "$LIBDIR/uninstall.sh"
 entries+=("f lib/overtake/uninstall.sh" "f lib/overtake/installed-files")
