@@ -4,7 +4,7 @@
 # - the tarball unpacks to one folder with the game, the menu entry, the icons and the metainfo, and the entry and
 #   the metainfo validate (desktop-file-validate, appstreamcli);
 # - the unpacked game prints the package's version, and still finds its assets after the folder is moved;
-# - install.sh puts it under a prefix (a path with a space, beside files of other programs), a second install
+# - install.sh puts it under a prefix (a path with a space, & and %, beside files of other programs), a second install
 #   replaces the first, and the installed game plays in a window on a virtual screen (Xvfb) and saves a picture,
 #   checked by .ci/check-picture.cs;
 # - the uninstaller leaves the prefix exactly as it was before.
@@ -90,7 +90,7 @@ grep -q '"shown":true' "$WORK/moved.jsonl" || fail "the moved game showed no lab
 say "the unpacked game is version $VERSION and runs wherever its folder is"
 
 # --- Install beside other programs' files, install again, play, uninstall
-PREFIX="$WORK/a prefix"
+PREFIX="$WORK/a prefix & 100%"
 mkdir -p "$PREFIX/bin" "$PREFIX/share/applications" "$PREFIX/share/icons/hicolor/48x48/apps" "$PREFIX/lib"
 echo other > "$PREFIX/bin/other-program"
 echo other > "$PREFIX/share/applications/other.desktop"
@@ -101,7 +101,8 @@ before="$(cd "$PREFIX" && find . | LC_ALL=C sort)"
 rm -rf "$WORK/moved"
 installed_entry="$PREFIX/share/applications/$APP_ID.desktop"
 desktop-file-validate "$installed_entry" || fail "the installed desktop entry does not validate"
-grep -qxF "Exec=\"$PREFIX/bin/overtake\"" "$installed_entry" || fail "the installed entry does not start $PREFIX/bin/overtake: $(grep ^Exec= "$installed_entry")"
+# In a menu entry a % is written twice.
+grep -qxF "Exec=\"${PREFIX//%/%%}/bin/overtake\"" "$installed_entry" || fail "the installed entry does not start $PREFIX/bin/overtake: $(grep ^Exec= "$installed_entry")"
 [[ -f "$PREFIX/share/icons/hicolor/256x256/apps/$APP_ID.png" && -f "$PREFIX/share/metainfo/$APP_ID.metainfo.xml" ]] || fail "the icons or the metainfo were not installed"
 
 shot="$WORK/installed.png"
