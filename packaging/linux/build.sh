@@ -62,7 +62,8 @@ sed -e "s|@VERSION@|$VERSION|g" -e "s|@DATE@|$RELEASE_DATE|g" -e "s|@MEDIA@|$MED
   "$HERE/$APP_ID.metainfo.xml.in" > "$PACKAGE/share/metainfo/$APP_ID.metainfo.xml"
 install -m755 "$HERE/install.sh" "$HERE/uninstall.sh" "$PACKAGE/"
 
-# The same sources give the same tarball: files in name order, one owner, the release date as every time stamp.
+# Files in name order, one owner and the release date as every time stamp: a rebuild in the same folder gives the
+# same bytes (from another folder only the native program's build id differs).
 mkdir -p "$ROOT/artifacts"
 TARBALL="$ROOT/artifacts/$NAME.tar.gz"
 tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="$RELEASE_DATE 00:00Z" -C "$STAGE" -cf - "$NAME" | gzip -9n > "$TARBALL"
