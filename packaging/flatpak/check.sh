@@ -57,7 +57,7 @@ if ! command -v flatpak-builder >/dev/null || ! bwrap --ro-bind / / --dev /dev -
   say "no flatpak-builder or no working bubblewrap here: the Flatpak itself was not built"
   exit 0
 fi
-flatpak-builder --show-manifest "$MANIFEST" > /dev/null || fail "flatpak-builder cannot read the manifest"
+(cd "$WORK" && flatpak-builder --show-manifest "$MANIFEST" > /dev/null) || fail "flatpak-builder cannot read the manifest"
 # The app goes into a Flatpak installation of our own, which sees the machine's system-wide runtimes.
 export FLATPAK_USER_DIR="$WORK/flatpak"
 if flatpak --system info "$RUNTIME//$BRANCH" >/dev/null 2>&1 && flatpak --system info "$SDK//$BRANCH" >/dev/null 2>&1; then
