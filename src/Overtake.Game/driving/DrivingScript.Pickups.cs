@@ -86,12 +86,17 @@ public abstract partial class DrivingScript
         hizlandiriciCalisiyorMu = false;
     }
 
-    /// <summary>Boost fade, every 0.1 s: back down to the top speed by one booster step per tick.</summary>
+    /// <summary>Boost fade, every 0.1 s: back down to the top speed by one booster step per tick, never below it.</summary>
     public void AracHizlandiriciIleHizlandiSimdiYavaslat()
     {
         if (SonmeYeniHizlanmayiBekler && hizlandiriciCalisiyorMu) return;
-        if (arabaHizi > _arabaninCikabilecegiHiz) arabaHizi -= _hizlandiricininAraciHizlandirmaKatsayisi;
-        else Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
+        // The last step stops at the top speed and the fade ends there: a fade that went below it would have the
+        // acceleration lift the speed back over it, and the two would take turns for the rest of the run.
+        if (arabaHizi > _arabaninCikabilecegiHiz)
+        {
+            arabaHizi = MathF.Max(arabaHizi - _hizlandiricininAraciHizlandirmaKatsayisi, _arabaninCikabilecegiHiz);
+        }
+        if (!(arabaHizi > _arabaninCikabilecegiHiz)) Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
     }
 
     /// <summary>

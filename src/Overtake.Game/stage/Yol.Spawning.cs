@@ -11,7 +11,14 @@ public sealed partial class Yol
     {
         if (OtherCarKlasoru.ChildCount >= kacTaneOtherCarOlacak) return;
         var template = OtherCarsArray[Game.Random.Range(0, OtherCarsArray.Length)];
-        Olustur(template, OtherCarKlasoru);
+        var car = Olustur(template, OtherCarKlasoru);
+        // A car is never dropped onto another: where the place is taken (on a road that has stopped, traffic piles up
+        // at the spawn line) this second's car is left out, and the next second tries again.
+        if (car?.Collider is { } body)
+        {
+            var (min, max) = body.WorldBounds();
+            if (Scene.IsOccupied(min, max, 1u << StageLayers.TrafficBody)) Destroy(car);
+        }
     }
 
     /// <summary>
