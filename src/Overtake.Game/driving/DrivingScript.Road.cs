@@ -29,6 +29,21 @@ public abstract partial class DrivingScript
         foreach (var parca in parcalar) YolSpriteTransformQueue.Enqueue(parca);
     }
 
+    /// <summary>
+    /// One fixed step of driving: the road moves down by the speed, the back piece is recycled when due, the mode
+    /// controls the speed, and the speedometer follows.
+    /// </summary>
+    protected void YolAdimi()
+    {
+        YolNesneTransform.Translate(new Vector3(0f, -arabaHizi, 0f));
+        YolYenileme();
+        AraciHizlandırYavaslatVeyaDurdur();
+        Hizgostergesi();
+    }
+
+    /// <summary>The mode's per-step speed control, after the road has moved.</summary>
+    public abstract void AraciHizlandırYavaslatVeyaDurdur();
+
     /// <summary>Moves the back road piece to the front once the road has moved one more piece length down.</summary>
     public void YolYenileme()
     {

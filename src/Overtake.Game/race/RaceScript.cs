@@ -6,9 +6,11 @@ using Overtake.Platform.Profile;
 namespace Overtake;
 
 /// <summary>
-/// The race controller on the road object "Yol" of the race scene: set-up, start lights, steering, road scroll,
-/// speed, finish bookkeeping, pause, restart and the way back to the menu. The grid, the progress tick, the
-/// pickups and the standings live in the other parts of this class.
+/// The race controller on the road object "Yol" of the race scene: set-up, steering, the speed, the finish
+/// bookkeeping, the sounds paused with the game and the way back to the menu. What it shares with stage mode
+/// (lights, road, speedometer, stars, booster, pause, restart) is its base <see cref="DrivingScript"/>; the race's
+/// side of the lights, the grid, the progress tick, the pickups and the standings live in the other parts of
+/// this class.
 /// </summary>
 public sealed partial class RaceScript : DrivingScript
 {
@@ -29,9 +31,6 @@ public sealed partial class RaceScript : DrivingScript
 
     /// <summary>The order list: every car of the race, leader first; the road object stands for the player.</summary>
     public readonly List<SceneObject> _ButunAraclarList = new();
-
-    /// <summary>Pre-race panel with the season standings; hidden at the second light.</summary>
-    public SceneObject SeasonAndRacePanel = null!;
 
     /// <summary>Fuel can template.</summary>
     public ObjectTemplate? YakitObjesi;
@@ -65,15 +64,6 @@ public sealed partial class RaceScript : DrivingScript
 
     /// <summary>Live ranking, gaps to the leader in km.</summary>
     public TextLabel AnlikSiralamaSureText = null!;
-
-    /// <summary>Season and race number during the lights.</summary>
-    public TextLabel SeasonAndRaceText = null!;
-
-    /// <summary>Pre-race standings, names.</summary>
-    public TextLabel SeasonAndRaceStandingsGosterText = null!;
-
-    /// <summary>Pre-race standings, points.</summary>
-    public TextLabel SeasonAndRaceStandingsPuanGosterText = null!;
 
     /// <summary>Season-end message.</summary>
     public TextLabel OyunSonuPanelText = null!;
@@ -199,19 +189,6 @@ public sealed partial class RaceScript : DrivingScript
         StandingsGoster(SeasonAndRaceStandingsGosterText, SeasonAndRaceStandingsPuanGosterText);
     }
 
-    /// <inheritdoc />
-    protected override void IsikAdimi(int index)
-    {
-        if (index == 1) SeasonAndRacePanel.SetActive(false);
-    }
-
-    /// <inheritdoc />
-    protected override void IsiklarSondu()
-    {
-        SeasonAndRaceText.GameObject.SetActive(false);
-        AnlikSiralamaText.GameObject.Parent?.SetActive(true);
-    }
-
     /// <summary>Touch steering: a horizontal drag of touch 0 moves the car sideways.</summary>
     public override void EkranHareketAlgilamaVeYonetme()
     {
@@ -224,10 +201,7 @@ public sealed partial class RaceScript : DrivingScript
     protected override void FixedStep()
     {
         if (!isiklarSonduMu) return;
-        YolNesneTransform.Translate(new Vector3(0f, -arabaHizi, 0f));
-        YolYenileme();
-        AraciHizlandırYavaslatVeyaDurdur();
-        Hizgostergesi();
+        YolAdimi();
     }
 
     /// <inheritdoc />
@@ -235,7 +209,7 @@ public sealed partial class RaceScript : DrivingScript
         parca.GameObject.GetBehaviour<YolParcasi>()?.Ayarla(yukseklik, _turKacKm);
 
     /// <summary>Per-step speed control: motor pitch, the finish bookkeeping once, and the acceleration.</summary>
-    public void AraciHizlandırYavaslatVeyaDurdur()
+    public override void AraciHizlandırYavaslatVeyaDurdur()
     {
         if (SoundDegeri != 0 && audioSource is not null) audioSource.Pitch = arabaHizi / _arabaninCikabilecegiHiz;
         if (_yarisiBitirdiMi && !siralamaYazdirildiMi)

@@ -6,9 +6,10 @@ using Overtake.Platform.Ads;
 namespace Overtake;
 
 /// <summary>
-/// The stage-mode controller on the road object "Yol": the player's speed, the scrolling road and its recycled
-/// pieces, the start lights, the stage clock, the speedometer, the distance, pause and restart. Steering,
-/// spawning and boosters, and the stages with the end of the run live in the other parts of this class.
+/// The stage-mode controller on the road object "Yol": the stage clock, the speed control with the continue
+/// offer, the distance and the sound paused with the game. What it shares with the race (lights, road,
+/// speedometer, stars, booster, pause, restart) is its base <see cref="DrivingScript"/>; steering, traffic and
+/// the speed bonus, and the stages with the end of the run live in the other parts of this class.
 /// </summary>
 public sealed partial class Yol : DrivingScript
 {
@@ -141,10 +142,7 @@ public sealed partial class Yol : DrivingScript
             TimeTut = 0f;
         }
 
-        YolNesneTransform.Translate(new Vector3(0f, -arabaHizi, 0f));
-        YolYenileme();
-        AraciHizlandırYavaslatVeyaDurdur();
-        Hizgostergesi();
+        YolAdimi();
     }
 
     /// <inheritdoc />
@@ -154,7 +152,7 @@ public sealed partial class Yol : DrivingScript
     }
 
     /// <summary>Per-step speed control: motor pitch, and after a time-out the slow-down, the offer or the end.</summary>
-    internal void AraciHizlandırYavaslatVeyaDurdur()
+    public override void AraciHizlandırYavaslatVeyaDurdur()
     {
         if (SoundDegeri != 0 && audioSource is not null) audioSource.Pitch = arabaHizi / _arabaninCikabilecegiHiz;
         if (!oyuncuSuresiBittiMi) return;
