@@ -247,12 +247,7 @@ public sealed partial class RaceScript : DrivingScript
     }
 
     /// <summary>Back to the menu: hides the banner, sets the time scale to 1 and loads scene 0.</summary>
-    public void ReturnMenu()
-    {
-        Game.Ads.HideBanner();
-        Time.TimeScale = 1f;
-        Game.Scenes.Load(OvertakeGame.MenuScene);
-    }
+    public void ReturnMenu() => MenuReturn.Go(Game);
 
     private string LapYazisi() => Sayi(kacinciTurda) + "/" + Sayi(Shared.Menu._YarisKacTur);
 
