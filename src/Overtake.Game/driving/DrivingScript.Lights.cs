@@ -22,7 +22,7 @@ public abstract partial class DrivingScript
         var n = StartLight.Count;
         var i = hangiIsikYanacak;
         foreach (var light in StartLight) light.GameObject.SetActive(false);
-        IsikAdimi(i);
+        BeforeLight(i);
         if (i == n - 1)
         {
             isiklarSonduMu = true;
@@ -30,13 +30,13 @@ public abstract partial class DrivingScript
             hangiIsikYanacak++;
             if (SoundDegeri != 0 && audioSource is not null)
             {
-                SesCal(1);
+                PlayClip(1);
                 audioSource.Loop = true;
             }
         }
         else if (i == n)
         {
-            IsiklarSondu();
+            LightsOut();
             Cancel(nameof(YarisBaslangicIsıklariniGoster));
         }
         else
@@ -47,8 +47,8 @@ public abstract partial class DrivingScript
     }
 
     /// <summary>What the mode shows or hides beside light <paramref name="index"/> (called before it lights).</summary>
-    protected virtual void IsikAdimi(int index) { }
+    protected virtual void BeforeLight(int index) { }
 
     /// <summary>What the mode hides and shows once the lights are done.</summary>
-    protected abstract void IsiklarSondu();
+    protected abstract void LightsOut();
 }

@@ -72,11 +72,11 @@ public abstract partial class DrivingScript
     /// <summary>Boost tick, every 0.1 s: adds speed while the boost lasts, then hands over to the fade.</summary>
     public void AracHizlandiriciAldiHizlandir()
     {
-        var kalan = hizlandiriciAlmaZamani + hizlandiriciCalismaZamani - Time.Time;
-        if (kalan >= 0f)
+        var left = hizlandiriciAlmaZamani + hizlandiriciCalismaZamani - Time.Time;
+        if (left >= 0f)
         {
             hizlandiriciCalisiyorMu = true;
-            HizlandiriciSuresiText.Text = ((int)kalan).ToString(CultureInfo.InvariantCulture);
+            HizlandiriciSuresiText.Text = ((int)left).ToString(CultureInfo.InvariantCulture);
             arabaHizi += _hizlandiricininAraciHizlandirmaKatsayisi;
             return;
         }
@@ -89,7 +89,7 @@ public abstract partial class DrivingScript
     /// <summary>Boost fade, every 0.1 s: back down to the top speed by one booster step per tick, never below it.</summary>
     public void AracHizlandiriciIleHizlandiSimdiYavaslat()
     {
-        if (SonmeYeniHizlanmayiBekler && hizlandiriciCalisiyorMu) return;
+        if (FadeWaitsForNewBoost && hizlandiriciCalisiyorMu) return;
         // The last step stops at the top speed and the fade ends there: a fade that went below it would have the
         // acceleration lift the speed back over it, and the two would take turns for the rest of the run.
         if (arabaHizi > _arabaninCikabilecegiHiz)
@@ -103,15 +103,15 @@ public abstract partial class DrivingScript
     /// True where a fade idles while a new boost runs; where false, a new boost and the fade of the last one
     /// work against each other until the fade reaches the top speed.
     /// </summary>
-    protected virtual bool SonmeYeniHizlanmayiBekler => false;
+    protected virtual bool FadeWaitsForNewBoost => false;
 
     /// <summary>Places a new object ahead of the player at a random x on the road; nothing without a template.</summary>
-    protected SceneObject? Olustur(ObjectTemplate? sablon, Transform klasor)
+    protected SceneObject? Olustur(ObjectTemplate? template, Transform folder)
     {
-        if (sablon is null) return null;
-        var nesne = Instantiate(sablon, klasor);
+        if (template is null) return null;
+        var spawned = Instantiate(template, folder);
         var x = Game.Random.Range(-_ekraninSolVeSagDegerleri, _ekraninSolVeSagDegerleri);
-        nesne.Transform.LocalPosition = new Vector3(x, _yeniOlusanObjeNeKadarOndeOlusacak - YolNesne.Transform.LocalPosition.Y, 0f);
-        return nesne;
+        spawned.Transform.LocalPosition = new Vector3(x, _yeniOlusanObjeNeKadarOndeOlusacak - YolNesne.Transform.LocalPosition.Y, 0f);
+        return spawned;
     }
 }

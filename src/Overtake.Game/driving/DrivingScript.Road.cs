@@ -21,24 +21,24 @@ public abstract partial class DrivingScript
     internal Transform YolNesneTransform = null!;
 
     /// <summary>Lays the road pieces, back to front, with the first recycle two piece lengths down.</summary>
-    protected void YoluDose(IReadOnlyList<Transform> parcalar)
+    protected void LayRoad(IReadOnlyList<Transform> pieces)
     {
         YolNesneTransform = YolNesne.Transform;
         yolYenileme = -2f * yolOlusturmaYuksekligi;
-        yeniOlusturulanYolKacBirimİlerideOlacak = parcalar.Count - 1;
-        foreach (var parca in parcalar) YolSpriteTransformQueue.Enqueue(parca);
+        yeniOlusturulanYolKacBirimİlerideOlacak = pieces.Count - 1;
+        foreach (var piece in pieces) YolSpriteTransformQueue.Enqueue(piece);
     }
 
     /// <summary>
     /// One fixed step of driving: the road moves down by the speed, the back piece is recycled when due, the mode
     /// controls the speed, and the speedometer follows.
     /// </summary>
-    protected void YolAdimi()
+    protected void DriveStep()
     {
         YolNesneTransform.Translate(new Vector3(0f, -arabaHizi, 0f));
         YolYenileme();
         AraciHizlandırYavaslatVeyaDurdur();
-        Hizgostergesi();
+        ShowSpeed();
     }
 
     /// <summary>The mode's per-step speed control, after the road has moved.</summary>
@@ -50,13 +50,13 @@ public abstract partial class DrivingScript
         if (!(yolYenileme > YolNesneTransform.LocalPosition.Y) || YolSpriteTransformQueue.Count == 0) return;
         yeniOlusturulanYolKacBirimİlerideOlacak++;
         yolYenileme -= yolOlusturmaYuksekligi;
-        var parca = YolSpriteTransformQueue.Dequeue();
-        var yeniYukseklik = yolOlusturmaYuksekligi * yeniOlusturulanYolKacBirimİlerideOlacak;
-        parca.LocalPosition = new Vector3(0f, yeniYukseklik, 0f);
-        ParcaYenilendi(parca, yeniYukseklik);
-        YolSpriteTransformQueue.Enqueue(parca);
+        var piece = YolSpriteTransformQueue.Dequeue();
+        var height = yolOlusturmaYuksekligi * yeniOlusturulanYolKacBirimİlerideOlacak;
+        piece.LocalPosition = new Vector3(0f, height, 0f);
+        PieceRecycled(piece, height);
+        YolSpriteTransformQueue.Enqueue(piece);
     }
 
     /// <summary>A road piece has just been moved to <paramref name="yukseklik"/> at the front.</summary>
-    protected virtual void ParcaYenilendi(Transform parca, float yukseklik) { }
+    protected virtual void PieceRecycled(Transform piece, float height) { }
 }

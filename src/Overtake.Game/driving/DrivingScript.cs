@@ -90,26 +90,32 @@ public abstract partial class DrivingScript : GameBehaviour
     /// Reads the selected car's top speed and acceleration from the profile, and the speed display's factor;
     /// returns the top speed.
     /// </summary>
-    protected float SecilenArabayiYukle()
+    protected float LoadSelectedCar()
     {
-        var araba = Shared.Menu.SecilenAraba;
-        _arabaninCikabilecegiHiz = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, araba), MenuShared._ilkArabaninIlkHizi);
-        _aracinHizlanmaVeYavaslamaKatSayisi = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, araba),
+        var car = Shared.Menu.SecilenAraba;
+        _arabaninCikabilecegiHiz = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, car), MenuShared._ilkArabaninIlkHizi);
+        _aracinHizlanmaVeYavaslamaKatSayisi = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, car),
             MenuShared._ilkArabaninIlkHizlanmaKatsayisi);
         _arabaninHiziHesaplamaCarpimi = MenuShared._arabaninHiziHesaplamaCarpimi;
         return _arabaninCikabilecegiHiz;
     }
 
     /// <summary>Plays clip <paramref name="index"/> of <see cref="Sesler"/> on the motor player (none when missing).</summary>
-    protected void SesCal(int index)
+    protected void PlayClip(int index)
     {
         if (audioSource is null) return;
         audioSource.Clip = Sesler.Count > index ? Sesler[index] : null;
         audioSource.Play();
     }
 
+    /// <summary>The motor sounds higher the nearer the car is to its top speed.</summary>
+    protected void MotorPitchFollowsSpeed()
+    {
+        if (SoundDegeri != 0 && audioSource is not null) audioSource.Pitch = arabaHizi / _arabaninCikabilecegiHiz;
+    }
+
     /// <summary>Shows the mode's banner advert at <paramref name="position"/>.</summary>
-    protected void BanneriGoster(BannerPosition position)
+    protected void ShowBanner(BannerPosition position)
     {
         Game.Ads.SetBannerPosition(position);
         Game.Ads.LoadBanner();
@@ -117,36 +123,36 @@ public abstract partial class DrivingScript : GameBehaviour
     }
 
     /// <summary>Needle and digits follow the speed; at exactly the top speed both keep what they last showed.</summary>
-    protected void Hizgostergesi()
+    protected void ShowSpeed()
     {
         if (arabaHizi == _arabaninCikabilecegiHiz) return;
-        var aci = arabaHizi / _arabaninCikabilecegiHiz * -150f;
-        if (aci < -180f) aci = 180f;
-        ibreAcisi = aci;
-        HizIbreTransform.LocalRotation = aci;
+        var angle = arabaHizi / _arabaninCikabilecegiHiz * -150f;
+        if (angle < -180f) angle = 180f;
+        ibreAcisi = angle;
+        HizIbreTransform.LocalRotation = angle;
         HizText.ShowNumber(arabaHizi * _arabaninHiziHesaplamaCarpimi, "000");
     }
 
     /// <summary>Pause (0) and resume (1): the sounds, the per-frame handling and the time scale follow.</summary>
     public void TimeHiziniAyarla(float _TimeHiziNeOlacak)
     {
-        if (ZamaniKendisiTutuyor) return;
-        if (SoundDegeri != 0) SesleriDuraklat(_TimeHiziNeOlacak == 0f);
+        if (KeepsOwnFrozenTime) return;
+        if (SoundDegeri != 0) PauseSounds(_TimeHiziNeOlacak == 0f);
         TimeCalisiyorMu = _TimeHiziNeOlacak != 0f;
         Time.TimeScale = _TimeHiziNeOlacak;
     }
 
     /// <summary>True while the mode keeps a frozen time of its own that pausing must not thaw.</summary>
-    protected virtual bool ZamaniKendisiTutuyor => false;
+    protected virtual bool KeepsOwnFrozenTime => false;
 
     /// <summary>Pauses (true) or resumes (false) the sounds the mode silences on pause.</summary>
-    protected abstract void SesleriDuraklat(bool duraklat);
+    protected abstract void PauseSounds(bool pause);
 
     /// <summary>Pauses (true) or resumes (false) one player.</summary>
-    protected static void SesiDuraklat(AudioPlayer ses, bool duraklat)
+    protected static void PauseOrResume(AudioPlayer player, bool pause)
     {
-        if (duraklat) ses.Pause();
-        else ses.UnPause();
+        if (pause) player.Pause();
+        else player.UnPause();
     }
 
     /// <summary>Starts the scene again: time scale 1 and the scene reloaded by its name.</summary>

@@ -11,7 +11,7 @@ internal static class PassSide
     /// away from that car, unless it is more than the edge margin over on the other side, when there is room on
     /// its far side instead.
     /// </summary>
-    internal static bool SolaGecer(float ox, float sx)
+    internal static bool TakesLeft(float ox, float sx)
     {
         const float m = AracinSagaSolaGecmesiIcınKenardakiOlmasiGerekenBoslukMiktari;
         if (ox > sx) return !(ox < -m);

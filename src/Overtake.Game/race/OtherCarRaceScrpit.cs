@@ -214,7 +214,7 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;
-        if (PassSide.SolaGecer(ondekiAracXKonumu, Transform.Position.X)) SolaKaymayaBasla();
+        if (PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X)) SolaKaymayaBasla();
         else SagaKaymayaBasla();
     }
 

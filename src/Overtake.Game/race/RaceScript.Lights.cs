@@ -21,13 +21,13 @@ public sealed partial class RaceScript
     public TextLabel SeasonAndRaceStandingsPuanGosterText = null!;
 
     /// <inheritdoc />
-    protected override void IsikAdimi(int index)
+    protected override void BeforeLight(int index)
     {
         if (index == 1) SeasonAndRacePanel.SetActive(false);
     }
 
     /// <inheritdoc />
-    protected override void IsiklarSondu()
+    protected override void LightsOut()
     {
         SeasonAndRaceText.GameObject.SetActive(false);
         AnlikSiralamaText.GameObject.Parent?.SetActive(true);

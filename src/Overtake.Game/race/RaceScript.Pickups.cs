@@ -21,7 +21,7 @@ public sealed partial class RaceScript
 
     /// <inheritdoc />
     /// <remarks>In a race a fuel boost may come while the last one still fades: the fade waits for it.</remarks>
-    protected override bool SonmeYeniHizlanmayiBekler => true;
+    protected override bool FadeWaitsForNewBoost => true;
 
     /// <summary>A fuel can was picked up: one more fifth of the bar; a full bar turns red and brings up the button.</summary>
     public void HizlandiriciYakitEkleme()

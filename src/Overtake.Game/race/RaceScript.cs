@@ -145,7 +145,7 @@ public sealed partial class RaceScript : DrivingScript
     {
         Time.TargetFrameRate = 30;
         var menu = Shared.Menu;
-        arabaHizi = SecilenArabayiYukle();
+        arabaHizi = LoadSelectedCar();
         _KullaniciAdiString = Profile.GetString(ProfileKeys.KullaniciAdi, "MyCar");
         SoundDegeri = Profile.GetInt(ProfileKeys.SoundOnOff, 1);
         menu._YarisKacTur = MenuShared._YarisKacTurIlkDeger + Profile.GetInt(ProfileKeys.RaceSayisi, 1) / 3;
@@ -169,16 +169,16 @@ public sealed partial class RaceScript : DrivingScript
         if (SoundDegeri != 0)
         {
             audioSource = YolNesne.Audio;
-            SesCal(0);
+            PlayClip(0);
         }
         ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, t / 3);
         SeasonAndRaceText.Text = "Season: " + Sayi(Profile.GetInt(ProfileKeys.Seoson, 1)) + "\nRace: "
             + Sayi(Profile.GetInt(ProfileKeys.RaceSayisi, 1)) + "/" + Sayi(Shared.Menu.SeasondakiYarisSayisi);
 
         arabaHizi = 0.01f;
-        YoluDose(YolSpritesList);
+        LayRoad(YolSpritesList);
 
-        BanneriGoster(Overtake.Platform.Ads.BannerPosition.Top);
+        ShowBanner(Overtake.Platform.Ads.BannerPosition.Top);
 
         ScheduleRepeating(nameof(AltinOlusturma), t + 2, 15f);
         OtherCarOlusturVeKonumAyarla();
@@ -201,17 +201,17 @@ public sealed partial class RaceScript : DrivingScript
     protected override void FixedStep()
     {
         if (!isiklarSonduMu) return;
-        YolAdimi();
+        DriveStep();
     }
 
     /// <inheritdoc />
-    protected override void ParcaYenilendi(Transform parca, float yukseklik) =>
-        parca.GameObject.GetBehaviour<YolParcasi>()?.Ayarla(yukseklik, _turKacKm);
+    protected override void PieceRecycled(Transform piece, float height) =>
+        piece.GameObject.GetBehaviour<YolParcasi>()?.Ayarla(height, _turKacKm);
 
     /// <summary>Per-step speed control: motor pitch, the finish bookkeeping once, and the acceleration.</summary>
     public override void AraciHizlandırYavaslatVeyaDurdur()
     {
-        if (SoundDegeri != 0 && audioSource is not null) audioSource.Pitch = arabaHizi / _arabaninCikabilecegiHiz;
+        MotorPitchFollowsSpeed();
         if (_yarisiBitirdiMi && !siralamaYazdirildiMi)
         {
             // Exactly once: the slow-down's first call sets siralamaYazdirildiMi, but it only runs after this
@@ -238,11 +238,11 @@ public sealed partial class RaceScript : DrivingScript
     }
 
     /// <inheritdoc />
-    protected override void SesleriDuraklat(bool duraklat)
+    protected override void PauseSounds(bool pause)
     {
         foreach (var arac in _ButunAraclarList)
         {
-            if (arac.Audio is { } ses) SesiDuraklat(ses, duraklat);
+            if (arac.Audio is { } ses) PauseOrResume(ses, pause);
         }
     }
 

@@ -127,7 +127,7 @@ public sealed class OtherCars : GameBehaviour
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;
-        var solaKay = PassSide.SolaGecer(ondekiAracXKonumu, Transform.Position.X);
+        var solaKay = PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X);
         SignalSprite.Transform.LocalPosition = solaKay ? SignalSpriteSolKonum : SignalSpriteSagKonum;
         ScheduleRepeating(solaKay ? nameof(AraciSolaKaydir) : nameof(AraciSagaKaydir), 0f, 0.1f);
     }

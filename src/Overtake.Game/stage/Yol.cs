@@ -95,7 +95,7 @@ public sealed partial class Yol : DrivingScript
     protected override void Created()
     {
         Time.TargetFrameRate = 30;
-        _arabaninCikabilecegiHizTut = SecilenArabayiYukle();
+        _arabaninCikabilecegiHizTut = LoadSelectedCar();
         ZamaniDurdur = false;
         Shared.Yol.GecilenAracSayisi = 0;
         HerTurdaEklenenZamanText.Text = "+" + _herBolumSuresi.ToString(CultureInfo.InvariantCulture);
@@ -106,17 +106,17 @@ public sealed partial class Yol : DrivingScript
     /// <inheritdoc />
     protected override void Started()
     {
-        BanneriGoster(BannerPosition.Bottom);
+        ShowBanner(BannerPosition.Bottom);
         if (SoundDegeri != 0)
         {
             audioSource = YolNesne.AddAudioPlayer();
             audioSource.Loop = false;
-            SesCal(0);
+            PlayClip(0);
         }
         ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, 3f);
 
         arabaHizi = 0.00001f;
-        YoluDose(Array.ConvertAll(YolSprites, piece => piece.Transform));
+        LayRoad(Array.ConvertAll(YolSprites, piece => piece.Transform));
 
         ScheduleRepeating(nameof(AltinOlusturma), 12f, 15f);
         ScheduleRepeating(nameof(OtherCarOlustur), 13f, 1f);
@@ -142,11 +142,11 @@ public sealed partial class Yol : DrivingScript
             TimeTut = 0f;
         }
 
-        YolAdimi();
+        DriveStep();
     }
 
     /// <inheritdoc />
-    protected override void IsiklarSondu()
+    protected override void LightsOut()
     {
         foreach (var light in StartLight) light.GameObject.Parent?.SetActive(false);
     }
@@ -154,7 +154,7 @@ public sealed partial class Yol : DrivingScript
     /// <summary>Per-step speed control: motor pitch, and after a time-out the slow-down, the offer or the end.</summary>
     public override void AraciHizlandırYavaslatVeyaDurdur()
     {
-        if (SoundDegeri != 0 && audioSource is not null) audioSource.Pitch = arabaHizi / _arabaninCikabilecegiHiz;
+        MotorPitchFollowsSpeed();
         if (!oyuncuSuresiBittiMi) return;
         // The coast ends at a standstill: a step still to run in the frame the offer opened must not make it negative.
         arabaHizi = MathF.Max(arabaHizi - _aracinHizlanmaVeYavaslamaKatSayisi, 0f);
@@ -189,11 +189,11 @@ public sealed partial class Yol : DrivingScript
 
     /// <inheritdoc />
     /// <remarks>The continue offer and the finished run keep their own frozen time; pausing must not thaw them.</remarks>
-    protected override bool ZamaniKendisiTutuyor => RewardedPanel.ActiveSelf || _oyunSonuKaydedildiMi;
+    protected override bool KeepsOwnFrozenTime => RewardedPanel.ActiveSelf || _oyunSonuKaydedildiMi;
 
     /// <inheritdoc />
-    protected override void SesleriDuraklat(bool duraklat)
+    protected override void PauseSounds(bool pause)
     {
-        if (audioSource is not null) SesiDuraklat(audioSource, duraklat);
+        if (audioSource is not null) PauseOrResume(audioSource, pause);
     }
 }
