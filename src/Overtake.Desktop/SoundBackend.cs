@@ -7,7 +7,7 @@ namespace Overtake.Desktop;
 /// <summary>
 /// Plays the scene's audio players through raylib: each player gets its own voice (a looping stream for looped
 /// clips, so a motor hums without a gap, a sound alias for the rest) that follows the player's state every frame:
-/// a new play restarts it, pause and stop hold it, pitch and volume follow, muting silences everything.
+/// a new play restarts it, pause and stop hold it, pitch and volume follow (times the player's volume for its kind of sound), muting silences everything.
 /// Without an audio device the backend does nothing.
 /// </summary>
 internal sealed class SoundBackend : IDisposable
@@ -44,7 +44,6 @@ internal sealed class SoundBackend : IDisposable
     public void Sync(AudioSystem audio)
     {
         _seen.Clear();
-        var master = audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f);
         foreach (var player in audio.Players)
         {
             if (player.Clip is null || player.GameObject.IsDestroyed) continue;
@@ -60,7 +59,7 @@ internal sealed class SoundBackend : IDisposable
                 }
                 _voices[player] = voice;
             }
-            voice.Follow(player, master);
+            voice.Follow(player, audio.LoudnessOf(player));
         }
         _gone.Clear();
         foreach (var player in _voices.Keys)

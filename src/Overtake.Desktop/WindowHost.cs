@@ -33,6 +33,11 @@ internal sealed class WindowHost : IDisposable
     private NoticeToast? _notices;
     private SoundBackend? _sound;
     private bool _windowOpen;
+    // The window's place and size as it opened, and as it last was while not fullscreen: a change is the player's and is kept.
+    private DesktopRect _openedAt;
+    private DesktopRect _windowedAt;
+    // The settings' fullscreen wish as last followed, so a change made on the settings page is seen.
+    private bool _fullscreenWish;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
@@ -78,7 +83,7 @@ internal sealed class WindowHost : IDisposable
             var real = now - last;
             last = now;
 
-            if (WindowInput.FullscreenToggled()) ToggleFullscreen();
+            FollowFullscreen();
             var box = CurrentBox();
             _input.Read(_controls, box, game.Time.UnscaledTime + _pacer.Pending);
             _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
@@ -102,8 +107,10 @@ internal sealed class WindowHost : IDisposable
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
             ReportFrame(++presented);
+            if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
         }
+        RememberWindow();
         // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)
         {
@@ -127,25 +134,77 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        var (width, height) = _options.Size ?? (608, 1080);
+        var saved = _session.Settings.Current.Window;
+        var (width, height) = _options.Size ?? saved.Size ?? (608, 1080);
         Raylib.InitWindow(width, height, "Overtake");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        var monitor = Raylib.GetCurrentMonitor();
+        // --size is for this run only: it opens where the system puts it and forgets the saved place.
         if (_options.Size is null)
         {
-            var fit = Letterbox.DefaultWindow(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.SetWindowSize(fit.Width, fit.Height);
-            var x = (Raylib.GetMonitorWidth(monitor) - fit.Width) / 2;
-            var y = (Raylib.GetMonitorHeight(monitor) - fit.Height) / 2;
-            if (x >= 0 && y >= 0) Raylib.SetWindowPosition(x, y);
+            var place = WindowPlacement.Resolve(saved, Monitors());
+            Raylib.SetWindowSize(place.Width, place.Height);
+            if (place.X >= 0 && place.Y >= 0 || saved.Position is not null) Raylib.SetWindowPosition(place.X, place.Y);
         }
+        _openedAt = _windowedAt = WindowRect();
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
-        var refresh = Raylib.GetMonitorRefreshRate(monitor);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
         SetIcon();
-        if (_options.Fullscreen) ToggleFullscreen();
+        _fullscreenWish = saved.Fullscreen;
+        if (_options.Fullscreen || (saved.Fullscreen && !_options.Windowed)) ToggleFullscreen();
+    }
+
+    // Every monitor on the desktop, the primary one first.
+    private static List<DesktopRect> Monitors()
+    {
+        var monitors = new List<DesktopRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new DesktopRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static DesktopRect WindowRect()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new DesktopRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // F11 and Alt+Enter switch at once and are kept; so is the switch on the settings page, which the window follows here.
+    private void FollowFullscreen()
+    {
+        var store = _session.Settings;
+        if (WindowInput.FullscreenToggled())
+        {
+            ToggleFullscreen();
+            _fullscreenWish = IsFullscreen;
+            store.Current.Window = store.Current.Window with { Fullscreen = _fullscreenWish };
+            store.Save();
+        }
+        else if (store.Current.Window.Fullscreen != _fullscreenWish)
+        {
+            _fullscreenWish = store.Current.Window.Fullscreen;
+            if (IsFullscreen != _fullscreenWish) ToggleFullscreen();
+        }
+    }
+
+    // A window the player moved or resized opens there next time; one they left alone (or that --size placed) is not written.
+    private void RememberWindow()
+    {
+        if (_windowedAt == _openedAt || _windowedAt.Width <= 0 || _windowedAt.Height <= 0) return;
+        var store = _session.Settings;
+        store.Current.Window = store.Current.Window with
+        {
+            Size = (_windowedAt.Width, _windowedAt.Height),
+            Position = (_windowedAt.X, _windowedAt.Y),
+        };
+        store.Save();
     }
 
     private void SetIcon()

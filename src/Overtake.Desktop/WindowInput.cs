@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Overtake.Hosting;
+using Overtake.Settings;
 using Raylib_cs;
 
 namespace Overtake.Desktop;
@@ -14,19 +15,37 @@ internal sealed class WindowInput
 {
     private const float StickDeadZone = 0.25f;
 
-    private static readonly (KeyboardKey Key, GameKey Game)[] Keys =
-    [
-        (KeyboardKey.Left, GameKey.Left), (KeyboardKey.Right, GameKey.Right), (KeyboardKey.A, GameKey.A), (KeyboardKey.D, GameKey.D),
-        (KeyboardKey.Down, GameKey.Down), (KeyboardKey.S, GameKey.S), (KeyboardKey.Escape, GameKey.Escape), (KeyboardKey.P, GameKey.P),
-        (KeyboardKey.Space, GameKey.Space), (KeyboardKey.Enter, GameKey.Enter), (KeyboardKey.KpEnter, GameKey.Enter),
-        (KeyboardKey.Backspace, GameKey.Backspace),
-    ];
+    // Every key the game can hear, by raylib's key; the keypad's Enter is Enter. F11 is the window's own.
+    private static readonly (KeyboardKey Key, GameKey Game)[] Keys = Enum.GetValues<GameKey>()
+        .Where(k => !KeyNames.IsPad(k))
+        .Select(k => (RaylibKey(k), k))
+        .Append((KeyboardKey.KpEnter, GameKey.Enter))
+        .ToArray();
 
     private static readonly (GamepadButton Button, GameKey Game)[] PadButtons =
     [
-        (GamepadButton.RightFaceDown, GameKey.PadA), (GamepadButton.RightFaceRight, GameKey.PadB), (GamepadButton.RightFaceLeft, GameKey.PadB),
-        (GamepadButton.MiddleRight, GameKey.PadStart), (GamepadButton.LeftFaceLeft, GameKey.PadLeft), (GamepadButton.LeftFaceRight, GameKey.PadRight),
+        (GamepadButton.RightFaceDown, GameKey.PadA), (GamepadButton.RightFaceRight, GameKey.PadB),
+        (GamepadButton.RightFaceLeft, GameKey.PadX), (GamepadButton.RightFaceUp, GameKey.PadY),
+        (GamepadButton.LeftFaceLeft, GameKey.PadLeft), (GamepadButton.LeftFaceRight, GameKey.PadRight),
+        (GamepadButton.LeftFaceUp, GameKey.PadUp), (GamepadButton.LeftFaceDown, GameKey.PadDown),
+        (GamepadButton.LeftTrigger1, GameKey.PadLeftShoulder), (GamepadButton.RightTrigger1, GameKey.PadRightShoulder),
+        (GamepadButton.LeftTrigger2, GameKey.PadLeftTrigger), (GamepadButton.RightTrigger2, GameKey.PadRightTrigger),
+        (GamepadButton.MiddleLeft, GameKey.PadBack), (GamepadButton.MiddleRight, GameKey.PadStart),
+        (GamepadButton.LeftThumb, GameKey.PadLeftStick), (GamepadButton.RightThumb, GameKey.PadRightStick),
     ];
+
+    // Most keys are named alike on both sides; digits and the keypad are not.
+    private static KeyboardKey RaylibKey(GameKey key) => key switch
+    {
+        >= GameKey.D0 and <= GameKey.D9 => KeyboardKey.Zero + (key - GameKey.D0),
+        >= GameKey.Keypad0 and <= GameKey.Keypad9 => KeyboardKey.Kp0 + (key - GameKey.Keypad0),
+        GameKey.KeypadPlus => KeyboardKey.KpAdd,
+        GameKey.KeypadMinus => KeyboardKey.KpSubtract,
+        GameKey.KeypadMultiply => KeyboardKey.KpMultiply,
+        GameKey.KeypadDivide => KeyboardKey.KpDivide,
+        GameKey.KeypadDecimal => KeyboardKey.KpDecimal,
+        _ => Enum.Parse<KeyboardKey>(key.ToString()),
+    };
 
     /// <summary>The mouse in canvas pixels when it is over the canvas.</summary>
     public Vector2? MouseOnCanvas { get; private set; }

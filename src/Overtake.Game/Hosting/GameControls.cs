@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Settings;
 
 namespace Overtake.Hosting;
 
@@ -9,7 +10,8 @@ namespace Overtake.Hosting;
 /// The player's input turned into what the game understands, once per logic frame: the mouse (or a script's
 /// pointer) becomes touch 0; held steering keys become a drag of a finger of their own; the brake key makes that
 /// finger a double tap held; pause, boost and the shop arrows press the buttons the scenes name; typing goes to the
-/// focused input field. The window and scripts feed the same object, so both drive the game alike.
+/// focused input field. Which key does what comes from the player's bindings, read on every frame. The window and
+/// scripts feed the same object, so both drive the game alike.
 /// </summary>
 public sealed class GameControls
 {
@@ -92,51 +94,79 @@ public sealed class GameControls
     public void BeforeFrame(Game game)
     {
         var focused = game.Ui.Focused is not null;
+        var bindings = BindingsOf(game);
+        var capture = game.Services.TryGet<BindingCapture>();
         while (_presses.TryDequeue(out var key))
         {
-            // While a name is typed, letters and space are text, and the arrows do not browse the shop behind it.
-            if (focused && (KeyMap.IsLetter(key) || key is GameKey.Space or GameKey.Left or GameKey.Right)) continue;
-            Act(game, KeyMap.IntentOf(key));
+            // The settings page waiting for a new binding takes the press.
+            if (capture is not null && capture.Offer(key, bindings)) continue;
+            if (focused)
+            {
+                // While a name is typed, keys that type are text, and the arrows do not browse the shop behind it;
+                // Enter and Backspace always work the field.
+                if (KeyNames.TypesText(key) || key is GameKey.Left or GameKey.Right) continue;
+                if (key == GameKey.Enter)
+                {
+                    game.Ui.Submit();
+                    continue;
+                }
+            }
+            if (key == GameKey.Backspace) game.Ui.Backspace();
+            var context = IsDriving(game) ? ControlContext.Driving : ControlContext.Menus;
+            foreach (var action in ControlActions.All)
+            {
+                if (ControlActions.ContextOf(action) == context && bindings.Binds(action, key)) Act(game, action);
+                // An advert over the game closes with the pause or back key whatever the scene.
+                else if (action is ControlAction.Pause or ControlAction.Back && bindings.Binds(action, key)) CloseAdvert(game);
+            }
         }
         if (_typed.Length > 0)
         {
             game.Ui.Type(_typed.ToString());
             _typed.Clear();
         }
-        FeedTouches(game, focused);
+        FeedTouches(game, bindings);
         _tapped.Clear();
     }
 
-    private void Act(Game game, Intent intent)
+    // The player's bindings, or the defaults for a game that has none.
+    private static ControlBindings BindingsOf(Game game) => game.Services.TryGet<SettingsStore>()?.Current.Controls ?? DefaultBindings;
+
+    private static readonly ControlBindings DefaultBindings = ControlBindings.Defaults();
+
+    private static void CloseAdvert(Game game)
     {
-        var ads = game.Ads as HouseAdService;
-        switch (intent)
+        if (game.Ads is HouseAdService { IsBlockingInput: true } ads) ads.CloseAdvert();
+    }
+
+    private void Act(Game game, ControlAction action)
+    {
+        if (game.Ads is HouseAdService { IsBlockingInput: true } ads)
         {
-            case Intent.Pause when ads is { IsBlockingInput: true }:
-                ads.CloseAdvert();
-                break;
-            case Intent.Pause when IsDriving(game):
+            if (action is ControlAction.Pause or ControlAction.Back) ads.CloseAdvert();
+            return;
+        }
+        switch (action)
+        {
+            case ControlAction.Pause:
                 if (!game.Ui.Press(PauseButton)) game.Ui.Press(ResumeButton);
                 break;
-            case Intent.Boost when IsDriving(game):
+            case ControlAction.Booster:
                 game.Ui.Press(BoostButton);
                 break;
-            case Intent.SteerLeft when !IsDriving(game):
+            case ControlAction.PreviousCar:
                 game.Ui.Press(ShopPrevButton);
                 break;
-            case Intent.SteerRight when !IsDriving(game):
+            case ControlAction.NextCar:
                 game.Ui.Press(ShopNextButton);
                 break;
-            case Intent.Submit:
+            case ControlAction.Confirm:
                 game.Ui.Submit();
-                break;
-            case Intent.Erase:
-                game.Ui.Backspace();
                 break;
         }
     }
 
-    private void FeedTouches(Game game, bool focused)
+    private void FeedTouches(Game game, ControlBindings bindings)
     {
         if (Pointer.TryNext(out var touch))
         {
@@ -153,10 +183,10 @@ public sealed class GameControls
         var brake = false;
         if (IsDriving(game))
         {
-            if (IsActive(GameKey.Left) || IsActive(GameKey.PadLeft) || (!focused && IsActive(GameKey.A))) steer -= 1f;
-            if (IsActive(GameKey.Right) || IsActive(GameKey.PadRight) || (!focused && IsActive(GameKey.D))) steer += 1f;
+            if (IsActive(bindings, ControlAction.SteerLeft)) steer -= 1f;
+            if (IsActive(bindings, ControlAction.SteerRight)) steer += 1f;
             if (steer == 0f) steer = _steerAxis;
-            brake = IsActive(GameKey.Down) || IsActive(GameKey.PadB) || (!focused && IsActive(GameKey.S));
+            brake = IsActive(bindings, ControlAction.Brake);
         }
         var wanted = steer != 0f || brake;
         var taps = brake ? 2 : 1;
@@ -188,6 +218,15 @@ public sealed class GameControls
 
     // A key tapped between two frames counts as held for one frame, so no press is lost.
     private bool IsActive(GameKey key) => _held.Contains(key) || _tapped.Contains(key);
+
+    private bool IsActive(ControlBindings bindings, ControlAction action)
+    {
+        for (var slot = 0; slot < ControlBindings.KeySlots; slot++)
+        {
+            if (bindings.Key(action, slot) is { } key && IsActive(key)) return true;
+        }
+        return bindings.Pad(action) is { } pad && IsActive(pad);
+    }
 
     private static bool IsDriving(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };
 }
