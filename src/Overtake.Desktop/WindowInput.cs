@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text;
 using Overtake.Hosting;
-using Overtake.Settings;
 using Raylib_cs;
 
 namespace Overtake.Desktop;
@@ -15,14 +14,15 @@ internal sealed class WindowInput
 {
     private const float StickDeadZone = 0.25f;
 
-    // Every key the game can hear, by raylib's key; the keypad's Enter is Enter. F11 is the window's own.
-    private static readonly (KeyboardKey Key, GameKey Game)[] Keys = Enum.GetValues<GameKey>()
-        .Where(k => !KeyNames.IsPad(k))
+    // Every key the game can hear, by raylib's key; the keypad's Enter is Enter. F11 is the window's own, and
+    // Shift+Tab is Tab with a shift key held.
+    internal static readonly (KeyboardKey Key, GameKey Game)[] Keys = Enum.GetValues<GameKey>()
+        .Where(k => !KeyMap.IsPad(k) && k != GameKey.BackTab)
         .Select(k => (RaylibKey(k), k))
         .Append((KeyboardKey.KpEnter, GameKey.Enter))
         .ToArray();
 
-    private static readonly (GamepadButton Button, GameKey Game)[] PadButtons =
+    internal static readonly (GamepadButton Button, GameKey Game)[] PadButtons =
     [
         (GamepadButton.RightFaceDown, GameKey.PadA), (GamepadButton.RightFaceRight, GameKey.PadB),
         (GamepadButton.RightFaceLeft, GameKey.PadX), (GamepadButton.RightFaceUp, GameKey.PadY),
@@ -63,12 +63,19 @@ internal sealed class WindowInput
         else if (controls.Pointer.IsDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) controls.Pointer.Cancel();
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        foreach (var (key, game) in Keys)
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        foreach (var (key, named) in Keys)
         {
             // Alt+Enter belongs to the window (fullscreen), not to the game.
             if (alt && key == KeyboardKey.Enter) continue;
+            var game = shift && named == GameKey.Tab ? GameKey.BackTab : named;
             if (Raylib.IsKeyPressed(key)) controls.KeyDown(game);
-            else if (Raylib.IsKeyReleased(key)) controls.KeyUp(game);
+            else if (Raylib.IsKeyReleased(key))
+            {
+                // Shift may have been let go first: Tab's release ends both.
+                controls.KeyUp(named);
+                if (named == GameKey.Tab) controls.KeyUp(GameKey.BackTab);
+            }
             else if (key == KeyboardKey.Backspace && Raylib.IsKeyPressedRepeat(key))
             {
                 // A held backspace keeps erasing at the system's repeat rate.

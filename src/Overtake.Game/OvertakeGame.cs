@@ -21,8 +21,6 @@ public static class OvertakeGame
     {
         var game = new Game(profile, ads, assetRoot, seed);
         game.Services.Set(new SharedState());
-        // The default settings until the host hands over the player's own.
-        game.Services.Set(Settings.SettingsStore.InMemory());
         game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);

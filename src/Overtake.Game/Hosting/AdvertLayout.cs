@@ -20,6 +20,9 @@ public static class AdvertLayout
     /// <summary>The close (or skip) button at the card's top-right corner.</summary>
     public static CanvasRect CloseButton { get; } = new(Card.X + Card.Width - 104f, Card.Y + 18f, 88f, 88f, new(Card.X + Card.Width - 60f, Card.Y + 62f), 0f);
 
+    /// <summary>The interstitial's call to action, the big button painted low on its art.</summary>
+    public static CanvasRect CallToAction { get; } = Around(OnCard(234f, 858f), new Vector2(360f, 96f) * (756f / 540f));
+
     /// <summary>Canvas pixels per pixel of the 540 × 960 card art.</summary>
     public static float ArtScale => Card.Width / 540f;
 
@@ -28,6 +31,9 @@ public static class AdvertLayout
 
     /// <summary>The video's progress bar along the bottom of the card.</summary>
     public static CanvasRect ProgressBar { get; } = new(Card.X + 48f, Card.Y + Card.Height - 72f, Card.Width - 96f, 24f, new(450f, Card.Y + Card.Height - 60f), 0f);
+
+    private static CanvasRect Around(Vector2 centre, Vector2 size) =>
+        new(centre.X - size.X / 2f, centre.Y - size.Y / 2f, size.X, size.Y, centre, 0f);
 
     /// <summary>The banner strip at the top or the bottom of the screen.</summary>
     public static CanvasRect Banner(BannerPosition position)

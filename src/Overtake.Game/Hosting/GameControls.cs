@@ -7,10 +7,11 @@ using Overtake.Settings;
 namespace Overtake.Hosting;
 
 /// <summary>
-/// The player's input turned into what the game understands, once per logic frame: the mouse (or a script's
-/// pointer) becomes touch 0; held steering keys become a drag of a finger of their own; the brake key makes that
-/// finger a double tap held; pause, boost and the shop arrows press the buttons the scenes name; typing goes to the
-/// focused input field. Which key does what comes from the player's bindings, read on every frame. The window and
+/// The player's input turned into what the game understands, once per logic frame. The mouse (or a script's
+/// pointer) becomes touch 0 and moves the focus as it hovers. Keys and pad buttons act through one table of
+/// actions (<see cref="Bindings"/>): on the road (a driving scene with no panel up) held steering keys become a drag
+/// of a finger of their own and the brake makes that finger a double tap held; wherever a panel or the menu is up
+/// they move the focus, press the focused button and go back. Typing goes to the focused text field. The window and
 /// scripts feed the same object, so both drive the game alike.
 /// </summary>
 public sealed class GameControls
@@ -41,9 +42,17 @@ public sealed class GameControls
     private float _steerAxis;
     private bool _fingerDown;
     private Vector2 _fingerPosition = KeyFingerHome;
+    private Vector2? _hoverSeen;
+    private Vector2? _hoverNew;
 
     /// <summary>The pointer (mouse button or scripted down/move/up) that becomes touch 0.</summary>
     public PointerTouches Pointer { get; } = new();
+
+    /// <summary>Which keys and pad buttons do what; replace it whole to rebind.</summary>
+    public ControlBindings Bindings { get; set; } = ControlBindings.Default;
+
+    /// <summary>The focus on a full-screen advert (its close button and call to action), which is not part of a scene.</summary>
+    public AdvertFocus Advert { get; } = new();
 
     /// <summary>A key went down.</summary>
     public void KeyDown(GameKey key)
@@ -54,6 +63,9 @@ public sealed class GameControls
 
     /// <summary>A key came up.</summary>
     public void KeyUp(GameKey key) => _held.Remove(key);
+
+    /// <summary>True while the key is held down.</summary>
+    public bool IsHeld(GameKey key) => _held.Contains(key);
 
     /// <summary>Lets go of every key and of the gamepad stick.</summary>
     public void ReleaseAll()
@@ -80,6 +92,17 @@ public sealed class GameControls
     public void SetSteerAxis(float axis) => _steerAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
 
     /// <summary>
+    /// Where the mouse is on the canvas (null: off it). When it moves, the button under it takes the focus and the
+    /// focus ring hides until the next key.
+    /// </summary>
+    public void PointerAt(Vector2? canvas)
+    {
+        if (canvas == _hoverSeen) return;
+        _hoverSeen = canvas;
+        _hoverNew = canvas;
+    }
+
+    /// <summary>
     /// The window lost the focus: everything held is let go, and a driving scene pauses itself (if its pause
     /// button is shown), as a phone game does when it goes to the background.
     /// </summary>
@@ -87,92 +110,138 @@ public sealed class GameControls
     {
         ReleaseAll();
         Pointer.Cancel();
-        if (IsDriving(game)) game.Ui.Press(PauseButton);
+        if (IsDrivingScene(game)) game.Ui.Press(PauseButton);
     }
 
     /// <summary>Hands the input gathered since the last logic frame to the game; call just before each logic frame.</summary>
     public void BeforeFrame(Game game)
     {
-        var focused = game.Ui.Focused is not null;
-        var bindings = BindingsOf(game);
-        var capture = game.Services.TryGet<BindingCapture>();
+        // The player's settings, when the game has them, are read every frame: a rebinding acts at once.
+        var settings = game.Services.TryGet<SettingsStore>()?.Current;
+        if (settings is not null) Bindings = settings.Controls;
+        var capture = settings is null ? null : game.Services.TryGet<BindingCapture>();
+        var ads = game.Ads as HouseAdService;
+        var advertUp = ads is { IsBlockingInput: true };
+        if (_hoverNew is { } hover)
+        {
+            if (advertUp) Advert.Hover(ads!, hover);
+            else game.Ui.Navigation.Hover(hover);
+        }
+        _hoverNew = null;
+        if (advertUp) Advert.Follow(ads!);
         while (_presses.TryDequeue(out var key))
         {
-            // The settings page waiting for a new binding takes the press.
-            if (capture is not null && capture.Offer(key, bindings)) continue;
-            if (focused)
+            // The settings page waiting for a new binding takes the press, and nothing else acts on it.
+            if (capture is not null && capture.Offer(key, settings!))
             {
-                // While a name is typed, keys that type are text, and the arrows do not browse the shop behind it;
-                // Enter and Backspace always work the field.
-                if (KeyNames.TypesText(key) || key is GameKey.Left or GameKey.Right) continue;
-                if (key == GameKey.Enter)
-                {
-                    game.Ui.Submit();
-                    continue;
-                }
+                Bindings = settings!.Controls;
+                continue;
             }
-            if (key == GameKey.Backspace) game.Ui.Backspace();
-            var context = IsDriving(game) ? ControlContext.Driving : ControlContext.Menus;
-            foreach (var action in ControlActions.All)
-            {
-                if (ControlActions.ContextOf(action) == context && bindings.Binds(action, key)) Act(game, action);
-                // An advert over the game closes with the pause or back key whatever the scene.
-                else if (action is ControlAction.Pause or ControlAction.Back && bindings.Binds(action, key)) CloseAdvert(game);
-            }
+            if (ads is { IsBlockingInput: true }) AdvertKey(ads, key);
+            else OnKey(game, key);
         }
         if (_typed.Length > 0)
         {
             game.Ui.Type(_typed.ToString());
             _typed.Clear();
         }
-        FeedTouches(game, bindings);
+        FeedTouches(game);
         _tapped.Clear();
     }
 
-    // The player's bindings, or the defaults for a game that has none.
-    private static ControlBindings BindingsOf(Game game) => game.Services.TryGet<SettingsStore>()?.Current.Controls ?? DefaultBindings;
-
-    private static readonly ControlBindings DefaultBindings = ControlBindings.Defaults();
-
-    private static void CloseAdvert(Game game)
+    private void OnKey(Game game, GameKey key)
     {
-        if (game.Ads is HouseAdService { IsBlockingInput: true } ads) ads.CloseAdvert();
-    }
+        var b = Bindings;
+        var ui = game.Ui;
+        var nav = ui.Navigation;
+        var typing = ui.Focused is not null;
+        // While a name is typed, letters and space are text, and left and right stay in the field.
+        if (typing && (KeyMap.TypesText(key) || key is GameKey.Left or GameKey.Right)) return;
 
-    private void Act(Game game, ControlAction action)
-    {
-        if (game.Ads is HouseAdService { IsBlockingInput: true } ads)
+        if (IsDrivingScene(game) && !nav.IsActive)
         {
-            if (action is ControlAction.Pause or ControlAction.Back) ads.CloseAdvert();
+            if (b.IsBound(GameAction.Boost, key)) ui.Press(BoostButton);
+            if (b.IsBound(GameAction.Pause, key) || (b.IsBound(GameAction.Back, key) && !DrivesWith(key))) TogglePause(game);
             return;
         }
-        switch (action)
+
+        if (b.IsBound(GameAction.Pause, key) && IsDrivingScene(game))
         {
-            case ControlAction.Pause:
-                if (!game.Ui.Press(PauseButton)) game.Ui.Press(ResumeButton);
-                break;
-            case ControlAction.Booster:
-                game.Ui.Press(BoostButton);
-                break;
-            case ControlAction.PreviousCar:
-                game.Ui.Press(ShopPrevButton);
-                break;
-            case ControlAction.NextCar:
-                game.Ui.Press(ShopNextButton);
-                break;
-            case ControlAction.Confirm:
-                game.Ui.Submit();
-                break;
+            TogglePause(game);
+            return;
+        }
+        if (typing && b.IsBound(GameAction.Erase, key))
+        {
+            ui.Backspace();
+            return;
+        }
+        if (b.IsBound(GameAction.Back, key))
+        {
+            nav.ShowRing();
+            nav.Back();
+            return;
+        }
+        // The shop's arrows take left and right first; elsewhere (or at an end of the strip) they move the focus.
+        if ((b.IsBound(GameAction.PreviousCar, key) && ui.Press(ShopPrevButton)) || (b.IsBound(GameAction.NextCar, key) && ui.Press(ShopNextButton)))
+        {
+            nav.ShowRing();
+            return;
+        }
+        if (MoveOf(key) is { } move)
+        {
+            nav.ShowRing();
+            nav.Move(move);
+            return;
+        }
+        if (b.IsBound(GameAction.Confirm, key))
+        {
+            if (typing) ui.Submit();
+            // With the ring hidden the player cannot see what would be pressed: the first press only shows it.
+            else if (!nav.ShowRing() || !nav.IsActive) nav.Activate();
         }
     }
 
-    private void FeedTouches(Game game, ControlBindings bindings)
+    private FocusMove? MoveOf(GameKey key)
+    {
+        var b = Bindings;
+        if (b.IsBound(GameAction.FocusNext, key)) return FocusMove.Next;
+        if (b.IsBound(GameAction.FocusPrevious, key)) return FocusMove.Previous;
+        if (b.IsBound(GameAction.FocusUp, key)) return FocusMove.Up;
+        if (b.IsBound(GameAction.FocusDown, key)) return FocusMove.Down;
+        if (b.IsBound(GameAction.FocusLeft, key)) return FocusMove.Left;
+        if (b.IsBound(GameAction.FocusRight, key)) return FocusMove.Right;
+        return null;
+    }
+
+    private void AdvertKey(HouseAdService ads, GameKey key)
+    {
+        var b = Bindings;
+        if (b.IsBound(GameAction.Back, key)) ads.CloseAdvert();
+        else if (b.IsBound(GameAction.Confirm, key)) Advert.Activate(ads);
+        else if (MoveOf(key) is { } move) Advert.Move(ads, move);
+    }
+
+    private static void TogglePause(Game game)
+    {
+        if (!game.Ui.Press(PauseButton)) game.Ui.Press(ResumeButton);
+    }
+
+    // True when the key already does something on the road, so it does not also pause there.
+    private bool DrivesWith(GameKey key)
+    {
+        var b = Bindings;
+        return b.IsBound(GameAction.SteerLeft, key) || b.IsBound(GameAction.SteerRight, key) || b.IsBound(GameAction.Brake, key) ||
+               b.IsBound(GameAction.Boost, key);
+    }
+
+    private void FeedTouches(Game game)
     {
         if (Pointer.TryNext(out var touch))
         {
             if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true, CanClose: true } ads &&
                 AdvertLayout.CloseButton.Contains(touch.Position))
                 ads.CloseAdvert();
+            if (touch.Phase == TouchPhase.Began) game.Ui.Navigation.HideRing();
             game.Input.Feed(touch);
             // The real finger takes over from the keys.
             if (_fingerDown) EndFinger(game, TouchPhase.Canceled);
@@ -181,12 +250,12 @@ public sealed class GameControls
 
         var steer = 0f;
         var brake = false;
-        if (IsDriving(game))
+        if (IsDrivingScene(game) && !game.Ui.Navigation.IsActive)
         {
-            if (IsActive(bindings, ControlAction.SteerLeft)) steer -= 1f;
-            if (IsActive(bindings, ControlAction.SteerRight)) steer += 1f;
+            if (IsActive(GameAction.SteerLeft)) steer -= 1f;
+            if (IsActive(GameAction.SteerRight)) steer += 1f;
             if (steer == 0f) steer = _steerAxis;
-            brake = IsActive(bindings, ControlAction.Brake);
+            brake = IsActive(GameAction.Brake);
         }
         var wanted = steer != 0f || brake;
         var taps = brake ? 2 : 1;
@@ -217,16 +286,18 @@ public sealed class GameControls
     }
 
     // A key tapped between two frames counts as held for one frame, so no press is lost.
-    private bool IsActive(GameKey key) => _held.Contains(key) || _tapped.Contains(key);
-
-    private bool IsActive(ControlBindings bindings, ControlAction action)
+    private bool IsActive(GameAction action)
     {
-        for (var slot = 0; slot < ControlBindings.KeySlots; slot++)
+        foreach (var key in _held)
         {
-            if (bindings.Key(action, slot) is { } key && IsActive(key)) return true;
+            if (Bindings.IsBound(action, key)) return true;
         }
-        return bindings.Pad(action) is { } pad && IsActive(pad);
+        foreach (var key in _tapped)
+        {
+            if (Bindings.IsBound(action, key)) return true;
+        }
+        return false;
     }
 
-    private static bool IsDriving(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };
+    private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };
 }

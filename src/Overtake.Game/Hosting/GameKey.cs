@@ -2,8 +2,8 @@ namespace Overtake.Hosting;
 
 /// <summary>
 /// The keys and gamepad buttons the game can hear; scripts and the settings file name them the same way. The first
-/// ones are those the default controls use; every other key of a common keyboard follows, so any of them can be bound
-/// to an action.
+/// ones are those the default controls use; every other key of a common keyboard and every pad button follows, so
+/// any of them can be bound to an action.
 /// </summary>
 public enum GameKey
 {
@@ -18,8 +18,23 @@ public enum GameKey
     PadLeft,
     /// <summary>Gamepad: right on the direction pad.</summary>
     PadRight,
+    Up, W, Tab,
+    /// <summary>Tab with Shift held.</summary>
+    BackTab,
+    /// <summary>Gamepad: up on the direction pad.</summary>
+    PadUp,
+    /// <summary>Gamepad: down on the direction pad.</summary>
+    PadDown,
+    /// <summary>Gamepad: the left stick pushed well to the left (it also steers, in proportion, through the axis).</summary>
+    StickLeft,
+    /// <summary>Gamepad: the left stick pushed well to the right.</summary>
+    StickRight,
+    /// <summary>Gamepad: the left stick pushed well up.</summary>
+    StickUp,
+    /// <summary>Gamepad: the left stick pushed well down.</summary>
+    StickDown,
 
-    Up, Tab, B, C, E, F, G, H, I, J, K, L, M, N, O, Q, R, T, U, V, W, X, Y, Z,
+    B, C, E, F, G, H, I, J, K, L, M, N, O, Q, R, T, U, V, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     Comma, Period, Slash, Semicolon, Apostrophe, Minus, Equal, LeftBracket, RightBracket, Backslash, Grave,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
@@ -32,10 +47,6 @@ public enum GameKey
     PadX,
     /// <summary>Gamepad: the face button at the top.</summary>
     PadY,
-    /// <summary>Gamepad: up on the direction pad.</summary>
-    PadUp,
-    /// <summary>Gamepad: down on the direction pad.</summary>
-    PadDown,
     /// <summary>Gamepad: the left shoulder button.</summary>
     PadLeftShoulder,
     /// <summary>Gamepad: the right shoulder button.</summary>
@@ -63,7 +74,17 @@ public static class KeyMap
         ["ArrowRight"] = GameKey.Right,
         ["ArrowDown"] = GameKey.Down,
         ["ArrowUp"] = GameKey.Up,
+        ["Shift+Tab"] = GameKey.BackTab,
     };
+
+    /// <summary>True for keys that type a character, which go to a focused text field instead of acting.</summary>
+    public static bool TypesText(GameKey key) =>
+        key is GameKey.A or GameKey.D or GameKey.S or GameKey.P or GameKey.W or GameKey.Space
+            or >= GameKey.B and <= GameKey.Grave or >= GameKey.Keypad0 and <= GameKey.KeypadDecimal;
+
+    /// <summary>True for a gamepad button (the stick pushed well in one direction counts as one), false for a key.</summary>
+    public static bool IsPad(GameKey key) => key is >= GameKey.PadA and <= GameKey.PadRight or >= GameKey.PadUp and <= GameKey.StickDown
+        or >= GameKey.PadX;
 
     /// <summary>Reads a key name as scripts write it ("Left", "Space", "Esc"), ignoring case.</summary>
     public static bool TryParse(string name, out GameKey key)

@@ -13,7 +13,7 @@ public enum BindingSlot { FirstKey, SecondKey, Pad }
 public sealed class BindingCapture
 {
     /// <summary>The action being rebound while waiting.</summary>
-    public ControlAction? Action { get; private set; }
+    public GameAction? Action { get; private set; }
 
     /// <summary>The binding being changed while waiting.</summary>
     public BindingSlot Slot { get; private set; }
@@ -25,7 +25,7 @@ public sealed class BindingCapture
     public event Action<bool>? Ended;
 
     /// <summary>Starts waiting for the new key or button of one binding.</summary>
-    public void Begin(ControlAction action, BindingSlot slot)
+    public void Begin(GameAction action, BindingSlot slot)
     {
         Action = action;
         Slot = slot;
@@ -43,7 +43,7 @@ public sealed class BindingCapture
     /// A press while waiting: binds it, cancels, or (a key while a pad button is wanted) ignores it. Returns true when
     /// the press was taken, so it does nothing else.
     /// </summary>
-    public bool Offer(GameKey key, ControlBindings bindings)
+    public bool Offer(GameKey key, GameSettings settings)
     {
         if (Action is not { } action) return false;
         if (key == GameKey.Escape)
@@ -51,11 +51,11 @@ public sealed class BindingCapture
             Cancel();
             return true;
         }
-        var pad = KeyNames.IsPad(key);
+        var pad = KeyMap.IsPad(key);
         if (Slot == BindingSlot.Pad)
         {
             if (!pad) return true;
-            bindings.SetPad(action, key);
+            settings.Controls = RebindableActions.WithPad(settings.Controls, action, key);
         }
         else
         {
@@ -64,7 +64,7 @@ public sealed class BindingCapture
                 Cancel();
                 return true;
             }
-            bindings.SetKey(action, Slot == BindingSlot.FirstKey ? 0 : 1, key);
+            settings.Controls = RebindableActions.WithKey(settings.Controls, action, Slot == BindingSlot.FirstKey ? 0 : 1, key);
         }
         Action = null;
         Ended?.Invoke(true);

@@ -1,3 +1,5 @@
+using Overtake.Hosting;
+
 namespace Overtake.Settings;
 
 /// <summary>How the window opens: fullscreen or not, and the size and place it was left at (null: not known yet).</summary>
@@ -22,8 +24,8 @@ public sealed class GameSettings
     private int _effects = FullVolume;
     private int _engines = FullVolume;
 
-    /// <summary>The keys and pad buttons of every action.</summary>
-    public ControlBindings Controls { get; } = ControlBindings.Defaults();
+    /// <summary>The keys and pad buttons of every action; a change replaces the table whole.</summary>
+    public ControlBindings Controls { get; set; } = ControlBindings.Default;
 
     /// <summary>The window as it was left.</summary>
     public WindowSettings Window { get; set; } = new();

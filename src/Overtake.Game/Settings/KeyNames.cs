@@ -2,19 +2,9 @@ using Overtake.Hosting;
 
 namespace Overtake.Settings;
 
-/// <summary>How keys and pad buttons are named to the player, and which of them type text.</summary>
+/// <summary>How keys and pad buttons are named to the player.</summary>
 public static class KeyNames
 {
-    /// <summary>True for a gamepad button, false for a keyboard key.</summary>
-    public static bool IsPad(GameKey key) => key.ToString().StartsWith("Pad", StringComparison.Ordinal);
-
-    /// <summary>
-    /// True for keys that type a character: while the name field has the keyboard they are text, not actions.
-    /// </summary>
-    public static bool TypesText(GameKey key) =>
-        key is >= GameKey.B and <= GameKey.Grave or GameKey.A or GameKey.D or GameKey.S or GameKey.P or GameKey.Space
-            or >= GameKey.Keypad0 and <= GameKey.KeypadDecimal;
-
     /// <summary>The key as the settings page shows it.</summary>
     public static string Display(GameKey key) => key switch
     {
@@ -56,6 +46,11 @@ public static class KeyNames
         GameKey.PadRightTrigger => "RT",
         GameKey.PadLeftStick => "Left stick",
         GameKey.PadRightStick => "Right stick",
+        GameKey.BackTab => "Shift+Tab",
+        GameKey.StickLeft => "Stick left",
+        GameKey.StickRight => "Stick right",
+        GameKey.StickUp => "Stick up",
+        GameKey.StickDown => "Stick down",
         GameKey.PadStart => "Start",
         GameKey.PadBack => "Back",
         GameKey.PadA or GameKey.PadB or GameKey.PadX or GameKey.PadY => key.ToString()[3..],

@@ -46,12 +46,12 @@ public static class SettingsFile
         b.Append("# Pad buttons: PadA, PadB, PadX, PadY, PadStart, PadBack, PadLeft, PadRight, PadUp, PadDown,\n");
         b.Append("#   PadLeftShoulder, PadRightShoulder, PadLeftTrigger, PadRightTrigger, PadLeftStick, PadRightStick.\n");
         var c = settings.Controls;
-        foreach (var action in ControlActions.All)
+        foreach (var action in RebindableActions.All)
         {
-            var name = ControlActions.FileName(action);
-            var keys = Enumerable.Range(0, ControlBindings.KeySlots).Select(s => c.Key(action, s)).OfType<GameKey>().ToList();
+            var name = RebindableActions.FileName(action);
+            var keys = Enumerable.Range(0, RebindableActions.KeySlots).Select(s => RebindableActions.Key(c, action, s)).OfType<GameKey>().ToList();
             b.Append(name).Append(" = ").Append(keys.Count == 0 ? "none" : string.Join(", ", keys)).Append('\n');
-            b.Append(name).Append(PadSuffix).Append(" = ").Append(c.Pad(action)?.ToString() ?? "none").Append('\n');
+            b.Append(name).Append(PadSuffix).Append(" = ").Append(RebindableActions.Pad(c, action)?.ToString() ?? "none").Append('\n');
         }
         b.Append("\n# Window: windowed or fullscreen; the size in pixels and the place of its top left corner when windowed.\n");
         var w = settings.Window;
@@ -97,37 +97,37 @@ public static class SettingsFile
         }
         var pad = name.EndsWith(PadSuffix, StringComparison.Ordinal);
         var actionName = pad ? name[..^PadSuffix.Length] : name;
-        var action = ControlActions.All.Cast<ControlAction?>().FirstOrDefault(a => ControlActions.FileName(a!.Value) == actionName);
+        var action = RebindableActions.All.Cast<GameAction?>().FirstOrDefault(a => RebindableActions.FileName(a!.Value) == actionName);
         if (action is not { } act) return $"there is no setting \"{name}\"";
-        return pad ? ReadPad(settings.Controls, act, value) : ReadKeys(settings.Controls, act, value);
+        return pad ? ReadPad(settings, act, value) : ReadKeys(settings, act, value);
     }
 
-    private static string? ReadKeys(ControlBindings controls, ControlAction action, string value)
+    private static string? ReadKeys(GameSettings settings, GameAction action, string value)
     {
         var keys = new List<GameKey>();
         if (!value.Equals("none", StringComparison.OrdinalIgnoreCase))
         {
             foreach (var part in value.Split(',', StringSplitOptions.TrimEntries))
             {
-                if (!KeyMap.TryParse(part, out var key) || KeyNames.IsPad(key))
-                    return $"\"{part}\" is not a key name (for a pad button write {ControlActions.FileName(action)}{PadSuffix})";
+                if (!KeyMap.TryParse(part, out var key) || KeyMap.IsPad(key))
+                    return $"\"{part}\" is not a key name (for a pad button write {RebindableActions.FileName(action)}{PadSuffix})";
                 if (!keys.Contains(key)) keys.Add(key);
             }
-            if (keys.Count > ControlBindings.KeySlots) return $"{ControlActions.FileName(action)} takes at most {ControlBindings.KeySlots} keys";
+            if (keys.Count > RebindableActions.KeySlots) return $"{RebindableActions.FileName(action)} takes at most {RebindableActions.KeySlots} keys";
         }
-        for (var slot = 0; slot < ControlBindings.KeySlots; slot++) controls.SetKey(action, slot, slot < keys.Count ? keys[slot] : null);
+        settings.Controls = settings.Controls.With(settings.Controls[action] with { Keys = keys });
         return null;
     }
 
-    private static string? ReadPad(ControlBindings controls, ControlAction action, string value)
+    private static string? ReadPad(GameSettings settings, GameAction action, string value)
     {
         if (value.Equals("none", StringComparison.OrdinalIgnoreCase))
         {
-            controls.SetPad(action, null);
+            settings.Controls = RebindableActions.WithPad(settings.Controls, action, null);
             return null;
         }
-        if (!KeyMap.TryParse(value, out var button) || !KeyNames.IsPad(button)) return $"\"{value}\" is not a pad button";
-        controls.SetPad(action, button);
+        if (!KeyMap.TryParse(value, out var button) || !KeyMap.IsPad(button)) return $"\"{value}\" is not a pad button";
+        settings.Controls = RebindableActions.WithPad(settings.Controls, action, button);
         return null;
     }
 

@@ -6,14 +6,20 @@ namespace Overtake.Tests.Settings;
 
 public class BindingsTests
 {
-    private static (ControlsFixture Fixture, ControlBindings Bindings) Fixture(int scene = 1)
+    private static (ControlsFixture Fixture, GameSettings Settings) Fixture(int scene = 1)
     {
         var f = new ControlsFixture(scene);
         var store = SettingsStore.InMemory();
         f.Game.Services.Set(store);
         f.Game.Services.Set(new BindingCapture());
-        return (f, store.Current.Controls);
+        return (f, store.Current);
     }
+
+    private static void SetKey(GameSettings s, GameAction action, int slot, GameKey? key) =>
+        s.Controls = RebindableActions.WithKey(s.Controls, action, slot, key);
+
+    private static void SetPad(GameSettings s, GameAction action, GameKey? button) =>
+        s.Controls = RebindableActions.WithPad(s.Controls, action, button);
 
     private static void Tap(ControlsFixture f, GameKey key)
     {
@@ -24,27 +30,27 @@ public class BindingsTests
     }
 
     [Theory]
-    [InlineData(1, ControlAction.Booster, GameKey.B, GameKey.Space, GameControls.BoostButton)]
-    [InlineData(1, ControlAction.Pause, GameKey.Tab, GameKey.Escape, GameControls.PauseButton)]
-    [InlineData(0, ControlAction.PreviousCar, GameKey.Comma, GameKey.Left, GameControls.ShopPrevButton)]
-    [InlineData(0, ControlAction.NextCar, GameKey.Period, GameKey.Right, GameControls.ShopNextButton)]
-    public void ARebindingActsAndTheOldKeyNoLongerDoes(int scene, ControlAction action, GameKey newKey, GameKey oldKey, string button)
+    [InlineData(1, GameAction.Boost, GameKey.B, GameKey.Space, GameControls.BoostButton)]
+    [InlineData(1, GameAction.Pause, GameKey.Tab, GameKey.P, GameControls.PauseButton)]
+    [InlineData(0, GameAction.PreviousCar, GameKey.Comma, GameKey.Left, GameControls.ShopPrevButton)]
+    [InlineData(0, GameAction.NextCar, GameKey.Period, GameKey.Right, GameControls.ShopNextButton)]
+    public void ARebindingActsAtOnceAndTheOldKeyNoLongerDoes(int scene, GameAction action, GameKey newKey, GameKey oldKey, string button)
     {
-        var (f, bindings) = Fixture(scene);
-        bindings.SetKey(action, 0, newKey);
-        Tap(f, oldKey);
-        Assert.Equal(0, f.ClicksOf(button));
+        var (f, settings) = Fixture(scene);
+        SetKey(settings, action, 0, newKey);
         Tap(f, newKey);
+        Assert.Equal(1, f.ClicksOf(button));
+        Tap(f, oldKey);
         Assert.Equal(1, f.ClicksOf(button));
     }
 
     [Fact]
     public void ReboundSteeringAndBrakeDriveTheKeyboardFinger()
     {
-        var (f, bindings) = Fixture();
-        bindings.SetKey(ControlAction.SteerLeft, 0, GameKey.J);
-        bindings.SetKey(ControlAction.SteerLeft, 1, null);
-        bindings.SetPad(ControlAction.Brake, GameKey.PadLeftTrigger);
+        var (f, settings) = Fixture();
+        SetKey(settings, GameAction.SteerLeft, 0, GameKey.J);
+        SetKey(settings, GameAction.SteerLeft, 1, null);
+        SetPad(settings, GameAction.Brake, GameKey.PadLeftTrigger);
 
         f.Controls.KeyDown(GameKey.A);
         f.Frames(2);
@@ -60,95 +66,89 @@ public class BindingsTests
     }
 
     [Fact]
-    public void ADefaultKeyServesOneActionOnTheRoadAndAnotherOnTheMenuWithoutConflict()
+    public void TheDefaultsShareKeysOnlyBetweenTheRoadAndThePanels()
     {
-        var bindings = ControlBindings.Defaults();
-        Assert.False(bindings.HasConflicts);
-        // Esc pauses a drive and goes back on the menu; Left steers and browses the shop.
-        Assert.True(bindings.Binds(ControlAction.Pause, GameKey.Escape) && bindings.Binds(ControlAction.Back, GameKey.Escape));
-        Assert.True(bindings.Binds(ControlAction.SteerLeft, GameKey.Left) && bindings.Binds(ControlAction.PreviousCar, GameKey.Left));
+        var bindings = ControlBindings.Default;
+        Assert.False(RebindableActions.HasConflicts(bindings));
+        // Space boosts on the road and presses a button on a panel; Left steers and browses the shop.
+        Assert.True(bindings.IsBound(GameAction.Boost, GameKey.Space) && bindings.IsBound(GameAction.Confirm, GameKey.Space));
+        Assert.True(bindings.IsBound(GameAction.SteerLeft, GameKey.Left) && bindings.IsBound(GameAction.PreviousCar, GameKey.Left));
     }
 
     [Fact]
     public void AKeyTakenFromAnotherActionIsAConflictUntilOneOfThemChanges()
     {
-        var bindings = ControlBindings.Defaults();
-        bindings.SetKey(ControlAction.Booster, 0, GameKey.A);
-        Assert.Equal([ControlAction.SteerLeft], bindings.ConflictsOf(ControlAction.Booster));
-        Assert.Equal([ControlAction.Booster], bindings.ConflictsOf(ControlAction.SteerLeft));
-        Assert.True(bindings.IsInConflict(ControlAction.SteerLeft, bindings.Key(ControlAction.SteerLeft, 1)));
-        Assert.False(bindings.IsInConflict(ControlAction.SteerLeft, bindings.Key(ControlAction.SteerLeft, 0)));
+        var s = new GameSettings();
+        SetKey(s, GameAction.Boost, 0, GameKey.A);
+        Assert.Equal([GameAction.SteerLeft], RebindableActions.ConflictsOf(s.Controls, GameAction.Boost));
+        Assert.Equal([GameAction.Boost], RebindableActions.ConflictsOf(s.Controls, GameAction.SteerLeft));
+        // Only the shared key shows the conflict, not the action's other key.
+        Assert.True(RebindableActions.IsInConflict(s.Controls, GameAction.SteerLeft, GameKey.A));
+        Assert.False(RebindableActions.IsInConflict(s.Controls, GameAction.SteerLeft, GameKey.Left));
 
-        bindings.SetKey(ControlAction.SteerLeft, 1, GameKey.Q);
-        Assert.False(bindings.HasConflicts);
+        SetKey(s, GameAction.SteerLeft, 1, GameKey.Q);
+        Assert.False(RebindableActions.HasConflicts(s.Controls));
 
-        // Pad buttons conflict the same way.
-        bindings.SetPad(ControlAction.Confirm, GameKey.PadB);
-        Assert.Equal([ControlAction.Back], bindings.ConflictsOf(ControlAction.Confirm));
+        // Pad buttons conflict the same way, and so do the keys that move the focus on a panel.
+        SetPad(s, GameAction.Confirm, GameKey.PadB);
+        Assert.Equal([GameAction.Back], RebindableActions.ConflictsOf(s.Controls, GameAction.Confirm));
+        SetKey(s, GameAction.Back, 0, GameKey.Up);
+        Assert.Contains(GameAction.FocusUp, RebindableActions.ConflictsOf(s.Controls, GameAction.Back));
     }
 
     [Fact]
-    public void ResetPutsBackEveryDefault()
+    public void TheSameKeyInBothPlacesOfOneActionIsKeptOnce()
     {
-        var bindings = ControlBindings.Defaults();
-        var before = SettingsFile.Format(new GameSettings());
-        foreach (var action in ControlActions.All)
-        {
-            bindings.SetKey(action, 0, GameKey.F5);
-            bindings.SetKey(action, 1, null);
-            bindings.SetPad(action, null);
-        }
-        bindings.ResetToDefaults();
-        var settings = new GameSettings();
-        settings.Controls.CopyFrom(bindings);
-        Assert.Equal(before, SettingsFile.Format(settings));
+        var s = new GameSettings();
+        SetKey(s, GameAction.SteerLeft, 1, GameKey.Left);
+        Assert.Equal([GameKey.Left], s.Controls[GameAction.SteerLeft].Keys);
     }
 
     [Fact]
-    public void SameKeyInBothSlotsOfOneActionKeepsOnlyTheNewSlot()
+    public void ANewPadButtonKeepsTheStickThatBrowsesTheShop()
     {
-        var bindings = ControlBindings.Defaults();
-        bindings.SetKey(ControlAction.SteerLeft, 1, GameKey.Left);
-        Assert.Equal((GameKey?)null, bindings.Key(ControlAction.SteerLeft, 0));
-        Assert.Equal(GameKey.Left, bindings.Key(ControlAction.SteerLeft, 1));
+        var s = new GameSettings();
+        SetPad(s, GameAction.PreviousCar, GameKey.PadLeftShoulder);
+        Assert.Equal([GameKey.PadLeftShoulder, GameKey.StickLeft], s.Controls[GameAction.PreviousCar].PadButtons);
+        Assert.Equal(GameKey.PadLeftShoulder, RebindableActions.Pad(s.Controls, GameAction.PreviousCar));
     }
 
     [Fact]
     public void CaptureTakesTheNextPressWithoutActingOnIt()
     {
-        var (f, bindings) = Fixture();
+        var (f, settings) = Fixture();
         var capture = f.Game.Services.Get<BindingCapture>();
         var ended = new List<bool>();
         capture.Ended += ended.Add;
 
-        capture.Begin(ControlAction.Booster, BindingSlot.FirstKey);
+        capture.Begin(GameAction.Boost, BindingSlot.FirstKey);
         // The key pressed while waiting becomes the binding and does not boost.
         Tap(f, GameKey.X);
-        Assert.Equal(GameKey.X, bindings.Key(ControlAction.Booster, 0));
+        Assert.Equal(GameKey.X, RebindableActions.Key(settings.Controls, GameAction.Boost, 0));
         Assert.Equal(0, f.ClicksOf(GameControls.BoostButton));
         Tap(f, GameKey.X);
         Assert.Equal(1, f.ClicksOf(GameControls.BoostButton));
 
-        capture.Begin(ControlAction.Booster, BindingSlot.Pad);
+        capture.Begin(GameAction.Boost, BindingSlot.Pad);
         Tap(f, GameKey.Y);          // a key while a pad button is wanted: ignored, still waiting
         Assert.True(capture.IsWaiting);
         Tap(f, GameKey.PadRightTrigger);
-        Assert.Equal(GameKey.PadRightTrigger, bindings.Pad(ControlAction.Booster));
+        Assert.Equal(GameKey.PadRightTrigger, RebindableActions.Pad(settings.Controls, GameAction.Boost));
 
-        capture.Begin(ControlAction.Booster, BindingSlot.SecondKey);
+        capture.Begin(GameAction.Boost, BindingSlot.SecondKey);
         Tap(f, GameKey.Escape);     // cancels, and does not pause
-        capture.Begin(ControlAction.Booster, BindingSlot.SecondKey);
+        capture.Begin(GameAction.Boost, BindingSlot.SecondKey);
         Tap(f, GameKey.PadA);       // a pad button while a key is wanted cancels too
-        Assert.Equal((GameKey?)null, bindings.Key(ControlAction.Booster, 1));
+        Assert.Equal((GameKey?)null, RebindableActions.Key(settings.Controls, GameAction.Boost, 1));
         Assert.Equal(0, f.ClicksOf(GameControls.PauseButton));
         Assert.Equal([true, true, false, false], ended);
     }
 
     [Fact]
-    public void KeysAndPadButtonsGoOnlyInTheirOwnSlots()
+    public void KeysAndPadButtonsGoOnlyInTheirOwnPlaces()
     {
-        var bindings = ControlBindings.Defaults();
-        Assert.Throws<ArgumentException>(() => bindings.SetKey(ControlAction.Brake, 0, GameKey.PadX));
-        Assert.Throws<ArgumentException>(() => bindings.SetPad(ControlAction.Brake, GameKey.X));
+        var b = ControlBindings.Default;
+        Assert.Throws<ArgumentException>(() => RebindableActions.WithKey(b, GameAction.Brake, 0, GameKey.PadX));
+        Assert.Throws<ArgumentException>(() => RebindableActions.WithPad(b, GameAction.Brake, GameKey.X));
     }
 }

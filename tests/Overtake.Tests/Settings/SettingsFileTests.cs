@@ -15,11 +15,11 @@ public sealed class SettingsFileTests : IDisposable
     private static GameSettings Changed()
     {
         var s = new GameSettings { EffectsVolume = 35, EnginesVolume = 0 };
-        s.Controls.SetKey(ControlAction.Booster, 0, GameKey.B);
-        s.Controls.SetKey(ControlAction.Booster, 1, GameKey.Keypad0);
-        s.Controls.SetKey(ControlAction.SteerLeft, 1, null);
-        s.Controls.SetPad(ControlAction.Pause, null);
-        s.Controls.SetPad(ControlAction.Brake, GameKey.PadLeftTrigger);
+        s.Controls = RebindableActions.WithKey(s.Controls, GameAction.Boost, 0, GameKey.B);
+        s.Controls = RebindableActions.WithKey(s.Controls, GameAction.Boost, 1, GameKey.Keypad0);
+        s.Controls = RebindableActions.WithKey(s.Controls, GameAction.SteerLeft, 1, null);
+        s.Controls = RebindableActions.WithPad(s.Controls, GameAction.Pause, null);
+        s.Controls = RebindableActions.WithPad(s.Controls, GameAction.Brake, GameKey.PadLeftTrigger);
         s.Window = new WindowSettings { Fullscreen = true, Size = (500, 889), Position = (-1200, 40) };
         return s;
     }
@@ -31,8 +31,8 @@ public sealed class SettingsFileTests : IDisposable
         var back = SettingsFile.Parse(text);
         Assert.Empty(back.Problems);
         Assert.Equal(text, SettingsFile.Format(back.Settings));
-        Assert.Equal(GameKey.Keypad0, back.Settings.Controls.Key(ControlAction.Booster, 1));
-        Assert.Equal((GameKey?)null, back.Settings.Controls.Pad(ControlAction.Pause));
+        Assert.Equal(GameKey.Keypad0, RebindableActions.Key(back.Settings.Controls, GameAction.Boost, 1));
+        Assert.Equal((GameKey?)null, RebindableActions.Pad(back.Settings.Controls, GameAction.Pause));
         Assert.Equal(new WindowSettings { Fullscreen = true, Size = (500, 889), Position = (-1200, 40) }, back.Settings.Window);
         Assert.Equal((35, 0), (back.Settings.EffectsVolume, back.Settings.EnginesVolume));
     }
@@ -43,9 +43,9 @@ public sealed class SettingsFileTests : IDisposable
         var reading = SettingsFile.Parse("# mine\r\n  BOOSTER =  b , esc   # two keys\r\nvolume.engines = 40 %\r\n\r\n");
         Assert.Empty(reading.Problems);
         var c = reading.Settings.Controls;
-        Assert.Equal((GameKey.B, GameKey.Escape), (c.Key(ControlAction.Booster, 0), c.Key(ControlAction.Booster, 1)));
-        Assert.Equal(GameKey.PadA, c.Pad(ControlAction.Booster));
-        Assert.Equal(GameKey.Left, c.Key(ControlAction.SteerLeft, 0));
+        Assert.Equal([GameKey.B, GameKey.Escape], c[GameAction.Boost].Keys);
+        Assert.Equal([GameKey.PadA], c[GameAction.Boost].PadButtons);
+        Assert.Equal(ControlBindings.Default[GameAction.SteerLeft], c[GameAction.SteerLeft]);
         Assert.Equal((100, 40), (reading.Settings.EffectsVolume, reading.Settings.EnginesVolume));
         Assert.Equal(new WindowSettings(), reading.Settings.Window);
     }
@@ -68,7 +68,7 @@ public sealed class SettingsFileTests : IDisposable
         var named = Assert.Single(reading.Problems);
         Assert.Contains(problem, named);
         Assert.StartsWith("line 2:", named);
-        Assert.Equal(GameKey.J, reading.Settings.Controls.Key(ControlAction.Brake, 0));
+        Assert.Equal(GameKey.J, RebindableActions.Key(reading.Settings.Controls, GameAction.Brake, 0));
         Assert.Equal(20, reading.Settings.EffectsVolume);
         // The bad line's own setting keeps its default.
         var defaults = new GameSettings();
