@@ -21,7 +21,11 @@ internal sealed class WindowHost : IDisposable
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
     private readonly GameControls _controls = new();
-    private readonly WindowInput _input = new();
+    // Extra polls of the window's events while a frame waits for its turn, so a pad button tapped between two frames
+    // is still seen (the keys and the mouse keep their taps anyway).
+    private const double PollSeconds = 0.002;
+
+    private readonly WindowInput _input = new(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0");
     private readonly FramePacer _pacer = new();
     private readonly WindowPresence _presence = new();
     private readonly MotionHistory _history = new();
@@ -33,6 +37,7 @@ internal sealed class WindowHost : IDisposable
     private NoticeToast? _notices;
     private SoundBackend? _sound;
     private bool _windowOpen;
+    private double _frameSeconds = 1.0 / 60.0;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
@@ -78,9 +83,8 @@ internal sealed class WindowHost : IDisposable
             var real = now - last;
             last = now;
 
-            if (WindowInput.FullscreenToggled()) ToggleFullscreen();
+            if (_input.TakeFullscreenToggle()) ToggleFullscreen();
             var box = CurrentBox();
-            _input.Read(_controls, box, game.Time.UnscaledTime + _pacer.Pending);
             _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
 
             var length = game.Time.TargetFrameLength;
@@ -101,8 +105,10 @@ internal sealed class WindowHost : IDisposable
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
+            CollectInput();
             ReportFrame(++presented);
             if (finished) break;
+            WaitForNextFrame(clock, now);
         }
         // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)
@@ -113,6 +119,22 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
         }
         return exitCode;
+    }
+
+    // What the last poll of the window's events brought (the one in EndDrawing, or one made while waiting).
+    private void CollectInput() =>
+        _input.Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
+
+    // The frame's wait, polling the window's events every couple of milliseconds instead of sleeping through them.
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
+        var deadline = frameStart + _frameSeconds;
+        for (var left = deadline - clock.Elapsed.TotalSeconds; left > 0; left = deadline - clock.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+            Raylib.PollInputEvents();
+            CollectInput();
+        }
     }
 
     // The benchmark times start-up to the first line and divides CPU time by the frame count.
@@ -143,7 +165,9 @@ internal sealed class WindowHost : IDisposable
         }
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        // The loop waits for each frame itself (polling input meanwhile), so raylib does not wait in EndDrawing.
+        _frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(0);
         SetIcon();
         if (_options.Fullscreen) ToggleFullscreen();
     }
@@ -173,6 +197,8 @@ internal sealed class WindowHost : IDisposable
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
         _adverts!.Hover = hover;
+        _adverts.Focus = _controls.Advert;
+        _adverts.Clock = clock;
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
         _adverts.Draw(_session.Ads, box);
@@ -207,6 +233,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _sound?.Dispose();
         _text?.Dispose();
         _textures?.Dispose();
