@@ -21,7 +21,11 @@ internal sealed class WindowHost : IDisposable
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
     private readonly GameControls _controls = new();
-    private readonly WindowInput _input = new();
+    // Extra polls of the window's events while a frame waits for its turn, so a pad button tapped between two frames
+    // is still seen (the keys and the mouse keep their taps anyway).
+    private const double PollSeconds = 0.002;
+
+    private readonly WindowInput _input = new(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0");
     private readonly FramePacer _pacer = new();
     private readonly WindowPresence _presence = new();
     private readonly MotionHistory _history = new();
@@ -38,6 +42,7 @@ internal sealed class WindowHost : IDisposable
     private DesktopRect _windowedAt;
     // The settings' fullscreen wish as last followed, so a change made on the settings page is seen.
     private bool _fullscreenWish;
+    private double _frameSeconds = 1.0 / 60.0;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
@@ -85,7 +90,6 @@ internal sealed class WindowHost : IDisposable
 
             FollowFullscreen();
             var box = CurrentBox();
-            _input.Read(_controls, box, game.Time.UnscaledTime + _pacer.Pending);
             _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
 
             var length = game.Time.TargetFrameLength;
@@ -106,9 +110,11 @@ internal sealed class WindowHost : IDisposable
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
+            CollectInput();
             ReportFrame(++presented);
             if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
+            WaitForNextFrame(clock, now);
         }
         RememberWindow();
         // A run that ended before its moment still leaves a picture.
@@ -120,6 +126,22 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
         }
         return exitCode;
+    }
+
+    // What the last poll of the window's events brought (the one in EndDrawing, or one made while waiting).
+    private void CollectInput() =>
+        _input.Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
+
+    // The frame's wait, polling the window's events every couple of milliseconds instead of sleeping through them.
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
+        var deadline = frameStart + _frameSeconds;
+        for (var left = deadline - clock.Elapsed.TotalSeconds; left > 0; left = deadline - clock.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+            Raylib.PollInputEvents();
+            CollectInput();
+        }
     }
 
     // The benchmark times start-up to the first line and divides CPU time by the frame count.
@@ -150,7 +172,9 @@ internal sealed class WindowHost : IDisposable
         _openedAt = _windowedAt = WindowRect();
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        // The loop waits for each frame itself (polling input meanwhile), so raylib does not wait in EndDrawing.
+        _frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(0);
         SetIcon();
         _fullscreenWish = saved.Fullscreen;
         if (_options.Fullscreen || (saved.Fullscreen && !_options.Windowed)) ToggleFullscreen();
@@ -180,7 +204,7 @@ internal sealed class WindowHost : IDisposable
     private void FollowFullscreen()
     {
         var store = _session.Settings;
-        if (WindowInput.FullscreenToggled())
+        if (_input.TakeFullscreenToggle())
         {
             ToggleFullscreen();
             _fullscreenWish = IsFullscreen;
@@ -232,6 +256,8 @@ internal sealed class WindowHost : IDisposable
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
         _adverts!.Hover = hover;
+        _adverts.Focus = _controls.Advert;
+        _adverts.Clock = clock;
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
         _adverts.Draw(_session.Ads, box);
@@ -266,6 +292,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _sound?.Dispose();
         _text?.Dispose();
         _textures?.Dispose();

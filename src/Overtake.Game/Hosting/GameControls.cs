@@ -44,6 +44,7 @@ public sealed class GameControls
     private Vector2 _fingerPosition = KeyFingerHome;
     private Vector2? _hoverSeen;
     private Vector2? _hoverNew;
+    private bool _pointerKnown;
 
     /// <summary>The pointer (mouse button or scripted down/move/up) that becomes touch 0.</summary>
     public PointerTouches Pointer { get; } = new();
@@ -97,9 +98,11 @@ public sealed class GameControls
     /// </summary>
     public void PointerAt(Vector2? canvas)
     {
-        if (canvas == _hoverSeen) return;
+        if (_pointerKnown && canvas == _hoverSeen) return;
+        // Where the mouse happens to rest when the game starts is not a move.
+        if (_pointerKnown) _hoverNew = canvas;
+        _pointerKnown = true;
         _hoverSeen = canvas;
-        _hoverNew = canvas;
     }
 
     /// <summary>

@@ -133,7 +133,8 @@ public sealed class FocusNavigation
         var panel = LeadingPanel();
         if (!_panelKnown || panel != _panel)
         {
-            if (_panel is { RemembersFocus: true }) _leftWith[_panel] = Current;
+            // Its button is already hidden with it, so the object itself is kept, not Current.
+            if (_panel is { RemembersFocus: true }) _leftWith[_panel] = _current;
             _panel = panel;
             _panelKnown = true;
             if (panel is null)
