@@ -29,8 +29,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>The X window id.</summary>
     public string Id { get; }
 
-    /// <summary>Starts the game on a profile file, in a window of the given size, and waits for its window to be shown.</summary>
-    public static GameWindow Launch(string appPath, string profilePath, int width, int height, string errorLogPath)
+    /// <summary>
+    /// Starts the game on a profile file, in a window of the given size (null: the size the settings file kept), and
+    /// waits for its window to be shown. With a settings file the game reads and keeps its settings there.
+    /// </summary>
+    public static GameWindow Launch(string appPath, string profilePath, (int Width, int Height)? size, string errorLogPath,
+        string? settingsPath = null)
     {
         var info = new ProcessStartInfo(appPath)
         {
@@ -38,12 +42,18 @@ public sealed class GameWindow : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[]
-                 {
-                     "--profile", profilePath, "--ads", "off", "--windowed", "--size", $"{width}x{height}", "--seed", "7", "--mute",
-                     "--dump-ui",
-                 })
+        foreach (var a in new[] { "--profile", profilePath, "--ads", "off", "--windowed", "--seed", "7", "--mute", "--dump-ui" })
             info.ArgumentList.Add(a);
+        if (size is { } wanted)
+        {
+            info.ArgumentList.Add("--size");
+            info.ArgumentList.Add($"{wanted.Width}x{wanted.Height}");
+        }
+        if (settingsPath is not null)
+        {
+            info.ArgumentList.Add("--settings");
+            info.ArgumentList.Add(settingsPath);
+        }
         info.Environment["DISPLAY"] = Tools.Display;
         var app = Process.Start(info) ?? throw new InvalidOperationException($"{appPath} did not start");
         var errorLog = new StreamWriter(errorLogPath, append: true) { AutoFlush = true };

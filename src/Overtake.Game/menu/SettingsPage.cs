@@ -164,7 +164,7 @@ public sealed class SettingsPage : GameBehaviour
             var waiting = capture.IsWaiting && capture.Action == cell.Action && capture.Slot == cell.Slot;
             var conflict = RebindableActions.IsInConflict(b, cell.Action, key);
             cell.Text.Text = waiting ? (cell.Slot == BindingSlot.Pad ? "Press a button" : "Press a key") : key is { } k ? KeyNames.Display(k) : "-";
-            cell.Text.Color = conflict && !waiting ? Theme.Warning : CellText;
+            cell.Text.Color = CellText;
             if (cell.Button.GameObject.Image is { } image)
                 image.Sprite = Game.Resources.LoadSprite(waiting ? AssetPaths.ButtonOrange : conflict ? AssetPaths.ButtonRed : AssetPaths.ButtonGrey);
         }
