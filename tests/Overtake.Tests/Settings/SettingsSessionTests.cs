@@ -36,6 +36,35 @@ public sealed class SettingsSessionTests : IDisposable
     }
 
     [Fact]
+    public void ARaceBoostsWithTheKeyTheFileBindsAndNoLongerWithTheOldOne()
+    {
+        var file = Path.Combine(_dir.FullName, "settings.conf");
+        File.WriteAllText(file, "booster = B\n");
+        var options = new LaunchOptions { Scene = StartScene.Race, Ads = false, SettingsPath = file };
+        using var session = GameSession.Start(options, 7, GameFixture.AssetRoot,
+            new ProfileOpening(new MemoryProfileStore(), new PlayerNotices(), ProfileOpenOutcome.Opened, null));
+        var runner = new HeadlessRunner(session);
+        var race = session.Game.CurrentScene!.Behaviours.OfType<RaceScript>().Single();
+        runner.RunUntil(12);
+        Assert.True(race.isiklarSonduMu, "the race is on");
+        // Five fuel cans picked up bring up the booster button.
+        for (var i = 0; i < 5; i++) race.HizlandiriciYakitEkleme();
+
+        void Tap(GameKey key)
+        {
+            runner.Controls.KeyDown(key);
+            runner.RunFor(1 / 30.0);
+            runner.Controls.KeyUp(key);
+            runner.RunFor(1 / 30.0);
+        }
+        Tap(GameKey.Space);
+        Assert.Equal(5f, race._HizlandiriciYakitKactaneAldi);
+        Tap(GameKey.B);
+        Assert.Equal(0f, race._HizlandiriciYakitKactaneAldi);
+        Assert.True(race.IsScheduled(nameof(RaceScript.AracHizlandiriciAldiHizlandir)), "the boost runs");
+    }
+
+    [Fact]
     public void TheVolumesOfTheFileSetEnginesApartFromEffects()
     {
         var file = Path.Combine(_dir.FullName, "settings.conf");
