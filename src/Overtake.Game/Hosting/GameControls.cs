@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 
@@ -36,8 +35,8 @@ public sealed class GameControls
 
     private readonly HashSet<GameKey> _held = new();
     private readonly HashSet<GameKey> _tapped = new();
-    private readonly Queue<GameKey> _presses = new();
-    private readonly StringBuilder _typed = new();
+    // Presses and typed text in the order they came, so a name typed and then Tab or Enter lands in the field first.
+    private readonly Queue<(GameKey Key, string? Text)> _input = new();
     private float _steerAxis;
     private bool _fingerDown;
     private Vector2 _fingerPosition = KeyFingerHome;
@@ -57,7 +56,7 @@ public sealed class GameControls
     /// <summary>A key went down.</summary>
     public void KeyDown(GameKey key)
     {
-        if (_held.Add(key)) _presses.Enqueue(key);
+        if (_held.Add(key)) _input.Enqueue((key, null));
         _tapped.Add(key);
     }
 
@@ -75,7 +74,10 @@ public sealed class GameControls
     }
 
     /// <summary>Text typed since the last frame (goes to the focused input field).</summary>
-    public void Type(string text) => _typed.Append(text);
+    public void Type(string text)
+    {
+        if (text.Length > 0) _input.Enqueue((default, text));
+    }
 
     /// <summary>
     /// Text pasted from the clipboard: typed as one piece, on one line (line breaks and tabs inside become spaces,
@@ -127,15 +129,11 @@ public sealed class GameControls
         }
         _hoverNew = null;
         if (advertUp) Advert.Follow(ads!);
-        while (_presses.TryDequeue(out var key))
+        while (_input.TryDequeue(out var next))
         {
-            if (ads is { IsBlockingInput: true }) AdvertKey(ads, key);
-            else OnKey(game, key);
-        }
-        if (_typed.Length > 0)
-        {
-            game.Ui.Type(_typed.ToString());
-            _typed.Clear();
+            if (next.Text is { } text) game.Ui.Type(text);
+            else if (ads is { IsBlockingInput: true }) AdvertKey(ads, next.Key);
+            else OnKey(game, next.Key);
         }
         FeedTouches(game);
         _tapped.Clear();
