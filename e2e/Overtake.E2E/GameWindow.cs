@@ -30,7 +30,7 @@ public sealed class GameWindow : IDisposable
     public string Id { get; }
 
     /// <summary>Starts the game on a profile file, in a window of the given size, and waits for its window to be shown.</summary>
-    public static GameWindow Launch(string appPath, string profilePath, int width, int height, string errorLogPath)
+    public static GameWindow Launch(string appPath, string profilePath, int width, int height, string errorLogPath, bool adverts = false)
     {
         var info = new ProcessStartInfo(appPath)
         {
@@ -40,7 +40,7 @@ public sealed class GameWindow : IDisposable
         };
         foreach (var a in new[]
                  {
-                     "--profile", profilePath, "--ads", "off", "--windowed", "--size", $"{width}x{height}", "--seed", "7", "--mute",
+                     "--profile", profilePath, "--ads", adverts ? "on" : "off", "--windowed", "--size", $"{width}x{height}", "--seed", "7", "--mute",
                      "--dump-ui",
                  })
             info.ArgumentList.Add(a);
@@ -128,6 +128,25 @@ public sealed class GameWindow : IDisposable
         Tools.Run("xdotool", "mousedown", "1");
         Thread.Sleep(HoldMilliseconds);
         Tools.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>
+    /// Clicks at a canvas point the way a trackpad tap or a remote desktop does: press and release sent together
+    /// (xdotool click, no delay between them), so both reach the game between two of its frames.
+    /// </summary>
+    public void ClickInstantly(Vector2 canvasPoint)
+    {
+        MoveTo(canvasPoint);
+        Thread.Sleep(HoldMilliseconds);
+        Tools.Run("xdotool", "click", "1");
+        Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>Taps a key with no hold at all (xdotool key): press and release together.</summary>
+    public void TapKey(string name)
+    {
+        Tools.Run("xdotool", "key", name);
         Thread.Sleep(HoldMilliseconds);
     }
 
