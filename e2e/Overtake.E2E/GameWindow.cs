@@ -34,7 +34,7 @@ public sealed class GameWindow : IDisposable
     /// waits for its window to be shown. With a settings file the game reads and keeps its settings there.
     /// </summary>
     public static GameWindow Launch(string appPath, string profilePath, (int Width, int Height)? size, string errorLogPath,
-        string? settingsPath = null)
+        bool adverts = false, string? settingsPath = null)
     {
         var info = new ProcessStartInfo(appPath)
         {
@@ -42,7 +42,7 @@ public sealed class GameWindow : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { "--profile", profilePath, "--ads", "off", "--windowed", "--seed", "7", "--mute", "--dump-ui" })
+        foreach (var a in new[] { "--profile", profilePath, "--ads", adverts ? "on" : "off", "--windowed", "--seed", "7", "--mute", "--dump-ui" })
             info.ArgumentList.Add(a);
         if (size is { } wanted)
         {
@@ -138,6 +138,25 @@ public sealed class GameWindow : IDisposable
         Tools.Run("xdotool", "mousedown", "1");
         Thread.Sleep(HoldMilliseconds);
         Tools.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>
+    /// Clicks at a canvas point the way a trackpad tap or a remote desktop does: press and release sent together
+    /// (xdotool click, no delay between them), so both reach the game between two of its frames.
+    /// </summary>
+    public void ClickInstantly(Vector2 canvasPoint)
+    {
+        MoveTo(canvasPoint);
+        Thread.Sleep(HoldMilliseconds);
+        Tools.Run("xdotool", "click", "1");
+        Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>Taps a key with no hold at all (xdotool key): press and release together.</summary>
+    public void TapKey(string name)
+    {
+        Tools.Run("xdotool", "key", name);
         Thread.Sleep(HoldMilliseconds);
     }
 

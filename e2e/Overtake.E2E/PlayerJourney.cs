@@ -37,7 +37,7 @@ public sealed partial class PlayerJourney(E2ERun run, string app, string profile
     private void Open()
     {
         _window?.Dispose();
-        _window = GameWindow.Launch(app, profilePath, (WindowWidth, WindowHeight), errorLog, SettingsPath);
+        _window = GameWindow.Launch(app, profilePath, (WindowWidth, WindowHeight), errorLog, settingsPath: SettingsPath);
         run.Window = _window;
     }
 

@@ -37,7 +37,7 @@ public sealed partial class PlayerJourney
             "the settings file keeps the size");
 
         _window?.Dispose();
-        _window = GameWindow.Launch(app, profilePath, null, errorLog, SettingsPath);
+        _window = GameWindow.Launch(app, profilePath, null, errorLog, settingsPath: SettingsPath);
         run.Window = _window;
         var opened = run.WaitFor("the game opens as it was left", s => Letterboxed(s), 20);
         var now = Window.Geometry();

@@ -72,7 +72,7 @@ internal sealed class AdvertOverlay
     private void DrawFocusRing(Letterbox box)
     {
         if (Focus is not { RingVisible: true } focus) return;
-        var glow = 0.75f + 0.25f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
+        var glow = 0.85f + 0.15f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
         var (rect, radius) = focus.Current switch
         {
             AdvertTarget.Close => (AdvertLayout.CloseButton, AdvertLayout.CloseButton.Width / 2f),

@@ -78,6 +78,9 @@ internal sealed class InputEdges
     /// <summary>Feeds one poll's record to the controls.</summary>
     public void Apply(PollRecord poll, GameControls controls)
     {
+        // The characters of a poll go before its keys, so a name typed and confirmed in one go is confirmed whole.
+        foreach (var text in poll.Typed) controls.Type(text);
+        if (poll.Pasted is not null) controls.Paste(poll.Pasted);
         foreach (var key in poll.KeysPressed)
         {
             // A second press in the same poll: the first one was let go in between.
@@ -115,9 +118,6 @@ internal sealed class InputEdges
             controls.KeyUp(button);
         }
         if (poll.SteerAxis is { } axis) controls.SetSteerAxis(axis);
-
-        foreach (var text in poll.Typed) controls.Type(text);
-        if (poll.Pasted is not null) controls.Paste(poll.Pasted);
 
         var pointer = controls.Pointer;
         foreach (var (down, time) in poll.ButtonEdges)

@@ -1,6 +1,7 @@
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Settings;
 
 namespace Overtake;
 
@@ -21,6 +22,9 @@ public static class OvertakeGame
     {
         var game = new Game(profile, ads, assetRoot, seed);
         game.Services.Set(new SharedState());
+        // The default settings until the host hands over the player's own.
+        game.Services.Set(SettingsStore.InMemory());
+        game.Services.Set(new BindingCapture());
         game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);

@@ -12,15 +12,6 @@ public sealed class Services
     public T Get<T>() where T : class =>
         _items.TryGetValue(typeof(T), out var o) ? (T)o : throw new InvalidOperationException($"No {typeof(T).Name} was set up for this game.");
 
-    /// <summary>The stored T, or null.</summary>
+    /// <summary>The stored T, or null when there is none.</summary>
     public T? TryGet<T>() where T : class => _items.TryGetValue(typeof(T), out var o) ? (T)o : null;
-
-    /// <summary>The stored T, made by <paramref name="create"/> on first use.</summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class
-    {
-        if (_items.TryGetValue(typeof(T), out var o)) return (T)o;
-        var item = create();
-        _items[typeof(T)] = item;
-        return item;
-    }
 }

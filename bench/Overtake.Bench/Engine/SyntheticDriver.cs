@@ -21,6 +21,13 @@ internal sealed class SyntheticDriver : Behaviour
     private int _ticks;
 
     /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(Tick);
+        handlers.Add(Blink);
+    }
+
+    /// <inheritdoc />
     protected override void Started() => ScheduleRepeating(nameof(Tick), 0.1f, 0.1f);
 
     /// <inheritdoc />

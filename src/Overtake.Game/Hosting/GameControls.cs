@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Settings;
@@ -37,8 +36,8 @@ public sealed class GameControls
 
     private readonly HashSet<GameKey> _held = new();
     private readonly HashSet<GameKey> _tapped = new();
-    private readonly Queue<GameKey> _presses = new();
-    private readonly StringBuilder _typed = new();
+    // Presses and typed text in the order they came, so a name typed and then Tab or Enter lands in the field first.
+    private readonly Queue<(GameKey Key, string? Text)> _input = new();
     private float _steerAxis;
     private bool _fingerDown;
     private Vector2 _fingerPosition = KeyFingerHome;
@@ -58,7 +57,7 @@ public sealed class GameControls
     /// <summary>A key went down.</summary>
     public void KeyDown(GameKey key)
     {
-        if (_held.Add(key)) _presses.Enqueue(key);
+        if (_held.Add(key)) _input.Enqueue((key, null));
         _tapped.Add(key);
     }
 
@@ -76,7 +75,10 @@ public sealed class GameControls
     }
 
     /// <summary>Text typed since the last frame (goes to the focused input field).</summary>
-    public void Type(string text) => _typed.Append(text);
+    public void Type(string text)
+    {
+        if (text.Length > 0) _input.Enqueue((default, text));
+    }
 
     /// <summary>
     /// Text pasted from the clipboard: typed as one piece, on one line (line breaks and tabs inside become spaces,
@@ -132,21 +134,13 @@ public sealed class GameControls
         }
         _hoverNew = null;
         if (advertUp) Advert.Follow(ads!);
-        while (_presses.TryDequeue(out var key))
+        while (_input.TryDequeue(out var next))
         {
+            if (next.Text is { } text) game.Ui.Type(text);
             // The settings page waiting for a new binding takes the press, and nothing else acts on it.
-            if (capture is not null && capture.Offer(key, settings!))
-            {
-                Bindings = settings!.Controls;
-                continue;
-            }
-            if (ads is { IsBlockingInput: true }) AdvertKey(ads, key);
-            else OnKey(game, key);
-        }
-        if (_typed.Length > 0)
-        {
-            game.Ui.Type(_typed.ToString());
-            _typed.Clear();
+            else if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
+            else if (ads is { IsBlockingInput: true }) AdvertKey(ads, next.Key);
+            else OnKey(game, next.Key);
         }
         FeedTouches(game);
         _tapped.Clear();

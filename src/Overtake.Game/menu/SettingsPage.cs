@@ -49,9 +49,9 @@ public sealed class SettingsPage : GameBehaviour
 
     private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int)? _shown;
 
-    private SettingsStore Store => Game.Services.GetOrAdd(SettingsStore.InMemory);
+    private SettingsStore Store => Game.Services.Get<SettingsStore>();
 
-    private BindingCapture Capture => Game.Services.GetOrAdd(() => new BindingCapture());
+    private BindingCapture Capture => Game.Services.Get<BindingCapture>();
 
     private GameSettings Current => Store.Current;
 

@@ -128,6 +128,12 @@ public sealed class ShopPanelScript : GameBehaviour
     }
 
     /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(EkraniAnimasyonluSekildeKaydir);
+    }
+
+    /// <inheritdoc />
     protected override void FixedStep() => EkranHareketAlgilamaVeYonetme();
 
     /// <summary>The buy (or select) button of car panel number <paramref name="sira"/> (from 1), or null.</summary>

@@ -115,6 +115,13 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     }
 
     /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(AraciSagaKaydir);
+        handlers.Add(AraciSolaKaydir);
+    }
+
+    /// <inheritdoc />
     protected override void Created()
     {
         if (Game.Resources.LoadTemplate(Car.RankLabelTemplate) is { } sablon)

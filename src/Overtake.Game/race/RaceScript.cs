@@ -242,9 +242,6 @@ public sealed partial class RaceScript : GameBehaviour
     /// <summary>Set by the finish bookkeeping so that it never runs twice in one race.</summary>
     private bool _bitisKaydedildi;
 
-    /// <summary>Creates the controller with the shared lap length.</summary>
-    public RaceScript() => _turKacKm = 500;
-
     private RaceScript(int turKacKm) => _turKacKm = turKacKm;
 
     /// <summary>A controller whose lap length is the game's shared one (the scene builder uses this).</summary>
@@ -252,6 +249,21 @@ public sealed partial class RaceScript : GameBehaviour
 
     /// <summary>The player's progress: how far the road has moved down since the start.</summary>
     internal float OyuncuGidilenYol => -YolNesne.Transform.LocalPosition.Y;
+
+    /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(YarisBaslangicIsıklariniGoster);
+        handlers.Add(AltinOlusturma);
+        handlers.Add(AltinOlusturma2);
+        handlers.Add(GidilenYolHesaplama);
+        handlers.Add(HizlandiriciObjeOlustur);
+        handlers.Add(YakitOlustur);
+        handlers.Add(AracHizlandiriciAldiHizlandir);
+        handlers.Add(AracHizlandiriciIleHizlandiSimdiYavaslat);
+        handlers.Add(OyunBittiAraciYavaslat);
+        handlers.Add(YeniTurTextSetPassive);
+    }
 
     /// <inheritdoc />
     protected override void Created()

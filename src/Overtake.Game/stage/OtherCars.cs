@@ -35,6 +35,13 @@ public sealed class OtherCars : GameBehaviour
     internal int _onundeKacAracVar;
 
     /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(AraciSagaKaydir);
+        handlers.Add(AraciSolaKaydir);
+    }
+
+    /// <inheritdoc />
     protected override void Started()
     {
         SignalSprite = GameObject.FindInChildren(SignalName)!;

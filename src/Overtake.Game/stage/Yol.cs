@@ -140,6 +140,21 @@ public sealed partial class Yol : GameBehaviour
     public void ArabaHiziAyarlama(float hizNeOlacak) => arabaHizi = hizNeOlacak;
 
     /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(YarisBaslangicIsıklariniGoster);
+        handlers.Add(AltinOlusturma);
+        handlers.Add(AltinOlusturma2);
+        handlers.Add(OtherCarOlustur);
+        handlers.Add(GidilenYolHesaplama);
+        handlers.Add(HizlandiriciObjeOlustur);
+        handlers.Add(AracHizlandiriciAldiHizlandir);
+        handlers.Add(AracHizlandiriciIleHizlandiSimdiYavaslat);
+        handlers.Add(Arti1HizGostergePanelKapat);
+        handlers.Add(EklenenZamanVeNextLevelTextSetPassive);
+    }
+
+    /// <inheritdoc />
     protected override void Created()
     {
         Time.TargetFrameRate = 30;

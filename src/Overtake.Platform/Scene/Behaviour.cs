@@ -35,8 +35,8 @@ public abstract class Behaviour
     internal bool WasCreated { get; set; }
     internal bool WasStarted { get; set; }
 
-    /// <summary>This behaviour's scheduled handlers by name, bound once.</summary>
-    internal Dictionary<string, Action>? BoundHandlers { get; set; }
+    /// <summary>This behaviour's scheduled handlers by name, bound at its first schedule.</summary>
+    internal ScheduledHandlers? ScheduledHandlers { get; set; }
 
     /// <summary>Runs once when the object enters the scene: at scene load for scene objects, at once for spawned ones.</summary>
     protected internal virtual void Created() { }
@@ -62,7 +62,13 @@ public abstract class Behaviour
     /// <summary>A contact between two solid colliders ended.</summary>
     protected internal virtual void SolidEnd(SceneObject other) { }
 
-    /// <summary>Runs the parameterless method <paramref name="handler"/> (give it with nameof) once after a delay of scaled time.</summary>
+    /// <summary>
+    /// Names the methods this behaviour schedules: <c>handlers.Add(Tick)</c> for each. Called once, at the first
+    /// schedule; a subclass of a behaviour that binds handlers calls the base first.
+    /// </summary>
+    protected internal virtual void BindScheduledHandlers(ScheduledHandlers handlers) { }
+
+    /// <summary>Runs the bound handler <paramref name="handler"/> (give it with nameof) once after a delay of scaled time.</summary>
     public void Schedule(string handler, float delay) => Game.Scheduler.Add(this, handler, delay, interval: null);
 
     /// <summary>Runs <paramref name="handler"/> after a delay and then every <paramref name="interval"/> seconds of scaled time.</summary>

@@ -1,11 +1,9 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Overtake.Platform;
 
 /// <summary>
-/// Scheduled calls of behaviours' parameterless methods by name, on scaled time. Calls whose time has come run
-/// once per frame, after the per-frame handlers, in due-time order (ties in scheduling order). A repeating call
+/// Scheduled calls of behaviours' handlers by name, on scaled time (each behaviour binds its handlers once, see
+/// <see cref="ScheduledHandlers"/>). Calls whose time has come (due by the frame's end: see
+/// <see cref="GameTime.DueTolerance"/>) run once per frame, after the per-frame handlers, in due-time order (ties in scheduling order). A repeating call
 /// that fell behind catches up within the same pass (a 0.1 s repeat runs twice in a 0.2 s frame), so counts follow
 /// scaled time, not the frame rate. A call scheduled during the pass, even with delay 0, waits for the next pass.
 /// Scheduling a name twice runs both; cancelling a name stops all of its schedules on that behaviour, the one
@@ -17,8 +15,6 @@ namespace Overtake.Platform;
 /// </remarks>
 public sealed class Scheduler
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
-
     /// <summary>Cancelled schedules tolerated in the queue before it is rebuilt without them.</summary>
     private const int CompactThreshold = 64;
 
@@ -109,7 +105,7 @@ public sealed class Scheduler
         _cancelledInQueue = 0;
     }
 
-    /// <summary>Runs every call due at <paramref name="now"/>.</summary>
+    /// <summary>Runs every call due by <paramref name="now"/> (the frame's end and its rounding allowance).</summary>
     internal void RunDue(double now)
     {
         if (_cancelledInQueue > CompactThreshold && _cancelledInQueue * 2 > _queue.Count) Compact();
@@ -211,21 +207,14 @@ public sealed class Scheduler
 
     private static Action Bind(Behaviour owner, string handler)
     {
-        var bound = owner.BoundHandlers ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (bound.TryGetValue(handler, out var call)) return call;
-        var method = Methods.GetOrAdd((owner.GetType(), handler), static key => Resolve(key.Item1, key.Item2));
-        call = method.CreateDelegate<Action>(owner);
-        bound[handler] = call;
-        return call;
-    }
-
-    private static MethodInfo Resolve(Type type, string name)
-    {
-        for (var t = type; t is not null; t = t.BaseType)
+        var bound = owner.ScheduledHandlers;
+        if (bound is null)
         {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.ReturnType == typeof(void)) return m;
+            bound = new ScheduledHandlers();
+            owner.BindScheduledHandlers(bound);
+            owner.ScheduledHandlers = bound;
         }
-        throw new ArgumentException($"{type.Name} has no parameterless method '{name}' to schedule.", nameof(name));
+        if (bound.TryGet(handler, out var call)) return call;
+        throw new ArgumentException($"{owner.GetType().Name} binds no scheduled handler '{handler}'.", nameof(handler));
     }
 }

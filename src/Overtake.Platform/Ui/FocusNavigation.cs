@@ -255,9 +255,10 @@ public sealed class FocusNavigation
     }
 
     /// <summary>
-    /// The target nearest to <paramref name="from"/> that lies in the direction of the move: its middle is past the
-    /// focused one's middle that way, and it scores by the distance that way plus three times the gap across (so a
-    /// button in line wins over a nearer one off to the side), or null when there is none.
+    /// The target nearest to <paramref name="from"/> that lies in the direction of the move (its middle is past the
+    /// focused one's middle that way), or null when there is none. A button in line (overlapping it across the move)
+    /// wins over any off to the side; among those off to the side the distance that way plus three times the gap
+    /// across decides.
     /// </summary>
     internal static SceneObject? Nearest(IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets, CanvasRect from, FocusMove move)
     {
@@ -279,7 +280,7 @@ public sealed class FocusNavigation
                 ? MathF.Max(0f, MathF.Max(rect.Y - (from.Y + from.Height), from.Y - (rect.Y + rect.Height)))
                 : MathF.Max(0f, MathF.Max(rect.X - (from.X + from.Width), from.X - (rect.X + rect.Width)));
             var offset = horizontal ? MathF.Abs(rect.Center.Y - from.Center.Y) : MathF.Abs(rect.Center.X - from.Center.X);
-            var score = along + 3f * gap + 0.25f * offset;
+            var score = gap > 0f ? 100000f + along + 3f * gap + 0.25f * offset : along + 0.25f * offset;
             if (score < bestScore)
             {
                 bestScore = score;

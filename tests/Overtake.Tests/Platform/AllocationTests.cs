@@ -14,6 +14,13 @@ public class AllocationTests
         public float Speed;
         public int Contacts, Ticks;
 
+        protected internal override void BindScheduledHandlers(ScheduledHandlers handlers)
+        {
+            handlers.Add(Tick);
+            handlers.Add(Once);
+            handlers.Add(Flip);
+        }
+
         protected internal override void Started()
         {
             ScheduleRepeating(nameof(Tick), 0.1f, 0.1f);

@@ -30,6 +30,12 @@ internal sealed class Probe : Behaviour
 
     private void Write(string what) => Log?.Add($"{Who}:{what}");
 
+    protected internal override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(TickA);
+        handlers.Add(TickB);
+    }
+
     protected internal override void Created() { Write("created"); OnCreated?.Invoke(this); }
     protected internal override void Started() { Write("started"); OnStarted?.Invoke(this); }
     protected internal override void Frame() { Frames++; Write("frame"); OnFrame?.Invoke(this); }

@@ -49,13 +49,14 @@ public class SchedulerTests
         a.ScheduleRepeating(nameof(Probe.TickB), 0f, 0.1f);
         b!.ScheduleRepeating(nameof(Probe.TickA), 0f, 0.1f);
         a.Cancel(nameof(Probe.TickA));
-        f.Frames(15);
+        f.Frames(15);                                   // 0.5 s: runs at 0, 0.1, ... 0.5 s
         Assert.Equal(0, a.TicksA);
-        Assert.InRange(a.TicksB, 5, 6);
-        Assert.InRange(b.TicksA, 5, 6);
+        Assert.Equal(6, a.TicksB);
+        Assert.Equal(6, b.TicksA);
         a.CancelAll();
         f.Frames(15);
-        Assert.InRange(a.TicksB, 5, 6);
+        Assert.Equal(6, a.TicksB);
+        Assert.Equal(11, b.TicksA);                     // and on to 1.0 s
     }
 
     [Fact]
@@ -159,8 +160,8 @@ public class SchedulerTests
         Assert.Equal(1, p.TicksB);                      // due at once, so it runs as soon as time moves
 
         f.Game.Time.TimeScale = 1f;
-        f.Frames(30);
-        Assert.InRange(p.TicksA, 9, 10);
+        f.Frames(30);                                   // 0.1 ... 1.0 s, the last due just before the frame ends
+        Assert.Equal(10, p.TicksA);
     }
 
     [Fact]
@@ -176,11 +177,72 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void AScheduledNameMustBeAParameterlessMethod()
+    public void AScheduledNameMustBeABoundHandler()
     {
         var (f, p) = OneProbe();
         Assert.Throws<ArgumentException>(() => p.Schedule("NoSuchHandler", 1f));
         Assert.Throws<ArgumentException>(() => p.Schedule(nameof(Probe.Log), 1f));
+        Assert.Throws<ArgumentException>(() => p.Schedule("ticka", 1f));        // names match exactly
+        Assert.Equal(0, f.Game.Scheduler.PendingCount);
+    }
+
+    /// <summary>A lane-changing car whose subclass adds a handler of its own to the ones it inherits.</summary>
+    private class Slider : Behaviour
+    {
+        public List<string> Runs { get; } = new();
+        protected internal override void BindScheduledHandlers(ScheduledHandlers handlers)
+        {
+            handlers.Add(this.SlideLeft);
+            handlers.Add(Signal, "Blink");
+        }
+        public void SlideLeft() => Runs.Add(nameof(SlideLeft));
+        private void Signal() => Runs.Add("Blink");
+    }
+
+    private sealed class FastSlider : Slider
+    {
+        protected internal override void BindScheduledHandlers(ScheduledHandlers handlers)
+        {
+            base.BindScheduledHandlers(handlers);
+            handlers.Add(SlideRight);
+        }
+        public void SlideRight() => Runs.Add(nameof(SlideRight));
+    }
+
+    [Fact]
+    public void HandlersAreBoundByTheirMethodNameOrAGivenOneAndInheritedBindingsStay()
+    {
+        FastSlider? car = null;
+        var f = new EngineFixture(s => car = s.Create("Car").AddBehaviour(new FastSlider()));
+        car!.Schedule(nameof(Slider.SlideLeft), 0f);
+        car.Schedule("Blink", 0f);
+        car.Schedule(nameof(FastSlider.SlideRight), 0f);
+        f.Frames(1);
+        Assert.Equal(new[] { "SlideLeft", "Blink", "SlideRight" }, car.Runs);
+    }
+
+    public sealed class BadBinding : Behaviour
+    {
+        public Action<ScheduledHandlers> Bind = _ => { };
+        protected internal override void BindScheduledHandlers(ScheduledHandlers handlers) => Bind(handlers);
+        public void Tick() { }
+    }
+
+    public static TheoryData<string, Action<BadBinding, ScheduledHandlers>> BadBindings => new()
+    {
+        { "a lambda has no name", (b, h) => h.Add(() => b.Tick()) },
+        { "a name bound twice", (b, h) => { h.Add(b.Tick); h.Add(b.Tick); } },
+        { "a given name that is not one", (b, h) => h.Add(b.Tick, "Tick now") },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBindings))]
+    public void ABindingThatNamesNoSingleMethodIsRefusedAtTheFirstSchedule(string why, Action<BadBinding, ScheduledHandlers> bind)
+    {
+        BadBinding? b = null;
+        var f = new EngineFixture(s => b = s.Create("B").AddBehaviour(new BadBinding()));
+        b!.Bind = h => bind(b, h);
+        Assert.True(Assert.Throws<ArgumentException>(() => b.Schedule(nameof(BadBinding.Tick), 0f)) is not null, why);
         Assert.Equal(0, f.Game.Scheduler.PendingCount);
     }
 

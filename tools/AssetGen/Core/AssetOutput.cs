@@ -23,9 +23,20 @@ public sealed class AssetOutput
     /// <summary>Encodes a sprite as PNG at assets/&lt;path&gt;.png and keeps it for the contact sheet.</summary>
     public void Sprite(string path, SKBitmap image)
     {
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        Write(path, AssetKind.Sprite, data.ToArray());
+        Write(path, AssetKind.Sprite, EncodePng(image));
         Sprites.Add((path, image));
+    }
+
+    /// <summary>
+    /// PNG bytes of a picture with the encoder's settings pinned (every row filter tried, zlib level 6), so a new
+    /// default in a later SkiaSharp cannot change the committed files while the drawing stays the same.
+    /// </summary>
+    public static byte[] EncodePng(SKBitmap image)
+    {
+        using SKPixmap pixels = image.PeekPixels();
+        using SKData data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+            ?? throw new InvalidOperationException($"a {image.Width} x {image.Height} picture could not be encoded as PNG");
+        return data.ToArray();
     }
 
     /// <summary>Writes a sound as 16-bit mono WAV at assets/&lt;path&gt;.wav.</summary>
