@@ -4,6 +4,9 @@ namespace Overtake.E2E;
 
 public sealed partial class PlayerJourney
 {
+    // The virtual screen the journey plays on (see Program).
+    private const int ScreenWidth = 1280, ScreenHeight = 1024;
+
     // The settings page from the menu: the booster moved to B by pressing its binding and then the key, which the
     // settings file keeps; the race that follows boosts with B.
     private void Settings()
@@ -43,5 +46,18 @@ public sealed partial class PlayerJourney
         var now = Window.Geometry();
         run.Check(now == left, string.Create(CultureInfo.InvariantCulture,
             $"the window opens at {now.Width}x{now.Height} at ({now.X},{now.Y}), as left: {left.Width}x{left.Height} at ({left.X},{left.Y})"), opened);
+
+        // A place on a monitor that is gone (edited into the file by hand here) opens centred on the screen instead.
+        run.Begin("window: a place off every monitor");
+        Window.Quit();
+        var lines = File.ReadAllLines(SettingsPath).Where(l => !l.StartsWith("window.position", StringComparison.Ordinal));
+        File.WriteAllLines(SettingsPath, lines.Append("window.position = 3000, 2500"));
+        _window.Dispose();
+        _window = GameWindow.Launch(app, profilePath, null, errorLog, settingsPath: SettingsPath);
+        run.Window = _window;
+        var centred = run.WaitFor("the game opens on the screen", s => Letterboxed(s), 20);
+        var place = Window.Geometry();
+        var expected = new PixelRect((ScreenWidth - 600) / 2, (ScreenHeight - 900) / 2, 600, 900);
+        run.Check(place == expected, $"the window opens centred, {place}, where {expected} was wanted", centred);
     }
 }
