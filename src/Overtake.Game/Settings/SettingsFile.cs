@@ -68,7 +68,7 @@ public static class SettingsFile
     private static string? ReadLine(GameSettings settings, string line)
     {
         var equals = line.IndexOf('=', StringComparison.Ordinal);
-        if (equals <= 0) return $"\"{line}\" is not \"name = value\"";
+        if (equals <= 0) return $"{Shown(line)} is not \"name = value\"";
         var name = line[..equals].Trim().ToLowerInvariant();
         var value = line[(equals + 1)..].Trim();
         switch (name)
@@ -76,21 +76,21 @@ public static class SettingsFile
             case "window":
                 if (value.Equals("windowed", StringComparison.OrdinalIgnoreCase)) settings.Window = settings.Window with { Fullscreen = false };
                 else if (value.Equals("fullscreen", StringComparison.OrdinalIgnoreCase)) settings.Window = settings.Window with { Fullscreen = true };
-                else return $"window is \"windowed\" or \"fullscreen\", not \"{value}\"";
+                else return $"window is \"windowed\" or \"fullscreen\", not {Shown(value)}";
                 return null;
             case "window.size":
                 if (!TryPair(value, 'x', out var w, out var h) || w is < 90 or > 16384 || h is < 160 or > 16384)
-                    return $"window.size is WIDTHxHEIGHT in pixels, from 90x160 up, not \"{value}\"";
+                    return $"window.size is WIDTHxHEIGHT in pixels, from 90x160 up, not {Shown(value)}";
                 settings.Window = settings.Window with { Size = (w, h) };
                 return null;
             case "window.position":
                 if (!TryPair(value, ',', out var x, out var y) || Math.Abs(x) > 100_000 || Math.Abs(y) > 100_000)
-                    return $"window.position is X, Y in pixels, not \"{value}\"";
+                    return $"window.position is X, Y in pixels, not {Shown(value)}";
                 settings.Window = settings.Window with { Position = (x, y) };
                 return null;
             case "volume.effects":
             case "volume.engines":
-                if (!TryPercent(value, out var percent)) return $"{name} is a number from 0 to 100, not \"{value}\"";
+                if (!TryPercent(value, out var percent)) return $"{name} is a number from 0 to 100, not {Shown(value)}";
                 if (name == "volume.effects") settings.EffectsVolume = percent;
                 else settings.EnginesVolume = percent;
                 return null;
@@ -98,7 +98,7 @@ public static class SettingsFile
         var pad = name.EndsWith(PadSuffix, StringComparison.Ordinal);
         var actionName = pad ? name[..^PadSuffix.Length] : name;
         var action = RebindableActions.All.Cast<GameAction?>().FirstOrDefault(a => RebindableActions.FileName(a!.Value) == actionName);
-        if (action is not { } act) return $"there is no setting \"{name}\"";
+        if (action is not { } act) return $"there is no setting {Shown(name)}";
         return pad ? ReadPad(settings, act, value) : ReadKeys(settings, act, value);
     }
 
@@ -110,7 +110,7 @@ public static class SettingsFile
             foreach (var part in value.Split(',', StringSplitOptions.TrimEntries))
             {
                 if (!KeyMap.TryParse(part, out var key) || KeyMap.IsPad(key))
-                    return $"\"{part}\" is not a key name (for a pad button write {RebindableActions.FileName(action)}{PadSuffix})";
+                    return $"{Shown(part)} is not a key name";
                 if (!keys.Contains(key)) keys.Add(key);
             }
             if (keys.Count > RebindableActions.KeySlots) return $"{RebindableActions.FileName(action)} takes at most {RebindableActions.KeySlots} keys";
@@ -126,9 +126,25 @@ public static class SettingsFile
             settings.Controls = RebindableActions.WithPad(settings.Controls, action, null);
             return null;
         }
-        if (!KeyMap.TryParse(value, out var button) || !KeyMap.IsPad(button)) return $"\"{value}\" is not a pad button";
+        if (!KeyMap.TryParse(value, out var button) || !KeyMap.IsPad(button)) return $"{Shown(value)} is not a pad button";
         settings.Controls = RebindableActions.WithPad(settings.Controls, action, button);
         return null;
+    }
+
+    // A value quoted in a problem: what a person can read of it, cut short.
+    private static string Shown(string text)
+    {
+        var b = new StringBuilder();
+        foreach (var c in text)
+        {
+            if (b.Length == 24)
+            {
+                b.Append('…');
+                break;
+            }
+            b.Append(char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD' ? '?' : c);
+        }
+        return $"\"{b}\"";
     }
 
     private static bool TryPair(string value, char separator, out int a, out int b)

@@ -12,9 +12,6 @@ namespace Overtake.Settings;
 /// </summary>
 public sealed class SettingsStore
 {
-    // A notice names this many of the lines it could not read; the rest are counted.
-    private const int ProblemsNamed = 3;
-
     private readonly PlayerNotices _notices;
 
     private SettingsStore(string? path, GameSettings settings, PlayerNotices notices)
@@ -95,11 +92,11 @@ public sealed class SettingsStore
         audio.EnginesVolume = Current.EnginesVolume / (float)GameSettings.FullVolume;
     }
 
+    // Short enough for the notice card: the first line at fault, how many more, and the file.
     private static string ProblemNotice(string path, IReadOnlyList<string> problems)
     {
-        var named = string.Join("; ", problems.Take(ProblemsNamed));
-        var more = problems.Count > ProblemsNamed ? $" and {problems.Count - ProblemsNamed} more" : "";
-        return $"Some of your settings in {path} could not be read ({named}{more}); those keep their defaults.";
+        var more = problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "";
+        return $"Some settings could not be read and keep their defaults: {problems[0]}{more}. File: {path}";
     }
 
     private static void TryDelete(string file)

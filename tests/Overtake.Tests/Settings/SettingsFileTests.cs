@@ -52,7 +52,7 @@ public sealed class SettingsFileTests : IDisposable
 
     [Theory]
     [InlineData("booster = Jump", "line 2: \"Jump\" is not a key name")]
-    [InlineData("booster = PadA", "is not a key name (for a pad button write booster.pad)")]
+    [InlineData("booster = PadA", "\"PadA\" is not a key name")]
     [InlineData("booster = A, B, C", "at most 2 keys")]
     [InlineData("booster.pad = Space", "\"Space\" is not a pad button")]
     [InlineData("turbo = B", "there is no setting \"turbo\"")]
@@ -62,6 +62,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("window.position = left", "window.position is X, Y")]
     [InlineData("volume.effects = 150", "volume.effects is a number from 0 to 100")]
     [InlineData("volume.engines = -3", "volume.engines is a number from 0 to 100")]
+    [InlineData("window = \u0001\u0002ABCDEFGHIJKLMNOPQRSTUVWXYZ", "not \"??ABCDEFGHIJKLMNOPQRSTUV…\"")]
     public void ABadLineIsNamedAndTheLinesAroundItAreKept(string bad, string problem)
     {
         var reading = SettingsFile.Parse($"brake = J\n{bad}\nvolume.effects = 20\n");
