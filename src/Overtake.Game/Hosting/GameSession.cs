@@ -60,6 +60,7 @@ public sealed class GameSession : IDisposable
         var game = OvertakeGame.Create(opening.Store, ads, assetRoot, seed);
         if (warnings is not null) AssetWarnings.Watch(game.Resources, warnings);
         game.Audio.Muted = options.Mute;
+        game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
         var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
         game.Services.Set(settings);
         settings.ApplySound(game.Audio);

@@ -7,6 +7,7 @@ namespace Overtake.Platform;
 public sealed class AudioSystem
 {
     private readonly Game _game;
+    private readonly List<AudioPlayer> _carried = new();
 
     internal AudioSystem(Game game) => _game = game;
 
@@ -25,23 +26,42 @@ public sealed class AudioSystem
     /// <summary>The resource paths of the clips that are engines, so their volume is set apart from the effects.</summary>
     public HashSet<string> EngineClips { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The player's volume setting for the kind of sound the player plays (engine or effect), 0 to 1.</summary>
+    public float KindVolumeOf(AudioPlayer player) =>
+        Math.Clamp(player.Clip is { } clip && EngineClips.Contains(clip.Path) ? EnginesVolume : EffectsVolume, 0f, 1f);
+
     /// <summary>
     /// How loud a player sounds over its own volume: nothing while muted, else the master volume times the volume of
-    /// its kind of sound (engine or effect).
+    /// its kind of sound.
     /// </summary>
-    public float LoudnessOf(AudioPlayer player)
-    {
-        if (Muted) return 0f;
-        var kind = player.Clip is { } clip && EngineClips.Contains(clip.Path) ? EnginesVolume : EffectsVolume;
-        return Math.Clamp(MasterVolume, 0f, 1f) * Math.Clamp(kind, 0f, 1f);
-    }
+    public float LoudnessOf(AudioPlayer player) => Muted ? 0f : Math.Clamp(MasterVolume, 0f, 1f) * KindVolumeOf(player);
 
     /// <summary>The current scene's audio players.</summary>
     public IReadOnlyList<AudioPlayer> Players => _game.CurrentScene?.AudioPlayers ?? Array.Empty<AudioPlayer>();
+
+    /// <summary>
+    /// Sounds with an end that were playing when their scene went, kept until they have played out: the click of
+    /// the button that loaded the next scene is heard in full.
+    /// </summary>
+    public IReadOnlyList<AudioPlayer> CarriedOver => _carried;
 
     internal void Advance(float unscaledDelta)
     {
         var players = Players;
         for (var i = 0; i < players.Count; i++) players[i].Advance(unscaledDelta);
+        for (var i = _carried.Count - 1; i >= 0; i--)
+        {
+            _carried[i].Advance(unscaledDelta);
+            if (!_carried[i].IsPlaying) _carried.RemoveAt(i);
+        }
+    }
+
+    // The scene is about to go: its one-shot sounds still playing go on; its loops end with it.
+    internal void CarryOver(Scene scene)
+    {
+        foreach (var player in scene.AudioPlayers)
+        {
+            if (player.IsPlaying && !player.Loop && player.Clip is not null) _carried.Add(player);
+        }
     }
 }
