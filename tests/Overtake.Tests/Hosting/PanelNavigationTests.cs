@@ -161,6 +161,21 @@ public class PanelNavigationTests
     }
 
     [Fact]
+    public void ARewardedVideoOpensWithNothingFocusedSoASecondEnterCannotSkipItAndItsCloseTakesTheFocusWhenEarned()
+    {
+        var p = StageAtOffer();
+        p.Tap(GameKey.Enter, GameKey.Enter);
+        Assert.Equal(AdvertKind.RewardedVideo, p.Game.Ads.ShowingAdvert);
+        Assert.Equal(AdvertTarget.None, p.Controls.Advert.Current);
+        Assert.True(p.RunUntil(() => p.Game.Ads.RewardEarned, 3));
+        p.Frame();
+        Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
+        p.Tap(GameKey.Enter);
+        Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.True(p.Game.Behaviour<Yol>().TimeTut > 14.8f);
+    }
+
+    [Fact]
     public void RaceResultsOpenOnNextRaceAndTheSeasonEndOverThemOnContinue()
     {
         var p = new KeyboardPlayer(new GameFixture(OvertakeGame.RaceScene));
