@@ -16,7 +16,6 @@ var options = commandLine.Read(parse, out var scriptError);
 if (options is null)
 {
     Console.Error.WriteLine($"Overtake: {scriptError}");
-    Console.Error.WriteLine("The run did not start.");
     return GameCommandLine.UsageError;
 }
 
@@ -24,7 +23,8 @@ if (options is null)
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
 using var session = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
-if (options.Headless) return HeadlessRunner.Run(session, options, Console.Out, Console.Error);
+// A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
+if (options.Headless) return Closed(session, HeadlessRunner.Run(session, options, Console.Out, Console.Error));
 
 if (session.AlreadyRunning)
 {
@@ -39,4 +39,6 @@ Console.CancelKeyPress += (_, e) =>
 };
 var exitCode = host.Run();
 if (options.DumpUi) UiDump.Write(session.Game, Console.Out);
-return exitCode;
+return Closed(session, exitCode);
+
+static int Closed(GameSession session, int exitCode) => session.Close(Console.Error) ? exitCode : 1;
