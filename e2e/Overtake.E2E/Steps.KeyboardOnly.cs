@@ -7,9 +7,10 @@ public sealed partial class PlayerJourney
 {
     // The game's gold focus ring, drawn 10 to 16 canvas pixels outside the focused button.
     private static CanvasRect RingBand(CanvasRect button) =>
-        new(button.X + button.Width * 0.25f, button.Y - 15f, button.Width * 0.5f, 4f, default, 0);
+        new(button.X + button.Width * 0.25f, button.Y - 16f, button.Width * 0.5f, 6f, default, 0);
 
-    private static bool Ringed(Shot s, CanvasRect button) => s.ShareOf(RingBand(button), Theme.Accent, 60) > 0.5;
+    // At a small window the band is two or three pixels high, one of them maybe half on the dark edge: a third is plenty.
+    private static bool Ringed(Shot s, CanvasRect button) => s.ShareOf(RingBand(button), Theme.Accent, 60) > 0.33;
 
     /// <summary>
     /// A player with no mouse: a new name typed and confirmed, a car bought and selected, an upgrade, a stage run
