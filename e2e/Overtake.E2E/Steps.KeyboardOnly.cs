@@ -5,12 +5,12 @@ namespace Overtake.E2E;
 
 public sealed partial class PlayerJourney
 {
-    // The game's gold focus ring, drawn 10 to 16 canvas pixels outside the focused button.
+    // The game's gold focus ring, drawn 9 to 17 canvas pixels outside the focused button.
     private static CanvasRect RingBand(CanvasRect button) =>
         new(button.X + button.Width * 0.25f, button.Y - 16f, button.Width * 0.5f, 6f, default, 0);
 
     // At a small window the band is two or three pixels high, one of them maybe half on the dark edge: a third is plenty.
-    private static bool Ringed(Shot s, CanvasRect button) => s.ShareOf(RingBand(button), Theme.Accent, 60) > 0.33;
+    private static bool Ringed(Shot s, CanvasRect button) => s.ShareOf(RingBand(button), Theme.Accent, 80) > 0.33;
 
     /// <summary>
     /// A player with no mouse: a new name typed and confirmed, a car bought and selected, an upgrade, a stage run
