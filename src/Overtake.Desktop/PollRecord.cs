@@ -16,7 +16,7 @@ internal sealed class PollRecord
     /// <summary>Keys held down once the poll is over.</summary>
     public HashSet<GameKey> KeysDown { get; } = new();
 
-    /// <summary>Keys that repeat because they are held (the backspace, the arrows and Tab).</summary>
+    /// <summary>Keys that repeat because they are held (only the backspace uses it).</summary>
     public List<GameKey> KeysRepeated { get; } = new();
 
     /// <summary>Pad buttons (and stick directions) held once the poll is over; pads have no queue, only this state.</summary>

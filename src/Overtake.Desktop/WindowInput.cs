@@ -33,12 +33,6 @@ internal sealed class WindowInput : IDisposable
         (GamepadButton.LeftFaceUp, GameKey.PadUp), (GamepadButton.LeftFaceDown, GameKey.PadDown),
     ];
 
-    private static readonly (KeyboardKey Key, GameKey Game)[] Repeating =
-    [
-        (KeyboardKey.Backspace, GameKey.Backspace), (KeyboardKey.Up, GameKey.Up), (KeyboardKey.Down, GameKey.Down),
-        (KeyboardKey.Left, GameKey.Left), (KeyboardKey.Right, GameKey.Right), (KeyboardKey.Tab, GameKey.Tab),
-    ];
-
     private readonly PollRecord _poll = new();
     private readonly InputEdges _edges = new();
     private readonly RawButtons? _raw;
@@ -116,11 +110,9 @@ internal sealed class WindowInput : IDisposable
             poll.KeysDown.Add(game);
             if (game == GameKey.Tab) poll.KeysDown.Add(GameKey.BackTab);
         }
-        // A held backspace keeps erasing, and a held arrow or Tab keeps moving the focus, at the system's repeat rate.
-        foreach (var (key, game) in Repeating)
-        {
-            if (Raylib.IsKeyPressedRepeat(key)) poll.KeysRepeated.Add(key == KeyboardKey.Tab && shift ? GameKey.BackTab : game);
-        }
+        // A held backspace keeps erasing at the system's repeat rate. The arrows do not repeat: the brake held as the
+        // continue offer opens would walk the focus from Watch to No, thanks.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) poll.KeysRepeated.Add(GameKey.Backspace);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             // Only whole characters: a stray surrogate or a value past Unicode from an input method is dropped.

@@ -109,6 +109,21 @@ public class PanelNavigationTests
     }
 
     [Fact]
+    public void TheBrakeStillHeldAsTheOfferOpensLeavesTheFocusOnWatch()
+    {
+        var p = Stage(QuickAds);
+        var yol = p.Game.Behaviour<Yol>();
+        yol.TimeTut = 0.5f;
+        p.Controls.KeyDown(GameKey.Down);
+        Assert.True(p.RunUntil(() => yol.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
+        p.Frames(10);
+        Assert.Equal("RewardedYesButton", p.Focused);
+        p.Controls.KeyUp(GameKey.Down);
+        p.Frames(2);
+        Assert.Equal("RewardedYesButton", p.Focused);
+    }
+
+    [Fact]
     public void AWatchedVideoResumesTheRunOnlyAsItsRewardCardClosesSoNoneOfTheFifteenSecondsIsLost()
     {
         var p = StageAtOffer();
