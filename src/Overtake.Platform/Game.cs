@@ -179,6 +179,7 @@ public sealed class Game
 
     internal void SwapScene(int index, string name, Action<Scene> build)
     {
+        if (CurrentScene is { } leaving) Audio.CarryOver(leaving);
         CurrentScene?.Unload();
         Scheduler.Clear();
         Routines.Clear();

@@ -9,7 +9,7 @@ public enum AdvertTarget { None, Close, CallToAction }
 
 /// <summary>
 /// The focus on a full-screen advert, which lies over every scene and is drawn by the window, not the scene: its
-/// close button and the interstitial's call to action, which closes it too. An interstitial opens on its call to
+/// close button and the interstitial's call to action, which closes it too (at any moment of its countdown). An interstitial opens on its call to
 /// action and its close button takes the focus when it appears, unless the player has moved it. A rewarded video
 /// opens with nothing focused, so a second Enter does not skip the video the first one started (Esc or an arrow
 /// still reach its skip button), and its close button takes the focus once the reward is earned.
@@ -67,7 +67,8 @@ public sealed class AdvertFocus
     {
         Follow(ads);
         if (!ShowRing()) return;
-        if (Current is AdvertTarget.Close or AdvertTarget.CallToAction) ads.CloseAdvert();
+        if (Current == AdvertTarget.Close) ads.CloseAdvert();
+        else if (Current == AdvertTarget.CallToAction) ads.ClickCallToAction();
     }
 
     /// <summary>The mouse over the card: the part under it takes the focus, and the ring hides.</summary>

@@ -163,16 +163,31 @@ public class PanelNavigationTests
         p.Game.Ads.ShowInterstitial();
         p.Frame();
         Assert.Equal(AdvertTarget.CallToAction, p.Controls.Advert.Current);
-        // During the countdown neither the call to action nor Esc can close it.
-        p.Tap(GameKey.Enter, GameKey.Escape);
+        // During the countdown Esc cannot close it.
+        p.Tap(GameKey.Escape);
         Assert.True(p.Game.Ads.IsBlockingInput);
         Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
         p.Frame();
         Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
         p.Tap(GameKey.Down);
         Assert.Equal(AdvertTarget.CallToAction, p.Controls.Advert.Current);
+        p.Tap(GameKey.Up);
+        Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
         p.Tap(GameKey.Enter);
         Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.Equal(0, p.Game.Ads.CallToActionClicks);
+    }
+
+    [Fact]
+    public void EnterOnAnInterstitialsCallToActionAnswersItAtOnceAndCountsTheClick()
+    {
+        var p = Stage(QuickAds);
+        p.Frames(10);
+        p.Game.Ads.ShowInterstitial();
+        p.Frame();
+        p.Tap(GameKey.PadA);
+        Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.Equal(1, p.Game.Ads.CallToActionClicks);
     }
 
     [Fact]
