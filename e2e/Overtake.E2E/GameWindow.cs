@@ -12,7 +12,7 @@ namespace Overtake.E2E;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    // A press shorter than one drawn frame could be missed by the window's polling; hold buttons a little longer.
+    // Buttons and keys are held a little, as a person does; ClickInstantly and TapKey send press and release together.
     private const int HoldMilliseconds = 120;
 
     private readonly Process _app;

@@ -5,11 +5,12 @@ namespace Overtake.E2E;
 
 public sealed partial class PlayerJourney
 {
-    // The game's gold focus ring, drawn 10 to 16 canvas pixels outside the focused button.
+    // The game's gold focus ring, drawn 9 to 17 canvas pixels outside the focused button.
     private static CanvasRect RingBand(CanvasRect button) =>
-        new(button.X + button.Width * 0.25f, button.Y - 15f, button.Width * 0.5f, 4f, default, 0);
+        new(button.X + button.Width * 0.25f, button.Y - 16f, button.Width * 0.5f, 6f, default, 0);
 
-    private static bool Ringed(Shot s, CanvasRect button) => s.ShareOf(RingBand(button), Theme.Accent, 60) > 0.5;
+    // At a small window the band is two or three pixels high, one of them maybe half on the dark edge: a third is plenty.
+    private static bool Ringed(Shot s, CanvasRect button) => s.ShareOf(RingBand(button), Theme.Accent, 80) > 0.33;
 
     /// <summary>
     /// A player with no mouse: a new name typed and confirmed, a car bought and selected, an upgrade, a stage run
@@ -22,8 +23,9 @@ public sealed partial class PlayerJourney
         run.Begin("keys: a new player's name");
         ProfileFile.Seed(profilePath, name: null, stars: 400);
         OpenWithAdverts();
-        var menu = run.WaitFor("menu shown", s => s.Colours(_menu["ModeButtons"]) > 40 && s.Colours(_menu["GarageCard"]) > 40, 30);
-        run.Check(Ringed(menu, _menu["NameInputField"]), "the name field has the focus ring", menu);
+        // The ring comes with the menu's first frames: wait for it rather than catch a frame before it.
+        run.WaitFor("menu shown with the focus ring on the name field", s =>
+            s.Colours(_menu["ModeButtons"]) > 40 && s.Colours(_menu["GarageCard"]) > 40 && Ringed(s, _menu["NameInputField"]), 30);
         Window.Type(PlayerName);
         Window.TapKey("Return");
         run.WaitFor("welcome line", s => s.ShareOf(_menu["SavedNameText"], Theme.Text, 40) > 0.02, 10);
@@ -50,8 +52,8 @@ public sealed partial class PlayerJourney
         TabTo(_menu, "StageButton");
         Window.TapKey("Return");
         run.WaitFor("stage shown", s => s.Colours(_stage["Speedometer"]) > 40 && s.Colours(_stage["StageInfoPanel"]) > 20, 20);
-        var offer = BrakeUntil("the continue offer", TimeUp);
-        run.Check(Ringed(offer, _stage["RewardedYesButton"]), "the offer opens with Watch focused", offer);
+        BrakeUntil("the continue offer", TimeUp);
+        run.WaitFor("the offer opens with Watch focused", s => Ringed(s, _stage["RewardedYesButton"]), 5);
         Window.TapKey("Return");
         var road = new CanvasRect(200, 820, 500, 300, default, 0);
         Shot? previous = null;
@@ -61,8 +63,12 @@ public sealed partial class PlayerJourney
             previous = s;
             return moving;
         }, 30);
-        var over = BrakeUntil("the run-over panel", RunOver);
-        run.Check(Ringed(over, _stage["RestartButtonPanel/RestartButton"]), "the run-over panel opens with Restart focused", over);
+        BrakeUntil("the run-over panel", RunOver);
+        run.WaitFor("the run-over panel opens with Restart focused", s =>
+        {
+            CloseAnAdvertWithKeys(s);
+            return RunOver(s) && Ringed(s, _stage["RestartButtonPanel/RestartButton"]);
+        }, 20);
         Window.TapKey("Right");
         run.WaitFor("Menu focused", s => Ringed(s, _stage["RestartButtonPanel/MenuButton"]), 5);
         Window.TapKey("Return");

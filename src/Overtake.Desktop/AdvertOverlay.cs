@@ -78,7 +78,7 @@ internal sealed class AdvertOverlay
     private void DrawFocusRing(Letterbox box)
     {
         if (Focus is not { RingVisible: true } focus) return;
-        var glow = 0.85f + 0.15f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
+        var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
         var (rect, radius) = focus.Current switch
         {
             AdvertTarget.Close => (AdvertLayout.CloseButton, AdvertLayout.CloseButton.Width / 2f),
@@ -86,8 +86,8 @@ internal sealed class AdvertOverlay
             _ => (default(CanvasRect), 0f),
         };
         if (rect.Width <= 0) return;
-        SceneRenderer.DrawRing(rect, radius, 14f, 4f, box, new Color(10, 14, 24, 200));
-        SceneRenderer.DrawRing(rect, radius, 10f, 6f, box, new Color(255, 197, 61, (int)(255 * glow)));
+        SceneRenderer.DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
+        SceneRenderer.DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
     }
 
     private void DrawInterstitialControls(HouseAdService ads, Letterbox box)

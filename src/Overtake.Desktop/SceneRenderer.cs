@@ -121,9 +121,9 @@ internal sealed class SceneRenderer
         var rect = LookOf(focused, history, blend).Apply(history.RectOf(focused, blend));
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var radius = focused.Image?.CornerRadius ?? 0f;
-        var glow = 0.85f + 0.15f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
-        DrawRing(rect, radius, 14f, 4f, box, new Color(10, 14, 24, 200));
-        DrawRing(rect, radius, 10f, 6f, box, new Color(255, 197, 61, (int)(255 * glow)));
+        var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
+        DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
+        DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
     }
 
     /// <summary>A rounded outline <paramref name="gap"/> canvas pixels outside <paramref name="rect"/>, <paramref name="thickness"/> thick.</summary>

@@ -128,7 +128,8 @@ internal sealed class WindowInput : IDisposable
             poll.KeysDown.Add(game);
             if (game == GameKey.Tab) poll.KeysDown.Add(GameKey.BackTab);
         }
-        // A held backspace keeps erasing at the system's repeat rate.
+        // A held backspace keeps erasing at the system's repeat rate. The arrows do not repeat: the brake held as the
+        // continue offer opens would walk the focus from Watch to No, thanks.
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) poll.KeysRepeated.Add(GameKey.Backspace);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {

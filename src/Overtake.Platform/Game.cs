@@ -125,6 +125,8 @@ public sealed class Game
                 Routines.RunDue(dueBy);
                 scene.Sweep();
             }
+            // A panel the frame opened takes its focus now, so it is drawn with its ring from its first picture.
+            Ui.Navigation.Refresh();
             Time.StepRemainder = (float)Math.Max(0, _accumulator / GameTime.FixedStepLength);
             Time.FrameCount++;
         }

@@ -9,9 +9,10 @@ public enum AdvertTarget { None, Close, CallToAction }
 
 /// <summary>
 /// The focus on a full-screen advert, which lies over every scene and is drawn by the window, not the scene: its
-/// close button (once it may be closed) and the interstitial's call to action, which closes it too. The card opens
-/// with the close button focused when it can be closed, else the call to action; a close button that appears later
-/// takes the focus unless the player has moved it.
+/// close button and the interstitial's call to action, which closes it too (at any moment of its countdown). An interstitial opens on its call to
+/// action and its close button takes the focus when it appears, unless the player has moved it. A rewarded video
+/// opens with nothing focused, so a second Enter does not skip the video the first one started (Esc or an arrow
+/// still reach its skip button), and its close button takes the focus once the reward is earned.
 /// </summary>
 public sealed class AdvertFocus
 {
@@ -32,11 +33,11 @@ public sealed class AdvertFocus
         {
             _shown = ads.ShowingAdvert;
             _movedByPlayer = false;
-            _closeWasShown = ads.CanClose;
+            _closeWasShown = CloseOffered(ads);
             Current = Default(ads);
             return;
         }
-        if (!_closeWasShown && ads.CanClose)
+        if (!_closeWasShown && CloseOffered(ads))
         {
             _closeWasShown = true;
             if (!_movedByPlayer) Current = AdvertTarget.Close;
@@ -66,7 +67,8 @@ public sealed class AdvertFocus
     {
         Follow(ads);
         if (!ShowRing()) return;
-        if (Current is AdvertTarget.Close or AdvertTarget.CallToAction) ads.CloseAdvert();
+        if (Current == AdvertTarget.Close) ads.CloseAdvert();
+        else if (Current == AdvertTarget.CallToAction) ads.ClickCallToAction();
     }
 
     /// <summary>The mouse over the card: the part under it takes the focus, and the ring hides.</summary>
@@ -90,8 +92,13 @@ public sealed class AdvertFocus
         return wasVisible;
     }
 
+    // The moment the card's close button becomes what the player wants: the interstitial's countdown is over, or the
+    // video's reward is earned (its skip button is there from the start, but skipping gives nothing).
+    private static bool CloseOffered(HouseAdService ads) =>
+        ads.ShowingAdvert == AdvertKind.Interstitial ? ads.CanClose : ads.RewardEarned;
+
     private static AdvertTarget Default(HouseAdService ads) =>
-        ads.CanClose ? AdvertTarget.Close
+        CloseOffered(ads) ? AdvertTarget.Close
         : ads.ShowingAdvert == AdvertKind.Interstitial ? AdvertTarget.CallToAction
         : AdvertTarget.None;
 
@@ -99,6 +106,6 @@ public sealed class AdvertFocus
     {
         AdvertTarget.Close => ads.CanClose,
         AdvertTarget.CallToAction => ads.ShowingAdvert == AdvertKind.Interstitial,
-        _ => ads.ShowingAdvert == AdvertKind.None,
+        _ => ads.ShowingAdvert == AdvertKind.RewardedVideo,
     };
 }

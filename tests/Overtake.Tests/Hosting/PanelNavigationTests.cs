@@ -109,6 +109,21 @@ public class PanelNavigationTests
     }
 
     [Fact]
+    public void TheBrakeStillHeldAsTheOfferOpensLeavesTheFocusOnWatch()
+    {
+        var p = Stage(QuickAds);
+        var yol = p.Game.Behaviour<Yol>();
+        yol.TimeTut = 0.5f;
+        p.Controls.KeyDown(GameKey.Down);
+        Assert.True(p.RunUntil(() => yol.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
+        p.Frames(10);
+        Assert.Equal("RewardedYesButton", p.Focused);
+        p.Controls.KeyUp(GameKey.Down);
+        p.Frames(2);
+        Assert.Equal("RewardedYesButton", p.Focused);
+    }
+
+    [Fact]
     public void AWatchedVideoResumesTheRunOnlyAsItsRewardCardClosesSoNoneOfTheFifteenSecondsIsLost()
     {
         var p = StageAtOffer();
@@ -148,16 +163,46 @@ public class PanelNavigationTests
         p.Game.Ads.ShowInterstitial();
         p.Frame();
         Assert.Equal(AdvertTarget.CallToAction, p.Controls.Advert.Current);
-        // During the countdown neither the call to action nor Esc can close it.
-        p.Tap(GameKey.Enter, GameKey.Escape);
+        // During the countdown Esc cannot close it.
+        p.Tap(GameKey.Escape);
         Assert.True(p.Game.Ads.IsBlockingInput);
         Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
         p.Frame();
         Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
         p.Tap(GameKey.Down);
         Assert.Equal(AdvertTarget.CallToAction, p.Controls.Advert.Current);
+        p.Tap(GameKey.Up);
+        Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
         p.Tap(GameKey.Enter);
         Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.Equal(0, p.Game.Ads.CallToActionClicks);
+    }
+
+    [Fact]
+    public void EnterOnAnInterstitialsCallToActionAnswersItAtOnceAndCountsTheClick()
+    {
+        var p = Stage(QuickAds);
+        p.Frames(10);
+        p.Game.Ads.ShowInterstitial();
+        p.Frame();
+        p.Tap(GameKey.PadA);
+        Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.Equal(1, p.Game.Ads.CallToActionClicks);
+    }
+
+    [Fact]
+    public void ARewardedVideoOpensWithNothingFocusedSoASecondEnterCannotSkipItAndItsCloseTakesTheFocusWhenEarned()
+    {
+        var p = StageAtOffer();
+        p.Tap(GameKey.Enter, GameKey.Enter);
+        Assert.Equal(AdvertKind.RewardedVideo, p.Game.Ads.ShowingAdvert);
+        Assert.Equal(AdvertTarget.None, p.Controls.Advert.Current);
+        Assert.True(p.RunUntil(() => p.Game.Ads.RewardEarned, 3));
+        p.Frame();
+        Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
+        p.Tap(GameKey.Enter);
+        Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.True(p.Game.Behaviour<Yol>().TimeTut > 14.8f);
     }
 
     [Fact]
