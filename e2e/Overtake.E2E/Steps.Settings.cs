@@ -23,6 +23,8 @@ public sealed partial class PlayerJourney
         run.WaitFor("the booster's key reads B", s => s.Changed(waiting, cell) > 0.3 && s.Changed(page, cell) > 0.05, 5);
         run.Check(File.Exists(SettingsPath) && File.ReadAllText(SettingsPath).Contains("booster = B\n", StringComparison.Ordinal),
             "the settings file keeps the booster on B");
+        run.Check(!File.ReadAllText(SettingsPath).Contains("window.size", StringComparison.Ordinal),
+            "the window size the command line gave is not written back");
 
         Click(_menu, "SettingsCloseButton");
         run.WaitFor("back on the main page", s => s.Changed(page, _menu["ControlsCard"]) > 0.3 && s.Colours(_menu["ModeButtons"]) > 40, 5);
