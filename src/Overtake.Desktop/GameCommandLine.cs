@@ -4,6 +4,7 @@ using System.Globalization;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Settings;
 
 namespace Overtake.Desktop;
 
@@ -18,6 +19,7 @@ public sealed class GameCommandLine
     public const int UsageError = 2;
 
     private readonly Option<string> _profile = new("--profile") { Description = "The profile file to play with (default: the player's data folder)", HelpName = "PATH" };
+    private readonly Option<string> _settings = new("--settings") { Description = "The settings file (controls, window, volumes) to use and keep (default: the player's config folder; runs with --headless, --script, --screenshot or --seconds use the default settings unless one is named)", HelpName = "PATH" };
     private readonly Option<ulong?> _seed = new("--seed") { Description = "Seed of the random numbers, for a repeatable run", HelpName = "N" };
     private readonly Option<string> _scene = new("--scene") { Description = "The scene to start in", HelpName = "menu|stage|race", DefaultValueFactory = _ => "menu" };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
@@ -41,7 +43,7 @@ public sealed class GameCommandLine
         _ads.AcceptOnlyFromAmong("on", "off");
         Root = new RootCommand("Overtake: a top-down car driving game. Overtake traffic against the clock, or race a season against 18 rivals.")
         {
-            _profile, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi, _dumpWorld, _reportFrames,
+            _profile, _settings, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi, _dumpWorld, _reportFrames,
         };
         Root.Validators.Add(Check);
     }
@@ -91,9 +93,12 @@ public sealed class GameCommandLine
                 return null;
             }
         }
+        // A run a program drives plays with the default controls and leaves the player's settings alone.
+        var automated = parse.GetValue(_headless) || scriptPath is not null || parse.GetValue(_screenshot) is not null || parse.GetValue(_seconds) is not null;
         return new LaunchOptions
         {
             ProfilePath = profilePath,
+            SettingsPath = parse.GetValue(_settings) ?? (automated ? null : SettingsLocation.DefaultPath()),
             Seed = parse.GetValue(_seed),
             Scene = Enum.Parse<StartScene>(parse.GetValue(_scene) ?? "menu", ignoreCase: true),
             Mute = parse.GetValue(_mute),

@@ -24,7 +24,11 @@ internal sealed class WindowHost : IDisposable
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
     private readonly GameControls _controls = new();
-    private readonly WindowInput _input = new();
+    // Extra polls of the window's events while a frame waits for its turn, so a pad button tapped between two frames
+    // is still seen (the keys and the mouse keep their taps anyway).
+    private const double PollSeconds = 0.002;
+
+    private readonly WindowInput _input = new(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0");
     private readonly FramePacer _pacer = new();
     private readonly WindowPresence _presence = new();
     private readonly MotionHistory _history = new();
@@ -36,6 +40,12 @@ internal sealed class WindowHost : IDisposable
     private NoticeToast? _notices;
     private SoundBackend? _sound;
     private bool _windowOpen;
+    // The window's place and size as it opened, and as it last was while not fullscreen: a change is the player's and is kept.
+    private DesktopRect _openedAt;
+    private DesktopRect _windowedAt;
+    // The settings' fullscreen wish as last followed, so a change made on the settings page is seen.
+    private bool _fullscreenWish;
+    private double _frameSeconds = 1.0 / 60.0;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
@@ -84,9 +94,8 @@ internal sealed class WindowHost : IDisposable
             // like one started from the menu (a device that never starts is waited for only so long).
             if (_sound is { Running: false } && now < AudioStartWait) real = 0;
 
-            if (WindowInput.FullscreenToggled()) ToggleFullscreen();
+            FollowFullscreen();
             var box = CurrentBox();
-            _input.Read(_controls, box, game.Time.UnscaledTime + _pacer.Pending);
             _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
 
             var length = game.Time.TargetFrameLength;
@@ -107,9 +116,13 @@ internal sealed class WindowHost : IDisposable
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
+            CollectInput();
             ReportFrame(++presented);
+            if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
+            WaitForNextFrame(clock, now);
         }
+        RememberWindow();
         // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)
         {
@@ -119,6 +132,22 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
         }
         return exitCode;
+    }
+
+    // What the last poll of the window's events brought (the one in EndDrawing, or one made while waiting).
+    private void CollectInput() =>
+        _input.Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
+
+    // The frame's wait, polling the window's events every couple of milliseconds instead of sleeping through them.
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
+        var deadline = frameStart + _frameSeconds;
+        for (var left = deadline - clock.Elapsed.TotalSeconds; left > 0; left = deadline - clock.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+            Raylib.PollInputEvents();
+            CollectInput();
+        }
     }
 
     // The benchmark times start-up to the first line and divides CPU time by the frame count.
@@ -133,25 +162,79 @@ internal sealed class WindowHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        var (width, height) = _options.Size ?? (608, 1080);
+        var saved = _session.Settings.Current.Window;
+        var (width, height) = _options.Size ?? saved.Size ?? (608, 1080);
         Raylib.InitWindow(width, height, "Overtake");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        var monitor = Raylib.GetCurrentMonitor();
+        // --size is for this run only: it opens where the system puts it and forgets the saved place.
         if (_options.Size is null)
         {
-            var fit = Letterbox.DefaultWindow(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.SetWindowSize(fit.Width, fit.Height);
-            var x = (Raylib.GetMonitorWidth(monitor) - fit.Width) / 2;
-            var y = (Raylib.GetMonitorHeight(monitor) - fit.Height) / 2;
-            if (x >= 0 && y >= 0) Raylib.SetWindowPosition(x, y);
+            var place = WindowPlacement.Resolve(saved, Monitors());
+            Raylib.SetWindowSize(place.Width, place.Height);
+            if (place.X >= 0 && place.Y >= 0 || saved.Position is not null) Raylib.SetWindowPosition(place.X, place.Y);
         }
+        _openedAt = _windowedAt = WindowRect();
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
-        var refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // The loop waits for each frame itself (polling input meanwhile), so raylib does not wait in EndDrawing.
+        _frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(0);
         SetIcon();
-        if (_options.Fullscreen) ToggleFullscreen();
+        _fullscreenWish = saved.Fullscreen;
+        if (_options.Fullscreen || (saved.Fullscreen && !_options.Windowed)) ToggleFullscreen();
+    }
+
+    // Every monitor on the desktop, the primary one first.
+    private static List<DesktopRect> Monitors()
+    {
+        var monitors = new List<DesktopRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new DesktopRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static DesktopRect WindowRect()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new DesktopRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // F11 and Alt+Enter switch at once and are kept; so is the switch on the settings page, which the window follows here.
+    private void FollowFullscreen()
+    {
+        var store = _session.Settings;
+        if (_input.TakeFullscreenToggle())
+        {
+            ToggleFullscreen();
+            _fullscreenWish = IsFullscreen;
+            store.Current.Window = store.Current.Window with { Fullscreen = _fullscreenWish };
+            store.Save();
+        }
+        else if (store.Current.Window.Fullscreen != _fullscreenWish)
+        {
+            _fullscreenWish = store.Current.Window.Fullscreen;
+            if (IsFullscreen != _fullscreenWish) ToggleFullscreen();
+        }
+    }
+
+    // A window the player moved or resized opens there next time; one they left alone (or that --size placed) is not written.
+    private void RememberWindow()
+    {
+        if (_windowedAt == _openedAt || _windowedAt.Width <= 0 || _windowedAt.Height <= 0) return;
+        var store = _session.Settings;
+        store.Current.Window = store.Current.Window with
+        {
+            Size = (_windowedAt.Width, _windowedAt.Height),
+            Position = (_windowedAt.X, _windowedAt.Y),
+        };
+        store.Save();
     }
 
     private void SetIcon()
@@ -179,6 +262,8 @@ internal sealed class WindowHost : IDisposable
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
         _adverts!.Hover = hover;
+        _adverts.Focus = _controls.Advert;
+        _adverts.Clock = clock;
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
         _adverts.Draw(_session.Ads, box);
@@ -213,6 +298,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _sound?.Dispose();
         _text?.Dispose();
         _textures?.Dispose();

@@ -2,6 +2,7 @@ using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
+using Overtake.Settings;
 
 namespace Overtake.Hosting;
 
@@ -22,6 +23,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The running game.</summary>
     public Game Game { get; }
+
+    /// <summary>The settings of this run and the file they are kept in.</summary>
+    public SettingsStore Settings => Game.Services.Get<SettingsStore>();
 
     /// <summary>The house adverts the overlay draws.</summary>
     public HouseAdService Ads { get; }
@@ -57,6 +61,9 @@ public sealed class GameSession : IDisposable
         if (warnings is not null) AssetWarnings.Watch(game.Resources, warnings);
         game.Audio.Muted = options.Mute;
         game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
+        var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
+        game.Services.Set(settings);
+        settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;
         // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do.

@@ -12,6 +12,12 @@ public sealed record LaunchOptions
     /// <summary>The profile file; null uses the player's default location.</summary>
     public string? ProfilePath { get; init; }
 
+    /// <summary>
+    /// The settings file (controls, window, volumes); null plays with the default settings and writes none, as
+    /// scripts and tests do unless they name a file.
+    /// </summary>
+    public string? SettingsPath { get; init; }
+
     /// <summary>The random seed; null lets the host choose one.</summary>
     public ulong? Seed { get; init; }
 
