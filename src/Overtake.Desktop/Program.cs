@@ -3,6 +3,7 @@ using Overtake.Hosting;
 using Overtake.Platform;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.
+StartupTrace.Mark("main");
 var commandLine = new GameCommandLine();
 var parse = commandLine.Parse(args);
 if (parse.Errors.Count > 0)
@@ -20,10 +21,12 @@ if (options is null)
     return GameCommandLine.UsageError;
 }
 
+StartupTrace.Mark("command line");
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
 using var session = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
+StartupTrace.Mark("profile and first scene");
 if (options.Headless) return HeadlessRunner.Run(session, options, Console.Out, Console.Error);
 
 if (session.AlreadyRunning)

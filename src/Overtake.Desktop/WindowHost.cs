@@ -58,13 +58,16 @@ internal sealed class WindowHost : IDisposable
     public int Run()
     {
         OpenWindow();
+        StartupTrace.Mark("window");
         var game = _session.Game;
         _textures = new TextureCache(game.Resources, _errors);
         _text = new TextPainter();
+        StartupTrace.Mark("font");
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
         _notices = new NoticeToast(_session.Notices, _text);
         if (!_options.Mute) _sound = SoundBackend.Open(game.Resources, _errors);
+        StartupTrace.Mark("sound");
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
 
         var clock = Stopwatch.StartNew();
@@ -101,6 +104,7 @@ internal sealed class WindowHost : IDisposable
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
+            if (presented == 0) StartupTrace.Mark("first frame");
             ReportFrame(++presented);
             if (finished) break;
         }
