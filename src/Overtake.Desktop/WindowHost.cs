@@ -11,13 +11,15 @@ namespace Overtake.Desktop;
 /// The game in a native window. Logic frames run at exactly the game's target rate (an accumulator on real time
 /// hands each one exactly 1/30 s, so every logic frame is two fixed steps); the picture is drawn at the display's
 /// rate, part-way between the last two logic frames, so motion is even with no judder. Closing the window ends the
-/// run cleanly.
+/// run cleanly. The window opens while <see cref="WindowStart"/> builds the game on worker threads; what the first
+/// frame does not need (the window icon, the sound device, the pictures nothing shows yet) comes after it.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
     private static readonly Color BarColor = new(6, 9, 16, 255);
 
-    private readonly GameSession _session;
+    private readonly WindowStart _start;
+    private GameSession _session = null!;
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
     private readonly GameControls _controls = new();
@@ -36,9 +38,9 @@ internal sealed class WindowHost : IDisposable
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
-    public WindowHost(GameSession session, LaunchOptions options, TextWriter errors)
+    public WindowHost(WindowStart start, LaunchOptions options, TextWriter errors)
     {
-        _session = session;
+        _start = start;
         _options = options;
         _errors = errors;
         if (options.Script is not null)
@@ -47,6 +49,9 @@ internal sealed class WindowHost : IDisposable
             _script.Problem += message => errors.WriteLine(message);
         }
     }
+
+    /// <summary>The game being played (once <see cref="Run"/> has started it).</summary>
+    public GameSession Session => _session;
 
     /// <summary>Where presented frames are reported (--report-frames), or null.</summary>
     public TextWriter? FrameReport { get; init; }
@@ -59,16 +64,18 @@ internal sealed class WindowHost : IDisposable
     {
         OpenWindow();
         StartupTrace.Mark("window");
+        (_session, _textures) = _start.Session.GetAwaiter().GetResult();
         var game = _session.Game;
-        _textures = new TextureCache(game.Resources, _errors);
-        _text = new TextPainter();
+        StartupTrace.Mark("game");
+        var prepared = _start.Font.GetAwaiter().GetResult();
+        StartupTrace.Mark("font ready");
+        _text = new TextPainter(prepared);
         StartupTrace.Mark("font");
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
         _notices = new NoticeToast(_session.Notices, _text);
-        if (!_options.Mute) _sound = SoundBackend.Open(game.Resources, _errors);
-        StartupTrace.Mark("sound");
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
+        var shownScene = game.CurrentScene;
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -99,14 +106,25 @@ internal sealed class WindowHost : IDisposable
             }
             _sound?.Sync(game.Audio);
 
+            if (presented == 0) StartupTrace.Mark("first logic frame");
             Raylib.BeginDrawing();
             DrawFrame(box, finished ? 1f : _pacer.Blend(length), now);
+            if (presented == 0) StartupTrace.Mark("first draw calls");
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
-            if (presented == 0) StartupTrace.Mark("first frame");
+            if (presented == 0) StartupTrace.Mark("presented");
+            if (presented == 0) AfterFirstFrame();
             ReportFrame(++presented);
             if (finished) break;
+            if (!ReferenceEquals(game.CurrentScene, shownScene))
+            {
+                // A new scene has loaded its pictures: read them ahead on worker threads.
+                shownScene = game.CurrentScene;
+                _textures.Prefetch(game.Resources.SpritePaths.ToList());
+            }
+            // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
+            _textures.UploadAhead(2);
         }
         // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)
@@ -127,11 +145,23 @@ internal sealed class WindowHost : IDisposable
         FrameReport.Flush();
     }
 
+    // What the first frame did not need; the window shows the menu meanwhile.
+    private void AfterFirstFrame()
+    {
+        StartupTrace.Mark("first frame");
+        SetIcon();
+        if (!_options.Mute) _sound = SoundBackend.Open(_session.Game.Resources, _errors);
+        GraphicsRenderer.Remember(_start.CacheFolder, GraphicsRenderer.Current());
+    }
+
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (GraphicsRenderer.WantsMultisampling(_options.Multisampling, _start.CacheFolder)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         var (width, height) = _options.Size ?? (608, 1080);
+        StartupTrace.Mark("window asked for");
         Raylib.InitWindow(width, height, "Overtake");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -148,7 +178,6 @@ internal sealed class WindowHost : IDisposable
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
         var refresh = Raylib.GetMonitorRefreshRate(monitor);
         Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
-        SetIcon();
         if (_options.Fullscreen) ToggleFullscreen();
     }
 
@@ -216,5 +245,8 @@ internal sealed class WindowHost : IDisposable
         _textures?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
+        // Closing the profile writes nothing new (every value is saved as it is set); it releases the file.
+        if (_session is null && _start.Session.IsCompletedSuccessfully) _session = _start.Session.Result.Session;
+        _session?.Dispose();
     }
 }
