@@ -65,6 +65,8 @@ internal sealed class WindowHost : IDisposable
         OpenWindow();
         StartupTrace.Mark("window");
         (_session, _textures) = _start.Session.GetAwaiter().GetResult();
+        // From here on this is the game thread, the only one that changes the profile.
+        _session.Opening.HandToCallingThread();
         var game = _session.Game;
         StartupTrace.Mark("game");
         var prepared = _start.Font.GetAwaiter().GetResult();

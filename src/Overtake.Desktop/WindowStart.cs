@@ -22,9 +22,11 @@ internal sealed class WindowStart
             var session = GameSession.Start(options, seed, assetRoot, errors, held =>
             {
                 _heldElsewhere = held;
+                StartupTrace.Mark("profile locked");
                 _lockDecided.Set();
             });
             _lockDecided.Set();
+            StartupTrace.Mark("profile and first scene");
             var textures = new TextureCache(session.Game.Resources, errors);
             // Every picture the first scene loaded, shown or not: the first frame waits only for those it draws.
             textures.Prefetch(session.Game.Resources.SpritePaths.ToList());
