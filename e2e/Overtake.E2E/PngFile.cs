@@ -1,68 +1,28 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
+using SkiaSharp;
 
 namespace Overtake.E2E;
 
-/// <summary>Writes a picture as a PNG file (8-bit RGB, no filter).</summary>
+/// <summary>Writes a picture as a PNG file (opaque RGB), encoded by SkiaSharp.</summary>
 public static class PngFile
 {
-    private static readonly uint[] CrcTable = BuildCrcTable();
-
     /// <summary>Saves <paramref name="picture"/> to <paramref name="path"/>.</summary>
     public static void Save(Picture picture, string path)
     {
+        // Skia has no three-byte pixel format: widen to RGBA with full alpha; an opaque bitmap is stored as RGB.
+        using var bitmap = new SKBitmap(new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        using var pixels = bitmap.PeekPixels();
+        var rgba = pixels.GetPixelSpan<byte>();
+        for (int from = 0, to = 0; from < picture.Pixels.Length; from += 3, to += 4)
+        {
+            rgba[to] = picture.Pixels[from];
+            rgba[to + 1] = picture.Pixels[from + 1];
+            rgba[to + 2] = picture.Pixels[from + 2];
+            rgba[to + 3] = 255;
+        }
+        // The screenshots are evidence to look at, not assets: the fastest deflate keeps a long journey quick.
+        using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.NoFilters, 1))
+            ?? throw new InvalidDataException($"a {picture.Width} x {picture.Height} picture could not be encoded as PNG");
         using var file = File.Create(path);
-        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
-
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), picture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), picture.Height);
-        header[8] = 8; // bits per channel
-        header[9] = 2; // RGB
-        Chunk(file, "IHDR", header);
-
-        using var packed = new MemoryStream();
-        using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            var stride = picture.Width * 3;
-            for (var y = 0; y < picture.Height; y++)
-            {
-                zlib.WriteByte(0);
-                zlib.Write(picture.Pixels, y * stride, stride);
-            }
-        }
-        Chunk(file, "IDAT", packed.ToArray());
-        Chunk(file, "IEND", []);
-    }
-
-    private static void Chunk(Stream output, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        output.Write(word);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        output.Write(typeBytes);
-        output.Write(data);
-        var crc = Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu;
-        BinaryPrimitives.WriteUInt32BigEndian(word, crc);
-        output.Write(word);
-    }
-
-    private static uint Crc(uint crc, byte[] data)
-    {
-        foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    private static uint[] BuildCrcTable()
-    {
-        var table = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            var c = n;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            table[n] = c;
-        }
-        return table;
+        data.SaveTo(file);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using GameColor = Overtake.Platform.Color;
 
@@ -16,7 +15,4 @@ internal static class Paint
 
     /// <summary>A colour with its alpha multiplied by <paramref name="factor"/>.</summary>
     public static Color Fade(this Color c, float factor) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * factor, 0, 255));
-
-    /// <summary>A rectangle from a position and a size.</summary>
-    public static Rectangle Rect(Vector2 position, Vector2 size) => new(position.X, position.Y, size.X, size.Y);
 }

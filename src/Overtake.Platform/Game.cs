@@ -116,14 +116,16 @@ public sealed class Game
             scene.RunFrame();
             scene.Sweep();
 
-            // At time scale 0 nothing scheduled runs, not even a call made with delay 0 while paused.
+            // At time scale 0 nothing scheduled runs, not even a call made with delay 0 while paused. What is due at
+            // the frame's end runs now (see GameTime.DueTolerance).
             if (Time.FrameTimeScale > 0f)
             {
-                Scheduler.RunDue(frameEnd);
-                Routines.RunDue(frameEnd);
+                var dueBy = frameEnd + GameTime.DueTolerance;
+                Scheduler.RunDue(dueBy);
+                Routines.RunDue(dueBy);
                 scene.Sweep();
             }
-            Time.StepRemainder = (float)(_accumulator / GameTime.FixedStepLength);
+            Time.StepRemainder = (float)Math.Max(0, _accumulator / GameTime.FixedStepLength);
             Time.FrameCount++;
         }
         finally
@@ -137,12 +139,11 @@ public sealed class Game
     {
         var scene = CurrentScene!;
         const double step = GameTime.FixedStepLength;
-        // A microsecond of tolerance absorbs the rounding of the float step length, so a 1/30 s frame makes exactly
-        // two steps and a quarter-second stall exactly fifteen.
-        const double tolerance = 1e-6;
+        // A step that ends at the frame's end runs in this frame (see GameTime.DueTolerance): a 1/30 s frame makes
+        // exactly two steps and a quarter-second stall exactly fifteen, whichever way the float lengths rounded.
         _accumulator += scaled;
         var steps = 0;
-        while (_accumulator + tolerance >= step)
+        while (_accumulator + GameTime.DueTolerance >= step)
         {
             if (steps == GameTime.MaxStepsPerFrame)
             {
@@ -170,7 +171,8 @@ public sealed class Game
             _accumulator -= step;
             steps++;
         }
-        if (_accumulator < 0) _accumulator = 0;
+        // A step run a hair early leaves the accumulator a hair below zero: it stays so, and the next frame pays it
+        // back, or every such step would push scaled time ahead of the frames' sum.
     }
 
     internal void SwapScene(int index, string name, Action<Scene> build)

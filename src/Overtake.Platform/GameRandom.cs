@@ -10,7 +10,7 @@ public sealed class GameRandom
     /// <summary>Creates a source from a seed.</summary>
     public GameRandom(ulong seed) => _state = seed;
 
-    /// <summary>The seed-independent next 64 random bits.</summary>
+    /// <summary>The next 64 random bits: the same sequence for the same seed, on every machine.</summary>
     public ulong NextUInt64()
     {
         var z = _state += 0x9E3779B97F4A7C15UL;

@@ -11,16 +11,4 @@ public sealed class Services
     /// <summary>The stored T; throws when there is none.</summary>
     public T Get<T>() where T : class =>
         _items.TryGetValue(typeof(T), out var o) ? (T)o : throw new InvalidOperationException($"No {typeof(T).Name} was set up for this game.");
-
-    /// <summary>The stored T, or null.</summary>
-    public T? TryGet<T>() where T : class => _items.TryGetValue(typeof(T), out var o) ? (T)o : null;
-
-    /// <summary>The stored T, made by <paramref name="create"/> on first use.</summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class
-    {
-        if (_items.TryGetValue(typeof(T), out var o)) return (T)o;
-        var item = create();
-        _items[typeof(T)] = item;
-        return item;
-    }
 }

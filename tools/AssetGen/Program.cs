@@ -27,10 +27,9 @@ SoundBank.Generate(output);
 output.CheckAgainstList();
 
 using (SKBitmap sheet = ContactSheet.Build(output.Sprites))
-using (SKData png = sheet.Encode(SKEncodedImageFormat.Png, 100))
 {
     Directory.CreateDirectory(Path.Combine(root, "docs"));
-    File.WriteAllBytes(Path.Combine(root, "docs", "contact-sheet.png"), png.ToArray());
+    File.WriteAllBytes(Path.Combine(root, "docs", "contact-sheet.png"), AssetOutput.EncodePng(sheet));
 }
 
 Console.WriteLine($"wrote {output.Sprites.Count} sprites and the sounds, {output.TotalBytes / 1024} KiB in all");

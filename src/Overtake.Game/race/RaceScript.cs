@@ -242,9 +242,6 @@ public sealed partial class RaceScript : GameBehaviour
     /// <summary>Set by the finish bookkeeping so that it never runs twice in one race.</summary>
     private bool _bitisKaydedildi;
 
-    /// <summary>Creates the controller with the shared lap length.</summary>
-    public RaceScript() => _turKacKm = 500;
-
     private RaceScript(int turKacKm) => _turKacKm = turKacKm;
 
     /// <summary>A controller whose lap length is the game's shared one (the scene builder uses this).</summary>

@@ -136,6 +136,4 @@ public static class Theme
     public static readonly Color MenuBackground = Color.FromHex(0x101B30);
     /// <summary>Grass beside the stage road.</summary>
     public static readonly Color StageBackground = Color.FromHex(0x2E6B3A);
-    /// <summary>Run-off beside the race track.</summary>
-    public static readonly Color RaceBackground = Color.FromHex(0x3B6E3F);
 }

@@ -22,9 +22,6 @@ public sealed class SceneManager
     /// <summary>Index of the loaded scene (−1 before the first load).</summary>
     public int CurrentIndex => _game.CurrentScene?.Index ?? -1;
 
-    /// <summary>True while a load waits for the end of the frame.</summary>
-    public bool LoadPending => _pending is not null;
-
     /// <summary>Registers the next scene's builder; returns its index.</summary>
     public int Register(string name, Action<Scene> build)
     {

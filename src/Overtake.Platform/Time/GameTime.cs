@@ -22,6 +22,16 @@ public sealed class GameTime
     /// <summary>Most fixed steps in one frame; more would only happen after a stall.</summary>
     public const int MaxStepsPerFrame = 16;
 
+    /// <summary>
+    /// How far past a frame's end something may be due and still belong to that frame. The rule: a fixed step that
+    /// ends at the frame's end, and a scheduled call or a waiting routine due at the frame's end, run in that frame,
+    /// not the next. Lengths are floats, so "at" needs an allowance: three frames of 0.11 s add up to 0.32999999 s
+    /// while a wait of 0.33 s is 0.33000001 s. A microsecond covers that rounding over a whole session and is far
+    /// below anything a player could tell apart, so counts of steps and calls never depend on which way a length
+    /// rounded.
+    /// </summary>
+    public const double DueTolerance = 1e-6;
+
     /// <summary>Frame rate the game asks for when nothing set one.</summary>
     public const int DefaultFrameRate = 30;
 

@@ -34,6 +34,7 @@ public sealed class Routines
 
     internal void Clear() => _running.Clear();
 
+    /// <summary>Resumes every routine whose wait ends by <paramref name="now"/> (the frame's end and its rounding allowance).</summary>
     internal void RunDue(double now)
     {
         _pass++;

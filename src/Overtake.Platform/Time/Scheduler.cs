@@ -2,8 +2,8 @@ namespace Overtake.Platform;
 
 /// <summary>
 /// Scheduled calls of behaviours' handlers by name, on scaled time (each behaviour binds its handlers once, see
-/// <see cref="ScheduledHandlers"/>). Calls whose time has come run
-/// once per frame, after the per-frame handlers, in due-time order (ties in scheduling order). A repeating call
+/// <see cref="ScheduledHandlers"/>). Calls whose time has come (due by the frame's end: see
+/// <see cref="GameTime.DueTolerance"/>) run once per frame, after the per-frame handlers, in due-time order (ties in scheduling order). A repeating call
 /// that fell behind catches up within the same pass (a 0.1 s repeat runs twice in a 0.2 s frame), so counts follow
 /// scaled time, not the frame rate. A call scheduled during the pass, even with delay 0, waits for the next pass.
 /// Scheduling a name twice runs both; cancelling a name stops all of its schedules on that behaviour, the one
@@ -105,7 +105,7 @@ public sealed class Scheduler
         _cancelledInQueue = 0;
     }
 
-    /// <summary>Runs every call due at <paramref name="now"/>.</summary>
+    /// <summary>Runs every call due by <paramref name="now"/> (the frame's end and its rounding allowance).</summary>
     internal void RunDue(double now)
     {
         if (_cancelledInQueue > CompactThreshold && _cancelledInQueue * 2 > _queue.Count) Compact();

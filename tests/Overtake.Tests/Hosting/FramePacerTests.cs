@@ -23,7 +23,7 @@ public class FramePacerTests
             frames += n;
             most = Math.Max(most, n);
         }
-        Assert.InRange(frames, 299, 300);
+        Assert.Equal(300, frames);
         // Never a burst: at most the frames one display frame can hold, rounded up.
         Assert.True(most <= (int)Math.Ceiling(30.0 / refresh), $"{most} logic frames in one display frame");
     }

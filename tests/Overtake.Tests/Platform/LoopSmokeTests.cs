@@ -35,7 +35,7 @@ public class LoopSmokeTests
         f.Frames(30);
         Assert.Equal(steps, c!.Steps);
         Assert.Equal(30, c.Frames);
-        Assert.InRange(c.Ticks, Math.Max(0, ticks - 1), ticks);
+        Assert.Equal(ticks, c.Ticks);
         Assert.Equal(new[] { "created", "started" }, c.Log);
     }
 }

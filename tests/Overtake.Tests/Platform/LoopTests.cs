@@ -73,7 +73,7 @@ public class LoopTests
         if (stepsPerFrame > 0) Assert.All(perFrame, n => Assert.Equal(stepsPerFrame, n));
         Assert.Equal(stepsIn90Frames, p!.Steps);
         Assert.Equal(90, p.Frames);
-        Assert.InRange(p.TicksA, ticksIn90Frames - 1, ticksIn90Frames);
+        Assert.Equal(ticksIn90Frames, p.TicksA);
         Assert.Equal(3.0 * scale, f.Game.Time.TimeAsDouble, 4);
         Assert.Equal(3.0, f.Game.Time.UnscaledTime, 4);
     }
@@ -85,7 +85,7 @@ public class LoopTests
         var f = new EngineFixture(s => p = s.Create("P").AddBehaviour(new Probe()));
         f.Game.Time.TimeScale = 0.00001f;
         f.Frames(30 * 6000);                           // 100 minutes at the continue offer
-        Assert.InRange(p!.Steps, 3, 4);                // 0.06 s of scaled time
+        Assert.Equal(3, p!.Steps);                     // 0.06 s of scaled time: 3.6 steps
     }
 
     [Fact]
@@ -101,6 +101,54 @@ public class LoopTests
 
         f.Frames(1);
         Assert.Equal(17, p.Steps);
+    }
+
+    private static IEnumerator<object?> WaitThenTick(Probe p, float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        p.TickA();
+    }
+
+    // Frames of 0.11 s sum to 0.32999999 as floats while 0.33 s is 0.33000001: a wait of three frames is due a hair
+    // after the third frame's end, and must still run in it. Frames of 0.1 s round the other way.
+    [Theory]
+    [InlineData("call", 0.11, 0.33f, 3)]
+    [InlineData("call", 0.1, 0.3f, 3)]
+    [InlineData("call", 1.0 / 30, 0.1f, 3)]
+    [InlineData("routine", 0.11, 0.33f, 3)]
+    [InlineData("routine", 0.1, 0.3f, 3)]
+    public void WhatIsDueAtAFramesEndRunsInThatFrame(string kind, double frameLength, float delay, int frame)
+    {
+        var ranAt = new List<long>();
+        Probe? p = null;
+        var f = new EngineFixture(s => p = s.Create("P").AddBehaviour(new Probe
+        {
+            OnStarted = q => { if (kind == "call") q.Schedule(nameof(Probe.TickA), delay); else q.StartRoutine(WaitThenTick(q, delay)); },
+            OnTickA = q => ranAt.Add(q.Time.FrameCount + 1),
+        }));
+        f.Frames(frame + 2, frameLength);
+
+        Assert.Equal(new long[] { frame }, ranAt);
+    }
+
+    [Theory]
+    [InlineData(0.11, 0.33f, 99, 33)]
+    [InlineData(0.1, 0.3f, 99, 33)]
+    [InlineData(1.0 / 30, 0.1f, 300, 100)]
+    [InlineData(1.0 / 30, 1f / 60, 300, 600)]                   // two calls a frame, each frame
+    [InlineData(0.25, 0.1f, 40, 100)]                           // slow frames: two or three calls caught up in each
+    public void ARepeatEveryFewFramesRunsOnceForEachRepeatDue(double frameLength, float interval, int frames, int ticks)
+    {
+        Probe? p = null;
+        var f = new EngineFixture(s => p = s.Create("P").AddBehaviour(new Probe
+        {
+            OnStarted = q => q.ScheduleRepeating(nameof(Probe.TickA), interval, interval),
+        }));
+        f.Frames(frames, frameLength);
+
+        Assert.Equal(ticks, p!.TicksA);
+        // Steps run a hair early are paid back, so the clock stays the sum of the frames.
+        Assert.Equal(frames * (double)(float)frameLength, f.Game.Time.TimeAsDouble, 9);
     }
 
     [Fact]

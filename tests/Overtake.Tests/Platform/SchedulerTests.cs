@@ -49,13 +49,14 @@ public class SchedulerTests
         a.ScheduleRepeating(nameof(Probe.TickB), 0f, 0.1f);
         b!.ScheduleRepeating(nameof(Probe.TickA), 0f, 0.1f);
         a.Cancel(nameof(Probe.TickA));
-        f.Frames(15);
+        f.Frames(15);                                   // 0.5 s: runs at 0, 0.1, ... 0.5 s
         Assert.Equal(0, a.TicksA);
-        Assert.InRange(a.TicksB, 5, 6);
-        Assert.InRange(b.TicksA, 5, 6);
+        Assert.Equal(6, a.TicksB);
+        Assert.Equal(6, b.TicksA);
         a.CancelAll();
         f.Frames(15);
-        Assert.InRange(a.TicksB, 5, 6);
+        Assert.Equal(6, a.TicksB);
+        Assert.Equal(11, b.TicksA);                     // and on to 1.0 s
     }
 
     [Fact]
@@ -159,8 +160,8 @@ public class SchedulerTests
         Assert.Equal(1, p.TicksB);                      // due at once, so it runs as soon as time moves
 
         f.Game.Time.TimeScale = 1f;
-        f.Frames(30);
-        Assert.InRange(p.TicksA, 9, 10);
+        f.Frames(30);                                   // 0.1 ... 1.0 s, the last due just before the frame ends
+        Assert.Equal(10, p.TicksA);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ namespace Overtake.Tests.Reliability;
 /// the file must pass SQLite's integrity check and hold every write the child acknowledged.
 /// The kill times come from a fixed seed printed in the output; set OVERTAKE_KILL_SEED to try another.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class ProfileKillTests : IDisposable
 {
     private const int DefaultSeed = 8128;

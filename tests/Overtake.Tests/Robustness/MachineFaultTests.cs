@@ -98,9 +98,9 @@ public sealed class MachineFaultTests
             var steps = game.Game.Time.FixedStepCount;
             var time = game.Game.Time.TimeAsDouble;
             game.Game.RunFrame(5.0);
-            var ran = game.Game.Time.FixedStepCount - steps;
-            Assert.InRange(ran, 0, (long)Math.Ceiling(GameTime.MaxFrameDelta / GameTime.FixedStepLength));
-            Assert.InRange(game.Game.Time.TimeAsDouble - time, 0, GameTime.MaxFrameDelta + 1e-6);
+            // The stall counts as a quarter second: exactly the fifteen steps it holds, and no more time.
+            Assert.Equal(15, game.Game.Time.FixedStepCount - steps);
+            Assert.Equal(GameTime.MaxFrameDelta, game.Game.Time.TimeAsDouble - time, 6);
             game.Frames(3);
         }
         Assert.Equal(scene, game.Game.CurrentScene!.Index);
@@ -127,15 +127,14 @@ public sealed class MachineFaultTests
     }
 
     [Theory]
-    [InlineData(5.0)]
-    [InlineData(3600.0)]
-    [InlineData(double.NaN)]
-    [InlineData(-1.0)]
-    public void TheWindowsPacerTurnsAStallIntoAFewFramesAtMost(double stall)
+    [InlineData(5.0, 7)]                               // a quarter second: seven frames and a half
+    [InlineData(3600.0, 7)]
+    [InlineData(double.NaN, 0)]
+    [InlineData(-1.0, 0)]
+    public void TheWindowsPacerTurnsAStallIntoAFewFramesAtMost(double stall, int frames)
     {
         var pacer = new FramePacer();
-        var frames = pacer.Advance(stall, 1.0 / 30.0);
-        Assert.InRange(frames, 0, (int)(FramePacer.MaxStall * 30));
+        Assert.Equal(frames, pacer.Advance(stall, 1.0 / 30.0));
         Assert.InRange(pacer.Blend(1.0 / 30.0), 0f, 1f);
     }
 

@@ -7,6 +7,7 @@ namespace Overtake.Tests.Soak;
 /// Hours of play, headless, by a driver bot and by a random-input monkey, with the game's invariants checked
 /// throughout. OVERTAKE_SOAK_SEED replays a failing seed; OVERTAKE_SOAK_HOURS plays longer (or shorter).
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class DriverBotSoakTests(ITestOutputHelper output)
 {
     [Fact]
@@ -26,6 +27,7 @@ public sealed class DriverBotSoakTests(ITestOutputHelper output)
 }
 
 /// <summary>The random-input monkey's soak (a class of its own, so it runs beside the driver bot's).</summary>
+[Trait("Category", "Slow")]
 public sealed class MonkeySoakTests(ITestOutputHelper output)
 {
     [Fact]
@@ -40,6 +42,7 @@ public sealed class MonkeySoakTests(ITestOutputHelper output)
 }
 
 /// <summary>A seed replays its soak exactly, which is what makes a failing seed worth printing.</summary>
+[Trait("Category", "Slow")]
 public sealed class SoakReplayTests(ITestOutputHelper output)
 {
 

@@ -26,8 +26,7 @@ public sealed class AssetOutput
     /// </summary>
     public void Sprite(string path, SKBitmap image)
     {
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        var png = data.ToArray();
+        var png = EncodePng(image);
         Write(path, AssetKind.Sprite, png);
         WriteMipmaps(path, png);
         Sprites.Add((path, image));
@@ -47,6 +46,18 @@ public sealed class AssetOutput
         string file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + AssetEntry.MipExtension);
         File.WriteAllBytes(file, bytes.ToArray());
         TotalBytes += bytes.Length;
+    }
+
+    /// <summary>
+    /// PNG bytes of a picture with the encoder's settings pinned (every row filter tried, zlib level 6), so a new
+    /// default in a later SkiaSharp cannot change the committed files while the drawing stays the same.
+    /// </summary>
+    public static byte[] EncodePng(SKBitmap image)
+    {
+        using SKPixmap pixels = image.PeekPixels();
+        using SKData data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+            ?? throw new InvalidOperationException($"a {image.Width} x {image.Height} picture could not be encoded as PNG");
+        return data.ToArray();
     }
 
     /// <summary>Writes a sound as 16-bit mono WAV at assets/&lt;path&gt;.wav.</summary>
