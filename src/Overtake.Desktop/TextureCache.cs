@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Pictures;
@@ -8,18 +9,22 @@ namespace Overtake.Desktop;
 
 /// <summary>
 /// One texture per picture path, from the game's assets, with mipmaps and smooth filtering (cars and icons are
-/// drawn smaller than their pictures). A picture's mipmaps come ready-made beside it (<c>.mip</c>), read on worker
-/// threads ahead of the frame that needs them (<see cref="Prefetch"/>), so the main thread only uploads them; a
-/// picture without fresh ones is decoded and filtered here, as a picture dropped into the assets folder would be.
-/// A picture that cannot be loaded is remembered and draws nothing.
+/// drawn smaller than their pictures). A picture's mipmaps come ready-made beside it (<c>.mip</c>) and are read on
+/// worker threads ahead of the frame that needs them (<see cref="Prefetch"/>), into memory freed as soon as the
+/// texture is uploaded, so the main thread only uploads; a picture without fresh ones is decoded and filtered
+/// here, as a picture dropped into the assets folder would be. A picture that cannot be loaded is remembered and
+/// draws nothing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>Pictures read ahead at once in the background, so their buffers never add up to a scene's worth.</summary>
+    private const int ReadAheadAtOnce = 2;
+
     private readonly Resources _resources;
     private readonly TextWriter _warnings;
     private readonly Dictionary<string, Texture2D?> _textures = new();
-    private readonly ConcurrentDictionary<string, Task<MipChain?>> _reading = new();
-    private readonly Queue<string> _uploadLater = new();
+    private readonly ConcurrentDictionary<string, Task<Pixels?>> _reading = new();
+    private readonly Queue<string> _later = new();
 
     public TextureCache(Resources resources, TextWriter warnings)
     {
@@ -27,38 +32,54 @@ internal sealed class TextureCache : IDisposable
         _warnings = warnings;
     }
 
-    /// <summary>
-    /// Starts reading the ready-made mipmaps of <paramref name="paths"/> on worker threads; safe from any thread,
-    /// before or after the window opens.
-    /// </summary>
-    public void Prefetch(IEnumerable<string> paths)
+    /// <summary>A picture's levels in memory of its own, freed once uploaded.</summary>
+    private sealed unsafe class Pixels(MipChain.Header header, byte* data) : IDisposable
     {
-        foreach (var path in paths)
+        public MipChain.Header Header { get; } = header;
+        public byte* Data { get; private set; } = data;
+
+        public void Dispose()
         {
-            if (_reading.ContainsKey(path)) continue;
-            _reading.TryAdd(path, Task.Run(() => ReadMipmaps(path)));
+            NativeMemory.Free(Data);
+            Data = null;
         }
     }
 
     /// <summary>
-    /// Makes textures of pictures read ahead that no frame has asked for yet, at most <paramref name="count"/>,
-    /// so the next scene's first frame finds them ready; call it between frames.
+    /// Starts reading the ready-made mipmaps of <paramref name="paths"/> on worker threads (the pictures the next
+    /// frame draws); safe from any thread, before or after the window opens.
     /// </summary>
+    public void Prefetch(IEnumerable<string> paths)
+    {
+        foreach (var path in paths) StartReading(path);
+    }
+
+    /// <summary>
+    /// Pictures no frame has asked for yet (the rest of a scene's): they are read a couple at a time and made into
+    /// textures between frames by <see cref="UploadAhead"/>, so a panel or scene opening later finds them ready.
+    /// </summary>
+    public void Later(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (!_textures.ContainsKey(path) && !_reading.ContainsKey(path)) _later.Enqueue(path);
+        }
+    }
+
+    /// <summary>Makes textures of pictures read ahead, at most <paramref name="count"/>, and reads the next ones; call it between frames.</summary>
     public void UploadAhead(int count)
     {
-        if (_uploadLater.Count == 0)
+        foreach (var (path, read) in _reading)
         {
-            foreach (var path in _reading.Keys)
-            {
-                if (!_textures.ContainsKey(path)) _uploadLater.Enqueue(path);
-            }
-            if (_uploadLater.Count == 0) return;
-        }
-        while (count > 0 && _uploadLater.TryDequeue(out var path))
-        {
-            if (_textures.ContainsKey(path) || !_reading.TryGetValue(path, out var read) || !read.IsCompleted) continue;
-            _textures[path] = Load(path);
+            if (count == 0) break;
+            if (!read.IsCompleted) continue;
+            if (!_textures.ContainsKey(path)) _textures[path] = Load(path);
+            else if (_reading.TryRemove(path, out var unused)) unused.Result?.Dispose();
             count--;
+        }
+        while (_reading.Count < ReadAheadAtOnce && _later.TryDequeue(out var next))
+        {
+            if (!_textures.ContainsKey(next)) StartReading(next);
         }
     }
 
@@ -72,10 +93,19 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
+    private void StartReading(string path)
+    {
+        if (_reading.ContainsKey(path)) return;
+        _reading.TryAdd(path, Task.Run(() => ReadMipmaps(path)));
+    }
+
     private Texture2D? Load(string path)
     {
-        var chain = _reading.TryRemove(path, out var read) ? read.GetAwaiter().GetResult() : ReadMipmaps(path);
-        if (chain is not null) return Upload(chain);
+        var read = _reading.TryRemove(path, out var reading) ? reading.GetAwaiter().GetResult() : ReadMipmaps(path);
+        if (read is not null)
+        {
+            using (read) return Upload(read);
+        }
         var file = _resources.FileFor(path, ".png");
         if (file is null) return null;
         // Our own line names the file; raylib's would only add an unnamed warning.
@@ -93,35 +123,42 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>The mipmaps beside a picture when they were made from the picture there now; otherwise null.</summary>
-    private MipChain? ReadMipmaps(string path)
+    private unsafe Pixels? ReadMipmaps(string path)
     {
         var png = _resources.FileFor(path, ".png");
         var mip = png is null ? null : _resources.FileFor(path, AssetEntry.MipExtension);
         if (png is null || mip is null) return null;
+        byte* data = null;
         try
         {
             using var stream = new FileStream(mip, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            var chain = MipChain.Read(stream);
+            var header = MipChain.ReadHeader(stream);
             // A picture replaced since its mipmaps were made (a different length) is decoded instead.
-            return chain.Channels == 4 && chain.SourceLength == new FileInfo(png).Length ? chain : null;
+            if (header.Channels != 4 || header.SourceLength != new FileInfo(png).Length) return null;
+            data = (byte*)NativeMemory.Alloc((nuint)header.PixelBytes);
+            MipChain.ReadPixels(stream, new Span<byte>(data, header.PixelBytes));
+            var pixels = new Pixels(header, data);
+            data = null;
+            return pixels;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             return null;
         }
+        finally
+        {
+            if (data is not null) NativeMemory.Free(data);
+        }
     }
 
-    private static unsafe Texture2D? Upload(MipChain chain)
+    private static unsafe Texture2D? Upload(Pixels pixels)
     {
-        uint id;
-        fixed (byte* pixels = chain.Pixels)
-        {
-            id = Rlgl.LoadTexture(pixels, chain.Width, chain.Height, PixelFormat.UncompressedR8G8B8A8, chain.Levels);
-        }
+        var h = pixels.Header;
+        var id = Rlgl.LoadTexture(pixels.Data, h.Width, h.Height, PixelFormat.UncompressedR8G8B8A8, h.Levels);
         if (id == 0) return null;
         return Filtered(new Texture2D
         {
-            Id = id, Width = chain.Width, Height = chain.Height, Mipmaps = chain.Levels, Format = PixelFormat.UncompressedR8G8B8A8,
+            Id = id, Width = h.Width, Height = h.Height, Mipmaps = h.Levels, Format = PixelFormat.UncompressedR8G8B8A8,
         });
     }
 
@@ -135,6 +172,11 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        foreach (var read in _reading.Values)
+        {
+            if (read.IsCompletedSuccessfully) read.Result?.Dispose();
+        }
+        _reading.Clear();
         foreach (var t in _textures.Values)
         {
             if (t is { } texture) Raylib.UnloadTexture(texture);

@@ -121,9 +121,11 @@ internal sealed class WindowHost : IDisposable
             if (finished) break;
             if (!ReferenceEquals(game.CurrentScene, shownScene))
             {
-                // A new scene has loaded its pictures: read them ahead on worker threads.
+                // A new scene has loaded its pictures: those shown first are read now, the rest later.
                 shownScene = game.CurrentScene;
-                _textures.Prefetch(game.Resources.SpritePaths.ToList());
+                var shown = WindowStart.ShownPictures(game);
+                _textures.Prefetch(shown);
+                _textures.Later(game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
             }
             // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
             _textures.UploadAhead(2);

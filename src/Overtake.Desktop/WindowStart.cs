@@ -28,8 +28,10 @@ internal sealed class WindowStart
             _lockDecided.Set();
             StartupTrace.Mark("profile and first scene");
             var textures = new TextureCache(session.Game.Resources, errors);
-            // Every picture the first scene loaded, shown or not: the first frame waits only for those it draws.
-            textures.Prefetch(session.Game.Resources.SpritePaths.ToList());
+            // The pictures the first frame draws are read now; the rest of the scene's after that frame.
+            var shown = ShownPictures(session.Game);
+            textures.Prefetch(shown);
+            textures.Later(session.Game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
             return (session, textures);
         });
     }
@@ -46,6 +48,23 @@ internal sealed class WindowStart
     /// <summary>Starts the work.</summary>
     public static WindowStart Begin(LaunchOptions options, ulong seed, string? assetRoot, TextWriter errors) =>
         new(options, seed, assetRoot, errors);
+
+    /// <summary>The pictures of every shown sprite and interface image of the loaded scene.</summary>
+    public static HashSet<string> ShownPictures(Platform.Game game)
+    {
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        if (game.CurrentScene is not { } scene) return paths;
+        foreach (var root in scene.Roots) Collect(root, paths);
+        return paths;
+    }
+
+    private static void Collect(Platform.SceneObject obj, HashSet<string> paths)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.Sprite is { Enabled: true, Sprite: { } sprite }) paths.Add(sprite.Path);
+        if (obj.Image?.Sprite is { } image) paths.Add(image.Path);
+        foreach (var child in obj.Children) Collect(child, paths);
+    }
 
     /// <summary>
     /// Waits only until it is known whether another copy of the game holds the profile (then no window should

@@ -78,8 +78,11 @@ internal static class WindowFigures
         string[] Bare(params string[] extra) => [.. DesktopApp.WindowSizeArguments, "--fps", Arg(DrawRate), .. extra, "pace", listPath];
         // Neither multisamples: the game turns it off on a software renderer such as this one.
         ChildRun BareRun() => ChildRun.Start(bare, Bare(), display, until, sampleFrom: from);
-        ChildRun RaylibWaitRun() => ChildRun.Start(bare, Bare(), display, until, sampleFrom: from);
-        ChildRun SleepRun() => ChildRun.Start(bare, Bare("--sleep-pacing"), display, until, sampleFrom: from);
+        // The bare loop draws steadily from its first frame: a shorter run samples it well enough.
+        var paceFrom = TimeSpan.FromSeconds(2);
+        var paceUntil = TimeSpan.FromSeconds(options.Quick ? 6 : 10);
+        ChildRun RaylibWaitRun() => ChildRun.Start(bare, Bare(), display, paceUntil, sampleFrom: paceFrom);
+        ChildRun SleepRun() => ChildRun.Start(bare, Bare("--sleep-pacing"), display, paceUntil, sampleFrom: paceFrom);
 
         var rounds = options.Quick ? 1 : Math.Max(options.Rounds, MinRounds);
         var pacing = SideBySide.Run(rounds, () => RaylibWaitRun().MainThreadPerFrame, () => SleepRun().MainThreadPerFrame);

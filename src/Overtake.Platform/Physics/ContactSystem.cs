@@ -16,11 +16,12 @@ internal sealed class ContactSystem
 {
     private readonly List<BoxCollider> _colliders = new();
     private readonly Dictionary<int, BoxCollider> _byId = new();
-    private HashSet<long> _previous = new();
-    private HashSet<long> _current = new();
-    private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _ended = new();
-    private readonly List<long> _begun = new();
+    // Room for the contacts of a busy road up front, so the sets do not grow the first time that many touch.
+    private HashSet<long> _previous = new(256);
+    private HashSet<long> _current = new(256);
+    private readonly Dictionary<long, PairState> _pairs = new(256);
+    private readonly List<long> _ended = new(64);
+    private readonly List<long> _begun = new(64);
     private Entry[] _entries = new Entry[64];
     private int _nextId;
 

@@ -128,8 +128,24 @@ public sealed class MipChain
         return (BinaryPrimitives.ReadInt64LittleEndian(header[24..]), BinaryPrimitives.ReadUInt64LittleEndian(header[32..]));
     }
 
+    /// <summary>What a chain file's header says.</summary>
+    public readonly record struct Header(int Width, int Height, int Channels, int Levels, long SourceLength, ulong SourceHash)
+    {
+        /// <summary>Bytes of every level together.</summary>
+        public int PixelBytes => TotalBytes(Width, Height, Channels, Levels);
+    }
+
     /// <summary>Reads a chain; a file that is not one, or is cut short, gives an <see cref="InvalidDataException"/>.</summary>
     public static MipChain Read(Stream from)
+    {
+        var header = ReadHeader(from);
+        var pixels = new byte[header.PixelBytes];
+        ReadPixels(from, pixels);
+        return new MipChain(header.Width, header.Height, header.Channels, header.Levels, pixels, header.SourceLength, header.SourceHash);
+    }
+
+    /// <summary>Reads and checks the header, leaving the stream at the pixels.</summary>
+    public static Header ReadHeader(Stream from)
     {
         Span<byte> header = stackalloc byte[HeaderLength];
         from.ReadExactly(header);
@@ -140,18 +156,25 @@ public sealed class MipChain
         var levels = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || channels is not (2 or 4) || levels != LevelCount(width, height))
             throw new InvalidDataException($"a mip chain of {width}x{height}, {channels} channels, {levels} levels cannot be");
-        var pixels = new byte[TotalBytes(width, height, channels, levels)];
+        return new Header(width, height, channels, levels,
+            BinaryPrimitives.ReadInt64LittleEndian(header[24..]), BinaryPrimitives.ReadUInt64LittleEndian(header[32..]));
+    }
+
+    /// <summary>
+    /// Inflates the levels that follow a header into <paramref name="into"/> (<see cref="Header.PixelBytes"/> long),
+    /// which may be memory of the caller's own that it frees as soon as the picture is uploaded.
+    /// </summary>
+    public static void ReadPixels(Stream from, Span<byte> into)
+    {
         using var inflate = new DeflateStream(from, CompressionMode.Decompress, leaveOpen: true);
         try
         {
-            inflate.ReadExactly(pixels);
+            inflate.ReadExactly(into);
         }
         catch (EndOfStreamException e)
         {
             throw new InvalidDataException("the mip chain file is cut short", e);
         }
-        return new MipChain(width, height, channels, levels, pixels,
-            BinaryPrimitives.ReadInt64LittleEndian(header[24..]), BinaryPrimitives.ReadUInt64LittleEndian(header[32..]));
     }
 
     private static long TotalBytesLong(int width, int height, int channels, int levels)
