@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Overtake.Hosting;
+using Overtake.Platform;
+using Overtake.Platform.Profile;
 
 namespace Overtake.Desktop;
 
@@ -58,28 +60,41 @@ public sealed class GameCommandLine
     public LaunchOptions? Read(ParseResult parse, out string? error)
     {
         error = null;
+        var profilePath = parse.GetValue(_profile);
+        // Checked before anything opens it: a folder, a pipe or a device must end the run at once, not hang it.
+        if (ProfilePathCheck.Problem(profilePath ?? ProfileLocation.DefaultPath()) is { } badProfile)
+        {
+            error = badProfile;
+            return null;
+        }
         InputScript? script = null;
         var scriptPath = parse.GetValue(_script);
         if (scriptPath is not null)
         {
+            var shown = ControlEscape.Escape(scriptPath);
             try
             {
                 script = InputScript.Load(scriptPath);
             }
             catch (ScriptFormatException e)
             {
-                error = string.Join(Environment.NewLine, e.Errors.Select(x => $"{scriptPath}: {x}"));
+                error = ScriptErrors(shown, e.Errors);
+                return null;
+            }
+            catch (ScriptFileException e)
+            {
+                error = e.Message;
                 return null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                error = $"cannot read the script {scriptPath}: {e.Message}";
+                error = $"cannot read the script {shown}: {ControlEscape.Escape(e.Message)}";
                 return null;
             }
         }
         return new LaunchOptions
         {
-            ProfilePath = parse.GetValue(_profile),
+            ProfilePath = profilePath,
             Seed = parse.GetValue(_seed),
             Scene = Enum.Parse<StartScene>(parse.GetValue(_scene) ?? "menu", ignoreCase: true),
             Mute = parse.GetValue(_mute),
@@ -95,6 +110,18 @@ public sealed class GameCommandLine
             Headless = parse.GetValue(_headless),
             DumpUi = parse.GetValue(_dumpUi),
         };
+    }
+
+    /// <summary>Most bad script lines printed; the rest are counted.</summary>
+    public const int MaxScriptErrorLines = 20;
+
+    // One line per bad script line, its text escaped, at most MaxScriptErrorLines of them and then how many more.
+    private static string ScriptErrors(string scriptPath, IReadOnlyList<ScriptError> errors)
+    {
+        var lines = errors.Take(MaxScriptErrorLines).Select(x => $"{scriptPath}: {ControlEscape.Escape(x.ToString())}").ToList();
+        if (errors.Count > MaxScriptErrorLines)
+            lines.Add($"{scriptPath}: {(errors.Count - MaxScriptErrorLines).ToString(CultureInfo.InvariantCulture)} more bad lines not shown");
+        return string.Join(Environment.NewLine, lines);
     }
 
     /// <summary>True when the window should report its presented frames on standard output.</summary>

@@ -25,7 +25,6 @@ else
     if (read is null)
     {
         Console.Error.WriteLine($"Overtake: {scriptError}");
-        Console.Error.WriteLine("The run did not start.");
         return GameCommandLine.UsageError;
     }
     options = read;
@@ -39,7 +38,8 @@ if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSET
 if (options.Headless)
 {
     using var headless = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
-    return HeadlessRunner.Run(headless, options, Console.Out, Console.Error);
+    // A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
+    return Closed(headless, HeadlessRunner.Run(headless, options, Console.Out, Console.Error));
 }
 
 var start = WindowStart.Begin(options, seed, Resources.FindAssetRoot(), Console.Error);
@@ -57,4 +57,6 @@ Console.CancelKeyPress += (_, e) =>
 };
 var exitCode = host.Run();
 if (options.DumpUi) UiDump.Write(host.Session.Game, Console.Out);
-return exitCode;
+return Closed(host.Session, exitCode);
+
+static int Closed(GameSession session, int exitCode) => session.Close(Console.Error) ? exitCode : 1;

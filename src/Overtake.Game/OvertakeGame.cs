@@ -19,8 +19,11 @@ public static class OvertakeGame
     /// <summary>Creates a game over the given profile and advert service; load a scene to begin.</summary>
     public static Game Create(IProfileStore profile, IAdService ads, string? assetRoot, ulong seed)
     {
+        var shared = new SharedState();
+        // Before any scene reads it, so every scene plays with values in range.
+        ProfileRepair.Repair(profile, shared.Menu.SeasondakiYarisSayisi);
         var game = new Game(profile, ads, assetRoot, seed);
-        game.Services.Set(new SharedState());
+        game.Services.Set(shared);
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);
         game.Scenes.Register("Stage", StageSceneBuilder.Build);
         game.Scenes.Register("Race", RaceSceneBuilder.Build);

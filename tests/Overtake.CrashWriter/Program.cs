@@ -6,6 +6,8 @@ using Overtake.Platform.Profile;
 //   loop <profile> <first write number>   writes WritePlan.Loop(n), n = first, first+1, … until killed
 //   race <profile> <round>                writes round's race results once, then exits
 //   hold <profile>                        opens through ProfileOpener, prints the outcome, waits for a line on stdin
+//   event <profile> <kind>                plays the game up to one of GameEvents.Kinds, waits for a line on stdin, then
+//                                         plays the event
 // Every write is acknowledged on stdout ("ack <n>") only after its set returned, that is after its commit.
 if (args.Length < 2)
 {
@@ -39,6 +41,20 @@ switch (args[0])
             Console.WriteLine("ack " + i.ToString(CultureInfo.InvariantCulture));
         }
         // The writer's own clock: a busy parent may read "ready" only after the writing is over.
+        Console.WriteLine("took " + clock.Elapsed.TotalMilliseconds.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine("done");
+        return 0;
+    }
+    case "event":
+    {
+        var kind = args[2];
+        using var store = SqliteProfileStore.Open(path);
+        store.WriteFailed += e => Console.WriteLine("failed " + e.Message);
+        var game = GameEvents.Start(store, kind);
+        Console.WriteLine("ready");
+        Console.In.ReadLine();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        GameEvents.Run(game, kind);
         Console.WriteLine("took " + clock.Elapsed.TotalMilliseconds.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("done");
         return 0;

@@ -52,5 +52,14 @@ internal sealed class CountingProfileStore : IProfileStore
     }
 
     /// <inheritdoc />
+    public void BeginGroup() => _inner.BeginGroup();
+
+    /// <inheritdoc />
+    public void EndGroup() => _inner.EndGroup();
+
+    /// <inheritdoc />
+    public IReadOnlyCollection<string> Unsaved => _inner.Unsaved;
+
+    /// <inheritdoc />
     public void Dispose() => _inner.Dispose();
 }

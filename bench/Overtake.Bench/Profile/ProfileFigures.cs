@@ -59,6 +59,11 @@ internal static class ProfileFigures
                 "Profile set, SQLite file, p99 against the frame budget",
                 Format.Time(fileP99), "33.33 ms frame budget", Format.Time(FrameBudget), Format.Ratio(fileP99 / FrameBudget),
                 "well under 1×", fileP99 < FrameBudget / 4 ? Verdict.Met : Verdict.Missed);
+            var (grouped, single) = ResultsCommit(file, rounds * 2);
+            yield return new Row(
+                $"A game event of {ResultsKeys} keys (a race's points and standings) saved as one commit, median of {rounds * 2}",
+                Format.Time(grouped), $"the same {ResultsKeys} keys as a commit each", Format.Time(single), Format.Ratio(grouped / single),
+                "info", Verdict.Info);
             yield return new Row(
                 "Profile sets that fit in one frame at the p99 time",
                 Format.Number(Math.Floor(FrameBudget / fileP99)), "keys the race results write in their busiest frame",
@@ -68,6 +73,33 @@ internal static class ProfileFigures
         {
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    // The results step's keys: every car's points and the two standings texts.
+    private const int ResultsKeys = 21;
+
+    // One event's keys in one group against the same keys set one by one, in alternating rounds.
+    private static (double Grouped, double Single) ResultsCommit(IProfileStore store, int rounds)
+    {
+        var grouped = new List<double>();
+        var single = new List<double>();
+        for (var r = 0; r < rounds; r++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            using (store.Group()) SetResults(store, 2 * r);
+            grouped.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+            start = Stopwatch.GetTimestamp();
+            SetResults(store, 2 * r + 1);
+            single.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+        return (Stats.Median(grouped), Stats.Median(single));
+    }
+
+    private static void SetResults(IProfileStore store, int round)
+    {
+        for (var i = 0; i < ResultsKeys - 2; i++) store.SetInt("points" + i, round * 25 + i);
+        store.SetString("StandingKayit", "Standings\n" + round);
+        store.SetString("StandingPuanKayit", "S1\n" + round);
     }
 
     private static double TimedBatch(IProfileStore store, int count, int round)

@@ -66,6 +66,24 @@ public sealed class GameSession : IDisposable
         return session;
     }
 
+    /// <summary>
+    /// Closes the profile, giving any value that could not be saved during play a last try. Returns false, after
+    /// one line on <paramref name="errors"/> naming what is lost, when some value still could not be saved (a disk
+    /// that stayed full).
+    /// </summary>
+    public bool Close(TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(errors);
+        Dispose();
+        var unsaved = Opening.Store.Unsaved;
+        if (unsaved.Count == 0) return true;
+        var keys = unsaved.Order(StringComparer.Ordinal).ToList();
+        var named = string.Join(", ", keys.Take(8).Select(Overtake.Platform.ControlEscape.Escape)) + (keys.Count > 8 ? ", …" : "");
+        errors.WriteLine($"Overtake: {keys.Count} changed value{(keys.Count == 1 ? "" : "s")} of your progress could not be saved to " +
+                         $"{Opening.Store.Location} (the disk may be full) and are lost: {named}");
+        return false;
+    }
+
     /// <summary>Closes the profile (every value is already written; this releases the file and its lock).</summary>
     public void Dispose()
     {

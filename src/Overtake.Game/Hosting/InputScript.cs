@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Overtake.Platform.Profile;
 
 namespace Overtake.Hosting;
 
@@ -20,6 +21,9 @@ public sealed record ScriptError(int Line, string Message)
     /// <inheritdoc />
     public override string ToString() => $"line {Line}: {Message}";
 }
+
+/// <summary>A script file that is not a readable text file at all (a folder, a device, binary, too large).</summary>
+public sealed class ScriptFileException(string message) : IOException(message);
 
 /// <summary>A script that could not be read; nothing of it is played.</summary>
 public sealed class ScriptFormatException : Exception
@@ -45,8 +49,56 @@ public sealed class InputScript
     /// <summary>The events in the order they run.</summary>
     public IReadOnlyList<ScriptEvent> Events { get; }
 
-    /// <summary>Reads a script file.</summary>
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>The largest script file read, in bytes: far more than any hand-written script needs.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>
+    /// Reads a script file: a plain UTF-8 text file of at most <see cref="MaxFileBytes"/>. Anything else (a folder,
+    /// a device such as /dev/zero, a pipe, a binary or oversized file) throws <see cref="ScriptFileException"/>
+    /// before a byte is parsed; bad lines throw <see cref="ScriptFormatException"/>.
+    /// </summary>
+    public static InputScript Load(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var shown = Overtake.Platform.ControlEscape.Escape(path);
+        var kind = path.Length == 0 ? FileKind.Missing : FileIdentity.Of(Path.GetFullPath(path)).Kind;
+        if (kind == FileKind.Missing) throw new ScriptFileException($"cannot read the script {shown}: it does not exist");
+        if (kind != FileKind.Regular)
+            throw new ScriptFileException($"cannot read the script {shown}: it is {Words(kind)}, not a text file");
+
+        byte[] bytes;
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            // Read one byte past the limit, so a file that grows while it is read is still caught.
+            bytes = new byte[MaxFileBytes + 1];
+            var read = 0;
+            int n;
+            while (read < bytes.Length && (n = file.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+            if (read > MaxFileBytes)
+                throw new ScriptFileException($"cannot read the script {shown}: it is larger than 1 MB, and a script is a short text file");
+            Array.Resize(ref bytes, read);
+        }
+        if (Array.IndexOf(bytes, (byte)0) >= 0) throw new ScriptFileException($"cannot read the script {shown}: it is not a text file (it holds NUL bytes)");
+        string text;
+        try
+        {
+            text = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            throw new ScriptFileException($"cannot read the script {shown}: it is not UTF-8 text");
+        }
+        return Parse(text.StartsWith('\uFEFF') ? text[1..] : text);
+    }
+
+    private static string Words(FileKind kind) => kind switch
+    {
+        FileKind.Directory => "a folder",
+        FileKind.Pipe => "a named pipe",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        _ => "not a plain file",
+    };
 
     /// <summary>Reads a script; throws <see cref="ScriptFormatException"/> naming every bad line.</summary>
     public static InputScript Parse(string text)

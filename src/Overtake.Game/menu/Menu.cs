@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Profile;
 
 namespace Overtake;
 
@@ -12,6 +13,9 @@ public sealed class Menu : GameBehaviour
 {
     /// <summary>Name read when none was ever saved; the menu treats it as "no name entered".</summary>
     public const string IsimYok = "No Name";
+
+    /// <summary>Most characters (as the player sees them) a name may have.</summary>
+    public const int IsimKarakterSiniri = 16;
 
     /// <summary>Standings text shown when nothing has been saved yet.</summary>
     public const string YarisYokText = "You did not start races.";
@@ -103,6 +107,7 @@ public sealed class Menu : GameBehaviour
 
         if (Profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 0) == 0)
         {
+            using var ilkKurulum = Profile.Group();
             Profile.SetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 1);
             Profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1), MenuShared._ilkArabaninIlkHizi);
             Profile.SetFloat(ProfileKeys.For(ProfileKeys.MaxHizSiniri, 1), AracinHizlandirmalarlaCikabilecegiMaxHiz);
@@ -214,10 +219,14 @@ public sealed class Menu : GameBehaviour
             GarageUyariText.Text = "The Car Has Reached Max Speed.";
             return;
         }
-        menu._YildizSayisi -= _SpeedArttirmaKacYildiz;
-        Profile.SetInt(ProfileKeys.YildizSayisi, menu._YildizSayisi);
-        YildizSayisiText.Text = menu._YildizSayisi.ToString(MenuSayi.Kultur);
-        Profile.SetFloat(anahtar, Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizi) + YildizlaSpeedArttirmaMiktari);
+        // The stars and the upgrade are saved together: never paid without the upgrade, nor upgraded for free.
+        using (Profile.Group())
+        {
+            menu._YildizSayisi -= _SpeedArttirmaKacYildiz;
+            Profile.SetInt(ProfileKeys.YildizSayisi, menu._YildizSayisi);
+            YildizSayisiText.Text = menu._YildizSayisi.ToString(MenuSayi.Kultur);
+            Profile.SetFloat(anahtar, Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizi) + YildizlaSpeedArttirmaMiktari);
+        }
         SuankiMaxOzellikleriTextlereYazdir();
     }
 
@@ -238,10 +247,13 @@ public sealed class Menu : GameBehaviour
             GarageUyariText.Text = "The Car Has Reached Max Acceleration.";
             return;
         }
-        menu._YildizSayisi -= _HizlanmaArttirmaKacYildiz;
-        YildizSayisiText.Text = menu._YildizSayisi.ToString(MenuSayi.Kultur);
-        Profile.SetFloat(anahtar, Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizlanmaKatsayisi) + YildizlaAccelerationArttirmaMiktari);
-        Profile.SetInt(ProfileKeys.YildizSayisi, menu._YildizSayisi);
+        using (Profile.Group())
+        {
+            menu._YildizSayisi -= _HizlanmaArttirmaKacYildiz;
+            YildizSayisiText.Text = menu._YildizSayisi.ToString(MenuSayi.Kultur);
+            Profile.SetFloat(anahtar, Profile.GetFloat(anahtar, MenuShared._ilkArabaninIlkHizlanmaKatsayisi) + YildizlaAccelerationArttirmaMiktari);
+            Profile.SetInt(ProfileKeys.YildizSayisi, menu._YildizSayisi);
+        }
         SuankiMaxOzellikleriTextlereYazdir();
     }
 

@@ -54,7 +54,7 @@ internal static class MenuAnaSayfasi
         {
             TextComponent = yazi,
             Placeholder = ipucu.GameObject,
-            CharacterLimit = 16,
+            CharacterLimit = Menu.IsimKarakterSiniri,
             OnSubmit = _ =>
             {
                 menu.NameAl();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Profile;
 
 namespace Overtake;
 
@@ -92,6 +93,9 @@ public sealed class ShopPanelScript : GameBehaviour
         // A car the player cannot pay for is neither bought nor selected, so the stars never go below zero.
         if (!sahipMi && Profile.GetInt(ProfileKeys.YildizSayisi, 0) < fiyat) return;
 
+        // The selection, the new car's values, the price and the ownership are saved as one: a crash can never
+        // leave a car selected but not owned, or stars spent with no car.
+        using var satinAlma = Profile.Group();
         menu.SecilenAraba = n;
         Profile.SetInt(ProfileKeys.SecilenAraba, n);
         var garaj = MenuBul();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Overtake.Platform;
+using Overtake.Platform.Profile;
 
 namespace Overtake;
 
@@ -53,6 +54,8 @@ public sealed partial class RaceScript
         // The empty live-ranking panel would otherwise linger behind the slow-down.
         AnlikSiralamaText.GameObject.Parent?.SetActive(false);
 
+        // Every car's points, the standings and, after the season's last race, the season's close are saved as one.
+        using var sonuclar = Profile.Group();
         var siralama = new StringBuilder();
         var puanlar = new StringBuilder("\n");
         for (var i = 0; i < _ButunAraclarList.Count; i++)
@@ -61,7 +64,7 @@ public sealed partial class RaceScript
             if (i == 0) siralama.Clear().Append("Results\n");
             if (i <= 9)
             {
-                var toplam = Profile.GetInt(arac.Name, 0) + YarisPuanlari[i];
+                var toplam = Doygun.Topla(Profile.GetInt(arac.Name, 0), YarisPuanlari[i]);
                 Profile.SetInt(arac.Name, toplam);
                 puanlar.Append(YarisPuanlari[i].ToString(CultureInfo.InvariantCulture)).Append('\n');
             }

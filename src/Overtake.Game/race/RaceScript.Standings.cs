@@ -1,5 +1,6 @@
 using System.Globalization;
 using Overtake.Platform;
+using Overtake.Platform.Profile;
 
 namespace Overtake;
 
@@ -13,6 +14,7 @@ public sealed partial class RaceScript
     public void StandingsGoster(TextLabel StandingGosterilecekText, TextLabel StandingPuanTablosuPuan)
     {
         // A stable sort: cars level on points keep their order in the race classification.
+        using var kayit = Profile.Group();
         var girdiler = _ButunAraclarList
             .Select(arac => (Ad: arac.Name, Puan: Profile.GetInt(arac.Name, 0)))
             .OrderBy(g => g, Comparer<(string Ad, int Puan)>.Create(PuanKarsilastir))
@@ -52,7 +54,7 @@ public sealed partial class RaceScript
         Profile.SetString(ProfileKeys.For(ProfileKeys.StandingPuan, sezon), puanlar);
         foreach (var arac in _ButunAraclarList) Profile.SetInt(arac.Name, 0);
         Profile.SetInt(ProfileKeys.RaceSayisi, 1);
-        Profile.SetInt(ProfileKeys.Seoson, Profile.GetInt(ProfileKeys.Seoson, 1) + 1);
+        Profile.SetInt(ProfileKeys.Seoson, Doygun.Topla(Profile.GetInt(ProfileKeys.Seoson, 1), 1));
         SezonSonuPanel.SetActive(true);
         OyunSonuPanelText.Text = "Season is Over\nSee You Next Season\n\nYou finished this season as {"
             + oyuncuSirasi.ToString(CultureInfo.InvariantCulture) + "} rd.";

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Profile;
 
 namespace Overtake;
 
@@ -409,10 +410,14 @@ public sealed partial class RaceScript : GameBehaviour
             if (_bitisKaydedildi) return;
             _bitisKaydedildi = true;
             var car = AracNesne.GetBehaviour<Car>();
-            var yildiz = Profile.GetInt(ProfileKeys.YildizSayisi, 0);
-            Profile.SetInt(ProfileKeys.YildizSayisi, yildiz + (car?._alinanAltinSayisi ?? 0));
-            RaceSayisiTut = Profile.GetInt(ProfileKeys.RaceSayisi, 1);
-            Profile.SetInt(ProfileKeys.RaceSayisi, RaceSayisiTut + 1);
+            // The race's stars and the next race number are saved as one.
+            using (Profile.Group())
+            {
+                var yildiz = Profile.GetInt(ProfileKeys.YildizSayisi, 0);
+                Profile.SetInt(ProfileKeys.YildizSayisi, Doygun.Topla(yildiz, car?._alinanAltinSayisi ?? 0));
+                RaceSayisiTut = Profile.GetInt(ProfileKeys.RaceSayisi, 1);
+                Profile.SetInt(ProfileKeys.RaceSayisi, RaceSayisiTut + 1);
+            }
             NewLapText.GameObject.SetActive(true);
             NewLapText.Text = "Finish";
             DuraklatButonu?.SetActive(false);

@@ -97,7 +97,7 @@ public sealed class OtherCars : GameBehaviour
         if (!YarisArabasiGectiMi && YarisArabasiPositionY > y)
         {
             YarisArabasiGectiMi = true;
-            Shared.Yol.GecilenAracSayisi += 1;
+            Shared.Yol.GecilenAracSayisi = Doygun.Topla(Shared.Yol.GecilenAracSayisi, 1);
             yolScript.GecilenAracSayisiTextFonk();
             yolScript.Arti1HizGosterge(1, false);
         }

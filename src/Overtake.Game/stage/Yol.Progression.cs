@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Profile;
 
 namespace Overtake;
 
@@ -26,7 +27,7 @@ public sealed partial class Yol
         _herBolumdeGecilecekAracSayisi += 1;
         TimeTut += _herBolumSuresi;
         GecilmesiGerekenAracSayisiText.Text = _herBolumdeGecilecekAracSayisi.ToString(CultureInfo.InvariantCulture);
-        _kacinciStage += 1;
+        _kacinciStage = Doygun.Topla(_kacinciStage, 1);
         NextLevelText.Text = "Stage: " + _kacinciStage.ToString(CultureInfo.InvariantCulture)
             + "\nYou Must Pass " + _herBolumdeGecilecekAracSayisi.ToString(CultureInfo.InvariantCulture) + " Cars";
         NextLevelText.GameObject.SetActive(true);
@@ -84,11 +85,13 @@ public sealed partial class Yol
     public void OyunuDurdurVeOyunSonuKayitlariTut()
     {
         var profile = Profile;
+        // The run's stars and its records are saved as one.
+        using var kayit = profile.Group();
         if (!ZamaniDurdur && !_oyunSonuKaydedildiMi)
         {
             var yildiz = profile.GetInt(ProfileKeys.YildizSayisi, 0);
             var car = AracNesne.GetBehaviour<Car>();
-            profile.SetInt(ProfileKeys.YildizSayisi, yildiz + (car?._alinanAltinSayisi ?? 0));
+            profile.SetInt(ProfileKeys.YildizSayisi, Doygun.Topla(yildiz, car?._alinanAltinSayisi ?? 0));
         }
         _oyunSonuKaydedildiMi = true;
         if (SoundDegeri != 0) audioSource?.Stop();
@@ -98,7 +101,7 @@ public sealed partial class Yol
         var gecilen = Shared.Yol.GecilenAracSayisi;
         if (profile.GetInt(ProfileKeys.GecilenMaxStage, 0) < _kacinciStage) profile.SetInt(ProfileKeys.GecilenMaxStage, _kacinciStage);
         if (profile.GetInt(ProfileKeys.GecilenMaxArac, 0) < gecilen) profile.SetInt(ProfileKeys.GecilenMaxArac, gecilen);
-        if (profile.GetFloat(ProfileKeys.GidilenMaxYol, 0f) < GidilenYolTut) profile.SetFloat(ProfileKeys.GidilenMaxYol, GidilenYolTut);
+        if (float.IsFinite(GidilenYolTut) && profile.GetFloat(ProfileKeys.GidilenMaxYol, 0f) < GidilenYolTut) profile.SetFloat(ProfileKeys.GidilenMaxYol, GidilenYolTut);
 
         RecordScoreText.Text = "RECORD\n\nStage:" + profile.GetInt(ProfileKeys.GecilenMaxStage, 0).ToString(CultureInfo.InvariantCulture)
             + "\t\tCar:" + profile.GetInt(ProfileKeys.GecilenMaxArac, 0).ToString(CultureInfo.InvariantCulture)

@@ -303,7 +303,9 @@ public sealed partial class Yol : GameBehaviour
     /// <summary>Distance, every second from 10 s after the start: the displayed speed taken as km/h.</summary>
     internal void GidilenYolHesaplama()
     {
-        GidilenYolTut += arabaHizi * _arabaninHiziHesaplamaCarpimi / 3600f;
+        // A speed gone wrong must never turn the distance (and with it the record) into NaN or infinity.
+        var yeni = GidilenYolTut + arabaHizi * _arabaninHiziHesaplamaCarpimi / 3600f;
+        if (float.IsFinite(yeni)) GidilenYolTut = yeni;
         GidilenYolText.ShowNumber(GidilenYolTut, ".0");
     }
 

@@ -2,7 +2,8 @@ namespace Overtake.Platform.Profile;
 
 /// <summary>
 /// The player's saved profile: int, 32-bit float and text values under text keys.
-/// Every set is persisted before it returns; reads are served from memory.
+/// Every set is persisted before it returns, unless it is part of a group, whose sets are persisted together
+/// when the group ends; reads are served from memory and see every set at once, grouped or not.
 /// A key read with another type than it was stored with gives the read's default.
 /// Sets are only allowed on the thread that opened the store (the game thread).
 /// </summary>
@@ -31,4 +32,16 @@ public interface IProfileStore : IDisposable
     void SetFloat(string key, float value);
     /// <summary>Stores a text under <paramref name="key"/>, replacing whatever was there.</summary>
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Starts a group: the sets until the matching <see cref="EndGroup"/> are saved as one, all or none, so a
+    /// crash can never leave half of them on disk. Groups nest; only the outermost one saves.
+    /// </summary>
+    void BeginGroup();
+
+    /// <summary>Ends the group begun last; at the end of the outermost one its sets are saved in one commit.</summary>
+    void EndGroup();
+
+    /// <summary>The keys whose latest value is only in memory because saving it failed (none for a memory profile).</summary>
+    IReadOnlyCollection<string> Unsaved { get; }
 }

@@ -36,6 +36,13 @@ internal sealed class LockedProfileStore : IProfileStore, IThreadOwnedStore
     /// <inheritdoc />
     public void SetString(string key, string value) => _store.SetString(key, value);
 
+    /// <inheritdoc />
+    public void BeginGroup() => _store.BeginGroup();
+    /// <inheritdoc />
+    public void EndGroup() => _store.EndGroup();
+    /// <inheritdoc />
+    public IReadOnlyCollection<string> Unsaved => _store.Unsaved;
+
     /// <summary>Closes the file, then lets go of the lock.</summary>
     public void Dispose()
     {

@@ -44,6 +44,19 @@ public sealed class MemoryProfileStore : IProfileStore, IThreadOwnedStore
         _memory.Change(key, ProfileValue.OfText(value));
     }
 
+    /// <summary>Nothing to group: every set is in memory at once, and nothing is saved anywhere.</summary>
+    public void BeginGroup()
+    {
+    }
+
+    /// <inheritdoc cref="BeginGroup" />
+    public void EndGroup()
+    {
+    }
+
+    /// <summary>Always empty: nothing ever fails to be saved, as nothing is saved.</summary>
+    public IReadOnlyCollection<string> Unsaved => [];
+
     /// <summary>Nothing to release.</summary>
     public void Dispose()
     {

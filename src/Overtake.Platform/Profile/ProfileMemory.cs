@@ -68,12 +68,11 @@ internal sealed class ProfileMemory
         }
     }
 
-    /// <summary>The keys whose latest value is only in memory, with those values.</summary>
-    public List<(string Key, ProfileValue Value)> Unsaved() =>
-        _unsaved.Select(key => (key, _values[key])).ToList();
+    /// <summary>The keys whose latest value is only in memory.</summary>
+    public IReadOnlyCollection<string> UnsavedKeys => _unsaved;
 
-    /// <summary>True when some value did not reach the disk yet.</summary>
-    public bool HasUnsaved => _unsaved.Count > 0;
+    /// <summary>The value under a key that is known to be there.</summary>
+    public ProfileValue ValueOf(string key) => _values[key];
 
     private bool TryGet(string key, ProfileKind kind, out ProfileValue value)
     {

@@ -34,9 +34,16 @@ public static class ProfileOpener
     /// </summary>
     public static ProfileOpening Open(string path, Func<DateTimeOffset>? clock = null, Action<bool>? lockDecided = null)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(path);
         clock ??= () => DateTimeOffset.Now;
         var notices = new PlayerNotices();
+        // A folder, a pipe or a device is never opened: reading a pipe would wait for ever.
+        if (ProfilePathCheck.Problem(path) is { } problem)
+        {
+            lockDecided?.Invoke(false);
+            notices.Add(NotSavedNotice(problem));
+            return new ProfileOpening(new MemoryProfileStore(), notices, ProfileOpenOutcome.MemoryOnly, null);
+        }
         var fullPath = Path.GetFullPath(path);
 
         var folder = Path.GetDirectoryName(fullPath);
@@ -53,12 +60,13 @@ public static class ProfileOpener
             return InMemory(fullPath, notices, NotSavedNotice($"the folder {folder} cannot be created"));
         }
 
-        var lockOutcome = ProfileLock.TryTake(fullPath, out var profileLock);
+        var lockOutcome = ProfileLock.TryTake(fullPath, out var profileLock, out var lockProblem);
         lockDecided?.Invoke(lockOutcome == ProfileLock.Outcome.HeldElsewhere);
-        if (lockOutcome == ProfileLock.Outcome.HeldElsewhere)
+        if (lockOutcome == ProfileLock.Outcome.HeldElsewhere) return AlreadyRunning(notices);
+        if (lockOutcome == ProfileLock.Outcome.Unavailable)
         {
-            notices.Add(AlreadyRunningNotice);
-            return new ProfileOpening(new MemoryProfileStore(), notices, ProfileOpenOutcome.AlreadyRunning, null);
+            // Never played on the file unlocked: a second copy could then write over this one's saves.
+            return InMemory(fullPath, notices, NotSavedNotice(lockProblem!));
         }
 
         try
@@ -69,26 +77,39 @@ public static class ProfileOpener
             }
             catch (ProfileDamagedException damaged)
             {
+                // The lock goes with the damaged file when it moves; the fresh file gets a lock of its own.
+                profileLock?.Dispose();
+                profileLock = null;
                 var movedTo = TryMoveAside(fullPath, clock());
                 if (movedTo is null)
                 {
-                    profileLock?.Dispose();
                     return InMemory(fullPath, notices,
                         $"Your saved progress in {fullPath} could not be read, and the file could not be moved out of the way, " +
                         "so it was left untouched. You can play, but progress will not be saved this time." + Detail(damaged.Problem));
                 }
                 notices.Add(
                     $"Your saved progress could not be read, so a new profile was started. The old file was kept as {movedTo}.");
+                switch (ProfileLock.TryTake(fullPath, out profileLock, out lockProblem))
+                {
+                    case ProfileLock.Outcome.HeldElsewhere:
+                        return AlreadyRunning(notices);
+                    case ProfileLock.Outcome.Unavailable:
+                        return InMemory(fullPath, notices, NotSavedNotice(lockProblem!));
+                }
                 return Opened(SqliteProfileStore.Open(fullPath), profileLock, notices, ProfileOpenOutcome.StartedAfresh, movedTo);
             }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             profileLock?.Dispose();
-            return InMemory(fullPath, notices, NotSavedNotice(lockOutcome == ProfileLock.Outcome.Unavailable
-                ? $"the game cannot write to {folder}"
-                : $"the file {fullPath} cannot be opened ({e.Message})"));
+            return InMemory(fullPath, notices, NotSavedNotice($"the file {fullPath} cannot be opened ({e.Message})"));
         }
+    }
+
+    private static ProfileOpening AlreadyRunning(PlayerNotices notices)
+    {
+        notices.Add(AlreadyRunningNotice);
+        return new ProfileOpening(new MemoryProfileStore(), notices, ProfileOpenOutcome.AlreadyRunning, null);
     }
 
     /// <summary>The name a damaged profile gets when moved aside at <paramref name="when"/>: same folder, stamped.</summary>

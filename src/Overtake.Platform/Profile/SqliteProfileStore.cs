@@ -4,7 +4,8 @@ namespace Overtake.Platform.Profile;
 
 /// <summary>
 /// The profile kept in one SQLite file. The whole profile is read into memory at open;
-/// each set then writes its one row at once, in its own committed transaction.
+/// each set then writes its one row at once, in its own committed transaction, and the sets of a group
+/// are written together in one transaction when the group ends.
 /// </summary>
 /// <remarks>
 /// The native SQLite library comes from the executable (the SQLitePCLRaw bundle), which
@@ -18,6 +19,12 @@ public sealed class SqliteProfileStore : IProfileStore, IThreadOwnedStore
     private readonly SqliteParameter _kindParameter;
     private readonly SqliteParameter _valueParameter;
     private readonly ProfileMemory _memory;
+    // The open group's changed keys, in the order they were first set.
+    private readonly List<string> _pending = new();
+    private readonly HashSet<string> _pendingKeys = new(StringComparer.Ordinal);
+    // What one commit writes: the new keys and whatever an earlier failure left in memory.
+    private readonly List<string> _commit = new();
+    private int _groupDepth;
     private bool _disposed;
 
     private SqliteProfileStore(string path, SqliteConnection connection, ProfileMemory memory)
@@ -108,16 +115,43 @@ public sealed class SqliteProfileStore : IProfileStore, IThreadOwnedStore
         Set(key, ProfileValue.OfText(value));
     }
 
-    /// <summary>Closes the file; the profile cannot be changed afterwards.</summary>
+    /// <inheritdoc />
+    public void BeginGroup()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _groupDepth++;
+    }
+
+    /// <inheritdoc />
+    public void EndGroup()
+    {
+        if (_groupDepth == 0)
+        {
+            throw new InvalidOperationException("EndGroup without a group begun.");
+        }
+        if (--_groupDepth > 0 || _disposed)
+        {
+            return;
+        }
+        CommitPending();
+    }
+
+    /// <inheritdoc />
+    public IReadOnlyCollection<string> Unsaved => _memory.UnsavedKeys;
+
+    /// <summary>
+    /// Closes the file; the profile cannot be changed afterwards. A group still open is saved first, and a value
+    /// that could not be saved earlier gets a last chance; what still fails stays listed in <see cref="Unsaved"/>.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed)
         {
             return;
         }
+        _groupDepth = 0;
+        CommitPending();
         _disposed = true;
-        // A value that could not be saved earlier gets a last chance before the file closes.
-        RetryUnsaved();
         _upsert.Dispose();
         _connection.Dispose();
         SqliteConnection.ClearPool(_connection);
@@ -130,49 +164,85 @@ public sealed class SqliteProfileStore : IProfileStore, IThreadOwnedStore
         {
             return;
         }
-        var saved = TryWrite(key, value);
-        _memory.MarkSaved(key, saved);
-        if (saved)
+        if (_groupDepth > 0)
         {
-            // The disk takes writes again (space was freed): save what an earlier failure left in memory.
-            RetryUnsaved();
+            if (_pendingKeys.Add(key)) _pending.Add(key);
+            return;
         }
+        _pending.Add(key);
+        CommitPending();
     }
 
-    private void RetryUnsaved()
+    // Writes the pending keys together with everything an earlier failure left in memory, in one transaction:
+    // the values of a failed group are therefore only ever saved as a whole, with the next commit that works.
+    private void CommitPending()
     {
-        if (!_memory.HasUnsaved)
+        _commit.Clear();
+        _commit.AddRange(_pending);
+        foreach (var key in _memory.UnsavedKeys)
+        {
+            if (!_pendingKeys.Contains(key) && !_pending.Contains(key)) _commit.Add(key);
+        }
+        _pending.Clear();
+        _pendingKeys.Clear();
+        if (_commit.Count == 0)
         {
             return;
         }
-        foreach (var (key, value) in _memory.Unsaved())
+        var saved = TryWrite(_commit);
+        foreach (var key in _commit)
         {
-            var saved = TryWrite(key, value);
             _memory.MarkSaved(key, saved);
-            if (!saved)
-            {
-                return;
-            }
         }
+        _commit.Clear();
     }
 
-    // The one place a write can fail. The game never sees the error: the value stays in
+    // The one place a write can fail. The game never sees the error: the values stay in
     // memory and the failure is reported through WriteFailed.
-    private bool TryWrite(string key, ProfileValue value)
+    private bool TryWrite(List<string> keys)
     {
-        _keyParameter.Value = key;
-        _kindParameter.Value = ProfileTable.KindName(value.Kind);
-        _valueParameter.Value = ProfileTable.StoredValue(value);
+        SqliteTransaction? transaction = null;
         try
         {
-            // Outside an explicit transaction SQLite commits each statement by itself.
-            _upsert.ExecuteNonQuery();
+            // One row alone commits by itself; more go in one transaction, all or none.
+            if (keys.Count > 1)
+            {
+                transaction = _connection.BeginTransaction();
+                _upsert.Transaction = transaction;
+            }
+            foreach (var key in keys)
+            {
+                var value = _memory.ValueOf(key);
+                _keyParameter.Value = key;
+                _kindParameter.Value = ProfileTable.KindName(value.Kind);
+                _valueParameter.Value = ProfileTable.StoredValue(value);
+                _upsert.ExecuteNonQuery();
+            }
+            transaction?.Commit();
             return true;
         }
         catch (SqliteException e)
         {
+            RollBack(transaction);
             WriteFailed?.Invoke(e);
             return false;
+        }
+        finally
+        {
+            _upsert.Transaction = null;
+            transaction?.Dispose();
+        }
+    }
+
+    private static void RollBack(SqliteTransaction? transaction)
+    {
+        try
+        {
+            transaction?.Rollback();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            // SQLite already rolled back by itself (as it does on a full disk).
         }
     }
 

@@ -78,16 +78,24 @@ public sealed class InputField : Component
         return char.IsControl(c) || char.IsSurrogate(c);
     }
 
+    /// <summary>
+    /// <paramref name="text"/> as a field with <paramref name="characterLimit"/> would hold it: control characters and
+    /// broken surrogate halves dropped, cut at the limit. For a text that did not come through a field.
+    /// </summary>
+    public static string Tidy(string text, int characterLimit) => Limit(Clean(text ?? ""), characterLimit);
+
+    private string Limit(string s) => Limit(s, CharacterLimit);
+
     // The limit counts what the player sees as characters (an emoji made of several code points is one), and
     // also caps the stored length, so one letter with thousands of accents piled on it cannot pass as one.
-    private string Limit(string s)
+    private static string Limit(string s, int characterLimit)
     {
-        if (CharacterLimit <= 0 || s.Length <= CharacterLimit) return s;
-        var maxLength = CharacterLimit * MaxLengthPerCharacter;
+        if (characterLimit <= 0 || s.Length <= characterLimit) return s;
+        var maxLength = characterLimit * MaxLengthPerCharacter;
         var elements = StringInfo.GetTextElementEnumerator(s);
         var count = 0;
         var end = 0;
-        while (count < CharacterLimit && elements.MoveNext())
+        while (count < characterLimit && elements.MoveNext())
         {
             var next = elements.ElementIndex + elements.GetTextElement().Length;
             if (next > maxLength) break;

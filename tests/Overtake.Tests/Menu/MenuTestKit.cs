@@ -69,12 +69,40 @@ internal static class MenuTestKit
     public static string Key(string literal, int number) => ProfileKeys.For(literal, number);
 }
 
-/// <summary>A memory profile that records every write, to show which keys a step writes and how often.</summary>
+/// <summary>
+/// A memory profile that records every write, to show which keys a step writes and how often, and which writes
+/// would be saved together: one commit per set outside a group, one per outermost group.
+/// </summary>
 internal sealed class RecordingProfileStore : IProfileStore
 {
     private readonly MemoryProfileStore _inner = new();
+    private List<string>? _group;
+    private int _depth;
 
     public List<string> Writes { get; } = new();
+
+    /// <summary>The keys of each commit, in order.</summary>
+    public List<List<string>> Commits { get; } = new();
+
+    public void BeginGroup()
+    {
+        if (_depth++ == 0) _group = new List<string>();
+    }
+
+    public void EndGroup()
+    {
+        if (--_depth > 0) return;
+        if (_group is { Count: > 0 }) Commits.Add(_group);
+        _group = null;
+    }
+
+    public IReadOnlyCollection<string> Unsaved => [];
+
+    private void Committed(string key)
+    {
+        if (_group is not null) _group.Add(key);
+        else Commits.Add([key]);
+    }
 
     public string? Location => null;
 
@@ -89,18 +117,21 @@ internal sealed class RecordingProfileStore : IProfileStore
     public void SetInt(string key, int value)
     {
         Writes.Add(key);
+        Committed(key);
         _inner.SetInt(key, value);
     }
 
     public void SetFloat(string key, float value)
     {
         Writes.Add(key);
+        Committed(key);
         _inner.SetFloat(key, value);
     }
 
     public void SetString(string key, string value)
     {
         Writes.Add(key);
+        Committed(key);
         _inner.SetString(key, value);
     }
 

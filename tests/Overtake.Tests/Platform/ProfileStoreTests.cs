@@ -240,6 +240,89 @@ public sealed class ProfileStoreTests : IDisposable
         Assert.Equal([("YildizSayisiKayit", "int", (object)20L)], ReadRows(ProfilePath));
     }
 
+    [Fact]
+    public void GroupIsReadAtOnceButReachesTheDiskOnlyWholeAtTheEndOfTheOutermostGroup()
+    {
+        using var store = SqliteProfileStore.Open(ProfilePath);
+        store.SetInt("YildizSayisiKayit", 400);
+
+        using (store.Group())
+        {
+            store.SetInt("SecilenAraba", 2);
+            using (store.Group())
+            {
+                store.SetFloat("ArabaninMaxHiziKayit2", 0.34f);
+                store.SetInt("YildizSayisiKayit", 100);
+            }
+            // The inner group's end saves nothing: the purchase is not over yet.
+            store.SetInt("ArabaSatinAlindiMi2", 1);
+            Assert.Equal(100, store.GetInt("YildizSayisiKayit"));
+            Assert.Equal(2, store.GetInt("SecilenAraba"));
+            Assert.Equal([("YildizSayisiKayit", "int", (object)400L)], ReadRows(ProfilePath));
+        }
+
+        Assert.Equal(
+            [("ArabaSatinAlindiMi2", "int", (object)1L), ("ArabaninMaxHiziKayit2", "float", (double)0.34f),
+             ("SecilenAraba", "int", 2L), ("YildizSayisiKayit", "int", 100L)],
+            ReadRows(ProfilePath));
+        Assert.Empty(store.Unsaved);
+    }
+
+    [Fact]
+    public void FailedGroupIsKeptWholeInMemoryAndSavedWholeWithTheNextCommitThatWorks()
+    {
+        using var store = SqliteProfileStore.Open(ProfilePath);
+        var failures = new List<Exception>();
+        store.WriteFailed += failures.Add;
+        store.SetInt("YildizSayisiKayit", 400);
+
+        // Only the group's last key is refused, as a disk that fills up in the middle of the commit would.
+        ExecuteRaw(ProfilePath,
+            "CREATE TRIGGER refuse_owned BEFORE INSERT ON prefs WHEN NEW.key = 'ArabaSatinAlindiMi2' BEGIN SELECT RAISE(ABORT, 'full'); END;");
+        using (store.Group())
+        {
+            store.SetInt("SecilenAraba", 2);
+            store.SetInt("YildizSayisiKayit", 100);
+            store.SetInt("ArabaSatinAlindiMi2", 1);
+        }
+
+        Assert.Single(failures);
+        Assert.Equal([("YildizSayisiKayit", "int", (object)400L)], ReadRows(ProfilePath));
+        Assert.Equal(100, store.GetInt("YildizSayisiKayit"));
+        Assert.Equal(["ArabaSatinAlindiMi2", "SecilenAraba", "YildizSayisiKayit"], store.Unsaved.Order(StringComparer.Ordinal));
+
+        // While the disk stays full an unrelated set fails too, and still nothing of the group is saved.
+        store.SetInt("SoundOnOffKayit", 0);
+        Assert.Equal(2, failures.Count);
+        Assert.Equal([("YildizSayisiKayit", "int", (object)400L)], ReadRows(ProfilePath));
+
+        ExecuteRaw(ProfilePath, "DROP TRIGGER refuse_owned;");
+        store.SetInt("GecilenMaxStageSayisiKayit", 3);
+
+        Assert.Equal(2, failures.Count);
+        Assert.Empty(store.Unsaved);
+        Assert.Equal(
+            [("ArabaSatinAlindiMi2", "int", (object)1L), ("GecilenMaxStageSayisiKayit", "int", 3L), ("SecilenAraba", "int", 2L),
+             ("SoundOnOffKayit", "int", 0L), ("YildizSayisiKayit", "int", 100L)],
+            ReadRows(ProfilePath));
+    }
+
+    [Fact]
+    public void WhatStillCannotBeSavedWhenTheFileClosesIsListed()
+    {
+        var store = SqliteProfileStore.Open(ProfilePath);
+        ExecuteRaw(ProfilePath, "CREATE TRIGGER refuse BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'full'); END;");
+        store.BeginGroup();
+        store.SetInt("YildizSayisiKayit", 20);
+        store.SetString("kullaniciAdiKayit", "Ada");
+
+        // Closing with the group still open saves it first; here that fails, and the keys stay listed.
+        store.Dispose();
+
+        Assert.Equal(["YildizSayisiKayit", "kullaniciAdiKayit"], store.Unsaved.Order(StringComparer.Ordinal));
+        Assert.Empty(ReadRows(ProfilePath));
+    }
+
     [Theory]
     [InlineData(true, "/data", "/home/p", "/unused", "/data/overtake/profile.db")]
     [InlineData(true, null, "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]

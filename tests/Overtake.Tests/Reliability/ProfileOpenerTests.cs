@@ -126,6 +126,60 @@ public sealed class ProfileOpenerTests : IDisposable
         }
     }
 
+    public static TheoryData<string> OtherNames => OperatingSystem.IsLinux()
+        ? new TheoryData<string> { "link to the file", "hard link", "linked folder", "path with ..", "link to a link" }
+        : new TheoryData<string> { "link to the file", "path with .." };
+
+    [Theory]
+    [MemberData(nameof(OtherNames))]
+    public void SecondCopyOnTheSameFileUnderAnotherNameIsToldToClose(string name)
+    {
+        var real = _folder.File("real");
+        Directory.CreateDirectory(real);
+        var profile = Path.Combine(real, "profile.db");
+        var other = name switch
+        {
+            "link to the file" => Link(_folder.File("alias.db"), profile),
+            "hard link" => HardLink(_folder.File("hard.db"), profile),
+            "linked folder" => Path.Combine(Link(_folder.File("linked"), real), "profile.db"),
+            "path with .." => Path.Combine(real, "..", "real", "profile.db"),
+            _ => Link(_folder.File("second.db"), Link(_folder.File("first.db"), profile)),
+        };
+        var first = ProfileOpener.Open(profile);
+        using (first.Store)
+        {
+            first.Store.SetInt(ProfileKeys.YildizSayisi, 40);
+
+            var second = ProfileOpener.Open(other);
+
+            Assert.Equal(ProfileOpenOutcome.AlreadyRunning, second.Outcome);
+            // And the other way round, with the first copy on the other name.
+        }
+        var viaOther = ProfileOpener.Open(other);
+        using (viaOther.Store)
+        {
+            Assert.Equal(ProfileOpenOutcome.Opened, viaOther.Outcome);
+            Assert.Equal(40, viaOther.Store.GetInt(ProfileKeys.YildizSayisi));
+            Assert.Equal(ProfileOpenOutcome.AlreadyRunning, ProfileOpener.Open(profile).Outcome);
+        }
+    }
+
+    private static string Link(string link, string target)
+    {
+        File.CreateSymbolicLink(link, target);
+        return link;
+    }
+
+    private static string HardLink(string link, string target)
+    {
+        // .NET makes no hard links: the system's ln does.
+        File.WriteAllBytes(target, []);
+        using var ln = System.Diagnostics.Process.Start("ln", [target, link]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
+        return link;
+    }
+
     [Fact]
     public void CopyRunningInAnotherProcessHoldsTheProfileUntilItIsKilled()
     {
@@ -149,7 +203,7 @@ public sealed class ProfileOpenerTests : IDisposable
     {
         get
         {
-            var places = new TheoryData<string> { "folder is a file", "profile is a folder" };
+            var places = new TheoryData<string> { "folder is a file", "profile is a folder", "lock file is a folder" };
             // Permissions stop everyone but root; as root the read-only case cannot be made with them.
             if (PermissionsAreEnforced()) places.Add("read-only folder");
             return places;
@@ -173,6 +227,10 @@ public sealed class ProfileOpenerTests : IDisposable
             case "profile is a folder":
                 Directory.CreateDirectory(ProfilePath);
                 break;
+            case "lock file is a folder":
+                // The file itself could be written, but never without its lock.
+                Directory.CreateDirectory(ProfilePath + ".lock");
+                break;
             case "read-only folder":
                 using (var earlier = SqliteProfileStore.Open(ProfilePath))
                 {
@@ -193,6 +251,12 @@ public sealed class ProfileOpenerTests : IDisposable
         Assert.True(opening.Notices.TryTake(out var told));
         Assert.StartsWith("Progress will not be saved this time", told, StringComparison.Ordinal);
         Assert.False(opening.Notices.TryTake(out _));
+        if (place == "lock file is a folder")
+        {
+            // Said as it is, and the file was never opened without its lock.
+            Assert.Contains("the lock that keeps a second copy of the game off your profile cannot be taken", told, StringComparison.Ordinal);
+            Assert.False(File.Exists(ProfilePath));
+        }
         // What was saved before is still shown; what is earned now lasts the session.
         Assert.Equal(place == "read-only folder" ? 900 : 0, store.GetInt(ProfileKeys.YildizSayisi));
         store.SetInt(ProfileKeys.YildizSayisi, 5);

@@ -64,6 +64,12 @@ internal sealed class ProfileLedger : IProfileStore
 
     public void SetString(string key, string value) => Record(key, LedgerValue.OfText(value), () => _inner.SetString(key, value));
 
+    public void BeginGroup() => _inner.BeginGroup();
+
+    public void EndGroup() => _inner.EndGroup();
+
+    public IReadOnlyCollection<string> Unsaved => _inner.Unsaved;
+
     public void Dispose() => _inner.Dispose();
 
     /// <summary>Goes on over the profile opened again (a new run of the game), keeping the ledger.</summary>

@@ -1,0 +1,95 @@
+using Overtake.Tests.MainMenu;
+using Overtake.Tests.Race;
+using Overtake.Tests.Stage;
+
+namespace Overtake.Tests.Reliability;
+
+/// <summary>
+/// Every game event that changes several keys saves them in one commit, so a crash can only ever leave the
+/// event wholly done or not done at all.
+/// </summary>
+public sealed class WholeEventTests
+{
+    private static string[][] Commits(RecordingProfileStore profile) => profile.Commits.Select(c => c.ToArray()).ToArray();
+
+    private static string Car(string literal, int n) => ProfileKeys.For(literal, n);
+
+    private static readonly string[] Car1SetUp =
+    [
+        Car(ProfileKeys.ArabaSatinAlindiMi, 1), Car(ProfileKeys.ArabaninMaxHizi, 1), Car(ProfileKeys.MaxHizSiniri, 1),
+        Car(ProfileKeys.ArabaninMaxHizlanma, 1), Car(ProfileKeys.MaxHizlanmaSiniri, 1),
+    ];
+
+    [Fact]
+    public void FirstStartPurchaseAndUpgradesAreOneCommitEach()
+    {
+        var profile = new RecordingProfileStore();
+        profile.SetInt(ProfileKeys.YildizSayisi, 400);
+        profile.Commits.Clear();
+        var game = MenuTestKit.Open(profile: profile);
+        Assert.Equal([Car1SetUp], Commits(profile));
+
+        game.OpenShop();
+        profile.Commits.Clear();
+        game.Shop().ArabaSatinAlma(game.Find(MenuTestKit.PanelName(2)));
+        game.MenuBehaviour().CarHiziArttir();
+        game.MenuBehaviour().CarHizlanmaArttir();
+
+        Assert.Equal(
+        [
+            [ProfileKeys.SecilenAraba, Car(ProfileKeys.ArabaninMaxHizi, 2), Car(ProfileKeys.ArabaninMaxHizlanma, 2),
+             Car(ProfileKeys.MaxHizSiniri, 2), Car(ProfileKeys.MaxHizlanmaSiniri, 2), ProfileKeys.YildizSayisi,
+             Car(ProfileKeys.ArabaSatinAlindiMi, 2)],
+            [ProfileKeys.YildizSayisi, Car(ProfileKeys.ArabaninMaxHizi, 2)],
+            [Car(ProfileKeys.ArabaninMaxHizlanma, 2), ProfileKeys.YildizSayisi],
+        ], Commits(profile));
+        Assert.Equal(60, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+    }
+
+    [Fact]
+    public void TheEndOfAStageRunSavesItsStarsAndRecordsInOneCommit()
+    {
+        var profile = new RecordingProfileStore();
+        var f = new StageFixture(profile);
+        f.StopSpawning();
+        f.UntilGoLight();
+        f.Yol._kacinciStage = 3;
+        f.Shared.Yol.GecilenAracSayisi = 14;
+        f.Yol.GidilenYolTut = 2.5f;
+        f.Car._alinanAltinSayisi = 6;
+        profile.Commits.Clear();
+
+        f.Yol.OyunuDurdurVeOyunSonuKayitlariTut();
+        f.Yol.OyunuDurdurVeOyunSonuKayitlariTut();
+
+        Assert.Equal(
+            [[ProfileKeys.YildizSayisi, ProfileKeys.GecilenMaxStage, ProfileKeys.GecilenMaxArac, ProfileKeys.GidilenMaxYol]],
+            Commits(profile));
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(15, true)]
+    public void TheRaceFinishIsOneCommitAndItsResultsWithTheSeasonCloseAnother(int race, bool closesTheSeason)
+    {
+        var profile = new RecordingProfileStore();
+        profile.SetInt(ProfileKeys.RaceSayisi, race);
+        var f = new RaceFixture(profile).Started();
+        f.KeepOnly(1, 2, 3);
+        f.AtGo();
+        f.Car._alinanAltinSayisi = 4;
+        profile.Commits.Clear();
+
+        f.Race._yarisiBitirdiMi = true;
+        f.RunToResults(20);
+
+        Assert.Equal(2, profile.Commits.Count);
+        Assert.Equal([ProfileKeys.YildizSayisi, ProfileKeys.RaceSayisi], Commits(profile)[0]);
+        var results = profile.Commits[1];
+        Assert.Contains(ProfileKeys.PlayerPoints, results);
+        Assert.Contains(ProfileKeys.Standing, results);
+        Assert.Equal(closesTheSeason, results.Contains("StandingKayit1"));
+        Assert.Equal(closesTheSeason, results.Contains(ProfileKeys.Seoson));
+        Assert.Equal(closesTheSeason ? 1 : race + 1, profile.GetInt(ProfileKeys.RaceSayisi, 0));
+    }
+}
