@@ -23,6 +23,9 @@ internal sealed class AdvertOverlay
     private readonly Sprite? _interstitial;
     private readonly Sprite? _video;
     private readonly Sprite? _logo;
+    private readonly Sprite? _road;
+    private readonly Sprite? _playerCar;
+    private readonly Sprite?[] _traffic;
 
     public AdvertOverlay(Resources resources, TextureCache textures, TextPainter text)
     {
@@ -31,6 +34,9 @@ internal sealed class AdvertOverlay
         _interstitial = resources.LoadSprite(AssetPaths.AdvertInterstitial);
         _video = resources.LoadSprite(AssetPaths.AdvertVideo);
         _logo = resources.LoadSprite(AssetPaths.Logo);
+        _road = resources.LoadSprite(AssetPaths.StageRoad);
+        _playerCar = resources.LoadSprite(AssetPaths.PlayerCar(5));
+        _traffic = [resources.LoadSprite(AssetPaths.TrafficCar(1)), resources.LoadSprite(AssetPaths.TrafficCar(3)), resources.LoadSprite(AssetPaths.TrafficCar(2))];
     }
 
     /// <summary>The mouse in canvas pixels, for the close button's hover look.</summary>
@@ -76,6 +82,7 @@ internal sealed class AdvertOverlay
 
     private void DrawVideoControls(HouseAdService ads, Letterbox box)
     {
+        DrawVideoScene(ads.VideoProgress * ads.Settings.RewardedVideoSeconds, box);
         var bar = AdvertLayout.ProgressBar;
         var back = ToWindow(bar, box);
         Raylib.DrawRectangleRounded(back, 1f, 8, new Color(0, 0, 0, 160));
@@ -87,6 +94,50 @@ internal sealed class AdvertOverlay
             Centred("Reward earned!", new Vector2(card.Center.X, bar.Y - 70f), 56f, box, Gold);
         }
         DrawCloseButton(box, ads.RewardEarned ? "X" : ">>");
+    }
+
+    // The video itself: a stage road scrolling under the player's car, which weaves past slower traffic. It runs
+    // on the video's own clock, so it plays as long as the video and stops where the video ends.
+    private void DrawVideoScene(float seconds, Letterbox box)
+    {
+        var screen = ToWindow(AdvertLayout.VideoScreen, box);
+        Raylib.BeginScissorMode((int)screen.X, (int)screen.Y, (int)screen.Width, (int)screen.Height);
+        if (_textures.Get(_road) is { } road)
+        {
+            // The tile is as wide as the screen; it scrolls down at a steady pace.
+            var tile = screen.Width;
+            var offset = seconds * 0.9f * tile % tile;
+            for (var y = screen.Y - tile + offset; y < screen.Y + screen.Height; y += tile)
+                Raylib.DrawTexturePro(road, new Rectangle(0, 0, road.Width, road.Height), new Rectangle(screen.X, y, tile, tile), Vector2.Zero, 0f, Color.White);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(screen, new Color(60, 64, 72, 255));
+        }
+
+        // Traffic keeps to the outer lanes, falling back at its own pace and coming round again; the player's car
+        // holds the middle lane with a gentle sway, so no car ever drives through another.
+        ReadOnlySpan<float> lanes = [0.3f, 0.7f, 0.3f];
+        for (var i = 0; i < _traffic.Length; i++)
+        {
+            var run = screen.Height * 1.4f;
+            // The two cars of the left lane share one pace, a third of a round apart, so they never meet.
+            var pace = i == 1 ? 0.3f : 0.22f;
+            var y = (seconds * pace * screen.Height + i * run / 3f) % run - screen.Height * 0.2f;
+            DrawCar(_traffic[i], new Vector2(screen.X + screen.Width * lanes[i], screen.Y + y), screen.Width);
+        }
+        var weave = 0.5f + 0.025f * MathF.Sin(seconds * 1.7f);
+        DrawCar(_playerCar, new Vector2(screen.X + screen.Width * weave, screen.Y + screen.Height * 0.78f), screen.Width);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawCar(Sprite? sprite, Vector2 centre, float screenWidth)
+    {
+        if (_textures.Get(sprite) is not { } car) return;
+        var width = screenWidth * 0.11f;
+        var height = width * car.Height / car.Width;
+        Raylib.DrawTexturePro(car, new Rectangle(0, 0, car.Width, car.Height),
+            new Rectangle(centre.X - width / 2f, centre.Y - height / 2f, width, height), Vector2.Zero, 0f, Color.White);
     }
 
     private void DrawCloseButton(Letterbox box, string mark)

@@ -32,6 +32,8 @@ else
 }
 StartupTrace.Mark("command line");
 
+options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
+
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Raylib_cs;
@@ -5,26 +7,40 @@ using Raylib_cs;
 namespace Overtake.Desktop;
 
 /// <summary>
-/// Plays the scene's audio players through raylib: each player gets its own voice (a looping stream for looped
-/// clips, so a motor hums without a gap, a sound alias for the rest) that follows the player's state every frame:
-/// a new play restarts it, pause and stop hold it, pitch and volume follow, muting silences everything.
-/// Without an audio device the backend does nothing.
+/// Plays the scene's audio players through the game's own <see cref="AudioMixer"/>, which feeds one raylib audio
+/// stream from the device's thread. Every frame each player's voice follows it: a new play starts a voice, a stop
+/// the game asks for fades it out, pause and resume fade it, volume and pitch follow. A sound that simply plays to
+/// its end is left to do so, also when its scene has gone (a button's click outlives the scene it loads); looped
+/// sounds of a scene that has gone fade out. Without an audio device the backend does nothing.
 /// </summary>
-internal sealed class SoundBackend : IDisposable
+internal sealed unsafe class SoundBackend : IDisposable
 {
+    // Frames of one device buffer: about 23 ms.
+    private const int BufferFrames = 1024;
+
+    // The device's thread reaches the mixer through this: there is one audio device per process.
+    private static AudioMixer? s_mixer;
+
     private readonly Resources _resources;
     private readonly TextWriter _warnings;
-    private readonly Dictionary<string, Sound?> _sounds = new();
-    private readonly Dictionary<AudioPlayer, Voice> _voices = new();
+    private readonly AudioMixer _mixer;
+    private readonly AudioStream _stream;
+    private readonly Dictionary<string, SampleBuffer?> _clips = new();
+    private readonly Dictionary<AudioPlayer, Tracked> _voices = new();
     private readonly HashSet<AudioPlayer> _seen = new();
     private readonly List<AudioPlayer> _gone = new();
     private readonly HashSet<string> _unreadable = new();
 
-    private SoundBackend(Resources resources, TextWriter warnings)
+    private SoundBackend(Resources resources, TextWriter warnings, AudioMixer mixer, AudioStream stream)
     {
         _resources = resources;
         _warnings = warnings;
+        _mixer = mixer;
+        _stream = stream;
     }
+
+    /// <summary>True once the device has taken its first samples: from then on what the game plays is heard.</summary>
+    public bool Running => _mixer.FramesMixed > 0;
 
     /// <summary>
     /// Opens the audio device; null (after one line of warning) when there is none, so the game plays silently.
@@ -35,33 +51,33 @@ internal sealed class SoundBackend : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         QuietStderr.Run(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new SoundBackend(resources, warnings);
-        warnings.WriteLine("Overtake: no audio device found; playing without sound.");
-        return null;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            warnings.WriteLine("Overtake: no audio device found; playing without sound.");
+            return null;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
+        var mixer = new AudioMixer();
+        s_mixer = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        return new SoundBackend(resources, warnings, mixer, stream);
     }
 
     /// <summary>Brings every voice in line with its player; call once per drawn frame.</summary>
     public void Sync(AudioSystem audio)
     {
+        _mixer.Master = audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f);
         _seen.Clear();
-        var master = audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f);
-        foreach (var player in audio.Players)
+        var players = audio.Players;
+        for (var i = 0; i < players.Count; i++)
         {
-            if (player.Clip is null || player.GameObject.IsDestroyed) continue;
-            _seen.Add(player);
-            if (!_voices.TryGetValue(player, out var voice) || voice.Clip != player.Clip.Path || voice.Looping != player.Loop)
-            {
-                voice?.Dispose();
-                voice = CreateVoice(player);
-                if (voice is null)
-                {
-                    _voices.Remove(player);
-                    continue;
-                }
-                _voices[player] = voice;
-            }
-            voice.Follow(player, master);
+            if (players[i].Clip is null || players[i].GameObject.IsDestroyed) continue;
+            Track(players[i]);
         }
+        var carried = audio.CarriedOver;
+        for (var i = 0; i < carried.Count; i++) Track(carried[i]);
         _gone.Clear();
         foreach (var player in _voices.Keys)
         {
@@ -69,51 +85,93 @@ internal sealed class SoundBackend : IDisposable
         }
         foreach (var player in _gone)
         {
-            _voices[player].Dispose();
+            _voices[player].Release();
             _voices.Remove(player);
         }
     }
 
+    private void Track(AudioPlayer player)
+    {
+        if (player.Clip is null) return;
+        _seen.Add(player);
+        if (!_voices.TryGetValue(player, out var tracked) || tracked.Clip != player.Clip.Path || tracked.Loop != player.Loop)
+        {
+            tracked?.Release();
+            tracked = new Tracked(player.Clip.Path, player.Loop);
+            _voices[player] = tracked;
+        }
+        Follow(tracked, player);
+    }
+
     public void Dispose()
     {
-        foreach (var voice in _voices.Values) voice.Dispose();
+        Raylib.StopAudioStream(_stream);
+        Raylib.UnloadAudioStream(_stream);
+        s_mixer = null;
         _voices.Clear();
-        foreach (var sound in _sounds.Values)
-        {
-            if (sound is { } s) Raylib.UnloadSound(s);
-        }
-        _sounds.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private Voice? CreateVoice(AudioPlayer player)
+    private void Follow(Tracked tracked, AudioPlayer player)
     {
-        var path = player.Clip!.Path;
-        var file = _resources.FileFor(path, ".wav");
-        if (file is null || _unreadable.Contains(file)) return null;
-        if (player.Loop)
+        if (player.PlayCount != tracked.PlayCount && player.State != PlaybackState.Stopped)
         {
-            var music = Quietly(() => Raylib.LoadMusicStream(file));
-            if (music.FrameCount == 0) return Unreadable(file);
-            music.Looping = true;
-            return new Voice(path, music);
+            tracked.Voice?.Stop();
+            tracked.Voice = Clip(player.Clip!.Path) is { } clip ? _mixer.Play(clip, player.Loop, player.Volume, player.Pitch) : null;
+            if (player.State == PlaybackState.Paused) tracked.Voice?.Pause();
         }
-        if (!_sounds.TryGetValue(path, out var sound))
+        else if (player.StopCount != tracked.StopCount)
         {
-            var loaded = Quietly(() => Raylib.LoadSound(file));
-            sound = loaded.FrameCount > 0 ? loaded : null;
-            _sounds[path] = sound;
+            tracked.Voice?.Stop();
+            tracked.Voice = null;
         }
-        return sound is { } s ? new Voice(path, Raylib.LoadSoundAlias(s)) : Unreadable(file);
+        else if (player.State != tracked.State)
+        {
+            // A clip that reached its end stops here by itself; its voice plays out its last samples.
+            if (player.State == PlaybackState.Paused) tracked.Voice?.Pause();
+            else if (player.State == PlaybackState.Playing) tracked.Voice?.Resume();
+        }
+        tracked.PlayCount = player.PlayCount;
+        tracked.StopCount = player.StopCount;
+        tracked.State = player.State;
+        tracked.Voice?.SetVolume(player.Volume);
+        tracked.Voice?.SetPitch(player.Pitch);
     }
 
-    // A file that cannot be decoded is named by our own line; raylib's warning would not name it.
-    private static T Quietly<T>(Func<T> load)
+    private SampleBuffer? Clip(string path)
+    {
+        if (_clips.TryGetValue(path, out var known)) return known;
+        var file = _resources.FileFor(path, ".wav");
+        SampleBuffer? clip = null;
+        if (file is not null && !_unreadable.Contains(file))
+        {
+            clip = Decode(file);
+            if (clip is null && _unreadable.Add(file)) _warnings.WriteLine(AssetWarnings.FileLine(file));
+        }
+        _clips[path] = clip;
+        return clip;
+    }
+
+    // The file's samples as floats; null when raylib cannot read it.
+    private static SampleBuffer? Decode(string file)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         try
         {
-            return load();
+            // raylib calls it a sample count; it counts frames (one sample per channel).
+            var wave = Raylib.LoadWave(file);
+            if (wave.SampleCount == 0 || wave.Channels is not (1 or 2) || wave.SampleRate == 0)
+            {
+                Raylib.UnloadWave(wave);
+                return null;
+            }
+            var samples = new float[wave.SampleCount * wave.Channels];
+            var data = Raylib.LoadWaveSamples(wave);
+            new ReadOnlySpan<float>(data, samples.Length).CopyTo(samples);
+            Raylib.UnloadWaveSamples(data);
+            var clip = new SampleBuffer(samples, (int)wave.Channels, (int)wave.SampleRate);
+            Raylib.UnloadWave(wave);
+            return clip;
         }
         finally
         {
@@ -121,116 +179,38 @@ internal sealed class SoundBackend : IDisposable
         }
     }
 
-    // The file is there but its sound cannot be decoded: said once, then the player stays silent.
-    private Voice? Unreadable(string file)
+    // Runs on the audio device's thread whenever it wants more samples.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (_unreadable.Add(file)) _warnings.WriteLine(AssetWarnings.FileLine(file));
-        return null;
+        var output = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (s_mixer is { } mixer) mixer.Mix(output);
+            else output.Clear();
+        }
+        catch (Exception)
+        {
+            // Nothing may escape to the device's thread; a failed stretch is silence.
+            output.Clear();
+        }
     }
 
-    /// <summary>One player's sound: a looping stream or an alias of a loaded sound.</summary>
-    private sealed class Voice : IDisposable
+    /// <summary>What the backend last saw of one player, and the voice that sounds for it.</summary>
+    private sealed class Tracked(string clip, bool loop)
     {
-        private readonly Sound _sound;
-        private readonly Music _music;
-        private int _playCount;
-        private PlaybackState _state = PlaybackState.Stopped;
+        public string Clip { get; } = clip;
+        public bool Loop { get; } = loop;
+        public int PlayCount { get; set; }
+        public int StopCount { get; set; }
+        public PlaybackState State { get; set; } = PlaybackState.Stopped;
+        public MixerVoice? Voice { get; set; }
 
-        public Voice(string clip, Sound alias)
+        // The player is gone: a loop fades out, a sound with an end plays it out.
+        public void Release()
         {
-            Clip = clip;
-            _sound = alias;
-        }
-
-        public Voice(string clip, Music music)
-        {
-            Clip = clip;
-            _music = music;
-            Looping = true;
-        }
-
-        public string Clip { get; }
-
-        public bool Looping { get; }
-
-        public void Follow(AudioPlayer player, float master)
-        {
-            var volume = Math.Clamp(player.Volume * master, 0f, 1f);
-            var pitch = Math.Clamp(player.Pitch, 0.05f, 4f);
-            if (Looping)
-            {
-                Raylib.SetMusicVolume(_music, volume);
-                Raylib.SetMusicPitch(_music, pitch);
-            }
-            else
-            {
-                Raylib.SetSoundVolume(_sound, volume);
-                Raylib.SetSoundPitch(_sound, pitch);
-            }
-
-            if (player.PlayCount != _playCount && player.State != PlaybackState.Stopped)
-            {
-                _playCount = player.PlayCount;
-                Restart();
-                if (player.State == PlaybackState.Paused) Pause();
-            }
-            else if (player.State != _state)
-            {
-                switch (player.State)
-                {
-                    case PlaybackState.Stopped: Stop(); break;
-                    case PlaybackState.Paused: Pause(); break;
-                    case PlaybackState.Playing: Resume(); break;
-                }
-            }
-            _playCount = player.PlayCount;
-            _state = player.State;
-            if (Looping && _state == PlaybackState.Playing) Raylib.UpdateMusicStream(_music);
-        }
-
-        public void Dispose()
-        {
-            if (Looping)
-            {
-                Raylib.StopMusicStream(_music);
-                Raylib.UnloadMusicStream(_music);
-            }
-            else
-            {
-                Raylib.StopSound(_sound);
-                Raylib.UnloadSoundAlias(_sound);
-            }
-        }
-
-        private void Restart()
-        {
-            if (Looping)
-            {
-                Raylib.StopMusicStream(_music);
-                Raylib.PlayMusicStream(_music);
-            }
-            else
-            {
-                Raylib.PlaySound(_sound);
-            }
-        }
-
-        private void Stop()
-        {
-            if (Looping) Raylib.StopMusicStream(_music);
-            else Raylib.StopSound(_sound);
-        }
-
-        private void Pause()
-        {
-            if (Looping) Raylib.PauseMusicStream(_music);
-            else Raylib.PauseSound(_sound);
-        }
-
-        private void Resume()
-        {
-            if (Looping) Raylib.ResumeMusicStream(_music);
-            else Raylib.ResumeSound(_sound);
+            if (Loop) Voice?.Stop();
+            Voice = null;
         }
     }
 }

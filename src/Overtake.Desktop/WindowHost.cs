@@ -18,6 +18,9 @@ internal sealed class WindowHost : IDisposable
 {
     private static readonly Color BarColor = new(6, 9, 16, 255);
 
+    // Longest wait for the audio device's first request for samples, in seconds.
+    private const double AudioStartWait = 2.0;
+
     private readonly WindowStart _start;
     private GameSession _session = null!;
     private readonly LaunchOptions _options;
@@ -89,6 +92,9 @@ internal sealed class WindowHost : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var real = now - last;
             last = now;
+            // No clock of the game runs before the audio device plays, so a scene started straight away sounds
+            // like one started from the menu (a device that never starts is waited for only so long).
+            if (_sound is { Running: false } && now < AudioStartWait) real = 0;
 
             if (WindowInput.FullscreenToggled()) ToggleFullscreen();
             var box = CurrentBox();

@@ -229,8 +229,20 @@ public static class AssetPaths
     /// <summary>Traffic and opponent engine loop; lower and softer than the player's, seamless.</summary>
     public const string SoundOtherCarMotor = "sesler/otherCarMotorSesi";
 
-    /// <summary>Clip played once when a driving scene starts (a short countdown, about 1.5 s).</summary>
-    public const string SoundStartCountdown = "sesler/start_countdown";
+    /// <summary>
+    /// Stage mode's start countdown: a blip as each of its lights comes on, 3 s apart, and the "go" on the green
+    /// light 6 s after the start.
+    /// </summary>
+    public const string SoundStageCountdown = "sesler/start_countdown_stage";
+
+    /// <summary>The race's start countdown: a blip for each of the first three lights, the "go" on the green at 9 s.</summary>
+    public const string SoundRaceCountdown = "sesler/start_countdown_race";
+
+    /// <summary>Seconds from a stage's start to its green light, where its countdown says "go".</summary>
+    public const float StageCountdownGo = 6f;
+
+    /// <summary>Seconds from a race's start to its green light.</summary>
+    public const float RaceCountdownGo = 9f;
 
     /// <summary>Button click.</summary>
     public const string SoundClick = "sesler/click";
@@ -337,7 +349,7 @@ public static class AssetPaths
 
         string[] sounds =
         [
-            SoundMotor, SoundOtherCarMotor, SoundStartCountdown, SoundClick, SoundStar,
+            SoundMotor, SoundOtherCarMotor, SoundStageCountdown, SoundRaceCountdown, SoundClick, SoundStar,
             SoundBooster, SoundFuel, SoundCrash, SoundLap, SoundFinish,
         ];
         foreach (string path in sounds)

@@ -177,6 +177,7 @@ public sealed class Game
 
     internal void SwapScene(int index, string name, Action<Scene> build)
     {
+        if (CurrentScene is { } leaving) Audio.CarryOver(leaving);
         CurrentScene?.Unload();
         Scheduler.Clear();
         Routines.Clear();

@@ -26,13 +26,28 @@ public static class AdvertLayout
     /// <summary>A point of the card art (540 × 960 pixels) on the canvas.</summary>
     public static Vector2 OnCard(float artX, float artY) => new(Card.X + artX * ArtScale, Card.Y + artY * ArtScale);
 
-    /// <summary>The video's progress bar along the bottom of the card.</summary>
-    public static CanvasRect ProgressBar { get; } = new(Card.X + 48f, Card.Y + Card.Height - 72f, Card.Width - 96f, 24f, new(450f, Card.Y + Card.Height - 60f), 0f);
+    /// <summary>The interstitial's call-to-action button, drawn on the card art's button plate.</summary>
+    public static CanvasRect CallToAction { get; } = OnCard(110f, 810f, 320f, 96f);
+
+    /// <summary>The video's screen on the card, where the video's moving road plays.</summary>
+    public static CanvasRect VideoScreen { get; } = OnCard(40f, 150f, 460f, 540f);
+
+    /// <summary>The video's one progress bar, along the bottom of its screen.</summary>
+    public static CanvasRect ProgressBar { get; } = OnCard(70f, 646f, 400f, 18f);
 
     /// <summary>The banner strip at the top or the bottom of the screen.</summary>
     public static CanvasRect Banner(BannerPosition position)
     {
         var y = position == BannerPosition.Top ? 0f : CanvasInfo.Height - BannerHeight;
         return new CanvasRect(0f, y, CanvasInfo.Width, BannerHeight, new(CanvasInfo.Width / 2f, y + BannerHeight / 2f), 0f);
+    }
+
+    // A rectangle of the card art (540 × 960 pixels) on the canvas.
+    private static CanvasRect OnCard(float artX, float artY, float artWidth, float artHeight)
+    {
+        var at = OnCard(artX, artY);
+        var width = artWidth * ArtScale;
+        var height = artHeight * ArtScale;
+        return new CanvasRect(at.X, at.Y, width, height, new(at.X + width / 2f, at.Y + height / 2f), 0f);
     }
 }

@@ -140,9 +140,12 @@ public sealed class GameControls
     {
         if (Pointer.TryNext(out var touch))
         {
-            if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true, CanClose: true } ads &&
-                AdvertLayout.CloseButton.Contains(touch.Position))
-                ads.CloseAdvert();
+            if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true } ads)
+            {
+                if (ads.CanClose && AdvertLayout.CloseButton.Contains(touch.Position)) ads.CloseAdvert();
+                else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(touch.Position))
+                    ads.ClickCallToAction();
+            }
             game.Input.Feed(touch);
             // The real finger takes over from the keys.
             if (_fingerDown) EndFinger(game, TouchPhase.Canceled);

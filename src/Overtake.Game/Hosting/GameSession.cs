@@ -58,6 +58,7 @@ public sealed class GameSession : IDisposable
         var game = OvertakeGame.Create(opening.Store, ads, assetRoot, seed);
         if (warnings is not null) AssetWarnings.Watch(game.Resources, warnings);
         game.Audio.Muted = options.Mute;
+        game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;
         // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do.

@@ -57,6 +57,9 @@ public sealed record LaunchOptions
     /// <summary>No window and no sound: the loop runs on simulated time as fast as it can.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The decimal separator of the player's device, for the numbers the garage shows.</summary>
+    public string DecimalSeparator { get; init; } = Overtake.Hosting.DecimalSeparator.Point;
+
     /// <summary>Print every text label of the current scene as JSON lines at the end of the run.</summary>
     public bool DumpUi { get; init; }
 

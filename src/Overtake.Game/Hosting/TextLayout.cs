@@ -20,15 +20,15 @@ public static class TextLayout
     /// <summary>Lays out <paramref name="label"/>'s text in a rectangle of the given size.</summary>
     public static TextBlock Layout(TextLabel label, float width, float height, MeasureText measure) =>
         Layout(label.Text, label.FontSize, label.LineSpacing, label.TabWidth, label.Align, label.VerticalAlign,
-            label.ShrinkToFit, width, height, measure);
+            label.ShrinkToFit, width, height, measure, new TableCells(label.CellSeparator, label.CellStop));
 
     /// <summary>Lays out a text in a rectangle of <paramref name="width"/> × <paramref name="height"/> canvas pixels.</summary>
     public static TextBlock Layout(string text, float fontSize, float lineSpacing, float tabWidth, TextAlign align,
-        TextVerticalAlign verticalAlign, bool shrinkToFit, float width, float height, MeasureText measure)
+        TextVerticalAlign verticalAlign, bool shrinkToFit, float width, float height, MeasureText measure, TableCells cells = default)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         var size = Math.Max(fontSize, 1f);
-        var (naturalWidth, naturalHeight) = Measure(lines, size, lineSpacing, tabWidth, measure);
+        var (naturalWidth, naturalHeight) = Measure(lines, size, lineSpacing, tabWidth, measure, cells);
         if (shrinkToFit && naturalWidth > 0 && naturalHeight > 0)
         {
             var fit = MathF.Min(1f, MathF.Min(width / naturalWidth, height / naturalHeight));
@@ -48,6 +48,17 @@ public static class TextLayout
         var widest = 0f;
         for (var i = 0; i < lines.Length; i++)
         {
+            if (cells.Split(lines[i]) is ({ } head, { } rest))
+            {
+                // A table line: the first cell ends a little before the stop, the second starts on it.
+                var stop = cells.Stop * scale;
+                var gap = size * CellGap;
+                var headWidth = measure(head, size);
+                runs.Add(new TextRun(head, stop - gap - headWidth, top + i * lineHeight));
+                if (rest.Length > 0) runs.Add(new TextRun(rest, stop, top + i * lineHeight));
+                widest = MathF.Max(widest, stop + (rest.Length > 0 ? measure(rest, size) : 0f));
+                continue;
+            }
             var pieces = lines[i].Split('\t');
             var positions = new float[pieces.Length];
             var x = 0f;
@@ -72,11 +83,17 @@ public static class TextLayout
         return new TextBlock(runs, size, widest, blockHeight);
     }
 
-    private static (float Width, float Height) Measure(string[] lines, float size, float lineSpacing, float tabWidth, MeasureText measure)
+    private static (float Width, float Height) Measure(string[] lines, float size, float lineSpacing, float tabWidth, MeasureText measure,
+        TableCells cells)
     {
         var widest = 0f;
         foreach (var line in lines)
         {
+            if (cells.Split(line) is (_, { } rest))
+            {
+                widest = MathF.Max(widest, cells.Stop + (rest.Length > 0 ? measure(rest, size) : 0f));
+                continue;
+            }
             var x = 0f;
             var pieces = line.Split('\t');
             for (var p = 0; p < pieces.Length; p++)
@@ -89,6 +106,23 @@ public static class TextLayout
         return (widest, lines.Length == 0 ? 0f : (lines.Length - 1) * size * lineSpacing + size);
     }
 
+    // Space between the end of a table line's first cell and the stop, in letter heights.
+    private const float CellGap = 0.3f;
+
     // A tab always moves right: text that reaches a stop exactly goes on to the next one.
     private static float NextStop(float x, float tab) => tab <= 0 ? x : (MathF.Floor(x / tab) + 1f) * tab;
+}
+
+/// <summary>How a label splits its lines into two table cells: at the first <see cref="Separator"/>, the second at <see cref="Stop"/>.</summary>
+public readonly record struct TableCells(string? Separator, float Stop)
+{
+    /// <summary>The line's two cells, or null when the line is not a table line.</summary>
+    public (string Head, string Tail)? Split(string line)
+    {
+        if (string.IsNullOrEmpty(Separator)) return null;
+        var at = line.IndexOf(Separator, StringComparison.Ordinal);
+        if (at < 0) return null;
+        var end = at + Separator.Length;
+        return (line[..end].TrimEnd(), line[end..].TrimStart(' '));
+    }
 }

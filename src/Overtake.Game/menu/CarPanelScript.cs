@@ -76,9 +76,9 @@ public sealed class CarPanelScript : GameBehaviour
         }
 
         SpeedBar.GameObject.Transform.LocalScale = new Vector3(v / d, 1f, 1f);
-        SpeedBarYuzdeText.Text = MenuSayi.Hiz(v) + "/" + MenuSayi.Hiz(d);
+        SpeedBarYuzdeText.Text = MenuSayi.Hiz(v, Shared.Numbers) + "/" + MenuSayi.Hiz(d, Shared.Numbers);
         AccelaerationBar.GameObject.Transform.LocalScale = new Vector3(a / e, 1f, 1f);
-        AccelaerationBarYuzdeText.Text = MenuSayi.Hizlanma(a) + "/" + MenuSayi.Hizlanma(e);
+        AccelaerationBarYuzdeText.Text = MenuSayi.Hizlanma(a, Shared.Numbers) + "/" + MenuSayi.Hizlanma(e, Shared.Numbers);
 
         if (sahipMi)
         {

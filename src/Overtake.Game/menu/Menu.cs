@@ -192,11 +192,11 @@ public sealed class Menu : GameBehaviour
 
         var v = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, n), MenuShared._ilkArabaninIlkHizi);
         SpeedBar.GameObject.Transform.LocalScale = new Vector3(v / AracinHizlandirmalarlaCikabilecegiMaxHiz, 1f, 1f);
-        SpeedBarYuzdeText.Text = MenuSayi.Hiz(v) + "/" + MenuSayi.Hiz(AracinHizlandirmalarlaCikabilecegiMaxHiz);
+        SpeedBarYuzdeText.Text = MenuSayi.Hiz(v, Shared.Numbers) + "/" + MenuSayi.Hiz(AracinHizlandirmalarlaCikabilecegiMaxHiz, Shared.Numbers);
 
         var a = Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, n), MenuShared._ilkArabaninIlkHizlanmaKatsayisi);
         AccelaerationBar.GameObject.Transform.LocalScale = new Vector3(a / AracinHizlandirmalarlaCikabilecegiMaxHizlanma, 1f, 1f);
-        AccelaerationBarYuzdeText.Text = MenuSayi.Hizlanma(a) + "/" + MenuSayi.Hizlanma(AracinHizlandirmalarlaCikabilecegiMaxHizlanma);
+        AccelaerationBarYuzdeText.Text = MenuSayi.Hizlanma(a, Shared.Numbers) + "/" + MenuSayi.Hizlanma(AracinHizlandirmalarlaCikabilecegiMaxHizlanma, Shared.Numbers);
 
         if (GarageCarImage is not null) GarageCarImage.Sprite = Game.Resources.LoadSprite(AssetPaths.PlayerCar(n));
         if (GarageCarNameText is not null) GarageCarNameText.Text = ArabaIsimleri.Isim(n);

@@ -5,15 +5,18 @@ namespace Overtake;
 /// <summary>How the menu writes numbers: speeds × 1000 and accelerations × 100, in the general format.</summary>
 public static class MenuSayi
 {
-    /// <summary>The culture of every number text (the game shows a point as the decimal separator).</summary>
+    /// <summary>
+    /// The culture of whole numbers and of every text that is not a shown decimal number: never the player's, so a
+    /// Turkish or German device changes no key, name or saved text.
+    /// </summary>
     public static readonly CultureInfo Kultur = CultureInfo.InvariantCulture;
 
     /// <summary>A top speed as the player sees it: 0.3 shows 300, the float just above 0.32 shows 320.0001.</summary>
-    public static string Hiz(float hiz) => Genel(hiz * MenuShared._arabaninHiziHesaplamaCarpimi);
+    public static string Hiz(float hiz, IFormatProvider sayilar) => Genel(hiz * MenuShared._arabaninHiziHesaplamaCarpimi, sayilar);
 
-    /// <summary>An acceleration coefficient as the player sees it: 0.001 shows 0.1.</summary>
-    public static string Hizlanma(float hizlanma) => Genel(hizlanma * MenuShared._arabaninHizlanmaHesaplamaCarpimi);
+    /// <summary>An acceleration coefficient as the player sees it: 0.001 shows 0.1 (0,1 with a decimal comma).</summary>
+    public static string Hizlanma(float hizlanma, IFormatProvider sayilar) => Genel(hizlanma * MenuShared._arabaninHizlanmaHesaplamaCarpimi, sayilar);
 
-    /// <summary>Up to seven significant digits, no trailing zeros.</summary>
-    public static string Genel(float deger) => deger.ToString("G7", Kultur);
+    /// <summary>Up to seven significant digits, no trailing zeros, with the device's decimal separator.</summary>
+    public static string Genel(float deger, IFormatProvider sayilar) => deger.ToString("G7", sayilar);
 }

@@ -18,9 +18,14 @@ internal static class SiralamaSayfasi
             new Vector2(0f, 252f), new Vector2(800f, 40f), 32f, TextAlign.Center, Theme.TextDim);
 
         var kart = ui.Panel(sayfa, "StandingsCard", new Vector2(0.5f, 0f), new Vector2(0f, 822f), new Vector2(820f, 1030f));
+        var bant = ui.RowBand(kart, "StandingText PlayerBand");
         menu._StandingText = Sutun(k, kart, "StandingText", new Vector2(-60f, 0f), 600f, TextAlign.Left);
         menu._StandingPuanText = Sutun(k, kart, "StandingPuanText", new Vector2(290f, 0f), 160f, TextAlign.Right);
         menu._StandingPuanText.Color = Theme.Accent;
+        // Ranks right-aligned in a column of their own, names starting at one place, the player's row marked.
+        menu._StandingText.CellSeparator = ":";
+        menu._StandingText.CellStop = 40f * 2.1f;
+        PlayerRowBand.Attach(menu._StandingText, bant, 600f + 130f);
 
         var alt = ui.Group(sayfa, "StandingsControls", new Vector2(0.5f, 0f), new Vector2(0f, 1396f), new Vector2(820f, 110f));
         menu.StandingsPrevButton = k.Buton(alt, "StandingsPrevButton", new Vector2(-207f, 0f), new Vector2(400f, 104f),
@@ -38,6 +43,8 @@ internal static class SiralamaSayfasi
         var sutun = k.Yazi(kart, name, "", offset, new Vector2(genislik, 970f), 40f, hiza);
         sutun.VerticalAlign = TextVerticalAlign.Top;
         sutun.LineSpacing = 1.18f;
+        // Both columns keep one letter height, or their lines would drift apart.
+        sutun.ShrinkToFit = false;
         return sutun;
     }
 }

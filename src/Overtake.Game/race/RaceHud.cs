@@ -65,16 +65,39 @@ public static class RaceHud
         car.AltinSayisiText = ui.Label(yildiz, "AltinSayisiText", "0", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(110f, 80f), 56f, color: Theme.Accent);
     }
 
+    /// <summary>
+    /// The live ranking stands on the right verge, clear of the asphalt (and so of every car, which the road's
+    /// edges keep on it), with a see-through back so the kerb shows under it.
+    /// </summary>
+    public static CanvasRect AnlikSiralamaAlani
+    {
+        get
+        {
+            var pikselBirim = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
+            var sol = CanvasInfo.Width / 2f + RaceTemplates.AsfaltYariGenislik * pikselBirim + 10f;
+            var genislik = CanvasInfo.Width - 4f - sol;
+            return new CanvasRect(sol, UstBosluk + 160f, genislik, 300f, new Vector2(sol + genislik / 2f, UstBosluk + 310f), 0f);
+        }
+    }
+
     private static void AnlikSiralama(UiKit ui, SceneObject canvas, RaceScript yaris)
     {
-        var panel = ui.Panel(canvas, "AnlikSiralamaPanel", SolUst, new Vector2(755f, UstBosluk + 310f), new Vector2(290f, 300f));
-        ui.Label(panel, "AnlikSiralamaBaslik", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(260f, 34f), 26f, color: Theme.Accent);
-        var adlar = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(112f, 160f), new Vector2(200f, 240f), 24f, TextAlign.Left);
-        var farklar = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-44f, 160f), new Vector2(70f, 240f), 24f, TextAlign.Right, Theme.TextDim);
+        var alan = AnlikSiralamaAlani;
+        var panel = ui.Panel(canvas, "AnlikSiralamaPanel", SolUst, alan.Center, new Vector2(alan.Width, alan.Height), tint: new Color(255, 255, 255, 150));
+        ui.Label(panel, "AnlikSiralamaBaslik", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(alan.Width - 20f, 32f), 24f, color: Theme.Accent);
+        // Both columns keep one letter height and line height, so their rows stay side by side.
+        const float yazi = 19f;
+        const float farkGenislik = 40f;
+        var adGenislik = alan.Width - 24f - farkGenislik;
+        var adlar = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + adGenislik / 2f, 165f),
+            new Vector2(adGenislik, 240f), yazi, TextAlign.Left);
+        var farklar = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 165f),
+            new Vector2(farkGenislik, 240f), yazi, TextAlign.Right, Theme.TextDim);
         foreach (var sutun in new[] { adlar, farklar })
         {
             sutun.VerticalAlign = TextVerticalAlign.Top;
             sutun.LineSpacing = TabloSatir;
+            sutun.ShrinkToFit = false;
         }
         panel.SetActive(false);
         yaris.AnlikSiralamaText = adlar;
@@ -121,6 +144,8 @@ public static class RaceHud
         // The lights hang under the season text, so hiding the text at the end of the sequence hides them too.
         var sezon = ui.Label(canvas, "SeasonAndRaceText", "", SolUst, new Vector2(450f, UstBosluk + 192f), new Vector2(520f, 90f), 36f);
         sezon.LineSpacing = 1.1f;
+        // On a plate of its own: the grid's front row drives under it.
+        sezon.GameObject.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.Panel), SliceBorder = UiKit.PanelBorder, CornerRadius = 28f, RaycastTarget = false };
         yaris.SeasonAndRaceText = sezon;
         var kutu = ui.Group(sezon.GameObject, "StartLights", new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(440f, 116f));
         kutu.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
@@ -208,6 +233,7 @@ public static class RaceHud
     private static (TextLabel Adlar, TextLabel Puanlar) Tablo(UiKit ui, SceneObject parent, string adlarAdi, string puanlarAdi, Vector2 solUst,
         float adGenislik, float puanGenislik, float yukseklik, float yazi)
     {
+        var bant = ui.RowBand(parent, adlarAdi + " PlayerBand");
         var adlar = ui.Label(parent, adlarAdi, "", SolUst,
             new Vector2(solUst.X + adGenislik / 2f, solUst.Y + yukseklik / 2f), new Vector2(adGenislik, yukseklik), yazi, TextAlign.Left);
         var puanlar = ui.Label(parent, puanlarAdi, "", SolUst,
@@ -219,6 +245,10 @@ public static class RaceHud
             sutun.LineSpacing = TabloSatir;
             sutun.ShrinkToFit = false;
         }
+        // Ranks right-aligned in a column of their own, names starting at one place.
+        adlar.CellSeparator = ":";
+        adlar.CellStop = yazi * 2.1f;
+        PlayerRowBand.Attach(adlar, bant, adGenislik + 10f + puanGenislik);
         return (adlar, puanlar);
     }
 

@@ -57,7 +57,7 @@ public static class RaceSceneBuilder
         var yaris = yol.AddBehaviour(RaceScript.For(shared));
         var motor = yol.AddAudioPlayer();
         motor.Volume = 0.9f;
-        yaris.Sesler.Add(resources.LoadClip(AssetPaths.SoundStartCountdown));
+        yaris.Sesler.Add(resources.LoadClip(AssetPaths.SoundRaceCountdown));
         yaris.Sesler.Add(resources.LoadClip(AssetPaths.SoundMotor));
         if (soundOn) yaris.EfektSesi = scene.Create("RaceEffects", yol).AddAudioPlayer();
         Asphalt(scene, yol);
@@ -80,7 +80,13 @@ public static class RaceSceneBuilder
         kenarlar.Arac = aracNesne.Transform;
         kenarlar.OtherCarKlasoru = rakipler.Transform;
 
+        var etiketler = scene.Create("RankLabelSpacing").AddBehaviour<RankLabelSpacing>();
+        etiketler.Player = aracNesne.Transform;
+        etiketler.Opponents = rakipler.Transform;
+
         RaceHud.Build(scene, yaris, car);
+        // The booster has a sound of its own.
+        ButtonClicks.Attach(scene, "HizlandiriciButton");
     }
 
     private static (SceneObject Nesne, Car Car) PlayerCar(Scene scene)

@@ -73,6 +73,17 @@ public sealed class UiKit
         return obj.Label;
     }
 
+    /// <summary>
+    /// A plain band for a table's marked row, placed later by <see cref="PlayerRowBand"/>. Made before the table's
+    /// columns, so it is drawn behind their text.
+    /// </summary>
+    public SceneObject RowBand(SceneObject parent, string name)
+    {
+        var obj = Group(parent, name, Vector2.Zero, Vector2.Zero, Vector2.One);
+        obj.Image = new UiImage { Color = PlayerRowBand.BandColor, CornerRadius = 10f, RaycastTarget = false };
+        return obj;
+    }
+
     /// <summary>A button with a background, an optional icon and an optional caption.</summary>
     public Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Action? onClick,
         string? caption = null, string? icon = null, string background = AssetPaths.ButtonBlue, float fontSize = 40f)

@@ -58,8 +58,9 @@ public sealed class OtherCars : GameBehaviour
         otherCarAudioSorce = GameObject.AddAudioPlayer();
         otherCarAudioSorce.Clip = Game.Resources.LoadClip(AssetPaths.SoundOtherCarMotor);
         otherCarAudioSorce.Loop = true;
-        otherCarAudioSorce.Play();
         otherCarAudioSorce.Volume = 0f;
+        // The menu's sound switch holds for the traffic too: with the sound off the motor never starts.
+        if (yolScript.SoundDegeri != 0) otherCarAudioSorce.Play();
 
         var e = yolScript._kacinciStage / 100f;
         var low = e + 0.08f;

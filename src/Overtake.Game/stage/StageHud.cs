@@ -86,6 +86,9 @@ internal static class StageHud
         yol.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 54f), new Vector2(160f, 56f), 46f);
         ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
 
+        // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
+        ui.Image(canvas, "HareketGostergeKapali", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
+            Color.FromHex(0x5A6478, 90));
         var accel = ui.Image(canvas, "HareketGostergeGaz", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         var brake = ui.Image(canvas, "HareketGostergeFren", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         accel.GameObject.SetActive(false);
@@ -120,8 +123,12 @@ internal static class StageHud
         ui.Label(panel, "RewardedTitle", "TIME'S UP!", Top, new Vector2(0f, 95f), new Vector2(660f, 100f), 76f, TextAlign.Center, Theme.Warning);
         ui.Label(panel, "RewardedMessage", "Watch a short video\nfor 15 more seconds?", Top, new Vector2(0f, 240f),
             new Vector2(660f, 140f), 44f);
-        ui.Button(panel, "RewardedYesButton", Centre, new Vector2(0f, 110f), new Vector2(520f, 120f),
-            () => yol.RewardedPanelSecimSonucu(1), "Watch  +15 s", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
+        WatchVideoButton? watch = null;
+        var yes = ui.Button(panel, "RewardedYesButton", Centre, new Vector2(0f, 110f), new Vector2(520f, 120f),
+            () => watch?.Press(), "Watch  +15 s", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
+        watch = yes.GameObject.AddBehaviour<WatchVideoButton>();
+        watch.yolScript = yol;
+        watch.Caption = yes.GameObject.FindInChildren("RewardedYesButton Text")?.Label;
         ui.Button(panel, "RewardedNoButton", Centre, new Vector2(0f, 245f), new Vector2(520f, 104f),
             () =>
             {

@@ -58,7 +58,7 @@ public static class StageSceneBuilder
         yol.OtherCarsArray = StageTemplates.TrafficCars(resources);
         yol.YildizObjesi = StageTemplates.Star(resources);
         yol.HizlandiriciObje = StageTemplates.Booster(resources);
-        yol.Sesler = [resources.LoadClip(AssetPaths.SoundStartCountdown), resources.LoadClip(AssetPaths.SoundMotor)];
+        yol.Sesler = [resources.LoadClip(AssetPaths.SoundStageCountdown), resources.LoadClip(AssetPaths.SoundMotor)];
 
         var carObject = BuildPlayerCar(scene, resources);
         yol.AracNesne = carObject;
@@ -78,6 +78,7 @@ public static class StageSceneBuilder
         line.AddBehaviour<DestroyLineScript>();
 
         StageHud.Build(scene, yol, carObject.GetBehaviour<Car>()!);
+        ButtonClicks.Attach(scene);
     }
 
     private static SceneObject[] BuildRoadPieces(Scene scene, SceneObject road, Resources resources, float length)

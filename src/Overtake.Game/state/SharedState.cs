@@ -7,6 +7,17 @@ namespace Overtake;
 /// </summary>
 public sealed class SharedState
 {
+    /// <summary>How the player's device writes shown numbers (its decimal separator); the point until told.</summary>
+    public System.Globalization.NumberFormatInfo Numbers { get; private set; } = System.Globalization.NumberFormatInfo.InvariantInfo;
+
+    /// <summary>Shows every number with decimals with <paramref name="separator"/> from now on.</summary>
+    public void UseDecimalSeparator(string separator)
+    {
+        var numbers = (System.Globalization.NumberFormatInfo)System.Globalization.NumberFormatInfo.InvariantInfo.Clone();
+        numbers.NumberDecimalSeparator = string.IsNullOrEmpty(separator) ? "." : separator;
+        Numbers = System.Globalization.NumberFormatInfo.ReadOnly(numbers);
+    }
+
     /// <summary>Values owned by the menu.</summary>
     public MenuShared Menu { get; } = new();
 

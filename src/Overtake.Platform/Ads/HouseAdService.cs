@@ -158,6 +158,24 @@ public sealed class HouseAdService : IAdService
         return true;
     }
 
+    /// <summary>Clicks on an interstitial's call to action so far, as an advert network would count them.</summary>
+    public int CallToActionClicks { get; private set; }
+
+    /// <summary>
+    /// The player answered the interstitial's call to action: the click is counted and the card closes, at any
+    /// moment of its countdown (the player went where the advert asked). False with no interstitial up.
+    /// </summary>
+    public bool ClickCallToAction()
+    {
+        if (ShowingAdvert != AdvertKind.Interstitial)
+        {
+            return false;
+        }
+        CallToActionClicks++;
+        _interstitialCountdown = 0f;
+        return CloseAdvert();
+    }
+
     /// <inheritdoc />
     public void Update(float unscaledDelta)
     {

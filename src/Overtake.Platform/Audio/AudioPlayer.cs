@@ -35,6 +35,12 @@ public sealed class AudioPlayer : Component
     /// <summary>Grows by one at every <see cref="Play"/>, so the backend can restart its sound.</summary>
     public int PlayCount { get; private set; }
 
+    /// <summary>
+    /// Grows by one at every <see cref="Stop"/> the game asks for (not when a clip simply ends), so the backend
+    /// fades out a sound that is cut, and lets one that ends by itself play out to its last sample.
+    /// </summary>
+    public int StopCount { get; private set; }
+
     /// <summary>Plays the clip from its start.</summary>
     public void Play()
     {
@@ -48,6 +54,7 @@ public sealed class AudioPlayer : Component
     {
         State = PlaybackState.Stopped;
         Time = 0f;
+        StopCount++;
     }
 
     /// <summary>Pauses a playing clip.</summary>
@@ -68,7 +75,12 @@ public sealed class AudioPlayer : Component
         if (State != PlaybackState.Playing || Clip is null) return;
         Time += unscaledDelta * MathF.Max(Pitch, 0f);
         if (Clip.Length <= 0f || Time < Clip.Length) return;
-        if (Loop) Time %= Clip.Length;
-        else Stop();
+        if (Loop)
+        {
+            Time %= Clip.Length;
+            return;
+        }
+        State = PlaybackState.Stopped;
+        Time = 0f;
     }
 }

@@ -7,6 +7,7 @@ namespace Overtake.Platform;
 public sealed class AudioSystem
 {
     private readonly Game _game;
+    private readonly List<AudioPlayer> _carried = new();
 
     internal AudioSystem(Game game) => _game = game;
 
@@ -19,9 +20,29 @@ public sealed class AudioSystem
     /// <summary>The current scene's audio players.</summary>
     public IReadOnlyList<AudioPlayer> Players => _game.CurrentScene?.AudioPlayers ?? Array.Empty<AudioPlayer>();
 
+    /// <summary>
+    /// Sounds with an end that were playing when their scene went, kept until they have played out: the click of
+    /// the button that loaded the next scene is heard in full.
+    /// </summary>
+    public IReadOnlyList<AudioPlayer> CarriedOver => _carried;
+
     internal void Advance(float unscaledDelta)
     {
         var players = Players;
         for (var i = 0; i < players.Count; i++) players[i].Advance(unscaledDelta);
+        for (var i = _carried.Count - 1; i >= 0; i--)
+        {
+            _carried[i].Advance(unscaledDelta);
+            if (!_carried[i].IsPlaying) _carried.RemoveAt(i);
+        }
+    }
+
+    // The scene is about to go: its one-shot sounds still playing go on; its loops end with it.
+    internal void CarryOver(Scene scene)
+    {
+        foreach (var player in scene.AudioPlayers)
+        {
+            if (player.IsPlaying && !player.Loop && player.Clip is not null) _carried.Add(player);
+        }
     }
 }

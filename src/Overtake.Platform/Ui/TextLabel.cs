@@ -52,4 +52,14 @@ public sealed class TextLabel : Component
 
     /// <summary>Shrinks the text to fit its rectangle instead of overflowing it.</summary>
     public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>
+    /// Draws each line that holds this separator as two cells of a table: what comes up to and including it
+    /// right-aligned before <see cref="CellStop"/>, the rest (its leading spaces dropped) starting at the stop. So
+    /// "9: Ada" and "10: Ada" start their names at the same place; the text itself is not changed. Null: off.
+    /// </summary>
+    public string? CellSeparator { get; set; }
+
+    /// <summary>Where the second cell of a table line starts, in canvas pixels from the label's left edge.</summary>
+    public float CellStop { get; set; }
 }

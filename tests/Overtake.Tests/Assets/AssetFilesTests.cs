@@ -122,6 +122,50 @@ public class AssetFilesTests
         Assert.True(seam <= maxStep, $"{path}: seam step {seam}, largest step inside {maxStep}");
     }
 
+    public static TheoryData<string> OneShotSounds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var e in AssetPaths.All)
+        {
+            if (e.Kind == AssetKind.Sound && e.Path != AssetPaths.SoundMotor && e.Path != AssetPaths.SoundOtherCarMotor) data.Add(e.Path);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(OneShotSounds))]
+    public void EverySoundWithAnEndStartsAndEndsOnSilenceAndKeepsHeadroom(string path)
+    {
+        short[] s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
+        // Within a hundredth of full scale of zero at both ends: no step when it starts or stops.
+        Assert.InRange(Math.Abs((int)s[0]), 0, 328);
+        Assert.InRange(Math.Abs((int)s[^1]), 0, 328);
+        Assert.True(s.Max(v => Math.Abs((int)v)) < 32767 * 0.8, $"{path} peaks above -2 dBFS");
+    }
+
+    [Theory]
+    [InlineData(AssetPaths.SoundStageCountdown, AssetPaths.StageCountdownGo, 2)]
+    [InlineData(AssetPaths.SoundRaceCountdown, AssetPaths.RaceCountdownGo, 3)]
+    public void EachCountdownBlipsForItsLightsAndSaysGoOnTheGreenLight(string path, float go, int blips)
+    {
+        var wav = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound)));
+        short[] s = wav.Samples;
+        // Onsets of sound after at least 0.5 s of quiet, in seconds.
+        var onsets = new List<float>();
+        var lastLoud = -1_000_000;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (Math.Abs((int)s[i]) < 1000) continue;
+            if (i - lastLoud > 22050) onsets.Add(i / 44100f);
+            lastLoud = i;
+        }
+
+        Assert.Equal(blips + 1, onsets.Count);
+        for (int k = 0; k < blips; k++) Assert.Equal(3f * k, onsets[k], 0.02f);
+        Assert.Equal(go, onsets[^1], 0.02f);
+        Assert.InRange(s.Length / 44100f, go + 0.2f, go + 0.6f);
+    }
+
     [Fact]
     public void WavParserRejectsAFileThatIsNotRiffWave()
     {

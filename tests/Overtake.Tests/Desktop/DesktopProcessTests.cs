@@ -10,10 +10,19 @@ public class DesktopProcessTests : IDisposable
 
     public void Dispose() => _dir.Delete(recursive: true);
 
-    private static (int Code, string Output, string Errors) Run(params string[] args)
+    private static (int Code, string Output, string Errors) Run(params string[] args) => RunIn(null, args);
+
+    // The game with LANG set to the given locale (and nothing of LC_ALL or LC_NUMERIC to outrank it).
+    private static (int Code, string Output, string Errors) RunIn(string? lang, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Overtake.Desktop.dll");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (lang is not null)
+        {
+            info.Environment.Remove("LC_ALL");
+            info.Environment.Remove("LC_NUMERIC");
+            info.Environment["LANG"] = lang;
+        }
         info.ArgumentList.Add(app);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
@@ -71,5 +80,32 @@ public class DesktopProcessTests : IDisposable
         var (code, output, _) = Run("--version");
         Assert.Equal(0, code);
         Assert.Matches(@"^\d+\.\d+\.\d+", output.Trim());
+    }
+
+    [Fact]
+    public void TheDevicesLocaleChangesTheGaragesDecimalSeparatorAndNoSavedKey()
+    {
+        string Label(string output, string name) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement).First(e => e.GetProperty("name").GetString() == name)
+            .GetProperty("text").GetString()!;
+
+        var runs = new Dictionary<string, (string Output, string[] Rows)>();
+        foreach (var lang in new[] { "C", "de_DE.UTF-8", "tr_TR.UTF-8" })
+        {
+            var profile = Path.Combine(_dir.FullName, lang + ".db");
+            var (code, output, errors) = RunIn(lang, "--headless", "--seconds", "1", "--dump-ui", "--ads", "off", "--profile", profile);
+            Assert.True(code == 0, errors);
+            var rows = Overtake.Tests.Reliability.RawProfileFile.Rows(profile, readOnly: true);
+            runs[lang] = (output, rows.Select(r => r.Key + "=" + r.Value).Order(StringComparer.Ordinal).ToArray());
+        }
+
+        Assert.Equal("0.1/0.12", Label(runs["C"].Output, "AccelerationValueText"));
+        Assert.Equal("0,1/0,12", Label(runs["de_DE.UTF-8"].Output, "AccelerationValueText"));
+        Assert.Equal("0,1/0,12", Label(runs["tr_TR.UTF-8"].Output, "AccelerationValueText"));
+        Assert.Equal("300/320", Label(runs["de_DE.UTF-8"].Output, "SpeedValueText"));
+        // Every saved key and value is the same, the float values included.
+        Assert.Contains(runs["C"].Rows, r => r.StartsWith("AracinHizlandirmalarlaCikabilecegiMaxHizlanma1=", StringComparison.Ordinal));
+        Assert.Equal(runs["C"].Rows, runs["de_DE.UTF-8"].Rows);
+        Assert.Equal(runs["C"].Rows, runs["tr_TR.UTF-8"].Rows);
     }
 }

@@ -224,6 +224,39 @@ public class GameControlsTests
     }
 
     [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void TheInterstitialsCallToActionClosesItAndCountsAClickEvenDuringTheCountdown(float closeDelay)
+    {
+        var f = new ControlsFixture(ads: new AdSettings { LoadDelaySeconds = 0.1f, InterstitialCloseDelaySeconds = closeDelay });
+        f.Frames(6);
+        f.Ads.ShowInterstitial();
+        Assert.Equal(AdvertKind.Interstitial, f.Ads.ShowingAdvert);
+
+        var button = AdvertLayout.CallToAction.Center;
+        f.Controls.Pointer.Down(button, f.Game.Time.UnscaledTime);
+        f.Controls.Pointer.Up(button, f.Game.Time.UnscaledTime);
+        f.Frames(2);
+
+        Assert.Equal(AdvertKind.None, f.Ads.ShowingAdvert);
+        Assert.Equal(1, f.Ads.CallToActionClicks);
+        Assert.Empty(f.Clicks);
+        // A new interstitial is on its way, as after the close button.
+        f.Frames(6);
+        Assert.True(f.Ads.IsInterstitialReady);
+    }
+
+    [Fact]
+    public void TheCallToActionSitsOnTheCardClearOfTheCloseButton()
+    {
+        var card = AdvertLayout.Card;
+        var cta = AdvertLayout.CallToAction;
+        Assert.True(card.Contains(new Vector2(cta.X, cta.Y)) && card.Contains(new Vector2(cta.X + cta.Width, cta.Y + cta.Height)));
+        Assert.False(cta.Contains(AdvertLayout.CloseButton.Center));
+        Assert.False(new HouseAdService(new AdSettings()).ClickCallToAction());
+    }
+
+    [Theory]
     [InlineData("Left", GameKey.Left)]
     [InlineData("esc", GameKey.Escape)]
     [InlineData("SPACE", GameKey.Space)]

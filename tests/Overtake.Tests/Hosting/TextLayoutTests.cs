@@ -66,4 +66,35 @@ public class TextLayoutTests
 
     [Fact]
     public void EmptyTextHasNoRuns() => Assert.Empty(Lay("").Runs);
+
+    [Fact]
+    public void TableLinesPutRanksRightAlignedBeforeTheStopAndNamesOnIt()
+    {
+        // Ranks of one and two digits, both separators the game writes, a name with a colon of its own, a header.
+        var text = "Standings\n9: Ada\n10: Bo: Lee\n11:    Cy\n12:";
+        var block = TextLayout.Layout(text, 20, 1.5f, 100, TextAlign.Left, TextVerticalAlign.Top, false, 1000, 1000, Mono,
+            new TableCells(":", 80));
+
+        var runs = block.Runs.Select(r => (r.Text, r.X, r.Y)).ToList();
+        // Letters are 10 px wide and the gap is 0.3 of 20 px: "9:" ends at 74, so starts at 54.
+        Assert.Equal(new[]
+        {
+            ("Standings", 0f, 0f),
+            ("9:", 54f, 30f), ("Ada", 80f, 30f),
+            ("10:", 44f, 60f), ("Bo: Lee", 80f, 60f),
+            ("11:", 44f, 90f), ("Cy", 80f, 90f),
+            ("12:", 44f, 120f),
+        }, runs);
+        Assert.Equal(150f, block.Width);
+    }
+
+    [Fact]
+    public void ATableShrunkToFitKeepsItsStopInProportion()
+    {
+        // 80 + "Abcdefghij" (100 px) is 180 px in a 90 px box: everything halves, the stop included.
+        var block = TextLayout.Layout("1: Abcdefghij", 20, 1.5f, 100, TextAlign.Left, TextVerticalAlign.Top, true, 90, 1000, Mono,
+            new TableCells(":", 80));
+        Assert.Equal(10f, block.FontSize);
+        Assert.Equal(40f, block.Runs[1].X);
+    }
 }

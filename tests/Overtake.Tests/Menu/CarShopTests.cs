@@ -221,8 +221,8 @@ public sealed class CarShopTests
 
         game.Press("BuyButton" + car);
 
-        Assert.Equal(savedSpeed, MenuSayi.Hiz(game.Profile.GetFloat(Key("ArabaninMaxHiziKayit", car))));
-        Assert.Equal(savedAcceleration, MenuSayi.Hizlanma(game.Profile.GetFloat(Key("ArabaninMaxHizlanmaKayit", car))));
+        Assert.Equal(savedSpeed, MenuSayi.Hiz(game.Profile.GetFloat(Key("ArabaninMaxHiziKayit", car)), MenuSayi.Kultur));
+        Assert.Equal(savedAcceleration, MenuSayi.Hizlanma(game.Profile.GetFloat(Key("ArabaninMaxHizlanmaKayit", car)), MenuSayi.Kultur));
         Assert.Equal(garageSpeed, game.Text("SpeedValueText"));
         Assert.Equal(garageAcceleration, game.Text("AccelerationValueText"));
         Assert.Equal(0, game.Profile.GetInt(ProfileKeys.YildizSayisi, -1));

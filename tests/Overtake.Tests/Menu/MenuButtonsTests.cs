@@ -157,4 +157,23 @@ public sealed class MenuButtonsTests
 
         Assert.Equal(OvertakeGame.RaceScene, game.Game.Scenes.CurrentIndex);
     }
+
+    [Theory]
+    [InlineData("StageButton", 1)]
+    [InlineData("RaceButton", 2)]
+    public void AModeButtonsClickPlaysOnInTheSceneItLoadsUntilItsEnd(string button, int scene)
+    {
+        var game = Open();
+        game.ClickAt(button);
+        Assert.Equal(scene, game.Scene.Index);
+
+        var click = Assert.Single(game.Game.Audio.CarriedOver);
+        Assert.Equal(AssetPaths.SoundClick, click.Clip!.Path);
+        Assert.True(click.IsPlaying);
+        var stops = click.StopCount;
+        game.Seconds(0.2);
+        // Played out, not cut: it left by itself.
+        Assert.Empty(game.Game.Audio.CarriedOver);
+        Assert.Equal(stops, click.StopCount);
+    }
 }

@@ -46,7 +46,7 @@ public sealed class MissingAssetTests
     [Theory]
     [InlineData("menu", AssetPaths.Logo + ".png", AssetPaths.SoundClick + ".wav")]
     [InlineData("stage", AssetPaths.StageRoad + ".png", AssetPaths.SoundMotor + ".wav")]
-    [InlineData("race", AssetPaths.RaceRoad + ".png", AssetPaths.SoundStartCountdown + ".wav")]
+    [InlineData("race", AssetPaths.RaceRoad + ".png", AssetPaths.SoundRaceCountdown + ".wav")]
     public void EachMissingOrDamagedFileIsNamedOnceAndTheGamePlaysOn(string scene, string picture, string sound)
     {
         using var folder = new TempFolder();

@@ -61,6 +61,7 @@ internal static class LabelFormats
         ["HizlandiriciSuresiText"] = "[0-5]",
         ["GameScoreText"] = "|YOUR SCORE\n\nStage:" + Whole + "\t\tCar:" + Whole + "\t\tKM:" + TwoDecimals,
         ["RecordScoreText"] = "|RECORD\n\nStage:" + Whole + "\t\tCar:" + Whole + "\t\tKM:" + TwoDecimals,
+        ["RewardedYesButton Text"] = "Watch  \\+15 s|Loading video…",
     });
 
     /// <summary>The format of a changing label, or null when the label is fixed text.</summary>

@@ -160,11 +160,11 @@ internal sealed class SoakInvariants
             $"the menu shows {menu.YildizSayisiText.Text} stars (holds {shared._YildizSayisi}) but the profile holds {saved.Stars}");
         var car = saved.SelectedCar;
         Require(shared.SecilenAraba == car, $"the menu has car {shared.SecilenAraba} selected but the profile car {car}");
-        var speed = MenuSayi.Hiz(saved.Float(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, car), MenuShared._ilkArabaninIlkHizi)) + "/"
-            + MenuSayi.Hiz(saved.Float(ProfileKeys.For(ProfileKeys.MaxHizSiniri, car), 0f));
+        var speed = MenuSayi.Hiz(saved.Float(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, car), MenuShared._ilkArabaninIlkHizi), MenuSayi.Kultur) + "/"
+            + MenuSayi.Hiz(saved.Float(ProfileKeys.For(ProfileKeys.MaxHizSiniri, car), 0f), MenuSayi.Kultur);
         Require(menu.SpeedBarYuzdeText.Text == speed, $"the garage shows top speed {menu.SpeedBarYuzdeText.Text} for car {car}, the profile {speed}");
-        var accel = MenuSayi.Hizlanma(saved.Float(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, car), MenuShared._ilkArabaninIlkHizlanmaKatsayisi))
-            + "/" + MenuSayi.Hizlanma(saved.Float(ProfileKeys.For(ProfileKeys.MaxHizlanmaSiniri, car), 0f));
+        var accel = MenuSayi.Hizlanma(saved.Float(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, car), MenuShared._ilkArabaninIlkHizlanmaKatsayisi), MenuSayi.Kultur)
+            + "/" + MenuSayi.Hizlanma(saved.Float(ProfileKeys.For(ProfileKeys.MaxHizlanmaSiniri, car), 0f), MenuSayi.Kultur);
         Require(menu.AccelaerationBarYuzdeText.Text == accel,
             $"the garage shows acceleration {menu.AccelaerationBarYuzdeText.Text} for car {car}, the profile {accel}");
         if (menu.GarageCarNameText is { } name) Require(name.Text == ArabaIsimleri.Isim(car), $"the garage names car {car} \"{name.Text}\"");

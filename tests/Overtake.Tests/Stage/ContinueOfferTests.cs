@@ -82,6 +82,25 @@ public class ContinueOfferTests
     }
 
     [Fact]
+    public void WatchPressedWhileTheNextVideoLoadsSaysSoAndPlaysItOnceLoaded()
+    {
+        var f = OfferOpen(ads: QuickAds with { LoadDelaySeconds = 1f });
+        f.Game.Press("RewardedYesButton");
+        f.Frames(3);
+        Assert.True(f.Game.Ads.CloseAdvert());
+
+        f.Game.Press("RewardedYesButton");
+        f.Game.Press("RewardedYesButton");
+        Assert.Equal(AdvertKind.None, f.Game.Ads.ShowingAdvert);
+        Assert.Equal(WatchVideoButton.LoadingText, f.Game.Text("RewardedYesButton Text"));
+
+        Assert.True(f.Game.RunUntil(() => f.Game.Ads.ShowingAdvert == AdvertKind.RewardedVideo, 3), "The loaded video never played.");
+        Assert.Equal("Watch  +15 s", f.Game.Text("RewardedYesButton Text"));
+        Assert.True(f.Game.RunUntil(() => f.Game.Game.Time.TimeScale == 1f, 5), "The reward never came.");
+        Assert.Equal(15f, f.Yol.TimeTut, 1);
+    }
+
+    [Fact]
     public void DecliningEndsTheRunAtOnceBanksTheStarsHidesTheOfferAndStaysFrozen()
     {
         var profile = new MemoryProfileStore();

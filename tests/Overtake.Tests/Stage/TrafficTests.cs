@@ -185,4 +185,18 @@ public class TrafficTests
         Assert.Equal(y, car.Transform.Position.Y);
         Assert.Equal(0f, car.otherCarAudioSorce.Volume);
     }
+
+    [Fact]
+    public void WithTheSoundSwitchedOffNoPlayerOfTheStagePlaysTrafficIncluded()
+    {
+        var profile = new MemoryProfileStore();
+        profile.SetInt(ProfileKeys.SoundOnOff, 0);
+        var f = new StageFixture(profile);
+        f.UntilGoLight();
+        var car = f.SpawnTraffic(2f, 3f);
+        f.Seconds(2);
+
+        Assert.NotNull(car.otherCarAudioSorce);
+        Assert.All(f.Game.Game.Audio.Players, p => Assert.False(p.IsPlaying, $"{p.GameObject.Name} plays {p.Clip}"));
+    }
 }

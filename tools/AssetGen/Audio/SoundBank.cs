@@ -27,7 +27,8 @@ public static class SoundBank
     {
         Write(output, AssetPaths.SoundMotor, Engine(MotorFundamental, 26, 0.9f, 0.22f, 1, MotorPeakDb), loop: true);
         Write(output, AssetPaths.SoundOtherCarMotor, Engine(OtherMotorFundamental, 12, 1.4f, 0.12f, 2, OtherMotorPeakDb), loop: true);
-        Write(output, AssetPaths.SoundStartCountdown, Countdown(), loop: false);
+        Write(output, AssetPaths.SoundStageCountdown, Countdown(AssetPaths.StageCountdownGo), loop: false);
+        Write(output, AssetPaths.SoundRaceCountdown, Countdown(AssetPaths.RaceCountdownGo), loop: false);
         Write(output, AssetPaths.SoundClick, Click(), loop: false);
         Write(output, AssetPaths.SoundStar, StarChime(), loop: false);
         Write(output, AssetPaths.SoundBooster, Whoosh(), loop: false);
@@ -45,6 +46,7 @@ public static class SoundBank
         }
         else
         {
+            Synth.FadeIn(samples);
             Synth.FadeOut(samples);
         }
 
@@ -105,16 +107,21 @@ public static class SoundBank
         return Synth.Normalised(buf, Synth.Db(peakDb));
     }
 
-    private static float[] Countdown()
+    /// <summary>
+    /// A start countdown for lights that come on every 3 s from the start with the green at <paramref name="go"/>:
+    /// a blip for each light before the green, and the long high "go" on the green itself.
+    /// </summary>
+    private static float[] Countdown(float go)
     {
-        var buf = Synth.Silence(1.5f);
+        const float goLength = 0.4f;
+        var buf = Synth.Silence(go + goLength + 0.05f);
         float[] square = [1f, 0f, 0.3f, 0f, 0.12f];
-        foreach (float start in new[] { 0.05f, 0.4f, 0.75f })
+        for (float light = 0f; light < go - 0.01f; light += 3f)
         {
-            Synth.AddTone(buf, start, 0.16f, _ => 660f, t => MathF.Min(1, t / 0.005f) * MathF.Exp(-t / 0.09f), square);
+            Synth.AddTone(buf, light + 0.005f, 0.2f, _ => 660f, t => MathF.Min(1, t / 0.005f) * MathF.Exp(-t / 0.09f), square);
         }
 
-        Synth.AddTone(buf, 1.1f, 0.4f, _ => 1320f, t => MathF.Min(1, t / 0.005f) * (t < 0.28f ? 1f : MathF.Max(0, 1 - (t - 0.28f) / 0.12f)), square);
+        Synth.AddTone(buf, go, goLength, _ => 1320f, t => MathF.Min(1, t / 0.005f) * (t < 0.28f ? 1f : MathF.Max(0, 1 - (t - 0.28f) / 0.12f)), square);
         return Synth.Normalised(buf, Synth.Db(EffectPeakDb - 2));
     }
 

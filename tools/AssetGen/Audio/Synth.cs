@@ -67,7 +67,8 @@ public static class Synth
         {
             float t = T(i);
             phase += Tau * freq(t) / Wav.SampleRate;
-            float a = amp(t);
+            // Every tone ends on silence, whatever its envelope still holds.
+            float a = amp(t) * MathF.Min(1f, (n - i) / (ToneTail * Wav.SampleRate));
             double v = 0;
             for (int k = 0; k < partials.Length; k++)
             {
@@ -170,6 +171,19 @@ public static class Synth
 
     /// <summary>Decibels to a linear level.</summary>
     public static float Db(float db) => MathF.Pow(10f, db / 20f);
+
+    /// <summary>Seconds over which every tone fades out at its end.</summary>
+    public const float ToneTail = 0.004f;
+
+    /// <summary>Fades the first samples in from silence, so a sound starts without a step.</summary>
+    public static void FadeIn(float[] buf, float seconds = 0.002f)
+    {
+        int n = Math.Min(buf.Length, (int)(seconds * Wav.SampleRate));
+        for (int i = 0; i < n; i++)
+        {
+            buf[i] *= i / (float)n;
+        }
+    }
 
     /// <summary>Fades the last few milliseconds to silence so one-shot clips end without a click.</summary>
     public static void FadeOut(float[] buf, float seconds = 0.01f)

@@ -170,51 +170,34 @@ public static class HudPainter
         c.DrawCircle(m, m, 11, cap);
     }
 
+    // A lamp, not a button: a flat disc with a thin rim and a white symbol, no glow, gloss or bevel.
     private static void DriveBadge(SKCanvas c, bool accelerate)
     {
         float m = 64;
         SKColor col = accelerate ? Palette.Green : Palette.Red;
         SKColor dark = accelerate ? Palette.GreenDark : Palette.RedDark;
-        using SKPath disc = Draw.Circle(m, m, 52);
-        using var glow = Draw.Fill(col.WithAlpha(0.55f));
-        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5);
-        c.DrawCircle(m, m, 55, glow);
-        using var ring = Draw.LinearGradient(new SKPoint(m, 12), new SKPoint(m, 116), [col.Lighter(0.5f), dark.Darker(0.3f)]);
-        c.DrawPath(disc, ring);
-        using var face = Draw.RadialGradient(new SKPoint(m - 12, m - 16), 60, [col.Lighter(0.3f), col, dark], [0f, 0.5f, 1f]);
-        c.DrawCircle(m, m, 45, face);
+        using var face = Draw.Fill(col);
+        c.DrawCircle(m, m, 50, face);
+        using var rim = Draw.Stroke(dark, 5f);
+        c.DrawCircle(m, m, 50, rim);
         using var white = Draw.Fill(Palette.White);
-        using var shade = Draw.Fill(dark.Darker(0.45f).WithAlpha(0.6f));
         if (accelerate)
         {
             using SKPath arrow = Icons.UpArrow(m, m + 2, 56);
-            c.Save();
-            c.Translate(2, 3);
-            c.DrawPath(arrow, shade);
-            c.Restore();
             c.DrawPath(arrow, white);
         }
         else
         {
             // The brake symbol: a drum between two arcs with an exclamation mark in it.
             using var stroke = Draw.Stroke(Palette.White, 7f);
-            using var shadowStroke = Draw.Stroke(dark.Darker(0.45f).WithAlpha(0.6f), 7f);
-            foreach (var (p, dx) in new[] { (shadowStroke, 2f), (stroke, 0f) })
-            {
-                c.Save();
-                c.Translate(dx, dx * 1.5f);
-                c.DrawCircle(m, m, 22, p);
-                c.DrawArc(new SKRect(m - 34, m - 34, m + 34, m + 34), 140, 80, false, p);
-                c.DrawArc(new SKRect(m - 34, m - 34, m + 34, m + 34), -40, 80, false, p);
-                c.Restore();
-            }
+            c.DrawCircle(m, m, 22, stroke);
+            c.DrawArc(new SKRect(m - 34, m - 34, m + 34, m + 34), 140, 80, false, stroke);
+            c.DrawArc(new SKRect(m - 34, m - 34, m + 34, m + 34), -40, 80, false, stroke);
 
             using var bang = Draw.Stroke(Palette.White, 7f);
             c.DrawLine(m, m - 11, m, m + 3, bang);
             c.DrawCircle(m, m + 11, 3.8f, white);
         }
-
-        Draw.Gloss(c, disc, disc.Bounds, 0.35f, 0.5f);
     }
 
     private static void FuelFrame(SKCanvas c)

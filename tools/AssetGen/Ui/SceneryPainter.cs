@@ -261,45 +261,14 @@ public static class SceneryPainter
         ClipCard(c);
         Burst(c, AdvertWidth / 2f, AdvertHeight * 0.4f, AdvertWidth, AdvertHeight, Palette.SkyMid, Palette.UiDeep);
 
-        // The "screen" of the video: a stage road with traffic, seen from above.
+        // The "screen" of the video: the game plays its own moving road in it, with the one progress bar.
         var screen = new SKRect(40, 150, AdvertWidth - 40, 690);
         using SKPath screenPath = Draw.RoundRect(screen.Left, screen.Top, screen.Width, screen.Height, 28);
         Draw.Shadow(c, screenPath, 16, 0, 14, SKColors.Black.WithAlpha(0.6f));
-        c.Save();
-        c.ClipPath(screenPath, SKClipOperation.Intersect, true);
-        c.Translate(screen.MidX, screen.MidY);
-        c.Scale(0.62f);
-        c.Translate(-RoadPainter.Size / 2f, -RoadPainter.Size / 2f);
-        RoadPainter.StageRoad(c);
-        c.Restore();
-        CarAt(c, CarCatalog.Traffic(3), 205, 300, 0.9f, 0);
-        CarAt(c, CarCatalog.Traffic(1), 335, 390, 0.9f, 0);
-        CarAt(c, CarCatalog.Player(5), 270, 560, 0.95f, 0);
-        using var dim = Draw.Fill(Palette.UiDeep.WithAlpha(0.35f));
-        c.DrawPath(screenPath, dim);
+        using var glass = Draw.Fill(Palette.Ink);
+        c.DrawPath(screenPath, glass);
         using var rim = Draw.Stroke(Palette.UiEdge, 5f);
         c.DrawPath(screenPath, rim);
-
-        // Big play button in the middle of the screen.
-        float cx = screen.MidX;
-        float cy = screen.MidY;
-        using SKPath disc = Draw.Circle(cx, cy, 74);
-        Draw.Shadow(c, disc, 8, 0, 8, SKColors.Black.WithAlpha(0.55f));
-        using var discPaint = Draw.RadialGradient(new SKPoint(cx - 20, cy - 26), 100, [Palette.Orange.Lighter(0.3f), Palette.Orange, Palette.OrangeDark]);
-        c.DrawPath(disc, discPaint);
-        using var ring = Draw.Stroke(Palette.White, 6f);
-        c.DrawPath(disc, ring);
-        using SKPath play = Draw.Polygon(new SKPoint(cx - 22, cy - 36), new SKPoint(cx + 38, cy), new SKPoint(cx - 22, cy + 36));
-        using var white = Draw.Fill(Palette.White);
-        c.DrawPath(play, white);
-        Draw.Gloss(c, disc, disc.Bounds, 0.35f, 0.5f);
-
-        // Progress bar under the picture.
-        using var track = Draw.Fill(Palette.Ink.WithAlpha(0.8f));
-        c.DrawRoundRect(new SKRect(70, 650, AdvertWidth - 70, 664), 7, 7, track);
-        using var progress = Draw.Fill(Palette.Red);
-        c.DrawRoundRect(new SKRect(70, 650, 250, 664), 7, 7, progress);
-        c.DrawCircle(250, 657, 11, white);
 
         // The reward: a pile of stars.
         PickupPainter.Star(c, AdvertWidth / 2f - 70, 810, 40, glow: true);

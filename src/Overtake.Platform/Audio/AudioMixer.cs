@@ -1,0 +1,100 @@
+namespace Overtake.Platform;
+
+/// <summary>
+/// The game's own sound mixer: it adds up every playing sound into one stereo stream, sample by sample. Every
+/// change of loudness is a short ramp, never a jump, so a sound that starts, stops, pauses, resumes or changes its
+/// volume makes no click; looped sounds join their end to their start without a seam; and the sum is mixed with
+/// headroom and then softly limited, so many sounds at once never reach full scale.
+/// </summary>
+/// <remarks>
+/// The audio device's thread calls <see cref="Mix"/>; the game's thread starts and steers the voices. Both go
+/// through one lock, held only for the few microseconds a call takes.
+/// </remarks>
+public sealed class AudioMixer
+{
+    /// <summary>Output frames per second.</summary>
+    public const int SampleRate = 44100;
+
+    /// <summary>Length of every fade: a start, a stop, a pause, a resume or a change of volume.</summary>
+    public const float FadeSeconds = 0.012f;
+
+    /// <summary>The factor over the sum of the voices, about −6 dB, leaving room for several loud sounds at once.</summary>
+    public const float Headroom = 0.5f;
+
+    /// <summary>Above this level the limiter bends the signal down softly; it never reaches 1.</summary>
+    public const float LimiterKnee = 0.85f;
+
+    private const float GainStep = 1f / (FadeSeconds * SampleRate);
+
+    private readonly object _gate = new();
+    private readonly List<MixerVoice> _voices = new();
+    private float _master = 1f;
+    private float _masterGain = 1f;
+
+    /// <summary>Output frames mixed so far (the device's clock).</summary>
+    public long FramesMixed { get; private set; }
+
+    /// <summary>Voices still sounding (fading ones included).</summary>
+    public int VoiceCount
+    {
+        get
+        {
+            lock (_gate) return _voices.Count;
+        }
+    }
+
+    /// <summary>Loudness over everything, 0 to 1, reached by a ramp (mute, the sound switch).</summary>
+    public float Master
+    {
+        get => _master;
+        set
+        {
+            lock (_gate) _master = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        }
+    }
+
+    /// <summary>Starts <paramref name="clip"/> from its beginning, fading in from silence.</summary>
+    public MixerVoice Play(SampleBuffer clip, bool loop, float volume, float pitch)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var voice = new MixerVoice(this, clip, loop, volume, pitch);
+        lock (_gate) _voices.Add(voice);
+        return voice;
+    }
+
+    /// <summary>Fills <paramref name="stereo"/> (left and right samples in turn) with the next stretch of the mix.</summary>
+    public void Mix(Span<float> stereo)
+    {
+        stereo.Clear();
+        var frames = stereo.Length / 2;
+        lock (_gate)
+        {
+            for (var v = _voices.Count - 1; v >= 0; v--)
+            {
+                if (!_voices[v].MixInto(stereo, frames)) _voices.RemoveAt(v);
+            }
+            for (var i = 0; i < frames; i++)
+            {
+                _masterGain = Toward(_masterGain, _master);
+                stereo[2 * i] = Limit(stereo[2 * i] * Headroom * _masterGain);
+                stereo[2 * i + 1] = Limit(stereo[2 * i + 1] * Headroom * _masterGain);
+            }
+            FramesMixed += frames;
+        }
+    }
+
+    /// <summary>Soft limiting: straight up to the knee, then bent so that even a huge sum stays below 1.</summary>
+    public static float Limit(float x)
+    {
+        var a = MathF.Abs(x);
+        if (a <= LimiterKnee) return x;
+        var room = 0.999f - LimiterKnee;
+        return MathF.CopySign(LimiterKnee + room * MathF.Tanh((a - LimiterKnee) / room), x);
+    }
+
+    internal object Gate => _gate;
+
+    // One ramp step from the current gain towards its target.
+    internal static float Toward(float gain, float target) =>
+        gain < target ? MathF.Min(gain + GainStep, target) : gain > target ? MathF.Max(gain - GainStep, target) : gain;
+}
