@@ -11,6 +11,7 @@ namespace Overtake.Bench.Scenes;
 internal static class ScalingFigures
 {
     private const double WarmUpSeconds = 30;
+    private const double MaxWarmUpSeconds = 300;
     private const double ShortSeconds = 60;
     private const double LongSeconds = 3 * 60 * 60;
     private const double SameCostTolerance = 0.10;
@@ -40,22 +41,24 @@ internal static class ScalingFigures
         var normal = new List<double>();
         var doubled = new List<double>();
         var traffic = SideBySide.Run(rounds, () => CostPerSimulatedSecond(ShortSeconds, 2 * NormalLimit, doubled), () => CostPerSimulatedSecond(ShortSeconds, NormalLimit, normal));
+        var carsRatio = Stats.Median(doubled) / Stats.Median(normal);
         yield return new Row(
-            $"Stage: wall time per simulated second with the traffic limit doubled ({Format.Number(Stats.Median(doubled))} cars on the road on average against {Format.Number(Stats.Median(normal))}; {ShortSeconds} s, {rounds} rounds)",
+            $"Stage: wall time per simulated second with the traffic limit doubled ({Format.Number(Stats.Median(doubled))} cars on the road on average against {Format.Number(Stats.Median(normal))}, {Format.Ratio(carsRatio)}; {ShortSeconds} s, {rounds} rounds)",
             traffic.SubjectText(Format.Time), "the first stage's traffic limit", traffic.BaselineText(Format.Time), traffic.RatioText,
             $"≤ {DoubledTrafficTarget}×", traffic.Ratio <= DoubledTrafficTarget ? Verdict.Met : Verdict.Missed);
     }
 
     private const int NormalLimit = 10;
 
-    // A fresh stage run with its traffic limit held, played until the road has filled, then timed.
+    // A fresh stage run with its traffic limit held, played until the road holds that many cars, then timed.
     private static double CostPerSimulatedSecond(double seconds, int trafficLimit, List<double> carsOnRoad)
     {
         var live = new LiveGame(OvertakeGame.StageScene);
         var yol = live.BehaviourNamed(nameof(Yol)) as Yol ?? throw new InvalidOperationException("the stage scene has no Yol");
-        // Traffic starts 13 s in, one car a second.
-        var warmUp = (int)((WarmUpSeconds + trafficLimit) / LiveGame.FrameLength);
-        for (var i = 0; i < warmUp; i++)
+        // Traffic starts 13 s in, one car a second; a car that leaves the road makes room for the next.
+        var least = (int)(WarmUpSeconds / LiveGame.FrameLength);
+        var most = (int)(MaxWarmUpSeconds / LiveGame.FrameLength);
+        for (var i = 0; i < most && (i < least || yol.OtherCarKlasoru.ChildCount < trafficLimit); i++)
         {
             yol.kacTaneOtherCarOlacak = trafficLimit;
             live.Frame();
