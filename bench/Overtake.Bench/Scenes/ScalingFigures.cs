@@ -18,34 +18,57 @@ internal static class ScalingFigures
     private const double DoubledTrafficTarget = 2.0;
 
     /// <summary>Takes both figures.</summary>
+    /// <remarks>
+    /// The game's own progress changes how many cars are on the road (the player speeds up with every car passed,
+    /// and traffic leaves and joins at its own pace), so both figures are per car on the road: the work a second is
+    /// the cars' work.
+    /// </remarks>
     public static IEnumerable<Row> Measure(BenchOptions options)
     {
         var rounds = options.Quick ? 1 : 3;
         var longSeconds = options.Quick ? LongSeconds / 6 : LongSeconds;
 
-        // Every stage reached lets one more car onto the road; here the limit is held at the first stage's, so both
-        // runs do the same work each second and only what piles up with time (lists that grow, objects never let
-        // go) could tell them apart.
+        // Every stage reached lets one more car onto the road; here the limit is held at the first stage's, so
+        // only what piles up with time (lists that grow, objects never let go) could make hours dearer per car.
         var longCars = new List<double>();
         var shortCars = new List<double>();
         var longRun = SideBySide.Run(rounds,
-            () => CostPerSimulatedSecond(longSeconds, NormalLimit, longCars),
-            () => CostPerSimulatedSecond(ShortSeconds, NormalLimit, shortCars));
+            () => PerCar(longSeconds, NormalLimit, longCars),
+            () => PerCar(ShortSeconds, NormalLimit, shortCars));
         var drift = Math.Abs(longRun.Ratio - 1);
         yield return new Row(
-            $"Stage: wall time per simulated second over {Format.Number(longSeconds / 3600)} simulated hours of play ({Format.Number(Stats.Median(longCars))} cars on the road, the limit held; {rounds} rounds)",
+            $"Stage: wall time per simulated second and car on the road, over {Format.Number(longSeconds / 3600)} simulated hours of play ({Format.Number(Stats.Median(longCars))} cars, the limit held; {rounds} rounds)",
             longRun.SubjectText(Format.Time), $"the same over {ShortSeconds} s ({Format.Number(Stats.Median(shortCars))} cars)",
             longRun.BaselineText(Format.Time), longRun.RatioText,
             $"1× ± {SameCostTolerance * 100} %", drift <= SameCostTolerance ? Verdict.Met : Verdict.Missed);
 
         var normal = new List<double>();
         var doubled = new List<double>();
-        var traffic = SideBySide.Run(rounds, () => CostPerSimulatedSecond(ShortSeconds, 2 * NormalLimit, doubled), () => CostPerSimulatedSecond(ShortSeconds, NormalLimit, normal));
+        var normalCost = new List<double>();
+        var doubledCost = new List<double>();
+        var traffic = SideBySide.Run(rounds,
+            () => Keep(doubledCost, CostPerSimulatedSecond(ShortSeconds, 2 * NormalLimit, doubled)),
+            () => Keep(normalCost, CostPerSimulatedSecond(ShortSeconds, NormalLimit, normal)));
         var carsRatio = Stats.Median(doubled) / Stats.Median(normal);
+        // Twice the cars may cost at most twice as much: the cost ratio over the traffic ratio stays at most 1.
+        var growth = traffic.Ratio / carsRatio;
         yield return new Row(
-            $"Stage: wall time per simulated second with the traffic limit doubled ({Format.Number(Stats.Median(doubled))} cars on the road on average against {Format.Number(Stats.Median(normal))}, {Format.Ratio(carsRatio)}; {ShortSeconds} s, {rounds} rounds)",
-            traffic.SubjectText(Format.Time), "the first stage's traffic limit", traffic.BaselineText(Format.Time), traffic.RatioText,
-            $"≤ {DoubledTrafficTarget}×", traffic.Ratio <= DoubledTrafficTarget ? Verdict.Met : Verdict.Missed);
+            $"Stage: wall time per simulated second with the traffic limit doubled ({Format.Number(Stats.Median(doubled))} cars on the road against {Format.Number(Stats.Median(normal))}, {Format.Ratio(carsRatio)} the traffic; {ShortSeconds} s, {rounds} rounds)",
+            traffic.SubjectText(Format.Time), "the first stage's traffic limit", traffic.BaselineText(Format.Time),
+            $"{traffic.RatioText}, {Format.Ratio(growth)} per car",
+            $"≤ {DoubledTrafficTarget}× for 2× the cars (≤ 1× per car)", growth <= 1.0 ? Verdict.Met : Verdict.Missed);
+    }
+
+    private static double Keep(List<double> into, double value)
+    {
+        into.Add(value);
+        return value;
+    }
+
+    private static double PerCar(double seconds, int trafficLimit, List<double> carsOnRoad)
+    {
+        var cost = CostPerSimulatedSecond(seconds, trafficLimit, carsOnRoad);
+        return cost / Math.Max(1, carsOnRoad[^1]);
     }
 
     private const int NormalLimit = 10;
