@@ -30,6 +30,7 @@ else
     options = read;
     reportFrames = commandLine.ReportFrames(parse);
 }
+options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
 StartupTrace.Mark("command line");
 
 options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
@@ -59,6 +60,7 @@ Console.CancelKeyPress += (_, e) =>
 };
 var exitCode = host.Run();
 if (options.DumpUi) UiDump.Write(host.Session.Game, Console.Out);
+if (options.DumpWorld) WorldDump.Write(host.Session.Game, Console.Out);
 return Closed(host.Session, exitCode);
 
 static int Closed(GameSession session, int exitCode) => session.Close(Console.Error) ? exitCode : 1;
