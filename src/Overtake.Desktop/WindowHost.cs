@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Notices;
+using Overtake.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -11,7 +13,8 @@ namespace Overtake.Desktop;
 /// The game in a native window. Logic frames run at exactly the game's target rate (an accumulator on real time
 /// hands each one exactly 1/30 s, so every logic frame is two fixed steps); the picture is drawn at the display's
 /// rate, part-way between the last two logic frames, so motion is even with no judder. Closing the window ends the
-/// run cleanly.
+/// run cleanly. The window opens while <see cref="WindowStart"/> builds the game on worker threads; what the first
+/// frame does not need (the window icon, the sound device, the pictures nothing shows yet) comes after it.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -20,7 +23,8 @@ internal sealed class WindowHost : IDisposable
     // Longest wait for the audio device's first request for samples, in seconds.
     private const double AudioStartWait = 2.0;
 
-    private readonly GameSession _session;
+    private readonly WindowStart _start;
+    private GameSession _session = null!;
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
     private readonly GameControls _controls = new();
@@ -49,9 +53,9 @@ internal sealed class WindowHost : IDisposable
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
-    public WindowHost(GameSession session, LaunchOptions options, TextWriter errors)
+    public WindowHost(WindowStart start, LaunchOptions options, TextWriter errors)
     {
-        _session = session;
+        _start = start;
         _options = options;
         _errors = errors;
         if (options.Script is not null)
@@ -60,6 +64,9 @@ internal sealed class WindowHost : IDisposable
             _script.Problem += message => errors.WriteLine(message);
         }
     }
+
+    /// <summary>The game being played (once <see cref="Run"/> has started it).</summary>
+    public GameSession Session => _session;
 
     /// <summary>Where presented frames are reported (--report-frames), or null.</summary>
     public TextWriter? FrameReport { get; init; }
@@ -71,14 +78,21 @@ internal sealed class WindowHost : IDisposable
     public int Run()
     {
         OpenWindow();
+        StartupTrace.Mark("window");
+        (_session, _textures) = _start.Session.GetAwaiter().GetResult();
+        // From here on this is the game thread, the only one that changes the profile.
+        _session.Opening.HandToCallingThread();
         var game = _session.Game;
-        _textures = new TextureCache(game.Resources, _errors);
-        _text = new TextPainter();
+        StartupTrace.Mark("game");
+        var prepared = _start.Font.GetAwaiter().GetResult();
+        StartupTrace.Mark("font ready");
+        _text = new TextPainter(prepared);
+        StartupTrace.Mark("font");
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
         _notices = new NoticeToast(_session.Notices, _text);
-        if (!_options.Mute) _sound = SoundBackend.Open(game.Resources, _errors);
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
+        var shownScene = game.CurrentScene;
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -111,15 +125,29 @@ internal sealed class WindowHost : IDisposable
             }
             _sound?.Sync(game.Audio);
 
+            if (presented == 0) StartupTrace.Mark("first logic frame");
             Raylib.BeginDrawing();
             DrawFrame(box, finished ? 1f : _pacer.Blend(length), now);
+            if (presented == 0) StartupTrace.Mark("first draw calls");
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
             CollectInput();
+            if (presented == 0) StartupTrace.Mark("presented");
+            if (presented == 0) AfterFirstFrame();
             ReportFrame(++presented);
             if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
+            if (!ReferenceEquals(game.CurrentScene, shownScene))
+            {
+                // A new scene has loaded its pictures: those shown first are read now, the rest later.
+                shownScene = game.CurrentScene;
+                var shown = WindowStart.ShownPictures(game);
+                _textures.Prefetch(shown);
+                _textures.Later(game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
+            }
+            // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
+            _textures.UploadAhead(2);
             WaitForNextFrame(clock, now);
         }
         RememberWindow();
@@ -158,12 +186,28 @@ internal sealed class WindowHost : IDisposable
         FrameReport.Flush();
     }
 
+    // What the first frame did not need; the window shows the menu meanwhile.
+    private void AfterFirstFrame()
+    {
+        StartupTrace.Mark("first frame");
+        SetIcon();
+        if (!_options.Mute) _sound = SoundBackend.Open(_session.Game.Resources, _errors);
+        GraphicsRenderer.Remember(_start.CacheFolder, GraphicsRenderer.Current());
+    }
+
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        var saved = _session.Settings.Current.Window;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (GraphicsRenderer.WantsMultisampling(_options.Multisampling, _start.CacheFolder)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        // The window opens before the game is built, so its place is read from the settings file here; the game's own
+        // copy of the settings, read meanwhile, is the one that tells the player about a broken file.
+        var saved = (_options.SettingsPath is { } settingsPath
+            ? SettingsStore.Open(settingsPath, new PlayerNotices()).Current
+            : new GameSettings()).Window;
         var (width, height) = _options.Size ?? saved.Size ?? (608, 1080);
+        StartupTrace.Mark("window asked for");
         Raylib.InitWindow(width, height, "Overtake");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -181,7 +225,6 @@ internal sealed class WindowHost : IDisposable
         // The loop waits for each frame itself (polling input meanwhile), so raylib does not wait in EndDrawing.
         _frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
         Raylib.SetTargetFPS(0);
-        SetIcon();
         _fullscreenWish = saved.Fullscreen;
         if (_options.Fullscreen || (saved.Fullscreen && !_options.Windowed)) ToggleFullscreen();
     }
@@ -304,5 +347,8 @@ internal sealed class WindowHost : IDisposable
         _textures?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
+        // Closing the profile writes nothing new (every value is saved as it is set); it releases the file.
+        if (_session is null && _start.Session.IsCompletedSuccessfully) _session = _start.Session.Result.Session;
+        _session?.Dispose();
     }
 }

@@ -41,11 +41,13 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Opens the profile named by the options (or the default one), builds the game with the given seed and loads
-    /// the first scene. A profile held by another copy of the game still gives a session, so the host can say so.
+    /// the first scene. A profile held by another copy of the game still gives a session, so the host can say so;
+    /// <paramref name="lockDecided"/> hears whether it is held elsewhere as soon as that is known.
     /// </summary>
-    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, TextWriter? warnings = null)
+    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, TextWriter? warnings = null,
+        Action<bool>? lockDecided = null)
     {
-        var opening = ProfileOpener.Open(options.ProfilePath ?? ProfileLocation.DefaultPath());
+        var opening = ProfileOpener.Open(options.ProfilePath ?? ProfileLocation.DefaultPath(), lockDecided: lockDecided);
         return Start(options, seed, assetRoot, opening, warnings);
     }
 

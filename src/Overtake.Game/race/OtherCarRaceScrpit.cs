@@ -94,7 +94,8 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     /// The cars in front whose contact was counted when it began. Each is counted down when its contact ends,
     /// wherever it is by then, so the opponent is blocked exactly while a car in front touches it.
     /// </summary>
-    private readonly HashSet<SceneObject> _sayilanOndekiler = new();
+    // Made with room for the few cars that can be ahead at once, so the first of them allocates nothing mid-race.
+    private readonly HashSet<SceneObject> _sayilanOndekiler = new(4);
 
     /// <summary>The name shown in rankings: the object's name from its fourth character on.</summary>
     public static string GorunenAd(string nesneAdi) => nesneAdi.Length > 3 ? nesneAdi[3..] : "";
