@@ -1,5 +1,7 @@
 using System.Globalization;
 using Overtake.Hosting;
+using Overtake.Platform.Profile;
+using Overtake.Settings;
 
 namespace Overtake.Desktop;
 
@@ -35,6 +37,7 @@ internal static class QuickCommandLine
             switch (name)
             {
                 case "--profile": options = options with { ProfilePath = value }; break;
+                case "--settings": options = options with { SettingsPath = value }; break;
                 case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
                     break;
@@ -56,9 +59,13 @@ internal static class QuickCommandLine
                 default: return null;
             }
         }
+        // A path that names no usable profile file is the full parser's to report.
+        if (ProfilePathCheck.Problem(options.ProfilePath ?? ProfileLocation.DefaultPath()) is not null) return null;
+        // A timed run is a program's: it plays with the default controls unless a settings file is named.
+        if (!seen.Contains("--settings") && options.Seconds is null) options = options with { SettingsPath = SettingsLocation.DefaultPath() };
         return (options, reportFrames);
     }
 
     private static bool TakesValue(string name) =>
-        name is "--profile" or "--seed" or "--scene" or "--ads" or "--multisampling" or "--size" or "--seconds";
+        name is "--profile" or "--settings" or "--seed" or "--scene" or "--ads" or "--multisampling" or "--size" or "--seconds";
 }

@@ -16,6 +16,8 @@ public class QuickCommandLineTests
         new[] { "--scene", "race", "--mute", "--seconds", "12.5", "--windowed" },
         new[] { "--fullscreen", "--multisampling", "off", "--size", "720X1280", "--ads", "on" },
         new[] { "--scene", "stage", "--multisampling", "on", "--seconds", "1e1" },
+        new[] { "--settings", "/tmp/overtake-settings.conf", "--seconds", "3" },
+        new[] { "--settings", "/tmp/overtake-settings.conf", "--mute" },
     };
 
     [Theory]
@@ -51,5 +53,8 @@ public class QuickCommandLineTests
     [InlineData("--profile", "--mute")]
     [InlineData("@options.rsp")]
     [InlineData("--", "--mute")]
+    [InlineData("--profile", "")]
+    [InlineData("--profile", "/tmp")]
+    [InlineData("--profile", "/dev/null")]
     public void AnythingElseIsLeftToTheFullParser(params string[] args) => Assert.Null(QuickCommandLine.TryRead(args));
 }
