@@ -25,6 +25,7 @@ Group("engine", EngineFigures.Measure);
 Group("profile", ProfileFigures.Measure);
 Group("scenes", SceneFigures.Measure);
 Group("race", WholeRaceFigures.Measure);
+Group("scaling", ScalingFigures.Measure);
 Group("window", WindowFigures.Measure);
 
 var table = Table.Render(rows, Machine.Describe(), DateTimeOffset.UtcNow);

@@ -12,7 +12,7 @@ namespace Overtake.E2E;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    // A press shorter than one drawn frame could be missed by the window's polling; hold buttons a little longer.
+    // Buttons and keys are held a little, as a person does; ClickInstantly and TapKey send press and release together.
     private const int HoldMilliseconds = 120;
 
     private readonly Process _app;
@@ -29,8 +29,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>The X window id.</summary>
     public string Id { get; }
 
-    /// <summary>Starts the game on a profile file, in a window of the given size, and waits for its window to be shown.</summary>
-    public static GameWindow Launch(string appPath, string profilePath, int width, int height, string errorLogPath)
+    /// <summary>
+    /// Starts the game on a profile file, in a window of the given size (null: the size the settings file kept), and
+    /// waits for its window to be shown. With a settings file the game reads and keeps its settings there.
+    /// </summary>
+    public static GameWindow Launch(string appPath, string profilePath, (int Width, int Height)? size, string errorLogPath,
+        bool adverts = false, string? settingsPath = null)
     {
         var info = new ProcessStartInfo(appPath)
         {
@@ -38,12 +42,18 @@ public sealed class GameWindow : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[]
-                 {
-                     "--profile", profilePath, "--ads", "off", "--windowed", "--size", $"{width}x{height}", "--seed", "7", "--mute",
-                     "--dump-ui",
-                 })
+        foreach (var a in new[] { "--profile", profilePath, "--ads", adverts ? "on" : "off", "--windowed", "--seed", "7", "--mute", "--dump-ui" })
             info.ArgumentList.Add(a);
+        if (size is { } wanted)
+        {
+            info.ArgumentList.Add("--size");
+            info.ArgumentList.Add($"{wanted.Width}x{wanted.Height}");
+        }
+        if (settingsPath is not null)
+        {
+            info.ArgumentList.Add("--settings");
+            info.ArgumentList.Add(settingsPath);
+        }
         info.Environment["DISPLAY"] = Tools.Display;
         var app = Process.Start(info) ?? throw new InvalidOperationException($"{appPath} did not start");
         var errorLog = new StreamWriter(errorLogPath, append: true) { AutoFlush = true };
@@ -128,6 +138,25 @@ public sealed class GameWindow : IDisposable
         Tools.Run("xdotool", "mousedown", "1");
         Thread.Sleep(HoldMilliseconds);
         Tools.Run("xdotool", "mouseup", "1");
+        Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>
+    /// Clicks at a canvas point the way a trackpad tap or a remote desktop does: press and release sent together
+    /// (xdotool click, no delay between them), so both reach the game between two of its frames.
+    /// </summary>
+    public void ClickInstantly(Vector2 canvasPoint)
+    {
+        MoveTo(canvasPoint);
+        Thread.Sleep(HoldMilliseconds);
+        Tools.Run("xdotool", "click", "1");
+        Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>Taps a key with no hold at all (xdotool key): press and release together.</summary>
+    public void TapKey(string name)
+    {
+        Tools.Run("xdotool", "key", name);
         Thread.Sleep(HoldMilliseconds);
     }
 

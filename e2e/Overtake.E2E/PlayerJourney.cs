@@ -23,8 +23,10 @@ public sealed partial class PlayerJourney(E2ERun run, string app, string profile
         StageRun();
         Open();
         ShopAndGarage();
+        Settings();
         RaceRun();
         WindowShapes();
+        SizeKeptAcrossRuns();
         run.Begin("the saved profile");
         var labels = Window.Quit();
         ExpectLabel(labels, "SavedNameText", "Welcome To The Game\n" + PlayerName);
@@ -35,9 +37,12 @@ public sealed partial class PlayerJourney(E2ERun run, string app, string profile
     private void Open()
     {
         _window?.Dispose();
-        _window = GameWindow.Launch(app, profilePath, WindowWidth, WindowHeight, errorLog);
+        _window = GameWindow.Launch(app, profilePath, (WindowWidth, WindowHeight), errorLog, settingsPath: SettingsPath);
         run.Window = _window;
     }
+
+    // The settings file the journey plays with, beside the profile (never the player's own).
+    private string SettingsPath => Path.Combine(Path.GetDirectoryName(profilePath)!, "settings.conf");
 
     private GameWindow Window => _window ?? throw new InvalidOperationException("the game is not running");
 

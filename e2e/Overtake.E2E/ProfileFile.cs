@@ -6,6 +6,14 @@ namespace Overtake.E2E;
 /// <summary>Reads the saved profile the game wrote (the prefs table of its SQLite file), read-only.</summary>
 public static class ProfileFile
 {
+    /// <summary>Writes a profile for a player who comes back with a name and some stars, through the game's own store.</summary>
+    public static void Seed(string path, string? name, int stars)
+    {
+        using var store = Overtake.Platform.Profile.SqliteProfileStore.Open(path);
+        if (name is not null) store.SetString(Overtake.ProfileKeys.KullaniciAdi, name);
+        store.SetInt(Overtake.ProfileKeys.YildizSayisi, stars);
+    }
+
     /// <summary>The value saved under a key, as text; null when the key was never saved.</summary>
     public static string? Read(string path, string key)
     {

@@ -2,17 +2,20 @@ using Overtake.E2E;
 using Overtake.Platform;
 
 // Plays the desktop game end to end in a virtual screen, as a new player would, and checks each step on screen.
-// Usage: Overtake.E2E --app PATH/Overtake.Desktop [--out artifacts/e2e]
+// Usage: Overtake.E2E --app PATH/Overtake.Desktop [--out artifacts/e2e] [--journey player|keys|clicks]
+//   player: the new player's sessions (the default); keys: the keyboard alone; clicks: instant clicks on every screen.
 string? app = null;
 var output = Path.Combine("artifacts", "e2e");
+var journeyName = "player";
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--app" when i + 1 < args.Length: app = args[++i]; break;
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
+        case "--journey" when i + 1 < args.Length && args[i + 1] is "player" or "keys" or "clicks": journeyName = args[++i]; break;
         default:
-            Console.Error.WriteLine($"e2e: unknown argument \"{args[i]}\"; usage: --app PATH [--out FOLDER]");
+            Console.Error.WriteLine($"e2e: unknown argument \"{args[i]}\"; usage: --app PATH [--out FOLDER] [--journey player|keys|clicks]");
             return 2;
     }
 }
@@ -41,7 +44,12 @@ var run = new E2ERun(output, Console.Out);
 var journey = new PlayerJourney(run, app, Path.Combine(work.FullName, "profile.db"), Path.Combine(output, "game-stderr.log"), assets);
 try
 {
-    journey.Play();
+    switch (journeyName)
+    {
+        case "keys": journey.KeyboardOnly(); break;
+        case "clicks": journey.InstantClicks(); break;
+        default: journey.Play(); break;
+    }
     Console.WriteLine($"e2e: passed; {Directory.GetFiles(output, "*.png").Length} screenshots in {output}");
     return 0;
 }

@@ -21,7 +21,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (var n = 93; n < 140; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (IsTaken(n)) continue;
             var info = new ProcessStartInfo("Xvfb")
             {
                 UseShellExecute = false,
@@ -43,6 +43,33 @@ public sealed class VirtualScreen : IDisposable
             if (!server.HasExited) server.Kill();
         }
         throw new InvalidOperationException("no free display for Xvfb between :93 and :139");
+    }
+
+    /// <summary>
+    /// A display is taken while the server named in its lock file runs. A server that was killed leaves its lock
+    /// and socket behind; those are stale and are cleared, so the number can be used again.
+    /// </summary>
+    private static bool IsTaken(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            var text = File.ReadAllText(lockFile).Trim();
+            if (!int.TryParse(text, out var pid) || Directory.Exists($"/proc/{pid}")) return true;
+            // Cleared here rather than by the new server, so the wait below cannot mistake the old socket for its own.
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{n}");
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     /// <inheritdoc />

@@ -42,6 +42,12 @@ internal sealed class AdvertOverlay
     /// <summary>The mouse in canvas pixels, for the close button's hover look.</summary>
     public Vector2? Hover { get; set; }
 
+    /// <summary>What the keys act on, for the focus ring.</summary>
+    public AdvertFocus? Focus { get; set; }
+
+    /// <summary>Seconds of real time, for the ring's glow.</summary>
+    public double Clock { get; set; }
+
     public void Draw(HouseAdService ads, Letterbox box)
     {
         if (ads.BannerVisible && ads.ShowingAdvert == AdvertKind.None) DrawBanner(AdvertLayout.Banner(ads.BannerPosition), box);
@@ -65,6 +71,23 @@ internal sealed class AdvertOverlay
             Centred("WATCH & KEEP DRIVING", AdvertLayout.OnCard(270f, 80f), 34f, box, Ink);
         if (ads.ShowingAdvert == AdvertKind.Interstitial) DrawInterstitialControls(ads, box);
         else DrawVideoControls(ads, box);
+        DrawFocusRing(box);
+    }
+
+    // The same gold ring as on the game's panels, round around the close button.
+    private void DrawFocusRing(Letterbox box)
+    {
+        if (Focus is not { RingVisible: true } focus) return;
+        var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
+        var (rect, radius) = focus.Current switch
+        {
+            AdvertTarget.Close => (AdvertLayout.CloseButton, AdvertLayout.CloseButton.Width / 2f),
+            AdvertTarget.CallToAction => (AdvertLayout.CallToAction, AdvertLayout.CallToAction.Height / 2f),
+            _ => (default(CanvasRect), 0f),
+        };
+        if (rect.Width <= 0) return;
+        SceneRenderer.DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
+        SceneRenderer.DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
     }
 
     private void DrawInterstitialControls(HouseAdService ads, Letterbox box)

@@ -4,7 +4,8 @@ namespace Overtake.Desktop;
 
 /// <summary>
 /// Finds a TrueType font on the system for the game's text: a bold sans face through fontconfig where there is
-/// one, then the usual places on Windows and macOS. The game ships no font of its own.
+/// one, then the usual places on Windows and macOS. The game ships no font of its own. The file found is
+/// remembered in the cache folder, so later starts do not ask fontconfig again while that file is there.
 /// </summary>
 public static class FontFinder
 {
@@ -19,7 +20,40 @@ public static class FontFinder
         "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
     ];
 
-    /// <summary>A font file to load, or null when the system has none that raylib can read.</summary>
+    /// <summary>File in the cache folder holding the font file found last time.</summary>
+    public const string RememberedName = "font-path";
+
+    /// <summary>
+    /// A font file to load, or null when the system has none that raylib can read: the one remembered in
+    /// <paramref name="cacheFolder"/> while it is still there (and was found with the same patterns), otherwise a
+    /// new search, which is then remembered.
+    /// </summary>
+    public static string? Find(string? cacheFolder)
+    {
+        if (cacheFolder is null) return Find();
+        var remembered = Path.Combine(cacheFolder, RememberedName);
+        var asked = string.Join(";", Patterns);
+        try
+        {
+            var lines = File.Exists(remembered) ? File.ReadAllLines(remembered) : [];
+            if (lines.Length == 2 && lines[0] == asked && IsUsable(lines[1])) return lines[1];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        var found = Find();
+        if (found is not null)
+        {
+            CacheFolder.Write(remembered, s =>
+            {
+                using var w = new StreamWriter(s);
+                w.Write(asked + "\n" + found + "\n");
+            });
+        }
+        return found;
+    }
+
+    /// <summary>A font file to load, or null when the system has none that raylib can read (always a new search).</summary>
     public static string? Find()
     {
         foreach (var pattern in Patterns)

@@ -4,6 +4,7 @@ using System.Globalization;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Settings;
 
 namespace Overtake.Desktop;
 
@@ -18,12 +19,14 @@ public sealed class GameCommandLine
     public const int UsageError = 2;
 
     private readonly Option<string> _profile = new("--profile") { Description = "The profile file to play with (default: the player's data folder)", HelpName = "PATH" };
+    private readonly Option<string> _settings = new("--settings") { Description = "The settings file (controls, window, volumes) to use and keep (default: the player's config folder; runs with --headless, --script, --screenshot or --seconds use the default settings unless one is named)", HelpName = "PATH" };
     private readonly Option<ulong?> _seed = new("--seed") { Description = "Seed of the random numbers, for a repeatable run", HelpName = "N" };
     private readonly Option<string> _scene = new("--scene") { Description = "The scene to start in", HelpName = "menu|stage|race", DefaultValueFactory = _ => "menu" };
     private readonly Option<bool> _mute = new("--mute") { Description = "No sound" };
     private readonly Option<string> _ads = new("--ads") { Description = "House adverts on or off", HelpName = "on|off", DefaultValueFactory = _ => "on" };
     private readonly Option<bool> _windowed = new("--windowed") { Description = "Start in a window" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
+    private readonly Option<string> _multisampling = new("--multisampling") { Description = "Smooth edges: auto (on unless the graphics are drawn in software), on or off", HelpName = "auto|on|off", DefaultValueFactory = _ => "auto" };
     private readonly Option<(int, int)?> _size = new("--size") { Description = "Window size in pixels", HelpName = "WxH", CustomParser = ParseSize };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time (a paused game still counts)", HelpName = "S", CustomParser = r => Seconds(r, "--seconds", allowZero: false) };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Save a PNG of the window", HelpName = "FILE" };
@@ -39,9 +42,10 @@ public sealed class GameCommandLine
     {
         _scene.AcceptOnlyFromAmong("menu", "stage", "race");
         _ads.AcceptOnlyFromAmong("on", "off");
+        _multisampling.AcceptOnlyFromAmong("auto", "on", "off");
         Root = new RootCommand("Overtake: a top-down car driving game. Overtake traffic against the clock, or race a season against 18 rivals.")
         {
-            _profile, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi, _dumpWorld, _reportFrames,
+            _profile, _settings, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _multisampling, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi, _dumpWorld, _reportFrames,
         };
         Root.Validators.Add(Check);
     }
@@ -91,15 +95,19 @@ public sealed class GameCommandLine
                 return null;
             }
         }
+        // A run a program drives plays with the default controls and leaves the player's settings alone.
+        var automated = parse.GetValue(_headless) || scriptPath is not null || parse.GetValue(_screenshot) is not null || parse.GetValue(_seconds) is not null;
         return new LaunchOptions
         {
             ProfilePath = profilePath,
+            SettingsPath = parse.GetValue(_settings) ?? (automated ? null : SettingsLocation.DefaultPath()),
             Seed = parse.GetValue(_seed),
             Scene = Enum.Parse<StartScene>(parse.GetValue(_scene) ?? "menu", ignoreCase: true),
             Mute = parse.GetValue(_mute),
             Ads = parse.GetValue(_ads) != "off",
             Windowed = parse.GetValue(_windowed),
             Fullscreen = parse.GetValue(_fullscreen),
+            Multisampling = Enum.Parse<Multisampling>(parse.GetValue(_multisampling) ?? "auto", ignoreCase: true),
             Size = parse.GetValue(_size),
             Seconds = parse.GetValue(_seconds),
             Screenshot = parse.GetValue(_screenshot),
@@ -146,15 +154,29 @@ public sealed class GameCommandLine
         if (Has(_at) && !Has(_screenshot)) result.AddError("--at needs --screenshot FILE.");
     }
 
+    /// <summary>A window size as WIDTHxHEIGHT, within what a window can be.</summary>
+    internal static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+            w is < 90 or > 16384 || h is < 160 or > 16384)
+            return false;
+        size = (w, h);
+        return true;
+    }
+
+    /// <summary>A number of seconds above 0 (or 0 too, where <paramref name="allowZero"/>).</summary>
+    internal static bool TryParseSeconds(string text, bool allowZero, out double seconds) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && double.IsFinite(seconds) &&
+        (seconds > 0 || (allowZero && seconds == 0));
+
     private static (int, int)? ParseSize(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2 &&
-            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
-            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
-            w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
-            return (w, h);
+        if (TryParseSize(text, out var size)) return size;
         result.AddError($"--size takes WIDTHxHEIGHT in pixels, from 90x160 up, such as 720x1280; \"{text}\" is not one.");
         return null;
     }
@@ -163,9 +185,7 @@ public sealed class GameCommandLine
     private static double? Seconds(ArgumentResult result, string name, bool allowZero)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value) &&
-            (value > 0 || (allowZero && value == 0)))
-            return value;
+        if (TryParseSeconds(text, allowZero, out var value)) return value;
         result.AddError(allowZero
             ? $"{name} must be a number of seconds, 0 or more; \"{text}\" is not one."
             : $"{name} must be a number of seconds above 0; \"{text}\" is not one.");

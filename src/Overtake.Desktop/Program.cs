@@ -3,45 +3,64 @@ using Overtake.Hosting;
 using Overtake.Platform;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.
-var commandLine = new GameCommandLine();
-var parse = commandLine.Parse(args);
-if (parse.Errors.Count > 0)
+StartupTrace.Mark("main");
+LaunchOptions options;
+bool reportFrames;
+if (QuickCommandLine.TryRead(args) is { } quick)
 {
-    GameCommandLine.PrintErrors(parse, Console.Error);
-    return GameCommandLine.UsageError;
+    (options, reportFrames) = quick;
 }
-// --help and --version print and end.
-if (parse.Action is not null) return parse.Invoke();
-var options = commandLine.Read(parse, out var scriptError);
-if (options is null)
+else
 {
-    Console.Error.WriteLine($"Overtake: {scriptError}");
-    return GameCommandLine.UsageError;
+    var commandLine = new GameCommandLine();
+    var parse = commandLine.Parse(args);
+    if (parse.Errors.Count > 0)
+    {
+        GameCommandLine.PrintErrors(parse, Console.Error);
+        return GameCommandLine.UsageError;
+    }
+    // --help and --version print and end.
+    if (parse.Action is not null) return parse.Invoke();
+    var read = commandLine.Read(parse, out var scriptError);
+    if (read is null)
+    {
+        Console.Error.WriteLine($"Overtake: {scriptError}");
+        return GameCommandLine.UsageError;
+    }
+    options = read;
+    reportFrames = commandLine.ReportFrames(parse);
 }
+options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
+StartupTrace.Mark("command line");
 
 options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
 
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
-using var session = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
-// A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
-if (options.Headless) return Closed(session, HeadlessRunner.Run(session, options, Console.Out, Console.Error));
-
-if (session.AlreadyRunning)
+if (options.Headless)
 {
-    while (session.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
+    using var headless = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
+    // A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
+    return Closed(headless, HeadlessRunner.Run(headless, options, Console.Out, Console.Error));
+}
+
+var start = WindowStart.Begin(options, seed, Resources.FindAssetRoot(), Console.Error);
+if (start.AnotherCopyIsRunning())
+{
+    using var refused = start.Session.GetAwaiter().GetResult().Session;
+    while (refused.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
     return 1;
 }
-using var host = new WindowHost(session, options, Console.Error) { FrameReport = commandLine.ReportFrames(parse) ? Console.Out : null };
+using var host = new WindowHost(start, options, Console.Error) { FrameReport = reportFrames ? Console.Out : null };
 Console.CancelKeyPress += (_, e) =>
 {
     e.Cancel = true;
     host.RequestStop();
 };
 var exitCode = host.Run();
-if (options.DumpUi) UiDump.Write(session.Game, Console.Out);
-if (options.DumpWorld) WorldDump.Write(session.Game, Console.Out);
-return Closed(session, exitCode);
+if (options.DumpUi) UiDump.Write(host.Session.Game, Console.Out);
+if (options.DumpWorld) WorldDump.Write(host.Session.Game, Console.Out);
+return Closed(host.Session, exitCode);
 
 static int Closed(GameSession session, int exitCode) => session.Close(Console.Error) ? exitCode : 1;

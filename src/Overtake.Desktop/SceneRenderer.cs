@@ -111,6 +111,29 @@ internal sealed class SceneRenderer
             if (obj.Label is { } label) DrawLabel(label, rect, box, look);
             if (obj.InputField is { IsFocused: true } field) DrawCaret(field, ui, history, blend, box, look);
         }
+        if (ui.Navigation is { RingVisible: true, Current: { } focused }) DrawFocusRing(focused, history, blend, box);
+    }
+
+    // The focus ring: a gold band just outside the button, following its rounded corners, with a dark edge so it
+    // reads on the light panels as well as on the road, and a slow glow so the eye finds it.
+    private void DrawFocusRing(SceneObject focused, MotionHistory history, float blend, Letterbox box)
+    {
+        var rect = LookOf(focused, history, blend).Apply(history.RectOf(focused, blend));
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var radius = focused.Image?.CornerRadius ?? 0f;
+        var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
+        DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
+        DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
+    }
+
+    /// <summary>A rounded outline <paramref name="gap"/> canvas pixels outside <paramref name="rect"/>, <paramref name="thickness"/> thick.</summary>
+    public static void DrawRing(CanvasRect rect, float radius, float gap, float thickness, Letterbox box, Color color)
+    {
+        var outer = new Rectangle(box.OffsetX + (rect.X - gap) * box.Scale, box.OffsetY + (rect.Y - gap) * box.Scale,
+            (rect.Width + 2 * gap) * box.Scale, (rect.Height + 2 * gap) * box.Scale);
+        var shortest = MathF.Min(rect.Width, rect.Height) + 2 * gap;
+        var roundness = Math.Clamp((radius + gap) * 2f / shortest, 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, MathF.Max(2f, thickness * box.Scale), color);
     }
 
     private void DrawImage(UiImage image, CanvasRect rect, Letterbox box, ButtonLook look)

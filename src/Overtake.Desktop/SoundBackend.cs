@@ -30,6 +30,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     private readonly HashSet<AudioPlayer> _seen = new();
     private readonly List<AudioPlayer> _gone = new();
     private readonly HashSet<string> _unreadable = new();
+    private AudioSystem? _audio;
 
     private SoundBackend(Resources resources, TextWriter warnings, AudioMixer mixer, AudioStream stream)
     {
@@ -69,6 +70,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     public void Sync(AudioSystem audio)
     {
         _mixer.Master = audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f);
+        _audio = audio;
         _seen.Clear();
         var players = audio.Players;
         for (var i = 0; i < players.Count; i++)
@@ -117,7 +119,7 @@ internal sealed unsafe class SoundBackend : IDisposable
         if (player.PlayCount != tracked.PlayCount && player.State != PlaybackState.Stopped)
         {
             tracked.Voice?.Stop();
-            tracked.Voice = Clip(player.Clip!.Path) is { } clip ? _mixer.Play(clip, player.Loop, player.Volume, player.Pitch) : null;
+            tracked.Voice = Clip(player.Clip!.Path) is { } clip ? _mixer.Play(clip, player.Loop, VolumeOf(player), player.Pitch) : null;
             if (player.State == PlaybackState.Paused) tracked.Voice?.Pause();
         }
         else if (player.StopCount != tracked.StopCount)
@@ -134,9 +136,12 @@ internal sealed unsafe class SoundBackend : IDisposable
         tracked.PlayCount = player.PlayCount;
         tracked.StopCount = player.StopCount;
         tracked.State = player.State;
-        tracked.Voice?.SetVolume(player.Volume);
+        tracked.Voice?.SetVolume(VolumeOf(player));
         tracked.Voice?.SetPitch(player.Pitch);
     }
+
+    // The player's own volume times the player's setting for its kind of sound (effects or engines).
+    private float VolumeOf(AudioPlayer player) => player.Volume * (_audio?.KindVolumeOf(player) ?? 1f);
 
     private SampleBuffer? Clip(string path)
     {

@@ -8,7 +8,8 @@ namespace Overtake.Desktop;
 
 /// <summary>
 /// Draws text with a system TrueType font rendered once at a large size and filtered with mipmaps, so letters
-/// stay crisp at any window size; without one, raylib's own font. Measures in canvas pixels for the layout and
+/// stay crisp at any window size; without one, raylib's own font. The rendered font comes from
+/// <see cref="Prepare"/>, which needs no window and is kept in the cache folder between starts. Measures in canvas pixels for the layout and
 /// keeps each label's layout until its text, size or rectangle changes.
 /// </summary>
 internal sealed class TextPainter : IDisposable
@@ -24,14 +25,32 @@ internal sealed class TextPainter : IDisposable
     private readonly MeasureText _measure;
     private readonly HashSet<int> _codepoints = new();
 
-    public TextPainter()
+    private readonly string? _cacheFolder;
+
+    /// <summary>A font found and rendered ahead, off the main thread, for <see cref="TextPainter(PreparedFont)"/>.</summary>
+    public sealed record PreparedFont(string? File, FontAtlas? Atlas, string? CacheFolder);
+
+    /// <summary>Finds the font and opens its atlas (from the cache when it can); safe on any thread.</summary>
+    public static PreparedFont Prepare(string? cacheFolder)
     {
-        var file = FontFinder.Find();
-        if (file is not null)
+        var file = FontFinder.Find(cacheFolder);
+        var atlas = file is null ? null : FontAtlas.Open(file, BaseSize, Codepoints(), cacheFolder);
+        return new PreparedFont(file, atlas, cacheFolder);
+    }
+
+    /// <summary>Draws with a font prepared by <see cref="Prepare"/>; the window must be open.</summary>
+    public TextPainter(PreparedFont prepared)
+    {
+        _cacheFolder = prepared.CacheFolder;
+        var file = prepared.File;
+        if (file is not null && prepared.Atlas is { } atlas)
         {
-            _codepoints.UnionWith(Codepoints());
-            Font = LoadFiltered(file, _codepoints);
+            Font = atlas.Upload();
             _ownsFont = Font.Texture.Id != 0 && Font.GlyphCount > 0;
+            if (_ownsFont)
+            {
+                foreach (var g in atlas.Glyphs) _codepoints.Add(g.Codepoint);
+            }
         }
         if (_ownsFont)
         {
@@ -113,8 +132,10 @@ internal sealed class TextPainter : IDisposable
             (missing ??= new List<int>()).Add(rune.Value);
         }
         if (missing is null || _codepoints.Count + missing.Count > MaxGlyphs) return false;
+        // Asked for once: letters the font cannot give are not tried again every frame.
         _codepoints.UnionWith(missing);
-        var grown = LoadFiltered(FontFile, _codepoints);
+        if (FontAtlas.Open(FontFile, BaseSize, _codepoints, _cacheFolder) is not { } atlas) return false;
+        var grown = atlas.Upload();
         if (grown.Texture.Id == 0 || grown.GlyphCount == 0) return false;
         Raylib.UnloadFont(Font);
         Font = grown;
@@ -129,18 +150,6 @@ internal sealed class TextPainter : IDisposable
 
     // raylib's built-in font needs a little room between letters; a TrueType font carries its own.
     private float Spacing(float size) => _ownsFont ? 0f : size / 10f;
-
-    private static Font LoadFiltered(string file, HashSet<int> codepoints)
-    {
-        var list = codepoints.ToArray();
-        var font = Raylib.LoadFontEx(file, BaseSize, list, list.Length);
-        if (font.Texture.Id == 0) return font;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return font;
-    }
 
     private static int[] Codepoints()
     {

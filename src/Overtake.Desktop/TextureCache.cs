@@ -1,18 +1,30 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Pictures;
 using Raylib_cs;
 
 namespace Overtake.Desktop;
 
 /// <summary>
-/// One texture per picture path, loaded on first use from the game's assets with mipmaps and smooth filtering
-/// (cars and icons are drawn smaller than their pictures). A picture that cannot be loaded is remembered and draws nothing.
+/// One texture per picture path, from the game's assets, with mipmaps and smooth filtering (cars and icons are
+/// drawn smaller than their pictures). A picture's mipmaps come ready-made beside it (<c>.mip</c>) and are read on
+/// worker threads ahead of the frame that needs them (<see cref="Prefetch"/>), into memory freed as soon as the
+/// texture is uploaded, so the main thread only uploads; a picture without fresh ones is decoded and filtered
+/// here, as a picture dropped into the assets folder would be. A picture that cannot be loaded is remembered and
+/// draws nothing.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>Pictures read ahead at once in the background, so their buffers never add up to a scene's worth.</summary>
+    private const int ReadAheadAtOnce = 2;
+
     private readonly Resources _resources;
     private readonly TextWriter _warnings;
     private readonly Dictionary<string, Texture2D?> _textures = new();
+    private readonly ConcurrentDictionary<string, Task<Pixels?>> _reading = new();
+    private readonly Queue<string> _later = new();
 
     public TextureCache(Resources resources, TextWriter warnings)
     {
@@ -20,39 +32,151 @@ internal sealed class TextureCache : IDisposable
         _warnings = warnings;
     }
 
+    /// <summary>A picture's levels in memory of its own, freed once uploaded.</summary>
+    private sealed unsafe class Pixels(MipChain.Header header, byte* data) : IDisposable
+    {
+        public MipChain.Header Header { get; } = header;
+        public byte* Data { get; private set; } = data;
+
+        public void Dispose()
+        {
+            NativeMemory.Free(Data);
+            Data = null;
+        }
+    }
+
+    /// <summary>
+    /// Starts reading the ready-made mipmaps of <paramref name="paths"/> on worker threads (the pictures the next
+    /// frame draws); safe from any thread, before or after the window opens.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> paths)
+    {
+        foreach (var path in paths) StartReading(path);
+    }
+
+    /// <summary>
+    /// Pictures no frame has asked for yet (the rest of a scene's): they are read a couple at a time and made into
+    /// textures between frames by <see cref="UploadAhead"/>, so a panel or scene opening later finds them ready.
+    /// </summary>
+    public void Later(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            if (!_textures.ContainsKey(path) && !_reading.ContainsKey(path)) _later.Enqueue(path);
+        }
+    }
+
+    /// <summary>Makes textures of pictures read ahead, at most <paramref name="count"/>, and reads the next ones; call it between frames.</summary>
+    public void UploadAhead(int count)
+    {
+        foreach (var (path, read) in _reading)
+        {
+            if (count == 0) break;
+            if (!read.IsCompleted) continue;
+            if (!_textures.ContainsKey(path)) _textures[path] = Load(path);
+            else if (_reading.TryRemove(path, out var unused)) unused.Result?.Dispose();
+            count--;
+        }
+        while (_reading.Count < ReadAheadAtOnce && _later.TryDequeue(out var next))
+        {
+            if (!_textures.ContainsKey(next)) StartReading(next);
+        }
+    }
+
     /// <summary>The texture of a sprite, or null.</summary>
     public Texture2D? Get(Sprite? sprite)
     {
         if (sprite is null) return null;
         if (_textures.TryGetValue(sprite.Path, out var cached)) return cached;
-        Texture2D? texture = null;
-        var file = _resources.FileFor(sprite.Path, ".png");
-        if (file is not null)
-        {
-            // Our own line names the file; raylib's would only add an unnamed warning.
-            Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            var loaded = Raylib.LoadTexture(file);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (loaded.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref loaded);
-                Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-                // Road pieces sit edge to edge: clamping keeps one piece's far edge from bleeding into the next.
-                Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
-                texture = loaded;
-            }
-            else
-            {
-                // The file is there but its picture cannot be decoded.
-                _warnings.WriteLine(AssetWarnings.FileLine(file));
-            }
-        }
+        var texture = Load(sprite.Path);
         _textures[sprite.Path] = texture;
+        return texture;
+    }
+
+    private void StartReading(string path)
+    {
+        if (_reading.ContainsKey(path)) return;
+        _reading.TryAdd(path, Task.Run(() => ReadMipmaps(path)));
+    }
+
+    private Texture2D? Load(string path)
+    {
+        var read = _reading.TryRemove(path, out var reading) ? reading.GetAwaiter().GetResult() : ReadMipmaps(path);
+        if (read is not null)
+        {
+            using (read) return Upload(read);
+        }
+        var file = _resources.FileFor(path, ".png");
+        if (file is null) return null;
+        // Our own line names the file; raylib's would only add an unnamed warning.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var loaded = Raylib.LoadTexture(file);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (loaded.Id == 0)
+        {
+            // The file is there but its picture cannot be decoded.
+            _warnings.WriteLine(AssetWarnings.FileLine(file));
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref loaded);
+        return Filtered(loaded);
+    }
+
+    /// <summary>The mipmaps beside a picture when they were made from the picture there now; otherwise null.</summary>
+    private unsafe Pixels? ReadMipmaps(string path)
+    {
+        var png = _resources.FileFor(path, ".png");
+        var mip = png is null ? null : _resources.FileFor(path, AssetEntry.MipExtension);
+        if (png is null || mip is null) return null;
+        byte* data = null;
+        try
+        {
+            using var stream = new FileStream(mip, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var header = MipChain.ReadHeader(stream);
+            // A picture replaced since its mipmaps were made (a different length) is decoded instead.
+            if (header.Channels != 4 || header.SourceLength != new FileInfo(png).Length) return null;
+            data = (byte*)NativeMemory.Alloc((nuint)header.PixelBytes);
+            MipChain.ReadPixels(stream, new Span<byte>(data, header.PixelBytes));
+            var pixels = new Pixels(header, data);
+            data = null;
+            return pixels;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (data is not null) NativeMemory.Free(data);
+        }
+    }
+
+    private static unsafe Texture2D? Upload(Pixels pixels)
+    {
+        var h = pixels.Header;
+        var id = Rlgl.LoadTexture(pixels.Data, h.Width, h.Height, PixelFormat.UncompressedR8G8B8A8, h.Levels);
+        if (id == 0) return null;
+        return Filtered(new Texture2D
+        {
+            Id = id, Width = h.Width, Height = h.Height, Mipmaps = h.Levels, Format = PixelFormat.UncompressedR8G8B8A8,
+        });
+    }
+
+    private static Texture2D Filtered(Texture2D texture)
+    {
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Road pieces sit edge to edge: clamping keeps one piece's far edge from bleeding into the next.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
     public void Dispose()
     {
+        foreach (var read in _reading.Values)
+        {
+            if (read.IsCompletedSuccessfully) read.Result?.Dispose();
+        }
+        _reading.Clear();
         foreach (var t in _textures.Values)
         {
             if (t is { } texture) Raylib.UnloadTexture(texture);

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Notices;
+using Overtake.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -11,7 +13,8 @@ namespace Overtake.Desktop;
 /// The game in a native window. Logic frames run at exactly the game's target rate (an accumulator on real time
 /// hands each one exactly 1/30 s, so every logic frame is two fixed steps); the picture is drawn at the display's
 /// rate, part-way between the last two logic frames, so motion is even with no judder. Closing the window ends the
-/// run cleanly.
+/// run cleanly. The window opens while <see cref="WindowStart"/> builds the game on worker threads; what the first
+/// frame does not need (the window icon, the sound device, the pictures nothing shows yet) comes after it.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -20,11 +23,16 @@ internal sealed class WindowHost : IDisposable
     // Longest wait for the audio device's first request for samples, in seconds.
     private const double AudioStartWait = 2.0;
 
-    private readonly GameSession _session;
+    private readonly WindowStart _start;
+    private GameSession _session = null!;
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
     private readonly GameControls _controls = new();
-    private readonly WindowInput _input = new();
+    // Extra polls of the window's events while a frame waits for its turn, so a pad button tapped between two frames
+    // is still seen (the keys and the mouse keep their taps anyway).
+    private const double PollSeconds = 0.002;
+
+    private readonly WindowInput _input = new(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0");
     private readonly FramePacer _pacer = new();
     private readonly WindowPresence _presence = new();
     private readonly MotionHistory _history = new();
@@ -36,12 +44,18 @@ internal sealed class WindowHost : IDisposable
     private NoticeToast? _notices;
     private SoundBackend? _sound;
     private bool _windowOpen;
+    // The window's place and size as it opened, and as it last was while not fullscreen: a change is the player's and is kept.
+    private DesktopRect _openedAt;
+    private DesktopRect _windowedAt;
+    // The settings' fullscreen wish as last followed, so a change made on the settings page is seen.
+    private bool _fullscreenWish;
+    private double _frameSeconds = 1.0 / 60.0;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
-    public WindowHost(GameSession session, LaunchOptions options, TextWriter errors)
+    public WindowHost(WindowStart start, LaunchOptions options, TextWriter errors)
     {
-        _session = session;
+        _start = start;
         _options = options;
         _errors = errors;
         if (options.Script is not null)
@@ -50,6 +64,9 @@ internal sealed class WindowHost : IDisposable
             _script.Problem += message => errors.WriteLine(message);
         }
     }
+
+    /// <summary>The game being played (once <see cref="Run"/> has started it).</summary>
+    public GameSession Session => _session;
 
     /// <summary>Where presented frames are reported (--report-frames), or null.</summary>
     public TextWriter? FrameReport { get; init; }
@@ -61,14 +78,21 @@ internal sealed class WindowHost : IDisposable
     public int Run()
     {
         OpenWindow();
+        StartupTrace.Mark("window");
+        (_session, _textures) = _start.Session.GetAwaiter().GetResult();
+        // From here on this is the game thread, the only one that changes the profile.
+        _session.Opening.HandToCallingThread();
         var game = _session.Game;
-        _textures = new TextureCache(game.Resources, _errors);
-        _text = new TextPainter();
+        StartupTrace.Mark("game");
+        var prepared = _start.Font.GetAwaiter().GetResult();
+        StartupTrace.Mark("font ready");
+        _text = new TextPainter(prepared);
+        StartupTrace.Mark("font");
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
         _notices = new NoticeToast(_session.Notices, _text);
-        if (!_options.Mute) _sound = SoundBackend.Open(game.Resources, _errors);
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
+        var shownScene = game.CurrentScene;
 
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -84,9 +108,8 @@ internal sealed class WindowHost : IDisposable
             // like one started from the menu (a device that never starts is waited for only so long).
             if (_sound is { Running: false } && now < AudioStartWait) real = 0;
 
-            if (WindowInput.FullscreenToggled()) ToggleFullscreen();
+            FollowFullscreen();
             var box = CurrentBox();
-            _input.Read(_controls, box, game.Time.UnscaledTime + _pacer.Pending);
             _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
 
             var length = game.Time.TargetFrameLength;
@@ -102,14 +125,32 @@ internal sealed class WindowHost : IDisposable
             }
             _sound?.Sync(game.Audio);
 
+            if (presented == 0) StartupTrace.Mark("first logic frame");
             Raylib.BeginDrawing();
             DrawFrame(box, finished ? 1f : _pacer.Blend(length), now);
+            if (presented == 0) StartupTrace.Mark("first draw calls");
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
+            CollectInput();
+            if (presented == 0) StartupTrace.Mark("presented");
+            if (presented == 0) AfterFirstFrame();
             ReportFrame(++presented);
+            if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
+            if (!ReferenceEquals(game.CurrentScene, shownScene))
+            {
+                // A new scene has loaded its pictures: those shown first are read now, the rest later.
+                shownScene = game.CurrentScene;
+                var shown = WindowStart.ShownPictures(game);
+                _textures.Prefetch(shown);
+                _textures.Later(game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
+            }
+            // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
+            _textures.UploadAhead(2);
+            WaitForNextFrame(clock, now);
         }
+        RememberWindow();
         // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)
         {
@@ -121,6 +162,22 @@ internal sealed class WindowHost : IDisposable
         return exitCode;
     }
 
+    // What the last poll of the window's events brought (the one in EndDrawing, or one made while waiting).
+    private void CollectInput() =>
+        _input.Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
+
+    // The frame's wait, polling the window's events every couple of milliseconds instead of sleeping through them.
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    {
+        var deadline = frameStart + _frameSeconds;
+        for (var left = deadline - clock.Elapsed.TotalSeconds; left > 0; left = deadline - clock.Elapsed.TotalSeconds)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+            Raylib.PollInputEvents();
+            CollectInput();
+        }
+    }
+
     // The benchmark times start-up to the first line and divides CPU time by the frame count.
     private void ReportFrame(long presented)
     {
@@ -129,29 +186,98 @@ internal sealed class WindowHost : IDisposable
         FrameReport.Flush();
     }
 
+    // What the first frame did not need; the window shows the menu meanwhile.
+    private void AfterFirstFrame()
+    {
+        StartupTrace.Mark("first frame");
+        SetIcon();
+        if (!_options.Mute) _sound = SoundBackend.Open(_session.Game.Resources, _errors);
+        GraphicsRenderer.Remember(_start.CacheFolder, GraphicsRenderer.Current());
+    }
+
     private void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        var (width, height) = _options.Size ?? (608, 1080);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (GraphicsRenderer.WantsMultisampling(_options.Multisampling, _start.CacheFolder)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        // The window opens before the game is built, so its place is read from the settings file here; the game's own
+        // copy of the settings, read meanwhile, is the one that tells the player about a broken file.
+        var saved = (_options.SettingsPath is { } settingsPath
+            ? SettingsStore.Open(settingsPath, new PlayerNotices()).Current
+            : new GameSettings()).Window;
+        var (width, height) = _options.Size ?? saved.Size ?? (608, 1080);
+        StartupTrace.Mark("window asked for");
         Raylib.InitWindow(width, height, "Overtake");
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        var monitor = Raylib.GetCurrentMonitor();
+        // --size is for this run only: it opens where the system puts it and forgets the saved place.
         if (_options.Size is null)
         {
-            var fit = Letterbox.DefaultWindow(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.SetWindowSize(fit.Width, fit.Height);
-            var x = (Raylib.GetMonitorWidth(monitor) - fit.Width) / 2;
-            var y = (Raylib.GetMonitorHeight(monitor) - fit.Height) / 2;
-            if (x >= 0 && y >= 0) Raylib.SetWindowPosition(x, y);
+            var place = WindowPlacement.Resolve(saved, Monitors());
+            Raylib.SetWindowSize(place.Width, place.Height);
+            if (place.X >= 0 && place.Y >= 0 || saved.Position is not null) Raylib.SetWindowPosition(place.X, place.Y);
         }
+        _openedAt = _windowedAt = WindowRect();
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
-        var refresh = Raylib.GetMonitorRefreshRate(monitor);
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
-        SetIcon();
-        if (_options.Fullscreen) ToggleFullscreen();
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        // The loop waits for each frame itself (polling input meanwhile), so raylib does not wait in EndDrawing.
+        _frameSeconds = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
+        Raylib.SetTargetFPS(0);
+        _fullscreenWish = saved.Fullscreen;
+        if (_options.Fullscreen || (saved.Fullscreen && !_options.Windowed)) ToggleFullscreen();
+    }
+
+    // Every monitor on the desktop, the primary one first.
+    private static List<DesktopRect> Monitors()
+    {
+        var monitors = new List<DesktopRect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new DesktopRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static DesktopRect WindowRect()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new DesktopRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // F11 and Alt+Enter switch at once and are kept; so is the switch on the settings page, which the window follows here.
+    private void FollowFullscreen()
+    {
+        var store = _session.Settings;
+        if (_input.TakeFullscreenToggle())
+        {
+            ToggleFullscreen();
+            _fullscreenWish = IsFullscreen;
+            store.Current.Window = store.Current.Window with { Fullscreen = _fullscreenWish };
+            store.Save();
+        }
+        else if (store.Current.Window.Fullscreen != _fullscreenWish)
+        {
+            _fullscreenWish = store.Current.Window.Fullscreen;
+            if (IsFullscreen != _fullscreenWish) ToggleFullscreen();
+        }
+    }
+
+    // A window the player moved or resized opens there next time; one they left alone (or that --size placed) is not written.
+    private void RememberWindow()
+    {
+        if (_windowedAt == _openedAt || _windowedAt.Width <= 0 || _windowedAt.Height <= 0) return;
+        var store = _session.Settings;
+        store.Current.Window = store.Current.Window with
+        {
+            Size = (_windowedAt.Width, _windowedAt.Height),
+            Position = (_windowedAt.X, _windowedAt.Y),
+        };
+        store.Save();
     }
 
     private void SetIcon()
@@ -179,6 +305,8 @@ internal sealed class WindowHost : IDisposable
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
         _adverts!.Hover = hover;
+        _adverts.Focus = _controls.Advert;
+        _adverts.Clock = clock;
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
         _adverts.Draw(_session.Ads, box);
@@ -213,10 +341,14 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _sound?.Dispose();
         _text?.Dispose();
         _textures?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
         _windowOpen = false;
+        // Closing the profile writes nothing new (every value is saved as it is set); it releases the file.
+        if (_session is null && _start.Session.IsCompletedSuccessfully) _session = _start.Session.Result.Session;
+        _session?.Dispose();
     }
 }

@@ -6,84 +6,213 @@ using Raylib_cs;
 namespace Overtake.Desktop;
 
 /// <summary>
-/// Reads raylib's keyboard, mouse and gamepad once per drawn frame and hands them to the controls: the left mouse
-/// button is the finger, keys and pad buttons go through the shared key table, typed and pasted characters go to the
-/// focused field. Touch screens reach the game through the system's pointer, as the left button.
+/// Reads raylib's keyboard, mouse and gamepad after every poll of the window's events (the frame's own poll and
+/// the extra ones made while the frame waits) and hands them to the controls through <see cref="InputEdges"/>: keys
+/// come from raylib's key queue, which keeps a tap shorter than a poll; the left button from X11 raw events when the
+/// display has them (see <see cref="RawButtons"/>), else from raylib's state; pads from their state at each poll.
+/// Touch screens reach the game through the system's pointer, as the left button.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     private const float StickDeadZone = 0.25f;
+    private const float StickPushed = 0.6f, StickBack = 0.4f;
 
-    private static readonly (KeyboardKey Key, GameKey Game)[] Keys =
+    // Every key the game can hear, by raylib's key; the keypad's Enter is Enter. F11 is the window's own, and
+    // Shift+Tab is Tab with a shift key held.
+    internal static readonly (KeyboardKey Key, GameKey Game)[] Keys = Enum.GetValues<GameKey>()
+        .Where(k => !KeyMap.IsPad(k) && k != GameKey.BackTab)
+        .Select(k => (RaylibKey(k), k))
+        .Append((KeyboardKey.KpEnter, GameKey.Enter))
+        .ToArray();
+
+    // Every pad button; the stick's pushes are made from its axes.
+    internal static readonly (GamepadButton Button, GameKey Game)[] PadButtons =
     [
-        (KeyboardKey.Left, GameKey.Left), (KeyboardKey.Right, GameKey.Right), (KeyboardKey.A, GameKey.A), (KeyboardKey.D, GameKey.D),
-        (KeyboardKey.Down, GameKey.Down), (KeyboardKey.S, GameKey.S), (KeyboardKey.Escape, GameKey.Escape), (KeyboardKey.P, GameKey.P),
-        (KeyboardKey.Space, GameKey.Space), (KeyboardKey.Enter, GameKey.Enter), (KeyboardKey.KpEnter, GameKey.Enter),
-        (KeyboardKey.Backspace, GameKey.Backspace),
+        (GamepadButton.RightFaceDown, GameKey.PadA), (GamepadButton.RightFaceRight, GameKey.PadB),
+        (GamepadButton.RightFaceLeft, GameKey.PadX), (GamepadButton.RightFaceUp, GameKey.PadY),
+        (GamepadButton.LeftFaceLeft, GameKey.PadLeft), (GamepadButton.LeftFaceRight, GameKey.PadRight),
+        (GamepadButton.LeftFaceUp, GameKey.PadUp), (GamepadButton.LeftFaceDown, GameKey.PadDown),
+        (GamepadButton.LeftTrigger1, GameKey.PadLeftShoulder), (GamepadButton.RightTrigger1, GameKey.PadRightShoulder),
+        (GamepadButton.LeftTrigger2, GameKey.PadLeftTrigger), (GamepadButton.RightTrigger2, GameKey.PadRightTrigger),
+        (GamepadButton.MiddleLeft, GameKey.PadBack), (GamepadButton.MiddleRight, GameKey.PadStart),
+        (GamepadButton.LeftThumb, GameKey.PadLeftStick), (GamepadButton.RightThumb, GameKey.PadRightStick),
     ];
 
-    private static readonly (GamepadButton Button, GameKey Game)[] PadButtons =
-    [
-        (GamepadButton.RightFaceDown, GameKey.PadA), (GamepadButton.RightFaceRight, GameKey.PadB), (GamepadButton.RightFaceLeft, GameKey.PadB),
-        (GamepadButton.MiddleRight, GameKey.PadStart), (GamepadButton.LeftFaceLeft, GameKey.PadLeft), (GamepadButton.LeftFaceRight, GameKey.PadRight),
-    ];
+    // Most keys are named alike on both sides; digits and the keypad are not.
+    private static KeyboardKey RaylibKey(GameKey key) => key switch
+    {
+        >= GameKey.D0 and <= GameKey.D9 => KeyboardKey.Zero + (key - GameKey.D0),
+        >= GameKey.Keypad0 and <= GameKey.Keypad9 => KeyboardKey.Kp0 + (key - GameKey.Keypad0),
+        GameKey.KeypadPlus => KeyboardKey.KpAdd,
+        GameKey.KeypadMinus => KeyboardKey.KpSubtract,
+        GameKey.KeypadMultiply => KeyboardKey.KpMultiply,
+        GameKey.KeypadDivide => KeyboardKey.KpDivide,
+        GameKey.KeypadDecimal => KeyboardKey.KpDecimal,
+        _ => Enum.Parse<KeyboardKey>(key.ToString()),
+    };
+
+    private readonly PollRecord _poll = new();
+    private readonly InputEdges _edges = new();
+    private readonly RawButtons? _raw;
+    private readonly List<RawButtonEdge> _rawEdges = new();
+    private readonly HashSet<GameKey> _stick = new();
+    private bool _rawPressedHere;
+    private ulong? _rawTimeBase;
+    private double _clockAtRawBase;
+
+    public WindowInput(bool rawButtons = true)
+    {
+        if (rawButtons) _raw = RawButtons.TryOpen();
+    }
+
+    /// <summary>Where the left button's clicks come from, for the log.</summary>
+    public string ButtonSource => _raw is null ? "window state" : "X11 raw events";
 
     /// <summary>The mouse in canvas pixels when it is over the canvas.</summary>
     public Vector2? MouseOnCanvas { get; private set; }
 
-    /// <summary>Reads this frame's input into <paramref name="controls"/>; <paramref name="time"/> is game time, for double clicks.</summary>
-    public void Read(GameControls controls, Letterbox box, double time)
+    /// <summary>F11 or Alt+Enter was pressed since the last call.</summary>
+    public bool TakeFullscreenToggle()
     {
-        var mouse = Raylib.GetMousePosition();
-        var canvas = box.ToCanvas(mouse);
-        MouseOnCanvas = box.Contains(mouse) ? canvas : null;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) controls.Pointer.Down(canvas, time);
-        controls.Pointer.Move(canvas);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) controls.Pointer.Up(canvas, time);
-        // A release the window never heard of (the button let go outside it): the touch is lost, not clicked.
-        else if (controls.Pointer.IsDown && !Raylib.IsMouseButtonDown(MouseButton.Left)) controls.Pointer.Cancel();
+        var asked = _fullscreenAsked;
+        _fullscreenAsked = false;
+        return asked;
+    }
 
+    private bool _fullscreenAsked;
+
+    /// <summary>
+    /// Reads what the last poll of the window's events brought into <paramref name="controls"/>; call it after every
+    /// poll. <paramref name="time"/> is game time, for double clicks.
+    /// </summary>
+    public void Collect(GameControls controls, Letterbox box, double time)
+    {
+        var poll = _poll;
+        poll.Clear();
+        var mouse = Raylib.GetMousePosition();
+        poll.Mouse = box.ToCanvas(mouse);
+        poll.MouseOnCanvas = box.Contains(mouse) && Raylib.IsCursorOnScreen();
+        MouseOnCanvas = poll.MouseOnCanvas ? poll.Mouse : null;
+        ReadKeys(poll);
+        ReadButton(poll, time);
+        ReadPad(poll);
+        _edges.Apply(poll, controls);
+    }
+
+    private void ReadKeys(PollRecord poll)
+    {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)code;
+            // F11 and Alt+Enter belong to the window (fullscreen), not to the game.
+            if (key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                _fullscreenAsked = true;
+                continue;
+            }
+            // Ctrl+V, or Shift+Insert as on older systems.
+            if ((ctrl && key == KeyboardKey.V) || (shift && key == KeyboardKey.Insert))
+            {
+                poll.Pasted = Raylib.GetClipboardText_() ?? "";
+                continue;
+            }
+            if (key == KeyboardKey.Tab && shift) poll.KeysPressed.Add(GameKey.BackTab);
+            else if (GameKeyOf(key) is { } game) poll.KeysPressed.Add(game);
+        }
         foreach (var (key, game) in Keys)
         {
-            // Alt+Enter belongs to the window (fullscreen), not to the game.
-            if (alt && key == KeyboardKey.Enter) continue;
-            if (Raylib.IsKeyPressed(key)) controls.KeyDown(game);
-            else if (Raylib.IsKeyReleased(key)) controls.KeyUp(game);
-            else if (key == KeyboardKey.Backspace && Raylib.IsKeyPressedRepeat(key))
-            {
-                // A held backspace keeps erasing at the system's repeat rate.
-                controls.KeyUp(game);
-                controls.KeyDown(game);
-            }
+            if (!Raylib.IsKeyDown(key)) continue;
+            poll.KeysDown.Add(game);
+            if (game == GameKey.Tab) poll.KeysDown.Add(GameKey.BackTab);
         }
+        // A held backspace keeps erasing at the system's repeat rate. The arrows do not repeat: the brake held as the
+        // continue offer opens would walk the focus from Watch to No, thanks.
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) poll.KeysRepeated.Add(GameKey.Backspace);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             // Only whole characters: a stray surrogate or a value past Unicode from an input method is dropped.
-            if (c >= 32 && c != 127 && Rune.IsValid(c)) controls.Type(char.ConvertFromUtf32(c));
+            if (c >= 32 && c != 127 && Rune.IsValid(c)) poll.Typed.Add(char.ConvertFromUtf32(c));
         }
-        if (PasteRequested()) controls.Paste(Raylib.GetClipboardText_());
+    }
 
+    private void ReadButton(PollRecord poll, double time)
+    {
+        poll.ButtonDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_raw is null)
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) poll.ButtonEdges.Add((true, time));
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) poll.ButtonEdges.Add((false, time));
+            return;
+        }
+        poll.EdgesComplete = true;
+        _rawEdges.Clear();
+        _raw.Drain(_rawEdges);
+        if (_rawEdges.Count == 0) return;
+        var overWindow = PointerOverWindow(_raw);
+        foreach (var edge in _rawEdges)
+        {
+            // Raw events come for the whole screen: a press counts where the pointer is over the game's window, and
+            // then its release counts wherever it comes, so a press dragged off the window ends there, unclicked.
+            if (edge.Down && !overWindow) continue;
+            if (!edge.Down && !_rawPressedHere) continue;
+            _rawPressedHere = edge.Down;
+            poll.ButtonEdges.Add((edge.Down, RawTime(edge.TimeMs, time)));
+        }
+    }
+
+    private static bool PointerOverWindow(RawButtons raw)
+    {
+        if (!raw.TryPointer(out var x, out var y)) return Raylib.IsCursorOnScreen();
+        var at = Raylib.GetWindowPosition();
+        return x >= at.X && y >= at.Y && x < at.X + Raylib.GetScreenWidth() && y < at.Y + Raylib.GetScreenHeight();
+    }
+
+    // The server's clock in game seconds, so presses a few milliseconds apart inside one frame keep their spacing.
+    private double RawTime(ulong ms, double time)
+    {
+        if (_rawTimeBase is not { } start || ms < start)
+        {
+            _rawTimeBase = start = ms;
+            _clockAtRawBase = time;
+        }
+        return _clockAtRawBase + (ms - start) / 1000.0;
+    }
+
+    private void ReadPad(PollRecord poll)
+    {
         if (!Raylib.IsGamepadAvailable(0)) return;
         foreach (var (button, game) in PadButtons)
         {
-            if (Raylib.IsGamepadButtonPressed(0, button)) controls.KeyDown(game);
-            else if (Raylib.IsGamepadButtonReleased(0, button)) controls.KeyUp(game);
+            if (Raylib.IsGamepadButtonDown(0, button)) poll.PadDown.Add(game);
         }
-        var stick = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-        controls.SetSteerAxis(MathF.Abs(stick) < StickDeadZone ? 0f : (stick - MathF.Sign(stick) * StickDeadZone) / (1f - StickDeadZone));
+        var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        var y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
+        Stick(x < 0 ? -x : 0f, GameKey.StickLeft, poll);
+        Stick(x > 0 ? x : 0f, GameKey.StickRight, poll);
+        Stick(y < 0 ? -y : 0f, GameKey.StickUp, poll);
+        Stick(y > 0 ? y : 0f, GameKey.StickDown, poll);
+        poll.SteerAxis = MathF.Abs(x) < StickDeadZone ? 0f : (x - MathF.Sign(x) * StickDeadZone) / (1f - StickDeadZone);
     }
 
-    // Ctrl+V, or Shift+Insert as on older systems.
-    private static bool PasteRequested()
+    // A stick direction is a button pushed past 0.6 and let go below 0.4, so a stick resting near the line does not flicker.
+    private void Stick(float amount, GameKey key, PollRecord poll)
     {
-        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
-        return (ctrl && Raylib.IsKeyPressed(KeyboardKey.V)) || (shift && Raylib.IsKeyPressed(KeyboardKey.Insert));
+        if (amount > StickPushed) _stick.Add(key);
+        else if (amount < StickBack) _stick.Remove(key);
+        if (_stick.Contains(key)) poll.PadDown.Add(key);
     }
 
-    /// <summary>True on the frame F11 or Alt+Enter is pressed.</summary>
-    public static bool FullscreenToggled() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter));
+    private static GameKey? GameKeyOf(KeyboardKey key)
+    {
+        foreach (var (k, game) in Keys)
+        {
+            if (k == key) return game;
+        }
+        return null;
+    }
+
+    public void Dispose() => _raw?.Dispose();
 }

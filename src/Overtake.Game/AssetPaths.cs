@@ -3,7 +3,10 @@ namespace Overtake;
 /// <summary>What kind of file a resource path names: a PNG sprite or a WAV sound.</summary>
 public enum AssetKind
 {
-    /// <summary>A PNG picture with alpha, stored as <c>assets/&lt;path&gt;.png</c>.</summary>
+    /// <summary>
+    /// A PNG picture with alpha, stored as <c>assets/&lt;path&gt;.png</c>, and its mipmaps made with it, beside it as
+    /// <c>assets/&lt;path&gt;.mip</c>.
+    /// </summary>
     Sprite,
 
     /// <summary>A 16-bit mono 44.1 kHz PCM sound, stored as <c>assets/&lt;path&gt;.wav</c>.</summary>
@@ -18,6 +21,12 @@ public readonly record struct AssetEntry(string Path, AssetKind Kind)
 
     /// <summary>The path of the file relative to the assets folder, with '/' separators.</summary>
     public string RelativeFile => Path + Extension;
+
+    /// <summary>Extension of a picture's ready-made mipmaps.</summary>
+    public const string MipExtension = ".mip";
+
+    /// <summary>Every file of this entry relative to the assets folder: the picture and its mipmaps, or the sound.</summary>
+    public IEnumerable<string> RelativeFiles => Kind == AssetKind.Sprite ? [RelativeFile, Path + MipExtension] : [RelativeFile];
 }
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Settings;
 
 namespace Overtake;
 
@@ -24,6 +25,11 @@ public static class OvertakeGame
         ProfileRepair.Repair(profile, shared.Menu.SeasondakiYarisSayisi);
         var game = new Game(profile, ads, assetRoot, seed);
         game.Services.Set(shared);
+        // The default settings until the host hands over the player's own.
+        game.Services.Set(SettingsStore.InMemory());
+        game.Services.Set(new BindingCapture());
+        game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
+        game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);
         game.Scenes.Register("Stage", StageSceneBuilder.Build);
         game.Scenes.Register("Race", RaceSceneBuilder.Build);

@@ -11,4 +11,7 @@ public sealed class Services
     /// <summary>The stored T; throws when there is none.</summary>
     public T Get<T>() where T : class =>
         _items.TryGetValue(typeof(T), out var o) ? (T)o : throw new InvalidOperationException($"No {typeof(T).Name} was set up for this game.");
+
+    /// <summary>The stored T, or null when there is none.</summary>
+    public T? TryGet<T>() where T : class => _items.TryGetValue(typeof(T), out var o) ? (T)o : null;
 }

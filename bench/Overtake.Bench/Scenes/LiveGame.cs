@@ -58,9 +58,18 @@ internal sealed class LiveGame
     /// <summary>Runs one frame, with the pilot's touch.</summary>
     public void Frame()
     {
+        Steer();
+        Game.RunFrame(FrameLength);
+    }
+
+    /// <summary>
+    /// The pilot's touch for the next frame (and the stage clock topped up): the bench's own work, kept apart so a
+    /// count of the game's allocations can leave it out.
+    /// </summary>
+    public void Steer()
+    {
         TopUpClock();
         Pilot?.Drive(Game);
-        Game.RunFrame(FrameLength);
     }
 
     /// <summary>Runs frames and reports what they took.</summary>

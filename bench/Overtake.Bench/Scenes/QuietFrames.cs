@@ -18,9 +18,10 @@ internal readonly record struct QuietSplit(int QuietFrames, long QuietBytes, int
 
 /// <summary>
 /// Plays frames one by one and sorts them: a quiet frame is one in which no screen label or world text got a new
-/// text and no scene object appeared or went. A game that allocates only on real changes allocates nothing in quiet
-/// frames, so their bytes point straight at garbage made for nothing (a number formatted into the text it already shows,
-/// a builder made afresh for an unchanged list).
+/// text and no scene object appeared or went, in it or in the frame before (an object made late in a frame starts in
+/// the next one). A game that allocates only on real changes allocates nothing in quiet frames, so their bytes point
+/// straight at garbage made for nothing (a number formatted into the text it already shows, a builder made afresh for
+/// an unchanged list). Only the game's frame is counted, not the pilot's touch before it.
 /// </summary>
 internal sealed class QuietFrames
 {
@@ -28,21 +29,25 @@ internal sealed class QuietFrames
     private readonly List<WorldText> _worldTexts = new();
     private int[] _versions = [];
     private string[] _texts = [];
-    private int _objects = -1;
+    private (int Count, long Identities) _objects = (-1, 0);
 
     /// <summary>Plays <paramref name="frames"/> frames of <paramref name="live"/> and splits their allocations.</summary>
     public QuietSplit Play(LiveGame live, int frames)
     {
         var split = new QuietSplit();
+        var changedBefore = true;
         for (var i = 0; i < frames; i++)
         {
-            var objects = CountObjects(live.Scene);
+            var objects = Objects(live.Scene);
             if (objects != _objects) Collect(live.Scene, objects);
             Snapshot();
+            live.Steer();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            live.Frame();
+            live.Game.RunFrame(LiveGame.FrameLength);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var quiet = CountObjects(live.Scene) == objects && !TextChanged();
+            var madeOrRemoved = Objects(live.Scene) != objects;
+            var quiet = !madeOrRemoved && !changedBefore && !TextChanged();
+            changedBefore = madeOrRemoved;
             split = quiet
                 ? split with { QuietFrames = split.QuietFrames + 1, QuietBytes = split.QuietBytes + bytes }
                 : split with { ChangeFrames = split.ChangeFrames + 1, ChangeBytes = split.ChangeBytes + bytes };
@@ -50,7 +55,7 @@ internal sealed class QuietFrames
         return split;
     }
 
-    private void Collect(Scene scene, int objects)
+    private void Collect(Scene scene, (int, long) objects)
     {
         _objects = objects;
         _labels.Clear();
@@ -90,19 +95,21 @@ internal sealed class QuietFrames
         return false;
     }
 
-    private static int CountObjects(Scene scene)
+    // The number of objects and the sum of their identities: one made as another goes changes the sum.
+    private static (int Count, long Identities) Objects(Scene scene)
     {
         var n = 0;
+        long ids = 0;
         var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) n += CountTree(roots[i]);
-        return n;
+        for (var i = 0; i < roots.Count; i++) Tree(roots[i], ref n, ref ids);
+        return (n, ids);
     }
 
-    private static int CountTree(SceneObject o)
+    private static void Tree(SceneObject o, ref int n, ref long ids)
     {
-        var n = 1;
+        n++;
+        ids += System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
         var children = o.Children;
-        for (var i = 0; i < children.Count; i++) n += CountTree(children[i]);
-        return n;
+        for (var i = 0; i < children.Count; i++) Tree(children[i], ref n, ref ids);
     }
 }

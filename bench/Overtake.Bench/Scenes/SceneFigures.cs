@@ -12,6 +12,12 @@ namespace Overtake.Bench.Scenes;
 /// </remarks>
 internal static class SceneFigures
 {
+    /// <summary>
+    /// Most bytes a frame of steady play may allocate, changes included: 7.5 KiB a second at 30 frames per second,
+    /// so the default first-generation budget lasts minutes of play.
+    /// </summary>
+    public const double BytesPerFrameBudget = 256;
+
     /// <summary>One scene to measure and how long to play it before measuring.</summary>
     private sealed record Subject(string Name, int Index, double WarmUpSeconds);
 
@@ -35,7 +41,7 @@ internal static class SceneFigures
     {
         var frames = options.Quick ? 300 : 600;
         var liveRuns = new List<Stretch>();
-        long liveBytes = 0, mirrorBytes = 0;
+        long mirrorBytes = 0;
         int objects = 0, behaviours = 0, colliders = 0;
         var scales = new HashSet<float>();
         var split = new QuietSplit();
@@ -59,8 +65,7 @@ internal static class SceneFigures
             () =>
             {
                 Prepare();
-                Stretch s = default;
-                liveBytes += Allocations.During(() => s = live!.Run(frames));
+                var s = live!.Run(frames);
                 liveRuns.Add(s);
                 scales.Add(live!.Game.Time.TimeScale);
                 // Untimed: the same phase of play again, frame by frame, sorted into quiet frames and frames with changes.
@@ -77,17 +82,22 @@ internal static class SceneFigures
         var what = $"{subject.Name} scene ({objects} objects, {behaviours} behaviours, {colliders} colliders)";
         var simSpeed = Stats.Median(liveRuns.Select(r => r.SimulatedPerWall).ToList());
         var note = scales.All(s => s == 1f) ? null : $"time scale at the end of the measured play: {string.Join(", ", scales)}";
-        yield return new Row($"{what}: simulated seconds per wall second", Format.Number(simSpeed) + " s/s",
+        yield return new Row($"{what}: simulated seconds per wall second, the bench's pilot driving", Format.Number(simSpeed) + " s/s",
             "real time", "1 s/s", Format.Ratio(simSpeed), "info", Verdict.Info) { Note = note };
         yield return new Row($"{subject.Name}: one fixed step (frame cost ÷ steps)", Format.Time(step.Subject),
             "empty engine step, same objects, no behaviours", Format.Time(step.Baseline), Format.Ratio(step.Ratio), "info", Verdict.Info);
 
-        var total = rounds * frames;
-        yield return new Row($"{subject.Name}: managed bytes allocated per frame, steady play ({total} frames)",
-            Format.Bytes((double)liveBytes / total), "empty engine, same objects", Format.Bytes((double)mirrorBytes / total), "—",
-            "engine 0 B", mirrorBytes == 0 ? Verdict.Met : Verdict.Missed);
+        // The game's own frames, counted apart from the pilot's touch (which the timed stretch above includes).
+        var total = split.QuietFrames + split.ChangeFrames;
+        var perFrame = (double)(split.QuietBytes + split.ChangeBytes) / Math.Max(1, total);
+        yield return new Row($"{subject.Name}: managed bytes the game allocates per frame, steady play ({total} frames)",
+            Format.Bytes(perFrame), "empty engine, same objects", Format.Bytes((double)mirrorBytes / (rounds * frames)), "—",
+            $"≤ {BytesPerFrameBudget} B", perFrame <= BytesPerFrameBudget ? Verdict.Met : Verdict.Missed)
+        {
+            Note = mirrorBytes == 0 ? null : "the bare engine itself allocated while running the same objects",
+        };
         yield return new Row(
-            $"{subject.Name}: bytes per quiet frame (no text changed, no object made or removed; {split.QuietFrames} of {split.QuietFrames + split.ChangeFrames} frames)",
+            $"{subject.Name}: bytes per quiet frame (no text changed, no object made or removed in it or the frame before; {split.QuietFrames} of {split.QuietFrames + split.ChangeFrames} frames)",
             Format.Bytes(split.QuietPerFrame), "frames with a real change", Format.Bytes(split.ChangePerFrame), "—",
             "0 B (allocate only on real changes)", split.QuietBytes == 0 ? Verdict.Met : Verdict.Missed);
     }

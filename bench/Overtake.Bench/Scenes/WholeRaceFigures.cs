@@ -13,6 +13,7 @@ namespace Overtake.Bench.Scenes;
 internal static class WholeRaceFigures
 {
     private const double FrameBudget = 1.0 / 30.0;
+    private const int Gen0Budget = 1;
     private const double MaxSimulatedSeconds = 20 * 60;
 
     /// <summary>Plays one race to its end and reports.</summary>
@@ -46,7 +47,7 @@ internal static class WholeRaceFigures
         GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         var start = Collections.Now();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        long bytes = 0;
         var frames = 0;
         var longest = 0.0;
         var longestResults = 0.0;
@@ -58,9 +59,13 @@ internal static class WholeRaceFigures
         {
             var inResults = race._yarisiBitirdiMi;
             var sets = profile.Sets;
+            // The pilot's touch is the bench's work: neither timed nor counted.
+            live.Steer();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            live.Frame();
+            live.Game.RunFrame(LiveGame.FrameLength);
             var took = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             mostSets = Math.Max(mostSets, profile.Sets - sets);
             frames++;
             frameTimes.Add(took);
@@ -77,14 +82,15 @@ internal static class WholeRaceFigures
             }
         }
         var gc = Collections.Now().Since(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var raced = $"{frames} frames, {Format.Number(frames * LiveGame.FrameLength)} s of play";
         var note = finished ? null : $"the race did not reach its results within {MaxSimulatedSeconds / 60} minutes of play";
-        yield return new Row($"Whole race with a real profile file ({raced}): garbage collections",
-            gc.ToString(), "no generation-2 collection", "0 gen-2", "—", "0 gen-2",
-            finished && gc.Gen2 == 0 ? Verdict.Met : Verdict.Missed) { Note = note };
-        yield return new Row("Whole race: managed bytes allocated", Format.Bytes(bytes), "per frame",
-            Format.Bytes((double)bytes / frames), "—", "info", Verdict.Info);
+        yield return new Row($"Whole race with a real profile file ({raced}): garbage collections per generation",
+            gc.ToString(), "the whole race, results and saving included", "—", "—", $"gen0 ≤ {Gen0Budget}, gen1 0, gen2 0",
+            finished && gc.Gen0 <= Gen0Budget && gc.Gen1 == 0 && gc.Gen2 == 0 ? Verdict.Met : Verdict.Missed) { Note = note };
+        var perFrame = (double)bytes / frames;
+        yield return new Row("Whole race: managed bytes the game allocates per frame of play", Format.Bytes(perFrame),
+            "all of the race", Format.Bytes(bytes), "—", $"≤ {SceneFigures.BytesPerFrameBudget} B",
+            finished && perFrame <= SceneFigures.BytesPerFrameBudget ? Verdict.Met : Verdict.Missed) { Note = note };
         yield return new Row($"Whole race: longest frame during the finish and results ({resultsFrames} frames; busiest frame {mostSets} profile sets)",
             Format.Time(longestResults), "frame budget at 30 fps", Format.Time(FrameBudget), Format.Ratio(longestResults / FrameBudget),
             "< 1× (no frame over budget)", finished && longestResults < FrameBudget ? Verdict.Met : Verdict.Missed) { Note = note };

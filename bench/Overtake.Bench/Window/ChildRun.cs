@@ -57,7 +57,7 @@ internal sealed class ChildRun
     /// its CPU is read at that moment and again just before it is stopped.
     /// </summary>
     public static ChildRun Start(string program, IEnumerable<string> arguments, string display, TimeSpan stopAfter, string? stopOnKey = null,
-        TimeSpan? sampleFrom = null)
+        TimeSpan? sampleFrom = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var run = new ChildRun();
         var info = new ProcessStartInfo(program)
@@ -68,6 +68,7 @@ internal sealed class ChildRun
         };
         foreach (var a in arguments) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         var stopKeySeen = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
         using var process = new Process { StartInfo = info };

@@ -11,15 +11,29 @@ internal sealed class DesktopApp
 
     private readonly string _executable;
     private string _profile = Path.Combine(Path.GetTempPath(), "overtake-bench-profile-" + Environment.ProcessId + ".db");
+    private Dictionary<string, string> _environment = new();
 
     /// <summary>Wraps the app's executable.</summary>
     public DesktopApp(string executable) => _executable = executable;
 
+    /// <summary>The executable.</summary>
+    public string Executable => _executable;
+
     /// <summary>
-    /// The profile file the app plays with: one of the bench's own, never the player's, kept across runs like a
-    /// returning player's (the first start creates it).
+    /// The profile file and the cache folder the app plays with: the bench's own, never the player's, kept across
+    /// runs like a returning player's (the first start creates them; it is not counted).
     /// </summary>
-    public string ProfileIn(string folder) => _profile = Path.Combine(folder, "profile.db");
+    public string ProfileIn(string folder)
+    {
+        _environment = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = Path.Combine(folder, "cache") };
+        return _profile = Path.Combine(folder, "profile.db");
+    }
+
+    /// <summary>Forgets what the app keeps in its cache folder, as on a first start.</summary>
+    public void EmptyCache()
+    {
+        if (_environment.TryGetValue("XDG_CACHE_HOME", out var cache) && Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+    }
 
     // The bare program's window size, no house adverts (the draw list has none), its own profile, frames reported.
     private string[] Common => [.. WindowSizeArguments, "--ads", "off", "--profile", _profile, "--seed", "7", "--report-frames"];
@@ -33,12 +47,13 @@ internal sealed class DesktopApp
     /// <summary>Plays a race in a window until <paramref name="until"/>, sampled from outside.</summary>
     public ChildRun Race(string display, TimeSpan until) =>
         ChildRun.Start(_executable, [.. Common, "--scene", "race", "--seconds", WindowFigures.Arg(until.TotalSeconds + 5)], display, until,
-            sampleFrom: TimeSpan.FromSeconds(12));
+            sampleFrom: TimeSpan.FromSeconds(12), environment: _environment);
 
     /// <summary>Seconds from process start to the first presented frame of the menu.</summary>
     public double Startup(string display)
     {
-        var run = ChildRun.Start(_executable, [.. Common, "--scene", "menu", "--seconds", "5"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented");
+        var run = ChildRun.Start(_executable, [.. Common, "--scene", "menu", "--seconds", "5"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented",
+            environment: _environment);
         return run.LineTimes.GetValueOrDefault("presented", double.NaN);
     }
 }

@@ -10,7 +10,8 @@ internal readonly record struct DrawCounts(int Pictures, int Blocks, int Glyphs,
 
 /// <summary>
 /// Writes what a live scene shows in one frame (world sprites, screen images and rectangles, screen and world texts,
-/// all in canvas pixels) as the bare raylib loop's draw list, so the floor draws the same things at the same sizes.
+/// all in canvas pixels) as the bare raylib loop's draw list, so the floor draws the same things at the same sizes,
+/// outlined and shadowed texts as many times over as the game draws them.
 /// </summary>
 internal static class DrawListWriter
 {
@@ -49,6 +50,13 @@ internal static class DrawListWriter
         {
             var w = o.WorldText!;
             var at = camera.WorldToCanvas(o.Transform.Position) + w.Offset;
+            // The game outlines text over the road: eight copies round it in the outline's colour, then the text.
+            var reach = MathF.Max(1f, w.FontSize * 0.07f);
+            for (var k = 0; k < 8; k++)
+            {
+                var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
+                glyphs += Text(text, at + new Vector2(cos * reach, sin * reach), w.FontSize, w.Text);
+            }
             glyphs += Text(text, at, w.FontSize, w.Text);
         }
 
@@ -76,6 +84,8 @@ internal static class DrawListWriter
                 for (var i = 0; i < lines.Length; i++)
                 {
                     var at = new Vector2(rect.X, rect.Y + i * label.FontSize * label.LineSpacing);
+                    // A shadowed label is drawn twice, its shadow first.
+                    if (label.Shadow) glyphs += Text(text, at + new Vector2(0.5f, 1f) * MathF.Max(1f, label.FontSize * 0.06f), label.FontSize, lines[i].Replace('\t', ' '));
                     glyphs += Text(text, at, label.FontSize, lines[i].Replace('\t', ' '));
                 }
             }

@@ -16,9 +16,11 @@ namespace Overtake.Bench.Window;
 /// </remarks>
 internal static class WindowFigures
 {
-    private const double DrawTarget = 1.3;
+    private const double DrawTarget = 1.2;
     private const double StartupTarget = 1.5;
-    private const double MemoryTarget = 2.0;
+    private const double MemoryTarget = 1.3;
+    /// <summary>Fewest alternating rounds of any window figure: the machine is shared, so one round proves nothing.</summary>
+    private const int MinRounds = 5;
     /// <summary>
     /// The rate the bare loop draws at: the game's window draws at the display's refresh rate, which is 60 on a
     /// virtual screen (the measured rates are shown in the row).
@@ -48,7 +50,8 @@ internal static class WindowFigures
             var listPath = Path.Combine(work, "race.drawlist");
             var counts = RaceDrawList(listPath);
             rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options));
-            rows.AddRange(Startup(display.Name, bare, desktop, options));
+            rows.AddRange(Startup(display.Name, bare, desktop, options, "the Release build"));
+            if (!options.Quick) rows.AddRange(PublishedStartup(display.Name, work, options));
         }
         finally
         {
@@ -73,14 +76,19 @@ internal static class WindowFigures
         var until = TimeSpan.FromSeconds(options.Quick ? 20 : 27);
         var what = $"{counts.Pictures} textured sprites ({counts.Textures} textures), {counts.Blocks} rectangles, {counts.Glyphs} glyphs";
         string[] Bare(params string[] extra) => [.. DesktopApp.WindowSizeArguments, "--fps", Arg(DrawRate), .. extra, "pace", listPath];
-        ChildRun BareRun() => ChildRun.Start(bare, Bare("--msaa"), display, until, sampleFrom: from);
-        ChildRun RaylibWaitRun() => ChildRun.Start(bare, Bare(), display, until, sampleFrom: from);
-        ChildRun SleepRun() => ChildRun.Start(bare, Bare("--sleep-pacing"), display, until, sampleFrom: from);
+        // Neither multisamples: the game turns it off on a software renderer such as this one.
+        ChildRun BareRun() => ChildRun.Start(bare, Bare(), display, until, sampleFrom: from);
+        // The bare loop draws steadily from its first frame: a shorter run samples it well enough.
+        var paceFrom = TimeSpan.FromSeconds(2);
+        var paceUntil = TimeSpan.FromSeconds(options.Quick ? 6 : 10);
+        ChildRun RaylibWaitRun() => ChildRun.Start(bare, Bare(), display, paceUntil, sampleFrom: paceFrom);
+        ChildRun SleepRun() => ChildRun.Start(bare, Bare("--sleep-pacing"), display, paceUntil, sampleFrom: paceFrom);
 
-        var pacing = SideBySide.Run(options.Quick ? 1 : 3, () => RaylibWaitRun().MainThreadPerFrame, () => SleepRun().MainThreadPerFrame);
+        var rounds = options.Quick ? 1 : Math.Max(options.Rounds, MinRounds);
+        var pacing = SideBySide.Run(rounds, () => RaylibWaitRun().MainThreadPerFrame, () => SleepRun().MainThreadPerFrame);
         yield return new Row($"Pacing at {DrawRate} fps: raylib's wait (sleeps, then spins its last 5 %), bare loop, main-thread CPU per frame",
-            Format.Time(pacing.Subject), "the same loop paced by an absolute kernel sleep",
-            Format.Time(pacing.Baseline), Format.Ratio(pacing.Ratio), "info (what the desktop loop can save)", Verdict.Info);
+            pacing.SubjectText(Format.Time), "the same loop paced by an absolute kernel sleep",
+            pacing.BaselineText(Format.Time), pacing.RatioText, "info (what the desktop loop can save)", Verdict.Info);
 
         if (desktop is null)
         {
@@ -94,7 +102,6 @@ internal static class WindowFigures
 
         var gameRuns = new List<ChildRun>();
         var bareRuns = new List<ChildRun>();
-        var rounds = options.Quick ? 1 : 3;
         var main = SideBySide.Run(rounds,
             () => Keep(gameRuns, desktop.Race(display, until)).MainThreadPerFrame,
             () => Keep(bareRuns, BareRun()).MainThreadPerFrame);
@@ -106,42 +113,66 @@ internal static class WindowFigures
         else if (Math.Abs(gameRate / DrawRate - 1) > 0.1)
             note = $"the game drew at {Format.Number(gameRate)} fps, the bare loop at {Format.Number(bareRate)} fps";
         yield return new Row(
-            $"Drawing CPU per frame, race in a window (main thread; game {Format.Number(gameRate)} fps, bare {Format.Number(bareRate)} fps; 4× MSAA both; {what})",
-            Format.Time(main.Subject), "bare raylib drawing the same list", Format.Time(main.Baseline), Format.Ratio(main.Ratio),
+            $"Drawing CPU per frame, race in a window (main thread; {rounds} rounds; game {Format.Number(gameRate)} fps, bare {Format.Number(bareRate)} fps; no multisampling either; {what})",
+            main.SubjectText(Format.Time), "bare raylib drawing the same list", main.BaselineText(Format.Time), main.RatioText,
             $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed) { Note = note };
 
-        var gameProcess = Stats.Median(gameRuns.Select(r => r.ProcessPerFrame).ToList());
-        var bareProcess = Stats.Median(bareRuns.Select(r => r.ProcessPerFrame).ToList());
-        yield return new Row("Drawing CPU per frame, whole process (software GL threads included)", Format.Time(gameProcess),
-            "bare raylib, same list", Format.Time(bareProcess), Format.Ratio(gameProcess / bareProcess), "info", Verdict.Info);
+        // Rounds are paired in the order they ran, so each pair's ratio is taken from neighbouring runs.
+        var gameProcess = gameRuns.Select(r => r.ProcessPerFrame).ToArray();
+        var bareProcess = bareRuns.Select(r => r.ProcessPerFrame).ToArray();
+        var processRatios = gameProcess.Zip(bareProcess, (g, b) => g / b).ToArray();
+        yield return new Row("Drawing CPU per frame, whole process (software GL threads included)", Spread.Of(gameProcess, Format.Time),
+            "bare raylib, same list", Spread.Of(bareProcess, Format.Time), Spread.Of(processRatios, Format.Ratio), "info", Verdict.Info);
 
-        var gameRss = Stats.Median(gameRuns.Select(r => (double)r.PeakResidentBytes).ToList());
-        var bareRss = Stats.Median(bareRuns.Select(r => (double)r.PeakResidentBytes).ToList());
-        var ratio = gameRss / bareRss;
-        yield return new Row("Peak resident memory, the game in a race", Format.Bytes(gameRss),
-            $"bare raylib drawing the race's list ({counts.Textures} textures)", Format.Bytes(bareRss), Format.Ratio(ratio),
+        var gameRss = gameRuns.Select(r => (double)r.PeakResidentBytes).ToArray();
+        var bareRss = bareRuns.Select(r => (double)r.PeakResidentBytes).ToArray();
+        var rssRatios = gameRss.Zip(bareRss, (g, b) => g / b).ToArray();
+        var ratio = Stats.Median(rssRatios);
+        yield return new Row("Peak resident memory, the game in a race", Spread.Of(gameRss, Format.Bytes),
+            $"bare raylib drawing the race's list ({counts.Textures} textures)", Spread.Of(bareRss, Format.Bytes), Spread.Of(rssRatios, Format.Ratio),
             $"≤ {MemoryTarget}×", ratio <= MemoryTarget ? Verdict.Met : Verdict.Missed);
     }
 
-    private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, BenchOptions options)
+    private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, BenchOptions options, string build)
     {
         double BareStart() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "startup"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented")
             .LineTimes.GetValueOrDefault("presented", double.NaN);
         // A first start of each warms the disk cache; it is not counted.
         BareStart();
-        var rounds = Math.Max(options.Rounds, 5);
+        var rounds = Math.Max(options.Rounds, MinRounds);
         if (desktop is null)
         {
-            var floor = Stats.Median(Enumerable.Range(0, rounds).Select(_ => BareStart()).ToList());
+            var floor = Enumerable.Range(0, rounds).Select(_ => BareStart()).ToList();
             yield return Row.Skip("Start-up to the first presented menu frame", "the desktop app is not built yet",
-                $"bare raylib window: {Format.Time(floor)}", $"≤ {StartupTarget}×");
+                $"bare raylib window: {Spread.Of(floor, Format.Time)}", $"≤ {StartupTarget}×");
             yield break;
         }
-        desktop.Startup(display);
+        // A first start with an empty cache folder makes the font atlas and notes the renderer, as a new player's does.
+        desktop.EmptyCache();
+        var first = desktop.Startup(display);
         var r = SideBySide.Run(rounds, () => desktop.Startup(display), BareStart);
-        yield return new Row($"Start-up: process start to the first presented menu frame ({desktop.StartupMethod})", Format.Time(r.Subject),
-            "bare raylib: process start to one presented frame", Format.Time(r.Baseline), Format.Ratio(r.Ratio),
+        yield return new Row($"Start-up, {build}: process start to the first presented menu frame ({rounds} rounds; {desktop.StartupMethod})",
+            r.SubjectText(Format.Time), $"bare raylib ({build}): process start to one presented frame", r.BaselineText(Format.Time), r.RatioText,
             $"≤ {StartupTarget}×", r.Ratio <= StartupTarget ? Verdict.Met : Verdict.Missed);
+        yield return new Row($"Start-up, {build}, a first start (empty cache folder: the font is rendered and kept)", Format.Time(first),
+            "a later start (median above)", Format.Time(r.Subject), Format.Ratio(first / r.Subject), "info", Verdict.Info);
+    }
+
+    // Both programs published the same way, as Native AOT, and timed as above.
+    private static IEnumerable<Row> PublishedStartup(string display, string work, BenchOptions options)
+    {
+        const string build = "both published as Native AOT";
+        var folder = Path.Combine(work, "published");
+        var bare = Publisher.NativeAot(Path.Combine("bench", "BareRaylib", "BareRaylib.csproj"), Path.Combine(folder, "bare"), "BareRaylib", out var bareProblem);
+        var game = Publisher.NativeAot(Path.Combine("src", "Overtake.Desktop", "Overtake.Desktop.csproj"), Path.Combine(folder, "game"), "Overtake.Desktop", out var gameProblem);
+        if (bare is null || game is null)
+        {
+            yield return Row.Skip($"Start-up, {build}", bareProblem ?? gameProblem ?? "not published", "bare raylib published the same way", $"≤ {StartupTarget}×");
+            yield break;
+        }
+        var desktop = new DesktopApp(game);
+        desktop.ProfileIn(Path.Combine(folder, "player"));
+        foreach (var row in Startup(display, bare, desktop, options, build)) yield return row;
     }
 
     private static ChildRun Keep(List<ChildRun> into, ChildRun run)

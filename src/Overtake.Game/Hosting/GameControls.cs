@@ -1,15 +1,17 @@
 using System.Numerics;
-using System.Text;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Settings;
 
 namespace Overtake.Hosting;
 
 /// <summary>
-/// The player's input turned into what the game understands, once per logic frame: the mouse (or a script's
-/// pointer) becomes touch 0; held steering keys become a drag of a finger of their own; the brake key makes that
-/// finger a double tap held; pause, boost and the shop arrows press the buttons the scenes name; typing goes to the
-/// focused input field. The window and scripts feed the same object, so both drive the game alike.
+/// The player's input turned into what the game understands, once per logic frame. The mouse (or a script's
+/// pointer) becomes touch 0 and moves the focus as it hovers. Keys and pad buttons act through one table of
+/// actions (<see cref="Bindings"/>): on the road (a driving scene with no panel up) held steering keys become a drag
+/// of a finger of their own and the brake makes that finger a double tap held; wherever a panel or the menu is up
+/// they move the focus, press the focused button and go back. Typing goes to the focused text field. The window and
+/// scripts feed the same object, so both drive the game alike.
 /// </summary>
 public sealed class GameControls
 {
@@ -34,24 +36,36 @@ public sealed class GameControls
 
     private readonly HashSet<GameKey> _held = new();
     private readonly HashSet<GameKey> _tapped = new();
-    private readonly Queue<GameKey> _presses = new();
-    private readonly StringBuilder _typed = new();
+    // Presses and typed text in the order they came, so a name typed and then Tab or Enter lands in the field first.
+    private readonly Queue<(GameKey Key, string? Text)> _input = new();
     private float _steerAxis;
     private bool _fingerDown;
     private Vector2 _fingerPosition = KeyFingerHome;
+    private Vector2? _hoverSeen;
+    private Vector2? _hoverNew;
+    private bool _pointerKnown;
 
     /// <summary>The pointer (mouse button or scripted down/move/up) that becomes touch 0.</summary>
     public PointerTouches Pointer { get; } = new();
 
+    /// <summary>Which keys and pad buttons do what; replace it whole to rebind.</summary>
+    public ControlBindings Bindings { get; set; } = ControlBindings.Default;
+
+    /// <summary>The focus on a full-screen advert (its close button and call to action), which is not part of a scene.</summary>
+    public AdvertFocus Advert { get; } = new();
+
     /// <summary>A key went down.</summary>
     public void KeyDown(GameKey key)
     {
-        if (_held.Add(key)) _presses.Enqueue(key);
+        if (_held.Add(key)) _input.Enqueue((key, null));
         _tapped.Add(key);
     }
 
     /// <summary>A key came up.</summary>
     public void KeyUp(GameKey key) => _held.Remove(key);
+
+    /// <summary>True while the key is held down.</summary>
+    public bool IsHeld(GameKey key) => _held.Contains(key);
 
     /// <summary>Lets go of every key and of the gamepad stick.</summary>
     public void ReleaseAll()
@@ -61,7 +75,10 @@ public sealed class GameControls
     }
 
     /// <summary>Text typed since the last frame (goes to the focused input field).</summary>
-    public void Type(string text) => _typed.Append(text);
+    public void Type(string text)
+    {
+        if (text.Length > 0) _input.Enqueue((default, text));
+    }
 
     /// <summary>
     /// Text pasted from the clipboard: typed as one piece, on one line (line breaks and tabs inside become spaces,
@@ -78,6 +95,19 @@ public sealed class GameControls
     public void SetSteerAxis(float axis) => _steerAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
 
     /// <summary>
+    /// Where the mouse is on the canvas (null: off it). When it moves, the button under it takes the focus and the
+    /// focus ring hides until the next key.
+    /// </summary>
+    public void PointerAt(Vector2? canvas)
+    {
+        if (_pointerKnown && canvas == _hoverSeen) return;
+        // Where the mouse happens to rest when the game starts is not a move.
+        if (_pointerKnown) _hoverNew = canvas;
+        _pointerKnown = true;
+        _hoverSeen = canvas;
+    }
+
+    /// <summary>
     /// The window lost the focus: everything held is let go, and a driving scene pauses itself (if its pause
     /// button is shown), as a phone game does when it goes to the background.
     /// </summary>
@@ -85,58 +115,123 @@ public sealed class GameControls
     {
         ReleaseAll();
         Pointer.Cancel();
-        if (IsDriving(game)) game.Ui.Press(PauseButton);
+        if (IsDrivingScene(game)) game.Ui.Press(PauseButton);
     }
 
     /// <summary>Hands the input gathered since the last logic frame to the game; call just before each logic frame.</summary>
     public void BeforeFrame(Game game)
     {
-        var focused = game.Ui.Focused is not null;
-        while (_presses.TryDequeue(out var key))
+        // The player's settings, when the game has them, are read every frame: a rebinding acts at once.
+        var settings = game.Services.TryGet<SettingsStore>()?.Current;
+        if (settings is not null) Bindings = settings.Controls;
+        var capture = settings is null ? null : game.Services.TryGet<BindingCapture>();
+        var ads = game.Ads as HouseAdService;
+        var advertUp = ads is { IsBlockingInput: true };
+        if (_hoverNew is { } hover)
         {
-            // While a name is typed, letters and space are text, and the arrows do not browse the shop behind it.
-            if (focused && (KeyMap.IsLetter(key) || key is GameKey.Space or GameKey.Left or GameKey.Right)) continue;
-            Act(game, KeyMap.IntentOf(key));
+            if (advertUp) Advert.Hover(ads!, hover);
+            else game.Ui.Navigation.Hover(hover);
         }
-        if (_typed.Length > 0)
+        _hoverNew = null;
+        if (advertUp) Advert.Follow(ads!);
+        while (_input.TryDequeue(out var next))
         {
-            game.Ui.Type(_typed.ToString());
-            _typed.Clear();
+            if (next.Text is { } text) game.Ui.Type(text);
+            // The settings page waiting for a new binding takes the press, and nothing else acts on it.
+            else if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
+            else if (ads is { IsBlockingInput: true }) AdvertKey(ads, next.Key);
+            else OnKey(game, next.Key);
         }
-        FeedTouches(game, focused);
+        FeedTouches(game);
         _tapped.Clear();
     }
 
-    private void Act(Game game, Intent intent)
+    private void OnKey(Game game, GameKey key)
     {
-        var ads = game.Ads as HouseAdService;
-        switch (intent)
+        var b = Bindings;
+        var ui = game.Ui;
+        var nav = ui.Navigation;
+        var typing = ui.Focused is not null;
+        // While a name is typed, letters and space are text, and left and right stay in the field.
+        if (typing && (KeyMap.TypesText(key) || key is GameKey.Left or GameKey.Right)) return;
+
+        if (IsDrivingScene(game) && !nav.IsActive)
         {
-            case Intent.Pause when ads is { IsBlockingInput: true }:
-                ads.CloseAdvert();
-                break;
-            case Intent.Pause when IsDriving(game):
-                if (!game.Ui.Press(PauseButton)) game.Ui.Press(ResumeButton);
-                break;
-            case Intent.Boost when IsDriving(game):
-                game.Ui.Press(BoostButton);
-                break;
-            case Intent.SteerLeft when !IsDriving(game):
-                game.Ui.Press(ShopPrevButton);
-                break;
-            case Intent.SteerRight when !IsDriving(game):
-                game.Ui.Press(ShopNextButton);
-                break;
-            case Intent.Submit:
-                game.Ui.Submit();
-                break;
-            case Intent.Erase:
-                game.Ui.Backspace();
-                break;
+            if (b.IsBound(GameAction.Boost, key)) ui.Press(BoostButton);
+            if (b.IsBound(GameAction.Pause, key) || (b.IsBound(GameAction.Back, key) && !DrivesWith(key))) TogglePause(game);
+            return;
+        }
+
+        if (b.IsBound(GameAction.Pause, key) && IsDrivingScene(game))
+        {
+            TogglePause(game);
+            return;
+        }
+        if (typing && b.IsBound(GameAction.Erase, key))
+        {
+            ui.Backspace();
+            return;
+        }
+        if (b.IsBound(GameAction.Back, key))
+        {
+            nav.ShowRing();
+            nav.Back();
+            return;
+        }
+        // The shop's arrows take left and right first; elsewhere (or at an end of the strip) they move the focus.
+        if ((b.IsBound(GameAction.PreviousCar, key) && ui.Press(ShopPrevButton)) || (b.IsBound(GameAction.NextCar, key) && ui.Press(ShopNextButton)))
+        {
+            nav.ShowRing();
+            return;
+        }
+        if (MoveOf(key) is { } move)
+        {
+            nav.ShowRing();
+            nav.Move(move);
+            return;
+        }
+        if (b.IsBound(GameAction.Confirm, key))
+        {
+            if (typing) ui.Submit();
+            // With the ring hidden the player cannot see what would be pressed: the first press only shows it.
+            else if (!nav.ShowRing() || !nav.IsActive) nav.Activate();
         }
     }
 
-    private void FeedTouches(Game game, bool focused)
+    private FocusMove? MoveOf(GameKey key)
+    {
+        var b = Bindings;
+        if (b.IsBound(GameAction.FocusNext, key)) return FocusMove.Next;
+        if (b.IsBound(GameAction.FocusPrevious, key)) return FocusMove.Previous;
+        if (b.IsBound(GameAction.FocusUp, key)) return FocusMove.Up;
+        if (b.IsBound(GameAction.FocusDown, key)) return FocusMove.Down;
+        if (b.IsBound(GameAction.FocusLeft, key)) return FocusMove.Left;
+        if (b.IsBound(GameAction.FocusRight, key)) return FocusMove.Right;
+        return null;
+    }
+
+    private void AdvertKey(HouseAdService ads, GameKey key)
+    {
+        var b = Bindings;
+        if (b.IsBound(GameAction.Back, key)) ads.CloseAdvert();
+        else if (b.IsBound(GameAction.Confirm, key)) Advert.Activate(ads);
+        else if (MoveOf(key) is { } move) Advert.Move(ads, move);
+    }
+
+    private static void TogglePause(Game game)
+    {
+        if (!game.Ui.Press(PauseButton)) game.Ui.Press(ResumeButton);
+    }
+
+    // True when the key already does something on the road, so it does not also pause there.
+    private bool DrivesWith(GameKey key)
+    {
+        var b = Bindings;
+        return b.IsBound(GameAction.SteerLeft, key) || b.IsBound(GameAction.SteerRight, key) || b.IsBound(GameAction.Brake, key) ||
+               b.IsBound(GameAction.Boost, key);
+    }
+
+    private void FeedTouches(Game game)
     {
         if (Pointer.TryNext(out var touch))
         {
@@ -146,6 +241,7 @@ public sealed class GameControls
                 else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(touch.Position))
                     ads.ClickCallToAction();
             }
+            if (touch.Phase == TouchPhase.Began) game.Ui.Navigation.HideRing();
             game.Input.Feed(touch);
             // The real finger takes over from the keys.
             if (_fingerDown) EndFinger(game, TouchPhase.Canceled);
@@ -154,12 +250,12 @@ public sealed class GameControls
 
         var steer = 0f;
         var brake = false;
-        if (IsDriving(game))
+        if (IsDrivingScene(game) && !game.Ui.Navigation.IsActive)
         {
-            if (IsActive(GameKey.Left) || IsActive(GameKey.PadLeft) || (!focused && IsActive(GameKey.A))) steer -= 1f;
-            if (IsActive(GameKey.Right) || IsActive(GameKey.PadRight) || (!focused && IsActive(GameKey.D))) steer += 1f;
+            if (IsActive(GameAction.SteerLeft)) steer -= 1f;
+            if (IsActive(GameAction.SteerRight)) steer += 1f;
             if (steer == 0f) steer = _steerAxis;
-            brake = IsActive(GameKey.Down) || IsActive(GameKey.PadB) || (!focused && IsActive(GameKey.S));
+            brake = IsActive(GameAction.Brake);
         }
         var wanted = steer != 0f || brake;
         var taps = brake ? 2 : 1;
@@ -190,7 +286,18 @@ public sealed class GameControls
     }
 
     // A key tapped between two frames counts as held for one frame, so no press is lost.
-    private bool IsActive(GameKey key) => _held.Contains(key) || _tapped.Contains(key);
+    private bool IsActive(GameAction action)
+    {
+        foreach (var key in _held)
+        {
+            if (Bindings.IsBound(action, key)) return true;
+        }
+        foreach (var key in _tapped)
+        {
+            if (Bindings.IsBound(action, key)) return true;
+        }
+        return false;
+    }
 
-    private static bool IsDriving(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };
+    private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };
 }

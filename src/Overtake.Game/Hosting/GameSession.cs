@@ -2,6 +2,7 @@ using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
+using Overtake.Settings;
 
 namespace Overtake.Hosting;
 
@@ -23,6 +24,9 @@ public sealed class GameSession : IDisposable
     /// <summary>The running game.</summary>
     public Game Game { get; }
 
+    /// <summary>The settings of this run and the file they are kept in.</summary>
+    public SettingsStore Settings => Game.Services.Get<SettingsStore>();
+
     /// <summary>The house adverts the overlay draws.</summary>
     public HouseAdService Ads { get; }
 
@@ -37,11 +41,13 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Opens the profile named by the options (or the default one), builds the game with the given seed and loads
-    /// the first scene. A profile held by another copy of the game still gives a session, so the host can say so.
+    /// the first scene. A profile held by another copy of the game still gives a session, so the host can say so;
+    /// <paramref name="lockDecided"/> hears whether it is held elsewhere as soon as that is known.
     /// </summary>
-    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, TextWriter? warnings = null)
+    public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, TextWriter? warnings = null,
+        Action<bool>? lockDecided = null)
     {
-        var opening = ProfileOpener.Open(options.ProfilePath ?? ProfileLocation.DefaultPath());
+        var opening = ProfileOpener.Open(options.ProfilePath ?? ProfileLocation.DefaultPath(), lockDecided: lockDecided);
         return Start(options, seed, assetRoot, opening, warnings);
     }
 
@@ -57,6 +63,9 @@ public sealed class GameSession : IDisposable
         if (warnings is not null) AssetWarnings.Watch(game.Resources, warnings);
         game.Audio.Muted = options.Mute;
         game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
+        var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
+        game.Services.Set(settings);
+        settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;
         // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do.

@@ -4,6 +4,12 @@ namespace Overtake.Hosting;
 public enum StartScene { Menu, Stage, Race }
 
 /// <summary>
+/// Whether the window smooths edges by multisampling: on where the graphics card makes it cheap, which
+/// <see cref="Auto"/> finds out (off on a software renderer, where it would cost about half of every frame).
+/// </summary>
+public enum Multisampling { Auto, On, Off }
+
+/// <summary>
 /// Everything a run of the game is started with, whether in a window or headless. The desktop app fills it from
 /// the command line; tests and benchmarks build it directly.
 /// </summary>
@@ -11,6 +17,12 @@ public sealed record LaunchOptions
 {
     /// <summary>The profile file; null uses the player's default location.</summary>
     public string? ProfilePath { get; init; }
+
+    /// <summary>
+    /// The settings file (controls, window, volumes); null plays with the default settings and writes none, as
+    /// scripts and tests do unless they name a file.
+    /// </summary>
+    public string? SettingsPath { get; init; }
 
     /// <summary>The random seed; null lets the host choose one.</summary>
     public ulong? Seed { get; init; }
@@ -29,6 +41,9 @@ public sealed record LaunchOptions
 
     /// <summary>Start fullscreen.</summary>
     public bool Fullscreen { get; init; }
+
+    /// <summary>Edge smoothing of the window.</summary>
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
 
     /// <summary>Window size in pixels; null picks one that fits the monitor.</summary>
     public (int Width, int Height)? Size { get; init; }

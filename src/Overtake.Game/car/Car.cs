@@ -150,12 +150,7 @@ public sealed class Car : GameBehaviour
     }
 
     /// <summary>Back to the menu: hides the banner, sets the time scale to 1 and loads scene 0.</summary>
-    public void ReturnMenu()
-    {
-        Game.Ads.HideBanner();
-        Time.TimeScale = 1f;
-        Game.Scenes.Load(0);
-    }
+    public void ReturnMenu() => MenuReturn.Go(Game);
 
     private void ArkasinaGirdi(Yol yol, SceneObject rearZone)
     {

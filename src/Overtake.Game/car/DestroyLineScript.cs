@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Platform;
 
 namespace Overtake;
@@ -9,6 +10,22 @@ namespace Overtake;
 public sealed class DestroyLineScript : GameBehaviour
 {
     private int _hangiOyunTut;
+
+    /// <summary>Lays the clean-up line "DestroyLine" across the road at world height <paramref name="y"/>.</summary>
+    internal static SceneObject Build(Scene scene, float y, float width, int layer, uint mask)
+    {
+        var line = scene.Create("DestroyLine");
+        line.Transform.Position = new Vector3(0f, y, 0f);
+        line.Collider = new BoxCollider
+        {
+            Size = new Vector2(width, 1f),
+            IsTrigger = true,
+            Layer = layer,
+            Mask = mask,
+        };
+        line.AddBehaviour<DestroyLineScript>();
+        return line;
+    }
 
     /// <summary>The mode copied when the scene started: 1 stage mode, anything else race mode.</summary>
     internal int HangiOyun => _hangiOyunTut;

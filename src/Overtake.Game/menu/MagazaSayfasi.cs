@@ -42,8 +42,11 @@ internal static class MagazaSayfasi
         gosterge.OncekiButon = onceki;
         gosterge.SonrakiButon = sonraki;
 
-        k.Buton(sayfa, "ShopCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
+        var kapat = k.Buton(sayfa, "ShopCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
             k.Sayfalar.AnaSayfayiGoster, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
+        // Opens on the buy (or select) button of the car in view.
+        var navigation = UiKit.Navigable(sayfa, kapat, back: kapat);
+        navigation.MainAction = () => magaza.SatinAlmaButonu(gosterge.GorunenPanel);
         return sayfa;
     }
 }

@@ -29,6 +29,16 @@ internal static class MenuAnaSayfasi
         k.Buton(gezinme, "StandingsButton", new Vector2(207f, 0f), new Vector2(406f, 104f), k.Sayfalar.SiralamayiGoster,
             "STANDINGS", AssetPaths.IconStar, AssetPaths.ButtonBlue, 40f);
 
+        // The main page is not modal: the top bar's sound and quit buttons take the focus from it too. It opens on
+        // the name field while there is no name yet, else on stage mode, and the player comes back to where they left it.
+        var stage = modlar.FindInChildren("StageButton")!;
+        sayfa.FocusPanel = new FocusPanel
+        {
+            Modal = false,
+            RemembersFocus = true,
+            MainAction = () => k.Sayfalar.IsimAlani is { GameObject.ActiveInHierarchy: true } alan ? alan.GameObject : stage,
+        };
+
         ui.Label(sayfa, "TipText", "Collect stars on the road to buy cars and upgrades", new Vector2(0.5f, 0f),
             new Vector2(0f, 1520f), new Vector2(820f, 50f), 30f, TextAlign.Center, Theme.TextDim);
         return sayfa;

@@ -2,7 +2,7 @@ using Overtake.Platform;
 
 namespace Overtake;
 
-/// <summary>Switches the menu between its main page, the car shop and the standings; the top bar stays.</summary>
+/// <summary>Switches the menu between its main page, the car shop, the standings and the settings; the top bar stays.</summary>
 public sealed class MenuSayfalari : GameBehaviour
 {
     /// <summary>Title, name, garage and mode buttons.</summary>
@@ -13,6 +13,9 @@ public sealed class MenuSayfalari : GameBehaviour
 
     /// <summary>The season standings browser.</summary>
     public SceneObject SiralamaSayfasi = null!;
+
+    /// <summary>The settings: controls, window and sound.</summary>
+    public SceneObject SettingsPage = null!;
 
     /// <summary>The name field, which gets the keyboard at once while it is shown (optional).</summary>
     public InputField? IsimAlani;
@@ -32,8 +35,12 @@ public sealed class MenuSayfalari : GameBehaviour
     /// <summary>Shows the standings.</summary>
     public void SiralamayiGoster() => Goster(SiralamaSayfasi);
 
+    /// <summary>Shows the settings.</summary>
+    public void ShowSettings() => Goster(SettingsPage);
+
     private void Goster(SceneObject sayfa)
     {
+        SettingsPage.SetActive(sayfa == SettingsPage);
         AnaSayfa.SetActive(sayfa == AnaSayfa);
         MagazaSayfasi.SetActive(sayfa == MagazaSayfasi);
         SiralamaSayfasi.SetActive(sayfa == SiralamaSayfasi);

@@ -4,8 +4,8 @@ using Overtake.Platform;
 namespace Overtake;
 
 /// <summary>
-/// Builds scene 0, the menu: the background art, the main page (title, name, garage, mode buttons), the car shop
-/// and the standings as pages of their own, and a top bar with sound, quit and the star count over all of them.
+/// Builds scene 0, the menu: the background art, the main page (title, name, garage, mode buttons), the car shop,
+/// the standings and the settings as pages of their own, and a top bar with sound, quit and the star count over all of them.
 /// </summary>
 public static class MenuSceneBuilder
 {
@@ -26,6 +26,7 @@ public static class MenuSceneBuilder
         sayfalar.AnaSayfa = MenuAnaSayfasi.Kur(k);
         sayfalar.MagazaSayfasi = MagazaSayfasi.Kur(k);
         sayfalar.SiralamaSayfasi = SiralamaSayfasi.Kur(k);
+        sayfalar.SettingsPage = SettingsPageBuilder.Build(k);
         MenuUstCubugu.Kur(k);
         // One star label for the whole menu, so what the shop and the garage show never disagree.
         k.Magaza!.YildizSayisiText = menu.YildizSayisiText;

@@ -3,7 +3,7 @@ using Overtake.Platform;
 
 namespace Overtake;
 
-/// <summary>The bar over every menu page: sound switch and quit on the left, the star count on the right.</summary>
+/// <summary>The bar over every menu page: sound switch, quit and settings on the left, the star count on the right.</summary>
 internal static class MenuUstCubugu
 {
     public static void Kur(MenuKurulumu k)
@@ -33,6 +33,9 @@ internal static class MenuUstCubugu
 
         ui.Button(cubuk, "QuitButton", new Vector2(0f, 0.5f), new Vector2(204f, 0f), ikonBoyu, k.Sesler.Tiklayinca(menu.ExitGame),
             icon: AssetPaths.IconQuit, background: AssetPaths.ButtonRed);
+
+        k.Buton(cubuk, "SettingsButton", new Vector2(395f - CanvasInfo.Width / 2f, 0f), new Vector2(250f, 96f), k.Sayfalar.ShowSettings,
+            "SETTINGS", background: AssetPaths.ButtonGrey, fontSize: 34f);
 
         var yildiz = ui.Panel(cubuk, "StarCounter", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(250f, 96f));
         yildiz.Image!.RaycastTarget = false;

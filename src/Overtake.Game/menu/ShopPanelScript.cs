@@ -140,11 +140,20 @@ public sealed class ShopPanelScript : GameBehaviour
     /// <inheritdoc />
     protected override void FixedStep() => EkranHareketAlgilamaVeYonetme();
 
+    /// <summary>The buy (or select) button of car panel number <paramref name="sira"/> (from 1), or null.</summary>
+    public SceneObject? SatinAlmaButonu(int sira)
+    {
+        var paneller = GameObject.Children;
+        if (sira < 1 || sira > paneller.Count) return null;
+        return paneller[sira - 1].GetBehaviour<CarPanelScript>()?.BuyButtonText?.GameObject.Parent;
+    }
+
     private void SagaKaydirmayiBaslat()
     {
         if (!(Transform.LocalPosition.X < 0f)) return;
         solSagDegeriTut = 1;
         ScheduleRepeating(nameof(EkraniAnimasyonluSekildeKaydir), 0f, 0.1f);
+        OdagiKaydir(-1);
     }
 
     private void SolaKaydirmayiBaslat()
@@ -152,6 +161,17 @@ public sealed class ShopPanelScript : GameBehaviour
         if (!(Transform.LocalPosition.X > EnSolKonum)) return;
         solSagDegeriTut = -1;
         ScheduleRepeating(nameof(EkraniAnimasyonluSekildeKaydir), 0f, 0.1f);
+        OdagiKaydir(1);
+    }
+
+    // A player browsing with the focus on a car's buy button keeps it on the buy button of the car coming into view,
+    // so left and right go on browsing and the ring slides in with the car.
+    private void OdagiKaydir(int yon)
+    {
+        var odak = Game.Ui.Navigation;
+        if (odak.Current is not { } simdiki || simdiki.Parent?.Parent != GameObject) return;
+        var sira = (int)MathF.Round(-Transform.LocalPosition.X / _toplamNeKadarKayacak) + 1 + yon;
+        if (SatinAlmaButonu(sira) is { } hedef) odak.FocusOn(hedef);
     }
 
     // A swipe the other way during a slide turns its remaining steps round, which can leave the strip between two

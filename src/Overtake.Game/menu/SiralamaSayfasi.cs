@@ -33,8 +33,11 @@ internal static class SiralamaSayfasi
         menu.StandingsNextButton = k.Buton(alt, "StandingsNextButton", new Vector2(207f, 0f), new Vector2(400f, 104f),
             menu.NextStandingTextiYazdir, "NEWER", AssetPaths.IconNext, AssetPaths.ButtonBlue, 40f);
 
-        k.Buton(sayfa, "StandingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
+        var kapat = k.Buton(sayfa, "StandingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
             k.Sayfalar.AnaSayfayiGoster, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
+        // Opens on OLDER while there is an older season to see, else on the way back.
+        var navigation = UiKit.Navigable(sayfa, kapat, back: kapat);
+        navigation.MainAction = () => menu.StandingsPrevButton is { Interactable: true } older ? older.GameObject : kapat.GameObject;
         return sayfa;
     }
 

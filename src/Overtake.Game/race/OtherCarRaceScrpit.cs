@@ -69,9 +69,6 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     /// <summary>Sideways step per lane-change call.</summary>
     internal const float aracinYanTarafaKaymaHizi = 0.05f;
 
-    /// <summary>Edge margin used to choose the side to pass on.</summary>
-    internal const float AracinSagaSolaGecmesiIcınKenardakiOlmasiGerekenBoslukMiktari = 1f;
-
     /// <summary>Horizontal world position of the car in front, taken at contact.</summary>
     public float ondekiAracXKonumu;
 
@@ -97,7 +94,8 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     /// The cars in front whose contact was counted when it began. Each is counted down when its contact ends,
     /// wherever it is by then, so the opponent is blocked exactly while a car in front touches it.
     /// </summary>
-    private readonly HashSet<SceneObject> _sayilanOndekiler = new();
+    // Made with room for the few cars that can be ahead at once, so the first of them allocates nothing mid-race.
+    private readonly HashSet<SceneObject> _sayilanOndekiler = new(4);
 
     /// <summary>The name shown in rankings: the object's name from its fourth character on.</summary>
     public static string GorunenAd(string nesneAdi) => nesneAdi.Length > 3 ? nesneAdi[3..] : "";
@@ -217,7 +215,7 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;
-        if (SolaGecer(ondekiAracXKonumu, Transform.Position.X)) SolaKaymayaBasla();
+        if (PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X)) SolaKaymayaBasla();
         else SagaKaymayaBasla();
     }
 
@@ -233,17 +231,6 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
             _onundeKacAracVar = 0;
             _onundeAracVarMi = false;
         }
-    }
-
-    /// <summary>
-    /// The side to pass on: away from the car in front, unless that car is more than the edge margin over
-    /// on the other side, when there is room on its far side instead.
-    /// </summary>
-    internal static bool SolaGecer(float ox, float sx)
-    {
-        const float m = AracinSagaSolaGecmesiIcınKenardakiOlmasiGerekenBoslukMiktari;
-        if (ox > sx) return !(ox < -m);
-        return ox > m;
     }
 
     /// <summary>Lane-change step to the right, every 0.1 s while blocked; reverses after four seconds.</summary>

@@ -136,6 +136,8 @@ public static class RaceHud
         var buton = ui.Button(canvas, "HizlandiriciButton", SolUst, new Vector2(735f, 1430f), new Vector2(260f, 112f),
             yaris.HizlandiriciYakitKullanma, "BOOST", AssetPaths.IconBooster, AssetPaths.ButtonOrange, 44f);
         buton.GameObject.SetActive(false);
+        // Over the track the booster has its own key; the focus is for the panels.
+        buton.Focusable = false;
         yaris.HizlandiriciButton = buton;
     }
 
@@ -176,7 +178,7 @@ public static class RaceHud
         var kart = ui.Panel(perde, "PauseCard", Orta, Vector2.Zero, new Vector2(600f, 640f));
         ui.Label(kart, "PauseTitle", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(500f, 90f), 72f);
         SceneObject pauseButton = null!;
-        ui.Button(kart, "ResumeButton", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(440f, 120f), () =>
+        var resume = ui.Button(kart, "ResumeButton", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(440f, 120f), () =>
         {
             perde.SetActive(false);
             pauseButton.SetActive(true);
@@ -187,6 +189,7 @@ public static class RaceHud
         ui.Button(kart, "MenuButton", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(440f, 120f),
             yaris.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue);
         perde.SetActive(false);
+        UiKit.Navigable(perde, resume, back: resume);
 
         pauseButton = ui.Button(canvas, "PauseButton", SolUst, new Vector2(810f, UstBosluk + 68f), new Vector2(120f, 120f), () =>
         {
@@ -196,6 +199,7 @@ public static class RaceHud
             pauseButton.SetActive(false);
             perde.SetActive(true);
         }, icon: AssetPaths.IconPause, background: AssetPaths.ButtonGrey).GameObject;
+        pauseButton.Button!.Focusable = false;
         return pauseButton;
     }
 
@@ -208,11 +212,12 @@ public static class RaceHud
             Tablo(ui, kart, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(45f, 115f), 300f, 55f, 680f, 27f);
         (yaris.PuanTablosuSiralamaText, yaris.PuanTablosuSiralamaPuanText) =
             Tablo(ui, kart, "PuanTablosuSiralamaText", "PuanTablosuSiralamaPuanText", new Vector2(460f, 115f), 295f, 60f, 680f, 27f);
-        ui.Button(kart, "RestartButton", new Vector2(0.5f, 1f), new Vector2(-205f, -110f), new Vector2(380f, 120f),
+        var next = ui.Button(kart, "RestartButton", new Vector2(0.5f, 1f), new Vector2(-205f, -110f), new Vector2(380f, 120f),
             yaris.RestartGame, "Next Race", AssetPaths.IconRestart, AssetPaths.ButtonGreen);
-        ui.Button(kart, "MenuButton", new Vector2(0.5f, 1f), new Vector2(205f, -110f), new Vector2(380f, 120f),
+        var menu = ui.Button(kart, "MenuButton", new Vector2(0.5f, 1f), new Vector2(205f, -110f), new Vector2(380f, 120f),
             yaris.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue);
         perde.SetActive(false);
+        UiKit.Navigable(perde, next, back: menu);
     }
 
     private static void SezonSonu(UiKit ui, SceneObject canvas, RaceScript yaris)
@@ -223,9 +228,10 @@ public static class RaceHud
         var metin = ui.Label(kart, "OyunSonuPanelText", "", Orta, new Vector2(0f, -10f), new Vector2(680f, 300f), 42f);
         metin.LineSpacing = 1.25f;
         yaris.OyunSonuPanelText = metin;
-        ui.Button(kart, "SezonSonuKapatButton", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(400f, 120f),
+        var kapat = ui.Button(kart, "SezonSonuKapatButton", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(400f, 120f),
             () => perde.SetActive(false), "Continue", AssetPaths.IconConfirm, AssetPaths.ButtonGreen);
         perde.SetActive(false);
+        UiKit.Navigable(perde, kapat, back: kapat);
         yaris.SezonSonuPanel = perde;
     }
 

@@ -73,7 +73,7 @@ public static class RaceSceneBuilder
 
         Cizgi(scene, OtherCarRaceScrpit.OnCizgiName, CizgiUzakligi);
         Cizgi(scene, OtherCarRaceScrpit.ArkaCizgiName, -CizgiUzakligi);
-        CleanupLine(scene);
+        DestroyLineScript.Build(scene, TemizlikCizgisiY, 40f, RaceLayers.CleanupLine, RaceLayers.CleanupLineMask);
 
         var kenarlar = scene.Create("PistKenarlari").AddBehaviour<YolKenarlari>();
         kenarlar.SinirX = RaceTemplates.PistSiniriX;
@@ -147,19 +147,5 @@ public static class RaceSceneBuilder
             Layer = RaceLayers.WrapLine,
             Mask = RaceLayers.WrapLineMask,
         };
-    }
-
-    private static void CleanupLine(Scene scene)
-    {
-        var line = scene.Create("DestroyLine");
-        line.Transform.Position = new Vector3(0f, TemizlikCizgisiY, 0f);
-        line.Collider = new BoxCollider
-        {
-            Size = new Vector2(40f, 1f),
-            IsTrigger = true,
-            Layer = RaceLayers.CleanupLine,
-            Mask = RaceLayers.CleanupLineMask,
-        };
-        line.AddBehaviour<DestroyLineScript>();
     }
 }

@@ -16,65 +16,12 @@ public sealed partial class RaceScript
     /// <summary>Plays pickup and lap sounds; null when sound is off or the scene has no effects player.</summary>
     public AudioPlayer? EfektSesi;
 
-    /// <summary>Starts a burst of five stars, 0.1 s apart.</summary>
-    public void AltinOlusturma() => ScheduleRepeating(nameof(AltinOlusturma2), 0f, 0.1f);
-
-    /// <summary>One star of the burst; the sixth call ends the burst.</summary>
-    public void AltinOlusturma2()
-    {
-        if (_arkaArkayaOlusturulanAltinSayisi > 4)
-        {
-            _arkaArkayaOlusturulanAltinSayisi = 0;
-            Cancel(nameof(AltinOlusturma2));
-            return;
-        }
-        _arkaArkayaOlusturulanAltinSayisi++;
-        Olustur(YildizObjesi);
-    }
-
-    /// <summary>Places one booster ahead.</summary>
-    public void HizlandiriciObjeOlustur() => Olustur(HizlandiriciObje);
-
     /// <summary>Places one fuel can ahead.</summary>
-    public void YakitOlustur() => Olustur(YakitObjesi);
+    public void YakitOlustur() => Olustur(YakitObjesi, YildizKlasoru);
 
-    /// <summary>A booster was picked up (or the fuel spent): the speed rises for five seconds.</summary>
-    public void AracHizlandiriciAldi()
-    {
-        HizlandiriciSuresiText.GameObject.SetActive(true);
-        hizlandiriciAlmaZamani = Time.Time;
-        ScheduleRepeating(nameof(AracHizlandiriciAldiHizlandir), 0f, 0.1f);
-    }
-
-    /// <summary>Boost tick, every 0.1 s: adds speed while the boost lasts, then hands over to the fade.</summary>
-    public void AracHizlandiriciAldiHizlandir()
-    {
-        var kalan = hizlandiriciAlmaZamani + hizlandiriciCalismaZamani - Time.Time;
-        if (kalan >= 0f)
-        {
-            hizlandiriciCalisiyorMu = true;
-            HizlandiriciSuresiText.Text = ((int)kalan).ToString(CultureInfo.InvariantCulture);
-            arabaHizi += _hizlandiricininAraciHizlandirmaKatsayisi;
-            return;
-        }
-        HizlandiriciSuresiText.GameObject.SetActive(false);
-        ScheduleRepeating(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat), 0f, 0.1f);
-        Cancel(nameof(AracHizlandiriciAldiHizlandir));
-        hizlandiriciCalisiyorMu = false;
-    }
-
-    /// <summary>Boost fade, every 0.1 s: the speed falls back to the top speed; idles while a new boost runs.</summary>
-    public void AracHizlandiriciIleHizlandiSimdiYavaslat()
-    {
-        if (hizlandiriciCalisiyorMu) return;
-        // The last step stops at the top speed and the fade ends there: a fade that went below it would have the
-        // acceleration lift the speed back over it, and the two would take turns for the rest of the run.
-        if (arabaHizi > _arabaninCikabilecegiHiz)
-        {
-            arabaHizi = MathF.Max(arabaHizi - _hizlandiricininAraciHizlandirmaKatsayisi, _arabaninCikabilecegiHiz);
-        }
-        if (!(arabaHizi > _arabaninCikabilecegiHiz)) Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
-    }
+    /// <inheritdoc />
+    /// <remarks>In a race a fuel boost may come while the last one still fades: the fade waits for it.</remarks>
+    protected override bool FadeWaitsForNewBoost => true;
 
     /// <summary>A fuel can was picked up: one more fifth of the bar; a full bar turns red and brings up the button.</summary>
     public void HizlandiriciYakitEkleme()
@@ -113,15 +60,6 @@ public sealed partial class RaceScript
     private void YakitCubugu() =>
         TimeBar.GameObject.Transform.LocalScale =
             new Vector3(_HizlandiriciYakitKactaneAldi / hizlandiriciYakitiKullanmasiIcınGerekliYakitSayisi, 1f, 1f);
-
-    /// <summary>Places a pickup 20 units ahead of the road's start point at a random x, in the pickup folder.</summary>
-    private void Olustur(ObjectTemplate? sablon)
-    {
-        if (sablon is null) return;
-        var nesne = Instantiate(sablon, YildizKlasoru);
-        var x = Game.Random.Range(-_ekraninSolVeSagDegerleri, _ekraninSolVeSagDegerleri);
-        nesne.Transform.LocalPosition = new Vector3(x, _yeniOlusanObjeNeKadarOndeOlusacak - YolNesne.Transform.LocalPosition.Y, 0f);
-    }
 
     private void EfektCal(string yol)
     {

@@ -107,6 +107,21 @@ public sealed class UiKit
     }
 
     /// <summary>
+    /// Makes <paramref name="panel"/> a panel the keys and the gamepad navigate: it opens with <paramref name="main"/>
+    /// focused, and Back (Esc, the pad's B) presses <paramref name="back"/>, if given.
+    /// </summary>
+    public static FocusPanel Navigable(SceneObject panel, Button? main, Button? back = null)
+    {
+        var focus = new FocusPanel
+        {
+            MainAction = main is null ? null : () => main.GameObject,
+            Back = back is null ? null : () => back.Click(),
+        };
+        panel.FocusPanel = focus;
+        return focus;
+    }
+
+    /// <summary>
     /// A horizontal bar: a back plate and a fill whose pivot is its left edge, so its x scale (0 to 1) fills it
     /// from the left. Returns the fill image.
     /// </summary>

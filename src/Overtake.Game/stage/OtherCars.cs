@@ -29,7 +29,6 @@ public sealed class OtherCars : GameBehaviour
     /// <summary>True while this car is behind the player's car (counted as passed).</summary>
     public bool YarisArabasiGectiMi;
     internal const float aracinYanTarafaKaymaHizi = 0.05f;
-    internal const float AracinSagaSolaGecmesiIcınKenardakiOlmasiGerekenBoslukMiktari = 1f;
     internal float ondekiAracXKonumu;
     internal bool _onundeAracVarMi;
     internal int _onundeKacAracVar;
@@ -128,12 +127,7 @@ public sealed class OtherCars : GameBehaviour
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;
-        var x = Transform.Position.X;
-        const float m = AracinSagaSolaGecmesiIcınKenardakiOlmasiGerekenBoslukMiktari;
-        bool solaKay;
-        if (ondekiAracXKonumu > x) solaKay = ondekiAracXKonumu >= -m;
-        else solaKay = !(ondekiAracXKonumu <= m);
-
+        var solaKay = PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X);
         SignalSprite.Transform.LocalPosition = solaKay ? SignalSpriteSolKonum : SignalSpriteSagKonum;
         ScheduleRepeating(solaKay ? nameof(AraciSolaKaydir) : nameof(AraciSagaKaydir), 0f, 0.1f);
     }

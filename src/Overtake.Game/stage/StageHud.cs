@@ -23,6 +23,8 @@ internal static class StageHud
         BuildDriving(ui, canvas, yol);
         var pauseButton = ui.Button(canvas, "PauseButton", Vector2.Zero, new Vector2(80f, 95f), new Vector2(110f, 110f),
             null, icon: AssetPaths.IconPause, background: AssetPaths.ButtonBlue);
+        // Over the road the keys pause and boost directly; the focus is for the panels.
+        pauseButton.Focusable = false;
         var pausePanel = BuildPausePanel(ui, canvas, yol, car, pauseButton.GameObject);
         pauseButton.OnClick = () => ShowPaused(yol, 0f, pauseButton.GameObject, pausePanel);
         yol.RewardedPanel = BuildRewardedPanel(ui, canvas, yol);
@@ -107,8 +109,9 @@ internal static class StageHud
         var overlay = Overlay(ui, canvas, "PausePanel");
         var panel = ui.Panel(overlay, "PauseBox", Centre, Vector2.Zero, new Vector2(620f, 600f));
         ui.Label(panel, "PauseTitle", "PAUSED", Top, new Vector2(0f, 90f), new Vector2(520f, 90f), 70f);
-        ui.Button(panel, "ResumeButton", Centre, new Vector2(0f, -40f), new Vector2(460f, 116f),
+        var resume = ui.Button(panel, "ResumeButton", Centre, new Vector2(0f, -40f), new Vector2(460f, 116f),
             () => ShowPaused(yol, 1f, pauseButton, overlay), "Resume", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
+        UiKit.Navigable(overlay, resume, back: resume);
         ui.Button(panel, "PauseRestartButton", Centre, new Vector2(0f, 95f), new Vector2(460f, 116f),
             yol.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange, 46f);
         ui.Button(panel, "PauseMenuButton", Centre, new Vector2(0f, 230f), new Vector2(460f, 116f),
@@ -136,6 +139,8 @@ internal static class StageHud
                 // The end-of-run panel follows at once; a stale offer must not stay under it.
                 overlay.SetActive(false);
             }, "No, thanks", null, AssetPaths.ButtonGrey, 42f);
+        // No back action: a stray Esc must not throw the continue away.
+        UiKit.Navigable(overlay, yes);
         return overlay;
     }
 
@@ -146,10 +151,11 @@ internal static class StageHud
         ui.Label(panel, "RestartTitle", "RUN OVER", Top, new Vector2(0f, 100f), new Vector2(700f, 110f), 80f, TextAlign.Center, Theme.Accent);
         yol.GameScoreText = ScoreBox(ui, panel, "GameScoreBox", "GameScoreText", 300f);
         yol.RecordScoreText = ScoreBox(ui, panel, "RecordScoreBox", "RecordScoreText", 560f);
-        ui.Button(panel, "RestartButton", new Vector2(0.5f, 1f), new Vector2(-190f, -110f), new Vector2(350f, 124f),
+        var restart = ui.Button(panel, "RestartButton", new Vector2(0.5f, 1f), new Vector2(-190f, -110f), new Vector2(350f, 124f),
             yol.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonGreen, 46f);
-        ui.Button(panel, "MenuButton", new Vector2(0.5f, 1f), new Vector2(190f, -110f), new Vector2(350f, 124f),
+        var menu = ui.Button(panel, "MenuButton", new Vector2(0.5f, 1f), new Vector2(190f, -110f), new Vector2(350f, 124f),
             car.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue, 46f);
+        UiKit.Navigable(overlay, restart, back: menu);
         return overlay;
     }
 

@@ -69,16 +69,7 @@ public static class StageSceneBuilder
         // The player's car stays low on the screen: whatever holds it back or shoves it on moves the road instead.
         scene.HoldHeight(carObject, road.Transform);
 
-        var line = scene.Create("DestroyLine");
-        line.Transform.Position = new Vector3(0f, TemizlikCizgisiY, 0f);
-        line.Collider = new BoxCollider
-        {
-            Size = new Vector2(12f, 1f),
-            IsTrigger = true,
-            Layer = StageLayers.CleanupLine,
-            Mask = StageLayers.CleanupLineMask,
-        };
-        line.AddBehaviour<DestroyLineScript>();
+        DestroyLineScript.Build(scene, TemizlikCizgisiY, 12f, StageLayers.CleanupLine, StageLayers.CleanupLineMask);
 
         StageHud.Build(scene, yol, carObject.GetBehaviour<Car>()!);
         ButtonClicks.Attach(scene);

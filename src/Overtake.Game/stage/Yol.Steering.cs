@@ -9,7 +9,7 @@ public sealed partial class Yol
     /// Per-frame handling after the go light: accelerate up to the top speed, brake on a held double tap, and
     /// steer by the horizontal part of a drag of touch 0.
     /// </summary>
-    internal void EkranHareketAlgilamaVeYonetme()
+    public override void EkranHareketAlgilamaVeYonetme()
     {
         if (!_CarAracArkasindaMi && arabaHizi < _arabaninCikabilecegiHiz && !oyuncuSuresiBittiMi)
         {

@@ -9,9 +9,10 @@ namespace Overtake.Platform.Ads;
 /// <remarks>
 /// Every advert takes <see cref="AdSettings.LoadDelaySeconds"/> of real time to load, like a network
 /// request. An interstitial shows a countdown, then a close button. A rewarded video can be closed at any
-/// time; closed before its end it gives nothing. Watched to the end, the reward callback runs once from
-/// the next <see cref="Update"/>, and the card then shows "reward earned" until it is closed, or closes by
-/// itself after <see cref="AdSettings.RewardEarnedCloseSeconds"/>. A closed advert is replaced by a new request.
+/// time; closed before its end it gives nothing. Watched to the end, the card shows "reward earned" until it is
+/// closed, or closes by itself after <see cref="AdSettings.RewardEarnedCloseSeconds"/>, and the reward callback
+/// runs once when it closes (from the <see cref="Update"/> of that frame): the game it resumes is never running
+/// behind a card that still takes the player's input. A closed advert is replaced by a new request.
 /// </remarks>
 public sealed class HouseAdService : IAdService
 {
@@ -28,6 +29,7 @@ public sealed class HouseAdService : IAdService
     private float _videoSeconds;
     private float _earnedCardSecondsLeft;
     private Action<AdReward>? _onReward;
+    private Action<AdReward>? _rewardDue;
 
     /// <summary>Creates the service and, when adverts are on, starts loading an interstitial and a rewarded video.</summary>
     public HouseAdService(AdSettings? settings = null)
@@ -151,6 +153,7 @@ public sealed class HouseAdService : IAdService
             return false;
         }
         var closed = ShowingAdvert == AdvertKind.Interstitial ? _interstitial : _rewarded;
+        if (RewardEarned) _rewardDue = _onReward;
         ShowingAdvert = AdvertKind.None;
         RewardEarned = false;
         _onReward = null;
@@ -185,12 +188,14 @@ public sealed class HouseAdService : IAdService
         {
             return;
         }
-        var reward = AdvanceCard(seconds);
+        AdvanceCard(seconds);
         _banner.Update(seconds);
         _interstitial.Update(seconds);
         _rewarded.Update(seconds);
         AdvanceInterstitialWait(seconds);
         // Last, so the callback sees the service in a settled state and may call it again.
+        var reward = _rewardDue;
+        _rewardDue = null;
         reward?.Invoke(Settings.Reward);
     }
 
@@ -214,34 +219,30 @@ public sealed class HouseAdService : IAdService
         _interstitialWaitLeft = -1f;
     }
 
-    // Returns the reward callback that is due this frame, if any.
-    private Action<AdReward>? AdvanceCard(float seconds)
+    private void AdvanceCard(float seconds)
     {
         switch (ShowingAdvert)
         {
             case AdvertKind.Interstitial:
                 _interstitialCountdown -= seconds;
-                return null;
+                return;
             case AdvertKind.RewardedVideo when RewardEarned:
                 _earnedCardSecondsLeft -= seconds;
                 if (_earnedCardSecondsLeft <= 0f)
                 {
                     CloseAdvert();
                 }
-                return null;
+                return;
             case AdvertKind.RewardedVideo:
                 _videoSeconds += seconds;
                 if (_videoSeconds < Settings.RewardedVideoSeconds)
                 {
-                    return null;
+                    return;
                 }
+                // The reward waits for the card to close (see the remarks above).
                 RewardEarned = true;
                 _earnedCardSecondsLeft = Settings.RewardEarnedCloseSeconds;
-                var due = _onReward;
-                _onReward = null;
-                return due;
-            default:
-                return null;
+                return;
         }
     }
 

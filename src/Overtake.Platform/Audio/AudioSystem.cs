@@ -17,6 +17,25 @@ public sealed class AudioSystem
     /// <summary>Volume factor applied over every player.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Volume factor of every player whose clip is not an engine's (the player's setting), 0 to 1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Volume factor of the players whose clip is an engine's (the player's setting), 0 to 1.</summary>
+    public float EnginesVolume { get; set; } = 1f;
+
+    /// <summary>The resource paths of the clips that are engines, so their volume is set apart from the effects.</summary>
+    public HashSet<string> EngineClips { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The player's volume setting for the kind of sound the player plays (engine or effect), 0 to 1.</summary>
+    public float KindVolumeOf(AudioPlayer player) =>
+        Math.Clamp(player.Clip is { } clip && EngineClips.Contains(clip.Path) ? EnginesVolume : EffectsVolume, 0f, 1f);
+
+    /// <summary>
+    /// How loud a player sounds over its own volume: nothing while muted, else the master volume times the volume of
+    /// its kind of sound.
+    /// </summary>
+    public float LoudnessOf(AudioPlayer player) => Muted ? 0f : Math.Clamp(MasterVolume, 0f, 1f) * KindVolumeOf(player);
+
     /// <summary>The current scene's audio players.</summary>
     public IReadOnlyList<AudioPlayer> Players => _game.CurrentScene?.AudioPlayers ?? Array.Empty<AudioPlayer>();
 

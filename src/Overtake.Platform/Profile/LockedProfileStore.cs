@@ -1,7 +1,7 @@
 namespace Overtake.Platform.Profile;
 
 /// <summary>A profile file together with the lock that keeps a second copy of the game away from it.</summary>
-internal sealed class LockedProfileStore : IProfileStore
+internal sealed class LockedProfileStore : IProfileStore, IThreadOwnedStore
 {
     private readonly SqliteProfileStore _store;
     private readonly ProfileLock? _lock;
@@ -49,4 +49,7 @@ internal sealed class LockedProfileStore : IProfileStore
         _store.Dispose();
         _lock?.Dispose();
     }
+
+    /// <inheritdoc />
+    void IThreadOwnedStore.AdoptCallingThread() => ((IThreadOwnedStore)_store).AdoptCallingThread();
 }

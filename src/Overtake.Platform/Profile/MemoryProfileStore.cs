@@ -4,7 +4,7 @@ namespace Overtake.Platform.Profile;
 /// A profile that lives only as long as the process: for tests, and for a player whose
 /// profile folder cannot be written, so the game still runs.
 /// </summary>
-public sealed class MemoryProfileStore : IProfileStore
+public sealed class MemoryProfileStore : IProfileStore, IThreadOwnedStore
 {
     private readonly ProfileMemory _memory;
 
@@ -61,4 +61,7 @@ public sealed class MemoryProfileStore : IProfileStore
     public void Dispose()
     {
     }
+
+    /// <inheritdoc />
+    void IThreadOwnedStore.AdoptCallingThread() => _memory.AdoptCallingThread();
 }

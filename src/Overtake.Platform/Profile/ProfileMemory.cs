@@ -9,7 +9,13 @@ internal sealed class ProfileMemory
     private readonly Dictionary<string, ProfileValue> _values;
     // Keys whose latest value did not reach the disk: setting the same value again must retry.
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
-    private readonly int _ownerThreadId = Environment.CurrentManagedThreadId;
+    private int _ownerThreadId = Environment.CurrentManagedThreadId;
+
+    /// <summary>
+    /// Makes the calling thread the one allowed to change the profile: a profile opened on a worker thread while the
+    /// window opens is handed to the game thread before the game runs.
+    /// </summary>
+    public void AdoptCallingThread() => _ownerThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Starts from the given values (those loaded from disk, or none).</summary>
     public ProfileMemory(Dictionary<string, ProfileValue>? loaded = null)

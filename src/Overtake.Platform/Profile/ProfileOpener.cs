@@ -29,8 +29,10 @@ public static class ProfileOpener
     /// Opens the profile at <paramref name="path"/>. <paramref name="clock"/> gives the time stamped into
     /// the name of a damaged file moved aside (the local time by default). Never throws for a problem
     /// with the file or its folder: the outcome and the notices say what happened.
+    /// <paramref name="lockDecided"/> is told, as soon as it is known and before the file is opened, whether another
+    /// copy of the game holds the profile (a window opening meanwhile can then stay shut).
     /// </summary>
-    public static ProfileOpening Open(string path, Func<DateTimeOffset>? clock = null)
+    public static ProfileOpening Open(string path, Func<DateTimeOffset>? clock = null, Action<bool>? lockDecided = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         clock ??= () => DateTimeOffset.Now;
@@ -38,6 +40,7 @@ public static class ProfileOpener
         // A folder, a pipe or a device is never opened: reading a pipe would wait for ever.
         if (ProfilePathCheck.Problem(path) is { } problem)
         {
+            lockDecided?.Invoke(false);
             notices.Add(NotSavedNotice(problem));
             return new ProfileOpening(new MemoryProfileStore(), notices, ProfileOpenOutcome.MemoryOnly, null);
         }
@@ -53,10 +56,12 @@ public static class ProfileOpener
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            lockDecided?.Invoke(false);
             return InMemory(fullPath, notices, NotSavedNotice($"the folder {folder} cannot be created"));
         }
 
         var lockOutcome = ProfileLock.TryTake(fullPath, out var profileLock, out var lockProblem);
+        lockDecided?.Invoke(lockOutcome == ProfileLock.Outcome.HeldElsewhere);
         if (lockOutcome == ProfileLock.Outcome.HeldElsewhere) return AlreadyRunning(notices);
         if (lockOutcome == ProfileLock.Outcome.Unavailable)
         {

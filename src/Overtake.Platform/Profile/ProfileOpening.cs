@@ -22,10 +22,26 @@ public enum ProfileOpenOutcome
 /// <param name="MovedTo">Where a damaged file was moved, when it was.</param>
 public sealed record ProfileOpening(IProfileStore Store, PlayerNotices Notices, ProfileOpenOutcome Outcome, string? MovedTo)
 {
+    /// <summary>
+    /// Makes the calling thread the game thread of a store opened on another one (the only thread allowed to change
+    /// it); call it before the game runs, while the opening thread no longer uses the store.
+    /// </summary>
+    public void HandToCallingThread()
+    {
+        if (Store is IThreadOwnedStore owned) owned.AdoptCallingThread();
+    }
+
     /// <summary>Splits into the store and the notices, the two things a host always needs.</summary>
     public void Deconstruct(out IProfileStore store, out PlayerNotices notices)
     {
         store = Store;
         notices = Notices;
     }
+}
+
+/// <summary>A store that only one thread may change, and that can be handed to another.</summary>
+internal interface IThreadOwnedStore
+{
+    /// <summary>Makes the calling thread the owner.</summary>
+    void AdoptCallingThread();
 }

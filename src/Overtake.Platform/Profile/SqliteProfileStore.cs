@@ -11,7 +11,7 @@ namespace Overtake.Platform.Profile;
 /// The native SQLite library comes from the executable (the SQLitePCLRaw bundle), which
 /// Microsoft.Data.Sqlite finds and registers by itself on first use.
 /// </remarks>
-public sealed class SqliteProfileStore : IProfileStore
+public sealed class SqliteProfileStore : IProfileStore, IThreadOwnedStore
 {
     private readonly SqliteConnection _connection;
     private readonly SqliteCommand _upsert;
@@ -302,4 +302,7 @@ public sealed class SqliteProfileStore : IProfileStore
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
+
+    /// <inheritdoc />
+    void IThreadOwnedStore.AdoptCallingThread() => _memory.AdoptCallingThread();
 }

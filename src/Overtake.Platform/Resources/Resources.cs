@@ -27,6 +27,18 @@ public sealed class Resources
     /// <summary>Every path asked for so far.</summary>
     public IReadOnlyCollection<string> Requested => _requested;
 
+    /// <summary>Paths of every sprite loaded so far that has a picture.</summary>
+    public IEnumerable<string> SpritePaths
+    {
+        get
+        {
+            foreach (var (path, sprite) in _sprites)
+            {
+                if (sprite is not null) yield return path;
+            }
+        }
+    }
+
     /// <summary>Raised once for each path that is not found.</summary>
     public event Action<string>? AssetMissing;
 

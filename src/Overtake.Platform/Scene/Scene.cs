@@ -221,6 +221,7 @@ public sealed class Scene
     {
         if (b.WasCreated || b.GameObject.IsDestroyed) return;
         b.WasCreated = true;
+        Game.Scheduler.BindHandlers(b);
         b.Created();
         _pendingStarts.Add(b);
     }

@@ -20,6 +20,7 @@ public sealed class SceneObject
     private UiImage? _image;
     private Button? _button;
     private InputField? _inputField;
+    private FocusPanel? _focusPanel;
     private bool _activeSelf = true;
 
     /// <summary>Creates a detached object; it joins a scene through <see cref="Scene.Create"/> or a template.</summary>
@@ -121,6 +122,9 @@ public sealed class SceneObject
 
     /// <summary>Text input field, if any.</summary>
     public InputField? InputField { get => _inputField; set => _inputField = Attach(value); }
+
+    /// <summary>Keyboard and gamepad navigation of the panel this object is, if it is one.</summary>
+    public FocusPanel? FocusPanel { get => _focusPanel; set => _focusPanel = Attach(value); }
 
     /// <summary>Adds a behaviour of type T; during play its creation handler runs at once.</summary>
     public T AddBehaviour<T>() where T : Behaviour, new() => AddBehaviour(new T());

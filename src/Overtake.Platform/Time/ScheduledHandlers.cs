@@ -9,20 +9,28 @@ namespace Overtake.Platform;
 /// </summary>
 public sealed class ScheduledHandlers
 {
-    private readonly Dictionary<string, Action> _byName = new(StringComparer.Ordinal);
+    private Dictionary<string, Action>? _byName;
 
     internal ScheduledHandlers() { }
+
+    /// <summary>True when nothing was bound.</summary>
+    internal bool IsEmpty => _byName is null;
 
     /// <summary>Binds <paramref name="handler"/> under <paramref name="name"/>, by default the method's name as written.</summary>
     public void Add(Action handler, [CallerArgumentExpression(nameof(handler))] string name = "")
     {
         ArgumentNullException.ThrowIfNull(handler);
         var simple = SimpleName(name);
+        _byName ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         if (!_byName.TryAdd(simple, handler))
             throw new ArgumentException($"A scheduled handler named '{simple}' is bound twice.", nameof(name));
     }
 
-    internal bool TryGet(string name, out Action handler) => _byName.TryGetValue(name, out handler!);
+    internal bool TryGet(string name, out Action handler)
+    {
+        handler = null!;
+        return _byName is not null && _byName.TryGetValue(name, out handler!);
+    }
 
     /// <summary>"Tick", "this.Tick" and "base.Tick" all name Tick; anything else (a lambda, a call) is refused.</summary>
     private static string SimpleName(string expression)

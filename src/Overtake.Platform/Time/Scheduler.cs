@@ -18,17 +18,30 @@ public sealed class Scheduler
     /// <summary>Cancelled schedules tolerated in the queue before it is rebuilt without them.</summary>
     private const int CompactThreshold = 64;
 
+    private static readonly ScheduledHandlers NoHandlers = new();
+
     private readonly GameTime _time;
-    private readonly PriorityQueue<Entry, (double Due, long Seq)> _queue = new();
-    private readonly List<Entry> _live = new();
+    private ScheduledHandlers? _spareHandlers;
+    /// <summary>
+    /// Schedules made room for up front: a scene's spawners and ticks plus every car changing lanes at once, so the
+    /// queue does not grow (and allocate) in the middle of play the first time that many are pending.
+    /// </summary>
+    private const int ExpectedSchedules = 64;
+
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> _queue = new(ExpectedSchedules);
+    private readonly List<Entry> _live = new(ExpectedSchedules);
     private readonly List<Entry> _arrivedDuringPass = new();
-    private readonly Stack<Entry> _pool = new();
+    private readonly Stack<Entry> _pool = new(ExpectedSchedules);
     private readonly List<Entry> _compactBuffer = new();
     private long _nextSeq;
     private bool _inPass;
     private int _cancelledInQueue;
 
-    internal Scheduler(GameTime time) => _time = time;
+    internal Scheduler(GameTime time)
+    {
+        _time = time;
+        for (var i = 0; i < ExpectedSchedules; i++) _pool.Push(new Entry());
+    }
 
     private sealed class Entry
     {
@@ -205,16 +218,28 @@ public sealed class Scheduler
         _cancelledInQueue = 0;
     }
 
-    private static Action Bind(Behaviour owner, string handler)
+    /// <summary>
+    /// Binds a behaviour's handlers as it enters the scene, so the frame that first schedules one (a car starting to
+    /// change lanes) allocates nothing; a behaviour that binds none shares one empty set.
+    /// </summary>
+    internal void BindHandlers(Behaviour owner)
     {
-        var bound = owner.ScheduledHandlers;
-        if (bound is null)
+        if (owner.ScheduledHandlers is not null) return;
+        var bound = _spareHandlers ?? new ScheduledHandlers();
+        _spareHandlers = null;
+        owner.BindScheduledHandlers(bound);
+        if (bound.IsEmpty)
         {
-            bound = new ScheduledHandlers();
-            owner.BindScheduledHandlers(bound);
-            owner.ScheduledHandlers = bound;
+            _spareHandlers = bound;
+            bound = NoHandlers;
         }
-        if (bound.TryGet(handler, out var call)) return call;
+        owner.ScheduledHandlers = bound;
+    }
+
+    private Action Bind(Behaviour owner, string handler)
+    {
+        if (owner.ScheduledHandlers is null) BindHandlers(owner);
+        if (owner.ScheduledHandlers!.TryGet(handler, out var call)) return call;
         throw new ArgumentException($"{owner.GetType().Name} binds no scheduled handler '{handler}'.", nameof(handler));
     }
 }

@@ -12,6 +12,12 @@ public sealed class Button : Component
     /// <summary>A button that is not interactable ignores touches and presses.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>
+    /// False for a button that keys reach another way (the pause and boost buttons over the road have keys of
+    /// their own): the focus passes it by.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>True while a touch that began on the button is held on it (drawn with a pressed look).</summary>
     public bool IsPressed { get; internal set; }
 

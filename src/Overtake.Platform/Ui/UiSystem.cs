@@ -11,12 +11,18 @@ public sealed class UiSystem
     private readonly Game _game;
     private readonly Dictionary<int, Button> _pressedByFinger = new();
     private readonly List<SceneObject> _drawOrder = new();
-    private InputField? _focused;
 
-    internal UiSystem(Game game) => _game = game;
+    internal UiSystem(Game game)
+    {
+        _game = game;
+        Navigation = new FocusNavigation(this);
+    }
 
-    /// <summary>The input field that typing goes to, if any.</summary>
-    public InputField? Focused => _focused is { } f && f.GameObject.ActiveInHierarchy ? f : null;
+    /// <summary>The keyboard and gamepad focus: which button or field the keys act on.</summary>
+    public FocusNavigation Navigation { get; }
+
+    /// <summary>The input field that typing goes to (the focused one), if any.</summary>
+    public InputField? Focused => Navigation.Current?.InputField;
 
     /// <summary>The canvas rectangle of a screen object (its own and its parents' anchors, offsets and scales).</summary>
     public static CanvasRect RectOf(SceneObject obj)
@@ -131,12 +137,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Gives typing to <paramref name="field"/> (null: to nothing).</summary>
-    public void Focus(InputField? field)
-    {
-        if (_focused is not null) _focused.IsFocused = false;
-        _focused = field;
-        if (field is not null) field.IsFocused = true;
-    }
+    public void Focus(InputField? field) => Navigation.FocusOn(field?.GameObject);
 
     /// <summary>Types text into the focused field.</summary>
     public void Type(string text) => Focused?.Type(text);
@@ -153,6 +154,7 @@ public sealed class UiSystem
         if (input.Blocked)
         {
             ReleaseAll();
+            Navigation.Refresh();
             return;
         }
         for (var i = 0; i < input.TouchCount; i++)
@@ -180,21 +182,26 @@ public sealed class UiSystem
                     break;
             }
         }
+        Navigation.Refresh();
     }
 
     /// <summary>Forgets presses and focus when the scene changes.</summary>
     internal void Reset()
     {
         ReleaseAll();
-        Focus(null);
+        Navigation.Reset();
     }
 
     private void Began(Touch touch)
     {
         var hit = HitTest(touch.Position);
         var field = hit?.GetBehaviourInParentComponent(static o => o.InputField);
-        Focus(field);
         var button = hit is null ? null : ButtonOf(hit);
+        // The focus follows the finger: onto the field touched (its own confirm button keeps the typing there) or the
+        // button; a touch anywhere else ends typing.
+        if (field is not null) Navigation.FocusOn(field.GameObject);
+        else if (button is { Interactable: true, Focusable: true }) Navigation.FocusOn(button.GameObject);
+        else if (Focused is not null) Navigation.FocusOn(null);
         if (button is null || !button.Interactable) return;
         button.IsPressed = true;
         _pressedByFinger[touch.FingerId] = button;

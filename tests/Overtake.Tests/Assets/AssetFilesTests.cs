@@ -57,10 +57,24 @@ public class AssetFilesTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void EverySpritesMipmapsWereMadeFromItsPicture(string path, AssetKind kind)
+    {
+        if (kind != AssetKind.Sprite) return;
+        byte[] png = File.ReadAllBytes(FileOf(path, kind));
+        using var stream = File.OpenRead(Path.Combine(AssetsRoot.Value, path + AssetEntry.MipExtension));
+        var chain = Overtake.Platform.Pictures.MipChain.Read(stream);
+        var (width, height) = PngSize(png);
+        Assert.Equal((width, height, 4), (chain.Width, chain.Height, chain.Channels));
+        // Made from this very file: a picture drawn anew needs its mipmaps made anew (run the generator).
+        Assert.Equal((png.LongLength, Overtake.Platform.Pictures.MipChain.Hash(png)), (chain.SourceLength, chain.SourceHash));
+    }
+
     [Fact]
     public void AssetsFolderHoldsOnlyListedFilesAndStaysUnderTwentyMegabytes()
     {
-        var listed = AssetPaths.All.Select(e => e.RelativeFile).ToHashSet(StringComparer.Ordinal);
+        var listed = AssetPaths.All.SelectMany(e => e.RelativeFiles).ToHashSet(StringComparer.Ordinal);
         var files = Directory.EnumerateFiles(AssetsRoot.Value, "*", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(AssetsRoot.Value, f).Replace(Path.DirectorySeparatorChar, '/'))
             .ToList();

@@ -16,7 +16,7 @@ public class CarContactTests
         return f;
     }
 
-    private static SceneObject PlaceAhead(StageFixture f, ObjectTemplate template, float dy = 2f) =>
+    private static SceneObject PlaceAhead(StageFixture f, ObjectTemplate? template, float dy = 2f) =>
         f.SpawnPickup(template, f.CarObject.Transform.Position.X, StageSceneBuilder.CarY + dy);
 
     [Fact]

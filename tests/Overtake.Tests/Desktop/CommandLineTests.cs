@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Overtake.Desktop;
 using Overtake.Hosting;
+using Overtake.Settings;
 
 namespace Overtake.Tests.Desktop;
 
@@ -23,24 +24,35 @@ public class CommandLineTests
     public void NoArgumentsIsAPlayersGame()
     {
         var o = Read();
-        Assert.Equal(new LaunchOptions(), o);
+        // A player's game keeps its settings in the config folder.
+        Assert.Equal(new LaunchOptions { SettingsPath = SettingsLocation.DefaultPath() }, o);
         Assert.Equal(OvertakeGame.MenuScene, o.SceneIndex);
     }
 
     [Fact]
     public void EveryOptionIsRead()
     {
-        var o = Read("--profile", "/tmp/p.db", "--seed", "42", "--scene", "race", "--mute", "--ads", "off", "--windowed",
+        var o = Read("--profile", "/tmp/p.db", "--settings", "/tmp/s.conf", "--seed", "42", "--scene", "race", "--mute", "--ads", "off", "--windowed",
             "--size", "720x1280", "--seconds", "12.5", "--screenshot", "shot.png", "--at", "3", "--dump-ui");
         Assert.Equal(new LaunchOptions
         {
-            ProfilePath = "/tmp/p.db", Seed = 42, Scene = StartScene.Race, Mute = true, Ads = false, Windowed = true,
+            ProfilePath = "/tmp/p.db", SettingsPath = "/tmp/s.conf", Seed = 42, Scene = StartScene.Race, Mute = true, Ads = false, Windowed = true,
             Size = (720, 1280), Seconds = 12.5, Screenshot = "shot.png", ScreenshotAt = 3, DumpUi = true,
         }, o);
         Assert.Equal(OvertakeGame.RaceScene, o.SceneIndex);
         Assert.True(Read("--headless", "--seconds", "1").Headless);
         Assert.True(Read("--fullscreen").Fullscreen);
         Assert.Equal(StartScene.Stage, Read("--scene", "stage").Scene);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--seconds", "5")]
+    [InlineData("--seconds", "5")]
+    [InlineData("--screenshot", "a.png")]
+    public void RunsAProgramDrivesUseTheDefaultSettingsUnlessAFileIsNamed(params string[] args)
+    {
+        Assert.Null(Read(args).SettingsPath);
+        Assert.Equal("/tmp/s.conf", Read([.. args, "--settings", "/tmp/s.conf"]).SettingsPath);
     }
 
     [Theory]
@@ -72,7 +84,7 @@ public class CommandLineTests
         var output = new StringWriter();
         var code = cli.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--profile", "--seed", "--scene", "--mute", "--ads", "--windowed", "--fullscreen", "--size",
+        foreach (var option in new[] { "--profile", "--settings", "--seed", "--scene", "--mute", "--ads", "--windowed", "--fullscreen", "--size",
                      "--seconds", "--screenshot", "--at", "--script", "--headless", "--dump-ui", "--report-frames", "--version" })
             Assert.Contains(option, output.ToString());
     }

@@ -131,15 +131,17 @@ public sealed class AdServiceTests
         Run(ads, 2.4f);
         Assert.Empty(rewards);
 
+        // Watched to the end: the card says so, and the reward comes only as it closes, so the game it resumes
+        // never runs behind a card that still takes the player's input.
         Run(ads, 0.2f);
         Assert.Equal(0, rewardsSeenWhenShowReturned);
-        Assert.Equal([Timings.Reward], rewards);
         Assert.True(ads.RewardEarned);
         Assert.Equal(1f, ads.VideoProgress);
+        Assert.Empty(rewards);
 
         Run(ads, 30f);
         Assert.Equal(AdvertKind.None, ads.ShowingAdvert);
-        Assert.Single(rewards);
+        Assert.Equal([Timings.Reward], rewards);
     }
 
     [Fact]

@@ -223,8 +223,8 @@ public class SchedulerTests
 
     public sealed class BadBinding : Behaviour
     {
-        public Action<ScheduledHandlers> Bind = _ => { };
-        protected internal override void BindScheduledHandlers(ScheduledHandlers handlers) => Bind(handlers);
+        public Action<BadBinding, ScheduledHandlers> Bind = (_, _) => { };
+        protected internal override void BindScheduledHandlers(ScheduledHandlers handlers) => Bind(this, handlers);
         public void Tick() { }
     }
 
@@ -237,12 +237,11 @@ public class SchedulerTests
 
     [Theory]
     [MemberData(nameof(BadBindings))]
-    public void ABindingThatNamesNoSingleMethodIsRefusedAtTheFirstSchedule(string why, Action<BadBinding, ScheduledHandlers> bind)
+    public void ABindingThatNamesNoSingleMethodIsRefusedAsItsObjectEntersTheScene(string why, Action<BadBinding, ScheduledHandlers> bind)
     {
-        BadBinding? b = null;
-        var f = new EngineFixture(s => b = s.Create("B").AddBehaviour(new BadBinding()));
-        b!.Bind = h => bind(b, h);
-        Assert.True(Assert.Throws<ArgumentException>(() => b.Schedule(nameof(BadBinding.Tick), 0f)) is not null, why);
+        var f = new EngineFixture(_ => { });
+        var e = Record.Exception(() => f.Scene.Create("B").AddBehaviour(new BadBinding { Bind = bind }));
+        Assert.True(e is ArgumentException, $"{why}: {e?.GetType().Name ?? "accepted"}");
         Assert.Equal(0, f.Game.Scheduler.PendingCount);
     }
 

@@ -51,7 +51,7 @@ public class OpponentTests
     [InlineData(-0.5f, 0f, false)]
     [InlineData(1.5f, 2f, true)]
     public void TheSideToPassOnKeepsClearOfTheEdge(float ox, float sx, bool left) =>
-        Assert.Equal(left, OtherCarRaceScrpit.SolaGecer(ox, sx));
+        Assert.Equal(left, PassSide.TakesLeft(ox, sx));
 
     [Fact]
     public void CatchingASlowerOpponentTakesItsSpeedAndSlidesWithABlinkingSignalUntilClear()

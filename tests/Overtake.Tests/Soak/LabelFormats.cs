@@ -32,7 +32,17 @@ internal static class LabelFormats
         ["StageButton Info"] = "Endless traffic, beat the clock|Best: stage " + Whole + " - " + TwoDecimals + " km",
         ["RaceButton Info"] = "Season " + Whole + " - Race ([1-9]|1[0-5]) of 15",
         ["ShopPageText"] = "[1-9] / 9",
+        ["ControlsHelpText"] = "Select a key or button, then press the new one|Press the new (key|pad button), or Esc to cancel|" +
+            "[A-Z][a-z ]+ and [A-Z][a-z ]+ share a key: change one of them",
+        ["WindowModeButton Text"] = "WINDOWED|FULLSCREEN",
+        ["SoundSwitchButton Text"] = "SOUND ON|SOUND OFF",
+        ["EffectsVolumeText"] = Whole + " %",
+        ["EnginesVolumeText"] = Whole + " %",
     });
+
+    // A binding on the settings page: the key's or button's name, a dash for none, or the wait for a new one.
+    private static readonly Regex BindingCell = new(@"^Bind [a-z-]+ (FirstKey|SecondKey|Pad) Text$");
+    private static readonly Regex BindingCellFormat = new(@"^(Press a key|Press a button|-|[A-Za-z0-9 +*/.,;'=\[\]\\`-]{1,16})$");
 
     private static readonly Regex[] MenuPerCar =
     [
@@ -71,6 +81,7 @@ internal static class LabelFormats
         {
             case OvertakeGame.MenuScene:
                 if (Menu.TryGetValue(name, out var menu)) return menu;
+                if (BindingCell.IsMatch(name)) return BindingCellFormat;
                 foreach (var perCar in MenuPerCar)
                 {
                     if (!perCar.IsMatch(name)) continue;

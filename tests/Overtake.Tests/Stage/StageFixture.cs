@@ -60,9 +60,10 @@ internal sealed class StageFixture
         return obj.GetBehaviour<OtherCars>()!;
     }
 
-    /// <summary>Places a star or booster at a world position.</summary>
-    public SceneObject SpawnPickup(ObjectTemplate template, float x, float worldY)
+    /// <summary>Places a star or booster at a world position; the stage scene always has both templates.</summary>
+    public SceneObject SpawnPickup(ObjectTemplate? template, float x, float worldY)
     {
+        ArgumentNullException.ThrowIfNull(template);
         var obj = Game.Scene.Instantiate(template, Pickups.GameObject);
         obj.Transform.Position = new System.Numerics.Vector3(x, worldY, 0f);
         return obj;

@@ -20,11 +20,32 @@ public sealed class AssetOutput
     /// <summary>Writes into <paramref name="assetsRoot"/> (the repo's assets folder).</summary>
     public AssetOutput(string assetsRoot) => this.assetsRoot = assetsRoot;
 
-    /// <summary>Encodes a sprite as PNG at assets/&lt;path&gt;.png and keeps it for the contact sheet.</summary>
+    /// <summary>
+    /// Encodes a sprite as PNG at assets/&lt;path&gt;.png, its mipmaps beside it (made from the PNG's own pixels, so
+    /// the game draws exactly the picture it would decode), and keeps it for the contact sheet.
+    /// </summary>
     public void Sprite(string path, SKBitmap image)
     {
-        Write(path, AssetKind.Sprite, EncodePng(image));
+        var png = EncodePng(image);
+        Write(path, AssetKind.Sprite, png);
+        WriteMipmaps(path, png);
         Sprites.Add((path, image));
+    }
+
+    private void WriteMipmaps(string path, byte[] png)
+    {
+        using var codec = SKCodec.Create(new SKMemoryStream(png)) ??
+            throw new InvalidOperationException($"{path}: the PNG just written does not decode");
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var rgba = SKBitmap.Decode(codec, info) ??
+            throw new InvalidOperationException($"{path}: cannot read the PNG's pixels");
+        var chain = Overtake.Platform.Pictures.MipChain.Build(rgba.GetPixelSpan(), rgba.Width, rgba.Height, 4, png.Length,
+            Overtake.Platform.Pictures.MipChain.Hash(png));
+        using var bytes = new MemoryStream();
+        chain.Write(bytes);
+        string file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + AssetEntry.MipExtension);
+        File.WriteAllBytes(file, bytes.ToArray());
+        TotalBytes += bytes.Length;
     }
 
     /// <summary>

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Overtake.Bench.Measure;
+using Overtake.Bench.Report;
+
+namespace Overtake.Bench.Scenes;
+
+/// <summary>
+/// Whether stage mode's cost grows with its work and nothing else: a long run must cost what a short one does per
+/// simulated second, and twice the traffic at most twice as much.
+/// </summary>
+internal static class ScalingFigures
+{
+    private const double WarmUpSeconds = 30;
+    private const double MaxWarmUpSeconds = 300;
+    private const double ShortSeconds = 60;
+    private const double LongSeconds = 3 * 60 * 60;
+    private const double SameCostTolerance = 0.10;
+    private const double DoubledTrafficTarget = 2.0;
+
+    /// <summary>Takes both figures.</summary>
+    /// <remarks>
+    /// The game's own progress changes how many cars are on the road (the player speeds up with every car passed,
+    /// and traffic leaves and joins at its own pace), so both figures are per car on the road: the work a second is
+    /// the cars' work.
+    /// </remarks>
+    public static IEnumerable<Row> Measure(BenchOptions options)
+    {
+        var rounds = options.Quick ? 1 : 3;
+        var longSeconds = options.Quick ? LongSeconds / 6 : LongSeconds;
+
+        // Every stage reached lets one more car onto the road; here the limit is held at the first stage's, so
+        // only what piles up with time (lists that grow, objects never let go) could make hours dearer per car.
+        var longCars = new List<double>();
+        var shortCars = new List<double>();
+        var longRun = SideBySide.Run(rounds,
+            () => PerCar(longSeconds, NormalLimit, longCars),
+            () => PerCar(ShortSeconds, NormalLimit, shortCars));
+        var drift = Math.Abs(longRun.Ratio - 1);
+        yield return new Row(
+            $"Stage: wall time per simulated second and car on the road, over {Format.Number(longSeconds / 3600)} simulated hours of play ({Format.Number(Stats.Median(longCars))} cars, the limit held; {rounds} rounds)",
+            longRun.SubjectText(Format.Time), $"the same over {ShortSeconds} s ({Format.Number(Stats.Median(shortCars))} cars)",
+            longRun.BaselineText(Format.Time), longRun.RatioText,
+            $"1× ± {SameCostTolerance * 100} %", drift <= SameCostTolerance ? Verdict.Met : Verdict.Missed);
+
+        var normal = new List<double>();
+        var doubled = new List<double>();
+        var normalCost = new List<double>();
+        var doubledCost = new List<double>();
+        var traffic = SideBySide.Run(rounds,
+            () => Keep(doubledCost, CostPerSimulatedSecond(ShortSeconds, 2 * NormalLimit, doubled)),
+            () => Keep(normalCost, CostPerSimulatedSecond(ShortSeconds, NormalLimit, normal)));
+        var carsRatio = Stats.Median(doubled) / Stats.Median(normal);
+        // Twice the cars may cost at most twice as much: the cost ratio over the traffic ratio stays at most 1.
+        var growth = traffic.Ratio / carsRatio;
+        yield return new Row(
+            $"Stage: wall time per simulated second with the traffic limit doubled ({Format.Number(Stats.Median(doubled))} cars on the road against {Format.Number(Stats.Median(normal))}, {Format.Ratio(carsRatio)} the traffic; {ShortSeconds} s, {rounds} rounds)",
+            traffic.SubjectText(Format.Time), "the first stage's traffic limit", traffic.BaselineText(Format.Time),
+            $"{traffic.RatioText}, {Format.Ratio(growth)} per car",
+            $"≤ {DoubledTrafficTarget}× for 2× the cars (≤ 1× per car)", growth <= 1.0 ? Verdict.Met : Verdict.Missed);
+    }
+
+    private static double Keep(List<double> into, double value)
+    {
+        into.Add(value);
+        return value;
+    }
+
+    private static double PerCar(double seconds, int trafficLimit, List<double> carsOnRoad)
+    {
+        var cost = CostPerSimulatedSecond(seconds, trafficLimit, carsOnRoad);
+        return cost / Math.Max(1, carsOnRoad[^1]);
+    }
+
+    private const int NormalLimit = 10;
+
+    // A fresh stage run with its traffic limit held, played until the road holds that many cars, then timed.
+    private static double CostPerSimulatedSecond(double seconds, int trafficLimit, List<double> carsOnRoad)
+    {
+        var live = new LiveGame(OvertakeGame.StageScene);
+        var yol = live.BehaviourNamed(nameof(Yol)) as Yol ?? throw new InvalidOperationException("the stage scene has no Yol");
+        // Traffic starts 13 s in, one car a second; a car that leaves the road makes room for the next.
+        var least = (int)(WarmUpSeconds / LiveGame.FrameLength);
+        var most = (int)(MaxWarmUpSeconds / LiveGame.FrameLength);
+        for (var i = 0; i < most && (i < least || yol.OtherCarKlasoru.ChildCount < trafficLimit); i++)
+        {
+            yol.kacTaneOtherCarOlacak = trafficLimit;
+            live.Frame();
+        }
+        var frames = (int)(seconds / LiveGame.FrameLength);
+        var start = live.Game.Time.TimeAsDouble;
+        long carFrames = 0;
+        long ticks = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            // Only the game's frame is timed: the pilot's look at the traffic grows with it too.
+            yol.kacTaneOtherCarOlacak = trafficLimit;
+            live.Steer();
+            var t0 = Stopwatch.GetTimestamp();
+            live.Game.RunFrame(LiveGame.FrameLength);
+            ticks += Stopwatch.GetTimestamp() - t0;
+            carFrames += yol.OtherCarKlasoru.ChildCount;
+        }
+        carsOnRoad.Add((double)carFrames / frames);
+        return (double)ticks / Stopwatch.Frequency / (live.Game.Time.TimeAsDouble - start);
+    }
+}

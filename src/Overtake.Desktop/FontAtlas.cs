@@ -1,0 +1,200 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Overtake.Platform.Pictures;
+using Raylib_cs;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// A TrueType font rendered at one size into one picture of its glyphs, with the picture's mipmaps and where each
+/// glyph sits in it. Rendering the letters is the slow part of opening a font, so an atlas is kept in the cache
+/// folder and read back at the next start: it is keyed by the font file (its path, length and time), the size
+/// and the glyphs it holds, and made anew when any of them changes or the file cannot be read.
+/// </summary>
+internal sealed class FontAtlas
+{
+    private static ReadOnlySpan<byte> Magic => "OTFONT01"u8;
+    private const int Padding = 4;
+
+    private FontAtlas(int size, GlyphPlace[] glyphs, MipChain picture)
+    {
+        Size = size;
+        Glyphs = glyphs;
+        Picture = picture;
+    }
+
+    /// <summary>Where one glyph sits in the picture and how it is placed on a line.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public readonly record struct GlyphPlace(int Codepoint, int OffsetX, int OffsetY, int AdvanceX, float X, float Y, float Width, float Height);
+
+    /// <summary>Letter height the glyphs were rendered at.</summary>
+    public int Size { get; }
+
+    /// <summary>Every glyph.</summary>
+    public GlyphPlace[] Glyphs { get; }
+
+    /// <summary>The glyphs' picture, grey and alpha, with its mipmaps.</summary>
+    public MipChain Picture { get; }
+
+    /// <summary>
+    /// The atlas of <paramref name="fontFile"/> at <paramref name="size"/> holding at least <paramref name="codepoints"/>:
+    /// from the cache when it has a good one, otherwise rendered (and then kept). Needs no window: it may run on any
+    /// thread. Null when the font cannot be rendered.
+    /// </summary>
+    public static FontAtlas? Open(string fontFile, int size, IReadOnlyCollection<int> codepoints, string? cacheFolder)
+    {
+        var key = KeyOf(fontFile, size);
+        if (key is null) return null;
+        // One file per font and size: a changed font file or a grown atlas takes the old one's place.
+        var name = $"{Path.GetFullPath(fontFile)}|{size}";
+        var cacheFile = cacheFolder is null ? null : Path.Combine(cacheFolder, $"font-{MipChain.Hash(Encoding.UTF8.GetBytes(name)):x16}.atlas");
+        if (cacheFile is not null && TryRead(cacheFile, key, codepoints) is { } cached) return cached;
+        var rendered = Render(fontFile, size, codepoints);
+        if (rendered is not null && cacheFile is not null) CacheFolder.Write(cacheFile, s => rendered.Write(s, key));
+        return rendered;
+    }
+
+    /// <summary>What the cache must match: the font file as it is now, and the size.</summary>
+    private static string? KeyOf(string fontFile, int size)
+    {
+        try
+        {
+            var info = new FileInfo(fontFile);
+            if (!info.Exists) return null;
+            return $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{size}|{Padding}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static FontAtlas? TryRead(string file, string key, IReadOnlyCollection<int> codepoints)
+    {
+        try
+        {
+            if (!File.Exists(file)) return null;
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
+            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || reader.ReadString() != key) return null;
+            var size = reader.ReadInt32();
+            var count = reader.ReadInt32();
+            if (count is < 1 or > 65536) return null;
+            var glyphs = new GlyphPlace[count];
+            for (var i = 0; i < count; i++)
+            {
+                glyphs[i] = new GlyphPlace(reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32(),
+                    reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
+            }
+            var held = glyphs.Select(g => g.Codepoint).ToHashSet();
+            // An atlas grown with more letters (a name in another script) serves a smaller set too.
+            if (!codepoints.All(held.Contains)) return null;
+            var picture = MipChain.Read(stream);
+            if (picture.Channels != 2) return null;
+            foreach (var g in glyphs)
+            {
+                if (g.X < 0 || g.Y < 0 || g.X + g.Width > picture.Width || g.Y + g.Height > picture.Height) return null;
+            }
+            return new FontAtlas(size, glyphs, picture);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // A broken cache is made again.
+            return null;
+        }
+    }
+
+    private void Write(Stream to, string key)
+    {
+        using var writer = new BinaryWriter(to, Encoding.UTF8, leaveOpen: true);
+        writer.Write(Magic);
+        writer.Write(key);
+        writer.Write(Size);
+        writer.Write(Glyphs.Length);
+        foreach (var g in Glyphs)
+        {
+            writer.Write(g.Codepoint);
+            writer.Write(g.OffsetX);
+            writer.Write(g.OffsetY);
+            writer.Write(g.AdvanceX);
+            writer.Write(g.X);
+            writer.Write(g.Y);
+            writer.Write(g.Width);
+            writer.Write(g.Height);
+        }
+        writer.Flush();
+        Picture.Write(to);
+    }
+
+    // The letters rendered and packed the way raylib packs a font it loads, then the picture's mipmaps made here.
+    private static unsafe FontAtlas? Render(string fontFile, int size, IReadOnlyCollection<int> codepoints)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(fontFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        var list = codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = list)
+        {
+            glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, list.Length, FontType.Default);
+        }
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, size, Padding, 0);
+        try
+        {
+            if (image.Data is null || recs is null || image.Format != PixelFormat.UncompressedGrayAlpha) return null;
+            var places = new GlyphPlace[list.Length];
+            for (var i = 0; i < list.Length; i++)
+            {
+                var g = glyphs[i];
+                var r = recs[i];
+                places[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
+            }
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
+            return new FontAtlas(size, places, MipChain.Build(pixels, image.Width, image.Height, 2));
+        }
+        finally
+        {
+            if (image.Data is not null) Raylib.UnloadImage(image);
+            if (recs is not null) Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, list.Length);
+        }
+    }
+
+    /// <summary>The font as raylib draws it, its picture uploaded with trilinear filtering; needs the window.</summary>
+    public unsafe Font Upload()
+    {
+        uint id;
+        fixed (byte* pixels = Picture.Pixels)
+        {
+            id = Rlgl.LoadTexture(pixels, Picture.Width, Picture.Height, PixelFormat.UncompressedGrayAlpha, Picture.Levels);
+        }
+        if (id == 0) return default;
+        var texture = new Texture2D
+        {
+            Id = id, Width = Picture.Width, Height = Picture.Height, Mipmaps = Picture.Levels, Format = PixelFormat.UncompressedGrayAlpha,
+        };
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Allocated by raylib, so raylib's UnloadFont frees them as it frees a font it loaded itself.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * Glyphs.Length));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(sizeof(Rectangle) * Glyphs.Length));
+        for (var i = 0; i < Glyphs.Length; i++)
+        {
+            var g = Glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = g.Codepoint, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+            recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
+        }
+        return new Font
+        {
+            BaseSize = Size, GlyphCount = Glyphs.Length, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs,
+        };
+    }
+}

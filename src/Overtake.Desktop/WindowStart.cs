@@ -1,0 +1,78 @@
+using Overtake.Hosting;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// The work of starting the game in a window that does not need the window: opening the profile and building the
+/// first scene, reading that scene's pictures, finding and rendering the font. It runs on worker threads while the
+/// main thread opens the window, which is most of the wait for the first frame.
+/// </summary>
+internal sealed class WindowStart
+{
+    private readonly ManualResetEventSlim _lockDecided = new();
+    private volatile bool _heldElsewhere;
+
+    private WindowStart(LaunchOptions options, ulong seed, string? assetRoot, TextWriter errors)
+    {
+        CacheFolder = Desktop.CacheFolder.Default();
+        var cache = CacheFolder;
+        Font = Task.Run(() => TextPainter.Prepare(cache));
+        Session = Task.Run(() =>
+        {
+            var session = GameSession.Start(options, seed, assetRoot, errors, held =>
+            {
+                _heldElsewhere = held;
+                StartupTrace.Mark("profile locked");
+                _lockDecided.Set();
+            });
+            _lockDecided.Set();
+            StartupTrace.Mark("profile and first scene");
+            var textures = new TextureCache(session.Game.Resources, errors);
+            // The pictures the first frame draws are read now; the rest of the scene's after that frame.
+            var shown = ShownPictures(session.Game);
+            textures.Prefetch(shown);
+            textures.Later(session.Game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
+            return (session, textures);
+        });
+    }
+
+    /// <summary>The game's cache folder.</summary>
+    public string CacheFolder { get; }
+
+    /// <summary>The session, and the texture cache already reading its first scene's pictures.</summary>
+    public Task<(GameSession Session, TextureCache Textures)> Session { get; }
+
+    /// <summary>The font, found and rendered (or read from the cache).</summary>
+    public Task<TextPainter.PreparedFont> Font { get; }
+
+    /// <summary>Starts the work.</summary>
+    public static WindowStart Begin(LaunchOptions options, ulong seed, string? assetRoot, TextWriter errors) =>
+        new(options, seed, assetRoot, errors);
+
+    /// <summary>The pictures of every shown sprite and interface image of the loaded scene.</summary>
+    public static HashSet<string> ShownPictures(Platform.Game game)
+    {
+        var paths = new HashSet<string>(StringComparer.Ordinal);
+        if (game.CurrentScene is not { } scene) return paths;
+        foreach (var root in scene.Roots) Collect(root, paths);
+        return paths;
+    }
+
+    private static void Collect(Platform.SceneObject obj, HashSet<string> paths)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.Sprite is { Enabled: true, Sprite: { } sprite }) paths.Add(sprite.Path);
+        if (obj.Image?.Sprite is { } image) paths.Add(image.Path);
+        foreach (var child in obj.Children) Collect(child, paths);
+    }
+
+    /// <summary>
+    /// Waits only until it is known whether another copy of the game holds the profile (then no window should
+    /// open); true when one does.
+    /// </summary>
+    public bool AnotherCopyIsRunning()
+    {
+        WaitHandle.WaitAny([_lockDecided.WaitHandle, ((IAsyncResult)Session).AsyncWaitHandle]);
+        return _heldElsewhere;
+    }
+}

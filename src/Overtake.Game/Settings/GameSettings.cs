@@ -1,0 +1,38 @@
+using Overtake.Hosting;
+
+namespace Overtake.Settings;
+
+/// <summary>How the window opens: fullscreen or not, and the size and place it was left at (null: not known yet).</summary>
+public sealed record WindowSettings
+{
+    /// <summary>Over the whole monitor instead of in a window.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The window's inner size in pixels when it was last in a window.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Where the window's top left corner was on the desktop.</summary>
+    public (int X, int Y)? Position { get; init; }
+}
+
+/// <summary>Everything the settings page changes and the settings file keeps: the controls, the window, the volumes.</summary>
+public sealed class GameSettings
+{
+    /// <summary>Default volume of effects and of engines, in percent.</summary>
+    public const int FullVolume = 100;
+
+    private int _effects = FullVolume;
+    private int _engines = FullVolume;
+
+    /// <summary>The keys and pad buttons of every action; a change replaces the table whole.</summary>
+    public ControlBindings Controls { get; set; } = ControlBindings.Default;
+
+    /// <summary>The window as it was left.</summary>
+    public WindowSettings Window { get; set; } = new();
+
+    /// <summary>Volume of every sound but the engines, 0 to 100.</summary>
+    public int EffectsVolume { get => _effects; set => _effects = Math.Clamp(value, 0, FullVolume); }
+
+    /// <summary>Volume of the engines (the player's and everyone else's), 0 to 100.</summary>
+    public int EnginesVolume { get => _engines; set => _engines = Math.Clamp(value, 0, FullVolume); }
+}

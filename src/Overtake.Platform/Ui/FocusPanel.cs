@@ -1,0 +1,28 @@
+namespace Overtake.Platform;
+
+/// <summary>
+/// Marks a screen object as a panel for keyboard and gamepad navigation: while it is shown, the focus moves among
+/// the buttons (and fields) that a touch could reach on it, opens on its main action, and Esc or the pad's B does
+/// its back action. A modal panel keeps the focus inside it; a page that is not modal (the menu's main page) also
+/// lets it reach the buttons shown around it. When panels are stacked, the one drawn on top leads.
+/// </summary>
+public sealed class FocusPanel : Component
+{
+    /// <summary>True (the default) when only the panel's own buttons take the focus while it is shown.</summary>
+    public bool Modal { get; set; } = true;
+
+    /// <summary>The button or field focused when the panel opens (its main action); null: the first in reading order.</summary>
+    public Func<SceneObject?>? MainAction { get; set; }
+
+    /// <summary>What Esc or the pad's B does on this panel (close it, go back); null: nothing.</summary>
+    public Action? Back { get; set; }
+
+    /// <summary>
+    /// True when the panel, shown again, goes back to the button that had the focus when it was left (a page the
+    /// player returns to), instead of its main action (a dialog that always opens the same way).
+    /// </summary>
+    public bool RemembersFocus { get; set; }
+}
+
+/// <summary>A move of the focus: Tab and Shift+Tab in reading order, or the arrows on the screen.</summary>
+public enum FocusMove { Next, Previous, Left, Right, Up, Down }

@@ -1,0 +1,104 @@
+using Overtake.Desktop;
+using Overtake.Hosting;
+
+namespace Overtake.Tests.Desktop;
+
+/// <summary>What start-up keeps in the cache folder: where it is, the renderer seen, the font file and its atlas.</summary>
+public class StartupCacheTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("overtake-cache-");
+
+    public void Dispose() => _dir.Delete(recursive: true);
+
+    [Theory]
+    [InlineData(true, "/x/cache", "/x/cache/overtake")]
+    [InlineData(true, "", "/home/p/.cache/overtake")]
+    [InlineData(true, "relative/cache", "/home/p/.cache/overtake")]
+    [InlineData(false, "/x/cache", "/local/Overtake/Cache")]
+    public void TheCacheFolderFollowsTheSystemsRules(bool linux, string xdg, string expected) =>
+        Assert.Equal(expected, CacheFolder.For(linux, xdg, "/home/p", "/local").Replace('\\', '/'));
+
+    [Theory]
+    [InlineData(Multisampling.On, "llvmpipe (LLVM 15.0.6, 256 bits)", true, false, true)]
+    [InlineData(Multisampling.Off, "AMD Radeon RX 6600", false, true, false)]
+    [InlineData(Multisampling.Auto, "llvmpipe (LLVM 15.0.6, 256 bits)", false, true, false)]
+    [InlineData(Multisampling.Auto, "Microsoft Basic Render Driver", false, true, false)]
+    [InlineData(Multisampling.Auto, "Mesa Intel(R) UHD Graphics 620", true, false, true)]    // what was seen beats a guess
+    [InlineData(Multisampling.Auto, null, false, true, true)]
+    [InlineData(Multisampling.Auto, null, false, false, false)]                               // no graphics device
+    [InlineData(Multisampling.Auto, "  ", true, true, false)]                                 // forced software
+    public void MultisamplingIsOffWhereTheRendererIsSoftware(Multisampling choice, string? seen, bool forcedSoftware, bool device, bool expected) =>
+        Assert.Equal(expected, GraphicsRenderer.WantsMultisampling(choice, seen, forcedSoftware, device));
+
+    [Fact]
+    public void TheRendererSeenIsKeptForTheNextStart()
+    {
+        var cache = _dir.FullName;
+        Assert.True(GraphicsRenderer.WantsMultisampling(Multisampling.Auto, cache) || !Directory.Exists("/dev/dri"));
+        GraphicsRenderer.Remember(cache, "llvmpipe (LLVM 15.0.6, 256 bits)");
+        Assert.False(GraphicsRenderer.WantsMultisampling(Multisampling.Auto, cache));
+        Assert.True(GraphicsRenderer.WantsMultisampling(Multisampling.On, cache));
+        GraphicsRenderer.Remember(cache, "NVIDIA GeForce RTX 3060/PCIe/SSE2");
+        Assert.True(GraphicsRenderer.WantsMultisampling(Multisampling.Auto, cache));
+    }
+
+    [Fact]
+    public void TheFontFileFoundIsRememberedWhileItIsThere()
+    {
+        var cache = _dir.FullName;
+        var remembered = Path.Combine(cache, FontFinder.RememberedName);
+        var system = FontFinder.Find(cache);
+        Assert.Equal(system, FontFinder.Find());
+        if (system is null) return;                                         // no font on this machine to find
+        var patterns = File.ReadAllLines(remembered)[0];
+        var font = Path.Combine(_dir.FullName, "Game Sans.ttf");
+        File.WriteAllBytes(font, [0]);
+
+        File.WriteAllLines(remembered, [patterns, font]);
+        Assert.Equal(font, FontFinder.Find(cache));                         // no new search while it is there
+        File.Delete(font);
+        Assert.Equal(system, FontFinder.Find(cache));                       // gone: searched again, and remembered
+        Assert.Equal(system, File.ReadAllLines(remembered)[1]);
+        File.WriteAllBytes(font, [0]);
+        File.WriteAllLines(remembered, ["other patterns", font]);
+        Assert.Equal(system, FontFinder.Find(cache));                       // found with other patterns: not trusted
+        File.WriteAllText(remembered, "garbage");
+        Assert.Equal(system, FontFinder.Find(cache));
+    }
+
+    [Fact]
+    public void AFontAtlasIsKeptAndMadeAnewWhenItsKeyChangesOrItIsBroken()
+    {
+        if (FontFinder.Find() is not { } system) return;                    // no font on this machine
+        var font = Path.Combine(_dir.FullName, "font.ttf");
+        File.Copy(system, font);
+        var cache = Path.Combine(_dir.FullName, "cache");
+        int[] latin = [.. Enumerable.Range(32, 95)];
+        string Kept() => Assert.Single(Directory.GetFiles(cache, "*.atlas"));
+
+        var first = FontAtlas.Open(font, 32, latin, cache);
+        Assert.NotNull(first);
+        Assert.Equal(latin, first.Glyphs.Select(g => g.Codepoint));
+        var written = File.GetLastWriteTimeUtc(Kept());
+
+        var again = FontAtlas.Open(font, 32, latin[..40], cache);          // a smaller set is served by the kept atlas
+        Assert.Equal(first.Picture.Pixels, again!.Picture.Pixels);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(Kept()));
+
+        var grown = FontAtlas.Open(font, 32, [.. latin, 0x3A9], cache);     // a letter more: made anew, in the old one's place
+        Assert.Contains(grown!.Glyphs, g => g.Codepoint == 0x3A9);
+        Assert.Contains(FontAtlas.Open(font, 32, latin, cache)!.Glyphs, g => g.Codepoint == 0x3A9);
+
+        File.WriteAllBytes(Kept(), File.ReadAllBytes(Kept())[..300]);      // cut short: ignored and made again
+        Assert.Equal(latin, FontAtlas.Open(font, 32, latin, cache)!.Glyphs.Select(g => g.Codepoint));
+
+        var before = File.GetLastWriteTimeUtc(Kept());
+        File.SetLastWriteTimeUtc(Kept(), before.AddMinutes(-1));
+        File.SetLastWriteTimeUtc(font, DateTime.UtcNow.AddMinutes(-5));    // the font file changed
+        FontAtlas.Open(font, 32, latin, cache);
+        Assert.NotEqual(before.AddMinutes(-1), File.GetLastWriteTimeUtc(Kept()));
+
+        Assert.Equal(48, FontAtlas.Open(font, 48, latin, cache)!.Size);    // another size: an atlas of its own
+        Assert.Equal(2, Directory.GetFiles(cache, "*.atlas").Length);
+    }
+}

@@ -1,0 +1,174 @@
+using Overtake.Hosting;
+using Overtake.Platform;
+using Overtake.Platform.Notices;
+using Overtake.Platform.Profile;
+using Overtake.Settings;
+
+namespace Overtake.Tests.Settings;
+
+/// <summary>The settings page played headless through the controls, as the window feeds them, over a real settings file.</summary>
+public sealed class SettingsPageTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("overtake-settings-page-");
+    private readonly MemoryProfileStore _profile = new();
+    private GameSession _session = null!;
+    private HeadlessRunner _runner = null!;
+
+    public SettingsPageTests() => Start();
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        _dir.Delete(recursive: true);
+    }
+
+    private string File => Path.Combine(_dir.FullName, "settings.conf");
+
+    private Game Game => _session.Game;
+
+    private GameSettings Current => _session.Settings.Current;
+
+    private void Start()
+    {
+        _profile.SetString(ProfileKeys.KullaniciAdi, "Ada");
+        _session = GameSession.Start(new LaunchOptions { SettingsPath = File, Ads = false }, 1, GameFixture.AssetRoot,
+            new ProfileOpening(_profile, new PlayerNotices(), ProfileOpenOutcome.Opened, null));
+        _runner = new HeadlessRunner(_session);
+        Frames(2);
+    }
+
+    private void Frames(int n) => _runner.RunFor(n / 30.0);
+
+    private void Tap(GameKey key)
+    {
+        _runner.Controls.KeyDown(key);
+        Frames(1);
+        _runner.Controls.KeyUp(key);
+        Frames(1);
+    }
+
+    private void Press(string button)
+    {
+        Assert.True(Game.Ui.Press(button), $"no button {button}");
+        Frames(1);
+    }
+
+    private string? Focused => Game.Ui.Navigation.Current?.Name;
+
+    private bool Shown(string name) => Game.CurrentScene!.Find(name)!.ActiveInHierarchy;
+
+    private string Text(string name) => Game.CurrentScene!.Find(name)!.Label!.Text;
+
+    private string FileText => System.IO.File.ReadAllText(File);
+
+    [Fact]
+    public void AKeyboardAloneOpensThePageRebindsTheBoosterAndGoesBack()
+    {
+        for (var i = 0; i < 30 && Focused != "SettingsButton"; i++) Tap(GameKey.BackTab);
+        Assert.Equal("SettingsButton", Focused);
+        Tap(GameKey.Enter);
+        Assert.True(Shown("SettingsPage"));
+        Assert.Equal("Bind steer-left FirstKey", Focused);
+
+        for (var i = 0; i < 3; i++) Tap(GameKey.Down);
+        Assert.Equal("Bind booster FirstKey", Focused);
+        Tap(GameKey.Enter);
+        Assert.Equal("Press a key", Text("Bind booster FirstKey Text"));
+        Tap(GameKey.B);
+        Assert.Equal("B", Text("Bind booster FirstKey Text"));
+        Assert.Contains("booster = B\n", FileText);
+        Assert.True(Game.Ui.Navigation.Current is not null && Shown("SettingsPage"), "the press that bound B did nothing else");
+
+        Tap(GameKey.Escape);
+        Assert.False(Shown("SettingsPage"));
+        Assert.True(Shown("MainPage"));
+    }
+
+    [Fact]
+    public void APadAloneRebindsItsOwnButtonAndCancelsAKeyItCannotType()
+    {
+        Press("SettingsButton");
+        Press("Bind pause Pad");
+        Tap(GameKey.PadY);
+        Assert.Equal(GameKey.PadY, RebindableActions.Pad(Current.Controls, GameAction.Pause));
+        Press("Bind pause SecondKey");
+        Tap(GameKey.PadA);
+        Assert.Equal("-", Text("Bind pause SecondKey Text"));
+        Assert.True(Shown("SettingsPage"));
+    }
+
+    [Fact]
+    public void ATakenKeyShowsTheConflictUntilResetPutsTheDefaultsBack()
+    {
+        Press("SettingsButton");
+        Press("Bind booster FirstKey");
+        Tap(GameKey.A);
+        var red = Game.Resources.LoadSprite(AssetPaths.ButtonRed);
+        Assert.Same(red, Game.CurrentScene!.Find("Bind booster FirstKey")!.Image!.Sprite);
+        Assert.Same(red, Game.CurrentScene!.Find("Bind steer-left SecondKey")!.Image!.Sprite);
+        Assert.NotSame(red, Game.CurrentScene!.Find("Bind steer-left FirstKey")!.Image!.Sprite);
+        Assert.Equal("Steer left and Booster share a key: change one of them", Text("ControlsHelpText"));
+
+        Press("ResetControlsButton");
+        Assert.Same(ControlBindings.Default, Current.Controls);
+        Assert.NotSame(red, Game.CurrentScene!.Find("Bind booster FirstKey")!.Image!.Sprite);
+        Assert.Contains("booster = Space\n", FileText);
+    }
+
+    [Fact]
+    public void VolumesStepWithinZeroAndAHundredAndActAtOnce()
+    {
+        Press("SettingsButton");
+        for (var i = 0; i < 3; i++) Press("EffectsVolumeDown");
+        Press("EnginesVolumeUp");
+        for (var i = 0; i < 12; i++) Press("EnginesVolumeDown");
+        Assert.Equal((70, 0), (Current.EffectsVolume, Current.EnginesVolume));
+        Assert.Equal((0.7f, 0f), (Game.Audio.EffectsVolume, Game.Audio.EnginesVolume));
+        Assert.Equal(("70 %", "0 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText")));
+        Assert.Contains("volume.effects = 70\nvolume.engines = 0\n", FileText);
+    }
+
+    [Fact]
+    public void TheSoundSwitchIsTheProfilesAndTheTopBarFollowsIt()
+    {
+        Press("SettingsButton");
+        Press("SoundSwitchButton");
+        Assert.Equal(0, _profile.GetInt(ProfileKeys.SoundOnOff, 1));
+        Assert.True(Shown("SoundOnButton") && !Shown("SoundOffButton"));
+        Assert.Equal("SOUND OFF", Text("SoundSwitchButton Text"));
+        // The top bar's button switches it back, and the page shows it.
+        Press("SoundOnButton");
+        Assert.Equal("SOUND ON", Text("SoundSwitchButton Text"));
+        // The switch lives in the profile alone: the settings file is not even written.
+        Assert.False(System.IO.File.Exists(File));
+    }
+
+    [Fact]
+    public void WhatThePageChangedIsThereOnTheNextStart()
+    {
+        Press("SettingsButton");
+        Press("WindowModeButton");
+        Press("Bind steer-right SecondKey");
+        Tap(GameKey.L);
+        Press("EnginesVolumeDown");
+        _session.Dispose();
+
+        Start();
+        Assert.True(Current.Window.Fullscreen);
+        Assert.Equal([GameKey.Right, GameKey.L], Current.Controls[GameAction.SteerRight].Keys);
+        Assert.Equal(90, Current.EnginesVolume);
+        Press("SettingsButton");
+        Assert.Equal(("FULLSCREEN", "L"), (Text("WindowModeButton Text"), Text("Bind steer-right SecondKey Text")));
+    }
+
+    [Fact]
+    public void LeavingThePageWhileItWaitsForAKeyCancelsTheWait()
+    {
+        Press("SettingsButton");
+        Press("Bind brake FirstKey");
+        Press("SettingsCloseButton");
+        Assert.False(Game.Services.Get<BindingCapture>().IsWaiting);
+        Tap(GameKey.J);
+        Assert.Equal(GameKey.Down, RebindableActions.Key(Current.Controls, GameAction.Brake, 0));
+    }
+}
