@@ -165,6 +165,7 @@ internal sealed class PhysicsWorld
     {
         _appeared = false;
         Sync(dt);
+        RestReporters(true);
         _world.Step(dt);
         Settle();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
@@ -182,6 +183,7 @@ internal sealed class PhysicsWorld
                 if (round > 0) b.Body.Mass = 1f;
                 b.Desired = Flat(c.Transform.Position);
             }
+            RestReporters(true);
             _world.Step(dt, ref _settling);
             Settle();
         }
@@ -212,8 +214,25 @@ internal sealed class PhysicsWorld
         WriteBack();
         KeepHeldHeight();
         PlaceAll();
+        RestReporters(false);
         // A step without time finds what touches where everything now stands, after the push and the held body's shift.
         _world.Step(0f);
+    }
+
+    /// <summary>
+    /// Puts the bodies that only report contacts to rest for a timed step, or wakes them for the step without time.
+    /// They never move in a step (they are placed where their objects are), so a timed step would only solve each
+    /// of them alone; at rest the library skips them there, and pairs of two of them are found touching or not by
+    /// the step without time that follows, at the places everything ends the step in. Pairs with a hull in them are
+    /// looked at by both steps, as before.
+    /// </summary>
+    private void RestReporters(bool rest)
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.Host is not { IsHull: false } b) continue;
+            b.Body.Awake = !rest;
+        }
     }
 
     private void Sync(float dt)
