@@ -59,6 +59,9 @@ public sealed class BoxCollider : Component
     /// <summary>The physics body that carries <see cref="Fixture"/>.</summary>
     internal PhysicsBody? Host { get; set; }
 
+    /// <summary>True when <see cref="Fixture"/> rides on the body of the nearest body ancestor's hull.</summary>
+    internal bool IsCarried { get; set; }
+
     /// <summary>What the fixture was built from: version, centre relative to its body and world size.</summary>
     internal int BuiltVersion { get; set; } = -1;
 

@@ -23,6 +23,12 @@ internal sealed class PhysicsBody
     /// <summary>True until the body has been placed once: a new body appears where it is, it does not travel there.</summary>
     public bool IsNew { get; set; } = true;
 
+    /// <summary>
+    /// The triggers of the hull's object's children (a car's rear zone and sensors) whose fixtures ride on this
+    /// body: they move with the car, so they need no body of their own.
+    /// </summary>
+    public List<BoxCollider> Riders { get; } = new();
+
     /// <summary>Where the game's own movement put the owner in this step, before any push.</summary>
     public System.Numerics.Vector2 Desired { get; set; }
 }

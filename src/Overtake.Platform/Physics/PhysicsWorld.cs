@@ -13,7 +13,8 @@ namespace Overtake.Platform;
 /// The scene's colliders in the physics library's world. The game moves its objects itself (a road scrolls, cars
 /// drive, steering slides a car sideways); after each fixed step every hull is sent along the way its object moved,
 /// the library resolves what would overlap, and the objects are put where it leaves them. Triggers and solid boxes
-/// that are not hulls only report contacts. The library's broad phase finds the pairs near each other, so the cost
+/// that are not hulls only report contacts; a trigger on a child of a hull's object (a car's rear zone or sensor)
+/// rides on that hull's body, so a car with its zones is one body and one island to the solver. The library's broad phase finds the pairs near each other, so the cost
 /// of contacts grows with the pairs that are close, not with all pairs.
 /// </summary>
 internal sealed class PhysicsWorld
@@ -66,6 +67,7 @@ internal sealed class PhysicsWorld
 
     private readonly World _world = new(AVector2.Zero);
     private readonly List<BoxCollider> _colliders = new();
+    private readonly List<BoxCollider> _riding = new();
     private readonly ContactSystem _contacts;
     private SceneObject? _held;
     private bool _appeared;
@@ -129,7 +131,7 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in _colliders)
         {
-            if (c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
             var p = c.Transform.Position;
             var at = b.Body.Position;
             if (p.X == at.X && p.Y == at.Y) continue;
@@ -151,7 +153,7 @@ internal sealed class PhysicsWorld
 
     private bool QueryHull(Fixture fixture)
     {
-        if (fixture.Body.IgnoreCCD || fixture.Tag is not BoxCollider c || (_queryLayers & (1u << c.Layer)) == 0) return true;
+        if (fixture.Body.IgnoreCCD || IsRider(fixture) || fixture.Tag is not BoxCollider c || (_queryLayers & (1u << c.Layer)) == 0) return true;
         var p = fixture.Body.Position;
         var centre = new Vector2(p.X + c.BuiltCentre.X, p.Y + c.BuiltCentre.Y);
         var half = c.BuiltSize * 0.5f;
@@ -176,7 +178,7 @@ internal sealed class PhysicsWorld
             _appeared = false;
             foreach (var c in _colliders)
             {
-                if (c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+                if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
                 b.Body.LinearVelocity = AVector2.Zero;
                 // The first round keeps the right of way (the car behind gives way); later ones share the parting
                 // evenly, or a heavy car pressing a light one into a wall would leave it to creep round after round.
@@ -199,7 +201,7 @@ internal sealed class PhysicsWorld
             if (!contact.IsTouching) continue;
             var a = contact.FixtureA;
             var b = contact.FixtureB;
-            if (a.Body.IgnoreCCD || b.Body.IgnoreCCD || a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) continue;
+            if (a.Body.IgnoreCCD || b.Body.IgnoreCCD || IsRider(a) || IsRider(b) || a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) continue;
             var pa = a.Body.Position;
             var pb = b.Body.Position;
             var dx = (ca.BuiltSize.X + cb.BuiltSize.X) * 0.5f - MathF.Abs(pa.X + ca.BuiltCentre.X - pb.X - cb.BuiltCentre.X);
@@ -238,6 +240,7 @@ internal sealed class PhysicsWorld
     private void Sync(float dt)
     {
         var refY = HeldY();
+        _riding.Clear();
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -252,6 +255,13 @@ internal sealed class PhysicsWorld
                 Forget(c);
                 continue;
             }
+            if (CanRide(c))
+            {
+                // Put on its carrier once every hull of the pass has its body for this step.
+                _riding.Add(c);
+                continue;
+            }
+            if (c.IsCarried) Forget(c);
             var (min, max) = c.WorldBounds();
             var p = Flat(c.Transform.Position);
             var centre = (min + max) * 0.5f - p;
@@ -289,6 +299,48 @@ internal sealed class PhysicsWorld
             }
             body.Mass = MassAt(p.Y, refY);
         }
+        foreach (var c in _riding) Ride(c, CarrierOf(c.GameObject)!.Collider!);
+    }
+
+    /// <summary>
+    /// True for a trigger on a child of a body whose hull takes part and can be pushed: it moves exactly as that hull
+    /// does, so its fixture can ride on the hull's body.
+    /// </summary>
+    private static bool CanRide(BoxCollider c)
+    {
+        if (!c.IsTrigger || c.GameObject.IsBody) return false;
+        return CarrierOf(c.GameObject)?.Collider is { Id: >= 0, IsHull: true, IsFixed: false, IsLive: true };
+    }
+
+    private static SceneObject? CarrierOf(SceneObject o) => o.Parent is { } parent ? BodyOf(parent) : null;
+
+    /// <summary>Puts the trigger's fixture on its carrier hull's body, or keeps it there while its shape and place hold.</summary>
+    private void Ride(BoxCollider c, BoxCollider hull)
+    {
+        var host = hull.Host!;
+        var (min, max) = c.WorldBounds();
+        var centre = (min + max) * 0.5f - Flat(hull.Transform.Position);
+        var size = max - min;
+        if (c.Host == host && c.BuiltVersion == c.Version && Near(c.BuiltCentre, centre) && Near(c.BuiltSize, size)) return;
+        Forget(c);
+        var body = host.Body;
+        // The hull's weight is the game's right-of-way rule; the rider adds none, and the library's re-weighing after
+        // a change of fixtures would undo that rule.
+        var mass = body.Mass;
+        var half = new AVector2(MathF.Max(size.X * 0.5f - EdgeGap, EdgeGap), MathF.Max(size.Y * 0.5f - EdgeGap, EdgeGap));
+        var shape = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y, ToLibrary(centre), 0f), 0f) { Radius = 0f };
+        var fixture = body.CreateFixture(shape);
+        fixture.Friction = 0f;
+        fixture.Restitution = 0f;
+        fixture.Tag = c;
+        body.Mass = mass;
+        c.Fixture = fixture;
+        c.Host = host;
+        c.IsCarried = true;
+        host.Riders.Add(c);
+        c.BuiltVersion = c.Version;
+        c.BuiltCentre = centre;
+        c.BuiltSize = size;
     }
 
     private static float MassAt(float y, float refY) => MathF.Pow(2f, Math.Clamp((y - refY) * DoublingsPerUnit, -MaxDoublings, MaxDoublings));
@@ -297,7 +349,7 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in _colliders)
         {
-            if (c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
             var at = b.Body.Position;
             var d = b.Desired;
             if (MathF.Abs(at.X - d.X) < Unmoved && MathF.Abs(at.Y - d.Y) < Unmoved) continue;
@@ -322,7 +374,7 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in _colliders)
         {
-            if (c.Host is { } b) Place(b.Body, Flat(c.Transform.Position));
+            if (!c.IsCarried && c.Host is { } b) Place(b.Body, Flat(c.Transform.Position));
         }
     }
 
@@ -354,21 +406,47 @@ internal sealed class PhysicsWorld
         c.BuiltSize = size;
     }
 
-    /// <summary>Takes the collider's body out of the world; the library ends the contacts it had.</summary>
+    /// <summary>
+    /// Takes the collider's fixture out of the world, with its body unless the fixture rides on a hull's body; the
+    /// library ends the contacts it had. A hull's riders leave with its body.
+    /// </summary>
     private void Forget(BoxCollider c)
     {
-        if (c.Host is null) return;
-        _world.Remove(c.Host.Body);
+        if (c.Host is not { } host) return;
+        if (c.IsCarried)
+        {
+            var mass = host.Body.Mass;
+            host.Body.Remove(c.Fixture);
+            host.Body.Mass = mass;
+            host.Riders.Remove(c);
+        }
+        else
+        {
+            foreach (var rider in host.Riders) Unbuild(rider);
+            host.Riders.Clear();
+            _world.Remove(host.Body);
+        }
+        Unbuild(c);
+    }
+
+    private static void Unbuild(BoxCollider c)
+    {
         c.Fixture = null;
         c.Host = null;
+        c.IsCarried = false;
         c.BuiltVersion = -1;
     }
 
     /// <summary>Only two hulls push each other; every other touching pair is reported and passes through.</summary>
     private static void OnlyHullsPush(Contact contact, ref Manifold oldManifold)
     {
-        if (contact.FixtureA.Body.IgnoreCCD || contact.FixtureB.Body.IgnoreCCD) contact.Enabled = false;
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        if (a.Body.IgnoreCCD || b.Body.IgnoreCCD || IsRider(a) || IsRider(b)) contact.Enabled = false;
     }
+
+    /// <summary>True for a trigger's fixture riding on a hull's body: it reports, it never pushes.</summary>
+    private static bool IsRider(Fixture f) => f.Tag is BoxCollider { IsCarried: true };
 
     private static bool Meet(Fixture a, Fixture b)
     {

@@ -152,6 +152,50 @@ public class PhysicsTests
         Assert.Equal(switchedOff ? Array.Empty<string>() : new[] { $"{kind}Begin:Other", $"{kind}End:Other" }, carProbe!.Contacts);
     }
 
+    public enum HullChange { None, SwitchedOff, SwitchedOffAndOn, Resized, Replaced }
+
+    [Theory]
+    [InlineData(HullChange.None)]
+    [InlineData(HullChange.SwitchedOff)]         // the zone keeps reporting on its own
+    [InlineData(HullChange.SwitchedOffAndOn)]
+    [InlineData(HullChange.Resized)]             // the hull's body is built anew under the zone
+    [InlineData(HullChange.Replaced)]
+    public void ARearZoneReportsAndFollowsItsCarWhateverBecomesOfTheCarsHull(HullChange change)
+    {
+        SceneObject? car = null;
+        Probe? carProbe = null, zoneProbe = null;
+        var f = new EngineFixture(s =>
+        {
+            (car, _, carProbe) = Car(s, "Car", 0f, 0f, 0f);
+            var zone = s.Create("Zone", car);
+            zone.Transform.LocalPosition = new Vector3(0f, -1.5f, 0f);
+            zone.Collider = new BoxCollider { Size = new Vector2(1f, 1f), IsTrigger = true };
+            zoneProbe = zone.AddBehaviour(new Probe());
+            // Its hull reaches half a unit into the zone and stays half a unit short of the car's bumper.
+            Car(s, "Behind", 0f, -2.5f, 0f);
+        });
+        f.Frames(2);
+        Assert.Equal(new[] { "TriggerBegin:Behind" }, zoneProbe!.Contacts);
+
+        var hull = car!.Collider!;
+        switch (change)
+        {
+            case HullChange.SwitchedOff: hull.Enabled = false; break;
+            case HullChange.SwitchedOffAndOn: hull.Enabled = false; f.Frames(1); hull.Enabled = true; break;
+            case HullChange.Resized: hull.Size = new Vector2(1f, 1.8f); break;
+            case HullChange.Replaced: car.Collider = new BoxCollider { Size = new Vector2(1f, 2f) }; break;
+        }
+        f.Frames(2);
+        Assert.Equal(new[] { "TriggerBegin:Behind" }, zoneProbe.Contacts);
+
+        // A sideways drive takes the zone along, off the car behind.
+        car.GetBehaviour<Driver>()!.Sideways = 0.1f;
+        f.Frames(10);
+        Assert.Equal(new[] { "TriggerBegin:Behind", "TriggerEnd:Behind" }, zoneProbe.Contacts);
+        Assert.Equal(new[] { "TriggerBegin:Behind", "TriggerEnd:Behind" }, carProbe!.Contacts);
+        Assert.Equal(2f, car.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void OnlyBoxesNearEachOtherArePairedSoContactsCostWhatIsClose()
     {
