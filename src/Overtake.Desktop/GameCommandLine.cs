@@ -31,6 +31,7 @@ public sealed class GameCommandLine
     private readonly Option<string> _script = new("--script") { Description = "Play the input events of a script file", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window and no sound; runs on simulated time as fast as it can until --seconds" };
     private readonly Option<bool> _dumpUi = new("--dump-ui") { Description = "At exit, print every text label of the scene as one JSON object a line" };
+    private readonly Option<bool> _dumpWorld = new("--dump-world") { Description = "At exit, print every collider taking part in the scene, with its world-space box, as one JSON object a line" };
     private readonly Option<bool> _reportFrames = new("--report-frames") { Description = "Print \"bench presented\" after the first frame shown, then \"bench frames N\" every 30 frames (for the benchmark)" };
 
     /// <summary>Builds the command with every option.</summary>
@@ -40,7 +41,7 @@ public sealed class GameCommandLine
         _ads.AcceptOnlyFromAmong("on", "off");
         Root = new RootCommand("Overtake: a top-down car driving game. Overtake traffic against the clock, or race a season against 18 rivals.")
         {
-            _profile, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi, _reportFrames,
+            _profile, _seed, _scene, _mute, _ads, _windowed, _fullscreen, _size, _seconds, _screenshot, _at, _script, _headless, _dumpUi, _dumpWorld, _reportFrames,
         };
         Root.Validators.Add(Check);
     }
@@ -106,6 +107,7 @@ public sealed class GameCommandLine
             Script = script,
             Headless = parse.GetValue(_headless),
             DumpUi = parse.GetValue(_dumpUi),
+            DumpWorld = parse.GetValue(_dumpWorld),
         };
     }
 

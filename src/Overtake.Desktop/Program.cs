@@ -41,6 +41,7 @@ Console.CancelKeyPress += (_, e) =>
 };
 var exitCode = host.Run();
 if (options.DumpUi) UiDump.Write(session.Game, Console.Out);
+if (options.DumpWorld) WorldDump.Write(session.Game, Console.Out);
 return Closed(session, exitCode);
 
 static int Closed(GameSession session, int exitCode) => session.Close(Console.Error) ? exitCode : 1;

@@ -80,12 +80,16 @@ public sealed class Game
     /// <summary>Raised after a scene has been loaded and its creation handlers have run.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Called after every fixed step's physics and contacts, for checks that must hold after each step.</summary>
+    internal Action? AfterFixedStep { get; set; }
+
     /// <summary>Asks the host to end the game after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>
     /// Runs one frame of <paramref name="realDelta"/> real seconds: fixed steps (each followed by contacts),
-    /// screen events, per-frame handlers, then due scheduled calls and waiting routines, then a pending scene load.
+    /// screen events, per-frame handlers, then due scheduled calls and waiting routines, the physics' resolution of what
+    /// they moved, then a pending scene load.
     /// </summary>
     public void RunFrame(double realDelta)
     {
@@ -125,6 +129,8 @@ public sealed class Game
                 Routines.RunDue(dueBy);
                 scene.Sweep();
             }
+            // Steering and slides move cars between steps; the picture shows them resolved, never overlapping.
+            scene.Physics.ResolveMoves((float)GameTime.FixedStepLength);
             // A panel the frame opened takes its focus now, so it is drawn with its ring from its first picture.
             Ui.Navigation.Refresh();
             Time.StepRemainder = (float)Math.Max(0, _accumulator / GameTime.FixedStepLength);
@@ -162,7 +168,11 @@ public sealed class Game
                 scene.RunFixedStep();
                 // Objects spawned by this step start before their first contact callback.
                 scene.FlushStarts();
-                scene.Contacts.Detect();
+                scene.Physics.Step((float)step);
+                scene.Contacts.Deliver();
+                // A contact handler may move a car (a wrap round the track): that move is resolved in this step too.
+                scene.Physics.ResolveMoves((float)step);
+                AfterFixedStep?.Invoke();
             }
             finally
             {

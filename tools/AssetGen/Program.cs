@@ -5,8 +5,9 @@ using Overtake.AssetGen.Roads;
 using Overtake.AssetGen.Ui;
 using SkiaSharp;
 
-// Generates every sprite and sound of the game into <repo>/assets, and the contact sheet into
-// <repo>/docs. The output depends only on this code: run it twice and the files are the same.
+// Generates every sprite and sound of the game into <repo>/assets, the contact sheet into <repo>/docs and the
+// application-menu icons into <repo>/packaging/icons.
+// The output depends only on this code: run it twice and the files are the same.
 string root = Path.GetFullPath(args.Length > 0 ? args[0] : ".");
 if (!File.Exists(Path.Combine(root, "Overtake.slnx")))
 {
@@ -32,5 +33,7 @@ using (SKBitmap sheet = ContactSheet.Build(output.Sprites))
     File.WriteAllBytes(Path.Combine(root, "docs", "contact-sheet.png"), AssetOutput.EncodePng(sheet));
 }
 
+long desktopIcons = DesktopIcons.Generate(root);
+Console.WriteLine($"wrote the desktop icons in {DesktopIcons.Sizes.Length} sizes, {desktopIcons / 1024} KiB");
 Console.WriteLine($"wrote {output.Sprites.Count} sprites and the sounds, {output.TotalBytes / 1024} KiB in all");
 return 0;

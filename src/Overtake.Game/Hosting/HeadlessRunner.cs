@@ -48,7 +48,7 @@ public sealed class HeadlessRunner
 
     /// <summary>
     /// A whole command-line run: plays until <see cref="LaunchOptions.Seconds"/>, prints the player's notices to
-    /// <paramref name="errors"/> and, when asked, the labels to <paramref name="output"/>. Returns the exit code.
+    /// <paramref name="errors"/> and, when asked, the labels and the colliders to <paramref name="output"/>. Returns the exit code.
     /// </summary>
     public static int Run(GameSession session, LaunchOptions options, TextWriter output, TextWriter errors)
     {
@@ -61,6 +61,7 @@ public sealed class HeadlessRunner
         runner.RunUntil(options.Seconds ?? 0);
         PrintNotices(session, errors);
         if (options.DumpUi) UiDump.Write(session.Game, output);
+        if (options.DumpWorld) WorldDump.Write(session.Game, output);
         return 0;
     }
 

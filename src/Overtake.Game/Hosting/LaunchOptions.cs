@@ -54,6 +54,9 @@ public sealed record LaunchOptions
     /// <summary>Print every text label of the current scene as JSON lines at the end of the run.</summary>
     public bool DumpUi { get; init; }
 
+    /// <summary>Print every collider of the current scene with its world-space box as JSON lines at the end of the run.</summary>
+    public bool DumpWorld { get; init; }
+
     /// <summary>The build index of <see cref="Scene"/>.</summary>
     public int SceneIndex => Scene switch
     {

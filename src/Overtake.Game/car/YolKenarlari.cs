@@ -3,10 +3,10 @@ using Overtake.Platform;
 namespace Overtake;
 
 /// <summary>
-/// The road's edges in both driving modes. Contacts have no physical push-back, so the edges are simple x limits:
-/// the player's car and every traffic car or opponent still racing (they slide for as long as a car is ahead) are
-/// held between the edge lines, their wheels on the asphalt. Runs after the controller's steering in each frame and
-/// after every fixed step's slides.
+/// The road's edges in both driving modes, as x limits for the game's own sideways moves: the player's car and every
+/// traffic car or opponent still racing (they slide for as long as a car is ahead) are held between the edge lines,
+/// their wheels on the asphalt. Runs after the controller's steering in each frame and after every fixed step's slides.
+/// A push from another car is stopped at the same place by the road-edge walls (<see cref="RoadEdgeWalls"/>).
 /// </summary>
 public sealed class YolKenarlari : GameBehaviour
 {

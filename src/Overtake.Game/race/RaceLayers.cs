@@ -1,7 +1,7 @@
 namespace Overtake;
 
 /// <summary>
-/// Collider layers of the race. Car bodies meet each other; the two wrap lines meet only the opponents; pickups
+/// Collider layers of the race. Car bodies meet each other and the track-edge walls; the two wrap lines meet only the opponents; pickups
 /// meet only the player's body and the clean-up line; an opponent's rear zone meets only the player's body.
 /// Rank labels and the road carry no colliders at all.
 /// </summary>
@@ -19,11 +19,13 @@ public static class RaceLayers
     public const int OpponentRear = 17;
     /// <summary>The front and back wrap lines.</summary>
     public const int WrapLine = 18;
+    /// <summary>The walls along the track's edges.</summary>
+    public const int RoadEdge = 19;
 
     /// <summary>Layers the player's body meets.</summary>
-    public const uint PlayerBodyMask = 1u << OpponentBody | 1u << OpponentRear | 1u << Pickup;
+    public const uint PlayerBodyMask = 1u << OpponentBody | 1u << OpponentRear | 1u << Pickup | 1u << RoadEdge;
     /// <summary>Layers an opponent's body meets.</summary>
-    public const uint OpponentBodyMask = 1u << PlayerBody | 1u << OpponentBody | 1u << WrapLine;
+    public const uint OpponentBodyMask = 1u << PlayerBody | 1u << OpponentBody | 1u << WrapLine | 1u << RoadEdge;
     /// <summary>Layers an opponent's rear zone meets.</summary>
     public const uint OpponentRearMask = 1u << PlayerBody;
     /// <summary>Layers a pickup meets.</summary>
@@ -32,4 +34,6 @@ public static class RaceLayers
     public const uint CleanupLineMask = 1u << Pickup;
     /// <summary>Layers a wrap line meets.</summary>
     public const uint WrapLineMask = 1u << OpponentBody;
+    /// <summary>Layers a track-edge wall meets: the cars' bodies.</summary>
+    public const uint RoadEdgeMask = 1u << PlayerBody | 1u << OpponentBody;
 }

@@ -79,6 +79,10 @@ public static class RaceSceneBuilder
         kenarlar.SinirX = RaceTemplates.PistSiniriX;
         kenarlar.Arac = aracNesne.Transform;
         kenarlar.OtherCarKlasoru = rakipler.Transform;
+        RoadEdgeWalls.Build(scene, RaceTemplates.PistSiniriX, (RaceTemplates.CarWidth - RaceTemplates.BodyInset) / 2f, 4f * CizgiUzakligi,
+            0f, RaceLayers.RoadEdge, RaceLayers.RoadEdgeMask);
+        // The player's car stays level with the screen's middle: a push forward or back moves the road instead.
+        scene.HoldHeight(aracNesne, yol.Transform);
 
         var etiketler = scene.Create("RankLabelSpacing").AddBehaviour<RankLabelSpacing>();
         etiketler.Player = aracNesne.Transform;

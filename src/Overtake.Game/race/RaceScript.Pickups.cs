@@ -67,8 +67,13 @@ public sealed partial class RaceScript
     public void AracHizlandiriciIleHizlandiSimdiYavaslat()
     {
         if (hizlandiriciCalisiyorMu) return;
-        if (arabaHizi > _arabaninCikabilecegiHiz) arabaHizi -= _hizlandiricininAraciHizlandirmaKatsayisi;
-        else Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
+        // The last step stops at the top speed and the fade ends there: a fade that went below it would have the
+        // acceleration lift the speed back over it, and the two would take turns for the rest of the run.
+        if (arabaHizi > _arabaninCikabilecegiHiz)
+        {
+            arabaHizi = MathF.Max(arabaHizi - _hizlandiricininAraciHizlandirmaKatsayisi, _arabaninCikabilecegiHiz);
+        }
+        if (!(arabaHizi > _arabaninCikabilecegiHiz)) Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
     }
 
     /// <summary>A fuel can was picked up: one more fifth of the bar; a full bar turns red and brings up the button.</summary>

@@ -2,7 +2,7 @@ namespace Overtake;
 
 /// <summary>
 /// Collider layers of the stage. Only a car's body or front sensor meets a rear zone (rear zones never meet each
-/// other or the pickups), pickups meet only the player's body, and the clean-up line meets every traffic body and
+/// other or the pickups), car bodies meet each other and the road-edge walls, pickups meet only the player's body, and the clean-up line meets every traffic body and
 /// pickup so that it can remove them whole.
 /// </summary>
 public static class StageLayers
@@ -21,13 +21,15 @@ public static class StageLayers
     public const int Pickup = 13;
     /// <summary>The clean-up line behind the player.</summary>
     public const int CleanupLine = 14;
+    /// <summary>The walls along the road's edges.</summary>
+    public const int RoadEdge = 15;
 
     /// <summary>Layers the player's body meets.</summary>
-    public const uint PlayerBodyMask = 1u << TrafficBody | 1u << TrafficRear | 1u << Pickup;
+    public const uint PlayerBodyMask = 1u << TrafficBody | 1u << TrafficRear | 1u << Pickup | 1u << RoadEdge;
     /// <summary>Layers the player's rear zone meets.</summary>
     public const uint PlayerRearMask = 1u << TrafficSensor;
     /// <summary>Layers a traffic body meets.</summary>
-    public const uint TrafficBodyMask = 1u << PlayerBody | 1u << CleanupLine;
+    public const uint TrafficBodyMask = 1u << PlayerBody | 1u << TrafficBody | 1u << CleanupLine | 1u << RoadEdge;
     /// <summary>Layers a traffic rear zone meets.</summary>
     public const uint TrafficRearMask = 1u << PlayerBody | 1u << TrafficSensor;
     /// <summary>Layers a traffic front sensor meets.</summary>
@@ -36,4 +38,6 @@ public static class StageLayers
     public const uint PickupMask = 1u << PlayerBody | 1u << CleanupLine;
     /// <summary>Layers the clean-up line meets.</summary>
     public const uint CleanupLineMask = 1u << TrafficBody | 1u << Pickup;
+    /// <summary>Layers a road-edge wall meets: the cars' bodies.</summary>
+    public const uint RoadEdgeMask = 1u << PlayerBody | 1u << TrafficBody;
 }

@@ -65,6 +65,9 @@ public static class StageSceneBuilder
         var edges = road.AddBehaviour<YolKenarlari>();
         edges.Arac = carObject.Transform;
         edges.OtherCarKlasoru = yol.OtherCarKlasoru;
+        RoadEdgeWalls.Build(scene, YolSiniriX, (StageTemplates.CarWidth - 0.1f) / 2f, 80f, CarY, StageLayers.RoadEdge, StageLayers.RoadEdgeMask);
+        // The player's car stays low on the screen: whatever holds it back or shoves it on moves the road instead.
+        scene.HoldHeight(carObject, road.Transform);
 
         var line = scene.Create("DestroyLine");
         line.Transform.Position = new Vector3(0f, TemizlikCizgisiY, 0f);

@@ -27,7 +27,14 @@ public sealed partial class Yol
     {
         if (OtherCarKlasoru.ChildCount >= kacTaneOtherCarOlacak) return;
         var template = OtherCarsArray[Game.Random.Range(0, OtherCarsArray.Length)];
-        Olustur(template, OtherCarKlasoru);
+        var car = Olustur(template, OtherCarKlasoru);
+        // A car is never dropped onto another: where the place is taken (on a road that has stopped, traffic piles up
+        // at the spawn line) this second's car is left out, and the next second tries again.
+        if (car.Collider is { } body)
+        {
+            var (min, max) = body.WorldBounds();
+            if (Scene.IsOccupied(min, max, 1u << StageLayers.TrafficBody)) Destroy(car);
+        }
     }
 
     /// <summary>Booster, every 20 s from 30 s after the start.</summary>
@@ -59,8 +66,13 @@ public sealed partial class Yol
     /// <summary>Boost fade: back down to the top speed by one booster step per tick.</summary>
     internal void AracHizlandiriciIleHizlandiSimdiYavaslat()
     {
-        if (arabaHizi > _arabaninCikabilecegiHiz) arabaHizi -= _hizlandiricininAraciHizlandirmaKatsayisi;
-        else Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
+        // The last step stops at the top speed and the fade ends there: a fade that went below it would have the
+        // acceleration lift the speed back over it, and the two would take turns for the rest of the run.
+        if (arabaHizi > _arabaninCikabilecegiHiz)
+        {
+            arabaHizi = MathF.Max(arabaHizi - _hizlandiricininAraciHizlandirmaKatsayisi, _arabaninCikabilecegiHiz);
+        }
+        if (!(arabaHizi > _arabaninCikabilecegiHiz)) Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
     }
 
     /// <summary>

@@ -1,167 +1,128 @@
-using System.Numerics;
-
 namespace Overtake.Platform;
 
 /// <summary>
-/// Finds overlapping boxes after each fixed step and reports begins and ends.
-/// Rules: boxes that only touch at an edge do not overlap; a pair with a trigger in it is a trigger contact,
-/// two solid boxes make a solid contact. Each side's event goes to the behaviours of the collider's own object and,
-/// when that object is not a body itself, also to its nearest ancestor marked <see cref="SceneObject.IsBody"/>
-/// (a car's rear zone reports to the car). Ends are delivered before begins, each group in a fixed order.
-/// A collider that is switched off, hidden, replaced or destroyed ends its contacts at the next detection; a
-/// destroyed side gets no event, and a begin is not delivered about an object that was destroyed earlier in the
-/// same pass. Colliders inside the same body never meet. Layers filter pairs: both masks must hold the other's layer.
+/// Turns the physics' begin and end of touching into the scene's contact notifications, once per fixed step.
+/// Rules: a pair with a trigger in it is a trigger contact, two solid boxes make a solid contact, and the kind is kept
+/// from the begin to the end. Each side's event goes to the behaviours of the collider's own object and, when that
+/// object is not a body itself, also to its nearest ancestor marked <see cref="SceneObject.IsBody"/> (a car's rear
+/// zone reports to the car). A pair that began and ended again between two deliveries is not reported; ends are
+/// delivered before begins, each group in the order of the colliders' registration. A destroyed side gets no event,
+/// and a begin is not delivered about an object that was destroyed earlier in the same pass.
 /// </summary>
 internal sealed class ContactSystem
 {
-    private readonly List<BoxCollider> _colliders = new();
-    private readonly Dictionary<int, BoxCollider> _byId = new();
-    private HashSet<long> _previous = new();
-    private HashSet<long> _current = new();
-    private readonly Dictionary<long, PairState> _pairs = new();
-    private readonly List<long> _ended = new();
-    private readonly List<long> _begun = new();
-    private Entry[] _entries = new Entry[64];
-    private int _nextId;
+    private readonly Dictionary<long, Pair> _pairs = new();
+    private readonly List<Pair> _changed = new();
+    private readonly List<Pair> _ended = new();
+    private readonly List<Pair> _begun = new();
+    private readonly Stack<Pair> _spare = new();
+    private static readonly Comparison<Pair> ByKey = (a, b) => a.Key.CompareTo(b.Key);
+    private int _reported;
 
-    private struct Entry
-    {
-        public BoxCollider Collider;
-        public Vector2 Min;
-        public Vector2 Max;
-    }
+    /// <summary>Number of contacts delivered as begun and not yet ended.</summary>
+    public int ContactCount => _reported;
 
-    /// <summary>Number of contacts found by the last detection.</summary>
-    public int ContactCount => _previous.Count;
+    /// <summary>The physics found the two colliders touching.</summary>
+    public void Began(BoxCollider a, BoxCollider b) => Mark(a, b, touching: true);
 
-    public void Register(BoxCollider? collider)
-    {
-        if (collider is null || collider.Id >= 0) return;
-        collider.Id = _nextId++;
-        _colliders.Add(collider);
-        _byId[collider.Id] = collider;
-    }
+    /// <summary>The physics found the two colliders no longer touching.</summary>
+    public void Ended(BoxCollider a, BoxCollider b) => Mark(a, b, touching: false);
 
     public void Clear()
     {
-        _colliders.Clear();
-        _byId.Clear();
-        _previous.Clear();
-        _current.Clear();
         _pairs.Clear();
+        _changed.Clear();
+        _reported = 0;
     }
 
-    /// <summary>Detects overlaps now and delivers the changes since the last detection.</summary>
-    public void Detect()
+    /// <summary>Delivers what changed since the last delivery.</summary>
+    public void Deliver()
     {
-        var count = Gather();
-        _current.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            ref var a = ref _entries[i];
-            for (var j = i + 1; j < count; j++)
-            {
-                ref var b = ref _entries[j];
-                if (b.Min.X >= a.Max.X) break;
-                if (a.Min.Y >= b.Max.Y || b.Min.Y >= a.Max.Y) continue;
-                if (b.Min.X >= a.Max.X || a.Min.X >= b.Max.X) continue;
-                if (!a.Collider.Meets(b.Collider)) continue;
-                if (IsSameBody(a.Collider.GameObject, b.Collider.GameObject)) continue;
-                _current.Add(Key(a.Collider.Id, b.Collider.Id));
-            }
-        }
-
+        if (_changed.Count == 0) return;
         _ended.Clear();
-        foreach (var key in _previous)
-        {
-            if (!_current.Contains(key)) _ended.Add(key);
-        }
         _begun.Clear();
-        foreach (var key in _current)
+        foreach (var pair in _changed)
         {
-            if (!_previous.Contains(key)) _begun.Add(key);
+            pair.Queued = false;
+            if (pair.Reported && !pair.Touching) _ended.Add(pair);
+            else if (!pair.Reported && pair.Touching) _begun.Add(pair);
+            else if (!pair.Reported) Forget(pair);
         }
-        _ended.Sort();
-        _begun.Sort();
-        (_previous, _current) = (_current, _previous);
+        _changed.Clear();
+        _ended.Sort(ByKey);
+        _begun.Sort(ByKey);
 
-        foreach (var key in _ended)
+        foreach (var pair in _ended)
         {
-            if (_pairs.Remove(key, out var state)) DeliverEnd(key, state);
+            pair.Reported = false;
+            _reported--;
+            if (pair.ToldFirst) Notify(pair.A, pair.B, pair.Trigger, begin: false);
+            if (pair.ToldSecond) Notify(pair.B, pair.A, pair.Trigger, begin: false);
+            Forget(pair);
         }
-        foreach (var key in _begun)
+        foreach (var pair in _begun)
         {
-            var (a, b) = Split(key);
-            _pairs[key] = DeliverBegin(a, b, a.IsTrigger || b.IsTrigger);
+            pair.Reported = true;
+            _reported++;
+            pair.Trigger = pair.A.IsTrigger || pair.B.IsTrigger;
+            DeliverBegin(pair);
         }
-        ForgetDestroyed();
     }
 
-    private int Gather()
+    private void Mark(BoxCollider a, BoxCollider b, bool touching)
     {
-        if (_entries.Length < _colliders.Count) Array.Resize(ref _entries, Math.Max(_colliders.Count, _entries.Length * 2));
-        for (var i = 0; i < _colliders.Count; i++)
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        if (!_pairs.TryGetValue(key, out var pair))
         {
-            var c = _colliders[i];
-            if (!c.IsLive) continue;
-            var (min, max) = c.WorldBounds();
-            c.BoundsMin = min;
-            c.BoundsMax = max;
-            c.SortKey = min.X;
+            if (!touching) return;
+            pair = _spare.Count > 0 ? _spare.Pop() : new Pair();
+            pair.Key = key;
+            pair.A = a;
+            pair.B = b;
+            pair.Reported = pair.Queued = false;
+            _pairs[key] = pair;
         }
-        SortByLeftEdge();
-        var n = 0;
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c.IsLive) _entries[n++] = new Entry { Collider = c, Min = c.BoundsMin, Max = c.BoundsMax };
-        }
-        return n;
+        pair.Touching = touching;
+        if (pair.Queued) return;
+        pair.Queued = true;
+        _changed.Add(pair);
     }
 
-    private void SortByLeftEdge()
+    private void Forget(Pair pair)
     {
-        // Insertion sort of the kept list: boxes barely move between steps, so this is close to linear.
-        for (var i = 1; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            var key = c.SortKey;
-            var j = i - 1;
-            while (j >= 0 && _colliders[j].SortKey > key)
-            {
-                _colliders[j + 1] = _colliders[j];
-                j--;
-            }
-            _colliders[j + 1] = c;
-        }
+        // A pair that began again before this delivery is still in use.
+        if (pair.Touching || pair.Queued) return;
+        _pairs.Remove(pair.Key);
+        pair.A = pair.B = null!;
+        _spare.Push(pair);
     }
 
     /// <summary>
     /// Tells both sides of a new contact, and remembers which sides were told: a side that never heard the begin
     /// (its partner was destroyed first) does not hear an end either.
     /// </summary>
-    private static PairState DeliverBegin(BoxCollider a, BoxCollider b, bool trigger)
+    private static void DeliverBegin(Pair pair)
     {
-        var state = new PairState { Trigger = trigger };
-        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return state;
-        Notify(a, b, trigger, begin: true);
-        state.ToldFirst = true;
-        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return state;
-        Notify(b, a, trigger, begin: true);
-        state.ToldSecond = true;
-        return state;
+        pair.ToldFirst = pair.ToldSecond = false;
+        var (a, b) = (pair.A, pair.B);
+        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return;
+        Notify(a, b, pair.Trigger, begin: true);
+        pair.ToldFirst = true;
+        if (a.GameObject.IsDestroyed || b.GameObject.IsDestroyed) return;
+        Notify(b, a, pair.Trigger, begin: true);
+        pair.ToldSecond = true;
     }
 
-    private void DeliverEnd(long key, PairState state)
+    /// <summary>Two colliders that touch: what was reported about them and what the physics says now.</summary>
+    private sealed class Pair
     {
-        var (a, b) = Split(key);
-        if (state.ToldFirst) Notify(a, b, state.Trigger, begin: false);
-        if (state.ToldSecond) Notify(b, a, state.Trigger, begin: false);
-    }
-
-    /// <summary>What a contact was when it began: its kind (kept even if a collider changes kind) and who was told.</summary>
-    private struct PairState
-    {
+        public long Key;
+        public BoxCollider A = null!;
+        public BoxCollider B = null!;
+        public bool Touching;
+        public bool Reported;
+        public bool Queued;
         public bool Trigger;
         public bool ToldFirst;
         public bool ToldSecond;
@@ -198,58 +159,5 @@ internal sealed class ContactSystem
                 if (begin) behaviour.SolidBegin(other); else behaviour.SolidEnd(other);
             }
         }
-    }
-
-    private void ForgetDestroyed()
-    {
-        // A destroyed collider stays known until the detection that delivered the end of its last contact,
-        // so the surviving side is told which object (name, tag, parent) it stopped touching.
-        var any = false;
-        foreach (var c in _colliders)
-        {
-            if (c.IsGone) { any = true; break; }
-        }
-        if (!any) return;
-        foreach (var key in _previous)
-        {
-            var (a, b) = Split(key);
-            a.StillPaired = true;
-            b.StillPaired = true;
-        }
-        for (var i = _colliders.Count - 1; i >= 0; i--)
-        {
-            var c = _colliders[i];
-            var paired = c.StillPaired;
-            c.StillPaired = false;
-            if (!c.IsGone || paired) continue;
-            _byId.Remove(c.Id);
-            _colliders.RemoveAt(i);
-            c.Id = -1;
-        }
-        foreach (var c in _colliders) c.StillPaired = false;
-    }
-
-    private (BoxCollider A, BoxCollider B) Split(long key) =>
-        (_byId.GetValueOrDefault((int)(key >> 32)) ?? Missing, _byId.GetValueOrDefault((int)(key & 0xffffffff)) ?? Missing);
-
-    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-
-    private static bool IsSameBody(SceneObject a, SceneObject b) => BodyOf(a) is { } body && body == BodyOf(b);
-
-    private static SceneObject? BodyOf(SceneObject o)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-        {
-            if (p.IsBody) return p;
-        }
-        return null;
-    }
-
-    private static readonly BoxCollider Missing = CreateMissing();
-
-    private static BoxCollider CreateMissing()
-    {
-        var placeholder = new SceneObject("(removed)") { IsDestroyed = true };
-        return new BoxCollider { GameObject = placeholder };
     }
 }

@@ -22,6 +22,7 @@ public sealed class Scene
         Index = index;
         Name = name;
         Contacts = new ContactSystem();
+        Physics = new PhysicsWorld(Contacts);
         Canvas = Create("Canvas");
         Canvas.Ui = new UiRect { Stretch = true };
     }
@@ -51,6 +52,17 @@ public sealed class Scene
     public IReadOnlyList<AudioPlayer> AudioPlayers => _audioPlayers;
 
     internal ContactSystem Contacts { get; }
+
+    internal PhysicsWorld Physics { get; }
+
+    /// <summary>
+    /// Keeps <paramref name="body"/> (the player's car) at its height on screen: when the physics pushes it forward or
+    /// back, <paramref name="road"/> moves the other way instead, which shows the push as the road scrolling less or more.
+    /// </summary>
+    public void HoldHeight(SceneObject body, Transform road) => Physics.HoldHeight(body, road);
+
+    /// <summary>True when a body's hull on one of <paramref name="layers"/> overlaps the world box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public bool IsOccupied(Vector2 min, Vector2 max, uint layers) => Physics.IsOccupied(min, max, layers);
 
     /// <summary>Creates an object under <paramref name="parent"/> (null: a root) in this scene.</summary>
     public SceneObject Create(string name, SceneObject? parent = null)
@@ -178,13 +190,14 @@ public sealed class Scene
         _pendingStarts.Clear();
         _pendingDestroy.Clear();
         _audioPlayers.Clear();
+        Physics.Clear();
         Contacts.Clear();
     }
 
     private void Adopt(SceneObject obj)
     {
         obj.Scene = this;
-        if (obj.Collider is not null) Contacts.Register(obj.Collider);
+        if (obj.Collider is not null) Physics.Register(obj.Collider);
         if (obj.Audio is not null && !_audioPlayers.Contains(obj.Audio)) _audioPlayers.Add(obj.Audio);
         foreach (var b in obj.BehaviourList)
         {

@@ -90,7 +90,7 @@ public sealed class SceneObject
         {
             // A replaced collider is no longer this object's: contacts skip it and end its pairs.
             _collider = Attach(value);
-            Scene?.Contacts.Register(value);
+            Scene?.Physics.Register(value);
         }
     }
 

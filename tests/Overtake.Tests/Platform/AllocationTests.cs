@@ -103,7 +103,9 @@ public class AllocationTests
             }
         }
 
-        Run(300);
+        // The physics keeps the contacts and tree nodes it made for reuse; the warm-up lets the scene's moving pairs
+        // reach their peak once, so what is measured is the steady state.
+        Run(1200);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Run(1000);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -167,6 +167,7 @@ public class FinishTests
         Assert.StartsWith("Standings\n1: ", f.Profile.GetString(ProfileKeys.Standing, ""));
         Assert.StartsWith("S1\n25\n18\n", f.Profile.GetString(ProfileKeys.StandingPuan, ""));
         Assert.Equal(19, f.Game.Text("OyunSonuSiralamaText").Split('\n').Count(l => l.Contains(":    ")));
-        Assert.True(f.Game.Elapsed < 200);
+        // A player who never steers sits behind whichever slower car drifts into its lane, so it takes a while longer.
+        Assert.True(f.Game.Elapsed < 240, $"took {f.Game.Elapsed} s");
     }
 }

@@ -121,6 +121,12 @@ internal sealed class SoakSession : IDisposable
     {
         Ads = new HouseAdService(new AdSettings());
         Game = OvertakeGame.Create(Profile, Ads, GameFixture.AssetRoot, Seed + (ulong)Relaunches);
+        // Cars are solid: after every fixed step no two car bodies may overlap deeper than the physics' slop.
+        Game.AfterFixedStep = () =>
+        {
+            var (depth, between) = PlayerCar.CarOverlap.Deepest(Game.CurrentScene!);
+            if (depth > PlayerCar.CarOverlap.Allowed) throw Fail($"{between} overlap by {depth:0.000}");
+        };
         Game.SceneLoaded += scene =>
         {
             ExpectedName = "";

@@ -310,7 +310,8 @@ public static class SceneryPainter
         c.DrawRoundRect(new SKRect(3, 3, AdvertWidth - 3, AdvertHeight - 3), CardRadius - 3, CardRadius - 3, rim);
     }
 
-    private static void WindowIcon(SKCanvas c)
+    /// <summary>Paints the window icon on a canvas of <see cref="IconSize"/> pixels (scale the canvas for other sizes).</summary>
+    public static void WindowIcon(SKCanvas c)
     {
         using SKPath tile = Draw.RoundRect(8, 8, IconSize - 16, IconSize - 16, 52);
         Draw.Shadow(c, tile, 5, 0, 4, SKColors.Black.WithAlpha(0.5f));

@@ -1,0 +1,120 @@
+#!/usr/bin/env bash
+# Checks a built Linux package as a player would use it, on this machine with .NET hidden from the game:
+#   packaging/linux/check.sh [artifacts/overtake-<version>-linux-x64.tar.gz]
+# - the tarball unpacks to one folder with the game, the menu entry, the icons and the metainfo, and the entry and
+#   the metainfo validate (desktop-file-validate, appstreamcli);
+# - the unpacked game prints the package's version, and still finds its assets after the folder is moved;
+# - install.sh puts it under a prefix (a path with a space, & and %, beside files of other programs), a second install
+#   replaces the first, and the installed game plays in a window on a virtual screen (Xvfb) and saves a picture,
+#   checked by .ci/check-picture.cs;
+# - the uninstaller leaves the prefix exactly as it was before.
+# Needs xvfb-run, desktop-file-validate and appstreamcli; the .NET SDK only to check the picture.
+set -euo pipefail
+shopt -s inherit_errexit 2>/dev/null || true
+
+cd "$(dirname "${BASH_SOURCE[0]}")/../.."
+ROOT="$(pwd)"
+APP_ID=io.github.overtake_game.Overtake
+TARBALL="$(readlink -f "${1:-artifacts/overtake-linux-x64.tar.gz}")"
+[[ -f "$TARBALL" ]] || { echo "check.sh: no package at ${1:-artifacts/overtake-linux-x64.tar.gz}; run packaging/linux/build.sh" >&2; exit 1; }
+NAME="$(basename "$TARBALL" .tar.gz)"
+[[ $NAME =~ ^overtake-([0-9][^-]*)-linux-x64$ ]] || { echo "check.sh: $NAME is not named overtake-<version>-linux-x64" >&2; exit 1; }
+VERSION="${BASH_REMATCH[1]}"
+
+WORK="$(mktemp -d)"
+trap 'rm -rf "$WORK"' EXIT
+export XDG_DATA_HOME="$WORK/data" XDG_CONFIG_HOME="$WORK/config" XDG_CACHE_HOME="$WORK/cache"
+mkdir -p "$XDG_DATA_HOME" "$XDG_CONFIG_HOME" "$XDG_CACHE_HOME"
+fail() { echo "check.sh: $*" >&2; exit 1; }
+say() { echo "check.sh: $*"; }
+
+# Every program on the PATH but dotnet, for the game's own use (it asks fc-match for a font).
+FARM="$WORK/path-without-dotnet"
+mkdir -p "$FARM"
+IFS=: read -ra path_dirs <<< "$PATH"
+for dir in "${path_dirs[@]}"; do
+  for program in "$dir"/*; do
+    name="$(basename "$program")"
+    [[ $name == dotnet || -e "$FARM/$name" || ! -x "$program" ]] || ln -s "$program" "$FARM/$name"
+  done
+done
+HIDE=()
+if dotnet_program="$(command -v dotnet)"; then HIDE+=("$(dirname "$(readlink -f "$dotnet_program")")"); fi
+[[ -d "$HOME/.dotnet" ]] && HIDE+=("$HOME/.dotnet")
+if ((${#HIDE[@]})) && unshare --mount --fork true 2>/dev/null; then CAN_HIDE=1; else CAN_HIDE=0; fi
+
+# Runs a command with PATH holding the given bin folder and the farm, no DOTNET_ROOT, and, where this machine lets
+# us (root and mount namespaces), the .NET install folders covered by empty ones, so no .NET can be found at all.
+without_dotnet() {
+  local bin="$1"
+  shift
+  if ((CAN_HIDE)); then
+    env -u DOTNET_ROOT -u DOTNET_ROOT_X64 PATH="$bin:$FARM" unshare --mount --fork /bin/bash -c \
+      'n=$1; shift; for d in "${@:1:n}"; do mount -t tmpfs overtake-check "$d"; done; shift "$n"; exec "$@"' \
+      _ "${#HIDE[@]}" "${HIDE[@]}" "$@"
+  else
+    env -u DOTNET_ROOT -u DOTNET_ROOT_X64 PATH="$bin:$FARM" "$@"
+  fi
+}
+
+png_size() { od -An -j16 -N8 -tu1 "$1" | awk '{ printf "%dx%d", $1*16777216+$2*65536+$3*256+$4, $5*16777216+$6*65536+$7*256+$8 }'; }
+
+# --- The tarball's folder
+mkdir -p "$WORK/unpacked here"
+tar -xzf "$TARBALL" -C "$WORK/unpacked here"
+[[ "$(ls "$WORK/unpacked here")" == "$NAME" ]] || fail "the tarball does not unpack to the one folder $NAME"
+PACKAGE="$WORK/unpacked here/$NAME"
+for needed in bin/overtake install.sh uninstall.sh "share/applications/$APP_ID.desktop" "share/metainfo/$APP_ID.metainfo.xml"; do
+  [[ -e "$PACKAGE/$needed" ]] || fail "the package has no $needed"
+done
+for size in 48 128 256; do
+  icon="$PACKAGE/share/icons/hicolor/${size}x${size}/apps/$APP_ID.png"
+  [[ -f "$icon" ]] || fail "the package has no ${size}x${size} icon"
+  [[ "$(png_size "$icon")" == "${size}x${size}" ]] || fail "the ${size}x${size} icon is $(png_size "$icon")"
+done
+desktop-file-validate "$PACKAGE/share/applications/$APP_ID.desktop" || fail "the desktop entry does not validate"
+appstreamcli validate --no-net --no-color "$PACKAGE/share/metainfo/$APP_ID.metainfo.xml" || fail "the metainfo does not validate"
+grep -q "<release version=\"$VERSION\" date=\"[0-9-]*\"" "$PACKAGE/share/metainfo/$APP_ID.metainfo.xml" || fail "the metainfo's release is not $VERSION"
+say "the package's folder, its desktop entry and its metainfo are sound"
+
+# --- The unpacked game, without .NET, and moved elsewhere
+if ((CAN_HIDE)); then say "running the game with ${HIDE[*]} hidden and no dotnet on the PATH"; else say "running the game with no dotnet on the PATH (this machine cannot hide the .NET folder)"; fi
+without_dotnet /nonexistent /bin/bash -c '! command -v dotnet >/dev/null' || fail "dotnet is still found with .NET hidden"
+shown="$(without_dotnet "$PACKAGE/bin" overtake --version)"
+[[ "$shown" == "$VERSION" ]] || fail "the game says it is version '$shown', the package is $VERSION"
+mv "$PACKAGE" "$WORK/moved"
+without_dotnet /nonexistent "$WORK/moved/bin/overtake" --headless --seconds 5 --scene race --dump-ui --profile "$WORK/moved.db" \
+  > "$WORK/moved.jsonl" 2> "$WORK/moved.err" || { cat "$WORK/moved.err" >&2; fail "the moved game did not run"; }
+[[ ! -s "$WORK/moved.err" ]] || { cat "$WORK/moved.err" >&2; fail "the moved game complained"; }
+grep -q '"shown":true' "$WORK/moved.jsonl" || fail "the moved game showed no label"
+say "the unpacked game is version $VERSION and runs wherever its folder is"
+
+# --- Install beside other programs' files, install again, play, uninstall
+PREFIX="$WORK/a prefix & 100%"
+mkdir -p "$PREFIX/bin" "$PREFIX/share/applications" "$PREFIX/share/icons/hicolor/48x48/apps" "$PREFIX/lib"
+echo other > "$PREFIX/bin/other-program"
+echo other > "$PREFIX/share/applications/other.desktop"
+echo other > "$PREFIX/share/icons/hicolor/48x48/apps/other.png"
+before="$(cd "$PREFIX" && find . | LC_ALL=C sort)"
+"$WORK/moved/install.sh" --prefix "$PREFIX" > "$WORK/install.log"
+"$WORK/moved/install.sh" --prefix "$PREFIX" > "$WORK/install.log"
+rm -rf "$WORK/moved"
+installed_entry="$PREFIX/share/applications/$APP_ID.desktop"
+desktop-file-validate "$installed_entry" || fail "the installed desktop entry does not validate"
+# In a menu entry a % is written twice.
+grep -qxF "Exec=\"${PREFIX//%/%%}/bin/overtake\"" "$installed_entry" || fail "the installed entry does not start $PREFIX/bin/overtake: $(grep ^Exec= "$installed_entry")"
+[[ -f "$PREFIX/share/icons/hicolor/256x256/apps/$APP_ID.png" && -f "$PREFIX/share/metainfo/$APP_ID.metainfo.xml" ]] || fail "the icons or the metainfo were not installed"
+
+shot="$WORK/installed.png"
+timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" \
+  bash -c "$(declare -f without_dotnet); $(declare -p CAN_HIDE HIDE FARM); without_dotnet \"\$1\" overtake --seconds 4 --screenshot \"\$2\" --at 3 --mute --ads off --profile \"\$3\"" \
+  _ "$PREFIX/bin" "$shot" "$WORK/installed.db" || fail "the installed game did not play in a window"
+dotnet run "$ROOT/.ci/check-picture.cs" -- "$shot" || fail "the installed game's picture is wrong"
+cp "$shot" "$ROOT/artifacts/installed-game.png" 2>/dev/null || true
+say "installed under '$PREFIX', the game played in a window"
+
+"$PREFIX/lib/overtake/uninstall.sh" > "$WORK/uninstall.log"
+after="$(cd "$PREFIX" && find . | LC_ALL=C sort)"
+[[ "$before" == "$after" ]] || { diff <(echo "$before") <(echo "$after") >&2 || true; fail "the uninstaller left the prefix changed"; }
+say "the uninstaller left the prefix as it was"
+say "$NAME passed"

@@ -1,0 +1,28 @@
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Overtake.Platform;
+
+/// <summary>The physics body of one collider: a car's hull, which pushes and is pushed, or a box that only reports.</summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(SceneObject owner, Body body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    /// <summary>The collider's scene object, whose position the body follows.</summary>
+    public SceneObject Owner { get; }
+
+    /// <summary>The library's body.</summary>
+    public Body Body { get; }
+
+    /// <summary>True for a hull: the body is pushed and pushes.</summary>
+    public bool IsHull { get; set; }
+
+    /// <summary>True until the body has been placed once: a new body appears where it is, it does not travel there.</summary>
+    public bool IsNew { get; set; } = true;
+
+    /// <summary>Where the game's own movement put the owner in this step, before any push.</summary>
+    public System.Numerics.Vector2 Desired { get; set; }
+}

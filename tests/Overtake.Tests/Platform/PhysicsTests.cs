@@ -1,0 +1,172 @@
+using System.Numerics;
+using Overtake.Platform;
+
+namespace Overtake.Tests.Platform;
+
+/// <summary>
+/// Solid bodies: the game moves them, the physics resolves what would overlap. A car's hull is a solid box on an
+/// object marked as a body; every other box only reports its contacts.
+/// </summary>
+public class PhysicsTests
+{
+    private const float Step = 1f / 60f;
+
+    /// <summary>A car with a 1 × 2 hull that drives <see cref="Speed"/> up the road every step.</summary>
+    private sealed class Driver : Behaviour
+    {
+        public float Speed;
+        public float Sideways;
+
+        protected internal override void FixedStep() => Transform.Translate(new Vector3(Sideways, Speed, 0f));
+    }
+
+    private static (SceneObject Car, Driver Driver, Probe Probe) Car(Scene s, string name, float x, float y, float speed, SceneObject? road = null)
+    {
+        var car = s.Create(name, road);
+        car.IsBody = true;
+        car.Transform.Position = new Vector3(x, y, 0f);
+        car.Collider = new BoxCollider { Size = new Vector2(1f, 2f) };
+        return (car, car.AddBehaviour(new Driver { Speed = speed }), car.AddBehaviour(new Probe()));
+    }
+
+    /// <summary>Depth of the overlap of two boxes, 0 when they do not overlap.</summary>
+    private static float Overlap(SceneObject a, SceneObject b)
+    {
+        var (amin, amax) = a.Collider!.WorldBounds();
+        var (bmin, bmax) = b.Collider!.WorldBounds();
+        var dx = MathF.Min(amax.X, bmax.X) - MathF.Max(amin.X, bmin.X);
+        var dy = MathF.Min(amax.Y, bmax.Y) - MathF.Max(amin.Y, bmin.Y);
+        return dx > 0 && dy > 0 ? MathF.Min(dx, dy) : 0f;
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.1f)]
+    [InlineData(0.45f, 0f)]      // into a standing car, faster than a car's gap per step
+    [InlineData(0.12f, 0.1f)]
+    public void ACarThatRunsIntoTheBackOfAnotherStopsAtItsBumper(float rearSpeed, float frontSpeed)
+    {
+        SceneObject? rear = null, front = null;
+        Probe? rearProbe = null;
+        var f = new EngineFixture(s =>
+        {
+            (rear, _, rearProbe) = Car(s, "Rear", 0f, 0f, rearSpeed);
+            (front, _, _) = Car(s, "Front", 0f, 2.5f, frontSpeed);
+        });
+        var deepest = 0f;
+        f.Game.AfterFixedStep = () => deepest = MathF.Max(deepest, Overlap(rear!, front!));
+        f.Frames(30);
+
+        Assert.InRange(deepest, 0f, 0.05f);
+        Assert.InRange(front!.Transform.Position.Y - rear!.Transform.Position.Y, 2f - 0.05f, 2.02f);
+        // The car in front is barely shoved: it keeps close to its own drive of 60 steps.
+        Assert.InRange(front.Transform.Position.Y - 2.5f, 60 * frontSpeed, 60 * frontSpeed + 0.05f * 60 * (rearSpeed - frontSpeed));
+        Assert.Equal(new[] { "SolidBegin:Front" }, rearProbe!.Contacts);
+        Assert.Equal(0f, rear.Transform.Rotation);
+    }
+
+    [Fact]
+    public void CarsSideBySidePushEachOtherEvenlyAndAFixedHullStopsThePush()
+    {
+        SceneObject? left = null, right = null, wall = null;
+        Driver? pusher = null;
+        var f = new EngineFixture(s =>
+        {
+            (left, pusher, _) = Car(s, "Left", 0f, 0f, 0f);
+            (right, _, _) = Car(s, "Right", 1.01f, 0f, 0f);
+            wall = s.Create("Wall");
+            wall.IsBody = true;
+            wall.Transform.Position = new Vector3(4f, 0f, 0f);
+            wall.Collider = new BoxCollider { Size = new Vector2(1f, 50f), IsFixed = true };
+        });
+        pusher!.Sideways = 0.1f;
+        f.Frames(5);
+        // Level cars weigh the same: each push of 0.1 moves both by half of it.
+        Assert.InRange(right!.Transform.Position.X - 1.01f, 0.45f, 0.55f);
+
+        f.Frames(60);
+        Assert.InRange(right.Transform.Position.X, 3.5f - 0.5f - 0.01f, 3.5f - 0.5f + 0.01f);
+        Assert.InRange(Overlap(left!, right), 0f, 0.05f);
+        Assert.InRange(Overlap(right, wall!), 0f, 0.05f);
+        Assert.Equal(4f, wall!.Transform.Position.X);
+        Assert.Equal(0f, left!.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void AHeldBodyKeepsItsHeightAndAPushOnItMovesTheRoadInstead()
+    {
+        SceneObject? player = null, road = null, ahead = null;
+        var f = new EngineFixture(s =>
+        {
+            road = s.Create("Road");
+            road.AddBehaviour(new Driver { Speed = -0.3f });
+            (player, _, _) = Car(s, "Player", 0f, -6f, 0f);
+            // A slower car ahead on the road: the road brings it down onto the player's car at 0.2 a step.
+            (ahead, _, _) = Car(s, "Ahead", 0f, -3.5f, 0.1f, road);
+            s.HoldHeight(player, road.Transform);
+        });
+        f.Frames(30);
+
+        Assert.Equal(-6f, player!.Transform.Position.Y);
+        Assert.InRange(ahead!.Transform.Position.Y - player.Transform.Position.Y, 2f - 0.05f, 2.02f);
+        // Held at the bumper, the player's car goes up the road at about the car's speed (0.1 after the gap of 0.5),
+        // not its own 0.3: the car ahead is shoved by no more than a twentieth of the difference.
+        var travelled = -road!.Transform.Position.Y;
+        Assert.InRange(travelled, 60 * 0.1f + 0.5f - 0.1f, 60 * 0.1f + 0.5f + 0.05f * 60 * 0.2f);
+    }
+
+    [Fact]
+    public void AJumpIsNotADriveAndSweepsThroughNothingOnTheWay()
+    {
+        SceneObject? jumper = null, between = null;
+        var f = new EngineFixture(s =>
+        {
+            (jumper, _, _) = Car(s, "Jumper", 0f, 0f, 0f);
+            (between, _, _) = Car(s, "Between", 0f, 10f, 0f);
+        });
+        f.Frames(1);
+        jumper!.Transform.Position = new Vector3(0f, 20f, 0f);
+        f.Frames(2);
+        Assert.Equal(20f, jumper.Transform.Position.Y);
+        Assert.Equal(10f, between!.Transform.Position.Y);
+    }
+
+    [Theory]
+    [InlineData(true, false)]    // a trigger area (a rear zone) on a car
+    [InlineData(false, false)]   // a solid box on an object that is no body (a line across the road)
+    [InlineData(false, true)]    // a hull that is switched off (a car parked after its finish)
+    public void OnlyHullsPushAndEveryOtherBoxIsDrivenThrough(bool trigger, bool switchedOff)
+    {
+        SceneObject? car = null;
+        Probe? carProbe = null;
+        var f = new EngineFixture(s =>
+        {
+            (car, _, carProbe) = Car(s, "Car", 0f, 0f, 0.3f);
+            var other = s.Create("Other");
+            other.IsBody = !trigger && switchedOff;
+            other.Transform.Position = new Vector3(0f, 4f, 0f);
+            other.Collider = new BoxCollider { Size = new Vector2(4f, 1f), IsTrigger = trigger, Enabled = !switchedOff };
+        });
+        f.Frames(30);
+        Assert.Equal(18f, car!.Transform.Position.Y, 3);
+        var kind = trigger ? "Trigger" : "Solid";
+        Assert.Equal(switchedOff ? Array.Empty<string>() : new[] { $"{kind}Begin:Other", $"{kind}End:Other" }, carProbe!.Contacts);
+    }
+
+    [Fact]
+    public void OnlyBoxesNearEachOtherArePairedSoContactsCostWhatIsClose()
+    {
+        var f = new EngineFixture(s =>
+        {
+            // A hundred boxes in one lane, five units apart, as a long road of traffic would be.
+            for (var i = 0; i < 100; i++)
+            {
+                var o = s.Create("Box " + i);
+                o.Transform.Position = new Vector3(0f, 5f * i, 0f);
+                o.Collider = new BoxCollider { Size = new Vector2(1f, 2f), IsTrigger = i % 2 == 0 };
+            }
+        });
+        f.Frames(2);
+        Assert.Equal(0, f.Scene.Physics.NearPairs);
+        Assert.Equal(100, f.Scene.Physics.BodyCount);
+    }
+}
