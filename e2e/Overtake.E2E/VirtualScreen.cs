@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Overtake.E2E;
 
@@ -77,7 +78,10 @@ public sealed class VirtualScreen : IDisposable
     {
         if (!_server.HasExited)
         {
-            _server.Kill();
+            // Asked to end, the server removes its lock file and socket; killed outright, it leaves them behind.
+            using (var term = Process.Start(new ProcessStartInfo("kill", ["-TERM", _server.Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false }))
+                term?.WaitForExit(2000);
+            if (!_server.WaitForExit(5000)) _server.Kill();
             _server.WaitForExit(5000);
         }
         _server.Dispose();

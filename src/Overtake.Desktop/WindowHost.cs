@@ -99,6 +99,7 @@ internal sealed class WindowHost : IDisposable
         var screenshotAt = _options.Screenshot is null ? (double?)null : _options.ScreenshotAt ?? _options.Seconds ?? 3.0;
         var exitCode = 0;
         long presented = 0;
+        var sceneNotStarted = false;
         while (!Raylib.WindowShouldClose() && !game.QuitRequested && !_stopRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -119,11 +120,22 @@ internal sealed class WindowHost : IDisposable
             {
                 _script?.Play(game.Time.UnscaledTime, _controls, game);
                 _controls.BeforeFrame(game);
+                var before = game.CurrentScene;
                 game.RunFrame(length);
+                sceneNotStarted = !ReferenceEquals(game.CurrentScene, before);
                 if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
                 finished = _options.Seconds is { } limit && game.Time.UnscaledTime + length / 2 > limit;
             }
             _sound?.Sync(game.Audio);
+            // A scene loaded at the end of the last logic frame has not started: its labels are still empty and its
+            // cars not on the grid. The window keeps the last picture until the new scene has run its first frame.
+            if (sceneNotStarted && !finished && presented > 0)
+            {
+                Raylib.PollInputEvents();
+                CollectInput();
+                WaitForNextFrame(clock, now);
+                continue;
+            }
 
             if (presented == 0) StartupTrace.Mark("first logic frame");
             Raylib.BeginDrawing();
