@@ -317,7 +317,11 @@ internal sealed class PhysicsWorld
     /// <summary>Puts the trigger's fixture on its carrier hull's body, or keeps it there while its shape and place hold.</summary>
     private void Ride(BoxCollider c, BoxCollider hull)
     {
-        var host = hull.Host!;
+        if (hull.Host is not { } host)
+        {
+            Forget(c);
+            return;
+        }
         var (min, max) = c.WorldBounds();
         var centre = (min + max) * 0.5f - Flat(hull.Transform.Position);
         var size = max - min;
