@@ -2,15 +2,6 @@ using System.Globalization;
 
 namespace Overtake.BareRaylib;
 
-/// <summary>One textured picture in canvas pixels (900 × 1600), rotated about its centre.</summary>
-internal readonly record struct Picture(string File, float X, float Y, float Width, float Height, float Rotation, byte R, byte G, byte B, byte A);
-
-/// <summary>One filled rectangle in canvas pixels.</summary>
-internal readonly record struct Block(float X, float Y, float Width, float Height, byte R, byte G, byte B, byte A);
-
-/// <summary>One line of text at a canvas point with a letter height in canvas pixels.</summary>
-internal readonly record struct Words(float X, float Y, float Size, string Text);
-
 /// <summary>
 /// What one frame of the game shows, written by the bench from the live scene: the same pictures at the same
 /// sizes, the same plain rectangles and the same texts, so the bare loop covers the same pixels and glyphs.

@@ -1,28 +1,6 @@
 using System.Globalization;
-using Overtake.Platform;
 
 namespace Overtake.E2E;
-
-/// <summary>A failed check: which step, which picture, and what was wrong.</summary>
-public sealed class CheckFailed(string step, string? picture, string message)
-    : Exception($"step \"{step}\" failed{(picture is null ? "" : $" (picture {picture})")}: {message}")
-{
-    /// <summary>The step that failed.</summary>
-    public string Step { get; } = step;
-
-    /// <summary>The picture the check looked at, if any.</summary>
-    public string? Picture { get; } = picture;
-}
-
-/// <summary>A screenshot taken during the run, kept on disk under its step's name.</summary>
-public sealed record Shot(Picture Picture, string Path, CanvasFit Canvas)
-{
-    /// <summary>A canvas rectangle in this picture's pixels.</summary>
-    public PixelRect Area(CanvasRect r) => GameWindow.ToWindow(Canvas, r);
-
-    /// <summary>The file name alone.</summary>
-    public string Name => System.IO.Path.GetFileName(Path);
-}
 
 /// <summary>
 /// One end-to-end run: the folder its screenshots go to, the step under way, and the checks, each of which

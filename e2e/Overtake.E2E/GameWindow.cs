@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Overtake.Platform;
+using Overtake.Platform.Ui;
 
 namespace Overtake.E2E;
 
@@ -231,26 +232,5 @@ public sealed class GameWindow : IDisposable
         }
         _app.Dispose();
         lock (_errorLog) _errorLog.Dispose();
-    }
-}
-
-/// <summary>One text label the game printed at exit.</summary>
-public sealed record ShownLabel(string Name, string Text, bool Shown)
-{
-    /// <summary>Reads one printed line; null for a line that is not a label.</summary>
-    public static ShownLabel? Parse(string line)
-    {
-        if (!line.StartsWith('{')) return null;
-        try
-        {
-            using var json = JsonDocument.Parse(line);
-            var root = json.RootElement;
-            return new ShownLabel(root.GetProperty("name").GetString() ?? "", root.GetProperty("text").GetString() ?? "",
-                root.GetProperty("shown").GetBoolean());
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
     }
 }

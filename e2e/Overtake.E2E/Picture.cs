@@ -104,39 +104,3 @@ public sealed class Picture
         return n == 0 ? default : new Rgb((byte)(red / n), (byte)(green / n), (byte)(blue / n));
     }
 }
-
-/// <summary>One colour.</summary>
-public readonly record struct Rgb(byte R, byte G, byte B)
-{
-    /// <summary>The largest difference of one channel.</summary>
-    public int Distance(Rgb o) => Math.Max(Math.Abs(R - o.R), Math.Max(Math.Abs(G - o.G), Math.Abs(B - o.B)));
-
-    /// <inheritdoc />
-    public override string ToString() => $"#{R:X2}{G:X2}{B:X2}";
-}
-
-/// <summary>A rectangle of whole pixels.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height)
-{
-    /// <summary>One past the right edge.</summary>
-    public int Right => X + Width;
-
-    /// <summary>One past the bottom edge.</summary>
-    public int Bottom => Y + Height;
-
-    /// <summary>The part inside a picture of the given size.</summary>
-    public PixelRect ClipTo(int width, int height)
-    {
-        var x0 = Math.Clamp(X, 0, width);
-        var y0 = Math.Clamp(Y, 0, height);
-        var x1 = Math.Clamp(Right, 0, width);
-        var y1 = Math.Clamp(Bottom, 0, height);
-        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    /// <summary>The rectangle shrunk by a margin on every side.</summary>
-    public PixelRect Inset(int margin) => new(X + margin, Y + margin, Math.Max(Width - 2 * margin, 0), Math.Max(Height - 2 * margin, 0));
-
-    /// <inheritdoc />
-    public override string ToString() => $"{Width}x{Height} at ({X},{Y})";
-}

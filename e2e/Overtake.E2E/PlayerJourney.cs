@@ -1,5 +1,6 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.State;
 
 namespace Overtake.E2E;
 
@@ -31,7 +32,7 @@ public sealed partial class PlayerJourney(E2ERun run, string app, string profile
         var labels = Window.Quit();
         ExpectLabel(labels, "SavedNameText", "Welcome To The Game\n" + PlayerName);
         ExpectLabel(labels, "StarCountText",
-            ProfileFile.ReadInt(profilePath, ProfileKeys.YildizSayisi, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            ProfileFile.ReadInt(profilePath, ProfileKeys.StarCount, 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void Open()

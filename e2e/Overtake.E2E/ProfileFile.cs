@@ -10,8 +10,8 @@ public static class ProfileFile
     public static void Seed(string path, string? name, int stars)
     {
         using var store = Overtake.Platform.Profile.SqliteProfileStore.Open(path);
-        if (name is not null) store.SetString(Overtake.ProfileKeys.KullaniciAdi, name);
-        store.SetInt(Overtake.ProfileKeys.YildizSayisi, stars);
+        if (name is not null) store.SetString(Overtake.State.ProfileKeys.UserName, name);
+        store.SetInt(Overtake.State.ProfileKeys.StarCount, stars);
     }
 
     /// <summary>The value saved under a key, as text; null when the key was never saved.</summary>

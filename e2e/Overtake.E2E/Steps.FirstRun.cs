@@ -1,4 +1,5 @@
 using Overtake.Platform;
+using Overtake.Ui;
 
 namespace Overtake.E2E;
 

@@ -1,5 +1,7 @@
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.E2E;
 
@@ -22,11 +24,11 @@ public sealed partial class PlayerJourney
         Thread.Sleep(700);
         Tap(_menu, "BuyButton1");
         WaitForProfile(ProfileKeys.SecilenAraba, "2");
-        run.Check(ProfileFile.ReadInt(profilePath, ProfileKeys.YildizSayisi, 0) == 100, "one click bought car 2 once");
+        run.Check(ProfileFile.ReadInt(profilePath, ProfileKeys.StarCount, 0) == 100, "one click bought car 2 once");
         Tap(_menu, "ShopCloseButton");
         run.WaitFor("main page again", s => s.Colours(_menu["GarageCard"]) > 40 && s.Colours(_menu["ModeButtons"]) > 40, 10);
         Tap(_menu, "SpeedUpgradeButton");
-        WaitForProfile(ProfileKeys.YildizSayisi, "80");
+        WaitForProfile(ProfileKeys.StarCount, "80");
         Tap(_menu, "SoundOffButton");
         WaitForProfile(ProfileKeys.SoundOnOff, "0");
         Tap(_menu, "SoundOnButton");

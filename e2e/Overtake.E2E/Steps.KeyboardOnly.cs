@@ -1,5 +1,8 @@
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Ui;
+using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.E2E;
 
@@ -29,7 +32,7 @@ public sealed partial class PlayerJourney
         Window.Type(PlayerName);
         Window.TapKey("Return");
         run.WaitFor("welcome line", s => s.ShareOf(_menu["SavedNameText"], Theme.Text, 40) > 0.02, 10);
-        WaitForProfile(ProfileKeys.KullaniciAdi, PlayerName);
+        WaitForProfile(ProfileKeys.UserName, PlayerName);
 
         run.Begin("keys: buy and select car 2");
         TabTo(_menu, "ShopButton");
@@ -39,14 +42,14 @@ public sealed partial class PlayerJourney
         run.WaitFor("car 2 in view with the focus", s => s.Changed(shop, _menu["ShopPageText"]) > 0.005 && Ringed(s, _menu["BuyButton1"]), 10);
         Window.TapKey("Return");
         WaitForProfile(ProfileKeys.SecilenAraba, "2");
-        run.Check(ProfileFile.ReadInt(profilePath, ProfileKeys.YildizSayisi, 0) == 100, "car 2 cost 300 of the 400 stars");
+        run.Check(ProfileFile.ReadInt(profilePath, ProfileKeys.StarCount, 0) == 100, "car 2 cost 300 of the 400 stars");
         Window.TapKey("Escape");
         run.WaitFor("back on the main page, on CAR SHOP", s => s.Colours(_menu["GarageCard"]) > 40 && Ringed(s, _menu["ShopButton"]), 10);
 
         run.Begin("keys: upgrade");
         TabTo(_menu, "SpeedUpgradeButton");
         Window.TapKey("space");
-        WaitForProfile(ProfileKeys.YildizSayisi, "80");
+        WaitForProfile(ProfileKeys.StarCount, "80");
 
         run.Begin("keys: stage run and the continue offer");
         TabTo(_menu, "StageButton");

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.E2E;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Overtake.Ui;
 
 namespace Overtake.E2E;
 

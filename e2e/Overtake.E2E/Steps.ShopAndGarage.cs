@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.E2E;
 
@@ -37,7 +39,7 @@ public sealed partial class PlayerJourney
         Click(_menu, "ShopCloseButton");
         var garage = run.WaitFor("main page again", s => s.Changed(menu, _menu["GarageCard"]) < 0.05, 10);
         // The upgrades cost 20 stars; a run that earned more spends them first, as a player would.
-        for (var i = 0; i < 20 && ProfileFile.ReadInt(profilePath, ProfileKeys.YildizSayisi, 0) >= 20; i++) Click(_menu, "SpeedUpgradeButton");
+        for (var i = 0; i < 20 && ProfileFile.ReadInt(profilePath, ProfileKeys.StarCount, 0) >= 20; i++) Click(_menu, "SpeedUpgradeButton");
         var warning = _menu["GarageWarningText"];
         run.Check(garage.ShareOf(warning, Theme.Warning, 40) < 0.01, "no warning before an upgrade is tried", garage);
         Click(_menu, "SpeedUpgradeButton");

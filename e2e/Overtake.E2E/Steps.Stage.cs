@@ -1,5 +1,8 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Ui;
+using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.E2E;
 
@@ -69,7 +72,7 @@ public sealed partial class PlayerJourney
         Click(_stage, "RestartButtonPanel/MenuButton");
         var back = run.WaitFor("menu shown again", s =>
             s.Colours(_menu["ModeButtons"]) > 40 && s.Changed(over, _menu["GarageCard"]) > 0.3, 15);
-        var stars = ProfileFile.ReadInt(profilePath, ProfileKeys.YildizSayisi, 0);
+        var stars = ProfileFile.ReadInt(profilePath, ProfileKeys.StarCount, 0);
         var counter = _menu["StarCountText"];
         var changed = back.Changed(_firstMenu!, counter);
         run.Check(stars == 0 ? changed < 0.02 : changed > 0.02,

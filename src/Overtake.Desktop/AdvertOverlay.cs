@@ -3,6 +3,8 @@ using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -2,9 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Overtake.Desktop;
 
-/// <summary>One press or release of the left mouse button as the display server saw it, with its time in milliseconds.</summary>
-internal readonly record struct RawButtonEdge(bool Down, ulong TimeMs);
-
 /// <summary>
 /// The left mouse button's presses and releases on X11, read as XInput2 raw events on a connection of our own.
 /// The window library keeps only the button's state from one poll to the next, so a click whose press and release

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Assets;
 using Overtake.Platform.Pictures;
 using Raylib_cs;
 

@@ -58,7 +58,7 @@ internal sealed class WindowStart
         return paths;
     }
 
-    private static void Collect(Platform.SceneObject obj, HashSet<string> paths)
+    private static void Collect(Platform.Scenes.SceneObject obj, HashSet<string> paths)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (obj.Sprite is { Enabled: true, Sprite: { } sprite }) paths.Add(sprite.Path);

@@ -1,34 +1,5 @@
 namespace Overtake;
 
-/// <summary>What kind of file a resource path names: a PNG sprite or a WAV sound.</summary>
-public enum AssetKind
-{
-    /// <summary>
-    /// A PNG picture with alpha, stored as <c>assets/&lt;path&gt;.png</c>, and its mipmaps made with it, beside it as
-    /// <c>assets/&lt;path&gt;.mip</c>.
-    /// </summary>
-    Sprite,
-
-    /// <summary>A 16-bit mono 44.1 kHz PCM sound, stored as <c>assets/&lt;path&gt;.wav</c>.</summary>
-    Sound,
-}
-
-/// <summary>One resource the game loads by path, with the kind of file behind it.</summary>
-public readonly record struct AssetEntry(string Path, AssetKind Kind)
-{
-    /// <summary>The file name extension of this entry's kind, with its dot.</summary>
-    public string Extension => Kind == AssetKind.Sprite ? ".png" : ".wav";
-
-    /// <summary>The path of the file relative to the assets folder, with '/' separators.</summary>
-    public string RelativeFile => Path + Extension;
-
-    /// <summary>Extension of a picture's ready-made mipmaps.</summary>
-    public const string MipExtension = ".mip";
-
-    /// <summary>Every file of this entry relative to the assets folder: the picture and its mipmaps, or the sound.</summary>
-    public IEnumerable<string> RelativeFiles => Kind == AssetKind.Sprite ? [RelativeFile, Path + MipExtension] : [RelativeFile];
-}
-
 /// <summary>
 /// Every resource path the game loads (no extension), its kind, and the 9-slice borders of the
 /// stretchable sprites. Scene code uses these constants instead of literal strings, and this is the

@@ -1,7 +1,11 @@
+using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Race;
 using Overtake.Settings;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake;
 

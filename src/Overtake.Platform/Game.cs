@@ -1,5 +1,11 @@
 using Overtake.Platform.Ads;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Audio;
+using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Time;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Platform;
 

@@ -1,6 +1,12 @@
+using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.PlayerCar;
+using Overtake.Race;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake.CrashWriter;
 
@@ -29,21 +35,21 @@ public static class GameEvents
     public static void Prepare(IProfileStore profile, string kind)
     {
         profile.SetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 1);
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1), 0.3f);
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.MaxHizSiniri, 1), 0.32f);
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, 1), 0.001f);
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.MaxHizlanmaSiniri, 1), 0.0012f);
-        profile.SetString(ProfileKeys.KullaniciAdi, "Ayla");
-        profile.SetInt(ProfileKeys.YildizSayisi, 1000);
-        profile.SetInt(ProfileKeys.GecilenMaxStage, 2);
-        profile.SetInt(ProfileKeys.GecilenMaxArac, 9);
-        profile.SetFloat(ProfileKeys.GidilenMaxYol, 1.25f);
-        profile.SetInt(ProfileKeys.Seoson, 3);
-        profile.SetInt(ProfileKeys.RaceSayisi, kind switch { "race4" => 4, "race15" => 15, _ => 2 });
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), 0.3f);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.TopSpeedLimit, 1), 0.32f);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopAcceleration, 1), 0.001f);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.TopAccelerationLimit, 1), 0.0012f);
+        profile.SetString(ProfileKeys.UserName, "Ayla");
+        profile.SetInt(ProfileKeys.StarCount, 1000);
+        profile.SetInt(ProfileKeys.HighestStage, 2);
+        profile.SetInt(ProfileKeys.MostCarsPassed, 9);
+        profile.SetFloat(ProfileKeys.LongestDistance, 1.25f);
+        profile.SetInt(ProfileKeys.Season, 3);
+        profile.SetInt(ProfileKeys.RaceCount, kind switch { "race4" => 4, "race15" => 15, _ => 2 });
         profile.SetInt(ProfileKeys.PlayerPoints, 40);
         for (var i = 1; i <= RaceRoster.Drivers.Count; i++) profile.SetInt(RaceRoster.ObjectName(i), 50 - 2 * i);
         profile.SetString(ProfileKeys.Standing, "Standings\n1: Ayla\n");
-        profile.SetString(ProfileKeys.StandingPuan, "S3\n40\n");
+        profile.SetString(ProfileKeys.StandingPoints, "S3\n40\n");
     }
 
     /// <summary>Builds the game over <paramref name="profile"/> and plays it up to the moment just before the events.</summary>
@@ -85,12 +91,12 @@ public static class GameEvents
                 menu.CarHizlanmaArttir();
                 break;
             case "stage":
-                var yol = Behaviour<Yol>(game);
-                yol._kacinciStage = 4;
+                var stage = Behaviour<Yol>(game);
+                stage._kacinciStage = 4;
                 game.Services.Get<SharedState>().Yol.GecilenAracSayisi = 21;
-                yol.GidilenYolTut = 3.5f;
+                stage.GidilenYolTut = 3.5f;
                 Behaviour<Car>(game)._alinanAltinSayisi = 17;
-                yol.OyunuDurdurVeOyunSonuKayitlariTut();
+                stage.OyunuDurdurVeOyunSonuKayitlariTut();
                 break;
             default:
                 var race = Behaviour<RaceScript>(game);

@@ -1,15 +1,7 @@
 using System.Globalization;
+using Overtake.State;
 
 namespace Overtake.CrashWriter;
-
-/// <summary>One profile write: its key and the value of one of the three kinds.</summary>
-public readonly record struct PlannedWrite(string Key, int? Int, float? Float, string? Text)
-{
-    /// <summary>The value as the parent compares it, kind included ("int:7", "float:1.75", "text:…").</summary>
-    public string Shown => Int is { } i ? "int:" + i.ToString(CultureInfo.InvariantCulture)
-        : Float is { } f ? "float:" + f.ToString("R", CultureInfo.InvariantCulture)
-        : "text:" + Text;
-}
 
 /// <summary>
 /// The writes both processes agree on, so the parent knows what the child wrote from a number alone:
@@ -49,8 +41,8 @@ public static class WritePlan
     {
         var writes = new List<PlannedWrite>
         {
-            new(ProfileKeys.YildizSayisi, 100 + round * 37, null, null),
-            new(ProfileKeys.RaceSayisi, round % 15 + 1, null, null),
+            new(ProfileKeys.StarCount, 100 + round * 37, null, null),
+            new(ProfileKeys.RaceCount, round % 15 + 1, null, null),
             new(ProfileKeys.PlayerPoints, round * 25, null, null),
         };
         for (var i = 0; i < Opponents.Length; i++)
@@ -60,7 +52,7 @@ public static class WritePlan
         var names = string.Join("\n", Opponents.Select((name, i) => $"{i + 1}\t{name[3..]} r{round}"));
         var points = string.Join("\n", Opponents.Select((_, i) => (round * (i + 1)).ToString(CultureInfo.InvariantCulture)));
         writes.Add(new PlannedWrite(ProfileKeys.Standing, null, null, "Season 1 after race " + round + "\n" + names));
-        writes.Add(new PlannedWrite(ProfileKeys.StandingPuan, null, null, "Points\n" + points));
+        writes.Add(new PlannedWrite(ProfileKeys.StandingPoints, null, null, "Points\n" + points));
         return writes;
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.State;
 
 namespace Overtake.Tests;
 

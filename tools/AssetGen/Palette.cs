@@ -76,7 +76,7 @@ public static class Palette
     /// <summary>Polished metal.</summary>
     public static readonly SKColor Chrome = new(0xC8, 0xD0, 0xDC);
 
-    // Roads (yol/*).
+    // Roads (stage/*).
     /// <summary>Stage road asphalt.</summary>
     public static readonly SKColor Asphalt = new(0x4A, 0x4F, 0x5A);
     /// <summary>Darker race-track asphalt.</summary>

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Bench.Engine;
 

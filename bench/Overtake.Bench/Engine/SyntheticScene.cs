@@ -1,7 +1,11 @@
 using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Physics;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Bench.Engine;
 

@@ -1,8 +1,5 @@
 namespace Overtake.Bench.Report;
 
-/// <summary>Whether a figure meets its target.</summary>
-internal enum Verdict { Info, Met, Missed, Skipped }
-
 /// <summary>
 /// One line of the table: a figure, what it is compared with, the ratio of the two measured side by side,
 /// and the target with its verdict.

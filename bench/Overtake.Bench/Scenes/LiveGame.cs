@@ -2,18 +2,11 @@ using System.Diagnostics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake.Bench.Scenes;
-
-/// <summary>What a run of frames took: wall time, fixed steps run and scaled seconds simulated.</summary>
-internal readonly record struct Stretch(double WallSeconds, long Steps, double SimulatedSeconds, int Frames)
-{
-    /// <summary>Wall seconds per fixed step (NaN when no step ran).</summary>
-    public double WallPerStep => Steps > 0 ? WallSeconds / Steps : double.NaN;
-
-    /// <summary>Scaled seconds simulated per wall second.</summary>
-    public double SimulatedPerWall => WallSeconds > 0 ? SimulatedSeconds / WallSeconds : double.NaN;
-}
 
 /// <summary>The whole game headless, as the tests run it: the house adverts off, frames of exactly 1/30 s.</summary>
 internal sealed class LiveGame
@@ -89,7 +82,7 @@ internal sealed class LiveGame
     {
         if (!EndlessStageClock) return;
         _stage ??= BehaviourNamed(nameof(Yol)) as Yol;
-        if (_stage is { } yol && yol.TimeTut < 5f) yol.TimeTut = 10f;
+        if (_stage is { } stage && stage.TimeTut < 5f) stage.TimeTut = 10f;
     }
 
     /// <summary>Runs frames of any game, steered by <paramref name="pilot"/> when given, and reports what they took.</summary>

@@ -1,6 +1,10 @@
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Physics;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Bench.Scenes;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Overtake;
 using Overtake.Platform;
+using Overtake.Platform.Input;
+using Overtake.Platform.Scenes;
+using Overtake.PlayerCar;
 
 namespace Overtake.Bench.Scenes;
 
@@ -85,9 +88,9 @@ internal sealed class Pilot
         var behaviours = scene.Behaviours;
         for (var i = 0; i < behaviours.Count; i++)
         {
-            if (behaviours[i] is not YolKenarlari edges) continue;
-            _roadMin = -edges.SinirX;
-            _roadMax = edges.SinirX;
+            if (behaviours[i] is not RoadEdges edges) continue;
+            _roadMin = -edges.LimitX;
+            _roadMax = edges.LimitX;
             return;
         }
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
+using Overtake.Stage;
 
 namespace Overtake.Bench.Scenes;
 
@@ -77,13 +78,13 @@ internal static class ScalingFigures
     private static double CostPerSimulatedSecond(double seconds, int trafficLimit, List<double> carsOnRoad)
     {
         var live = new LiveGame(OvertakeGame.StageScene);
-        var yol = live.BehaviourNamed(nameof(Yol)) as Yol ?? throw new InvalidOperationException("the stage scene has no Yol");
+        var stage = live.BehaviourNamed(nameof(Yol)) as Yol ?? throw new InvalidOperationException("the stage scene has no Yol");
         // Traffic starts 13 s in, one car a second; a car that leaves the road makes room for the next.
         var least = (int)(WarmUpSeconds / LiveGame.FrameLength);
         var most = (int)(MaxWarmUpSeconds / LiveGame.FrameLength);
-        for (var i = 0; i < most && (i < least || yol.OtherCarKlasoru.ChildCount < trafficLimit); i++)
+        for (var i = 0; i < most && (i < least || stage.OtherCarKlasoru.ChildCount < trafficLimit); i++)
         {
-            yol.kacTaneOtherCarOlacak = trafficLimit;
+            stage.kacTaneOtherCarOlacak = trafficLimit;
             live.Frame();
         }
         var frames = (int)(seconds / LiveGame.FrameLength);
@@ -93,12 +94,12 @@ internal static class ScalingFigures
         for (var i = 0; i < frames; i++)
         {
             // Only the game's frame is timed: the pilot's look at the traffic grows with it too.
-            yol.kacTaneOtherCarOlacak = trafficLimit;
+            stage.kacTaneOtherCarOlacak = trafficLimit;
             live.Steer();
             var t0 = Stopwatch.GetTimestamp();
             live.Game.RunFrame(LiveGame.FrameLength);
             ticks += Stopwatch.GetTimestamp() - t0;
-            carFrames += yol.OtherCarKlasoru.ChildCount;
+            carFrames += stage.OtherCarKlasoru.ChildCount;
         }
         carsOnRoad.Add((double)carFrames / frames);
         return (double)ticks / Stopwatch.Frequency / (live.Game.Time.TimeAsDouble - start);

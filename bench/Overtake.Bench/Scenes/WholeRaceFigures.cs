@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Overtake.Bench.Measure;
-using Overtake.Bench.Report;
 using Overtake.Bench.Profile;
+using Overtake.Bench.Report;
 using Overtake.Platform.Profile;
+using Overtake.Race;
 
 namespace Overtake.Bench.Scenes;
 

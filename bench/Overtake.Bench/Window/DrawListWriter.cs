@@ -2,11 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Overtake.Platform;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Bench.Window;
-
-/// <summary>What a draw list holds: textured pictures, plain rectangles and visible glyphs.</summary>
-internal readonly record struct DrawCounts(int Pictures, int Blocks, int Glyphs, int Textures);
 
 /// <summary>
 /// Writes what a live scene shows in one frame (world sprites, screen images and rectangles, screen and world texts,

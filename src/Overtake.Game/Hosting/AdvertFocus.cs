@@ -1,11 +1,9 @@
 using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Hosting;
-
-/// <summary>What the keys act on while a full-screen advert is up.</summary>
-public enum AdvertTarget { None, Close, CallToAction }
 
 /// <summary>
 /// The focus on a full-screen advert, which lies over every scene and is drawn by the window, not the scene: its

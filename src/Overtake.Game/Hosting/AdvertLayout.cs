@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Hosting;
 

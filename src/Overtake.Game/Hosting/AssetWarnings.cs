@@ -1,4 +1,5 @@
 using Overtake.Platform;
+using Overtake.Platform.Assets;
 
 namespace Overtake.Hosting;
 

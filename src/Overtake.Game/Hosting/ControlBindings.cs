@@ -1,8 +1,5 @@
 namespace Overtake.Hosting;
 
-/// <summary>One action with its keys and its pad buttons, and the name the controls table shows for it.</summary>
-public sealed record ActionBinding(GameAction Action, string Name, IReadOnlyList<GameKey> Keys, IReadOnlyList<GameKey> PadButtons);
-
 /// <summary>
 /// The one table from keys and pad buttons to actions. Driving and the panels share keys (Space boosts on the road
 /// and presses a button on a panel, the pad's B brakes or goes back): <see cref="GameControls"/> asks the driving

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Input;
+using Overtake.Platform.Ui;
 using Overtake.Settings;
 
 namespace Overtake.Hosting;

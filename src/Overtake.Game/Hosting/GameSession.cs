@@ -3,6 +3,7 @@ using Overtake.Platform.Ads;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
 using Overtake.Settings;
+using Overtake.State;
 
 namespace Overtake.Hosting;
 

@@ -4,38 +4,6 @@ using Overtake.Platform.Profile;
 
 namespace Overtake.Hosting;
 
-/// <summary>What a script line does.</summary>
-public enum ScriptAction { Tap, Down, Move, Up, Press, Type, Key }
-
-/// <summary>
-/// One line of an input script: at <see cref="Time"/> seconds of unscaled game time, do <see cref="Action"/>.
-/// <see cref="Position"/> is in canvas pixels; <see cref="Name"/> is a button's object name or a key;
-/// <see cref="Text"/> is typed text; <see cref="HoldSeconds"/> is how long a key stays down (0: one frame).
-/// </summary>
-public sealed record ScriptEvent(int Line, double Time, ScriptAction Action, Vector2 Position = default,
-    string Name = "", string Text = "", GameKey Key = default, double HoldSeconds = 0);
-
-/// <summary>A script line that cannot be read.</summary>
-public sealed record ScriptError(int Line, string Message)
-{
-    /// <inheritdoc />
-    public override string ToString() => $"line {Line}: {Message}";
-}
-
-/// <summary>A script file that is not a readable text file at all (a folder, a device, binary, too large).</summary>
-public sealed class ScriptFileException(string message) : IOException(message);
-
-/// <summary>A script that could not be read; nothing of it is played.</summary>
-public sealed class ScriptFormatException : Exception
-{
-    /// <summary>Creates the error with every bad line.</summary>
-    public ScriptFormatException(IReadOnlyList<ScriptError> errors)
-        : base(string.Join(Environment.NewLine, errors)) => Errors = errors;
-
-    /// <summary>The bad lines, in order.</summary>
-    public IReadOnlyList<ScriptError> Errors { get; }
-}
-
 /// <summary>
 /// A list of timed input events, one a line: <c>T tap X Y</c>, <c>T down X Y</c>, <c>T move X Y</c>,
 /// <c>T up X Y</c>, <c>T press NAME</c>, <c>T type TEXT</c>, <c>T key NAME [SECONDS]</c>. T is in seconds of unscaled

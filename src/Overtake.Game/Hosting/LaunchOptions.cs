@@ -1,14 +1,5 @@
 namespace Overtake.Hosting;
 
-/// <summary>Which scene a run starts in.</summary>
-public enum StartScene { Menu, Stage, Race }
-
-/// <summary>
-/// Whether the window smooths edges by multisampling: on where the graphics card makes it cheap, which
-/// <see cref="Auto"/> finds out (off on a software renderer, where it would cost about half of every frame).
-/// </summary>
-public enum Multisampling { Auto, On, Off }
-
 /// <summary>
 /// Everything a run of the game is started with, whether in a window or headless. The desktop app fills it from
 /// the command line; tests and benchmarks build it directly.

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Hosting;
-
-/// <summary>Where a world object stood after a logic frame.</summary>
-public readonly record struct Pose(Vector3 Position, float Rotation, Vector3 Scale);
 
 /// <summary>
 /// The last two logic frames' positions of everything drawn (world objects, screen elements, the camera), so the

@@ -1,15 +1,7 @@
 using Overtake.Platform;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Hosting;
-
-/// <summary>Width in canvas pixels of a piece of text (no line breaks, no tabs) at a letter height.</summary>
-public delegate float MeasureText(string text, float fontSize);
-
-/// <summary>A piece of a line placed in its label's rectangle; X and Y are from the rectangle's top-left corner.</summary>
-public readonly record struct TextRun(string Text, float X, float Y);
-
-/// <summary>A label's text laid out: its pieces and the letter height they are drawn at.</summary>
-public sealed record TextBlock(IReadOnlyList<TextRun> Runs, float FontSize, float Width, float Height);
 
 /// <summary>
 /// Lays out a label's text in its rectangle: lines at "\n", pieces at "\t" placed at the next tab stop, each line
@@ -111,18 +103,4 @@ public static class TextLayout
 
     // A tab always moves right: text that reaches a stop exactly goes on to the next one.
     private static float NextStop(float x, float tab) => tab <= 0 ? x : (MathF.Floor(x / tab) + 1f) * tab;
-}
-
-/// <summary>How a label splits its lines into two table cells: at the first <see cref="Separator"/>, the second at <see cref="Stop"/>.</summary>
-public readonly record struct TableCells(string? Separator, float Stop)
-{
-    /// <summary>The line's two cells, or null when the line is not a table line.</summary>
-    public (string Head, string Tail)? Split(string line)
-    {
-        if (string.IsNullOrEmpty(Separator)) return null;
-        var at = line.IndexOf(Separator, StringComparison.Ordinal);
-        if (at < 0) return null;
-        var end = at + Separator.Length;
-        return (line[..end].TrimEnd(), line[end..].TrimStart(' '));
-    }
 }

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Hosting;
 

@@ -1,6 +1,8 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Overtake.Platform;
+using Overtake.Platform.Physics;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Hosting;
 

@@ -2,9 +2,6 @@ using Overtake.Hosting;
 
 namespace Overtake.Settings;
 
-/// <summary>Which of an action's bindings the settings page is changing.</summary>
-public enum BindingSlot { FirstKey, SecondKey, Pad }
-
 /// <summary>
 /// The settings page waiting for the new key or pad button of one binding. While it waits, the controls hand it
 /// every press instead of acting on it: a key (or a pad button, for the pad slot) becomes the binding, Esc cancels,

@@ -4,9 +4,6 @@ using Overtake.Hosting;
 
 namespace Overtake.Settings;
 
-/// <summary>What reading a settings file gave: the settings, and each line that could not be used.</summary>
-public sealed record SettingsReading(GameSettings Settings, IReadOnlyList<string> Problems);
-
 /// <summary>
 /// The settings file's text: <c>name = value</c> lines that a person can read and edit, with <c>#</c> notes. Reading
 /// keeps every line it understands and uses the default for the rest, naming each line it could not use; a setting

@@ -1,5 +1,6 @@
 using System.Text;
 using Overtake.Platform;
+using Overtake.Platform.Audio;
 using Overtake.Platform.Notices;
 
 namespace Overtake.Settings;

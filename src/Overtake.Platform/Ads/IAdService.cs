@@ -1,11 +1,5 @@
 namespace Overtake.Platform.Ads;
 
-/// <summary>Where the banner sits on the screen.</summary>
-public enum BannerPosition { Top, Bottom }
-
-/// <summary>What the player earned by watching a rewarded video to the end.</summary>
-public readonly record struct AdReward(string Type, double Amount);
-
 /// <summary>
 /// The advertising service: one for the whole process, kept across scenes.
 /// All calls and callbacks happen on the game thread.

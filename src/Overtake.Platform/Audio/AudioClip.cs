@@ -1,4 +1,4 @@
-namespace Overtake.Platform;
+namespace Overtake.Platform.Audio;
 
 /// <summary>A sound loaded by resource path.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Overtake.Platform;
+namespace Overtake.Platform.Audio;
 
 /// <summary>
 /// The game's own sound mixer: it adds up every playing sound into one stereo stream, sample by sample. Every

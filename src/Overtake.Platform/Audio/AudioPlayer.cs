@@ -1,7 +1,6 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Scenes;
 
-/// <summary>Playback state of an audio player.</summary>
-public enum PlaybackState { Stopped, Playing, Paused }
+namespace Overtake.Platform.Audio;
 
 /// <summary>
 /// An audio player on a scene object. It only holds state; the desktop app's sound backend follows it every frame,

@@ -1,4 +1,6 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Scenes;
+
+namespace Overtake.Platform.Audio;
 
 /// <summary>
 /// Game-wide sound settings and the clock of the scene's audio players. The desktop app's backend reads the

@@ -1,4 +1,4 @@
-namespace Overtake.Platform;
+namespace Overtake.Platform.Audio;
 
 /// <summary>One sound playing in the mixer, steered from the game's thread.</summary>
 public sealed class MixerVoice

@@ -1,4 +1,4 @@
-namespace Overtake.Platform;
+namespace Overtake.Platform.Audio;
 
 /// <summary>A sound's samples at their own rate: mono, or stereo as left and right in turn, from −1 to 1.</summary>
 public sealed class SampleBuffer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Input;
 
 /// <summary>
 /// Turns a pointer (mouse button, scripted down/move/up) into touch 0 with the phases a finger would give:

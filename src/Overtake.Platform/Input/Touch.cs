@@ -1,9 +1,6 @@
 using System.Numerics;
 
-namespace Overtake.Platform;
-
-/// <summary>Where a touch is in its life.</summary>
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+namespace Overtake.Platform.Input;
 
 /// <summary>One finger on the screen in this frame; positions are canvas pixels (origin top left, y down).</summary>
 public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, int TapCount = 1)

@@ -1,4 +1,4 @@
-namespace Overtake.Platform;
+namespace Overtake.Platform.Input;
 
 /// <summary>
 /// The touches of the current frame, as the host (desktop window, script, test) reported them before the frame.

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Physics;
 
 /// <summary>
 /// An axis-aligned box that reports contacts with other boxes. A trigger reports overlaps only; two solid boxes

@@ -1,4 +1,6 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Scenes;
+
+namespace Overtake.Platform.Physics;
 
 /// <summary>
 /// Turns the physics' begin and end of touching into the scene's contact notifications, once per fixed step.

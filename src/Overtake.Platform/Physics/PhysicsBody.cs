@@ -1,6 +1,7 @@
+using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Physics;
 
 /// <summary>The physics body of one collider: a car's hull, which pushes and is pushed, or a box that only reports.</summary>
 internal sealed class PhysicsBody

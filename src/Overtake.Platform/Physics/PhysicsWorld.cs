@@ -1,3 +1,4 @@
+using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
@@ -6,8 +7,9 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
+using Transform = Overtake.Platform.Scenes.Transform;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Physics;
 
 /// <summary>
 /// The scene's colliders in the physics library's world. The game moves its objects itself (a road scrolls, cars

@@ -2,19 +2,6 @@ using Overtake.Platform.Notices;
 
 namespace Overtake.Platform.Profile;
 
-/// <summary>How the player's profile came to be open.</summary>
-public enum ProfileOpenOutcome
-{
-    /// <summary>The saved profile opened and passed its check.</summary>
-    Opened,
-    /// <summary>The saved file was damaged; it was moved aside and a fresh profile started.</summary>
-    StartedAfresh,
-    /// <summary>Nothing can be saved this session (folder not writable, file unreachable): the profile lives in memory.</summary>
-    MemoryOnly,
-    /// <summary>Another running copy of the game holds the profile: this copy should say so and exit.</summary>
-    AlreadyRunning,
-}
-
 /// <summary>The profile the game plays with, and what the player must be told about it.</summary>
 /// <param name="Store">The profile to hand to the game (in memory only unless <see cref="Outcome"/> says otherwise).</param>
 /// <param name="Notices">Messages for the player: the opening's, and later one for a save that failed.</param>
@@ -37,11 +24,4 @@ public sealed record ProfileOpening(IProfileStore Store, PlayerNotices Notices, 
         store = Store;
         notices = Notices;
     }
-}
-
-/// <summary>A store that only one thread may change, and that can be handed to another.</summary>
-internal interface IThreadOwnedStore
-{
-    /// <summary>Makes the calling thread the owner.</summary>
-    void AdoptCallingThread();
 }

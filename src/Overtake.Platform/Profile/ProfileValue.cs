@@ -1,8 +1,5 @@
 namespace Overtake.Platform.Profile;
 
-/// <summary>The three kinds of value a profile key can hold.</summary>
-internal enum ProfileKind { Int, Float, Text }
-
 /// <summary>One stored profile value together with its kind.</summary>
 internal readonly struct ProfileValue
 {

@@ -1,4 +1,4 @@
-namespace Overtake.Platform;
+namespace Overtake.Platform.Time;
 
 /// <summary>
 /// The game's clock. Scaled time advances by the clamped real frame time × the time scale; fixed steps consume it

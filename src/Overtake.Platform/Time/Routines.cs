@@ -1,6 +1,7 @@
 using System.Collections;
+using Overtake.Platform.Scenes;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Time;
 
 /// <summary>
 /// Waiting routines: iterators that yield <see cref="WaitForSeconds"/> (scaled time) or null (the next frame).

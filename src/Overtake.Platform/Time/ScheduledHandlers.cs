@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Time;
 
 /// <summary>
 /// The handlers one behaviour lets the scheduler call, each under its method's name. A behaviour fills it once, in

@@ -1,4 +1,6 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Scenes;
+
+namespace Overtake.Platform.Time;
 
 /// <summary>
 /// Scheduled calls of behaviours' handlers by name, on scaled time (each behaviour binds its handlers once, see

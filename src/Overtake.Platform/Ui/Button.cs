@@ -1,4 +1,6 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Scenes;
+
+namespace Overtake.Platform.Ui;
 
 /// <summary>
 /// A button: a touch that begins and ends on it (or a press by name from a script or a key) calls its click handler.

@@ -1,4 +1,4 @@
-namespace Overtake.Platform;
+namespace Overtake.Platform.Ui;
 
 /// <summary>The portrait reference canvas that the screen interface is laid out on, in pixels.</summary>
 public static class CanvasInfo

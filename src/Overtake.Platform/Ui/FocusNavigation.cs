@@ -1,6 +1,7 @@
 using System.Numerics;
+using Overtake.Platform.Scenes;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Ui;
 
 /// <summary>
 /// Which button (or text field) the keyboard and the gamepad act on. Every shown, interactable button that a touch

@@ -1,4 +1,6 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Scenes;
+
+namespace Overtake.Platform.Ui;
 
 /// <summary>
 /// Marks a screen object as a panel for keyboard and gamepad navigation: while it is shown, the focus moves among
@@ -23,6 +25,3 @@ public sealed class FocusPanel : Component
     /// </summary>
     public bool RemembersFocus { get; set; }
 }
-
-/// <summary>A move of the focus: Tab and Shift+Tab in reading order, or the arrows on the screen.</summary>
-public enum FocusMove { Next, Previous, Left, Right, Up, Down }

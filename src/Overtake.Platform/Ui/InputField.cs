@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Overtake.Platform.Scenes;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Ui;
 
 /// <summary>
 /// A one-line text input: typing goes to the focused field and shows in its text label; Enter submits it.

@@ -1,10 +1,6 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Scenes;
 
-/// <summary>Horizontal placement of text in its rectangle.</summary>
-public enum TextAlign { Left, Center, Right }
-
-/// <summary>Vertical placement of text in its rectangle.</summary>
-public enum TextVerticalAlign { Top, Middle, Bottom }
+namespace Overtake.Platform.Ui;
 
 /// <summary>
 /// A screen text label. Text may hold several lines ("\n") and tabs ("\t", which jump to the next tab stop).

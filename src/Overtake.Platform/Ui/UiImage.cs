@@ -1,4 +1,7 @@
-namespace Overtake.Platform;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Scenes;
+
+namespace Overtake.Platform.Ui;
 
 /// <summary>A screen image: a sprite (or a plain rounded rectangle without one) filling its rectangle.</summary>
 public sealed class UiImage : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Overtake.Platform.Scenes;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Ui;
 
 /// <summary>
 /// Places a screen-interface object in canvas pixels (origin top left, y down): an anchor point in the parent's
@@ -23,14 +24,4 @@ public sealed class UiRect : Component
 
     /// <summary>Insets (left, top, right, bottom) used with <see cref="Stretch"/>.</summary>
     public Vector4 Insets { get; set; }
-}
-
-/// <summary>A rectangle in canvas pixels with the rotation (degrees, counter-clockwise) about its pivot.</summary>
-public readonly record struct CanvasRect(float X, float Y, float Width, float Height, Vector2 PivotPoint, float Rotation)
-{
-    /// <summary>True when the canvas point lies inside (edges included); rotation is ignored for hits.</summary>
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
-
-    /// <summary>The centre point.</summary>
-    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Overtake.Platform.Input;
+using Overtake.Platform.Scenes;
 
-namespace Overtake.Platform;
+namespace Overtake.Platform.Ui;
 
 /// <summary>
 /// The screen interface's layout and events: where each element lies on the canvas, which element a touch hits,
@@ -233,19 +235,5 @@ public sealed class UiSystem
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         if (obj.Ui is not null) _drawOrder.Add(obj);
         foreach (var child in obj.ChildList) Collect(child);
-    }
-}
-
-internal static class SceneObjectUiExtensions
-{
-    /// <summary>The first component picked by <paramref name="pick"/> on the object or an ancestor.</summary>
-    public static T? GetBehaviourInParentComponent<T>(this SceneObject obj, Func<SceneObject, T?> pick) where T : class
-    {
-        for (var o = obj; o is not null; o = o.Parent)
-        {
-            var found = pick(o);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

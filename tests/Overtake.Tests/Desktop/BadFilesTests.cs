@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 using Overtake.Desktop;
 using Overtake.Hosting;
 using Overtake.Platform.Profile;
+using Overtake.State;
 
 namespace Overtake.Tests.Desktop;
 
@@ -223,19 +224,5 @@ public sealed class BadFilesTests : IDisposable
             throw new TimeoutException("The game did not end: it waits on the file.");
         }
         return (process.ExitCode, errors.Result);
-    }
-}
-
-/// <summary>Writing a small fixture file and naming it in one expression.</summary>
-internal static class FileFixtures
-{
-    extension(File)
-    {
-        /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> and gives the path back.</summary>
-        public static string WriteAllTextReturning(string path, string text)
-        {
-            File.WriteAllText(path, text);
-            return path;
-        }
     }
 }

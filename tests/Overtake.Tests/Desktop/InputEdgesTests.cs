@@ -1,8 +1,12 @@
 using System.Numerics;
 using Overtake.Desktop;
 using Overtake.Hosting;
+using Overtake.MainMenu;
 using Overtake.Platform;
+using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Ui;
+using Overtake.State;
 using Overtake.Tests.Hosting;
 
 namespace Overtake.Tests.Desktop;
@@ -18,8 +22,8 @@ public class InputEdgesTests
     private static KeyboardPlayer Menu(int stars = 0, bool named = true)
     {
         var store = new MemoryProfileStore();
-        if (named) store.SetString(ProfileKeys.KullaniciAdi, "Ada");
-        store.SetInt(ProfileKeys.YildizSayisi, stars);
+        if (named) store.SetString(ProfileKeys.UserName, "Ada");
+        store.SetInt(ProfileKeys.StarCount, stars);
         var p = new KeyboardPlayer(new GameFixture(OvertakeGame.MenuScene, store));
         p.Frames(2);
         return p;
@@ -82,7 +86,7 @@ public class InputEdgesTests
             r.EdgesComplete = true;
             for (var i = 0; i < clicks; i++) r.ButtonEdges.AddRange([(true, 1.0 + i * 0.05), (false, 1.02 + i * 0.05)]);
         }, frames: 2 * clicks + 2);
-        Assert.Equal(starsLeft, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(starsLeft, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -109,7 +113,7 @@ public class InputEdgesTests
         Poll(p, r => { r.Mouse = at; r.MouseOnCanvas = true; r.ButtonDown = true; r.ButtonEdges.Add((true, 1.0)); });
         // The button was let go outside the window: the state says up, but no release came.
         Poll(p, r => { r.Mouse = at; r.MouseOnCanvas = true; }, frames: 3);
-        Assert.Equal(100, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(100, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -119,10 +123,10 @@ public class InputEdgesTests
         p.Focus.FocusOn(p.Game.Find("SpeedUpgradeButton"));
         Poll(p, r => r.PadDown.Add(GameKey.PadA));
         Poll(p, _ => { });
-        Assert.Equal(80, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(80, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
         for (var i = 0; i < 5; i++) Poll(p, r => r.PadDown.Add(GameKey.PadA));
         Poll(p, _ => { });
-        Assert.Equal(60, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(60, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -134,6 +138,6 @@ public class InputEdgesTests
             r.Typed.AddRange(["A", "d", "a"]);
             r.KeysPressed.AddRange([GameKey.A, GameKey.D, GameKey.A, GameKey.Enter]);
         });
-        Assert.Equal("Ada", p.Game.Profile.GetString(ProfileKeys.KullaniciAdi, ""));
+        Assert.Equal("Ada", p.Game.Profile.GetString(ProfileKeys.UserName, ""));
     }
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,5 +1,6 @@
 using Overtake.Hosting;
 using Overtake.Platform.Profile;
+using Overtake.State;
 
 namespace Overtake.Tests.Hosting;
 
@@ -46,7 +47,7 @@ public class DecimalSeparatorTests
         string acceleration, string upgradedSpeed)
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.YildizSayisi, 200);
+        profile.SetInt(ProfileKeys.StarCount, 200);
         var game = new GameFixture(OvertakeGame.MenuScene, profile, beforeLoad: s => s.UseDecimalSeparator(separator));
         game.Frame();
         Assert.Equal(speed, game.Text("SpeedValueText"));

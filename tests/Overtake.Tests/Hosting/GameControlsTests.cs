@@ -2,6 +2,8 @@ using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Input;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Hosting;
 

@@ -70,10 +70,10 @@ public class HeadlessRunTests
         using var session = Session(options);
         var scene = session.Game.CurrentScene!;
         var panel = scene.Create("HiddenPanel", scene.Canvas);
-        panel.Ui = new Overtake.Platform.UiRect();
+        panel.Ui = new Overtake.Platform.Ui.UiRect();
         var label = scene.Create("Quoted \"name\"", panel);
-        label.Ui = new Overtake.Platform.UiRect();
-        label.Label = new Overtake.Platform.TextLabel { Text = "Line one\nLine\ttwo — ünïcode" };
+        label.Ui = new Overtake.Platform.Ui.UiRect();
+        label.Label = new Overtake.Platform.Ui.TextLabel { Text = "Line one\nLine\ttwo — ünïcode" };
         panel.SetActive(false);
         var output = new StringWriter();
         UiDump.Write(session.Game, output);
@@ -96,6 +96,6 @@ public class HeadlessRunTests
         Assert.Contains("already running", errors.ToString());
     }
 
-    private static IEnumerable<Overtake.Platform.SceneObject> Flatten(Overtake.Platform.SceneObject o) =>
+    private static IEnumerable<Overtake.Platform.Scenes.SceneObject> Flatten(Overtake.Platform.Scenes.SceneObject o) =>
         new[] { o }.Concat(o.Children.SelectMany(Flatten));
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Hosting;
 

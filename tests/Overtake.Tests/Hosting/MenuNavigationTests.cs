@@ -1,6 +1,9 @@
 using Overtake.Hosting;
+using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Ui;
+using Overtake.State;
 
 namespace Overtake.Tests.Hosting;
 
@@ -18,8 +21,8 @@ public class MenuNavigationTests
 
     private static KeyboardPlayer NamedMenu(int stars = 0) => Menu(p =>
     {
-        p.SetString(ProfileKeys.KullaniciAdi, "Ada");
-        p.SetInt(ProfileKeys.YildizSayisi, stars);
+        p.SetString(ProfileKeys.UserName, "Ada");
+        p.SetInt(ProfileKeys.StarCount, stars);
     });
 
     [Fact]
@@ -34,7 +37,7 @@ public class MenuNavigationTests
         Assert.Equal("NameInputField", p.Focused);
 
         p.Tap(GameKey.Backspace, GameKey.Backspace, GameKey.Enter);
-        Assert.Equal("Ada", p.Game.Profile.GetString(ProfileKeys.KullaniciAdi, ""));
+        Assert.Equal("Ada", p.Game.Profile.GetString(ProfileKeys.UserName, ""));
         Assert.True(p.Game.Find("SavedNameText").ActiveInHierarchy);
         // The field has gone with its OK button; the focus is on a button still shown, with no typing target.
         Assert.NotNull(p.Focused);
@@ -52,7 +55,7 @@ public class MenuNavigationTests
         p.Tap(GameKey.BackTab);
         Assert.Equal("NameInputField", p.Focused);
         p.Tap(GameKey.Tab, GameKey.Enter);
-        Assert.Equal("Ada", p.Game.Profile.GetString(ProfileKeys.KullaniciAdi, ""));
+        Assert.Equal("Ada", p.Game.Profile.GetString(ProfileKeys.UserName, ""));
     }
 
     [Fact]
@@ -113,7 +116,7 @@ public class MenuNavigationTests
         var p = NamedMenu(stars: 100);
         p.Focus.FocusOn(p.Game.Find("SpeedUpgradeButton"));
         p.Tap(confirm);
-        Assert.Equal(80, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(80, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -130,7 +133,7 @@ public class MenuNavigationTests
         Assert.Equal(-850f, p.Game.Find("ShopStrip").Transform.LocalPosition.X, 0.01f);
         Assert.Equal("BuyButton2", p.Focused);
         p.Tap(GameKey.Enter);
-        Assert.Equal(100, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(100, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
         Assert.Equal(2, p.Game.Profile.GetInt(ProfileKeys.SecilenAraba, 0));
 
         p.TapThen(20, GameKey.PadLeft);
@@ -165,8 +168,8 @@ public class MenuNavigationTests
     {
         var p = Menu(s =>
         {
-            s.SetString(ProfileKeys.KullaniciAdi, "Ada");
-            s.SetInt(ProfileKeys.Seoson, 3);
+            s.SetString(ProfileKeys.UserName, "Ada");
+            s.SetInt(ProfileKeys.Season, 3);
             s.SetString(ProfileKeys.For(ProfileKeys.Standing, 2), "Season two");
             s.SetString(ProfileKeys.For(ProfileKeys.Standing, 1), "Season one");
         });
@@ -205,9 +208,9 @@ public class MenuNavigationTests
 
         p.Tap(GameKey.Enter);
         Assert.True(p.Focus.RingVisible);
-        Assert.Equal(100, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(100, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
         p.Tap(GameKey.Enter);
-        Assert.Equal(80, p.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(80, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]

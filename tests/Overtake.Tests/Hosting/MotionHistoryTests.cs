@@ -3,6 +3,9 @@ using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.PlayerCar;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,6 +1,8 @@
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Race;
+using Overtake.Stage;
 
 namespace Overtake.Tests.Hosting;
 
@@ -29,9 +31,9 @@ public class PanelNavigationTests
     private static KeyboardPlayer StageAtOffer()
     {
         var p = Stage(QuickAds);
-        var yol = p.Game.Behaviour<Yol>();
-        yol.TimeTut = 0.5f;
-        Assert.True(p.RunUntil(() => yol.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
+        var stage = p.Game.Behaviour<Yol>();
+        stage.TimeTut = 0.5f;
+        Assert.True(p.RunUntil(() => stage.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
         p.Frame();
         return p;
     }
@@ -112,10 +114,10 @@ public class PanelNavigationTests
     public void TheBrakeStillHeldAsTheOfferOpensLeavesTheFocusOnWatch()
     {
         var p = Stage(QuickAds);
-        var yol = p.Game.Behaviour<Yol>();
-        yol.TimeTut = 0.5f;
+        var stage = p.Game.Behaviour<Yol>();
+        stage.TimeTut = 0.5f;
         p.Controls.KeyDown(GameKey.Down);
-        Assert.True(p.RunUntil(() => yol.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
+        Assert.True(p.RunUntil(() => stage.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
         p.Frames(10);
         Assert.Equal("RewardedYesButton", p.Focused);
         p.Controls.KeyUp(GameKey.Down);
@@ -127,7 +129,7 @@ public class PanelNavigationTests
     public void AWatchedVideoResumesTheRunOnlyAsItsRewardCardClosesSoNoneOfTheFifteenSecondsIsLost()
     {
         var p = StageAtOffer();
-        var yol = p.Game.Behaviour<Yol>();
+        var stage = p.Game.Behaviour<Yol>();
         p.Tap(GameKey.Enter);
         Assert.Equal(AdvertKind.RewardedVideo, p.Game.Ads.ShowingAdvert);
         Assert.True(p.RunUntil(() => p.Game.Ads.RewardEarned, 3));
@@ -135,24 +137,24 @@ public class PanelNavigationTests
         p.Frames(5);
         Assert.True(p.Game.Ads.IsBlockingInput);
         Assert.Equal(0.00001f, p.Game.Game.Time.TimeScale);
-        Assert.True(yol.RewardedPanel.ActiveSelf);
+        Assert.True(stage.RewardedPanel.ActiveSelf);
 
         p.Tap(GameKey.Enter);
         Assert.False(p.Game.Ads.IsBlockingInput);
         Assert.Equal(1f, p.Game.Game.Time.TimeScale);
-        Assert.False(yol.RewardedPanel.ActiveSelf);
-        Assert.True(yol.TimeTut > 14.8f, $"Only {yol.TimeTut} s were left of the granted 15.");
+        Assert.False(stage.RewardedPanel.ActiveSelf);
+        Assert.True(stage.TimeTut > 14.8f, $"Only {stage.TimeTut} s were left of the granted 15.");
     }
 
     [Fact]
     public void TheRewardCardClosingByItselfAlsoResumesTheRunAtOnce()
     {
         var p = StageAtOffer();
-        var yol = p.Game.Behaviour<Yol>();
+        var stage = p.Game.Behaviour<Yol>();
         p.Tap(GameKey.PadA);
         Assert.True(p.RunUntil(() => !p.Game.Ads.IsBlockingInput, 5));
         Assert.Equal(1f, p.Game.Game.Time.TimeScale);
-        Assert.True(yol.TimeTut > 14.8f, $"Only {yol.TimeTut} s were left of the granted 15.");
+        Assert.True(stage.TimeTut > 14.8f, $"Only {stage.TimeTut} s were left of the granted 15.");
     }
 
     [Fact]

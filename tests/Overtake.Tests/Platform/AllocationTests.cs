@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Input;
+using Overtake.Platform.Physics;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Time;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Platform;
 

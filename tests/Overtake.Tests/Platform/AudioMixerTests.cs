@@ -1,4 +1,5 @@
 using Overtake.Platform;
+using Overtake.Platform.Audio;
 
 namespace Overtake.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Tests.Platform;
 

@@ -1,4 +1,7 @@
 using Overtake.Platform;
+using Overtake.Platform.Physics;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Time;
 
 namespace Overtake.Tests.Platform;
 

@@ -1,5 +1,7 @@
 using System.Text;
 using Overtake.Platform;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Tests.Platform;
 

@@ -1,4 +1,6 @@
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Time;
 
 namespace Overtake.Tests.Platform;
 

@@ -1,5 +1,7 @@
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Race;
+using Overtake.State;
 
 namespace Overtake.Tests.Race;
 
@@ -20,7 +22,7 @@ public class FinishTests
     public void TheFinishBanksTheStarsAndTheRaceNumberOnceHoweverManyStepsRun()
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.YildizSayisi, 100);
+        profile.SetInt(ProfileKeys.StarCount, 100);
         var (f, _) = AtTheLastLine(profile);
         f.Car._alinanAltinSayisi = 7;
         f.Race._yarisiBitirdiMi = true;
@@ -28,16 +30,16 @@ public class FinishTests
         // Two fixed steps run in this frame before the first slow-down call.
         f.Game.Frame();
 
-        Assert.Equal(107, profile.GetInt(ProfileKeys.YildizSayisi, 0));
-        Assert.Equal(2, profile.GetInt(ProfileKeys.RaceSayisi, 0));
+        Assert.Equal(107, profile.GetInt(ProfileKeys.StarCount, 0));
+        Assert.Equal(2, profile.GetInt(ProfileKeys.RaceCount, 0));
         Assert.Equal(1, f.Race.RaceSayisiTut);
         Assert.Equal("Finish", f.Game.Text("NewLapText"));
         Assert.True(f.Race.siralamaYazdirildiMi);
         Assert.False(f.Find("PauseButton").ActiveSelf);
 
         f.RunToResults(10);
-        Assert.Equal(107, profile.GetInt(ProfileKeys.YildizSayisi, 0));
-        Assert.Equal(2, profile.GetInt(ProfileKeys.RaceSayisi, 0));
+        Assert.Equal(107, profile.GetInt(ProfileKeys.StarCount, 0));
+        Assert.Equal(2, profile.GetInt(ProfileKeys.RaceCount, 0));
     }
 
     [Fact]
@@ -48,7 +50,7 @@ public class FinishTests
         f.Car._alinanAltinSayisi = 3;
         f.Race._yarisiBitirdiMi = true;
         f.Game.Frame();
-        Assert.Equal(3, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(3, profile.GetInt(ProfileKeys.StarCount, 0));
 
         var star = f.Game.Scene.Instantiate(f.Race.YildizObjesi!, f.Race.YildizKlasoru.GameObject);
         star.Transform.Position = f.Car.Transform.Position;
@@ -57,7 +59,7 @@ public class FinishTests
         Assert.False(star.IsDestroyed);
         Assert.Equal(3, f.Car._alinanAltinSayisi);
         f.RunToResults(10);
-        Assert.Equal(3, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(3, profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -163,9 +165,9 @@ public class FinishTests
         var f = new RaceFixture().Started();
         f.RunToResults(400);
 
-        Assert.Equal(2, f.Profile.GetInt(ProfileKeys.RaceSayisi, 0));
+        Assert.Equal(2, f.Profile.GetInt(ProfileKeys.RaceCount, 0));
         Assert.StartsWith("Standings\n1: ", f.Profile.GetString(ProfileKeys.Standing, ""));
-        Assert.StartsWith("S1\n25\n18\n", f.Profile.GetString(ProfileKeys.StandingPuan, ""));
+        Assert.StartsWith("S1\n25\n18\n", f.Profile.GetString(ProfileKeys.StandingPoints, ""));
         Assert.Equal(19, f.Game.Text("OyunSonuSiralamaText").Split('\n').Count(l => l.Contains(":    ")));
         // A player who never steers sits behind whichever slower car drifts into its lane, so it takes a while longer.
         Assert.True(f.Game.Elapsed < 240, $"took {f.Game.Elapsed} s");

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Ui;
+using Overtake.Race;
 
 namespace Overtake.Tests.Race;
 

@@ -1,5 +1,8 @@
+using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Race;
+using Overtake.State;
 
 namespace Overtake.Tests.Race;
 
@@ -17,7 +20,7 @@ public class OpponentTests
     public void TargetSpeedIsTheNumbersBaseAndTheSeasonsBonus(int number, int season, float target)
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.Seoson, season);
+        profile.SetInt(ProfileKeys.Season, season);
         var f = new RaceFixture(profile).Started();
 
         Assert.Equal(target, f.Opponent(number).otherCarsHiz, 0.00001f);
@@ -83,7 +86,7 @@ public class OpponentTests
             colours.Add(fast.SignalSprite.Sprite!.Color);
         }
         Assert.Contains(Color.White, colours);
-        Assert.Contains(OtherCarRaceScrpit.SinyalKirmizi, colours);
+        Assert.Contains(OtherCarRaceScrpit.SignalRed, colours);
         Assert.True(fast.Transform.Position.X < startX);
 
         Assert.True(f.Game.RunUntil(() => !fast._onundeAracVarMi, 5));

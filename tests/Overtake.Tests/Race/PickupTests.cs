@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Race;
 
 namespace Overtake.Tests.Race;
 
@@ -78,7 +80,7 @@ public class PickupTests
 
         for (var i = 0; i < 4; i++) race.HizlandiriciYakitEkleme();
         Assert.Equal(new Vector3(0.8f, 1f, 1f), bar.GameObject.Transform.LocalScale);
-        Assert.Equal(RaceScript.YakitDolmuyor, bar.Color);
+        Assert.Equal(RaceScript.FuelNotFilling, bar.Color);
         Assert.False(button.ActiveSelf);
 
         race.HizlandiriciYakitEkleme();
@@ -152,7 +154,7 @@ public class PickupTests
         f.AtGo();
         o.otherCarsHiz = 0f;
         o._guncelHiz = 0f;
-        RaceFixture.Place(o, 2f, -f.Yol.Transform.Position.Y + RaceSceneBuilder.TemizlikCizgisiY);
+        RaceFixture.Place(o, 2f, -f.Yol.Transform.Position.Y + RaceSceneBuilder.CleanupLineY);
         f.Game.Seconds(1);
 
         Assert.False(o.GameObject.IsDestroyed);

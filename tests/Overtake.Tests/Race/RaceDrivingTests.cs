@@ -1,5 +1,9 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Audio;
+using Overtake.Platform.Input;
+using Overtake.Race;
+using Overtake.State;
 
 namespace Overtake.Tests.Race;
 
@@ -164,7 +168,7 @@ public class RaceDrivingTests
             f.Game.Move(470 + 20 * i, 1400);
             f.Game.Frame();
         }
-        Assert.Equal(RaceTemplates.PistSiniriX, f.PlayerCar.Transform.Position.X, 0.0001f);
+        Assert.Equal(RaceTemplates.TrackLimitX, f.PlayerCar.Transform.Position.X, 0.0001f);
     }
 
     [Fact]
@@ -237,7 +241,7 @@ public class RaceDrivingTests
         Assert.Equal(1f, f.Time.TimeScale);
         Assert.Equal("Race", f.Game.Scene.Name);
         Assert.False(f.Race.isiklarSonduMu);
-        Assert.Equal(1, f.Profile.GetInt(ProfileKeys.RaceSayisi, 1));
+        Assert.Equal(1, f.Profile.GetInt(ProfileKeys.RaceCount, 1));
 
         f.Game.Press("PauseButton");
         f.Game.Press("MenuButton");

@@ -1,5 +1,8 @@
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.PlayerCar;
+using Overtake.Race;
+using Overtake.State;
 
 namespace Overtake.Tests.Race;
 
@@ -18,7 +21,7 @@ public class RaceStartTests
     public void LapsFollowTheRaceNumberOfTheSeason(int race, int laps)
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.RaceSayisi, race);
+        profile.SetInt(ProfileKeys.RaceCount, race);
         var f = new RaceFixture(profile).Started();
 
         Assert.Equal(laps, f.Game.Shared.Menu._YarisKacTur);
@@ -31,8 +34,8 @@ public class RaceStartTests
     public void BeforeTheGoLightTheCarCreepsNowhereAndTheDialsShowTheStart()
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.Seoson, 2);
-        profile.SetInt(ProfileKeys.RaceSayisi, 7);
+        profile.SetInt(ProfileKeys.Season, 2);
+        profile.SetInt(ProfileKeys.RaceCount, 7);
         var f = new RaceFixture(profile).Started();
         f.Game.Seconds(8.5);
 
@@ -163,16 +166,16 @@ public class RaceStartTests
         Assert.Contains("10: MyCar", names);
         Assert.All(points[1..20], p => Assert.Equal("0", p));
         Assert.Equal(f.Game.Text("SeasonAndRaceStandingsGosterText"), f.Profile.GetString(ProfileKeys.Standing, ""));
-        Assert.Equal(f.Game.Text("SeasonAndRaceStandingsPuanGosterText"), f.Profile.GetString(ProfileKeys.StandingPuan, ""));
+        Assert.Equal(f.Game.Text("SeasonAndRaceStandingsPuanGosterText"), f.Profile.GetString(ProfileKeys.StandingPoints, ""));
     }
 
     [Fact]
     public void TheSavedNameAndCarAreUsed()
     {
         var profile = new MemoryProfileStore();
-        profile.SetString(ProfileKeys.KullaniciAdi, "Deniz");
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 3), 0.36f);
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, 3), 0.0013f);
+        profile.SetString(ProfileKeys.UserName, "Deniz");
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 3), 0.36f);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopAcceleration, 3), 0.0013f);
         var f = new RaceFixture(profile, beforeLoad: s => s.Menu.SecilenAraba = 3).Started();
 
         Assert.Equal(0.36f, f.Race._arabaninCikabilecegiHiz);

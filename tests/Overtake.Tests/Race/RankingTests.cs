@@ -1,3 +1,5 @@
+using Overtake.Race;
+
 namespace Overtake.Tests.Race;
 
 /// <summary>The progress tick: the ranking pass, the rank labels, the live ranking window, laps and the km left.</summary>
@@ -122,7 +124,7 @@ public class RankingTests
         var gaps = f.Game.Text("AnlikSiralamaSureText").Split('\n')[..^1];
         var expected = new List<string>();
         var expectedGaps = new List<string>();
-        string Name(int index) => f.Race.GorunenAd(f.Race._ButunAraclarList[index]);
+        string Name(int index) => f.Race.DisplayName(f.Race._ButunAraclarList[index]);
         if (leaderLine)
         {
             expected.Add("1: " + Name(0) + " : ");

@@ -1,5 +1,8 @@
+using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Race;
+using Overtake.State;
 
 namespace Overtake.Tests.Race;
 
@@ -11,13 +14,13 @@ public class SeasonTests
     [InlineData(3, 10, 1)]
     [InlineData(4, 4, 0)]
     public void TheComparisonPutsMorePointsFirst(int x, int y, int result) =>
-        Assert.Equal(result, RaceScript.PuanKarsilastir(("a", x), ("b", y)));
+        Assert.Equal(result, RaceScript.ComparePoints(("a", x), ("b", y)));
 
     [Fact]
     public void TheStandingsRankBySeasonPointsAndAppendToThePointsLabel()
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.Seoson, 3);
+        profile.SetInt(ProfileKeys.Season, 3);
         profile.SetInt(RaceRoster.ObjectName(4), 30);
         profile.SetInt(ProfileKeys.PlayerPoints, 12);
         profile.SetInt(RaceRoster.ObjectName(1), 12);
@@ -34,8 +37,8 @@ public class SeasonTests
         Assert.Equal("Standings\n1: Yuki Sorell\n2: Rio Vantek\n3: MyCar\n4: Ada Korvin\n", names.Text);
         Assert.Equal("kept\nS3\n30\n12\n12\n0\n", points.Text);
         Assert.Equal(names.Text, profile.GetString(ProfileKeys.Standing, ""));
-        Assert.Equal(points.Text, profile.GetString(ProfileKeys.StandingPuan, ""));
-        Assert.Equal(3, profile.GetInt(ProfileKeys.Seoson, 0));
+        Assert.Equal(points.Text, profile.GetString(ProfileKeys.StandingPoints, ""));
+        Assert.Equal(3, profile.GetInt(ProfileKeys.Season, 0));
         Assert.False(f.Find("SezonSonuPanel").ActiveSelf);
     }
 
@@ -60,11 +63,11 @@ public class SeasonTests
     public void AfterRace14NothingOfTheSeasonEndHappens()
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.RaceSayisi, 14);
+        profile.SetInt(ProfileKeys.RaceCount, 14);
         var f = FinishOneRace(profile);
 
-        Assert.Equal(15, profile.GetInt(ProfileKeys.RaceSayisi, 0));
-        Assert.Equal(1, profile.GetInt(ProfileKeys.Seoson, 1));
+        Assert.Equal(15, profile.GetInt(ProfileKeys.RaceCount, 0));
+        Assert.Equal(1, profile.GetInt(ProfileKeys.Season, 1));
         Assert.Equal("none", profile.GetString(ProfileKeys.For(ProfileKeys.Standing, 1), "none"));
         Assert.False(f.Find("SezonSonuPanel").ActiveSelf);
         Assert.Equal(25, profile.GetInt(ProfileKeys.PlayerPoints, 0));
@@ -74,19 +77,19 @@ public class SeasonTests
     public void Race15ClosesTheSeasonArchivesItsStandingsAndClearsThePoints()
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.Seoson, 2);
-        profile.SetInt(ProfileKeys.RaceSayisi, 15);
+        profile.SetInt(ProfileKeys.Season, 2);
+        profile.SetInt(ProfileKeys.RaceCount, 15);
         profile.SetInt(ProfileKeys.PlayerPoints, 200);
         var f = FinishOneRace(profile);
         var cars = f.Race._ButunAraclarList;
 
         Assert.Equal(profile.GetString(ProfileKeys.Standing, "a"), profile.GetString("StandingKayit2", "b"));
-        Assert.Equal(profile.GetString(ProfileKeys.StandingPuan, "a"), profile.GetString("StandingPuanKayit2", "b"));
+        Assert.Equal(profile.GetString(ProfileKeys.StandingPoints, "a"), profile.GetString("StandingPuanKayit2", "b"));
         Assert.StartsWith("Standings\n1: MyCar\n", profile.GetString("StandingKayit2", ""));
         Assert.StartsWith("S2\n2", profile.GetString("StandingPuanKayit2", ""));
         Assert.All(cars, c => Assert.Equal(0, profile.GetInt(c.Name, -1)));
-        Assert.Equal(1, profile.GetInt(ProfileKeys.RaceSayisi, 0));
-        Assert.Equal(3, profile.GetInt(ProfileKeys.Seoson, 0));
+        Assert.Equal(1, profile.GetInt(ProfileKeys.RaceCount, 0));
+        Assert.Equal(3, profile.GetInt(ProfileKeys.Season, 0));
         Assert.True(f.Find("SezonSonuPanel").ActiveSelf);
         Assert.Equal("Season is Over\nSee You Next Season\n\nYou finished this season as {1} rd.", f.Game.Text("OyunSonuPanelText"));
 
@@ -114,14 +117,14 @@ public class SeasonTests
             f.RunToResults(120);
             if (race < 15)
             {
-                Assert.Equal(race + 1, profile.GetInt(ProfileKeys.RaceSayisi, 0));
+                Assert.Equal(race + 1, profile.GetInt(ProfileKeys.RaceCount, 0));
                 f.Game.Press("RestartButton");
                 f.Game.Frame();
             }
         }
 
-        Assert.Equal(2, profile.GetInt(ProfileKeys.Seoson, 0));
-        Assert.Equal(1, profile.GetInt(ProfileKeys.RaceSayisi, 0));
+        Assert.Equal(2, profile.GetInt(ProfileKeys.Season, 0));
+        Assert.Equal(1, profile.GetInt(ProfileKeys.RaceCount, 0));
         var archived = profile.GetString("StandingKayit1", "");
         Assert.StartsWith("Standings\n1: ", archived);
         Assert.Equal(20, archived.Split('\n').Length - 1);
@@ -142,7 +145,7 @@ public class SeasonTests
         // The next race start rebuilds the current table for season 2, all at zero.
         f.Game.Game.Scenes.Load(OvertakeGame.RaceScene);
         f.Game.Frame();
-        Assert.StartsWith("S2\n0\n", profile.GetString(ProfileKeys.StandingPuan, ""));
+        Assert.StartsWith("S2\n0\n", profile.GetString(ProfileKeys.StandingPoints, ""));
         Assert.Equal(archived, profile.GetString("StandingKayit1", ""));
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Overtake.CrashWriter;
 using Overtake.Platform.Profile;
+using Overtake.State;
 using Xunit.Abstractions;
 
 namespace Overtake.Tests.Reliability;
@@ -134,7 +135,7 @@ public abstract class GameEventKillTests : IDisposable
         var game = new GameFixture(OvertakeGame.MenuScene, store);
         game.Seconds(1);
         Assert.Equal("Menu", game.Scene.Name);
-        Assert.InRange(store.GetInt(ProfileKeys.RaceSayisi, 1), 1, 15);
+        Assert.InRange(store.GetInt(ProfileKeys.RaceCount, 1), 1, 15);
     }
 
     private static bool Same(Dictionary<string, string> a, Dictionary<string, string> b) =>
@@ -207,24 +208,4 @@ public abstract class GameEventKillTests : IDisposable
             if (_depth == 0) saved();
         }
     }
-}
-
-public sealed class PurchaseAndUpgradesKillTests(ITestOutputHelper output) : GameEventKillTests(output)
-{
-    protected override string Kind => "shop";
-}
-
-public sealed class EndOfStageRunKillTests(ITestOutputHelper output) : GameEventKillTests(output)
-{
-    protected override string Kind => "stage";
-}
-
-public sealed class FourthRaceKillTests(ITestOutputHelper output) : GameEventKillTests(output)
-{
-    protected override string Kind => "race4";
-}
-
-public sealed class SeasonsLastRaceKillTests(ITestOutputHelper output) : GameEventKillTests(output)
-{
-    protected override string Kind => "race15";
 }

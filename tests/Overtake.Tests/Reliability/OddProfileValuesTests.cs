@@ -1,4 +1,5 @@
 using Overtake.Platform.Profile;
+using Overtake.State;
 
 namespace Overtake.Tests.Reliability;
 
@@ -54,9 +55,9 @@ public sealed class OddProfileValuesTests : IDisposable
         using var store = SqliteProfileStore.Open(_folder.Profile);
 
         Assert.Equal(1, store.GetInt(ProfileKeys.SecilenAraba, 1));
-        Assert.Equal(0, store.GetInt(ProfileKeys.YildizSayisi, 0));
-        Assert.Equal(0.3f, store.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1), 0.3f));
-        Assert.Equal("No Name", store.GetString(ProfileKeys.KullaniciAdi, "No Name"));
+        Assert.Equal(0, store.GetInt(ProfileKeys.StarCount, 0));
+        Assert.Equal(0.3f, store.GetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), 0.3f));
+        Assert.Equal("No Name", store.GetString(ProfileKeys.UserName, "No Name"));
         Assert.Equal("You did not start races.", store.GetString(ProfileKeys.Standing, "You did not start races."));
         // The stored value itself is still there for whoever reads it with its own type.
         Assert.Equal(3f, store.GetFloat(ProfileKeys.SecilenAraba, -1f));
@@ -70,32 +71,32 @@ public sealed class OddProfileValuesTests : IDisposable
 
     private static string OddProfileSql(string profile)
     {
-        var car1Speed = ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1);
-        var car1Accel = ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, 1);
+        var car1Speed = ProfileKeys.For(ProfileKeys.CarTopSpeed, 1);
+        var car1Accel = ProfileKeys.For(ProfileKeys.CarTopAcceleration, 1);
         var owned1 = ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1);
         string Row(string key, string kind, string value) => $"INSERT OR REPLACE INTO prefs VALUES ('{key}', '{kind}', {value});";
         string Speed(string value) => Row(owned1, "int", "1") + Row(car1Speed, "float", value) + Row(car1Accel, "float", "0.001");
         return profile switch
         {
             "every key another type" =>
-                Row(ProfileKeys.KullaniciAdi, "int", "5") + Row(ProfileKeys.SoundOnOff, "text", "'on'") +
-                Row(ProfileKeys.YildizSayisi, "float", "12.5") + Row(ProfileKeys.SecilenAraba, "float", "3.0") +
+                Row(ProfileKeys.UserName, "int", "5") + Row(ProfileKeys.SoundOnOff, "text", "'on'") +
+                Row(ProfileKeys.StarCount, "float", "12.5") + Row(ProfileKeys.SecilenAraba, "float", "3.0") +
                 Row(owned1, "text", "'yes'") + Row(car1Speed, "int", "300") + Row(car1Accel, "text", "'fast'") +
-                Row(ProfileKeys.For(ProfileKeys.MaxHizSiniri, 1), "text", "'0.32'") +
-                Row(ProfileKeys.GecilenMaxStage, "float", "2.0") + Row(ProfileKeys.GidilenMaxYol, "int", "4") +
-                Row(ProfileKeys.Seoson, "text", "'one'") + Row(ProfileKeys.RaceSayisi, "float", "1.0") +
-                Row(ProfileKeys.Standing, "int", "7") + Row(ProfileKeys.StandingPuan, "float", "1.0") +
+                Row(ProfileKeys.For(ProfileKeys.TopSpeedLimit, 1), "text", "'0.32'") +
+                Row(ProfileKeys.HighestStage, "float", "2.0") + Row(ProfileKeys.LongestDistance, "int", "4") +
+                Row(ProfileKeys.Season, "text", "'one'") + Row(ProfileKeys.RaceCount, "float", "1.0") +
+                Row(ProfileKeys.Standing, "int", "7") + Row(ProfileKeys.StandingPoints, "float", "1.0") +
                 Row(ProfileKeys.PlayerPoints, "text", "'ten'"),
             "selected car 0" => Row(ProfileKeys.SecilenAraba, "int", "0"),
             "selected car 42" => Row(ProfileKeys.SecilenAraba, "int", "42"),
-            "negative stars" => Row(ProfileKeys.YildizSayisi, "int", "-500"),
+            "negative stars" => Row(ProfileKeys.StarCount, "int", "-500"),
             "top speed 0" => Speed("0.0"),
             "top speed NaN" => Speed("NULL"),
             "top speed negative" => Speed("-0.3"),
             "top speed infinite" => Speed("9e999"),
             "extreme ints" =>
-                Row(ProfileKeys.YildizSayisi, "int", int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture)) +
-                Row(ProfileKeys.RaceSayisi, "int", "-2147483648") + Row(ProfileKeys.Seoson, "int", "0") +
+                Row(ProfileKeys.StarCount, "int", int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture)) +
+                Row(ProfileKeys.RaceCount, "int", "-2147483648") + Row(ProfileKeys.Season, "int", "0") +
                 Row(ProfileKeys.SoundOnOff, "int", "7"),
             _ => throw new ArgumentOutOfRangeException(nameof(profile), profile, null),
         };

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Overtake.CrashWriter;
 using Overtake.Platform.Profile;
+using Overtake.State;
 using Xunit.Abstractions;
 
 namespace Overtake.Tests.Reliability;
@@ -194,7 +195,7 @@ public sealed class ProfileKillTests : IDisposable
         using var store = opening.Store;
         Assert.Equal(ProfileOpenOutcome.Opened, opening.Outcome);
         Assert.Equal(0, opening.Notices.Count);
-        Assert.Equal(rows[ProfileKeys.YildizSayisi], "int:" + store.GetInt(ProfileKeys.YildizSayisi, -1).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(rows[ProfileKeys.StarCount], "int:" + store.GetInt(ProfileKeys.StarCount, -1).ToString(CultureInfo.InvariantCulture));
         Assert.Equal(rows[ProfileKeys.Standing], "text:" + store.GetString(ProfileKeys.Standing, "absent"));
         var game = new GameFixture(OvertakeGame.MenuScene, store);
         game.Seconds(1);

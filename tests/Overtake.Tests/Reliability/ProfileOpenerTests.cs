@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Overtake.Platform.Profile;
+using Overtake.State;
 
 namespace Overtake.Tests.Reliability;
 
@@ -38,8 +39,8 @@ public sealed class ProfileOpenerTests : IDisposable
         using (store)
         {
             Assert.Equal(ProfilePath, store.Location);
-            Assert.Equal(0, store.GetInt(ProfileKeys.YildizSayisi, 0));
-            store.SetInt(ProfileKeys.YildizSayisi, 150);
+            Assert.Equal(0, store.GetInt(ProfileKeys.StarCount, 0));
+            store.SetInt(ProfileKeys.StarCount, 150);
             Assert.True(notices.TryTake(out var told));
             Assert.Contains(ExpectedAside, told, StringComparison.Ordinal);
             Assert.Contains("new profile", told, StringComparison.Ordinal);
@@ -53,7 +54,7 @@ public sealed class ProfileOpenerTests : IDisposable
         {
             Assert.Equal(ProfileOpenOutcome.Opened, again.Outcome);
             Assert.Equal(0, again.Notices.Count);
-            Assert.Equal(150, again.Store.GetInt(ProfileKeys.YildizSayisi));
+            Assert.Equal(150, again.Store.GetInt(ProfileKeys.StarCount));
         }
         Assert.Equal(["ok"], RawProfileFile.IntegrityCheck(ProfilePath, readOnly: true));
     }
@@ -107,7 +108,7 @@ public sealed class ProfileOpenerTests : IDisposable
     public void SecondCopyInTheSameProcessIsToldToCloseAndTheFirstKeepsSaving()
     {
         var first = ProfileOpener.Open(ProfilePath);
-        first.Store.SetInt(ProfileKeys.YildizSayisi, 40);
+        first.Store.SetInt(ProfileKeys.StarCount, 40);
 
         var second = ProfileOpener.Open(ProfilePath);
 
@@ -115,14 +116,14 @@ public sealed class ProfileOpenerTests : IDisposable
         Assert.True(second.Notices.TryTake(out var told));
         Assert.Equal(ProfileOpener.AlreadyRunningNotice, told);
         Assert.Null(second.Store.Location);
-        first.Store.SetInt(ProfileKeys.YildizSayisi, 41);
+        first.Store.SetInt(ProfileKeys.StarCount, 41);
         first.Store.Dispose();
 
         var third = ProfileOpener.Open(ProfilePath);
         using (third.Store)
         {
             Assert.Equal(ProfileOpenOutcome.Opened, third.Outcome);
-            Assert.Equal(41, third.Store.GetInt(ProfileKeys.YildizSayisi));
+            Assert.Equal(41, third.Store.GetInt(ProfileKeys.StarCount));
         }
     }
 
@@ -148,7 +149,7 @@ public sealed class ProfileOpenerTests : IDisposable
         var first = ProfileOpener.Open(profile);
         using (first.Store)
         {
-            first.Store.SetInt(ProfileKeys.YildizSayisi, 40);
+            first.Store.SetInt(ProfileKeys.StarCount, 40);
 
             var second = ProfileOpener.Open(other);
 
@@ -159,7 +160,7 @@ public sealed class ProfileOpenerTests : IDisposable
         using (viaOther.Store)
         {
             Assert.Equal(ProfileOpenOutcome.Opened, viaOther.Outcome);
-            Assert.Equal(40, viaOther.Store.GetInt(ProfileKeys.YildizSayisi));
+            Assert.Equal(40, viaOther.Store.GetInt(ProfileKeys.StarCount));
             Assert.Equal(ProfileOpenOutcome.AlreadyRunning, ProfileOpener.Open(profile).Outcome);
         }
     }
@@ -234,7 +235,7 @@ public sealed class ProfileOpenerTests : IDisposable
             case "read-only folder":
                 using (var earlier = SqliteProfileStore.Open(ProfilePath))
                 {
-                    earlier.SetInt(ProfileKeys.YildizSayisi, 900);
+                    earlier.SetInt(ProfileKeys.StarCount, 900);
                 }
                 if (!OperatingSystem.IsWindows())
                 {
@@ -258,9 +259,9 @@ public sealed class ProfileOpenerTests : IDisposable
             Assert.False(File.Exists(ProfilePath));
         }
         // What was saved before is still shown; what is earned now lasts the session.
-        Assert.Equal(place == "read-only folder" ? 900 : 0, store.GetInt(ProfileKeys.YildizSayisi));
-        store.SetInt(ProfileKeys.YildizSayisi, 5);
-        Assert.Equal(5, store.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(place == "read-only folder" ? 900 : 0, store.GetInt(ProfileKeys.StarCount));
+        store.SetInt(ProfileKeys.StarCount, 5);
+        Assert.Equal(5, store.GetInt(ProfileKeys.StarCount));
         Assert.Empty(Directory.GetFiles(_folder.Path, "*damaged*"));
     }
 
@@ -269,30 +270,30 @@ public sealed class ProfileOpenerTests : IDisposable
     {
         var opening = ProfileOpener.Open(ProfilePath);
         var store = opening.Store;
-        store.SetInt(ProfileKeys.YildizSayisi, 100);
-        store.SetString(ProfileKeys.KullaniciAdi, "Ayşe");
+        store.SetInt(ProfileKeys.StarCount, 100);
+        store.SetString(ProfileKeys.UserName, "Ayşe");
 
         // Another program makes every write fail, as a full disk does.
         RawProfileFile.Execute(ProfilePath,
             "CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'disk full'); END;" +
             "CREATE TRIGGER refuse_update BEFORE UPDATE ON prefs BEGIN SELECT RAISE(ABORT, 'disk full'); END;");
-        store.SetInt(ProfileKeys.YildizSayisi, 250);
+        store.SetInt(ProfileKeys.StarCount, 250);
         store.SetInt(ProfileKeys.SecilenAraba, 2);
-        store.SetInt(ProfileKeys.YildizSayisi, 260);
+        store.SetInt(ProfileKeys.StarCount, 260);
 
         Assert.True(opening.Notices.TryTake(out var told));
         Assert.Equal(ProfileOpener.WriteFailedNotice, told);
         Assert.False(opening.Notices.TryTake(out _));
-        Assert.Equal(260, store.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(260, store.GetInt(ProfileKeys.StarCount));
         Assert.Equal(2, store.GetInt(ProfileKeys.SecilenAraba));
-        Assert.Equal("int:100", RawProfileFile.Rows(ProfilePath, readOnly: true)[ProfileKeys.YildizSayisi]);
-        Assert.Equal("text:Ayşe", RawProfileFile.Rows(ProfilePath, readOnly: true)[ProfileKeys.KullaniciAdi]);
+        Assert.Equal("int:100", RawProfileFile.Rows(ProfilePath, readOnly: true)[ProfileKeys.StarCount]);
+        Assert.Equal("text:Ayşe", RawProfileFile.Rows(ProfilePath, readOnly: true)[ProfileKeys.UserName]);
 
         // Space is back: the next write saves the values that were only in memory as well.
         RawProfileFile.Execute(ProfilePath, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
         store.SetInt(ProfileKeys.SoundOnOff, 0);
         var rows = RawProfileFile.Rows(ProfilePath, readOnly: true);
-        Assert.Equal("int:260", rows[ProfileKeys.YildizSayisi]);
+        Assert.Equal("int:260", rows[ProfileKeys.StarCount]);
         Assert.Equal("int:2", rows[ProfileKeys.SecilenAraba]);
         Assert.Equal("int:0", rows[ProfileKeys.SoundOnOff]);
         store.Dispose();
@@ -304,13 +305,13 @@ public sealed class ProfileOpenerTests : IDisposable
         var store = SqliteProfileStore.Open(ProfilePath);
         RawProfileFile.Execute(ProfilePath,
             "CREATE TRIGGER refuse_insert BEFORE INSERT ON prefs BEGIN SELECT RAISE(ABORT, 'disk full'); END;");
-        store.SetInt(ProfileKeys.GecilenMaxStage, 7);
+        store.SetInt(ProfileKeys.HighestStage, 7);
         Assert.Empty(RawProfileFile.Rows(ProfilePath, readOnly: true));
 
         RawProfileFile.Execute(ProfilePath, "DROP TRIGGER refuse_insert;");
         store.Dispose();
 
-        Assert.Equal("int:7", RawProfileFile.Rows(ProfilePath, readOnly: true)[ProfileKeys.GecilenMaxStage]);
+        Assert.Equal("int:7", RawProfileFile.Rows(ProfilePath, readOnly: true)[ProfileKeys.HighestStage]);
     }
 
     // Makes each kind of bad profile file; the sound ones are real profiles with many rows first.

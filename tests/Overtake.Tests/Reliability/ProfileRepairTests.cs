@@ -1,5 +1,10 @@
+using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Race;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake.Tests.Reliability;
 
@@ -15,11 +20,11 @@ public sealed class ProfileRepairTests : IDisposable
 
     /// <summary>What a profile holds after its repair, and the garage line that shows it.</summary>
     public sealed record Repaired(int Race = 1, int Season = 1, int Stars = 0, int Selected = 1, string Garage = "300/320",
-        string Acceleration = "0.1/0.12", string Name = Menu.IsimYok);
+        string Acceleration = "0.1/0.12", string Name = Menu.NoName);
 
-    private static readonly string Speed1 = ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1);
-    private static readonly string Accel1 = ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, 1);
-    private static readonly string SpeedCap1 = ProfileKeys.For(ProfileKeys.MaxHizSiniri, 1);
+    private static readonly string Speed1 = ProfileKeys.For(ProfileKeys.CarTopSpeed, 1);
+    private static readonly string Accel1 = ProfileKeys.For(ProfileKeys.CarTopAcceleration, 1);
+    private static readonly string SpeedCap1 = ProfileKeys.For(ProfileKeys.TopSpeedLimit, 1);
     private static readonly string Owned1 = ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1);
     private static readonly string LongName = string.Concat(Enumerable.Repeat("Ayşe🏎️", 1000));
 
@@ -27,17 +32,17 @@ public sealed class ProfileRepairTests : IDisposable
     {
         ["race 16: the season is closed"] = (p =>
         {
-            p.SetInt(ProfileKeys.Seoson, 2);
-            p.SetInt(ProfileKeys.RaceSayisi, 16);
+            p.SetInt(ProfileKeys.Season, 2);
+            p.SetInt(ProfileKeys.RaceCount, 16);
             p.SetString(ProfileKeys.Standing, "Standings\n1: MyCar\n");
-            p.SetString(ProfileKeys.StandingPuan, "S2\n330\n");
+            p.SetString(ProfileKeys.StandingPoints, "S2\n330\n");
             p.SetInt(ProfileKeys.PlayerPoints, 330);
             p.SetInt(RaceRoster.ObjectName(4), 120);
         }, new Repaired(Race: 1, Season: 3)),
-        ["race 99 in season 1"] = (p => p.SetInt(ProfileKeys.RaceSayisi, 99), new Repaired(Race: 1, Season: 2)),
-        ["race -100"] = (p => p.SetInt(ProfileKeys.RaceSayisi, -100), new Repaired()),
-        ["season -100"] = (p => p.SetInt(ProfileKeys.Seoson, -100), new Repaired()),
-        ["season 0, race 7"] = (p => { p.SetInt(ProfileKeys.Seoson, 0); p.SetInt(ProfileKeys.RaceSayisi, 7); }, new Repaired(Race: 7)),
+        ["race 99 in season 1"] = (p => p.SetInt(ProfileKeys.RaceCount, 99), new Repaired(Race: 1, Season: 2)),
+        ["race -100"] = (p => p.SetInt(ProfileKeys.RaceCount, -100), new Repaired()),
+        ["season -100"] = (p => p.SetInt(ProfileKeys.Season, -100), new Repaired()),
+        ["season 0, race 7"] = (p => { p.SetInt(ProfileKeys.Season, 0); p.SetInt(ProfileKeys.RaceCount, 7); }, new Repaired(Race: 7)),
         ["top speed 0"] = (p => OwnedCar1(p, speed: 0f), new Repaired()),
         ["top speed negative"] = (p => OwnedCar1(p, speed: -0.3f), new Repaired()),
         ["top speed NaN"] = (p => OwnedCar1(p, speed: float.NaN), new Repaired()),
@@ -53,11 +58,11 @@ public sealed class ProfileRepairTests : IDisposable
         {
             p.SetInt(ProfileKeys.SecilenAraba, 3);
             p.SetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 3), 1);
-            p.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 3), float.NaN);
+            p.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 3), float.NaN);
         }, new Repaired(Selected: 3, Garage: "360/320")),
-        ["negative stars"] = (p => p.SetInt(ProfileKeys.YildizSayisi, -500), new Repaired()),
-        ["stars at the int limit"] = (p => p.SetInt(ProfileKeys.YildizSayisi, int.MaxValue), new Repaired(Stars: int.MaxValue)),
-        ["a 6,000-character name"] = (p => p.SetString(ProfileKeys.KullaniciAdi, LongName),
+        ["negative stars"] = (p => p.SetInt(ProfileKeys.StarCount, -500), new Repaired()),
+        ["stars at the int limit"] = (p => p.SetInt(ProfileKeys.StarCount, int.MaxValue), new Repaired(Stars: int.MaxValue)),
+        ["a 6,000-character name"] = (p => p.SetString(ProfileKeys.UserName, LongName),
             new Repaired(Name: string.Concat(Enumerable.Repeat("Ayşe🏎️", 3)) + "A")),
     };
 
@@ -118,11 +123,11 @@ public sealed class ProfileRepairTests : IDisposable
     public void ASoundProfileIsLeftAlone()
     {
         var profile = new Overtake.Tests.MainMenu.RecordingProfileStore();
-        profile.SetInt(ProfileKeys.RaceSayisi, 15);
-        profile.SetInt(ProfileKeys.Seoson, 4);
-        profile.SetInt(ProfileKeys.YildizSayisi, 0);
+        profile.SetInt(ProfileKeys.RaceCount, 15);
+        profile.SetInt(ProfileKeys.Season, 4);
+        profile.SetInt(ProfileKeys.StarCount, 0);
         OwnedCar1(profile, speed: 0.32f);
-        profile.SetString(ProfileKeys.KullaniciAdi, "Ayşe🏎️Ayşe🏎️Ayşe🏎️A");
+        profile.SetString(ProfileKeys.UserName, "Ayşe🏎️Ayşe🏎️Ayşe🏎️A");
         profile.Writes.Clear();
 
         ProfileRepair.Repair(profile);
@@ -134,7 +139,7 @@ public sealed class ProfileRepairTests : IDisposable
     public void StarsAndPointsAtTheIntLimitStayThereAfterARace()
     {
         var store = new MemoryProfileStore();
-        store.SetInt(ProfileKeys.YildizSayisi, int.MaxValue - 2);
+        store.SetInt(ProfileKeys.StarCount, int.MaxValue - 2);
         store.SetInt(ProfileKeys.PlayerPoints, int.MaxValue - 10);
         var f = new Overtake.Tests.Race.RaceFixture(store).Started();
         f.KeepOnly(1);
@@ -144,7 +149,7 @@ public sealed class ProfileRepairTests : IDisposable
         f.Race._yarisiBitirdiMi = true;
         f.RunToResults(20);
 
-        Assert.Equal(int.MaxValue, store.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(int.MaxValue, store.GetInt(ProfileKeys.StarCount, 0));
         Assert.Equal(int.MaxValue, store.GetInt(ProfileKeys.PlayerPoints, 0));
     }
 
@@ -154,19 +159,19 @@ public sealed class ProfileRepairTests : IDisposable
         p.SetFloat(Speed1, speed);
         p.SetFloat(SpeedCap1, 0.32f);
         p.SetFloat(Accel1, accel);
-        p.SetFloat(ProfileKeys.For(ProfileKeys.MaxHizlanmaSiniri, 1), 0.0012f);
+        p.SetFloat(ProfileKeys.For(ProfileKeys.TopAccelerationLimit, 1), 0.0012f);
     }
 
     private static void AssertRepaired(IProfileStore store, Repaired expected)
     {
-        Assert.Equal(expected.Race, store.GetInt(ProfileKeys.RaceSayisi, 1));
-        Assert.Equal(expected.Season, store.GetInt(ProfileKeys.Seoson, 1));
-        Assert.Equal(expected.Stars, store.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(expected.Race, store.GetInt(ProfileKeys.RaceCount, 1));
+        Assert.Equal(expected.Season, store.GetInt(ProfileKeys.Season, 1));
+        Assert.Equal(expected.Stars, store.GetInt(ProfileKeys.StarCount, 0));
         Assert.Equal(expected.Selected, store.GetInt(ProfileKeys.SecilenAraba, 1));
-        Assert.Equal(expected.Name, store.GetString(ProfileKeys.KullaniciAdi, Menu.IsimYok));
-        for (var n = 1; n <= ProfileRepair.ArabaSayisi; n++)
+        Assert.Equal(expected.Name, store.GetString(ProfileKeys.UserName, Menu.NoName));
+        for (var n = 1; n <= ProfileRepair.CarCount; n++)
         {
-            foreach (var key in new[] { ProfileKeys.ArabaninMaxHizi, ProfileKeys.ArabaninMaxHizlanma, ProfileKeys.MaxHizSiniri, ProfileKeys.MaxHizlanmaSiniri })
+            foreach (var key in new[] { ProfileKeys.CarTopSpeed, ProfileKeys.CarTopAcceleration, ProfileKeys.TopSpeedLimit, ProfileKeys.TopAccelerationLimit })
             {
                 var value = store.GetFloat(ProfileKeys.For(key, n), 1f);
                 Assert.True(float.IsFinite(value) && value > 0f, $"{key}{n} holds {value}");
@@ -182,9 +187,9 @@ public sealed class ProfileRepairTests : IDisposable
                 var menu = game.Behaviour<Menu>();
                 Assert.Equal(expected.Garage, menu.SpeedBarYuzdeText.Text);
                 Assert.Equal(expected.Acceleration, menu.AccelaerationBarYuzdeText.Text);
-                Assert.Equal(expected.Stars.ToString(MenuSayi.Kultur), menu.YildizSayisiText.Text);
-                Assert.Equal($"Season {expected.Season} - Race {expected.Race} of 15", game.Behaviour<ModBilgileri>().RaceBilgiText.Text);
-                if (expected.Name != Menu.IsimYok) Assert.Equal("Welcome To The Game\n" + expected.Name, game.Text("SavedNameText"));
+                Assert.Equal(expected.Stars.ToString(MenuNumberFormat.Culture), menu.YildizSayisiText.Text);
+                Assert.Equal($"Season {expected.Season} - Race {expected.Race} of 15", game.Behaviour<ModeInfo>().RaceInfoText.Text);
+                if (expected.Name != Menu.NoName) Assert.Equal("Welcome To The Game\n" + expected.Name, game.Text("SavedNameText"));
                 break;
             case OvertakeGame.RaceScene:
                 var race = game.Behaviour<RaceScript>();

@@ -1,3 +1,5 @@
+using Overtake.PlayerCar;
+using Overtake.State;
 using Overtake.Tests.MainMenu;
 using Overtake.Tests.Race;
 using Overtake.Tests.Stage;
@@ -16,15 +18,15 @@ public sealed class WholeEventTests
 
     private static readonly string[] Car1SetUp =
     [
-        Car(ProfileKeys.ArabaSatinAlindiMi, 1), Car(ProfileKeys.ArabaninMaxHizi, 1), Car(ProfileKeys.MaxHizSiniri, 1),
-        Car(ProfileKeys.ArabaninMaxHizlanma, 1), Car(ProfileKeys.MaxHizlanmaSiniri, 1),
+        Car(ProfileKeys.ArabaSatinAlindiMi, 1), Car(ProfileKeys.CarTopSpeed, 1), Car(ProfileKeys.TopSpeedLimit, 1),
+        Car(ProfileKeys.CarTopAcceleration, 1), Car(ProfileKeys.TopAccelerationLimit, 1),
     ];
 
     [Fact]
     public void FirstStartPurchaseAndUpgradesAreOneCommitEach()
     {
         var profile = new RecordingProfileStore();
-        profile.SetInt(ProfileKeys.YildizSayisi, 400);
+        profile.SetInt(ProfileKeys.StarCount, 400);
         profile.Commits.Clear();
         var game = MenuTestKit.Open(profile: profile);
         Assert.Equal([Car1SetUp], Commits(profile));
@@ -37,13 +39,13 @@ public sealed class WholeEventTests
 
         Assert.Equal(
         [
-            [ProfileKeys.SecilenAraba, Car(ProfileKeys.ArabaninMaxHizi, 2), Car(ProfileKeys.ArabaninMaxHizlanma, 2),
-             Car(ProfileKeys.MaxHizSiniri, 2), Car(ProfileKeys.MaxHizlanmaSiniri, 2), ProfileKeys.YildizSayisi,
+            [ProfileKeys.SecilenAraba, Car(ProfileKeys.CarTopSpeed, 2), Car(ProfileKeys.CarTopAcceleration, 2),
+             Car(ProfileKeys.TopSpeedLimit, 2), Car(ProfileKeys.TopAccelerationLimit, 2), ProfileKeys.StarCount,
              Car(ProfileKeys.ArabaSatinAlindiMi, 2)],
-            [ProfileKeys.YildizSayisi, Car(ProfileKeys.ArabaninMaxHizi, 2)],
-            [Car(ProfileKeys.ArabaninMaxHizlanma, 2), ProfileKeys.YildizSayisi],
+            [ProfileKeys.StarCount, Car(ProfileKeys.CarTopSpeed, 2)],
+            [Car(ProfileKeys.CarTopAcceleration, 2), ProfileKeys.StarCount],
         ], Commits(profile));
-        Assert.Equal(60, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(60, profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -63,7 +65,7 @@ public sealed class WholeEventTests
         f.Yol.OyunuDurdurVeOyunSonuKayitlariTut();
 
         Assert.Equal(
-            [[ProfileKeys.YildizSayisi, ProfileKeys.GecilenMaxStage, ProfileKeys.GecilenMaxArac, ProfileKeys.GidilenMaxYol]],
+            [[ProfileKeys.StarCount, ProfileKeys.HighestStage, ProfileKeys.MostCarsPassed, ProfileKeys.LongestDistance]],
             Commits(profile));
     }
 
@@ -73,7 +75,7 @@ public sealed class WholeEventTests
     public void TheRaceFinishIsOneCommitAndItsResultsWithTheSeasonCloseAnother(int race, bool closesTheSeason)
     {
         var profile = new RecordingProfileStore();
-        profile.SetInt(ProfileKeys.RaceSayisi, race);
+        profile.SetInt(ProfileKeys.RaceCount, race);
         var f = new RaceFixture(profile).Started();
         f.KeepOnly(1, 2, 3);
         f.AtGo();
@@ -84,12 +86,12 @@ public sealed class WholeEventTests
         f.RunToResults(20);
 
         Assert.Equal(2, profile.Commits.Count);
-        Assert.Equal([ProfileKeys.YildizSayisi, ProfileKeys.RaceSayisi], Commits(profile)[0]);
+        Assert.Equal([ProfileKeys.StarCount, ProfileKeys.RaceCount], Commits(profile)[0]);
         var results = profile.Commits[1];
         Assert.Contains(ProfileKeys.PlayerPoints, results);
         Assert.Contains(ProfileKeys.Standing, results);
         Assert.Equal(closesTheSeason, results.Contains("StandingKayit1"));
-        Assert.Equal(closesTheSeason, results.Contains(ProfileKeys.Seoson));
-        Assert.Equal(closesTheSeason ? 1 : race + 1, profile.GetInt(ProfileKeys.RaceSayisi, 0));
+        Assert.Equal(closesTheSeason, results.Contains(ProfileKeys.Season));
+        Assert.Equal(closesTheSeason ? 1 : race + 1, profile.GetInt(ProfileKeys.RaceCount, 0));
     }
 }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Ui;
+using Overtake.Stage;
+using Overtake.State;
 using static Overtake.Tests.MainMenu.MenuTestKit;
 
 namespace Overtake.Tests.Robustness;
@@ -17,7 +21,7 @@ public sealed class ClickStormTests
     private static void AssertConsistent(GameFixture game)
     {
         var profile = game.Profile;
-        var stars = profile.GetInt(ProfileKeys.YildizSayisi, 0);
+        var stars = profile.GetInt(ProfileKeys.StarCount, 0);
         Assert.True(stars >= 0, $"Stars went negative: {stars}.");
         var selected = profile.GetInt(ProfileKeys.SecilenAraba, 1);
         Assert.InRange(selected, 1, 9);
@@ -57,7 +61,7 @@ public sealed class ClickStormTests
 
         Fingers(game, Enumerable.Repeat(buy, 10).ToArray());
 
-        Assert.Equal(700, game.Profile.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(700, game.Profile.GetInt(ProfileKeys.StarCount));
         Assert.Equal(2, game.Profile.GetInt(ProfileKeys.SecilenAraba));
         AssertConsistent(game);
     }
@@ -73,7 +77,7 @@ public sealed class ClickStormTests
         for (var i = 0; i < 300; i++) game.Game.Ui.Press(button);
         game.Frame();
 
-        var left = game.Profile.GetInt(ProfileKeys.YildizSayisi);
+        var left = game.Profile.GetInt(ProfileKeys.StarCount);
         Assert.InRange(left, 0, stars);
         Assert.Equal(0, (stars - left) % 20);
         AssertConsistent(game);
@@ -97,7 +101,7 @@ public sealed class ClickStormTests
         var game = Open(Stars(1000));
         var stage = Centre(game, "StageButton");
         var upgrade = Centre(game, "SpeedUpgradeButton");
-        var speed = game.Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1));
+        var speed = game.Profile.GetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1));
         game.Feed(new Touch(0, TouchPhase.Began, stage, 1));
         game.Feed(new Touch(1, TouchPhase.Began, upgrade, 1));
         game.Frame();
@@ -108,15 +112,15 @@ public sealed class ClickStormTests
         game.Feed(new Touch(2, TouchPhase.Began, upgrade, 1));
         game.Frame();
         Assert.Equal(OvertakeGame.StageScene, game.Game.CurrentScene!.Index);
-        Assert.Equal(980, game.Profile.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(980, game.Profile.GetInt(ProfileKeys.StarCount));
 
         // The finger that went down on the menu lifts over the new scene, and presses by name find no menu.
         game.Feed(new Touch(2, TouchPhase.Ended, upgrade, 1));
         Assert.False(game.Game.Ui.Press("SpeedUpgradeButton"));
         Assert.False(game.Game.Ui.Press("StageButton"));
         game.Frame();
-        Assert.Equal(980, game.Profile.GetInt(ProfileKeys.YildizSayisi));
-        Assert.Equal(speed + 0.002f, game.Profile.GetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1)), 5);
+        Assert.Equal(980, game.Profile.GetInt(ProfileKeys.StarCount));
+        Assert.Equal(speed + 0.002f, game.Profile.GetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1)), 5);
         AssertConsistent(game);
     }
 
@@ -145,7 +149,7 @@ public sealed class ClickStormTests
     {
         // Every frame: up to 8 presses on buttons that are shown, anywhere in the game, for 3 minutes of play.
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.YildizSayisi, 2500);
+        profile.SetInt(ProfileKeys.StarCount, 2500);
         var game = new GameFixture(OvertakeGame.MenuScene, profile, seed: 11);
         var random = new Random(20240611);
         var presses = 0;
@@ -185,7 +189,7 @@ public sealed class ClickStormTests
         game.Up(-400, -900);
         game.Frame();
 
-        Assert.Equal(1000, game.Profile.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(1000, game.Profile.GetInt(ProfileKeys.StarCount));
         AssertConsistent(game);
     }
 
@@ -206,7 +210,7 @@ public sealed class ClickStormTests
 
         Assert.Equal(TouchPhase.Canceled, game.Game.Input.GetTouch(0).Phase);
         Assert.False(game.Find("BuyButton2").Button!.IsPressed);
-        Assert.Equal(1000, game.Profile.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(1000, game.Profile.GetInt(ProfileKeys.StarCount));
         // The next click works as usual.
         controls.Pointer.Down(buy, game.Elapsed);
         controls.BeforeFrame(game.Game);
@@ -214,7 +218,7 @@ public sealed class ClickStormTests
         controls.Pointer.Up(buy, game.Elapsed);
         controls.BeforeFrame(game.Game);
         game.Frame();
-        Assert.Equal(700, game.Profile.GetInt(ProfileKeys.YildizSayisi));
+        Assert.Equal(700, game.Profile.GetInt(ProfileKeys.StarCount));
     }
 
     [Theory]
@@ -225,7 +229,7 @@ public sealed class ClickStormTests
         var game = new GameFixture(scene, beforeLoad: s => s.Menu._hangiOyunSecildi = scene);
         game.Seconds(7);
         var car = game.Find("Car Sprite");
-        var limit = scene == OvertakeGame.StageScene ? StageSceneBuilder.YolSiniriX : 3f;
+        var limit = scene == OvertakeGame.StageScene ? StageSceneBuilder.RoadLimitX : 3f;
         foreach (var x in new[] { -5000f, 9000f, float.MaxValue / 4, -float.MaxValue / 4 })
         {
             game.Down(450, 1300);

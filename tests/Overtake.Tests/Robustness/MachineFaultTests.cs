@@ -1,5 +1,7 @@
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Time;
+using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Robustness;
 

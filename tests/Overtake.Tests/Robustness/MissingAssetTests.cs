@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Platform.Assets;
 using Overtake.Tests.Reliability;
 
 namespace Overtake.Tests.Robustness;

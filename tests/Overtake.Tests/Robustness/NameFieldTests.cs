@@ -2,6 +2,8 @@ using System.Globalization;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Ui;
+using Overtake.State;
 using Overtake.Tests.Reliability;
 using static Overtake.Tests.MainMenu.MenuTestKit;
 
@@ -51,7 +53,7 @@ public sealed class NameFieldTests
 
         // Read back from the file by a fresh store, and shown again by a fresh menu.
         using var reopened = SqliteProfileStore.Open(folder.Profile);
-        Assert.Equal(typed, reopened.GetString(ProfileKeys.KullaniciAdi, "absent"));
+        Assert.Equal(typed, reopened.GetString(ProfileKeys.UserName, "absent"));
         var again = Open(profile: reopened);
         Assert.Equal(Welcome(typed), again.Text("SavedNameText"));
         Assert.False(again.Shown("NameInputField"));
@@ -68,7 +70,7 @@ public sealed class NameFieldTests
 
         Assert.Equal(kept, game.Text("NameInputText"));
         game.Press("NameConfirmButton");
-        Assert.Equal(kept, game.Profile.GetString(ProfileKeys.KullaniciAdi));
+        Assert.Equal(kept, game.Profile.GetString(ProfileKeys.UserName));
     }
 
     [Fact]
@@ -124,19 +126,19 @@ public sealed class NameFieldTests
         Assert.True(field.Length <= Limit * InputField.MaxLengthPerCharacter);
         Assert.Equal(kept.Length == 0, game.Shown("NameInputPlaceholder"));
         game.Press("NameConfirmButton");
-        Assert.Equal(kept.Length == 0 ? "absent" : kept, game.Profile.GetString(ProfileKeys.KullaniciAdi, "absent"));
+        Assert.Equal(kept.Length == 0 ? "absent" : kept, game.Profile.GetString(ProfileKeys.UserName, "absent"));
     }
 
     [Fact]
     public void PastingIntoTheMenuWithNoFieldFocusedTypesNothingAnywhere()
     {
-        var game = Open(p => p.SetString(ProfileKeys.KullaniciAdi, "Ayla"));
+        var game = Open(p => p.SetString(ProfileKeys.UserName, "Ayla"));
         var controls = new GameControls();
         controls.Paste("Mallory");
         controls.BeforeFrame(game.Game);
         game.Frame();
 
-        Assert.Equal("Ayla", game.Profile.GetString(ProfileKeys.KullaniciAdi));
+        Assert.Equal("Ayla", game.Profile.GetString(ProfileKeys.UserName));
         Assert.Equal(Welcome("Ayla"), game.Text("SavedNameText"));
     }
 }

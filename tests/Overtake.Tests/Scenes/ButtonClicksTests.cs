@@ -1,5 +1,6 @@
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.State;
 using static Overtake.Tests.MainMenu.MenuTestKit;
 
 namespace Overtake.Tests.Scenes;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Overtake.Platform;
+using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Scenes;
 

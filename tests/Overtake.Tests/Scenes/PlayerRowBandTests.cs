@@ -1,6 +1,10 @@
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Ui;
+using Overtake.Race;
+using Overtake.State;
 using Overtake.Tests.Race;
+using Overtake.Ui;
 using static Overtake.Tests.MainMenu.MenuTestKit;
 
 namespace Overtake.Tests.Scenes;
@@ -61,8 +65,8 @@ public class PlayerRowBandTests
     {
         var game = Open(p =>
         {
-            p.SetString(ProfileKeys.KullaniciAdi, "Deniz");
-            p.SetInt(ProfileKeys.Seoson, 2);
+            p.SetString(ProfileKeys.UserName, "Deniz");
+            p.SetInt(ProfileKeys.Season, 2);
             p.SetString("StandingKayit", "Standings\n1: Ada\n2: Deniz\n");
             p.SetString("StandingKayit1", "Standings\n1: Deniz\n2: Ada\n");
         });

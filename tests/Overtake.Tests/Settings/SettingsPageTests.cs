@@ -3,6 +3,7 @@ using Overtake.Platform;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
 using Overtake.Settings;
+using Overtake.State;
 
 namespace Overtake.Tests.Settings;
 
@@ -30,7 +31,7 @@ public sealed class SettingsPageTests : IDisposable
 
     private void Start()
     {
-        _profile.SetString(ProfileKeys.KullaniciAdi, "Ada");
+        _profile.SetString(ProfileKeys.UserName, "Ada");
         _session = GameSession.Start(new LaunchOptions { SettingsPath = File, Ads = false }, 1, GameFixture.AssetRoot,
             new ProfileOpening(_profile, new PlayerNotices(), ProfileOpenOutcome.Opened, null));
         _runner = new HeadlessRunner(_session);

@@ -1,5 +1,8 @@
 using Overtake.Hosting;
+using Overtake.MainMenu;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.State;
 
 namespace Overtake.Tests.Soak;
 
@@ -91,7 +94,7 @@ internal sealed class DriverBot : SoakPlayer
 
     private IEnumerable<object?> BuyOrSelect(Scene scene)
     {
-        var stars = Soak.Profile.GetInt(ProfileKeys.YildizSayisi, 0);
+        var stars = Soak.Profile.GetInt(ProfileKeys.StarCount, 0);
         var owned = Enumerable.Range(1, 9).Where(IsOwned).ToList();
         int car;
         var affordable = Enumerable.Range(1, 9).FirstOrDefault(n => !IsOwned(n) && n * CarPanelShared.AracYildizFiyatKatsayisi <= stars);
@@ -102,15 +105,15 @@ internal sealed class DriverBot : SoakPlayer
         foreach (var step in Choose("ShopButton")) yield return step;
         yield return null;
         var strip = scene.Find("ShopStrip")?.GetBehaviour<ShopPanelScript>();
-        var gauge = scene.Find("ShopControls")?.GetBehaviour<MagazaGostergesi>();
+        var gauge = scene.Find("ShopControls")?.GetBehaviour<ShopPageCounter>();
         if (strip is null || gauge is null) yield break;
-        for (var tries = 0; tries < 12 && gauge.GorunenPanel != car; tries++)
+        for (var tries = 0; tries < 12 && gauge.ShownPanel != car; tries++)
         {
-            var button = gauge.GorunenPanel < car ? "ShopNextButton" : "ShopPrevButton";
+            var button = gauge.ShownPanel < car ? "ShopNextButton" : "ShopPrevButton";
             if (Chance(3))
             {
                 // A swipe instead of the arrow.
-                var dx = gauge.GorunenPanel < car ? -300f : 300f;
+                var dx = gauge.ShownPanel < car ? -300f : 300f;
                 Soak.Input("swipe " + dx);
                 Soak.PointerDown(new(450f, 700f));
                 yield return null;
@@ -123,7 +126,7 @@ internal sealed class DriverBot : SoakPlayer
             {
                 foreach (var step in Choose(button)) yield return step;
             }
-            while (strip.KayiyorMu) yield return null;
+            while (strip.IsSliding) yield return null;
         }
         foreach (var step in Choose("BuyButton" + car)) yield return step;
         foreach (var step in Wait(0.3)) yield return step;
@@ -132,7 +135,7 @@ internal sealed class DriverBot : SoakPlayer
 
     private IEnumerable<object?> Upgrade()
     {
-        if (Soak.Profile.GetInt(ProfileKeys.YildizSayisi, 0) < 20 && !Chance(4)) yield break;
+        if (Soak.Profile.GetInt(ProfileKeys.StarCount, 0) < 20 && !Chance(4)) yield break;
         var presses = Dice.RangeInclusive(1, 3);
         for (var i = 0; i < presses; i++)
         {

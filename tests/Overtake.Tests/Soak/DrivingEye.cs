@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.PlayerCar;
 
 namespace Overtake.Tests.Soak;
 

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Overtake.MainMenu;
 
 namespace Overtake.Tests.Soak;
 

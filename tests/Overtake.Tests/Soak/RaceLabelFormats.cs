@@ -1,6 +1,9 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.Race;
 
 namespace Overtake.Tests.Soak;
 

@@ -1,4 +1,5 @@
 using Overtake.Platform;
+using Overtake.Platform.Input;
 using Overtake.Tests.Stage;
 
 namespace Overtake.Tests.Soak;

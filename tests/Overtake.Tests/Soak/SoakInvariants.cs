@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Overtake.MainMenu;
 using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.PlayerCar;
+using Overtake.Stage;
+using Overtake.State;
 using Overtake.Tests.Reliability;
 
 namespace Overtake.Tests.Soak;
@@ -29,7 +34,7 @@ internal sealed class SoakInvariants
     // The driving scene now running.
     private int _sceneIndex = -1;
     private Car? _car;
-    private Yol? _yol;
+    private Yol? _stage;
     private int _banks;
     private int _banked;
     private int _raceNumberWrites;
@@ -68,7 +73,7 @@ internal sealed class SoakInvariants
         _loadedAtFrame = scene.Game.Time.FrameCount;
         _objectFormats = scene.Index == OvertakeGame.RaceScene ? RaceLabelFormats.For(scene) : new();
         _car = scene.Find("Car Sprite")?.GetBehaviour<Car>();
-        _yol = scene.Find("Yol")?.GetBehaviour<Yol>();
+        _stage = scene.Find("Yol")?.GetBehaviour<Yol>();
         NoteFixedTexts(scene);
     }
 
@@ -130,24 +135,24 @@ internal sealed class SoakInvariants
 
     private void StageFrame()
     {
-        if (_yol is null) return;
-        var traffic = _yol.OtherCarKlasoru.ChildCount;
+        if (_stage is null) return;
+        var traffic = _stage.OtherCarKlasoru.ChildCount;
         MaxTraffic = Math.Max(MaxTraffic, traffic);
-        MaxStage = Math.Max(MaxStage, _yol._kacinciStage);
-        Require(traffic <= _yol.kacTaneOtherCarOlacak, $"{traffic} traffic cars are alive, above the limit of {_yol.kacTaneOtherCarOlacak}");
-        Require(_yol.GecilenAracSayisiText.Text == _soak.Shared.Yol.GecilenAracSayisi.ToString(CultureInfo.InvariantCulture),
-            $"the passed counter shows {_yol.GecilenAracSayisiText.Text} but {_soak.Shared.Yol.GecilenAracSayisi} cars are passed");
+        MaxStage = Math.Max(MaxStage, _stage._kacinciStage);
+        Require(traffic <= _stage.kacTaneOtherCarOlacak, $"{traffic} traffic cars are alive, above the limit of {_stage.kacTaneOtherCarOlacak}");
+        Require(_stage.GecilenAracSayisiText.Text == _soak.Shared.Yol.GecilenAracSayisi.ToString(CultureInfo.InvariantCulture),
+            $"the passed counter shows {_stage.GecilenAracSayisiText.Text} but {_soak.Shared.Yol.GecilenAracSayisi} cars are passed");
     }
 
     private void StageShowsRun()
     {
-        if (_yol is null || !_yol.RestartButtonPanel.ActiveSelf) return;
+        if (_stage is null || !_stage.RestartButtonPanel.ActiveSelf) return;
         var saved = Saved;
-        var record = "RECORD\n\nStage:" + saved.Int(ProfileKeys.GecilenMaxStage, 0) + "\t\tCar:" + saved.Int(ProfileKeys.GecilenMaxArac, 0)
-            + "\t\tKM:" + saved.Float(ProfileKeys.GidilenMaxYol, 0f).ToString("0.00", CultureInfo.InvariantCulture);
-        Require(_yol.RecordScoreText.Text == record, $"the record block shows \"{_yol.RecordScoreText.Text}\" but the profile holds \"{record}\"");
-        Require(_yol._kacinciStage <= saved.Int(ProfileKeys.GecilenMaxStage, 0), "the run's stage is above the saved record");
-        Require(_yol.GidilenYolTut <= saved.Float(ProfileKeys.GidilenMaxYol, 0f), "the run's distance is above the saved record");
+        var record = "RECORD\n\nStage:" + saved.Int(ProfileKeys.HighestStage, 0) + "\t\tCar:" + saved.Int(ProfileKeys.MostCarsPassed, 0)
+            + "\t\tKM:" + saved.Float(ProfileKeys.LongestDistance, 0f).ToString("0.00", CultureInfo.InvariantCulture);
+        Require(_stage.RecordScoreText.Text == record, $"the record block shows \"{_stage.RecordScoreText.Text}\" but the profile holds \"{record}\"");
+        Require(_stage._kacinciStage <= saved.Int(ProfileKeys.HighestStage, 0), "the run's stage is above the saved record");
+        Require(_stage.GidilenYolTut <= saved.Float(ProfileKeys.LongestDistance, 0f), "the run's distance is above the saved record");
     }
 
     private void MenuShowsProfile(Scene scene)
@@ -160,17 +165,17 @@ internal sealed class SoakInvariants
             $"the menu shows {menu.YildizSayisiText.Text} stars (holds {shared._YildizSayisi}) but the profile holds {saved.Stars}");
         var car = saved.SelectedCar;
         Require(shared.SecilenAraba == car, $"the menu has car {shared.SecilenAraba} selected but the profile car {car}");
-        var speed = MenuSayi.Hiz(saved.Float(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, car), MenuShared._ilkArabaninIlkHizi), MenuSayi.Kultur) + "/"
-            + MenuSayi.Hiz(saved.Float(ProfileKeys.For(ProfileKeys.MaxHizSiniri, car), 0f), MenuSayi.Kultur);
+        var speed = MenuNumberFormat.Speed(saved.Float(ProfileKeys.For(ProfileKeys.CarTopSpeed, car), MenuShared._ilkArabaninIlkHizi), MenuNumberFormat.Culture) + "/"
+            + MenuNumberFormat.Speed(saved.Float(ProfileKeys.For(ProfileKeys.TopSpeedLimit, car), 0f), MenuNumberFormat.Culture);
         Require(menu.SpeedBarYuzdeText.Text == speed, $"the garage shows top speed {menu.SpeedBarYuzdeText.Text} for car {car}, the profile {speed}");
-        var accel = MenuSayi.Hizlanma(saved.Float(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, car), MenuShared._ilkArabaninIlkHizlanmaKatsayisi), MenuSayi.Kultur)
-            + "/" + MenuSayi.Hizlanma(saved.Float(ProfileKeys.For(ProfileKeys.MaxHizlanmaSiniri, car), 0f), MenuSayi.Kultur);
+        var accel = MenuNumberFormat.Acceleration(saved.Float(ProfileKeys.For(ProfileKeys.CarTopAcceleration, car), MenuShared._ilkArabaninIlkHizlanmaKatsayisi), MenuNumberFormat.Culture)
+            + "/" + MenuNumberFormat.Acceleration(saved.Float(ProfileKeys.For(ProfileKeys.TopAccelerationLimit, car), 0f), MenuNumberFormat.Culture);
         Require(menu.AccelaerationBarYuzdeText.Text == accel,
             $"the garage shows acceleration {menu.AccelaerationBarYuzdeText.Text} for car {car}, the profile {accel}");
-        if (menu.GarageCarNameText is { } name) Require(name.Text == ArabaIsimleri.Isim(car), $"the garage names car {car} \"{name.Text}\"");
+        if (menu.GarageCarNameText is { } name) Require(name.Text == CarNames.Of(car), $"the garage names car {car} \"{name.Text}\"");
 
-        var savedName = saved.Text(ProfileKeys.KullaniciAdi, Menu.IsimYok);
-        if (savedName != Menu.IsimYok)
+        var savedName = saved.Text(ProfileKeys.UserName, Menu.NoName);
+        if (savedName != Menu.NoName)
         {
             Require(menu.SavedNameText.GameObject.ActiveSelf && menu.SavedNameText.Text == "Welcome To The Game\n" + savedName,
                 $"the menu greets \"{menu.SavedNameText.Text}\" but the saved name is \"{savedName}\"");
@@ -181,13 +186,13 @@ internal sealed class SoakInvariants
         var soundOn = saved.Int(ProfileKeys.SoundOnOff, 1) == 1;
         Require(menu.SoundOffButton.GameObject.ActiveSelf == soundOn && menu.SoundOnButton.GameObject.ActiveSelf == !soundOn,
             "the sound button does not show the saved sound setting");
-        if (menu.OldStandingTut == 0)
-            Require(menu._StandingText.Text == saved.Text(ProfileKeys.Standing, Menu.YarisYokText), "the standings differ from the saved ones");
+        if (menu.OldStandingOffset == 0)
+            Require(menu._StandingText.Text == saved.Text(ProfileKeys.Standing, Menu.NoRaceText), "the standings differ from the saved ones");
 
         foreach (var panel in scene.Find("ShopStrip")?.Children ?? [])
         {
             var script = panel.GetBehaviour<CarPanelScript>();
-            if (script is null || script.PriceText.Text.Length == 0 || !CarPanelScript.ArabaNumarasi(panel.Name, out var n)) continue;
+            if (script is null || script.PriceText.Text.Length == 0 || !CarPanelScript.TryCarNumber(panel.Name, out var n)) continue;
             if (saved.IsOwned(n))
             {
                 Require(script.BuyButtonText.Text == "Select Car" && !script.LockPanel.ActiveSelf, $"car {n} is owned but its panel offers it for sale");
@@ -249,9 +254,9 @@ internal sealed class SoakInvariants
     // before its end banked nothing.
     private void CloseDrivingScene()
     {
-        if (_sceneIndex == OvertakeGame.StageScene && _yol is not null)
+        if (_sceneIndex == OvertakeGame.StageScene && _stage is not null)
         {
-            if (_yol._oyunSonuKaydedildiMi)
+            if (_stage._runEndSaved)
             {
                 StageRunsEnded++;
                 Require(_banks == 1, $"a finished stage run banked its stars {_banks} times");
@@ -283,14 +288,14 @@ internal sealed class SoakInvariants
 
         switch (key)
         {
-            case ProfileKeys.YildizSayisi:
+            case ProfileKeys.StarCount:
                 StarsWritten(scene, before?.Int ?? 0, value.Int);
                 break;
-            case ProfileKeys.GecilenMaxStage:
-            case ProfileKeys.GecilenMaxArac:
+            case ProfileKeys.HighestStage:
+            case ProfileKeys.MostCarsPassed:
                 Require(value.Int > (old ?? 0), $"the record \"{key}\" went from {old} to {value.Int}");
                 break;
-            case ProfileKeys.GidilenMaxYol:
+            case ProfileKeys.LongestDistance:
                 Require(value.Float > (before?.Float ?? 0f), $"the distance record went from {before?.Float} to {value.Float}");
                 break;
             case ProfileKeys.SecilenAraba:
@@ -299,15 +304,15 @@ internal sealed class SoakInvariants
             case ProfileKeys.SoundOnOff:
                 Require(value.Int is 0 or 1, $"the sound setting became {value.Int}");
                 break;
-            case ProfileKeys.KullaniciAdi:
+            case ProfileKeys.UserName:
                 NameWritten(scene, value.Text);
                 break;
-            case ProfileKeys.RaceSayisi:
+            case ProfileKeys.RaceCount:
                 RaceNumberWritten(scene, old ?? 1, value.Int);
                 break;
-            case ProfileKeys.Seoson:
+            case ProfileKeys.Season:
                 Require(value.Int == (old ?? 1) + 1, $"the season went from {old ?? 1} to {value.Int}");
-                Require(Saved.Int(ProfileKeys.RaceSayisi, 1) == 1, "a season closed before the race number went back to 1");
+                Require(Saved.Int(ProfileKeys.RaceCount, 1) == 1, "a season closed before the race number went back to 1");
                 SeasonsClosed++;
                 break;
             default:
@@ -339,7 +344,7 @@ internal sealed class SoakInvariants
     {
         Require(scene == OvertakeGame.MenuScene, "the name was written outside the menu");
         Require(name == _soak.ExpectedName, $"the name \"{Escape(name)}\" was saved but \"{Escape(_soak.ExpectedName)}\" was typed");
-        Require(name.Length > 0 && name != Menu.IsimYok, $"the name \"{name}\" was saved");
+        Require(name.Length > 0 && name != Menu.NoName, $"the name \"{name}\" was saved");
         Require(!name.Any(char.IsControl), $"the saved name \"{Escape(name)}\" holds a control character");
         Require(new StringInfo(name).LengthInTextElements <= 16, $"the saved name \"{name}\" is longer than the field allows");
     }
@@ -363,12 +368,12 @@ internal sealed class SoakInvariants
         {
             Require(before is null && value.Int == 1, $"\"{key}\" went from {before} to {value}");
         }
-        else if (key.StartsWith(ProfileKeys.ArabaninMaxHizi, StringComparison.Ordinal) || key.StartsWith(ProfileKeys.ArabaninMaxHizlanma, StringComparison.Ordinal))
+        else if (key.StartsWith(ProfileKeys.CarTopSpeed, StringComparison.Ordinal) || key.StartsWith(ProfileKeys.CarTopAcceleration, StringComparison.Ordinal))
         {
             Require(before is null || value.Float > before.Value.Float, $"\"{key}\" went from {before} to {value}");
             Require(float.IsFinite(value.Float) && value.Float > 0f, $"\"{key}\" became {value}");
         }
-        else if (key.StartsWith(ProfileKeys.MaxHizSiniri, StringComparison.Ordinal))
+        else if (key.StartsWith(ProfileKeys.TopSpeedLimit, StringComparison.Ordinal))
         {
             Require(before is null, $"the cap \"{key}\" was written again ({before} to {value})");
         }
@@ -383,20 +388,20 @@ internal sealed class SoakInvariants
     {
         switch (key)
         {
-            case ProfileKeys.KullaniciAdi:
+            case ProfileKeys.UserName:
                 return "text";
-            case ProfileKeys.SoundOnOff or ProfileKeys.YildizSayisi or ProfileKeys.SecilenAraba or ProfileKeys.GecilenMaxStage
-                or ProfileKeys.GecilenMaxArac or ProfileKeys.Seoson or ProfileKeys.RaceSayisi or ProfileKeys.PlayerPoints:
+            case ProfileKeys.SoundOnOff or ProfileKeys.StarCount or ProfileKeys.SecilenAraba or ProfileKeys.HighestStage
+                or ProfileKeys.MostCarsPassed or ProfileKeys.Season or ProfileKeys.RaceCount or ProfileKeys.PlayerPoints:
                 return "int";
-            case ProfileKeys.GidilenMaxYol:
+            case ProfileKeys.LongestDistance:
                 return "float";
         }
         // Longest literal first: the cap keys begin with no other key, but the per-car keys must match whole.
-        if (PerNumber(key, ProfileKeys.MaxHizlanmaSiniri) || PerNumber(key, ProfileKeys.MaxHizSiniri)
-            || PerNumber(key, ProfileKeys.ArabaninMaxHizlanma) || PerNumber(key, ProfileKeys.ArabaninMaxHizi)) return "float";
+        if (PerNumber(key, ProfileKeys.TopAccelerationLimit) || PerNumber(key, ProfileKeys.TopSpeedLimit)
+            || PerNumber(key, ProfileKeys.CarTopAcceleration) || PerNumber(key, ProfileKeys.CarTopSpeed)) return "float";
         if (PerNumber(key, ProfileKeys.ArabaSatinAlindiMi)) return "int";
-        if (PerNumber(key, ProfileKeys.StandingPuan) || PerNumber(key, ProfileKeys.Standing)
-            || key is ProfileKeys.Standing or ProfileKeys.StandingPuan) return "text";
+        if (PerNumber(key, ProfileKeys.StandingPoints) || PerNumber(key, ProfileKeys.Standing)
+            || key is ProfileKeys.Standing or ProfileKeys.StandingPoints) return "text";
         return PointsKey.IsMatch(key) ? "int" : null;
     }
 
@@ -414,7 +419,7 @@ internal sealed class SoakInvariants
     /// <summary>Typed reads of the profile as the game sees it.</summary>
     private readonly struct SavedView(ProfileLedger store)
     {
-        public int Stars => store.GetInt(ProfileKeys.YildizSayisi, 0);
+        public int Stars => store.GetInt(ProfileKeys.StarCount, 0);
 
         public int SelectedCar => store.GetInt(ProfileKeys.SecilenAraba, 1);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Tests.Soak;
 

@@ -4,6 +4,10 @@ using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.Stage;
+using Overtake.State;
 using Overtake.Tests.Reliability;
 
 namespace Overtake.Tests.Soak;
@@ -208,11 +212,11 @@ internal sealed class SoakSession : IDisposable
     // The driving controller's state at a failure, for the report.
     private string State()
     {
-        var yol = Game.CurrentScene?.Find("Yol")?.GetBehaviour<Yol>();
-        if (yol is null) return "";
-        return $"  stage: speed {yol.arabaHizi} of {yol._arabaninCikabilecegiHiz}, time left {yol.TimeTut}, stage {yol._kacinciStage}, " +
-            $"passed {Shared.Yol.GecilenAracSayisi}, timed out {yol.oyuncuSuresiBittiMi}, offer {yol.RewardedPanel.ActiveSelf}, " +
-            $"ended {yol._oyunSonuKaydedildiMi}, time scale {Game.Time.TimeScale}\n";
+        var stage = Game.CurrentScene?.Find("Yol")?.GetBehaviour<Yol>();
+        if (stage is null) return "";
+        return $"  stage: speed {stage.arabaHizi} of {stage._arabaninCikabilecegiHiz}, time left {stage.TimeTut}, stage {stage._kacinciStage}, " +
+            $"passed {Shared.Yol.GecilenAracSayisi}, timed out {stage.oyuncuSuresiBittiMi}, offer {stage.RewardedPanel.ActiveSelf}, " +
+            $"ended {stage._runEndSaved}, time scale {Game.Time.TimeScale}\n";
     }
 
     public void Dispose()

@@ -1,5 +1,7 @@
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake.Tests.Stage;
 
@@ -34,7 +36,7 @@ public class ContinueOfferTests
         Assert.Equal(0.00001f, f.Game.Game.Time.TimeScale);
         Assert.Equal(0f, f.Yol.arabaHizi);
         Assert.False(f.Yol.RestartButtonPanel.ActiveSelf);
-        Assert.Equal(0, f.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(0, f.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -64,7 +66,7 @@ public class ContinueOfferTests
 
         Assert.True(f.Game.RunUntil(() => f.Yol.RestartButtonPanel.ActiveSelf, 40));
         Assert.False(f.Yol.RewardedPanel.ActiveSelf);
-        Assert.Equal(3, f.Game.Profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(3, f.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]
@@ -104,22 +106,22 @@ public class ContinueOfferTests
     public void DecliningEndsTheRunAtOnceBanksTheStarsHidesTheOfferAndStaysFrozen()
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.YildizSayisi, 10);
+        profile.SetInt(ProfileKeys.StarCount, 10);
         var f = OfferOpen(profile);
         f.Game.Press("RewardedNoButton");
 
         Assert.True(f.Yol.RestartButtonPanel.ActiveSelf);
         Assert.False(f.Yol.RewardedPanel.ActiveSelf);
-        Assert.Equal(13, profile.GetInt(ProfileKeys.YildizSayisi, 0));
-        Assert.Equal(1, profile.GetInt(ProfileKeys.GecilenMaxStage, 0));
-        Assert.Equal(4, profile.GetInt(ProfileKeys.GecilenMaxArac, 0));
+        Assert.Equal(13, profile.GetInt(ProfileKeys.StarCount, 0));
+        Assert.Equal(1, profile.GetInt(ProfileKeys.HighestStage, 0));
+        Assert.Equal(4, profile.GetInt(ProfileKeys.MostCarsPassed, 0));
         Assert.Equal(0.00001f, f.Game.Game.Time.TimeScale);
 
         // Nothing that comes later can bank the run again or bring it back.
         f.Yol.RewardedPanelSecimSonucu(0);
         f.Yol.RewardedVideoOdulu(new AdReward("continue", 1));
         f.Seconds(3);
-        Assert.Equal(13, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(13, profile.GetInt(ProfileKeys.StarCount, 0));
         Assert.True(f.Shared.Yol.ZamaniDurdur);
         Assert.True(f.Yol.RestartButtonPanel.ActiveSelf);
     }
@@ -140,7 +142,7 @@ public class ContinueOfferTests
         f.Seconds(3);
         Assert.False(f.Yol.RewardedPanel.ActiveSelf);
         Assert.False(f.Yol.RewardedPanelAcildiMi);
-        Assert.Equal(2, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(2, profile.GetInt(ProfileKeys.StarCount, 0));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Overtake.Platform.Profile;
+using Overtake.State;
 
 namespace Overtake.Tests.Stage;
 
@@ -8,7 +9,7 @@ public class EndOfRunTests
     public void WithoutAVideoTheTimedOutCarSlowsToAStopAndTheStarsAreBankedOnceThoughTheEndRepeats()
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.YildizSayisi, 40);
+        profile.SetInt(ProfileKeys.StarCount, 40);
         var f = new StageFixture(profile);
         f.StopSpawning();
         f.UntilGoLight();
@@ -22,10 +23,10 @@ public class EndOfRunTests
             return f.Yol.RestartButtonPanel.ActiveSelf;
         }, 40));
         Assert.False(f.Yol.RewardedPanel.ActiveSelf);
-        Assert.Equal(43, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(43, profile.GetInt(ProfileKeys.StarCount, 0));
 
         f.Seconds(5);
-        Assert.Equal(43, profile.GetInt(ProfileKeys.YildizSayisi, 0));
+        Assert.Equal(43, profile.GetInt(ProfileKeys.StarCount, 0));
         Assert.Equal(0f, f.Yol.arabaHizi);
         Assert.True(f.Shared.Yol.ZamaniDurdur);
         Assert.False(f.Yol.audioSource?.IsPlaying ?? false);
@@ -43,9 +44,9 @@ public class EndOfRunTests
         f.Yol.OyunuDurdurVeOyunSonuKayitlariTut();
 
         var p = f.Game.Profile;
-        Assert.Equal(3, p.GetInt(ProfileKeys.GecilenMaxStage, 0));
-        Assert.Equal(14, p.GetInt(ProfileKeys.GecilenMaxArac, 0));
-        Assert.Equal(2.5f, p.GetFloat(ProfileKeys.GidilenMaxYol, 0f));
+        Assert.Equal(3, p.GetInt(ProfileKeys.HighestStage, 0));
+        Assert.Equal(14, p.GetInt(ProfileKeys.MostCarsPassed, 0));
+        Assert.Equal(2.5f, p.GetFloat(ProfileKeys.LongestDistance, 0f));
         Assert.Equal("RECORD\n\nStage:3\t\tCar:14\t\tKM:2.50", f.Game.Text("RecordScoreText"));
         Assert.Equal("YOUR SCORE\n\nStage:3\t\tCar:14\t\tKM:2.50", f.Game.Text("GameScoreText"));
         Assert.True(f.Game.Find("RestartButtonPanel").ActiveSelf);
@@ -58,9 +59,9 @@ public class EndOfRunTests
     public void RecordsOnlyGrowEachOnItsOwn(int oldStage, int oldCars, float oldKm, int stage, int cars, float km, string record, string score)
     {
         var profile = new MemoryProfileStore();
-        profile.SetInt(ProfileKeys.GecilenMaxStage, oldStage);
-        profile.SetInt(ProfileKeys.GecilenMaxArac, oldCars);
-        profile.SetFloat(ProfileKeys.GidilenMaxYol, oldKm);
+        profile.SetInt(ProfileKeys.HighestStage, oldStage);
+        profile.SetInt(ProfileKeys.MostCarsPassed, oldCars);
+        profile.SetFloat(ProfileKeys.LongestDistance, oldKm);
         var f = new StageFixture(profile);
         f.StopSpawning();
         f.Frames(1);
@@ -83,9 +84,9 @@ public class EndOfRunTests
         Assert.StartsWith("YOUR SCORE\n\nStage:1\t\tCar:", f.Game.Text("GameScoreText"));
         Assert.StartsWith("RECORD\n\nStage:1\t\tCar:", f.Game.Text("RecordScoreText"));
         var p = f.Game.Profile;
-        Assert.Equal(1, p.GetInt(ProfileKeys.GecilenMaxStage, 0));
-        Assert.True(p.GetFloat(ProfileKeys.GidilenMaxYol, 0f) > 0.3f);
-        Assert.Equal(f.Car._alinanAltinSayisi, p.GetInt(ProfileKeys.YildizSayisi, -1));
+        Assert.Equal(1, p.GetInt(ProfileKeys.HighestStage, 0));
+        Assert.True(p.GetFloat(ProfileKeys.LongestDistance, 0f) > 0.3f);
+        Assert.Equal(f.Car._alinanAltinSayisi, p.GetInt(ProfileKeys.StarCount, -1));
     }
 
     [Fact]

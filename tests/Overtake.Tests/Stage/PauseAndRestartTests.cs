@@ -26,7 +26,7 @@ public class PauseAndRestartTests
         Assert.False(f.Yol.TimeCalisiyorMu);
         Assert.True(f.Game.Find("PausePanel").ActiveSelf);
         Assert.False(f.Game.Find("PauseButton").ActiveSelf);
-        Assert.Equal(Overtake.Platform.PlaybackState.Paused, f.Yol.audioSource!.State);
+        Assert.Equal(Overtake.Platform.Audio.PlaybackState.Paused, f.Yol.audioSource!.State);
 
         f.Game.Press("ResumeButton");
         f.Seconds(1);

@@ -1,3 +1,6 @@
+using Overtake.PlayerCar;
+using Overtake.Stage;
+
 namespace Overtake.Tests.Stage;
 
 public class SpawningAndBoostTests

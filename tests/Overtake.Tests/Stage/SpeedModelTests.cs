@@ -1,4 +1,7 @@
 using Overtake.Platform;
+using Overtake.Platform.Input;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake.Tests.Stage;
 
@@ -30,8 +33,8 @@ public class SpeedModelTests
     public void TheSelectedCarsSavedTopSpeedAndAccelerationDriveTheRun()
     {
         var profile = new Overtake.Platform.Profile.MemoryProfileStore();
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 3), 0.36f);
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizlanma, 3), 0.002f);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 3), 0.36f);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopAcceleration, 3), 0.002f);
         var f = new StageFixture(profile, beforeLoad: s => s.Menu.SecilenAraba = 3);
 
         Assert.Equal(0.36f, f.Yol._arabaninCikabilecegiHiz);
@@ -120,7 +123,7 @@ public class SpeedModelTests
     {
         var f = new StageFixture();
         f.Seconds(5.5);
-        Assert.Equal(StageSceneBuilder.YolBaslangicY, f.Road.Transform.Position.Y);
+        Assert.Equal(StageSceneBuilder.RoadStartY, f.Road.Transform.Position.Y);
         Assert.Equal(0.00001f, f.Yol.arabaHizi);
         Assert.Equal("15.0", f.Game.Text("TimeText"));
         Assert.Equal("000", f.Game.Text("HizText"));

@@ -1,6 +1,10 @@
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
+using Overtake.Platform.Scenes;
+using Overtake.PlayerCar;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake.Tests.Stage;
 
@@ -46,10 +50,10 @@ internal sealed class StageFixture
     {
         // The spawners are scheduled when the scene starts, at the first frame.
         if (Game.Game.Time.FrameCount == 0) Frames(1);
-        var yol = Yol;
-        yol.Cancel(nameof(Yol.AltinOlusturma));
-        yol.Cancel(nameof(Yol.OtherCarOlustur));
-        yol.Cancel(nameof(Yol.HizlandiriciObjeOlustur));
+        var stage = Yol;
+        stage.Cancel(nameof(Yol.AltinOlusturma));
+        stage.Cancel(nameof(Yol.OtherCarOlustur));
+        stage.Cancel(nameof(Yol.HizlandiriciObjeOlustur));
     }
 
     /// <summary>Places a traffic car of the first kind at a world position and lets it start.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
+using Overtake.Platform.Input;
+using Overtake.Stage;
 
 namespace Overtake.Tests.Stage;
 
@@ -94,7 +96,7 @@ public class SteeringTests
         var f = Driving();
         Touch(f, TouchPhase.Began, 100f);
         for (var i = 1; i <= 40; i++) Touch(f, TouchPhase.Moved, 100f + 20f * i);
-        Assert.Equal(StageSceneBuilder.YolSiniriX, f.CarObject.Transform.Position.X, 4);
-        Assert.True(StageSceneBuilder.YolSiniriX + StageTemplates.CarWidth / 2f <= StageSceneBuilder.AsfaltYariGenislik + 0.001f);
+        Assert.Equal(StageSceneBuilder.RoadLimitX, f.CarObject.Transform.Position.X, 4);
+        Assert.True(StageSceneBuilder.RoadLimitX + StageTemplates.CarWidth / 2f <= StageSceneBuilder.AsphaltHalfWidth + 0.001f);
     }
 }

@@ -1,3 +1,5 @@
+using Overtake.Stage;
+
 namespace Overtake.Tests.Stage;
 
 public class StreakTests

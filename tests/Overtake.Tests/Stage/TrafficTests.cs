@@ -1,5 +1,7 @@
 using System.Numerics;
 using Overtake.Platform.Profile;
+using Overtake.Stage;
+using Overtake.State;
 
 namespace Overtake.Tests.Stage;
 
@@ -22,7 +24,7 @@ public class TrafficTests
     public void TrafficCruisesInAStageDependentRangeBelowThePlayersTopSpeed(int stage, float topSpeed, float low, float high)
     {
         var profile = new MemoryProfileStore();
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.ArabaninMaxHizi, 1), topSpeed);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), topSpeed);
         var f = StandingRoad(profile);
         f.Yol._kacinciStage = stage;
         var cars = Enumerable.Range(0, 40).Select(i => f.SpawnTraffic(-2f + i % 5, 30f + 4f * i)).ToList();

@@ -2,41 +2,6 @@ using SkiaSharp;
 
 namespace Overtake.AssetGen.Cars;
 
-/// <summary>How the livery stripes run over a car.</summary>
-public enum StripeStyle
-{
-    /// <summary>Plain paint.</summary>
-    None,
-
-    /// <summary>Two racing stripes down the middle, nose to tail.</summary>
-    Twin,
-
-    /// <summary>One wide stripe down the middle.</summary>
-    Single,
-
-    /// <summary>A stripe along each flank.</summary>
-    Sides,
-
-    /// <summary>A diagonal sash across the bonnet and a band across the tail.</summary>
-    Sash,
-}
-
-/// <summary>Special bodywork a car can carry on top of the common shape.</summary>
-public enum CarExtra
-{
-    /// <summary>Nothing extra.</summary>
-    None,
-
-    /// <summary>Taxi sign on the roof.</summary>
-    TaxiSign,
-
-    /// <summary>Open load bed behind the cab (pickup).</summary>
-    PickupBed,
-
-    /// <summary>Tall cargo box behind a short cab (van or truck).</summary>
-    CargoBox,
-}
-
 /// <summary>
 /// The shape and paint of one car, seen from above with the nose up. Lengths are in pixels of the
 /// final sprite; positions along the car are fractions t from the nose (0) to the tail (1).

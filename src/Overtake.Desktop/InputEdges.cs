@@ -1,0 +1,73 @@
+using Overtake.Hosting;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Turns each poll's record into the controls' presses and releases, in order, so that nothing the window saw is
+/// lost: a key pressed and let go inside one poll goes down and up once; a key pressed twice goes down twice; a click
+/// whose press and release share a poll reaches the pointer as a press and a release (the pointer shows them on
+/// two logic frames, so the button under it is clicked once); pad buttons go down and up as their state changes.
+/// </summary>
+internal sealed class InputEdges
+{
+    private readonly HashSet<GameKey> _padHeld = new();
+    private readonly List<GameKey> _padGone = new();
+    private readonly List<GameKey> _keysGone = new();
+    private readonly HashSet<GameKey> _keysHeld = new();
+
+    /// <summary>Feeds one poll's record to the controls.</summary>
+    public void Apply(PollRecord poll, GameControls controls)
+    {
+        // The characters of a poll go before its keys, so a name typed and confirmed in one go is confirmed whole.
+        foreach (var text in poll.Typed) controls.Type(text);
+        if (poll.Pasted is not null) controls.Paste(poll.Pasted);
+        foreach (var key in poll.KeysPressed)
+        {
+            // A second press in the same poll: the first one was let go in between.
+            if (!_keysHeld.Add(key)) controls.KeyUp(key);
+            controls.KeyDown(key);
+        }
+        foreach (var key in poll.KeysRepeated)
+        {
+            controls.KeyUp(key);
+            controls.KeyDown(key);
+        }
+        _keysGone.Clear();
+        foreach (var key in _keysHeld)
+        {
+            if (!poll.KeysDown.Contains(key)) _keysGone.Add(key);
+        }
+        foreach (var key in _keysGone)
+        {
+            _keysHeld.Remove(key);
+            controls.KeyUp(key);
+        }
+
+        foreach (var button in poll.PadDown)
+        {
+            if (_padHeld.Add(button)) controls.KeyDown(button);
+        }
+        _padGone.Clear();
+        foreach (var button in _padHeld)
+        {
+            if (!poll.PadDown.Contains(button)) _padGone.Add(button);
+        }
+        foreach (var button in _padGone)
+        {
+            _padHeld.Remove(button);
+            controls.KeyUp(button);
+        }
+        if (poll.SteerAxis is { } axis) controls.SetSteerAxis(axis);
+
+        var pointer = controls.Pointer;
+        foreach (var (down, time) in poll.ButtonEdges)
+        {
+            if (down) pointer.Down(poll.Mouse, time);
+            else pointer.Up(poll.Mouse, time);
+        }
+        pointer.Move(poll.Mouse);
+        // A release nobody reported (the button let go outside the window): the touch is lost, not clicked.
+        if (pointer.IsDown && !poll.ButtonDown && !poll.EdgesComplete) pointer.Cancel();
+        controls.PointerAt(poll.MouseOnCanvas ? poll.Mouse : null);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Overtake.Platform;
+using Overtake.Platform.Scenes;
+
+namespace Overtake.Driving;
+
+public abstract partial class DrivingScript
+{
+    /// <summary>Road-piece queue, back piece first.</summary>
+    internal readonly Queue<Transform> YolSpriteTransformQueue = new();
+
+    /// <summary>Road height below which the back piece is recycled next.</summary>
+    public float yolYenileme = -10f;
+
+    /// <summary>Length of one road piece.</summary>
+    public float yolOlusturmaYuksekligi = 10f;
+
+    /// <summary>Position of the front road piece, in piece lengths.</summary>
+    internal int yeniOlusturulanYolKacBirimİlerideOlacak;
+
+    /// <summary>The road object's transform.</summary>
+    internal Transform YolNesneTransform = null!;
+
+    /// <summary>Lays the road pieces, back to front, with the first recycle two piece lengths down.</summary>
+    protected void LayRoad(IReadOnlyList<Transform> pieces)
+    {
+        YolNesneTransform = YolNesne.Transform;
+        yolYenileme = -2f * yolOlusturmaYuksekligi;
+        yeniOlusturulanYolKacBirimİlerideOlacak = pieces.Count - 1;
+        foreach (var piece in pieces) YolSpriteTransformQueue.Enqueue(piece);
+    }
+
+    /// <summary>
+    /// One fixed step of driving: the road moves down by the speed, the back piece is recycled when due, the mode
+    /// controls the speed, and the speedometer follows.
+    /// </summary>
+    protected void DriveStep()
+    {
+        YolNesneTransform.Translate(new Vector3(0f, -arabaHizi, 0f));
+        YolYenileme();
+        AraciHizlandırYavaslatVeyaDurdur();
+        ShowSpeed();
+    }
+
+    /// <summary>The mode's per-step speed control, after the road has moved.</summary>
+    public abstract void AraciHizlandırYavaslatVeyaDurdur();
+
+    /// <summary>Moves the back road piece to the front once the road has moved one more piece length down.</summary>
+    public void YolYenileme()
+    {
+        if (!(yolYenileme > YolNesneTransform.LocalPosition.Y) || YolSpriteTransformQueue.Count == 0) return;
+        yeniOlusturulanYolKacBirimİlerideOlacak++;
+        yolYenileme -= yolOlusturmaYuksekligi;
+        var piece = YolSpriteTransformQueue.Dequeue();
+        var height = yolOlusturmaYuksekligi * yeniOlusturulanYolKacBirimİlerideOlacak;
+        piece.LocalPosition = new Vector3(0f, height, 0f);
+        PieceRecycled(piece, height);
+        YolSpriteTransformQueue.Enqueue(piece);
+    }
+
+    /// <summary>A road piece has just been moved to <paramref name="height"/> at the front.</summary>
+    protected virtual void PieceRecycled(Transform piece, float height) { }
+}

@@ -1,0 +1,6 @@
+using Overtake.MainMenu;
+
+namespace Overtake.Hosting;
+
+/// <summary>Which scene a run starts in.</summary>
+public enum StartScene { Menu, Stage, Race }

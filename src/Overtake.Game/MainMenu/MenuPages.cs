@@ -1,0 +1,51 @@
+using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.State;
+
+namespace Overtake.MainMenu;
+
+/// <summary>Switches the menu between its main page, the car shop, the standings and the settings; the top bar stays.</summary>
+public sealed class MenuPages : GameBehaviour
+{
+    /// <summary>Title, name, garage and mode buttons.</summary>
+    public SceneObject HomePage = null!;
+
+    /// <summary>The car shop with its strip of car panels.</summary>
+    public SceneObject ShopPage = null!;
+
+    /// <summary>The season standings browser.</summary>
+    public SceneObject StandingsPage = null!;
+
+    /// <summary>The settings: controls, window and sound.</summary>
+    public SceneObject SettingsPage = null!;
+
+    /// <summary>The name field, which gets the keyboard at once while it is shown (optional).</summary>
+    public InputField? NameField;
+
+    /// <inheritdoc />
+    protected override void Started()
+    {
+        if (NameField is not null && NameField.GameObject.ActiveInHierarchy) Game.Ui.Focus(NameField);
+    }
+
+    /// <summary>Shows the main page (with the garage of the selected car).</summary>
+    public void ShowHomePage() => Show(HomePage);
+
+    /// <summary>Shows the car shop.</summary>
+    public void ShowShop() => Show(ShopPage);
+
+    /// <summary>Shows the standings.</summary>
+    public void ShowRanking() => Show(StandingsPage);
+
+    /// <summary>Shows the settings.</summary>
+    public void ShowSettings() => Show(SettingsPage);
+
+    private void Show(SceneObject pageObject)
+    {
+        SettingsPage.SetActive(pageObject == SettingsPage);
+        HomePage.SetActive(pageObject == HomePage);
+        ShopPage.SetActive(pageObject == ShopPage);
+        StandingsPage.SetActive(pageObject == StandingsPage);
+    }
+}

@@ -1,0 +1,194 @@
+using Overtake.Hosting;
+using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.Settings;
+using Overtake.State;
+using Overtake.Ui;
+
+namespace Overtake.MainMenu;
+
+/// <summary>
+/// The settings page: every action with its two keys and its pad button, each changed by pressing it and then the
+/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects and engines.
+/// Every change is saved to the settings file at once (the sound switch to the profile, as the top bar's button does)
+/// and acts at once, on the menu and on the road.
+/// </summary>
+public sealed class SettingsPage : GameBehaviour
+{
+    /// <summary>Percent a volume button adds or takes away.</summary>
+    public const int VolumeStep = 10;
+
+    private static readonly Color CellText = Theme.Text;
+
+    /// <summary>One binding's button on the page.</summary>
+    public sealed record Cell(GameAction Action, BindingSlot Slot, Button Button, TextLabel Text);
+
+    /// <summary>The binding buttons, row by row (two keys, then the pad button).</summary>
+    public List<Cell> Cells { get; } = new();
+
+    /// <summary>Tells which actions share a key, while any do.</summary>
+    public TextLabel ConflictText = null!;
+
+    /// <summary>The window mode button's caption.</summary>
+    public TextLabel WindowText = null!;
+
+    /// <summary>The sound switch's caption.</summary>
+    public TextLabel SoundText = null!;
+
+    /// <summary>The volume figures and bars.</summary>
+    public TextLabel EffectsText = null!, EnginesText = null!;
+
+    /// <summary>The volume bars' fills.</summary>
+    public UiImage EffectsBar = null!, EnginesBar = null!;
+
+    /// <summary>The menu, whose top-bar sound buttons this page's switch keeps in step.</summary>
+    public Menu Menu = null!;
+
+    /// <summary>The page itself (this behaviour lives on the menu's object, which is always shown).</summary>
+    public SceneObject Page = null!;
+
+    // The bindings as last written to the file: a new key pressed for a binding is saved on the next frame.
+    private ControlBindings? _saved;
+
+    private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int)? _shown;
+
+    private SettingsStore Store => Game.Services.Get<SettingsStore>();
+
+    private BindingCapture Capture => Game.Services.Get<BindingCapture>();
+
+    private GameSettings Current => Store.Current;
+
+    /// <inheritdoc />
+    protected override void Started()
+    {
+        _saved = Current.Controls;
+        Refresh();
+    }
+
+    /// <inheritdoc />
+    protected override void Frame()
+    {
+        // Leaving the page (or the menu) ends a wait for a new key.
+        if (!Page.ActiveInHierarchy)
+        {
+            if (Capture.IsWaiting) Capture.Cancel();
+            return;
+        }
+        if (!ReferenceEquals(Current.Controls, _saved))
+        {
+            _saved = Current.Controls;
+            Store.Save();
+        }
+        Refresh();
+    }
+
+    /// <summary>Starts waiting for a new key or button of one binding; pressing the waiting binding again stops.</summary>
+    public void Rebind(GameAction action, BindingSlot slot)
+    {
+        var capture = Capture;
+        if (capture.IsWaiting && capture.Action == action && capture.Slot == slot)
+        {
+            capture.Cancel();
+        }
+        else
+        {
+            capture.Cancel();
+            capture.Begin(action, slot);
+        }
+        Refresh();
+    }
+
+    /// <summary>Puts back the default keys and buttons of every action.</summary>
+    public void ResetControls()
+    {
+        Capture.Cancel();
+        Current.Controls = ControlBindings.Default;
+        _saved = Current.Controls;
+        Store.Save();
+        Refresh();
+    }
+
+    /// <summary>Switches between a window and the whole screen; the window follows at once.</summary>
+    public void ToggleWindow()
+    {
+        Current.Window = Current.Window with { Fullscreen = !Current.Window.Fullscreen };
+        Store.Save();
+        Refresh();
+    }
+
+    /// <summary>Switches all sound on or off, as the top bar's sound button does (the profile keeps it).</summary>
+    public void ToggleSound()
+    {
+        var on = !SoundOn;
+        Menu.SoundOnOffSetting(on ? 1 : 0);
+        Menu.SoundOffButton.GameObject.SetActive(on);
+        Menu.SoundOnButton.GameObject.SetActive(!on);
+        Refresh();
+    }
+
+    /// <summary>Changes the effects' volume by <paramref name="percent"/> (0 to 100).</summary>
+    public void ChangeEffects(int percent)
+    {
+        Current.EffectsVolume += percent;
+        VolumesChanged();
+    }
+
+    /// <summary>Changes the engines' volume by <paramref name="percent"/> (0 to 100).</summary>
+    public void ChangeEngines(int percent)
+    {
+        Current.EnginesVolume += percent;
+        VolumesChanged();
+    }
+
+    private void VolumesChanged()
+    {
+        Store.ApplySound(Game.Audio);
+        Store.Save();
+        Refresh();
+    }
+
+    // The top bar shows the switch too: its shown button tells the state without a read of the profile.
+    private bool SoundOn => Menu.SoundOffButton.GameObject.ActiveSelf;
+
+    // Labels change only when something they show changed, so a quiet frame makes no new text.
+    private void Refresh()
+    {
+        var b = Current.Controls;
+        var capture = Capture;
+        var state = (b, capture.Action, capture.Slot, Current.Window.Fullscreen, SoundOn, Current.EffectsVolume, Current.EnginesVolume);
+        if (state == _shown) return;
+        _shown = state;
+
+        foreach (var cell in Cells)
+        {
+            var key = cell.Slot == BindingSlot.Pad
+                ? RebindableActions.Pad(b, cell.Action)
+                : RebindableActions.Key(b, cell.Action, cell.Slot == BindingSlot.FirstKey ? 0 : 1);
+            var waiting = capture.IsWaiting && capture.Action == cell.Action && capture.Slot == cell.Slot;
+            var conflict = RebindableActions.IsInConflict(b, cell.Action, key);
+            cell.Text.Text = waiting ? (cell.Slot == BindingSlot.Pad ? "Press a button" : "Press a key") : key is { } k ? KeyNames.Display(k) : "-";
+            cell.Text.Color = CellText;
+            if (cell.Button.GameObject.Image is { } image)
+                image.Sprite = Game.Resources.LoadSprite(waiting ? AssetPaths.ButtonOrange : conflict ? AssetPaths.ButtonRed : AssetPaths.ButtonGrey);
+        }
+        ConflictText.Text = ConflictLine(b, capture);
+        WindowText.Text = Current.Window.Fullscreen ? "FULLSCREEN" : "WINDOWED";
+        SoundText.Text = SoundOn ? "SOUND ON" : "SOUND OFF";
+        EffectsText.Text = $"{Current.EffectsVolume} %";
+        EnginesText.Text = $"{Current.EnginesVolume} %";
+        EffectsBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EffectsVolume / 100f, 1f, 1f);
+        EnginesBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EnginesVolume / 100f, 1f, 1f);
+    }
+
+    private static string ConflictLine(ControlBindings b, BindingCapture capture)
+    {
+        if (capture.IsWaiting) return capture.Slot == BindingSlot.Pad ? "Press the new pad button, or Esc to cancel" : "Press the new key, or Esc to cancel";
+        foreach (var action in RebindableActions.All)
+        {
+            var others = RebindableActions.ConflictsOf(b, action);
+            if (others.Count > 0) return $"{b[action].Name} and {b[others[0]].Name} share a key: change one of them";
+        }
+        return "Select a key or button, then press the new one";
+    }
+}

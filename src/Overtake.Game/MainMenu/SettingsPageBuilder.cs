@@ -1,0 +1,113 @@
+using System.Numerics;
+using Overtake.Hosting;
+using Overtake.Platform;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.Settings;
+using Overtake.Ui;
+
+namespace Overtake.MainMenu;
+
+/// <summary>
+/// Builds the settings page: a card of controls (one row per action: its name, two keys and a pad button), a card
+/// for the window and a card for the sound, and the way back to the garage.
+/// </summary>
+internal static class SettingsPageBuilder
+{
+    private const float CardWidth = 860f;
+    private const float RowHeight = 60f;
+    private static readonly float[] CellX = [-35f, 150f, 335f];
+    private static readonly Vector2 CellSize = new(172f, 52f);
+
+    public static SceneObject Build(MenuBuildContext k)
+    {
+        var ui = k.Ui;
+        var pageObject = k.Page("SettingsPage", false);
+        k.Wash(pageObject, "SettingsBackdrop");
+        var page = k.Scene.Find("Menu")!.AddBehaviour<SettingsPage>();
+        page.Page = pageObject;
+        page.Menu = k.Menu;
+        ui.Label(pageObject, "SettingsTitle", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(800f, 80f),
+            60f, TextAlign.Center, Theme.Accent);
+
+        Controls(k, pageObject, page);
+        Window(k, pageObject, page);
+        Sound(k, pageObject, page);
+
+        var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
+            k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
+        UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
+        return pageObject;
+    }
+
+    private static void Controls(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
+    {
+        var ui = k.Ui;
+        const float top = 240f, height = 780f;
+        var card = ui.Panel(pageObject, "ControlsCard", new Vector2(0.5f, 0f), new Vector2(0f, top + height / 2f), new Vector2(CardWidth, height));
+        Heading(k, card, "ControlsHeading", "CONTROLS", 36f - height / 2f);
+        string[] heads = ["KEY", "OTHER KEY", "PAD"];
+        for (var i = 0; i < heads.Length; i++)
+            k.AddText(card, $"ControlsHead{i}", heads[i], new Vector2(CellX[i], 84f - height / 2f), new Vector2(CellSize.X, 40f), 26f,
+                TextAlign.Center, Theme.TextDim);
+
+        var names = ControlBindings.Default;
+        for (var row = 0; row < RebindableActions.All.Count; row++)
+        {
+            var action = RebindableActions.All[row];
+            var y = 134f + row * RowHeight - height / 2f;
+            var id = RebindableActions.FileName(action);
+            k.AddText(card, $"Action {id}", names[action].Name, new Vector2(-280f, y), new Vector2(250f, RowHeight), 32f, TextAlign.Left);
+            BindingSlot[] slots = [BindingSlot.FirstKey, BindingSlot.SecondKey, BindingSlot.Pad];
+            for (var i = 0; i < slots.Length; i++)
+            {
+                var slot = slots[i];
+                var button = k.AddButton(card, $"Bind {id} {slot}", new Vector2(CellX[i], y), CellSize, () => page.Rebind(action, slot),
+                    "-", background: AssetPaths.ButtonGrey, fontSize: 28f);
+                page.Cells.Add(new SettingsPage.Cell(action, slot, button, button.GameObject.FindInChildren($"Bind {id} {slot} Text")!.Label!));
+            }
+        }
+        page.ConflictText = k.AddText(card, "ControlsHelpText", "", new Vector2(0f, 668f - height / 2f), new Vector2(CardWidth - 40f, 40f), 26f,
+            TextAlign.Center, Theme.TextDim);
+        k.AddButton(card, "ResetControlsButton", new Vector2(0f, 728f - height / 2f), new Vector2(400f, 64f), page.ResetControls,
+            "RESET TO DEFAULTS", AssetPaths.IconRestart, AssetPaths.ButtonBlue, 30f);
+    }
+
+    private static void Window(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
+    {
+        var card = k.Ui.Panel(pageObject, "WindowCard", new Vector2(0.5f, 0f), new Vector2(0f, 1095f), new Vector2(CardWidth, 120f));
+        Heading(k, card, "WindowHeading", "WINDOW", -22f);
+        k.AddText(card, "WindowHint", "Its size and place are kept", new Vector2(-205f, 24f), new Vector2(410f, 36f), 24f, TextAlign.Left, Theme.TextDim);
+        var button = k.AddButton(card, "WindowModeButton", new Vector2(230f, 0f), new Vector2(330f, 80f), page.ToggleWindow,
+            "WINDOWED", background: AssetPaths.ButtonBlue, fontSize: 32f);
+        page.WindowText = button.GameObject.FindInChildren("WindowModeButton Text")!.Label!;
+    }
+
+    private static void Sound(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
+    {
+        const float height = 290f;
+        var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1170f + height / 2f), new Vector2(CardWidth, height));
+        Heading(k, card, "SoundHeading", "SOUND", 50f - height / 2f);
+        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 50f - height / 2f), new Vector2(330f, 76f), page.ToggleSound,
+            "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
+        page.SoundText = button.GameObject.FindInChildren("SoundSwitchButton Text")!.Label!;
+        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 140f - height / 2f, page.ChangeEffects);
+        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 230f - height / 2f, page.ChangeEngines);
+    }
+
+    // A volume row: its name, a step down, the bar, a step up and the figure.
+    private static (TextLabel, UiImage) Volume(MenuBuildContext k, SceneObject card, string name, float y, Action<int> change)
+    {
+        k.AddText(card, name + "VolumeLabel", name, new Vector2(-320f, y), new Vector2(180f, 60f), 32f, TextAlign.Left);
+        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(80f, 64f), () => change(-SettingsPage.VolumeStep),
+            "-", background: AssetPaths.ButtonGrey, fontSize: 40f);
+        var bar = k.Ui.Bar(card, name + "VolumeBar", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(300f, 26f), Theme.SpeedBar);
+        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(80f, 64f), () => change(SettingsPage.VolumeStep),
+            "+", background: AssetPaths.ButtonGrey, fontSize: 40f);
+        var figure = k.AddText(card, name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
+        return (figure, bar);
+    }
+
+    private static void Heading(MenuBuildContext k, SceneObject card, string name, string text, float y) =>
+        k.AddText(card, name, text, new Vector2(-205f, y), new Vector2(410f, 44f), 34f, TextAlign.Left, Theme.Accent);
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Overtake.Platform;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.PlayerCar;
+using Overtake.Ui;
+
+namespace Overtake.Race;
+
+/// <summary>
+/// The race screen, portrait: lap, km and stars along the top (below the banner), the live ranking down the right
+/// edge, the speedometer bottom left, the fuel bar and booster button bottom right; the season text with the
+/// start lights and the pre-race standings during the lights; the pause, results and season-end panels.
+/// Every element is bound to the controller's field of the same role.
+/// </summary>
+public static class RaceHud
+{
+    /// <summary>Top of the HUD: the banner advert takes the strip above.</summary>
+    public const float TopGap = 160f;
+
+    /// <summary>Line height factor shared by every column of a table, so the columns line up.</summary>
+    private const float TableRow = 1.18f;
+
+    private static readonly Color Dimmer = Color.FromHex(0x05080F, 170);
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>Builds the screen and binds it to <paramref name="race"/> and the player's <paramref name="car"/>.</summary>
+    public static void Build(Scene scene, RaceScript race, Car car)
+    {
+        var ui = new UiKit(scene);
+        var canvas = ui.Canvas;
+
+        TopBar(ui, canvas, race, car);
+        LiveRanking(ui, canvas, race);
+        Speedometer(ui, canvas, race);
+        Yakit(ui, canvas, race);
+
+        var newLap = ui.Label(canvas, "NewLapText", "", TopLeft, new Vector2(450f, 700f), new Vector2(820f, 140f), 96f, color: Theme.Accent);
+        newLap.GameObject.SetActive(false);
+        race.NewLapText = newLap;
+
+        // Under the car, clear of the cars beside it.
+        var boost = ui.Label(canvas, "HizlandiriciSuresiText", "", TopLeft, new Vector2(450f, 1540f), new Vector2(140f, 90f), 72f, color: Theme.Accent);
+        boost.GameObject.SetActive(false);
+        race.HizlandiriciSuresiText = boost;
+
+        Lights(ui, canvas, race);
+        RankingPanel(ui, canvas, race);
+        var pause = PausePanel(ui, canvas, race);
+        Results(ui, canvas, race);
+        SeasonEnd(ui, canvas, race);
+        race.PauseButton = pause;
+    }
+
+    private static void TopBar(UiKit ui, SceneObject canvas, RaceScript race, Car car)
+    {
+        var y = TopGap + 68f;
+        var lap = ui.Panel(canvas, "LapPanel", TopLeft, new Vector2(125f, y), new Vector2(220f, 120f));
+        ui.Label(lap, "LapCaption", "LAP", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(200f, 34f), 26f, color: Theme.TextDim);
+        race.LapGostergeText = ui.Label(lap, "LapGostergeText", "1/6", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(200f, 66f), 56f);
+
+        var km = ui.Panel(canvas, "KmPanel", TopLeft, new Vector2(355f, y), new Vector2(220f, 120f));
+        ui.Label(km, "KmCaption", "KM TO LAP", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(200f, 34f), 26f, color: Theme.TextDim);
+        race.KmGostergeText = ui.Label(km, "KmGostergeText", "500", new Vector2(0.5f, 1f), new Vector2(0f, -42f), new Vector2(200f, 66f), 56f);
+
+        var star = ui.Panel(canvas, "StarPanel", TopLeft, new Vector2(580f, y), new Vector2(210f, 120f));
+        ui.Image(star, "StarIcon", AssetPaths.IconStar, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(72f, 72f));
+        car.AltinSayisiText = ui.Label(star, "AltinSayisiText", "0", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(110f, 80f), 56f, color: Theme.Accent);
+    }
+
+    /// <summary>
+    /// The live ranking stands on the right verge, clear of the asphalt (and so of every car, which the road's
+    /// edges keep on it), with a see-through back so the kerb shows under it.
+    /// </summary>
+    public static CanvasRect AnlikSiralamaAlani
+    {
+        get
+        {
+            var pikselBirim = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
+            var sol = CanvasInfo.Width / 2f + RaceTemplates.AsphaltHalfWidth * pikselBirim + 10f;
+            var width = CanvasInfo.Width - 4f - sol;
+            return new CanvasRect(sol, TopGap + 160f, width, 300f, new Vector2(sol + width / 2f, TopGap + 310f), 0f);
+        }
+    }
+
+    private static void LiveRanking(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        var field = AnlikSiralamaAlani;
+        var panel = ui.Panel(canvas, "AnlikSiralamaPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
+        ui.Label(panel, "AnlikSiralamaBaslik", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 20f, 32f), 24f, color: Theme.Accent);
+        // Both columns keep one letter height and line height, so their rows stay side by side.
+        const float text = 19f;
+        const float farkGenislik = 40f;
+        var nameWidth = field.Width - 24f - farkGenislik;
+        var names = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + nameWidth / 2f, 165f),
+            new Vector2(nameWidth, 240f), text, TextAlign.Left);
+        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 165f),
+            new Vector2(farkGenislik, 240f), text, TextAlign.Right, Theme.TextDim);
+        foreach (var column in new[] { names, gaps })
+        {
+            column.VerticalAlign = TextVerticalAlign.Top;
+            column.LineSpacing = TableRow;
+            column.ShrinkToFit = false;
+        }
+        panel.SetActive(false);
+        race.AnlikSiralamaText = names;
+        race.AnlikSiralamaSureText = gaps;
+    }
+
+    private static void Speedometer(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        var centre = new Vector2(150f, 1440f);
+        var dial = ui.Group(canvas, "Speedometer", TopLeft, centre, new Vector2(250f, 250f));
+        ui.Image(dial, "SpeedoDial", AssetPaths.SpeedoDial, Middle, Vector2.Zero, new Vector2(250f, 250f));
+        var needle = ui.Image(dial, "HizIbre", AssetPaths.SpeedoNeedle, Middle, Vector2.Zero, new Vector2(250f, 250f));
+        race.HizIbreTransform = needle.GameObject.Transform;
+        race.HizText = ui.Label(dial, "HizText", "010", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(150f, 56f), 46f);
+    }
+
+    private static void Yakit(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        var field = ui.Group(canvas, "FuelGauge", TopLeft, new Vector2(735f, 1530f), new Vector2(300f, 60f));
+        ui.Image(field, "FuelIcon", AssetPaths.PickupFuel, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f));
+        var frame = ui.Group(field, "FuelBarFrame", new Vector2(0f, 0.5f), new Vector2(155f, 0f), new Vector2(250f, 52f));
+        frame.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.FuelBarFrame), SliceBorder = AssetPaths.FuelBarBorder, RaycastTarget = false };
+        var fill = ui.Group(frame, "TimeBar", new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(238f, 40f));
+        fill.Ui!.Pivot = new Vector2(0f, 0.5f);
+        fill.Image = new UiImage
+        {
+            Sprite = ui.Sprite(AssetPaths.FuelBarFill),
+            SliceBorder = AssetPaths.FuelBarBorder,
+            Color = RaceScript.FuelNotFilling,
+            RaycastTarget = false,
+        };
+        // Empty until the first can.
+        fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
+        race.TimeBar = fill.Image;
+
+        var button = ui.Button(canvas, "HizlandiriciButton", TopLeft, new Vector2(735f, 1430f), new Vector2(260f, 112f),
+            race.HizlandiriciYakitKullanma, "BOOST", AssetPaths.IconBooster, AssetPaths.ButtonOrange, 44f);
+        button.GameObject.SetActive(false);
+        // Over the track the booster has its own key; the focus is for the panels.
+        button.Focusable = false;
+        race.HizlandiriciButton = button;
+    }
+
+    private static void Lights(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        // The lights hang under the season text, so hiding the text at the end of the sequence hides them too.
+        var season = ui.Label(canvas, "SeasonAndRaceText", "", TopLeft, new Vector2(450f, TopGap + 192f), new Vector2(520f, 90f), 36f);
+        season.LineSpacing = 1.1f;
+        // On a plate of its own: the grid's front row drives under it.
+        season.GameObject.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.Panel), SliceBorder = UiKit.PanelBorder, CornerRadius = 28f, RaycastTarget = false };
+        race.SeasonAndRaceText = season;
+        var box = ui.Group(season.GameObject, "StartLights", new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(440f, 116f));
+        box.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
+        string[] colours = [AssetPaths.LightRed, AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var position = new Vector2(-157.5f + 105f * i, 0f);
+            ui.Image(box, "LightOff" + i, AssetPaths.LightOff, Middle, position, new Vector2(88f, 88f));
+            var light = ui.Image(box, "StartLight" + i, colours[i], Middle, position, new Vector2(88f, 88f));
+            light.GameObject.SetActive(false);
+            race.StartLight.Add(light);
+        }
+    }
+
+    private static void RankingPanel(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        // Between the lights and the player's car, which stays in sight on its grid slot.
+        var panel = ui.Panel(canvas, "SeasonAndRacePanel", TopLeft, new Vector2(450f, 848f), new Vector2(600f, 628f));
+        ui.Label(panel, "SeasonAndRacePanelTitle", "SEASON STANDINGS", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(540f, 40f), 30f, color: Theme.Accent);
+        (race.SeasonAndRaceStandingsGosterText, race.SeasonAndRaceStandingsPuanGosterText) =
+            StandingsTable(ui, panel, "SeasonAndRaceStandingsGosterText", "SeasonAndRaceStandingsPuanGosterText", new Vector2(50f, 60f), 380f, 100f, 560f, 23.5f);
+        race.SeasonAndRacePanel = panel;
+    }
+
+    private static SceneObject PausePanel(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        var wash = Dim(ui, canvas, "PausePanel");
+        var card = ui.Panel(wash, "PauseCard", Middle, Vector2.Zero, new Vector2(600f, 640f));
+        ui.Label(card, "PauseTitle", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(500f, 90f), 72f);
+        SceneObject pauseButton = null!;
+        var resume = ui.Button(card, "ResumeButton", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(440f, 120f), () =>
+        {
+            wash.SetActive(false);
+            pauseButton.SetActive(true);
+            race.TimeHiziniAyarla(1f);
+        }, "Resume", AssetPaths.IconResume, AssetPaths.ButtonGreen);
+        ui.Button(card, "RestartButton", new Vector2(0.5f, 0f), new Vector2(0f, 375f), new Vector2(440f, 120f),
+            race.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange);
+        ui.Button(card, "MenuButton", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(440f, 120f),
+            race.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue);
+        wash.SetActive(false);
+        UiKit.Navigable(wash, resume, back: resume);
+
+        pauseButton = ui.Button(canvas, "PauseButton", TopLeft, new Vector2(810f, TopGap + 68f), new Vector2(120f, 120f), () =>
+        {
+            // Once the race is over the slow-down owns the time scale; a resume would set the stopped scene going.
+            if (race._yarisiBitirdiMi) return;
+            race.TimeHiziniAyarla(0f);
+            pauseButton.SetActive(false);
+            wash.SetActive(true);
+        }, icon: AssetPaths.IconPause, background: AssetPaths.ButtonGrey).GameObject;
+        pauseButton.Button!.Focusable = false;
+        return pauseButton;
+    }
+
+    private static void Results(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        var wash = Dim(ui, canvas, "OyunSonuPanel");
+        var card = ui.Panel(wash, "SonucTablosu", TopLeft, new Vector2(450f, TopGap + 640f), new Vector2(870f, 1080f));
+        ui.Label(card, "SonucBaslik", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
+        (race.OyunSonuSiralamaText, race.OyunSonuKazanilanPuanText) =
+            StandingsTable(ui, card, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(45f, 115f), 300f, 55f, 680f, 27f);
+        (race.PuanTablosuSiralamaText, race.PuanTablosuSiralamaPuanText) =
+            StandingsTable(ui, card, "PuanTablosuSiralamaText", "PuanTablosuSiralamaPuanText", new Vector2(460f, 115f), 295f, 60f, 680f, 27f);
+        var next = ui.Button(card, "RestartButton", new Vector2(0.5f, 1f), new Vector2(-205f, -110f), new Vector2(380f, 120f),
+            race.RestartGame, "Next Race", AssetPaths.IconRestart, AssetPaths.ButtonGreen);
+        var menu = ui.Button(card, "MenuButton", new Vector2(0.5f, 1f), new Vector2(205f, -110f), new Vector2(380f, 120f),
+            race.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue);
+        wash.SetActive(false);
+        UiKit.Navigable(wash, next, back: menu);
+    }
+
+    private static void SeasonEnd(UiKit ui, SceneObject canvas, RaceScript race)
+    {
+        var wash = Dim(ui, canvas, "SezonSonuPanel");
+        var card = ui.Panel(wash, "SezonSonuKart", Middle, Vector2.Zero, new Vector2(760f, 640f));
+        ui.Image(card, "SezonSonuYildiz", AssetPaths.IconStar, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(110f, 110f));
+        var text = ui.Label(card, "OyunSonuPanelText", "", Middle, new Vector2(0f, -10f), new Vector2(680f, 300f), 42f);
+        text.LineSpacing = 1.25f;
+        race.OyunSonuPanelText = text;
+        var kapat = ui.Button(card, "SezonSonuKapatButton", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(400f, 120f),
+            () => wash.SetActive(false), "Continue", AssetPaths.IconConfirm, AssetPaths.ButtonGreen);
+        wash.SetActive(false);
+        UiKit.Navigable(wash, kapat, back: kapat);
+        race.SezonSonuPanel = wash;
+    }
+
+    /// <summary>A names column and a points column side by side, top-aligned with the same line height.</summary>
+    private static (TextLabel Names, TextLabel Points) StandingsTable(UiKit ui, SceneObject parent, string namesObject, string pointsObject, Vector2 topLeft,
+        float nameWidth, float pointsWidth, float height, float text)
+    {
+        var bant = ui.RowBand(parent, namesObject + " PlayerBand");
+        var names = ui.Label(parent, namesObject, "", TopLeft,
+            new Vector2(topLeft.X + nameWidth / 2f, topLeft.Y + height / 2f), new Vector2(nameWidth, height), text, TextAlign.Left);
+        var pointsLabel = ui.Label(parent, pointsObject, "", TopLeft,
+            new Vector2(topLeft.X + nameWidth + 10f + pointsWidth / 2f, topLeft.Y + height / 2f), new Vector2(pointsWidth, height), text,
+            TextAlign.Right, Theme.Accent);
+        foreach (var column in new[] { names, pointsLabel })
+        {
+            column.VerticalAlign = TextVerticalAlign.Top;
+            column.LineSpacing = TableRow;
+            column.ShrinkToFit = false;
+        }
+        // Ranks right-aligned in a column of their own, names starting at one place.
+        names.CellSeparator = ":";
+        names.CellStop = text * 2.1f;
+        PlayerRowBand.Attach(names, bant, nameWidth + 10f + pointsWidth);
+        return (names, pointsLabel);
+    }
+
+    private static SceneObject Dim(UiKit ui, SceneObject canvas, string name)
+    {
+        var wash = ui.Fill(canvas, name);
+        wash.Image = new UiImage { Color = Dimmer, RaycastTarget = true };
+        return wash;
+    }
+}

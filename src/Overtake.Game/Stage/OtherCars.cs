@@ -1,0 +1,166 @@
+using System.Numerics;
+using Overtake.Driving;
+using Overtake.Platform;
+using Overtake.Platform.Audio;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Time;
+using Overtake.PlayerCar;
+using Overtake.State;
+
+namespace Overtake.Stage;
+
+/// <summary>
+/// A traffic car of stage mode: it cruises slower than the player, slows behind a slower car, signals and slides
+/// round it, counts itself as passed or un-passed, and hums louder the nearer it is to the player's car.
+/// </summary>
+public sealed class OtherCars : GameBehaviour
+{
+    /// <summary>Name of the child that carries the turn signal.</summary>
+    public const string SignalName = "SignalSprite";
+
+    /// <summary>Cruising speed: the speed the car accelerates back to.</summary>
+    public float otherCarsHiz;
+    /// <summary>Current speed: distance moved forward per fixed step.</summary>
+    public float _guncelHiz;
+    internal Transform YolKlasoruTransform = null!;
+    internal Transform YarisArabasiTransform = null!;
+    internal SceneObject SignalSprite = null!;
+    internal Vector3 SignalSpriteSagKonum;
+    internal Vector3 SignalSpriteSolKonum;
+    internal SpriteRenderer SignalSpriteRenderer = null!;
+    internal Yol yolScript = null!;
+    internal float YarisArabasiPositionY;
+    internal AudioPlayer otherCarAudioSorce = null!;
+    internal AudioClip? motorSesi;
+    /// <summary>True while this car is behind the player's car (counted as passed).</summary>
+    public bool YarisArabasiGectiMi;
+    internal const float aracinYanTarafaKaymaHizi = 0.05f;
+    internal float ondekiAracXKonumu;
+    internal bool _onundeAracVarMi;
+    internal int _onundeKacAracVar;
+
+    /// <inheritdoc />
+    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
+    {
+        handlers.Add(AraciSagaKaydir);
+        handlers.Add(AraciSolaKaydir);
+    }
+
+    /// <inheritdoc />
+    protected override void Started()
+    {
+        SignalSprite = GameObject.FindInChildren(SignalName)!;
+        SignalSpriteSagKonum = SignalSprite.Transform.LocalPosition;
+        SignalSpriteSolKonum = SignalSpriteSagKonum with { X = -SignalSpriteSagKonum.X };
+        SignalSpriteRenderer = SignalSprite.Sprite!;
+
+        var stage = Find("Yol")!;
+        YolKlasoruTransform = stage.Transform;
+        yolScript = stage.GetBehaviour<Yol>()!;
+        YarisArabasiTransform = Find("Car Sprite")!.Transform;
+        YarisArabasiPositionY = YarisArabasiTransform.Position.Y;
+
+        otherCarAudioSorce = GameObject.AddAudioPlayer();
+        otherCarAudioSorce.Clip = Game.Resources.LoadClip(AssetPaths.SoundOtherCarMotor);
+        otherCarAudioSorce.Loop = true;
+        otherCarAudioSorce.Volume = 0f;
+        // The menu's sound switch holds for the traffic too: with the sound off the motor never starts.
+        if (yolScript.SoundDegeri != 0) otherCarAudioSorce.Play();
+
+        var e = yolScript._kacinciStage / 100f;
+        var low = e + 0.08f;
+        var high = e + 0.2f;
+        if (!(yolScript._arabaninCikabilecegiHiz > high)) high = yolScript._arabaninCikabilecegiHiz - 0.01f;
+        otherCarsHiz = Game.Random.Range(low, high);
+        _guncelHiz = otherCarsHiz;
+    }
+
+    /// <inheritdoc />
+    protected override void Frame()
+    {
+        var y = Transform.Position.Y;
+        if (y >= -11f && y <= 2f && yolScript.TimeCalisiyorMu) otherCarAudioSorce.Volume = 0.8f - MathF.Abs(y + 6f) / 10f;
+        else if (otherCarAudioSorce.Volume != 0f) otherCarAudioSorce.Volume = 0f;
+
+        if (Shared.Yol.ZamaniDurdur)
+        {
+            _guncelHiz = 0f;
+            otherCarAudioSorce.Volume = 0f;
+        }
+        else if (Shared.Yol._odulluReklamIzlendiOtherCarCalissin)
+        {
+            _guncelHiz = 0.1f;
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void FixedStep()
+    {
+        Transform.Translate(new Vector3(0f, _guncelHiz, 0f));
+        if (otherCarsHiz > _guncelHiz && !_onundeAracVarMi && _guncelHiz != 0f) _guncelHiz += 0.001f;
+
+        var y = YolKlasoruTransform.Position.Y + Transform.LocalPosition.Y;
+        if (!YarisArabasiGectiMi && YarisArabasiPositionY > y)
+        {
+            YarisArabasiGectiMi = true;
+            Shared.Yol.GecilenAracSayisi = Saturating.Add(Shared.Yol.GecilenAracSayisi, 1);
+            yolScript.GecilenAracSayisiTextFonk();
+            yolScript.Arti1HizGosterge(1, false);
+        }
+        else if (YarisArabasiGectiMi && YarisArabasiPositionY < y)
+        {
+            YarisArabasiGectiMi = false;
+            Shared.Yol.GecilenAracSayisi -= 1;
+            yolScript.GecilenAracSayisiTextFonk();
+            yolScript.Arti1HizGosterge(-1, false);
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void TriggerBegin(SceneObject other)
+    {
+        if (other.Tag != Car.RearZoneTag) return;
+        _onundeKacAracVar += 1;
+        _onundeAracVarMi = true;
+
+        if (other.Parent?.Name == "Car Sprite")
+        {
+            if (_guncelHiz > yolScript.arabaHizi) _guncelHiz = yolScript.arabaHizi;
+        }
+        else if (other.GetBehaviourInParent<OtherCars>() is { } ondeki && ondeki._guncelHiz < _guncelHiz)
+        {
+            _guncelHiz = ondeki._guncelHiz;
+        }
+
+        ondekiAracXKonumu = other.Transform.Position.X;
+        var slideLeft = PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X);
+        SignalSprite.Transform.LocalPosition = slideLeft ? SignalSpriteSolKonum : SignalSpriteSagKonum;
+        ScheduleRepeating(slideLeft ? nameof(AraciSolaKaydir) : nameof(AraciSagaKaydir), 0f, 0.1f);
+    }
+
+    /// <inheritdoc />
+    protected override void TriggerEnd(SceneObject other)
+    {
+        if (other.Tag != Car.RearZoneTag) return;
+        _onundeKacAracVar -= 1;
+        if (_onundeKacAracVar + 1 == 1) _onundeAracVarMi = false;
+    }
+
+    /// <summary>Slide tick to the right, every 0.1 s while a car is ahead.</summary>
+    internal void AraciSagaKaydir() => Shift(nameof(AraciSagaKaydir), aracinYanTarafaKaymaHizi);
+
+    /// <summary>Slide tick to the left, every 0.1 s while a car is ahead.</summary>
+    internal void AraciSolaKaydir() => Shift(nameof(AraciSolaKaydir), -aracinYanTarafaKaymaHizi);
+
+    private void Shift(string handler, float dx)
+    {
+        if (!_onundeAracVarMi)
+        {
+            SignalSpriteRenderer.Color = Color.White;
+            Cancel(handler);
+            return;
+        }
+        SignalSpriteRenderer.Color = SignalSpriteRenderer.Color == Color.White ? Color.Red : Color.White;
+        Transform.Translate(new Vector3(dx, 0f, 0f));
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Overtake.Platform;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Overtake.PlayerCar;
+using Overtake.Ui;
+
+namespace Overtake.Stage;
+
+/// <summary>
+/// The stage's portrait screen: the stage counters across the top, the stage announcements and start lights in
+/// the middle, the speedometer bottom right with the drive indicators and the booster clock bottom left, and the
+/// pause menu, continue offer and end-of-run panels over everything.
+/// </summary>
+internal static class StageHud
+{
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Color Dim = Color.FromHex(0x050A14, 170);
+
+    public static void Build(Scene scene, Yol stage, Car car)
+    {
+        var ui = new UiKit(scene);
+        var canvas = ui.Canvas;
+        BuildCounters(ui, canvas, stage, car);
+        BuildMiddle(ui, canvas, stage);
+        BuildDriving(ui, canvas, stage);
+        var pauseButton = ui.Button(canvas, "PauseButton", Vector2.Zero, new Vector2(80f, 95f), new Vector2(110f, 110f),
+            null, icon: AssetPaths.IconPause, background: AssetPaths.ButtonBlue);
+        // Over the road the keys pause and boost directly; the focus is for the panels.
+        pauseButton.Focusable = false;
+        var pausePanel = BuildPausePanel(ui, canvas, stage, car, pauseButton.GameObject);
+        pauseButton.OnClick = () => ShowPaused(stage, 0f, pauseButton.GameObject, pausePanel);
+        stage.RewardedPanel = BuildRewardedPanel(ui, canvas, stage);
+        stage.RestartButtonPanel = BuildEndPanel(ui, canvas, stage, car);
+    }
+
+    private static void BuildCounters(UiKit ui, SceneObject canvas, Yol stage, Car car)
+    {
+        var panel = ui.Panel(canvas, "StageInfoPanel", Top, new Vector2(0f, 95f), new Vector2(560f, 150f));
+        stage.GecilmesiGerekenAracSayisiText = Counter(ui, panel, "GecilmesiGerekenAracSayisiText", "TO PASS", "5", -190f, 56f, Theme.Accent);
+        stage.TimeText = Counter(ui, panel, "TimeText", "TIME", "15.0", 0f, 66f, Theme.Text);
+        stage.GecilenAracSayisiText = Counter(ui, panel, "GecilenAracSayisiText", "PASSED", "0", 190f, 56f, Theme.Good);
+
+        var stars = ui.Panel(canvas, "StarPanel", new Vector2(1f, 0f), new Vector2(-92f, 95f), new Vector2(156f, 110f));
+        ui.Image(stars, "StarIcon", AssetPaths.IconStar, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(54f, 54f));
+        car.AltinSayisiText = ui.Label(stars, "AltinSayisiText", "0", new Vector2(1f, 0.5f), new Vector2(-50f, 0f),
+            new Vector2(84f, 70f), 48f, TextAlign.Center, Theme.Accent);
+
+        stage.GidilenYolText = Chip(ui, canvas, "DistanceChip", "GidilenYolText", "KM", ".0", -200f);
+        stage.KazasizGecilenAracSayisiText = Chip(ui, canvas, "StreakChip", "KazasizGecilenAracSayisiText", "STREAK", "0", 200f);
+    }
+
+    private static void BuildMiddle(UiKit ui, SceneObject canvas, Yol stage)
+    {
+        stage.HerTurdaEklenenZamanText = ui.Label(canvas, "HerTurdaEklenenZamanText", "+15", Top, new Vector2(0f, 215f),
+            new Vector2(130f, 70f), 52f, TextAlign.Center, Theme.Good);
+        stage.HerTurdaEklenenZamanText.GameObject.SetActive(false);
+
+        var badge = ui.Group(canvas, "Arti1HizPanel", Top, new Vector2(0f, 335f), new Vector2(180f, 88f));
+        badge.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.BonusBadge), PreserveAspect = false, RaycastTarget = false };
+        stage.Arti1HizText = ui.Label(badge, "Arti1HizText", "+1", Centre, Vector2.Zero, new Vector2(160f, 76f), 50f);
+        stage.Arti1HizPanel = badge;
+        badge.SetActive(false);
+
+        stage.NextLevelText = ui.Label(canvas, "NextLevelText", "", Top, new Vector2(0f, 490f), new Vector2(840f, 170f), 60f,
+            TextAlign.Center, Theme.Accent);
+        stage.NextLevelText.GameObject.SetActive(false);
+
+        var housing = ui.Group(canvas, "StartLightPanel", Top, new Vector2(0f, 690f), new Vector2(430f, 170f));
+        housing.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
+        string[] lit = [AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen];
+        for (var i = 0; i < lit.Length; i++)
+        {
+            var at = new Vector2((i - 1) * 132f, 0f);
+            ui.Image(housing, "LightOff " + i, AssetPaths.LightOff, Centre, at, new Vector2(122f, 122f));
+            var lamp = ui.Image(housing, "StartLight " + i, lit[i], Centre, at, new Vector2(122f, 122f));
+            lamp.GameObject.SetActive(false);
+            stage.StartLight.Add(lamp);
+        }
+    }
+
+    private static void BuildDriving(UiKit ui, SceneObject canvas, Yol stage)
+    {
+        var bottomRight = new Vector2(1f, 1f);
+        var bottomLeft = new Vector2(0f, 1f);
+        // Bottom corners, clear of the advert banner below and of the asphalt beside the player's car.
+        var speedo = ui.Group(canvas, "Speedometer", bottomRight, new Vector2(-132f, -305f), new Vector2(250f, 250f));
+        ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        var needle = ui.Image(speedo, "HizIbre", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        stage.HizIbreTransform = needle.GameObject.Transform;
+        stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 54f), new Vector2(160f, 56f), 46f);
+        ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
+
+        // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
+        ui.Image(canvas, "HareketGostergeKapali", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
+            Color.FromHex(0x5A6478, 90));
+        var accel = ui.Image(canvas, "HareketGostergeGaz", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
+        var brake = ui.Image(canvas, "HareketGostergeFren", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
+        accel.GameObject.SetActive(false);
+        brake.GameObject.SetActive(false);
+        stage.HareketGostergePanelleri = [accel.GameObject, brake.GameObject];
+
+        stage.HizlandiriciSuresiText = ui.Label(canvas, "HizlandiriciSuresiText", "5", bottomLeft, new Vector2(150f, -440f),
+            new Vector2(100f, 80f), 58f, TextAlign.Center, Theme.SpeedBar);
+        ui.Image(stage.HizlandiriciSuresiText.GameObject, "HizlandiriciIcon", AssetPaths.IconBooster, new Vector2(0f, 0.5f),
+            new Vector2(-30f, 0f), new Vector2(72f, 72f));
+        stage.HizlandiriciSuresiText.GameObject.SetActive(false);
+    }
+
+    private static SceneObject BuildPausePanel(UiKit ui, SceneObject canvas, Yol stage, Car car, SceneObject pauseButton)
+    {
+        var overlay = Overlay(ui, canvas, "PausePanel");
+        var panel = ui.Panel(overlay, "PauseBox", Centre, Vector2.Zero, new Vector2(620f, 600f));
+        ui.Label(panel, "PauseTitle", "PAUSED", Top, new Vector2(0f, 90f), new Vector2(520f, 90f), 70f);
+        var resume = ui.Button(panel, "ResumeButton", Centre, new Vector2(0f, -40f), new Vector2(460f, 116f),
+            () => ShowPaused(stage, 1f, pauseButton, overlay), "Resume", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
+        UiKit.Navigable(overlay, resume, back: resume);
+        ui.Button(panel, "PauseRestartButton", Centre, new Vector2(0f, 95f), new Vector2(460f, 116f),
+            stage.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange, 46f);
+        ui.Button(panel, "PauseMenuButton", Centre, new Vector2(0f, 230f), new Vector2(460f, 116f),
+            car.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue, 46f);
+        return overlay;
+    }
+
+    private static SceneObject BuildRewardedPanel(UiKit ui, SceneObject canvas, Yol stage)
+    {
+        var overlay = Overlay(ui, canvas, "RewardedPanel");
+        var panel = ui.Panel(overlay, "RewardedBox", Centre, Vector2.Zero, new Vector2(740f, 640f));
+        ui.Label(panel, "RewardedTitle", "TIME'S UP!", Top, new Vector2(0f, 95f), new Vector2(660f, 100f), 76f, TextAlign.Center, Theme.Warning);
+        ui.Label(panel, "RewardedMessage", "Watch a short video\nfor 15 more seconds?", Top, new Vector2(0f, 240f),
+            new Vector2(660f, 140f), 44f);
+        WatchVideoButton? watch = null;
+        var yes = ui.Button(panel, "RewardedYesButton", Centre, new Vector2(0f, 110f), new Vector2(520f, 120f),
+            () => watch?.Press(), "Watch  +15 s", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
+        watch = yes.GameObject.AddBehaviour<WatchVideoButton>();
+        watch.yolScript = stage;
+        watch.Caption = yes.GameObject.FindInChildren("RewardedYesButton Text")?.Label;
+        ui.Button(panel, "RewardedNoButton", Centre, new Vector2(0f, 245f), new Vector2(520f, 104f),
+            () =>
+            {
+                stage.RewardedPanelSecimSonucu(0);
+                // The end-of-run panel follows at once; a stale offer must not stay under it.
+                overlay.SetActive(false);
+            }, "No, thanks", null, AssetPaths.ButtonGrey, 42f);
+        // No back action: a stray Esc must not throw the continue away.
+        UiKit.Navigable(overlay, yes);
+        return overlay;
+    }
+
+    private static SceneObject BuildEndPanel(UiKit ui, SceneObject canvas, Yol stage, Car car)
+    {
+        var overlay = Overlay(ui, canvas, "RestartButtonPanel");
+        var panel = ui.Panel(overlay, "RestartBox", Centre, Vector2.Zero, new Vector2(820f, 940f));
+        ui.Label(panel, "RestartTitle", "RUN OVER", Top, new Vector2(0f, 100f), new Vector2(700f, 110f), 80f, TextAlign.Center, Theme.Accent);
+        stage.GameScoreText = ScoreBox(ui, panel, "GameScoreBox", "GameScoreText", 300f);
+        stage.RecordScoreText = ScoreBox(ui, panel, "RecordScoreBox", "RecordScoreText", 560f);
+        var restart = ui.Button(panel, "RestartButton", new Vector2(0.5f, 1f), new Vector2(-190f, -110f), new Vector2(350f, 124f),
+            stage.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonGreen, 46f);
+        var menu = ui.Button(panel, "MenuButton", new Vector2(0.5f, 1f), new Vector2(190f, -110f), new Vector2(350f, 124f),
+            car.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue, 46f);
+        UiKit.Navigable(overlay, restart, back: menu);
+        return overlay;
+    }
+
+    private static void ShowPaused(Yol stage, float timeScale, SceneObject pauseButton, SceneObject pausePanel)
+    {
+        stage.TimeHiziniAyarla(timeScale);
+        pausePanel.SetActive(!stage.TimeCalisiyorMu);
+        pauseButton.SetActive(stage.TimeCalisiyorMu);
+    }
+
+    private static TextLabel Counter(UiKit ui, SceneObject panel, string name, string caption, string value, float x, float size, Color color)
+    {
+        ui.Label(panel, name + " Caption", caption, Centre, new Vector2(x, -42f), new Vector2(170f, 34f), 26f, TextAlign.Center, Theme.TextDim);
+        return ui.Label(panel, name, value, Centre, new Vector2(x, 16f), new Vector2(170f, 76f), size, TextAlign.Center, color);
+    }
+
+    private static TextLabel Chip(UiKit ui, SceneObject canvas, string chipName, string name, string caption, string value, float x)
+    {
+        var chip = ui.Panel(canvas, chipName, Top, new Vector2(x, 215f), new Vector2(250f, 66f));
+        ui.Label(chip, chipName + " Caption", caption, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 40f), 26f,
+            TextAlign.Left, Theme.TextDim);
+        return ui.Label(chip, name, value, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f), 38f, TextAlign.Right);
+    }
+
+    private static TextLabel ScoreBox(UiKit ui, SceneObject panel, string boxName, string name, float y)
+    {
+        var box = ui.Panel(panel, boxName, Top, new Vector2(0f, y), new Vector2(720f, 220f), AssetPaths.PanelLight);
+        var label = ui.Label(box, name, "", Centre, Vector2.Zero, new Vector2(660f, 190f), 38f, TextAlign.Left);
+        label.TabWidth = 110f;
+        return label;
+    }
+
+    private static SceneObject Overlay(UiKit ui, SceneObject canvas, string name)
+    {
+        var overlay = ui.Fill(canvas, name);
+        overlay.Image = new UiImage { Color = Dim, RaycastTarget = true };
+        overlay.SetActive(false);
+        return overlay;
+    }
+}

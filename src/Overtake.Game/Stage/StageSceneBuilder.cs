@@ -1,0 +1,132 @@
+using System.Numerics;
+using Overtake.Platform;
+using Overtake.Platform.Assets;
+using Overtake.Platform.Physics;
+using Overtake.Platform.Scenes;
+using Overtake.PlayerCar;
+using Overtake.Ui;
+
+namespace Overtake.Stage;
+
+/// <summary>
+/// Builds scene 1, stage mode: the scrolling road "Yol" with its pieces and folders, the player's car low in the
+/// view, the clean-up line below the view, the spawned things and the screen.
+/// </summary>
+public static class StageSceneBuilder
+{
+    /// <summary>World height of the player's car (the traffic's motor sound is loudest here).</summary>
+    public const float CarY = -6f;
+
+    /// <summary>World height of the road object at the start; its pieces then cover the view from below.</summary>
+    public const float RoadStartY = -15f;
+
+    /// <summary>Number of road pieces: enough to cover the view and two more.</summary>
+    public const int RoadPieceCount = 5;
+
+    /// <summary>Half the asphalt's width between the edge lines, in world units.</summary>
+    public const float AsphaltHalfWidth = 2.8f;
+
+    /// <summary>Farthest a car's centre may be from the middle: its wheels stay inside the edge lines.</summary>
+    public const float RoadLimitX = AsphaltHalfWidth - StageTemplates.CarWidth / 2f;
+
+    /// <summary>World height of the clean-up line: everything that reaches it is out of sight.</summary>
+    public const float CleanupLineY = -13.5f;
+
+    /// <summary>
+    /// The view: from just below the player's car up to about 13.8, so things spawned at height 20 scroll in
+    /// from above and the player sees about 20 units ahead (over a second at top speed against the fastest
+    /// closing traffic). Its width stays inside the grass of the side pieces.
+    /// </summary>
+    public static readonly Vector2 CameraCenter = new(0f, 2f);
+
+    /// <summary>World units from the bottom to the top of the view.</summary>
+    public const float CameraViewHeight = 23.6f;
+
+    /// <summary>Registers the stage's templates that are loaded by path (it has none: its spawns are referenced).</summary>
+    public static void RegisterTemplates(Resources resources) { _ = resources; }
+
+    /// <summary>Fills the stage scene.</summary>
+    public static void Build(Scene scene)
+    {
+        var resources = scene.Game.Resources;
+        scene.Camera.Center = CameraCenter;
+        scene.Camera.ViewHeight = CameraViewHeight;
+        scene.Camera.Background = Theme.StageBackground;
+
+        var road = scene.Create("Yol");
+        road.Transform.Position = new Vector3(0f, RoadStartY, 0f);
+        var stage = road.AddBehaviour<Yol>();
+        stage.YolNesne = road;
+        stage.YolSprites = BuildRoadPieces(scene, road, resources, stage.yolOlusturmaYuksekligi);
+        stage.YildizKlasoru = scene.Create("YildizKlasoru", road).Transform;
+        stage.OtherCarKlasoru = scene.Create("OtherCarKlasoru", road).Transform;
+        stage.OtherCarsArray = StageTemplates.TrafficCars(resources);
+        stage.YildizObjesi = StageTemplates.Star(resources);
+        stage.HizlandiriciObje = StageTemplates.Booster(resources);
+        stage.Sesler = [resources.LoadClip(AssetPaths.SoundStageCountdown), resources.LoadClip(AssetPaths.SoundMotor)];
+
+        var carObject = BuildPlayerCar(scene, resources);
+        stage.AracNesne = carObject;
+        var edges = road.AddBehaviour<RoadEdges>();
+        edges.CarTransform = carObject.Transform;
+        edges.OtherCarKlasoru = stage.OtherCarKlasoru;
+        RoadEdgeWalls.Build(scene, RoadLimitX, (StageTemplates.CarWidth - 0.1f) / 2f, 80f, CarY, StageLayers.RoadEdge, StageLayers.RoadEdgeMask);
+        // The player's car stays low on the screen: whatever holds it back or shoves it on moves the road instead.
+        scene.HoldHeight(carObject, road.Transform);
+
+        DestroyLineScript.Build(scene, CleanupLineY, 12f, StageLayers.CleanupLine, StageLayers.CleanupLineMask);
+
+        StageHud.Build(scene, stage, carObject.GetBehaviour<Car>()!);
+        ButtonClicks.Attach(scene);
+    }
+
+    private static SceneObject[] BuildRoadPieces(Scene scene, SceneObject road, Resources resources, float length)
+    {
+        var sprite = resources.LoadSprite(AssetPaths.StageRoad);
+        var pieces = new SceneObject[RoadPieceCount];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            var piece = scene.Create("YolParca " + i, road);
+            piece.Transform.LocalPosition = new Vector3(0f, length * i, 0f);
+            piece.Sprite = new SpriteRenderer { Sprite = sprite, Size = new Vector2(length, length), Order = StageTemplates.RoadOrder };
+            // The roadside goes on past the piece's own grass to the edges of the portrait view.
+            foreach (var side in new[] { -1f, 1f })
+            {
+                var verge = scene.Create(side < 0 ? "Kenar Sol" : "Kenar Sag", piece);
+                verge.Transform.LocalPosition = new Vector3(side * length, 0f, 0f);
+                verge.Sprite = new SpriteRenderer { Sprite = sprite, Size = new Vector2(length, length), Order = StageTemplates.RoadOrder - 1 };
+            }
+            pieces[i] = piece;
+        }
+        return pieces;
+    }
+
+    private static SceneObject BuildPlayerCar(Scene scene, Resources resources)
+    {
+        var car = scene.Create("Car Sprite");
+        car.Tag = "Player";
+        car.IsBody = true;
+        car.Transform.Position = new Vector3(0f, CarY, 0f);
+        car.Sprite = new SpriteRenderer { Size = new Vector2(StageTemplates.CarWidth, StageTemplates.CarLength), Order = StageTemplates.CarOrder + 2 };
+        car.Collider = new BoxCollider
+        {
+            Size = new Vector2(StageTemplates.CarWidth - 0.1f, StageTemplates.CarLength - 0.1f),
+            Layer = StageLayers.PlayerBody,
+            Mask = StageLayers.PlayerBodyMask,
+        };
+        StageTemplates.AddShadow(car, resources, StageTemplates.CarLength);
+
+        var rear = scene.Create("AracArkasi", car);
+        rear.Tag = Car.RearZoneTag;
+        rear.Transform.LocalPosition = new Vector3(0f, -StageTemplates.CarLength / 2f - StageTemplates.RearZoneLength / 2f, 0f);
+        rear.Collider = new BoxCollider
+        {
+            Size = new Vector2(StageTemplates.CarWidth - 0.1f, StageTemplates.RearZoneLength),
+            IsTrigger = true,
+            Layer = StageLayers.PlayerRear,
+            Mask = StageLayers.PlayerRearMask,
+        };
+        car.AddBehaviour<Car>();
+        return car;
+    }
+}

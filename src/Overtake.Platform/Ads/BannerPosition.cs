@@ -1,0 +1,4 @@
+namespace Overtake.Platform.Ads;
+
+/// <summary>Where the banner sits on the screen.</summary>
+public enum BannerPosition { Top, Bottom }

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Overtake.Platform.Scenes;
+
+/// <summary>
+/// Position, rotation about the screen normal (degrees, counter-clockwise) and scale of a scene object,
+/// relative to its parent. World values are derived from the parent chain on demand.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private float _localRotation;
+
+    internal Transform(SceneObject owner) => GameObject = owner;
+
+    /// <summary>The scene object this transform belongs to.</summary>
+    public SceneObject GameObject { get; }
+
+    /// <summary>The parent's transform, or null for a root object.</summary>
+    public Transform? Parent => GameObject.Parent?.Transform;
+
+    /// <summary>Number of (not yet removed) children.</summary>
+    public int ChildCount => GameObject.ChildList.Count;
+
+    /// <summary>Child i's transform, in child order.</summary>
+    public Transform GetChild(int index) => GameObject.ChildList[index].Transform;
+
+    /// <summary>The direct child with this name, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in GameObject.ChildList)
+        {
+            if (child.Name == name) return child.Transform;
+        }
+        return null;
+    }
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set => _localPosition = value;
+    }
+
+    /// <summary>Scale relative to the parent; a UI image grows from its pivot.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => _localScale = value;
+    }
+
+    /// <summary>Rotation about the screen normal relative to the parent, in degrees.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set => _localRotation = value;
+    }
+
+    /// <summary>Rotation about the screen normal in world space, in degrees.</summary>
+    public float Rotation
+    {
+        get => (Parent?.Rotation ?? 0f) + _localRotation;
+        set => _localRotation = value - (Parent?.Rotation ?? 0f);
+    }
+
+    /// <summary>Scale in world space (the product of the chain's scales).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? _localScale : parent.LossyScale * _localScale;
+        }
+    }
+
+    /// <summary>Position in world space.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var parent = Parent;
+            return parent is null ? _localPosition : parent.TransformPoint(_localPosition);
+        }
+        set
+        {
+            var parent = Parent;
+            _localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        }
+    }
+
+    /// <summary>Moves the object by a world-space offset.</summary>
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+
+    /// <summary>Maps a point from this transform's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var scaled = local * _localScale;
+        var rotated = Rotate(scaled, _localRotation);
+        var inParent = rotated + _localPosition;
+        var parent = Parent;
+        return parent is null ? inParent : parent.TransformPoint(inParent);
+    }
+
+    /// <summary>Maps a world-space point into this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var parent = Parent;
+        var inParent = parent is null ? world : parent.InverseTransformPoint(world);
+        var unrotated = Rotate(inParent - _localPosition, -_localRotation);
+        return new Vector3(
+            SafeDivide(unrotated.X, _localScale.X),
+            SafeDivide(unrotated.Y, _localScale.Y),
+            SafeDivide(unrotated.Z, _localScale.Z));
+    }
+
+    private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
+
+    private static Vector3 Rotate(Vector3 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var radians = degrees * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        return new Vector3(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos, v.Z);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Overtake.Platform.Ui;
+
+/// <summary>Horizontal placement of text in its rectangle.</summary>
+public enum TextAlign { Left, Center, Right }
