@@ -64,7 +64,7 @@ public sealed class Car : GameBehaviour
             renderer.Sprite = Game.Resources.LoadSprite(AssetPaths.PlayerCar(Shared.Menu.SecilenAraba));
         _alinanAltinSayisi = 0;
         _HangiBolumTut = Shared.Menu._hangiOyunSecildi;
-        var stage = Find("Yol");
+        var stage = Find(ObjectNames.Road);
         if (_HangiBolumTut == 1)
         {
             yolScript = stage?.GetBehaviour<Yol>();

@@ -39,7 +39,7 @@ public sealed class DestroyLineScript : GameBehaviour
     /// <inheritdoc />
     protected override void TriggerBegin(SceneObject other)
     {
-        if (_hangiOyunTut == 1)
+        if (_hangiOyunTut == GameModes.Stage)
         {
             Destroy(other);
             return;

@@ -147,14 +147,14 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
             SignalSpriteSolKonum = new Vector3(-p.X, p.Y, p.Z);
             _signalRenderer = SignalSprite.Sprite;
         }
-        raceScriptScript = Find("Yol")?.GetBehaviour<RaceScript>();
+        raceScriptScript = Find(ObjectNames.Road)?.GetBehaviour<RaceScript>();
         var menu = Shared.Menu;
         _YarisBitimiIcinGidilecekTransformPositionY = menu._YarisKacTur * menu.TurKacKm;
 
-        var start = menu._hangiOyunSecildi == 1 ? 8 : 0;
+        var start = menu._hangiOyunSecildi == GameModes.Stage ? 8 : 0;
         var name = GameObject.Name;
         if (name.Length >= start + 2 && BaseSpeeds.TryGetValue(name.Substring(start, 2), out var baseSpeed)) otherCarsHiz = baseSpeed;
-        if (menu._hangiOyunSecildi == 2) otherCarsHiz += SeasonBonus(Profile.GetInt(ProfileKeys.Season, 1));
+        if (menu._hangiOyunSecildi == GameModes.Race) otherCarsHiz += SeasonBonus(Profile.GetInt(ProfileKeys.Season, 1));
         _guncelHiz = 0.00001f;
     }
 
@@ -211,7 +211,7 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
 
         _onundeAracVarMi = true;
         _onundeKacAracVar++;
-        if (other.Name == "Car Sprite")
+        if (other.Name == ObjectNames.PlayerCar)
         {
             if (raceScriptScript is not null && raceScriptScript.arabaHizi < _guncelHiz) _guncelHiz = raceScriptScript.arabaHizi;
         }
@@ -272,7 +272,7 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     }
 
     private bool IsCarAhead(SceneObject other) =>
-        Transform.Position.Y < other.Transform.Position.Y && (other.Tag == Car.OtherCarTag || other.Name == "Car Sprite");
+        Transform.Position.Y < other.Transform.Position.Y && (other.Tag == Car.OtherCarTag || other.Name == ObjectNames.PlayerCar);
 
     private void StartSlideLeft()
     {

@@ -59,7 +59,7 @@ public static class RaceSceneBuilder
         // The car starts before the controller, so its rank label exists when the grid numbers it.
         var (carBody, car) = PlayerCar(scene);
 
-        var stage = scene.Create("Yol");
+        var stage = scene.Create(ObjectNames.Road);
         var race = stage.AddBehaviour(RaceScript.For(shared));
         var motor = stage.AddAudioPlayer();
         motor.Volume = 0.9f;
@@ -101,7 +101,7 @@ public static class RaceSceneBuilder
 
     private static (SceneObject Body, Car Car) PlayerCar(Scene scene)
     {
-        var carObject = scene.Create("Car Sprite");
+        var carObject = scene.Create(ObjectNames.PlayerCar);
         carObject.IsBody = true;
         carObject.Transform.Position = Vector3.Zero;
         carObject.Sprite = new SpriteRenderer

@@ -54,10 +54,10 @@ public sealed class OtherCars : GameBehaviour
         SignalSpriteSolKonum = SignalSpriteSagKonum with { X = -SignalSpriteSagKonum.X };
         SignalSpriteRenderer = SignalSprite.Sprite!;
 
-        var stage = Find("Yol")!;
+        var stage = Find(ObjectNames.Road)!;
         YolKlasoruTransform = stage.Transform;
         yolScript = stage.GetBehaviour<Yol>()!;
-        YarisArabasiTransform = Find("Car Sprite")!.Transform;
+        YarisArabasiTransform = Find(ObjectNames.PlayerCar)!.Transform;
         YarisArabasiPositionY = YarisArabasiTransform.Position.Y;
 
         otherCarAudioSorce = GameObject.AddAudioPlayer();
@@ -123,7 +123,7 @@ public sealed class OtherCars : GameBehaviour
         _onundeKacAracVar += 1;
         _onundeAracVarMi = true;
 
-        if (other.Parent?.Name == "Car Sprite")
+        if (other.Parent?.Name == ObjectNames.PlayerCar)
         {
             if (_guncelHiz > yolScript.arabaHizi) _guncelHiz = yolScript.arabaHizi;
         }

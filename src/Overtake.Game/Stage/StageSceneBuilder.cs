@@ -4,6 +4,7 @@ using Overtake.Platform.Assets;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
+using Overtake.State;
 using Overtake.Ui;
 
 namespace Overtake.Stage;
@@ -53,7 +54,7 @@ public static class StageSceneBuilder
         scene.Camera.ViewHeight = CameraViewHeight;
         scene.Camera.Background = Theme.StageBackground;
 
-        var road = scene.Create("Yol");
+        var road = scene.Create(ObjectNames.Road);
         road.Transform.Position = new Vector3(0f, RoadStartY, 0f);
         var stage = road.AddBehaviour<Yol>();
         stage.YolNesne = road;
@@ -103,7 +104,7 @@ public static class StageSceneBuilder
 
     private static SceneObject BuildPlayerCar(Scene scene, Resources resources)
     {
-        var car = scene.Create("Car Sprite");
+        var car = scene.Create(ObjectNames.PlayerCar);
         car.Tag = "Player";
         car.IsBody = true;
         car.Transform.Position = new Vector3(0f, CarY, 0f);

@@ -4,7 +4,7 @@ namespace Overtake.State;
 public sealed class MenuShared
 {
     /// <summary>Driving scene chosen in the menu: 1 stage mode, 2 race mode.</summary>
-    public int _hangiOyunSecildi = 2;
+    public int _hangiOyunSecildi = GameModes.Race;
 
     /// <summary>Duration of the race start lights, in seconds.</summary>
     public int _isiklarinSonmeSuresiTut = 9;

@@ -94,7 +94,7 @@ public sealed class MenuButtonsTests
         game.Game.Scenes.Load(OvertakeGame.MenuScene);
         game.Frame();
 
-        Assert.Equal(1, game.Shared.Menu._hangiOyunSecildi);
+        Assert.Equal(GameModes.Stage, game.Shared.Menu._hangiOyunSecildi);
     }
 
     [Theory]

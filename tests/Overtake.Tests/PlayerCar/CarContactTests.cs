@@ -3,6 +3,7 @@ using Overtake.Platform;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
 using Overtake.Stage;
+using Overtake.State;
 using Overtake.Tests.Stage;
 
 namespace Overtake.Tests.PlayerCar;
@@ -160,6 +161,6 @@ public class CarContactTests
         Assert.Equal(OvertakeGame.MenuScene, f.Game.Scene.Index);
         Assert.Equal(1f, f.Game.Game.Time.TimeScale);
         Assert.False(f.Game.Ads.BannerVisible);
-        Assert.Equal(1, f.Shared.Menu._hangiOyunSecildi);
+        Assert.Equal(GameModes.Stage, f.Shared.Menu._hangiOyunSecildi);
     }
 }

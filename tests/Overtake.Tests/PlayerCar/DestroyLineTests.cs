@@ -1,5 +1,6 @@
 using Overtake.PlayerCar;
 using Overtake.Stage;
+using Overtake.State;
 using Overtake.Tests.Stage;
 
 namespace Overtake.Tests.PlayerCar;
@@ -42,12 +43,12 @@ public class DestroyLineTests
     [Fact]
     public void InRaceModeTheLineRemovesOnlyPickups()
     {
-        var f = new StageFixture(beforeLoad: s => s.Menu._hangiOyunSecildi = 2);
+        var f = new StageFixture(beforeLoad: s => s.Menu._hangiOyunSecildi = GameModes.Race);
         f.Frames(1);
         f.StopSpawning();
         f.Yol.Cancel(nameof(Yol.YarisBaslangicIsıklariniGoster));
         var line = f.Game.Find("DestroyLine");
-        Assert.Equal(2, line.GetBehaviour<DestroyLineScript>()!.Mode);
+        Assert.Equal(GameModes.Race, line.GetBehaviour<DestroyLineScript>()!.Mode);
         var y = StageSceneBuilder.CleanupLineY;
         var car = f.SpawnTraffic(2f, y + 0.5f).GameObject;
         var star = f.SpawnPickup(f.Yol.YildizObjesi, -2f, y);

@@ -19,7 +19,7 @@ internal sealed class RaceFixture
     {
         Game = new GameFixture(OvertakeGame.RaceScene, profile, ads, seed, shared =>
         {
-            shared.Menu._hangiOyunSecildi = 2;
+            shared.Menu._hangiOyunSecildi = GameModes.Race;
             beforeLoad?.Invoke(shared);
         });
     }

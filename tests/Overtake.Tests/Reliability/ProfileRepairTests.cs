@@ -89,7 +89,7 @@ public sealed class ProfileRepairTests : IDisposable
             {
                 // A driving scene started straight from the command line still has the menu's choice of car.
                 s.Menu.SecilenAraba = store.GetInt(ProfileKeys.SecilenAraba, 1);
-                s.Menu._hangiOyunSecildi = scene == OvertakeGame.MenuScene ? 2 : scene;
+                s.Menu._hangiOyunSecildi = scene == OvertakeGame.MenuScene ? GameModes.Race : scene;
             });
             AssertRepaired(store, expected);
             game.Frame();

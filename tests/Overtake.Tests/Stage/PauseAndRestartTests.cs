@@ -1,3 +1,5 @@
+using Overtake.State;
+
 namespace Overtake.Tests.Stage;
 
 public class PauseAndRestartTests
@@ -76,6 +78,6 @@ public class PauseAndRestartTests
         f.Frames(1);
         Assert.Equal(OvertakeGame.MenuScene, f.Game.Scene.Index);
         Assert.Equal(1f, f.Game.Game.Time.TimeScale);
-        Assert.Equal(1, f.Shared.Menu._hangiOyunSecildi);
+        Assert.Equal(GameModes.Stage, f.Shared.Menu._hangiOyunSecildi);
     }
 }

@@ -15,7 +15,7 @@ internal sealed class StageFixture
     {
         Game = new GameFixture(OvertakeGame.StageScene, profile, ads, seed, shared =>
         {
-            shared.Menu._hangiOyunSecildi = 1;
+            shared.Menu._hangiOyunSecildi = GameModes.Stage;
             beforeLoad?.Invoke(shared);
         });
     }
