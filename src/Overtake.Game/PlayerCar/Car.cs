@@ -65,7 +65,7 @@ public sealed class Car : GameBehaviour
         _alinanAltinSayisi = 0;
         _HangiBolumTut = Shared.Menu._hangiOyunSecildi;
         var stage = Find(ObjectNames.Road);
-        if (_HangiBolumTut == 1)
+        if (_HangiBolumTut == GameModes.Stage)
         {
             yolScript = stage?.GetBehaviour<Yol>();
         }
@@ -100,7 +100,7 @@ public sealed class Car : GameBehaviour
     protected override void SolidEnd(SceneObject other)
     {
         if (other.Tag != OtherCarTag) return;
-        if (_HangiBolumTut == 1)
+        if (_HangiBolumTut == GameModes.Stage)
         {
             if (yolScript is not null) yolScript._CarAracArkasindaMi = false;
         }
@@ -116,7 +116,7 @@ public sealed class Car : GameBehaviour
         switch (other.Tag)
         {
             case RearZoneTag:
-                if (_HangiBolumTut == 1 && yolScript is not null) GotBehind(yolScript, other);
+                if (_HangiBolumTut == GameModes.Stage && yolScript is not null) GotBehind(yolScript, other);
                 break;
             case StarTag:
                 // A race banks its stars at the finish; a star met on the slow-down after it would show on the
@@ -129,7 +129,7 @@ public sealed class Car : GameBehaviour
                 break;
             case BoosterTag:
                 Destroy(other);
-                if (_HangiBolumTut == 1) yolScript?.AracHizlandiriciAldi();
+                if (_HangiBolumTut == GameModes.Stage) yolScript?.AracHizlandiriciAldi();
                 else raceScriptTut?.AracHizlandiriciAldi();
                 PlayEffect(AssetPaths.SoundBooster);
                 break;
@@ -147,7 +147,7 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void TriggerEnd(SceneObject other)
     {
-        if (other.Tag == RearZoneTag && _HangiBolumTut == 1 && yolScript is not null) yolScript._CarAracArkasindaMi = false;
+        if (other.Tag == RearZoneTag && _HangiBolumTut == GameModes.Stage && yolScript is not null) yolScript._CarAracArkasindaMi = false;
     }
 
     /// <summary>The rank label shows <paramref name="siralama"/> in decimal.</summary>
