@@ -5,6 +5,7 @@ using Overtake.Platform.Assets;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.
 StartupTrace.Mark("main");
+NativeHeap.KeepSmall();
 LaunchOptions options;
 bool reportFrames;
 if (QuickCommandLine.TryRead(args) is { } quick)
