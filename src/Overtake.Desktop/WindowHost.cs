@@ -14,8 +14,8 @@ namespace Overtake.Desktop;
 /// hands each one exactly 1/30 s, so every logic frame is two fixed steps); the picture is drawn at the display's
 /// rate, part-way between the last two logic frames, so motion is even with no judder. Closing the window ends the
 /// run cleanly. The window opens (hidden until the profile is known to be free) while <see cref="WindowStart"/>
-/// builds the game on worker threads; what the first
-/// frame does not need (the window icon, the sound device, the pictures nothing shows yet) comes after it.
+/// builds the game on worker threads; what the first frame does not need (the window icon, the sound device, the
+/// input's tables, the pictures nothing shows yet) comes after it.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
