@@ -241,6 +241,7 @@ internal sealed class PhysicsWorld
             var (min, max) = Box(c, b);
             _sweepFixed = c;
             _sweepReach = PushReach + _farthestMove * 2f;
+            // The broad phase keeps each box where its body stands; the hull's move is added to the reach.
             var reach = new Vector2(_sweepReach + _farthestMove);
             _world.QueryAABB(_queryNearFixed, new AABB(ToLibrary(min - reach), ToLibrary(max + reach)));
             if (_sweepFound) return true;
@@ -250,19 +251,15 @@ internal sealed class PhysicsWorld
 
     private bool QueryNearFixed(Fixture fixture)
     {
-        if (!IsHullFixture(fixture) || fixture.Tag is not BoxCollider c || fixture.Body.Tag is not PhysicsBody b) return true;
-        if (b.Body.BodyType == BodyType.Static || !Meet(_sweepFixed!.Fixture!, fixture)) return true;
-        var fixedHost = _sweepFixed.Host!;
-        if (Overlaps(c, b, _sweepFixed, fixedHost))
-        {
-            _sweepFound = true;
-            return false;
-        }
+        if (fixture.Body.Tag is not PhysicsBody { IsHull: true } b || b.Body.BodyType == BodyType.Static) return true;
+        if (IsRider(fixture) || fixture.Tag is not BoxCollider c) return true;
+        var fixedHost = _sweepFixed!.Host!;
         var (min, max) = Swept(c, b);
         var (fmin, fmax) = Box(_sweepFixed, fixedHost);
         if (min.X > fmax.X + _sweepReach || max.X < fmin.X - _sweepReach) return true;
         if (min.Y > fmax.Y + _sweepReach || max.Y < fmin.Y - _sweepReach) return true;
-        if (!TouchesMovingHull(b.Body)) return true;
+        if (!Overlaps(c, b, _sweepFixed, fixedHost) && !TouchesMovingHull(b.Body)) return true;
+        if (!Meet(_sweepFixed.Fixture!, fixture)) return true;
         _sweepFound = true;
         return false;
     }
