@@ -91,10 +91,7 @@ internal sealed class PhysicsWorld
     private bool _queryFound;
     private Transform? _heldRoad;
     private int _nextId;
-    private readonly QueryReportFixtureDelegate _queryNearFixed;
-    private BoxCollider? _sweepFixed;
-    private float _sweepReach;
-    private bool _sweepFound;
+    private readonly List<BoxCollider> _fixedHulls = new();
     private float _farthestMove;
 
     public PhysicsWorld(ContactSystem contacts)
@@ -105,7 +102,6 @@ internal sealed class PhysicsWorld
         _world.ContactManager.EndContact = Ended;
         _world.ContactManager.PreSolve = OnlyHullsPush;
         _queryHull = QueryHull;
-        _queryNearFixed = QueryNearFixed;
     }
 
     /// <summary>Number of library bodies, for tests of the bookkeeping.</summary>
@@ -230,37 +226,26 @@ internal sealed class PhysicsWorld
     /// <summary>
     /// True when a moving hull may come to overlap a fixed one in this step: the game's own movement takes its box
     /// into the fixed box, or it stands near it while it touches another moving hull (which may push it there). The
-    /// broad phase finds the hulls near each fixed one, so the cost grows with those, not with all hulls.
+    /// fixed hulls are the road's two edges, so the cost grows with the number of moving hulls.
     /// </summary>
     private bool AnyCarNearFixedMayMeetIt()
     {
-        _sweepFound = false;
+        if (_fixedHulls.Count == 0) return false;
+        var reach = PushReach + _farthestMove * 2f;
         foreach (var c in _colliders)
         {
-            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType != BodyType.Static) continue;
-            var (min, max) = Box(c, b);
-            _sweepFixed = c;
-            _sweepReach = PushReach + _farthestMove * 2f;
-            // The broad phase keeps each box where its body stands; the hull's move is added to the reach.
-            var reach = new Vector2(_sweepReach + _farthestMove);
-            _world.QueryAABB(_queryNearFixed, new AABB(ToLibrary(min - reach), ToLibrary(max + reach)));
-            if (_sweepFound) return true;
+            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+            var (min, max) = Swept(c, b);
+            foreach (var f in _fixedHulls)
+            {
+                var fixedHost = f.Host!;
+                var (fmin, fmax) = Box(f, fixedHost);
+                if (min.X > fmax.X + reach || max.X < fmin.X - reach) continue;
+                if (min.Y > fmax.Y + reach || max.Y < fmin.Y - reach) continue;
+                if (!Overlaps(c, b, f, fixedHost) && !TouchesMovingHull(b.Body)) continue;
+                if (Meet(f.Fixture!, c.Fixture!)) return true;
+            }
         }
-        return false;
-    }
-
-    private bool QueryNearFixed(Fixture fixture)
-    {
-        if (fixture.Body.Tag is not PhysicsBody { IsHull: true } b || b.Body.BodyType == BodyType.Static) return true;
-        if (IsRider(fixture) || fixture.Tag is not BoxCollider c) return true;
-        var fixedHost = _sweepFixed!.Host!;
-        var (min, max) = Swept(c, b);
-        var (fmin, fmax) = Box(_sweepFixed, fixedHost);
-        if (min.X > fmax.X + _sweepReach || max.X < fmin.X - _sweepReach) return true;
-        if (min.Y > fmax.Y + _sweepReach || max.Y < fmin.Y - _sweepReach) return true;
-        if (!Overlaps(c, b, _sweepFixed, fixedHost) && !TouchesMovingHull(b.Body)) return true;
-        if (!Meet(_sweepFixed.Fixture!, fixture)) return true;
-        _sweepFound = true;
         return false;
     }
 
@@ -381,6 +366,7 @@ internal sealed class PhysicsWorld
     {
         var refY = HeldY();
         _riding.Clear();
+        _fixedHulls.Clear();
         _farthestMove = 0f;
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -417,6 +403,7 @@ internal sealed class PhysicsWorld
             var b = c.Host!;
             var body = b.Body;
             b.Desired = p;
+            if (hull && body.BodyType == BodyType.Static) _fixedHulls.Add(c);
             if (!hull || c.IsFixed || b.IsNew)
             {
                 Place(body, p);
