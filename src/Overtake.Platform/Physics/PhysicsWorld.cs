@@ -242,21 +242,9 @@ internal sealed class PhysicsWorld
                 var (fmin, fmax) = Box(f, fixedHost);
                 if (min.X > fmax.X + reach || max.X < fmin.X - reach) continue;
                 if (min.Y > fmax.Y + reach || max.Y < fmin.Y - reach) continue;
-                if (!Overlaps(c, b, f, fixedHost) && !TouchesMovingHull(b.Body)) continue;
+                if (!b.TouchesMovingHull && !Overlaps(c, b, f, fixedHost)) continue;
                 if (Meet(f.Fixture!, c.Fixture!)) return true;
             }
-        }
-        return false;
-    }
-
-    /// <summary>True when the body's hull touches another moving hull: the library may push it this step.</summary>
-    private static bool TouchesMovingHull(Body body)
-    {
-        for (var edge = body.ContactList; edge is not null; edge = edge.Next)
-        {
-            var contact = edge.Contact;
-            if (!contact.IsTouching || edge.Other.BodyType == BodyType.Static) continue;
-            if (IsHullFixture(contact.FixtureA) && IsHullFixture(contact.FixtureB)) return true;
         }
         return false;
     }
@@ -342,6 +330,10 @@ internal sealed class PhysicsWorld
         KeepHeldHeight();
         PlaceAll();
         RestReporters(false);
+        foreach (var c in _colliders)
+        {
+            if (c.Host is { IsHull: true } b) b.TouchesMovingHull = false;
+        }
         // A step without time finds what touches where everything now stands, after the push and the held body's shift.
         _world.Step(0f);
     }
@@ -571,12 +563,22 @@ internal sealed class PhysicsWorld
         c.BuiltVersion = -1;
     }
 
-    /// <summary>Only two hulls push each other; every other touching pair is reported and passes through.</summary>
+    /// <summary>
+    /// Only two hulls push each other; every other touching pair is reported and passes through. Two moving hulls that
+    /// touch are marked so (the library asks about every pair it looks at, touching or not).
+    /// </summary>
     private static void OnlyHullsPush(Contact contact, ref Manifold oldManifold)
     {
         var a = contact.FixtureA;
         var b = contact.FixtureB;
-        if (!IsHullFixture(a) || !IsHullFixture(b)) contact.Enabled = false;
+        if (!IsHullFixture(a) || !IsHullFixture(b))
+        {
+            contact.Enabled = false;
+            return;
+        }
+        if (!contact.IsTouching || a.Body.BodyType == BodyType.Static || b.Body.BodyType == BodyType.Static) return;
+        ((PhysicsBody)a.Body.Tag).TouchesMovingHull = true;
+        ((PhysicsBody)b.Body.Tag).TouchesMovingHull = true;
     }
 
     /// <summary>True for the fixture of a hull, the only kind that pushes and is pushed.</summary>
