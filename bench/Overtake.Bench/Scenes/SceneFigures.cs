@@ -83,7 +83,8 @@ internal static class SceneFigures
         var simSpeed = Stats.Median(liveRuns.Select(r => r.SimulatedPerWall).ToList());
         var note = scales.All(s => s == 1f) ? null : $"time scale at the end of the measured play: {string.Join(", ", scales)}";
         yield return new Row($"{what}: simulated seconds per wall second, the bench's pilot driving", Format.Number(simSpeed) + " s/s",
-            "real time", "1 s/s", Format.Ratio(simSpeed), "info", Verdict.Info) { Note = note };
+            "real time", "1 s/s", Format.Ratio(simSpeed), "info", Verdict.Info)
+        { Note = note };
         yield return new Row($"{subject.Name}: one fixed step (frame cost ÷ steps)", Format.Time(step.Subject),
             "empty engine step, same objects, no behaviours", Format.Time(step.Baseline), Format.Ratio(step.Ratio), "info", Verdict.Info);
 

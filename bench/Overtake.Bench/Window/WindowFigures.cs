@@ -115,7 +115,8 @@ internal static class WindowFigures
         yield return new Row(
             $"Drawing CPU per frame, race in a window (main thread; {rounds} rounds; game {Format.Number(gameRate)} fps, bare {Format.Number(bareRate)} fps; no multisampling either; {what})",
             main.SubjectText(Format.Time), "bare raylib drawing the same list", main.BaselineText(Format.Time), main.RatioText,
-            $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed) { Note = note };
+            $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed)
+        { Note = note };
 
         // Rounds are paired in the order they ran, so each pair's ratio is taken from neighbouring runs.
         var gameProcess = gameRuns.Select(r => r.ProcessPerFrame).ToArray();
