@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 
 namespace Overtake.E2E;

@@ -1,5 +1,4 @@
 using Overtake.E2E;
-using Overtake.Platform;
 using Overtake.Platform.Assets;
 
 // Plays the desktop game end to end in a virtual screen, as a new player would, and checks each step on screen.

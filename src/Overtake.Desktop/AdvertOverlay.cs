@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Ui;

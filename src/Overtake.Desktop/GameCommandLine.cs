@@ -4,7 +4,6 @@ using System.Globalization;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
-using Overtake.Platform.Scenes;
 using Overtake.Settings;
 
 namespace Overtake.Desktop;

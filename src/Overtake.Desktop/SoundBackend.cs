@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Audio;
 using Raylib_cs;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Time;
 using Overtake.Platform.Ui;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Overtake;
 
 namespace Overtake.Tests.Assets;
 

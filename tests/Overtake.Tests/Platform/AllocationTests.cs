@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;

@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Time;
 
@@ -194,7 +193,7 @@ public class SchedulerTests
         public List<string> Runs { get; } = new();
         protected internal override void BindScheduledHandlers(ScheduledHandlers handlers)
         {
-            handlers.Add(this.SlideLeft);
+            handlers.Add(SlideLeft);
             handlers.Add(Signal, "Blink");
         }
         public void SlideLeft() => Runs.Add(nameof(SlideLeft));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
 using Overtake.Stage;
