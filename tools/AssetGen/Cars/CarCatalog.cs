@@ -136,7 +136,7 @@ public static class CarCatalog
     public static CarDesign Opponent(int n)
     {
         var (body, accent, stripes) = Liveries[n - 1];
-        CarDesign shape = ((n - 1) % 4) switch
+        var shape = ((n - 1) % 4) switch
         {
             0 => new CarDesign
             {

@@ -25,7 +25,7 @@ public static class CarPainter
     public static void Paint(SKCanvas c, CarDesign d)
     {
         var g = new Geometry(d);
-        using SKPath body = BodyPath(g);
+        using var body = BodyPath(g);
 
         Draw.Shadow(c, body, ShadowBlur, ShadowDx, ShadowDy, SKColors.Black.WithAlpha(ShadowAlpha));
         DrawTyres(c, g);
@@ -84,7 +84,7 @@ public static class CarPainter
     {
         var right = g.D.Profile.Select(p => new SKPoint(g.Cx + g.Half * p.W, g.Y0 + g.D.Length * p.T)).ToList();
         var pts = new List<SKPoint>(right);
-        for (int i = right.Count - 1; i >= 0; i--)
+        for (var i = right.Count - 1; i >= 0; i--)
         {
             pts.Add(new SKPoint(2 * g.Cx - right[i].X, right[i].Y));
         }
@@ -97,9 +97,9 @@ public static class CarPainter
     {
         static SKPoint Mid(SKPoint a, SKPoint b) => new((a.X + b.X) / 2f, (a.Y + b.Y) / 2f);
         var path = new SKPath();
-        int n = pts.Count;
+        var n = pts.Count;
         path.MoveTo(Mid(pts[n - 1], pts[0]));
-        for (int i = 0; i < n; i++)
+        for (var i = 0; i < n; i++)
         {
             path.QuadTo(pts[i], Mid(pts[i], pts[(i + 1) % n]));
         }
@@ -111,20 +111,20 @@ public static class CarPainter
     private static void DrawTyres(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        foreach (float t in new[] { d.FrontAxleT, d.RearAxleT })
+        foreach (var t in new[] { d.FrontAxleT, d.RearAxleT })
         {
-            float y = g.Y(t);
-            float hw = g.HalfWidthAt(t) + d.TyreOut;
-            foreach (int side in new[] { -1, 1 })
+            var y = g.Y(t);
+            var hw = g.HalfWidthAt(t) + d.TyreOut;
+            foreach (var side in new[] { -1, 1 })
             {
-                float xOuter = g.Cx + side * hw;
-                float x0 = side > 0 ? xOuter - d.TyreWidth : xOuter;
+                var xOuter = g.Cx + side * hw;
+                var x0 = side > 0 ? xOuter - d.TyreWidth : xOuter;
                 var rect = new SKRect(x0, y - d.TyreLength / 2f, x0 + d.TyreWidth, y + d.TyreLength / 2f);
                 using var tyre = Draw.LinearGradient(new SKPoint(rect.Left, 0), new SKPoint(rect.Right, 0),
                     [Palette.Tyre, Palette.TyreLight, Palette.Tyre]);
                 c.DrawRoundRect(rect, 4, 4, tyre);
                 using var tread = Draw.Stroke(SKColors.Black.WithAlpha(0.45f), 1.2f);
-                for (float ty = rect.Top + 4; ty < rect.Bottom - 2; ty += 5)
+                for (var ty = rect.Top + 4; ty < rect.Bottom - 2; ty += 5)
                 {
                     c.DrawLine(rect.Left + 2, ty, rect.Right - 2, ty, tread);
                 }
@@ -135,8 +135,8 @@ public static class CarPainter
     private static void DrawBody(SKCanvas c, Geometry g, SKPath body)
     {
         var col = g.D.Body;
-        float left = g.Cx - g.Half;
-        float right = g.Cx + g.Half;
+        var left = g.Cx - g.Half;
+        var right = g.Cx + g.Half;
         using var across = Draw.LinearGradient(new SKPoint(left, 0), new SKPoint(right, 0),
             [col.Darker(0.42f), col.Darker(0.08f), col.Lighter(0.22f), col, col.Darker(0.2f), col.Darker(0.5f)],
             [0f, 0.14f, 0.4f, 0.62f, 0.86f, 1f]);
@@ -158,46 +158,46 @@ public static class CarPainter
         // Bonnet highlight: a long soft sheen left of the centre line.
         using var sheen = Draw.Fill(SKColors.White.WithAlpha(0.22f));
         sheen.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 5f);
-        float hoodTop = g.Y(0.05f);
-        float hoodBottom = g.Y(d.WindscreenT - 0.02f);
+        var hoodTop = g.Y(0.05f);
+        var hoodBottom = g.Y(d.WindscreenT - 0.02f);
         c.DrawOval(new SKRect(g.Cx - g.Half * 0.55f, hoodTop, g.Cx - g.Half * 0.05f, hoodBottom), sheen);
 
         // Panel lines: bonnet edges and the boot lid.
         using var line = Draw.Stroke(d.Body.Darker(0.45f).WithAlpha(0.55f), 1.1f);
-        float hx = g.Half * 0.62f;
+        var hx = g.Half * 0.62f;
         c.DrawLine(g.Cx - hx, g.Y(0.07f), g.Cx - hx * 0.92f, hoodBottom, line);
         c.DrawLine(g.Cx + hx, g.Y(0.07f), g.Cx + hx * 0.92f, hoodBottom, line);
         if (d.Extra == CarExtra.None || d.Extra == CarExtra.TaxiSign)
         {
-            float bootTop = g.Y(d.RearWindowT + 0.02f);
-            float bootW = g.Half * 0.72f;
+            var bootTop = g.Y(d.RearWindowT + 0.02f);
+            var bootW = g.Half * 0.72f;
             c.DrawLine(g.Cx - bootW, bootTop, g.Cx + bootW, bootTop, line);
         }
 
         // Door cut lines along both flanks.
-        float doorY = g.Y((d.RoofFrontT + d.RoofBackT) / 2f);
-        foreach (int side in new[] { -1, 1 })
+        var doorY = g.Y((d.RoofFrontT + d.RoofBackT) / 2f);
+        foreach (var side in new[] { -1, 1 })
         {
-            float x = g.Cx + side * g.HalfWidthAt((d.RoofFrontT + d.RoofBackT) / 2f) * 0.9f;
+            var x = g.Cx + side * g.HalfWidthAt((d.RoofFrontT + d.RoofBackT) / 2f) * 0.9f;
             c.DrawLine(x, doorY - 4, x, doorY + 4, line);
         }
 
         if (d.Vents)
         {
             using var vent = Draw.Fill(SKColors.Black.WithAlpha(0.55f));
-            float vy = g.Y(0.18f);
-            for (int i = 0; i < 3; i++)
+            var vy = g.Y(0.18f);
+            for (var i = 0; i < 3; i++)
             {
-                float off = (i - 1) * 7f;
+                var off = (i - 1) * 7f;
                 c.DrawRoundRect(new SKRect(g.Cx - 14 + off * 0.2f, vy + off, g.Cx - 4, vy + off + 3), 1.5f, 1.5f, vent);
                 c.DrawRoundRect(new SKRect(g.Cx + 4, vy + off, g.Cx + 14 - off * 0.2f, vy + off + 3), 1.5f, 1.5f, vent);
             }
 
             // Side intakes ahead of the rear wheels.
-            foreach (int side in new[] { -1, 1 })
+            foreach (var side in new[] { -1, 1 })
             {
-                float t = d.RearAxleT - 0.13f;
-                float x = g.Cx + side * g.HalfWidthAt(t);
+                var t = d.RearAxleT - 0.13f;
+                var x = g.Cx + side * g.HalfWidthAt(t);
                 using var intake = Draw.Polygon(
                     new SKPoint(x, g.Y(t) - 10), new SKPoint(x - side * 12, g.Y(t) + 4), new SKPoint(x, g.Y(t) + 10));
                 c.DrawPath(intake, vent);
@@ -212,13 +212,13 @@ public static class CarPainter
         using var shade = Draw.LinearGradient(new SKPoint(g.Cx - g.Half, 0), new SKPoint(g.Cx + g.Half, 0),
             [SKColors.Black.WithAlpha(0.25f), SKColors.Black.WithAlpha(0f), SKColors.Black.WithAlpha(0f), SKColors.Black.WithAlpha(0.3f)],
             [0f, 0.3f, 0.7f, 1f]);
-        float top = g.Y0 - 2;
-        float bottom = g.Y0 + d.Length + 2;
+        var top = g.Y0 - 2;
+        var bottom = g.Y0 + d.Length + 2;
         switch (d.Stripes)
         {
             case StripeStyle.Twin:
-                float w = g.Half * 0.2f;
-                float gap = g.Half * 0.08f;
+                var w = g.Half * 0.2f;
+                var gap = g.Half * 0.08f;
                 c.DrawRect(new SKRect(g.Cx - gap - w, top, g.Cx - gap, bottom), paint);
                 c.DrawRect(new SKRect(g.Cx + gap, top, g.Cx + gap + w, bottom), paint);
                 break;
@@ -226,7 +226,7 @@ public static class CarPainter
                 c.DrawRect(new SKRect(g.Cx - g.Half * 0.26f, top, g.Cx + g.Half * 0.26f, bottom), paint);
                 break;
             case StripeStyle.Sides:
-                foreach (int side in new[] { -1, 1 })
+                foreach (var side in new[] { -1, 1 })
                 {
                     using var band = new SKPath();
                     var pts = d.Profile.Where(p => p.T > 0.08f && p.T < 0.94f).ToList();
@@ -236,7 +236,7 @@ public static class CarPainter
                         band.LineTo(g.Cx + side * g.Half * p.W * 0.86f, g.Y(p.T));
                     }
 
-                    for (int i = pts.Count - 1; i >= 0; i--)
+                    for (var i = pts.Count - 1; i >= 0; i--)
                     {
                         band.LineTo(g.Cx + side * g.Half * pts[i].W * 0.66f, g.Y(pts[i].T));
                     }
@@ -267,10 +267,10 @@ public static class CarPainter
     private static void DrawLights(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        float noseY = g.Y0;
-        float tailY = g.Y0 + d.Length;
-        float lw = g.Half * (d.SlimLights ? 0.5f : 0.42f);
-        float lh = d.SlimLights ? 7f : 10f;
+        var noseY = g.Y0;
+        var tailY = g.Y0 + d.Length;
+        var lw = g.Half * (d.SlimLights ? 0.5f : 0.42f);
+        var lh = d.SlimLights ? 7f : 10f;
 
         using var lamp = Draw.LinearGradient(new SKPoint(0, noseY), new SKPoint(0, noseY + lh + 6),
             [Palette.White, Palette.HeadLamp, Palette.HeadLamp.Darker(0.25f)]);
@@ -280,13 +280,13 @@ public static class CarPainter
             [Palette.TailLamp.Darker(0.2f), Palette.TailLamp, Palette.TailLamp.Lighter(0.35f)]);
         using var rim = Draw.Stroke(Palette.Trim.WithAlpha(0.8f), 1.2f);
 
-        foreach (int side in new[] { -1, 1 })
+        foreach (var side in new[] { -1, 1 })
         {
-            float xIn = g.Cx + side * (g.Half - lw - 1);
-            float xOut = g.Cx + side * (g.Half + 4);
-            float l = MathF.Min(xIn, xOut);
-            float r = MathF.Max(xIn, xOut);
-            float slope = d.SlimLights ? 5f : 2f;
+            var xIn = g.Cx + side * (g.Half - lw - 1);
+            var xOut = g.Cx + side * (g.Half + 4);
+            var l = MathF.Min(xIn, xOut);
+            var r = MathF.Max(xIn, xOut);
+            var slope = d.SlimLights ? 5f : 2f;
             using var head = Draw.Polygon(
                 new SKPoint(xIn, noseY + (d.SlimLights ? slope : 1)),
                 new SKPoint(xOut, noseY - 2),
@@ -327,13 +327,13 @@ public static class CarPainter
     private static SKPath GlasshousePath(Geometry g, float tFront, float tBack)
     {
         var d = g.D;
-        float wMax = g.Half * d.CabinWidth;
-        float wFront = wMax * (1f - d.CabinTaper);
-        float wBack = wMax * (1f - d.CabinTaper * 0.7f);
-        float yF = g.Y(tFront);
-        float yB = g.Y(tBack);
-        float yRf = g.Y(d.RoofFrontT);
-        float yRb = g.Y(MathF.Min(d.RoofBackT, tBack - 0.02f));
+        var wMax = g.Half * d.CabinWidth;
+        var wFront = wMax * (1f - d.CabinTaper);
+        var wBack = wMax * (1f - d.CabinTaper * 0.7f);
+        var yF = g.Y(tFront);
+        var yB = g.Y(tBack);
+        var yRf = g.Y(d.RoofFrontT);
+        var yRb = g.Y(MathF.Min(d.RoofBackT, tBack - 0.02f));
         var path = new SKPath();
         path.MoveTo(g.Cx - wFront, yF);
         path.QuadTo(g.Cx, yF - 7, g.Cx + wFront, yF);
@@ -361,7 +361,7 @@ public static class CarPainter
     private static void DrawGlasshouse(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        using SKPath glass = GlasshousePath(g, d.WindscreenT, d.RearWindowT);
+        using var glass = GlasshousePath(g, d.WindscreenT, d.RearWindowT);
         DrawGlass(c, g, glass, g.Y(d.WindscreenT), g.Y(d.RearWindowT));
         DrawRoof(c, g, d.RoofFrontT, d.RoofBackT, d.Body);
     }
@@ -377,7 +377,7 @@ public static class CarPainter
         c.Save();
         c.ClipPath(glass, SKClipOperation.Intersect, true);
         using var streak = Draw.Fill(SKColors.White.WithAlpha(0.28f));
-        float h = bottom - top;
+        var h = bottom - top;
         using var s1 = Draw.Polygon(
             new SKPoint(g.Cx - g.Half, top + h * 0.18f), new SKPoint(g.Cx - g.Half, top + h * 0.28f),
             new SKPoint(g.Cx + g.Half, top - h * 0.02f), new SKPoint(g.Cx + g.Half, top - h * 0.12f));
@@ -396,12 +396,12 @@ public static class CarPainter
     private static void DrawRoof(SKCanvas c, Geometry g, float tFront, float tBack, SKColor color, float? halfWidth = null)
     {
         var d = g.D;
-        float w = halfWidth ?? g.Half * d.CabinWidth - SideWindow;
+        var w = halfWidth ?? g.Half * d.CabinWidth - SideWindow;
         var rect = new SKRect(g.Cx - w, g.Y(tFront), g.Cx + w, g.Y(tBack));
         using var roof = Draw.LinearGradient(new SKPoint(rect.Left, 0), new SKPoint(rect.Right, 0),
             [color.Darker(0.25f), color.Lighter(0.28f), color.Lighter(0.1f), color.Darker(0.3f)],
             [0f, 0.35f, 0.6f, 1f]);
-        float r = MathF.Min(w * 0.45f, 14f);
+        var r = MathF.Min(w * 0.45f, 14f);
         c.DrawRoundRect(rect, r, r, roof);
 
         // Stripes carry on over the roof.
@@ -421,16 +421,16 @@ public static class CarPainter
     private static void DrawMirrors(SKCanvas c, Geometry g, bool behind)
     {
         var d = g.D;
-        float t = d.Extra == CarExtra.CargoBox ? d.WindscreenT + 0.01f : d.WindscreenT + 0.04f;
-        float y = g.Y(t);
-        float hw = g.HalfWidthAt(t);
+        var t = d.Extra == CarExtra.CargoBox ? d.WindscreenT + 0.01f : d.WindscreenT + 0.04f;
+        var y = g.Y(t);
+        var hw = g.HalfWidthAt(t);
         using var paint = Draw.Fill(d.Body.Darker(0.1f));
         using var edge = Draw.Stroke(d.Body.Darker(0.6f), 1.2f);
         using var glass = Draw.Fill(Palette.GlassLight.Darker(0.3f));
-        foreach (int side in new[] { -1, 1 })
+        foreach (var side in new[] { -1, 1 })
         {
-            float x0 = g.Cx + side * (hw - 3);
-            float x1 = g.Cx + side * (hw + 8);
+            var x0 = g.Cx + side * (hw - 3);
+            var x1 = g.Cx + side * (hw + 8);
             using var m = Draw.Polygon(
                 new SKPoint(x0, y - 2), new SKPoint(x1, y + 1), new SKPoint(x1, y + 7), new SKPoint(x0, y + 8));
             using var mr = new SKPath();
@@ -446,10 +446,10 @@ public static class CarPainter
     private static void DrawSpoiler(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        float y = g.Y(0.93f);
-        float w = g.Half + 2;
+        var y = g.Y(0.93f);
+        var w = g.Half + 2;
         var wing = new SKRect(g.Cx - w, y - 7, g.Cx + w, y + 7);
-        using SKPath wingPath = Draw.RoundRect(wing.Left, wing.Top, wing.Width, wing.Height, 4);
+        using var wingPath = Draw.RoundRect(wing.Left, wing.Top, wing.Width, wing.Height, 4);
         Draw.Shadow(c, wingPath, 3f, 2f, 4f, SKColors.Black.WithAlpha(0.5f));
         using var paint = Draw.LinearGradient(new SKPoint(0, wing.Top), new SKPoint(0, wing.Bottom),
             [d.Accent.Lighter(0.25f), d.Accent, d.Accent.Darker(0.45f)]);
@@ -466,32 +466,32 @@ public static class CarPainter
     private static void DrawRoofNumber(SKCanvas c, Geometry g, int number)
     {
         var d = g.D;
-        float cy = g.Y((d.RoofFrontT + d.RoofBackT) / 2f);
-        float r = MathF.Min(g.Half * d.CabinWidth * 0.78f, 22f);
+        var cy = g.Y((d.RoofFrontT + d.RoofBackT) / 2f);
+        var r = MathF.Min(g.Half * d.CabinWidth * 0.78f, 22f);
         using var disc = Draw.Fill(Palette.White);
         using var ring = Draw.Stroke(Palette.Ink.WithAlpha(0.85f), 2f);
         c.DrawCircle(g.Cx, cy, r, disc);
         c.DrawCircle(g.Cx, cy, r, ring);
-        string text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        float unit = text.Length == 1 ? r * 0.24f : r * 0.2f;
+        var text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var unit = text.Length == 1 ? r * 0.24f : r * 0.2f;
         StrokeFont.DrawCentred(c, text, g.Cx, cy, unit, Palette.Ink, unit * 1.05f);
     }
 
     private static void DrawTaxiSign(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        float cy = g.Y((d.RoofFrontT + d.RoofBackT) / 2f);
+        var cy = g.Y((d.RoofFrontT + d.RoofBackT) / 2f);
         var rect = new SKRect(g.Cx - 18, cy - 7, g.Cx + 18, cy + 7);
-        using SKPath sign = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, 3);
+        using var sign = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, 3);
         Draw.Shadow(c, sign, 2f, 1.5f, 2.5f, SKColors.Black.WithAlpha(0.45f));
         using var paint = Draw.LinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom),
             [Palette.White, Palette.GoldLight]);
         c.DrawPath(sign, paint);
         using var check = Draw.Fill(Palette.Ink);
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
         {
-            float x = rect.Left + 3 + i * 5;
-            float y = i % 2 == 0 ? rect.Top + 3 : rect.MidY;
+            var x = rect.Left + 3 + i * 5;
+            var y = i % 2 == 0 ? rect.Top + 3 : rect.MidY;
             c.DrawRect(new SKRect(x, y, x + 5, y + 4), check);
         }
 
@@ -502,15 +502,15 @@ public static class CarPainter
     private static void DrawPickupBed(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        float top = g.Y(d.CabEndT + 0.03f);
-        float bottom = g.Y(0.95f);
-        float w = g.Half * 0.8f;
+        var top = g.Y(d.CabEndT + 0.03f);
+        var bottom = g.Y(0.95f);
+        var w = g.Half * 0.8f;
         var bed = new SKRect(g.Cx - w, top, g.Cx + w, bottom);
         var col = d.CargoColor ?? Palette.Trim;
         using var floor = Draw.LinearGradient(new SKPoint(0, top), new SKPoint(0, bottom), [col.Darker(0.4f), col]);
         c.DrawRoundRect(bed, 4, 4, floor);
         using var rib = Draw.Stroke(col.Lighter(0.18f), 2.2f);
-        for (float x = bed.Left + 9; x < bed.Right - 4; x += 10)
+        for (var x = bed.Left + 9; x < bed.Right - 4; x += 10)
         {
             c.DrawLine(x, top + 4, x, bottom - 4, rib);
         }
@@ -526,15 +526,15 @@ public static class CarPainter
     private static void DrawCargoBox(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        float top = g.Y(d.CabEndT);
-        float bottom = g.Y(1f) + 2;
+        var top = g.Y(d.CabEndT);
+        var bottom = g.Y(1f) + 2;
         var col = d.CargoColor ?? d.Body;
         var rect = new SKRect(g.Cx - g.Half - 1, top, g.Cx + g.Half + 1, bottom);
         using var box = Draw.LinearGradient(new SKPoint(rect.Left, 0), new SKPoint(rect.Right, 0),
             [col.Darker(0.3f), col.Lighter(0.15f), col, col.Darker(0.35f)], [0f, 0.3f, 0.7f, 1f]);
         c.DrawRect(rect, box);
         using var seam = Draw.Stroke(col.Darker(0.35f).WithAlpha(0.7f), 1.4f);
-        for (float y = top + 14; y < bottom - 6; y += 18)
+        for (var y = top + 14; y < bottom - 6; y += 18)
         {
             c.DrawLine(rect.Left + 6, y, rect.Right - 6, y, seam);
         }
@@ -557,17 +557,17 @@ public static class CarPainter
     private static void DrawCabGlass(SKCanvas c, Geometry g)
     {
         var d = g.D;
-        float yF = g.Y(d.WindscreenT);
-        float yB = g.Y(d.RoofFrontT) + 6;
-        float wF = g.Half * 0.78f;
-        float wB = g.Half * 0.86f;
+        var yF = g.Y(d.WindscreenT);
+        var yB = g.Y(d.RoofFrontT) + 6;
+        var wF = g.Half * 0.78f;
+        var wB = g.Half * 0.86f;
         using var poly = new SKPath();
         poly.MoveTo(g.Cx - wF, yF);
         poly.QuadTo(g.Cx, yF - 5, g.Cx + wF, yF);
         poly.LineTo(g.Cx + wB, yB);
         poly.LineTo(g.Cx - wB, yB);
         poly.Close();
-        using SKPath glass = Rounded(new SKPath(poly), 5f);
+        using var glass = Rounded(new SKPath(poly), 5f);
         DrawGlass(c, g, glass, yF, yB);
         var saved = d;
         DrawRoof(c, g, d.RoofFrontT, d.CabEndT - 0.015f, saved.Body, g.Half * 0.9f);
@@ -597,11 +597,11 @@ public static class CarPainter
         public float HalfWidthAt(float t)
         {
             var p = D.Profile;
-            for (int i = 1; i < p.Length; i++)
+            for (var i = 1; i < p.Length; i++)
             {
                 if (t <= p[i].T)
                 {
-                    float k = (t - p[i - 1].T) / MathF.Max(1e-4f, p[i].T - p[i - 1].T);
+                    var k = (t - p[i - 1].T) / MathF.Max(1e-4f, p[i].T - p[i - 1].T);
                     return Half * (p[i - 1].W + (p[i].W - p[i - 1].W) * k) * 0.97f;
                 }
             }

@@ -43,7 +43,7 @@ public sealed class AssetOutput
             Overtake.Platform.Pictures.MipChain.Hash(png));
         using var bytes = new MemoryStream();
         chain.Write(bytes);
-        string file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + AssetEntry.MipExtension);
+        var file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + AssetEntry.MipExtension);
         File.WriteAllBytes(file, bytes.ToArray());
         TotalBytes += bytes.Length;
     }
@@ -54,8 +54,8 @@ public sealed class AssetOutput
     /// </summary>
     public static byte[] EncodePng(SKBitmap image)
     {
-        using SKPixmap pixels = image.PeekPixels();
-        using SKData data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+        using var pixels = image.PeekPixels();
+        using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
             ?? throw new InvalidOperationException($"a {image.Width} x {image.Height} picture could not be encoded as PNG");
         return data.ToArray();
     }
@@ -84,8 +84,8 @@ public sealed class AssetOutput
             throw new InvalidOperationException($"{path} written twice");
         }
 
-        string ext = kind == AssetKind.Sprite ? ".png" : ".wav";
-        string file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + ext);
+        var ext = kind == AssetKind.Sprite ? ".png" : ".wav";
+        var file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + ext);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);
         TotalBytes += bytes.Length;

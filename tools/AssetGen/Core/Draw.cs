@@ -108,10 +108,10 @@ public static class Draw
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float rotationDeg = -90f)
     {
         var path = new SKPath();
-        for (int i = 0; i < points * 2; i++)
+        for (var i = 0; i < points * 2; i++)
         {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
+            var r = i % 2 == 0 ? outer : inner;
+            var a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
             var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             if (i == 0)
             {
