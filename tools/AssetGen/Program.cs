@@ -3,7 +3,6 @@ using Overtake.AssetGen.Cars;
 using Overtake.AssetGen.Core;
 using Overtake.AssetGen.Roads;
 using Overtake.AssetGen.Ui;
-using SkiaSharp;
 
 // Generates every sprite and sound of the game into <repo>/assets, the contact sheet into <repo>/docs and the
 // application-menu icons into <repo>/packaging/icons.

@@ -1,5 +1,4 @@
 using Overtake.AssetGen.Core;
-using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;
 
