@@ -86,7 +86,9 @@ public class CommandLineTests
         Assert.Equal(0, code);
         foreach (var option in new[] { "--profile", "--settings", "--seed", "--scene", "--mute", "--ads", "--windowed", "--fullscreen", "--size",
                      "--seconds", "--screenshot", "--at", "--script", "--headless", "--dump-ui", "--report-frames", "--version" })
+        {
             Assert.Contains(option, output.ToString());
+        }
     }
 
     [Fact]
