@@ -110,7 +110,7 @@ internal sealed class SceneRenderer
             rect = look.Apply(rect);
             if (obj.Image is { } image) DrawImage(image, rect, box, look);
             if (obj.Label is { } label) DrawLabel(label, rect, box, look);
-            if (obj.InputField is { IsFocused: true } field) DrawCaret(field, ui, history, blend, box, look);
+            if (obj.InputField is { IsFocused: true } field) DrawCaret(field, history, blend, box, look);
         }
         if (ui.Navigation is { RingVisible: true, Current: { } focused }) DrawFocusRing(focused, history, blend, box);
     }
@@ -234,7 +234,7 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void DrawCaret(InputField field, UiSystem ui, MotionHistory history, float blend, Letterbox box, ButtonLook look)
+    private void DrawCaret(InputField field, MotionHistory history, float blend, Letterbox box, ButtonLook look)
     {
         // Half a second on, half off, like a text editor's.
         if (Clock % 1.0 >= 0.5) return;
