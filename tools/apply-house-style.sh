@@ -3,10 +3,10 @@
 # any time, e.g. after a merge brings code written before the style was enforced:
 #   1. whitespace: indentation, spacing, line breaks, the order of using directives;
 #   2. what dotnet format leaves but the build points at (tools/house-style-fix.py): `var` for a written-out local
-#      type, braces round a statement of several lines;
+#      type, braces round a statement of several lines, redundant casts;
 #   3. code style: unused usings and their order, `this.`, modifiers (dotnet format);
-#   4. a build that lists every finding still left, one line each, for the hand fixes (redundant casts, readonly
-#      fields, dead code, unused parameters, native return values, disposables, names).
+#   4. a build that lists every finding still left, one line each, for the hand fixes (readonly fields, dead
+#      code, unused parameters, native return values, disposables, names).
 # Run it from the repository root:  tools/apply-house-style.sh [--no-build]   (--no-build: no closing list)
 # A second run changes nothing. It exits 1 while findings are left, 0 when the tree builds clean.
 set -euo pipefail
@@ -22,7 +22,7 @@ style_fixes=(IDE0005 IDE0007 IDE0008 IDE0011 IDE0004 IDE0044 IDE0065 IDE0161 IDE
 echo "== dotnet format whitespace $solution" >&2
 dotnet format whitespace "$solution"
 
-echo "== var and braces where the build asks for them (tools/house-style-fix.py)" >&2
+echo "== var, braces and casts where the build asks for them (tools/house-style-fix.py)" >&2
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 dotnet build "$solution" --no-incremental -nologo -v q -p:TreatWarningsAsErrors=false -p:WarningsNotAsErrors= >"$log" 2>&1 || true

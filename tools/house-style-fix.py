@@ -6,13 +6,14 @@ nothing to do:
   IDE0007  a written-out local type becomes `var` (the type ends where its brackets close and a space follows,
            so `List<(int A, int B)>` and `float[]` are taken whole);
   IDE0011  an if, for, foreach or while whose statement spans several lines gets braces, its statement on the
-           lines below the header, one indent deeper than the keyword.
+           lines below the header, one indent deeper than the keyword;
+  IDE0004  a redundant cast goes (its brackets round the cast expression stay).
 """
 import re
 import sys
 from collections import defaultdict
 
-finding = re.compile(r"^(?P<file>.+?)\((?P<line>\d+),(?P<col>\d+)\): (?:warning|error) (?P<id>IDE0007|IDE0011):")
+finding = re.compile(r"^(?P<file>.+?)\((?P<line>\d+),(?P<col>\d+)\): (?:warning|error) (?P<id>IDE0004|IDE0007|IDE0011):")
 OPEN, CLOSE = "<([{", ">)]}"
 
 
@@ -115,6 +116,12 @@ def use_var(text, start):
     return text[:start] + "var" + text[i:], 1
 
 
+def drop_cast(text, start):
+    if text[start] != "(":
+        return text, 0
+    return text[:start] + text[matching(text, start) + 1:], 1
+
+
 def add_braces(text, start):
     line_start = text.rfind("\n", 0, start) + 1
     indent = text[line_start:start]
@@ -145,12 +152,13 @@ def main():
         # From the end of the file backwards, so the places still to fix stay where the findings put them.
         lines = text.split("\n")
         for at, rule in sorted(((offset(lines, l, c), rule) for l, c, rule in places), reverse=True):
-            text, n = use_var(text, at) if rule == "IDE0007" else add_braces(text, at)
+            fix = {"IDE0004": drop_cast, "IDE0007": use_var, "IDE0011": add_braces}[rule]
+            text, n = fix(text, at)
             changed[rule] += n
         with open(path, "w", encoding="utf-8", newline="\n") as f:
             f.write(text)
-    print(f"var written at {changed['IDE0007']} places, braces added at {changed['IDE0011']}, in {len(spots)} files",
-          file=sys.stderr)
+    print(f"var written at {changed['IDE0007']} places, braces added at {changed['IDE0011']}, "
+          f"casts dropped at {changed['IDE0004']}, in {len(spots)} files", file=sys.stderr)
 
 
 if __name__ == "__main__":
