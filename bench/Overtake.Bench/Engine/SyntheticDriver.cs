@@ -20,7 +20,6 @@ internal sealed class SyntheticDriver : Behaviour
     public TextLabel? Label;
 
     private int _contacts;
-    private int _ticks;
 
     /// <inheritdoc />
     protected override void BindScheduledHandlers(ScheduledHandlers handlers)
@@ -56,7 +55,12 @@ internal sealed class SyntheticDriver : Behaviour
     /// <inheritdoc />
     protected override void SolidBegin(SceneObject other) => _contacts++;
 
-    private void Tick() => _ticks++;
+    // The scheduled calls themselves are the cost measured; they have nothing to do.
+    private void Tick()
+    {
+    }
 
-    private void Blink() => _ticks++;
+    private void Blink()
+    {
+    }
 }

@@ -34,10 +34,10 @@ public sealed class Menu : GameBehaviour
     /// <summary>Shown while sound is on; pressing it turns sound off.</summary>
     public Button SoundOffButton = null!;
 
-    private float YildizlaSpeedArttirmaMiktari = 0.002f;
-    private float YildizlaAccelerationArttirmaMiktari = 0.00002f;
-    private int _SpeedArttirmaKacYildiz = 20;
-    private int _HizlanmaArttirmaKacYildiz = 20;
+    private readonly float YildizlaSpeedArttirmaMiktari = 0.002f;
+    private readonly float YildizlaAccelerationArttirmaMiktari = 0.00002f;
+    private readonly int _SpeedArttirmaKacYildiz = 20;
+    private readonly int _HizlanmaArttirmaKacYildiz = 20;
 
     /// <summary>Price label of the top-speed upgrade.</summary>
     public TextLabel _SpeedArttirmaKacYildizPriceText = null!;

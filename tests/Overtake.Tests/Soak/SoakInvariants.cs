@@ -284,8 +284,9 @@ internal sealed class SoakInvariants
 
     private void Wrote(string key, LedgerValue? before, LedgerValue value)
     {
-        Require(ExpectedKind(key) is { } kind, $"the game wrote an unknown key \"{key}\"");
-        Require(value.Kind == ExpectedKind(key), $"\"{key}\" was written as {value.Kind}, not {ExpectedKind(key)}");
+        var kind = ExpectedKind(key);
+        Require(kind is not null, $"the game wrote an unknown key \"{key}\"");
+        Require(value.Kind == kind, $"\"{key}\" was written as {value.Kind}, not {kind}");
         var scene = _soak.Game.CurrentScene?.Index ?? -1;
         var old = before?.Int;
 
