@@ -50,7 +50,7 @@ public static class Synth
         var buf = new float[length];
         for (var i = 0; i < length; i++)
         {
-            buf[i] = rng.Signed();
+            buf[i] = rng.Centred();
         }
 
         return buf;

@@ -93,7 +93,7 @@ public static class CarPainter
     }
 
     /// <summary>A smooth closed curve that uses the points as quadratic control points.</summary>
-    private static SKPath SmoothClosed(IReadOnlyList<SKPoint> pts)
+    private static SKPath SmoothClosed(List<SKPoint> pts)
     {
         static SKPoint Mid(SKPoint a, SKPoint b) => new((a.X + b.X) / 2f, (a.Y + b.Y) / 2f);
         var path = new SKPath();
@@ -222,7 +222,7 @@ public static class CarPainter
                 c.DrawRect(new SKRect(g.Cx - gap - w, top, g.Cx - gap, bottom), paint);
                 c.DrawRect(new SKRect(g.Cx + gap, top, g.Cx + gap + w, bottom), paint);
                 break;
-            case StripeStyle.Single:
+            case StripeStyle.Centre:
                 c.DrawRect(new SKRect(g.Cx - g.Half * 0.26f, top, g.Cx + g.Half * 0.26f, bottom), paint);
                 break;
             case StripeStyle.Sides:

@@ -24,8 +24,8 @@ public sealed class Rng
     public float Range(float lo, float hi) => lo + (hi - lo) * Next();
 
     /// <summary>The next value in [-1, 1).</summary>
-    public float Signed() => Next() * 2f - 1f;
+    public float Centred() => Next() * 2f - 1f;
 
     /// <summary>The next integer in [lo, hi).</summary>
-    public int Int(int lo, int hi) => lo + (int)(Next() * (hi - lo));
+    public int Between(int lo, int hi) => lo + (int)(Next() * (hi - lo));
 }

@@ -144,7 +144,7 @@ public static class RoadPainter
         {
             var x = rng.Next() < 0.5f ? rng.Range(10, RoadLeft - 60) : rng.Range(RoadRight + 60, Size - 10);
             var y = rng.Range(0, Size);
-            using var f = Draw.Fill(flowers[rng.Int(0, flowers.Length)]);
+            using var f = Draw.Fill(flowers[rng.Between(0, flowers.Length)]);
             Wrapped(y, 4, yy => c.DrawCircle(x, yy, 2.6f, f));
         }
 
