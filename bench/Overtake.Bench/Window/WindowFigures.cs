@@ -152,7 +152,7 @@ internal static class WindowFigures
         desktop.EmptyCache();
         var first = desktop.Startup(display);
         var r = SideBySide.Run(rounds, () => desktop.Startup(display), BareStart);
-        yield return new Row($"Start-up, {build}: process start to the first presented menu frame ({rounds} rounds; {desktop.StartupMethod})",
+        yield return new Row($"Start-up, {build}: process start to the first presented menu frame ({rounds} rounds; {DesktopApp.StartupMethod})",
             r.SubjectText(Format.Time), $"bare raylib ({build}): process start to one presented frame", r.BaselineText(Format.Time), r.RatioText,
             $"≤ {StartupTarget}×", r.Ratio <= StartupTarget ? Verdict.Met : Verdict.Missed);
         yield return new Row($"Start-up, {build}, a first start (empty cache folder: the font is rendered and kept)", Format.Time(first),

@@ -17,7 +17,7 @@ public class CommandLineTests
         return options!;
     }
 
-    private static IReadOnlyList<string> Errors(params string[] args) =>
+    private static List<string> Errors(params string[] args) =>
         new GameCommandLine().Parse(args).Errors.Select(e => e.Message).ToList();
 
     [Fact]

@@ -42,9 +42,10 @@ internal sealed class KeyboardPlayer(GameFixture game)
         return condition();
     }
 
-    /// <summary>Taps each key in turn, one frame for each (plus <paramref name="settle"/> frames after the last).</summary>
+    /// <summary>Taps each key in turn, one frame for each (plus one frame after the last).</summary>
     public void Tap(params GameKey[] keys) => TapThen(1, keys);
 
+    /// <summary>Taps each key in turn, one frame for each (plus <paramref name="settle"/> frames after the last).</summary>
     public void TapThen(int settle, params GameKey[] keys)
     {
         foreach (var key in keys)

@@ -56,7 +56,7 @@ public class AllocationTests
             ScheduleRepeating(nameof(Flip), 0.2f, 0.2f);
         }
 
-        private IEnumerator Wait()
+        private static IEnumerator Wait()
         {
             while (true) yield return Pause;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Time;
 
@@ -224,8 +225,10 @@ public class SchedulerTests
 
     public sealed class BadBinding : Behaviour
     {
-        public Action<BadBinding, ScheduledHandlers> Bind = (_, _) => { };
+        public Action<BadBinding, ScheduledHandlers> Bind { get; init; } = (_, _) => { };
         protected internal override void BindScheduledHandlers(ScheduledHandlers handlers) => Bind(this, handlers);
+
+        [SuppressMessage("Performance", "CA1822", Justification = "A scheduled handler is bound on its object.")]
         public void Tick() { }
     }
 
