@@ -5,7 +5,7 @@ Reads a build log on standard input and changes only the places its findings poi
 nothing to do:
   IDE0007  a written-out local type becomes `var` (the type ends where its brackets close and a space follows,
            so `List<(int A, int B)>` and `float[]` are taken whole);
-  IDE0011  an if, for, foreach or while whose statement spans several lines gets braces, its statement on the
+  IDE0011  an if, else, for, foreach or while whose statement spans several lines gets braces, its statement on the
            lines below the header, one indent deeper than the keyword;
   IDE0004  a redundant cast goes (its brackets round the cast expression stay).
 """
@@ -125,7 +125,8 @@ def drop_cast(text, start):
 def add_braces(text, start):
     line_start = text.rfind("\n", 0, start) + 1
     indent = text[line_start:start]
-    close = matching(text, text.index("(", start))
+    # An else has no header in brackets: its statement follows the keyword.
+    close = start + 3 if re.match(r"else\b", text[start:]) else matching(text, text.index("(", start))
     body = skip_space(text, close + 1)
     if text[body] == "{":
         return text, 0
