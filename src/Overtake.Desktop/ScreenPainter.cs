@@ -41,7 +41,7 @@ internal sealed class ScreenPainter
             rect = look.Apply(rect);
             if (obj.Image is { } image) DrawImage(image, rect, box, look);
             if (obj.Label is { } label) DrawLabel(label, rect, box, look);
-            if (obj.InputField is { IsFocused: true } field) DrawCaret(field, ui, history, blend, box, look);
+            if (obj.InputField is { IsFocused: true } field) DrawCaret(field, history, blend, box, look);
         }
         if (ui.Navigation is { RingVisible: true, Current: { } focused }) DrawFocusRing(focused, history, blend, box);
     }
@@ -138,7 +138,7 @@ internal sealed class ScreenPainter
         }
     }
 
-    private void DrawCaret(InputField field, UiSystem ui, MotionHistory history, float blend, Letterbox box, ButtonLook look)
+    private void DrawCaret(InputField field, MotionHistory history, float blend, Letterbox box, ButtonLook look)
     {
         // Half a second on, half off, like a text editor's.
         if (Clock % 1.0 >= 0.5) return;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Notices;
 using Overtake.Settings;
 using Raylib_cs;

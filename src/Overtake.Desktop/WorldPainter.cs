@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 using Raylib_cs;

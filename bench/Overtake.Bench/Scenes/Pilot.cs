@@ -1,7 +1,5 @@
 using System.Numerics;
-using Overtake;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
 

@@ -1,7 +1,6 @@
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
 using Overtake.Hosting;
-using Overtake.Platform;
 
 namespace Overtake.Bench.Scenes;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Platform.Profile;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
