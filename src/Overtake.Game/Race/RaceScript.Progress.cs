@@ -147,9 +147,7 @@ public sealed partial class RaceScript
     {
         var d = -YolNesne.Transform.Position.Y - _turKacKm * (kacinciTurda - 1);
         GidilenYolTut = d;
-        // Past the line nothing is left of the lap: the car rolls on through the slow-down behind the results,
-        // and the label stops at zero instead of counting below it.
-        KmGostergeText.ShowNumber(MathF.Max(0f, _turKacKm - d) / _KmAyariIcinBolum, ".00");
+        KmGostergeText.ShowNumber((_turKacKm - d) / _KmAyariIcinBolum, ".00");
         if (!(d >= _turKacKm)) return;
         if (kacinciTurda == Shared.Menu._YarisKacTur)
         {

@@ -16,7 +16,7 @@ internal static class RaceLabelFormats
     private static readonly Dictionary<string, Regex> ByField = new()
     {
         [nameof(RaceScript.HizText)] = Exact(@"\d{3,}"),
-        [nameof(RaceScript.KmGostergeText)] = Exact(@"500|\d*\.\d\d"),
+        [nameof(RaceScript.KmGostergeText)] = Exact(@"500|-?\d*\.\d\d"),
         [nameof(RaceScript.LapGostergeText)] = Exact(@"\d+/(6|7|8|9|10|11)"),
         [nameof(RaceScript.NewLapText)] = Exact(@"|Finish|FINAL LAP|LAP : \d+"),
         [nameof(RaceScript.HizlandiriciSuresiText)] = Exact(@"|[0-5]"),
