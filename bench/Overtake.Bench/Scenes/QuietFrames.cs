@@ -30,7 +30,7 @@ internal sealed class QuietFrames
             Snapshot();
             live.Steer();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            live.Game.RunFrame(LiveGame.FrameLength);
+            live.GameFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var madeOrRemoved = Objects(live.Scene) != objects;
             var quiet = !madeOrRemoved && !changedBefore && !TextChanged();

@@ -1,6 +1,6 @@
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
-using Overtake.Platform;
+using Overtake.Hosting;
 
 namespace Overtake.Bench.Scenes;
 
@@ -46,14 +46,15 @@ internal static class SceneFigures
         var scales = new HashSet<float>();
         var split = new QuietSplit();
         LiveGame? live = null;
-        Game? mirror = null;
+        LogicFrame? mirror = null;
         var seed = 7ul;
 
         void Prepare()
         {
             live = new LiveGame(subject.Index, seed: seed++);
             live.Run((int)(subject.WarmUpSeconds / LiveGame.FrameLength));
-            mirror = MirrorScene.Of(live.Scene);
+            // The mirror's frame and controls are made here, outside the count of its allocations.
+            mirror = new LogicFrame(MirrorScene.Of(live.Scene), fixedLength: LiveGame.FrameLength);
             LiveGame.RunFrames(mirror, 300);
             objects = MirrorScene.CountObjects(live.Scene);
             behaviours = MirrorScene.CountBehaviours(live.Scene);

@@ -64,7 +64,7 @@ internal static class WholeRaceFigures
             live.Steer();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            live.Game.RunFrame(LiveGame.FrameLength);
+            live.GameFrame();
             var took = Stopwatch.GetElapsedTime(t0).TotalSeconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             mostSets = Math.Max(mostSets, profile.Sets - sets);

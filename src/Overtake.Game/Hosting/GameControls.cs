@@ -68,9 +68,6 @@ public sealed class GameControls
     /// <summary>A key came up.</summary>
     public void KeyUp(GameKey key) => _held.Remove(key);
 
-    /// <summary>True while the key is held down.</summary>
-    public bool IsHeld(GameKey key) => _held.Contains(key);
-
     /// <summary>Lets go of every key and of the gamepad stick.</summary>
     public void ReleaseAll()
     {

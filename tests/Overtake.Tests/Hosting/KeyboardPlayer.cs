@@ -14,18 +14,14 @@ internal sealed class KeyboardPlayer(GameFixture game)
 
     public GameFixture Game { get; } = game;
 
-    public GameControls Controls { get; } = new();
+    public GameControls Controls => Game.Controls;
 
     public FocusNavigation Focus => Game.Game.Ui.Navigation;
 
     /// <summary>The name of the focused object, or null.</summary>
     public string? Focused => Focus.Current?.Name;
 
-    public void Frame()
-    {
-        Controls.BeforeFrame(Game.Game);
-        Game.Game.RunFrame(GameFixture.FrameLength);
-    }
+    public void Frame() => Game.Frame();
 
     public void Frames(int count)
     {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Hosting;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;
@@ -114,9 +113,8 @@ public sealed class NameFieldTests
     public void APasteIsTypedOnOneLineAndCutToTheLimit(string clipboard, string kept)
     {
         var game = Open();
-        var controls = new GameControls();
+        var controls = game.Controls;
         controls.Paste(clipboard);
-        controls.BeforeFrame(game.Game);
         game.Frame();
 
         var field = game.Text("NameInputText");
@@ -132,9 +130,8 @@ public sealed class NameFieldTests
     public void PastingIntoTheMenuWithNoFieldFocusedTypesNothingAnywhere()
     {
         var game = Open(p => p.SetString(ProfileKeys.UserName, "Ayla"));
-        var controls = new GameControls();
+        var controls = game.Controls;
         controls.Paste("Mallory");
-        controls.BeforeFrame(game.Game);
         game.Frame();
 
         Assert.Equal("Ayla", game.Profile.GetString(ProfileKeys.UserName));

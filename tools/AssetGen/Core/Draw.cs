@@ -37,14 +37,6 @@ public static class Draw
         StrokeJoin = SKStrokeJoin.Round,
     };
 
-    /// <summary>A fill paint with a vertical linear gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static SKPaint VerticalGradient(float y0, float y1, SKColor top, SKColor bottom)
-    {
-        var p = Fill(SKColors.White);
-        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), [top, bottom], SKShaderTileMode.Clamp);
-        return p;
-    }
-
     /// <summary>A fill paint with a linear gradient along any line through several colour stops.</summary>
     public static SKPaint LinearGradient(SKPoint a, SKPoint b, SKColor[] colors, float[]? stops = null)
     {
@@ -70,14 +62,6 @@ public static class Draw
         c.Translate(dx, dy);
         c.DrawPath(path, p);
         c.Restore();
-    }
-
-    /// <summary>Fills a path with a blurred halo of light around it.</summary>
-    public static void Glow(SKCanvas c, SKPath path, float blur, SKColor color)
-    {
-        using var p = Fill(color);
-        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
-        c.DrawPath(path, p);
     }
 
     /// <summary>A rounded rectangle path.</summary>
