@@ -1,5 +1,5 @@
-using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Platform.Physics;
 

@@ -1,13 +1,13 @@
-using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Overtake.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Overtake.Platform.Scenes.Transform;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
-using Transform = Overtake.Platform.Scenes.Transform;
 
 namespace Overtake.Platform.Physics;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
-using Overtake.PlayerCar;
 
 namespace Overtake.Tests.Platform;
 
@@ -12,8 +10,6 @@ namespace Overtake.Tests.Platform;
 /// </summary>
 public class PhysicsTests
 {
-    private const float Step = 1f / 60f;
-
     /// <summary>A car with a 1 × 2 hull that drives <see cref="Speed"/> up the road every step.</summary>
     private sealed class Driver : Behaviour
     {
