@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 
 namespace Overtake.E2E;
@@ -13,7 +12,7 @@ public readonly record struct CanvasFit(float Scale, float OffsetX, float Offset
     /// <summary>The fit for a window of the given size.</summary>
     public static CanvasFit For(int windowWidth, int windowHeight)
     {
-        var scale = MathF.Min(windowWidth / (float)CanvasInfo.Width, windowHeight / (float)CanvasInfo.Height);
+        var scale = MathF.Min(windowWidth / CanvasInfo.Width, windowHeight / CanvasInfo.Height);
         var width = CanvasInfo.Width * scale;
         var height = CanvasInfo.Height * scale;
         return new CanvasFit(scale, MathF.Floor((windowWidth - width) / 2f), MathF.Floor((windowHeight - height) / 2f), width, height);

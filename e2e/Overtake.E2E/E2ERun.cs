@@ -41,12 +41,12 @@ public sealed class E2ERun(string outputFolder, TextWriter log)
     /// <summary>Fails the step, naming the picture, unless the condition holds; logs it when it does.</summary>
     public void Check(bool condition, string what, Shot? shot = null)
     {
-        if (!condition) throw new CheckFailed(Step, shot?.Name, what);
+        if (!condition) throw new CheckFailedException(Step, shot?.Name, what);
         log.WriteLine($"   ok  {what}{(shot is null ? "" : $"  [{shot.Name}]")}");
     }
 
     /// <summary>Fails the step with a message.</summary>
-    public CheckFailed Fail(string what, Shot? shot = null) => new(Step, shot?.Name, what);
+    public CheckFailedException Fail(string what, Shot? shot = null) => new(Step, shot?.Name, what);
 
     /// <summary>
     /// Takes screenshots until one satisfies the condition (and keeps that one), or fails after the time limit

@@ -1,8 +1,7 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 
 namespace Overtake.E2E;
@@ -13,6 +12,10 @@ namespace Overtake.E2E;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
+    // xdotool types into the window that has the focus, which is the game's once it is shown: the key methods act on
+    // this window without naming it.
+    private const string KeysGoToTheFocusedWindow = "Keys reach the focused window, which is this one.";
+
     // Buttons and keys are held a little, as a person does; ClickInstantly and TapKey send press and release together.
     private const int HoldMilliseconds = 120;
 
@@ -155,6 +158,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Taps a key with no hold at all (xdotool key): press and release together.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = KeysGoToTheFocusedWindow)]
     public void TapKey(string name)
     {
         Tools.Run("xdotool", "key", name);
@@ -178,6 +182,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Taps a key (an X key name such as Escape, F11, Down).</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = KeysGoToTheFocusedWindow)]
     public void Key(string name)
     {
         Tools.Run("xdotool", "keydown", name);
@@ -187,6 +192,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Holds a key down for a while.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = KeysGoToTheFocusedWindow)]
     public void HoldKey(string name, TimeSpan time)
     {
         Tools.Run("xdotool", "keydown", name);
@@ -195,6 +201,7 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Types text on the keyboard, one key at a time.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = KeysGoToTheFocusedWindow)]
     public void Type(string text) => Tools.Run("xdotool", "type", "--delay", "90", text);
 
     /// <summary>Resizes the window, as a player dragging its corner would.</summary>

@@ -37,12 +37,14 @@ public static class Looks
         {
             long score = 0;
             for (var y = part.Y; y < part.Bottom && score < bestScore; y += 2)
+            {
                 for (var x = part.X; x < part.Right; x += 2)
                 {
                     var p = a.At(x, y);
                     var q = b.At(x + dx, y);
                     score += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
                 }
+            }
             if (score < bestScore)
             {
                 bestScore = score;

@@ -51,8 +51,10 @@ public sealed class Picture
     {
         r = r.ClipTo(Width, Height);
         for (var y = r.Y; y < r.Bottom; y++)
+        {
             for (var x = r.X; x < r.Right; x++)
                 yield return At(x, y);
+        }
     }
 
     /// <summary>Share of a rectangle's pixels further than <paramref name="tolerance"/> from a colour.</summary>
@@ -74,11 +76,13 @@ public sealed class Picture
         r = r.ClipTo(a.Width, a.Height);
         long total = 0, changed = 0;
         for (var y = r.Y; y < r.Bottom; y++)
+        {
             for (var x = r.X; x < r.Right; x++)
             {
                 total++;
                 if (a.At(x, y).Distance(b.At(x, y)) > tolerance) changed++;
             }
+        }
         return total == 0 ? 0 : (double)changed / total;
     }
 

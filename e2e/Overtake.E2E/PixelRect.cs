@@ -19,9 +19,6 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
         return new PixelRect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// <summary>The rectangle shrunk by a margin on every side.</summary>
-    public PixelRect Inset(int margin) => new(X + margin, Y + margin, Math.Max(Width - 2 * margin, 0), Math.Max(Height - 2 * margin, 0));
-
     /// <inheritdoc />
     public override string ToString() => $"{Width}x{Height} at ({X},{Y})";
 }

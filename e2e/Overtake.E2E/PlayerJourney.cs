@@ -1,5 +1,3 @@
-using System.Numerics;
-using Overtake.Platform;
 using Overtake.State;
 
 namespace Overtake.E2E;

@@ -1,5 +1,4 @@
 using Overtake.E2E;
-using Overtake.Platform;
 using Overtake.Platform.Assets;
 
 // Plays the desktop game end to end in a virtual screen, as a new player would, and checks each step on screen.
@@ -54,7 +53,7 @@ try
     Console.WriteLine($"e2e: passed; {Directory.GetFiles(output, "*.png").Length} screenshots in {output}");
     return 0;
 }
-catch (CheckFailed failure)
+catch (CheckFailedException failure)
 {
     Console.Error.WriteLine($"e2e: FAILED: {failure.Message}");
     Console.Error.WriteLine($"e2e: screenshots and the game's error output are in {output}");

@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;

@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 
 namespace Overtake.E2E;

@@ -9,7 +9,6 @@ namespace Overtake.E2E;
 public sealed partial class PlayerJourney
 {
     private readonly SceneLayout _stage = SceneLayout.Of(OvertakeGame.StageScene, assets);
-    private Shot? _menuAfterStage;
 
     // Stage mode from the menu: steer by dragging, brake until the clock runs out, see the end of the run, and go
     // back to the menu, whose star count is what the run saved.
@@ -77,7 +76,6 @@ public sealed partial class PlayerJourney
         var changed = back.Changed(_firstMenu!, counter);
         run.Check(stars == 0 ? changed < 0.02 : changed > 0.02,
             $"the star counter {(stars == 0 ? "still shows 0" : "no longer shows 0")}, as the profile holds {stars} stars", back);
-        _menuAfterStage = back;
 
         run.Begin("stage: the saved menu");
         var labels = Window.Quit();

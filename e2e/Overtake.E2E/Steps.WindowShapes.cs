@@ -1,5 +1,3 @@
-using Overtake.Platform;
-
 namespace Overtake.E2E;
 
 public sealed partial class PlayerJourney

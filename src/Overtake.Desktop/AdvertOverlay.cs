@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Ui;
@@ -88,8 +87,8 @@ internal sealed class AdvertOverlay
             _ => (default(CanvasRect), 0f),
         };
         if (rect.Width <= 0) return;
-        SceneRenderer.DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
-        SceneRenderer.DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
+        ScreenPainter.DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
+        ScreenPainter.DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
     }
 
     private void DrawInterstitialControls(HouseAdService ads, Letterbox box)

@@ -12,6 +12,8 @@ internal static class AlphaOnlyTexture
 {
     private const int Texture2D = 0x0DE1, SwizzleRgba = 0x8E46, One = 1, Red = 0x1903;
 
+    private static readonly int[] WhiteWithRedAsAlpha = [One, One, One, Red];
+
     private static readonly unsafe delegate* unmanaged<int, int, int*, void> SetParameters = Find();
 
     /// <summary>Uploads <paramref name="levels"/> mipmap levels of <paramref name="pixels"/>; the texture's id, 0 when it fails.</summary>
@@ -24,9 +26,8 @@ internal static class AlphaOnlyTexture
             uint id;
             fixed (byte* data = pixels) id = Rlgl.LoadTexture(data, width, height, format, levels);
             if (id == 0) return 0;
-            int* swizzle = stackalloc int[] { One, One, One, Red };
             Rlgl.EnableTexture(id);
-            SetParameters(Texture2D, SwizzleRgba, swizzle);
+            fixed (int* swizzle = WhiteWithRedAsAlpha) SetParameters(Texture2D, SwizzleRgba, swizzle);
             Rlgl.DisableTexture();
             return id;
         }

@@ -31,6 +31,9 @@ internal static class CompileAhead
         Compile(typeof(AlphaOnlyTexture));
         Compile(typeof(TextPainter));
         Compile(typeof(SceneRenderer));
+        Compile(typeof(WorldPainter));
+        Compile(typeof(ScreenPainter));
+        Compile(typeof(NineSlicePainter));
         Compile(typeof(AdvertOverlay));
         Compile(typeof(NoticeToast));
         Compile(typeof(TextureCache));

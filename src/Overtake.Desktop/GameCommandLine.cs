@@ -4,7 +4,6 @@ using System.Globalization;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
-using Overtake.Platform.Scenes;
 using Overtake.Settings;
 
 namespace Overtake.Desktop;
@@ -164,7 +163,9 @@ public sealed class GameCommandLine
             !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
             w is < 90 or > 16384 || h is < 160 or > 16384)
+        {
             return false;
+        }
         size = (w, h);
         return true;
     }

@@ -16,19 +16,18 @@ internal static partial class NativeHeap
     /// <summary>Large blocks are mapped on their own from this size, always (glibc's own starting value).</summary>
     private const int LargeBlock = 128 * 1024;
 
-    /// <summary>Sets the heap's rules; call it first thing, before the worker threads start.</summary>
-    public static void KeepSmall()
+    /// <summary>Sets the heap's rules; call it first thing, before the worker threads start. True when they were taken.</summary>
+    public static bool KeepSmall()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            SetOption(ArenaMax, 2);
-            SetOption(MmapThreshold, LargeBlock);
-            SetOption(TrimThreshold, LargeBlock);
+            return SetOption(ArenaMax, 2) != 0 & SetOption(MmapThreshold, LargeBlock) != 0 & SetOption(TrimThreshold, LargeBlock) != 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not glibc: its own rules stand.
+            return false;
         }
     }
 

@@ -1,6 +1,5 @@
 using Overtake.Desktop;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Assets;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.

@@ -115,8 +115,10 @@ internal sealed class RawButtons : IDisposable
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 
+    // XCloseDisplay, XNextEvent and XFlush report trouble to Xlib's error handler, never in what they return
+    // (always 0 or 1), so they are declared without a result.
     [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    private static extern void XCloseDisplay(IntPtr display);
 
     [DllImport("libX11.so.6")]
     private static extern IntPtr XDefaultRootWindow(IntPtr display);
@@ -129,10 +131,10 @@ internal sealed class RawButtons : IDisposable
     private static extern int XPending(IntPtr display);
 
     [DllImport("libX11.so.6")]
-    private static extern int XNextEvent(IntPtr display, IntPtr xevent);
+    private static extern void XNextEvent(IntPtr display, IntPtr xevent);
 
     [DllImport("libX11.so.6")]
-    private static extern int XFlush(IntPtr display);
+    private static extern void XFlush(IntPtr display);
 
     [DllImport("libX11.so.6")]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -1,295 +1,33 @@
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
-using Overtake.Platform.Assets;
 using Overtake.Platform.Scenes;
-using Overtake.Platform.Ui;
-using Raylib_cs;
-using Color = Raylib_cs.Color;
 
 namespace Overtake.Desktop;
 
 /// <summary>
-/// Draws a scene into the letterboxed canvas: the world's sprites through the scene's camera in draw order, the
-/// world's text labels over them, then the screen interface back to front. Positions come from the motion history,
-/// part-way between the last two logic frames.
+/// Draws a scene into the letterboxed canvas: its world first, then the screen interface over it.
 /// </summary>
 internal sealed class SceneRenderer
 {
-    private const float PressedScale = 0.94f, HoverScale = 1.03f;
-
-    private readonly TextureCache _textures;
-    private readonly TextPainter _text;
-    private readonly List<(SceneObject Obj, int Order, int Index)> _sprites = new();
-    private readonly List<SceneObject> _worldTexts = new();
+    private readonly WorldPainter _world;
+    private readonly ScreenPainter _screen;
 
     public SceneRenderer(TextureCache textures, TextPainter text)
     {
-        _textures = textures;
-        _text = text;
+        _world = new WorldPainter(textures, text);
+        _screen = new ScreenPainter(textures, text);
     }
 
     /// <summary>The mouse in canvas pixels, for the hover highlight (null: no mouse over the canvas).</summary>
-    public Vector2? Hover { get; set; }
+    public Vector2? Hover { get => _screen.Hover; set => _screen.Hover = value; }
 
     /// <summary>Seconds of real time, for the caret's blink.</summary>
-    public double Clock { get; set; }
+    public double Clock { get => _screen.Clock; set => _screen.Clock = value; }
 
     /// <summary>Draws the world and the screen interface of <paramref name="scene"/>.</summary>
     public void Draw(Scene scene, Letterbox box, MotionHistory history, float blend)
     {
-        DrawWorld(scene, box, history, blend);
-        DrawUi(scene.Game.Ui, box, history, blend);
-    }
-
-    private void DrawWorld(Scene scene, Letterbox box, MotionHistory history, float blend)
-    {
-        var camera = scene.Camera;
-        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), camera.Background.ToRay());
-        _sprites.Clear();
-        _worldTexts.Clear();
-        foreach (var root in scene.Roots)
-        {
-            if (!ReferenceEquals(root, scene.Canvas)) Collect(root);
-        }
-        // A stable sort: equal orders keep scene order.
-        _sprites.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
-
-        var center = history.CameraCenter(blend);
-        var unitsToCanvas = CanvasInfo.Height / camera.ViewHeight;
-        var pixelsPerUnit = unitsToCanvas * box.Scale;
-        var halfView = new Vector2(camera.ViewWidth, camera.ViewHeight) / 2f;
-        foreach (var (obj, _, _) in _sprites)
-        {
-            var renderer = obj.Sprite!;
-            if (_textures.Get(renderer.Sprite) is not { } texture) continue;
-            var pose = history.PoseOf(obj, blend);
-            var size = renderer.Size * new Vector2(pose.Scale.X, pose.Scale.Y);
-            var relative = new Vector2(pose.Position.X - center.X, pose.Position.Y - center.Y);
-            var reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
-            if (MathF.Abs(relative.X) > halfView.X + reach || MathF.Abs(relative.Y) > halfView.Y + reach) continue;
-            var at = box.ToWindow(new Vector2(CanvasInfo.Width / 2f + relative.X * unitsToCanvas, CanvasInfo.Height / 2f - relative.Y * unitsToCanvas));
-            var dest = new Rectangle(at.X, at.Y, MathF.Abs(size.X) * pixelsPerUnit, MathF.Abs(size.Y) * pixelsPerUnit);
-            // A negative size mirrors the picture.
-            var source = new Rectangle(0, 0, texture.Width * MathF.Sign(size.X == 0 ? 1 : size.X), texture.Height * MathF.Sign(size.Y == 0 ? 1 : size.Y));
-            // The world turns counter-clockwise with y up; on screen y points down.
-            Raylib.DrawTexturePro(texture, source, dest, new Vector2(dest.Width / 2f, dest.Height / 2f), -pose.Rotation, renderer.Color.ToRay());
-        }
-
-        foreach (var obj in _worldTexts)
-        {
-            var label = obj.WorldText!;
-            if (label.Text.Length == 0) continue;
-            var pose = history.PoseOf(obj, blend);
-            var world = new Vector2(pose.Position.X + label.Offset.X - center.X, pose.Position.Y + label.Offset.Y - center.Y);
-            var at = box.ToWindow(new Vector2(CanvasInfo.Width / 2f + world.X * unitsToCanvas, CanvasInfo.Height / 2f - world.Y * unitsToCanvas));
-            var size = label.FontSize * box.Scale;
-            var lines = label.Text.Split('\n');
-            var top = at.Y - lines.Length * size * 1.1f / 2f;
-            foreach (var line in lines)
-            {
-                var width = _text.Width(line, size);
-                _text.DrawOutlined(line, new Vector2(at.X - width / 2f, top), size, label.Color.ToRay(), label.Outline.ToRay());
-                top += size * 1.1f;
-            }
-        }
-    }
-
-    private void Collect(SceneObject obj)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (obj.Sprite is { Enabled: true, Sprite: not null } sprite) _sprites.Add((obj, sprite.Order, _sprites.Count));
-        if (obj.WorldText is not null) _worldTexts.Add(obj);
-        foreach (var child in obj.Children) Collect(child);
-    }
-
-    private void DrawUi(UiSystem ui, Letterbox box, MotionHistory history, float blend)
-    {
-        foreach (var obj in ui.DrawOrder())
-        {
-            var rect = history.RectOf(obj, blend);
-            var look = LookOf(obj, history, blend);
-            rect = look.Apply(rect);
-            if (obj.Image is { } image) DrawImage(image, rect, box, look);
-            if (obj.Label is { } label) DrawLabel(label, rect, box, look);
-            if (obj.InputField is { IsFocused: true } field) DrawCaret(field, ui, history, blend, box, look);
-        }
-        if (ui.Navigation is { RingVisible: true, Current: { } focused }) DrawFocusRing(focused, history, blend, box);
-    }
-
-    // The focus ring: a gold band just outside the button, following its rounded corners, with a dark edge so it
-    // reads on the light panels as well as on the road, and a slow glow so the eye finds it.
-    private void DrawFocusRing(SceneObject focused, MotionHistory history, float blend, Letterbox box)
-    {
-        var rect = LookOf(focused, history, blend).Apply(history.RectOf(focused, blend));
-        if (rect.Width <= 0 || rect.Height <= 0) return;
-        var radius = focused.Image?.CornerRadius ?? 0f;
-        var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
-        DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
-        DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
-    }
-
-    /// <summary>A rounded outline <paramref name="gap"/> canvas pixels outside <paramref name="rect"/>, <paramref name="thickness"/> thick.</summary>
-    public static void DrawRing(CanvasRect rect, float radius, float gap, float thickness, Letterbox box, Color color)
-    {
-        var outer = new Rectangle(box.OffsetX + (rect.X - gap) * box.Scale, box.OffsetY + (rect.Y - gap) * box.Scale,
-            (rect.Width + 2 * gap) * box.Scale, (rect.Height + 2 * gap) * box.Scale);
-        var shortest = MathF.Min(rect.Width, rect.Height) + 2 * gap;
-        var roundness = Math.Clamp((radius + gap) * 2f / shortest, 0f, 1f);
-        Raylib.DrawRectangleRoundedLinesEx(outer, roundness, 16, MathF.Max(2f, thickness * box.Scale), color);
-    }
-
-    private void DrawImage(UiImage image, CanvasRect rect, Letterbox box, ButtonLook look)
-    {
-        var color = look.Tint(image.Color.ToRay());
-        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        var texture = _textures.Get(image.Sprite);
-        if (texture is null)
-        {
-            if (image.Sprite is not null) return;
-            DrawRoundedRect(rect, image.CornerRadius, box, color);
-            return;
-        }
-        var tex = texture.Value;
-        if (image.SliceBorder > 0)
-        {
-            DrawNineSlice(tex, image.SliceBorder, rect, box, color);
-            return;
-        }
-        var area = rect;
-        if (image.PreserveAspect)
-        {
-            var fit = MathF.Min(rect.Width / tex.Width, rect.Height / tex.Height);
-            var w = tex.Width * fit;
-            var h = tex.Height * fit;
-            area = rect with { X = rect.X + (rect.Width - w) / 2f, Y = rect.Y + (rect.Height - h) / 2f, Width = w, Height = h };
-        }
-        DrawRotated(tex, new Rectangle(0, 0, tex.Width, tex.Height), area, rect.PivotPoint, rect.Rotation, box, color);
-    }
-
-    private static void DrawRotated(Texture2D tex, Rectangle source, CanvasRect area, Vector2 pivot, float rotation, Letterbox box, Color color)
-    {
-        var pivotWindow = box.ToWindow(pivot);
-        var topLeft = box.ToWindow(new Vector2(area.X, area.Y));
-        var dest = new Rectangle(pivotWindow.X, pivotWindow.Y, area.Width * box.Scale, area.Height * box.Scale);
-        Raylib.DrawTexturePro(tex, source, dest, pivotWindow - topLeft, -rotation, color);
-    }
-
-    // Corners keep their size (one sprite pixel per canvas pixel, less when the rectangle is too small for them),
-    // edges stretch along one axis and the middle along both.
-    private static void DrawNineSlice(Texture2D tex, float border, CanvasRect rect, Letterbox box, Color color)
-    {
-        var b = MathF.Min(border, MathF.Min(tex.Width, tex.Height) / 2f);
-        var corner = MathF.Min(b, MathF.Min(rect.Width, rect.Height) / 2f) * box.Scale;
-        var x0 = box.OffsetX + rect.X * box.Scale;
-        var y0 = box.OffsetY + rect.Y * box.Scale;
-        var w = rect.Width * box.Scale;
-        var h = rect.Height * box.Scale;
-        float[] sx = [0, b, tex.Width - b, tex.Width];
-        float[] sy = [0, b, tex.Height - b, tex.Height];
-        float[] dx = [x0, x0 + corner, x0 + w - corner, x0 + w];
-        float[] dy = [y0, y0 + corner, y0 + h - corner, y0 + h];
-        for (var row = 0; row < 3; row++)
-        {
-            for (var col = 0; col < 3; col++)
-            {
-                var dw = dx[col + 1] - dx[col];
-                var dh = dy[row + 1] - dy[row];
-                if (dw <= 0 || dh <= 0) continue;
-                var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                Raylib.DrawTexturePro(tex, source, new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0f, color);
-            }
-        }
-    }
-
-    private static void DrawRoundedRect(CanvasRect rect, float radius, Letterbox box, Color color)
-    {
-        var r = new Rectangle(box.OffsetX + rect.X * box.Scale, box.OffsetY + rect.Y * box.Scale, rect.Width * box.Scale, rect.Height * box.Scale);
-        if (rect.Rotation != 0f)
-        {
-            var pivot = box.ToWindow(rect.PivotPoint);
-            var origin = new Vector2(pivot.X - r.X, pivot.Y - r.Y);
-            Raylib.DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, r.Width, r.Height), origin, -rect.Rotation, color);
-            return;
-        }
-        var shortest = MathF.Min(rect.Width, rect.Height);
-        if (radius <= 0 || shortest <= 0)
-        {
-            Raylib.DrawRectangleRec(r, color);
-            return;
-        }
-        var roundness = Math.Clamp(radius * 2f / shortest, 0f, 1f);
-        Raylib.DrawRectangleRounded(r, roundness, 12, color);
-    }
-
-    private void DrawLabel(TextLabel label, CanvasRect rect, Letterbox box, ButtonLook look)
-    {
-        if (label.Text.Length == 0) return;
-        var block = _text.LayoutOf(label, rect.Width / look.Scale, rect.Height / look.Scale);
-        var color = look.Tint(label.Color.ToRay());
-        var size = block.FontSize * look.Scale * box.Scale;
-        foreach (var run in block.Runs)
-        {
-            var at = box.ToWindow(new Vector2(rect.X + run.X * look.Scale, rect.Y + run.Y * look.Scale));
-            if (label.Shadow) _text.DrawShadowed(run.Text, at, size, color);
-            else _text.Draw(run.Text, at, size, color);
-        }
-    }
-
-    private void DrawCaret(InputField field, UiSystem ui, MotionHistory history, float blend, Letterbox box, ButtonLook look)
-    {
-        // Half a second on, half off, like a text editor's.
-        if (Clock % 1.0 >= 0.5) return;
-        var label = field.TextComponent;
-        if (label is null || !label.GameObject.ActiveInHierarchy) return;
-        var rect = look.Apply(history.RectOf(label.GameObject, blend));
-        var block = _text.LayoutOf(label, rect.Width / look.Scale, rect.Height / look.Scale);
-        float x, y;
-        var size = block.FontSize;
-        if (block.Runs.Count == 0)
-        {
-            x = label.Align switch { TextAlign.Left => 0f, TextAlign.Right => rect.Width / look.Scale, _ => rect.Width / look.Scale / 2f };
-            y = label.VerticalAlign switch
-            {
-                TextVerticalAlign.Top => 0f,
-                TextVerticalAlign.Bottom => rect.Height / look.Scale - size,
-                _ => (rect.Height / look.Scale - size) / 2f,
-            };
-        }
-        else
-        {
-            var last = block.Runs[^1];
-            x = last.X + _text.Measure(last.Text, size);
-            y = last.Y;
-        }
-        var top = box.ToWindow(new Vector2(rect.X + x * look.Scale + 3f, rect.Y + y * look.Scale));
-        var caretWidth = MathF.Max(2f, 4f * box.Scale);
-        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, caretWidth, size * look.Scale * box.Scale), look.Tint(label.Color.ToRay()));
-    }
-
-    private ButtonLook LookOf(SceneObject obj, MotionHistory history, float blend)
-    {
-        for (var o = obj; o is not null && o.Ui is not null; o = o.Parent)
-        {
-            if (o.Button is not { } button) continue;
-            var rect = history.RectOf(o, blend);
-            if (!button.Interactable) return new ButtonLook(rect.Center, 1f, 0.6f, 0.8f);
-            if (button.IsPressed) return new ButtonLook(rect.Center, PressedScale, 0.78f, 1f);
-            if (Hover is { } mouse && rect.Contains(mouse)) return new ButtonLook(rect.Center, HoverScale, 1.12f, 1f);
-            return ButtonLook.Plain;
-        }
-        return ButtonLook.Plain;
-    }
-
-    /// <summary>How a button and everything on it is drawn: pressed smaller and darker, hovered a touch larger and brighter, disabled dim.</summary>
-    private readonly record struct ButtonLook(Vector2 Center, float Scale, float Brightness, float Alpha)
-    {
-        public static ButtonLook Plain { get; } = new(Vector2.Zero, 1f, 1f, 1f);
-
-        public CanvasRect Apply(CanvasRect r) => Scale == 1f ? r : new CanvasRect(
-            Center.X + (r.X - Center.X) * Scale, Center.Y + (r.Y - Center.Y) * Scale, r.Width * Scale, r.Height * Scale,
-            Center + (r.PivotPoint - Center) * Scale, r.Rotation);
-
-        public Color Tint(Color c) => Brightness == 1f && Alpha == 1f ? c : c.Shade(Brightness).Fade(Alpha);
+        _world.Draw(scene, box, history, blend);
+        _screen.Draw(scene.Game.Ui, box, history, blend);
     }
 }

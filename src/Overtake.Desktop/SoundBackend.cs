@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Audio;
 using Raylib_cs;
@@ -21,7 +20,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     private const int BufferFrames = 1024;
 
     // The device's thread reaches the mixer through this: there is one audio device per process.
-    private static AudioMixer? s_mixer;
+    private static AudioMixer? _deviceMixer;
 
     private readonly Resources _resources;
     private readonly TextWriter _warnings;
@@ -62,7 +61,7 @@ internal sealed unsafe class SoundBackend : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
         var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
         var mixer = new AudioMixer();
-        s_mixer = mixer;
+        _deviceMixer = mixer;
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return new SoundBackend(resources, warnings, mixer, stream);
@@ -111,7 +110,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     {
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
-        s_mixer = null;
+        _deviceMixer = null;
         _voices.Clear();
         Raylib.CloseAudioDevice();
     }
@@ -193,7 +192,7 @@ internal sealed unsafe class SoundBackend : IDisposable
         var output = new Span<float>(buffer, (int)frames * 2);
         try
         {
-            if (s_mixer is { } mixer) mixer.Mix(output);
+            if (_deviceMixer is { } mixer) mixer.Mix(output);
             else output.Clear();
         }
         catch (Exception)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -78,7 +77,9 @@ internal sealed class TextPainter : IDisposable
     {
         if (_layouts.TryGetValue(label, out var cached) && cached.Version == label.Version && cached.Width == width &&
             cached.Height == height && cached.FontSize == label.FontSize)
+        {
             return cached.Block;
+        }
         if (EnsureGlyphs(label.Text)) return LayoutOf(label, width, height);
         var block = TextLayout.Layout(label, width, height, _measure);
         _layouts[label] = (label.Version, width, height, label.FontSize, block);

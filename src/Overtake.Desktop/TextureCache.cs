@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Pictures;
 using Raylib_cs;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Notices;
 using Overtake.Settings;
 using Raylib_cs;
@@ -40,6 +38,7 @@ internal sealed class WindowHost : IDisposable
     private readonly WindowPresence _presence = new();
     private readonly MotionHistory _history = new();
     private readonly ScriptPlayer? _script;
+    private LogicFrame _frame = null!;
     private TextureCache? _textures;
     private TextPainter? _text;
     private SceneRenderer? _renderer;
@@ -89,6 +88,7 @@ internal sealed class WindowHost : IDisposable
         // From here on this is the game thread, the only one that changes the profile.
         _session.Opening.HandToCallingThread();
         var game = _session.Game;
+        _frame = new LogicFrame(game, _controls, _script) { EndsAt = _options.Seconds };
         StartupTrace.Mark("game");
         _text = new TextPainter(_start.TakeFont());
         StartupTrace.Mark("font");
@@ -117,18 +117,15 @@ internal sealed class WindowHost : IDisposable
             var box = CurrentBox();
             _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
 
-            var length = game.Time.TargetFrameLength;
+            var length = _frame.Length;
             var frames = _pacer.Advance(real, length);
             var finished = false;
             for (var i = 0; i < frames && !finished; i++)
             {
-                _script?.Play(game.Time.UnscaledTime, _controls, game);
-                _controls.BeforeFrame(game);
                 var before = game.CurrentScene;
-                game.RunFrame(length);
+                finished = !_frame.Run();
                 sceneNotStarted = !ReferenceEquals(game.CurrentScene, before);
                 if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
-                finished = _options.Seconds is { } limit && game.Time.UnscaledTime + length / 2 > limit;
             }
             _sound?.Sync(game.Audio);
             // A scene loaded at the end of the last logic frame has not started: its labels are still empty and its

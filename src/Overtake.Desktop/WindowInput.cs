@@ -65,9 +65,6 @@ internal sealed class WindowInput : IDisposable
         if (rawButtons) _raw = RawButtons.TryOpen();
     }
 
-    /// <summary>Where the left button's clicks come from, for the log.</summary>
-    public string ButtonSource => _raw is null ? "window state" : "X11 raw events";
-
     /// <summary>The mouse in canvas pixels when it is over the canvas.</summary>
     public Vector2? MouseOnCanvas { get; private set; }
 

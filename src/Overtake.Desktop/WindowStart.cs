@@ -9,7 +9,8 @@ namespace Overtake.Desktop;
 /// </summary>
 internal sealed class WindowStart
 {
-    private readonly ManualResetEventSlim _lockDecided = new();
+    // Completed once it is known whether another copy holds the profile; a task, so there is no handle to dispose.
+    private readonly TaskCompletionSource _lockDecided = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task<TextPainter.PreparedFont>? _font;
     private volatile bool _heldElsewhere;
 
@@ -25,9 +26,9 @@ internal sealed class WindowStart
             {
                 _heldElsewhere = held;
                 StartupTrace.Mark("profile locked");
-                _lockDecided.Set();
+                _lockDecided.TrySetResult();
             });
-            _lockDecided.Set();
+            _lockDecided.TrySetResult();
             StartupTrace.Mark("profile and first scene");
             var textures = new TextureCache(session.Game.Resources, errors);
             // The pictures the first frame draws are read now; the rest of the scene's after that frame.
@@ -82,7 +83,7 @@ internal sealed class WindowStart
     /// </summary>
     public bool AnotherCopyIsRunning()
     {
-        WaitHandle.WaitAny([_lockDecided.WaitHandle, ((IAsyncResult)Session).AsyncWaitHandle]);
+        Task.WaitAny(_lockDecided.Task, Session);
         return _heldElsewhere;
     }
 }

@@ -286,17 +286,17 @@ public static class AssetPaths
     private static List<AssetEntry> BuildAll()
     {
         var list = new List<AssetEntry>();
-        for (int n = 1; n <= PlayerCarCount; n++)
+        for (var n = 1; n <= PlayerCarCount; n++)
         {
             list.Add(new AssetEntry(PlayerCar(n), AssetKind.Sprite));
         }
 
-        for (int n = 1; n <= TrafficCarCount; n++)
+        for (var n = 1; n <= TrafficCarCount; n++)
         {
             list.Add(new AssetEntry(TrafficCar(n), AssetKind.Sprite));
         }
 
-        for (int n = 1; n <= OpponentCarCount; n++)
+        for (var n = 1; n <= OpponentCarCount; n++)
         {
             list.Add(new AssetEntry(OpponentCar(n), AssetKind.Sprite));
         }
@@ -313,7 +313,7 @@ public static class AssetPaths
             IconUpgrade, IconBuy, IconPrev, IconNext, IconQuit, IconConfirm, IconStar, Lock,
             BarBack, BarFill, AdvertInterstitial, AdvertVideo, MenuBackground, Logo, WindowIcon,
         ];
-        foreach (string path in sprites)
+        foreach (var path in sprites)
         {
             list.Add(new AssetEntry(path, AssetKind.Sprite));
         }
@@ -323,7 +323,7 @@ public static class AssetPaths
             SoundMotor, SoundOtherCarMotor, SoundStageCountdown, SoundRaceCountdown, SoundClick, SoundStar,
             SoundBooster, SoundFuel, SoundCrash, SoundLap, SoundFinish,
         ];
-        foreach (string path in sounds)
+        foreach (var path in sounds)
         {
             list.Add(new AssetEntry(path, AssetKind.Sound));
         }

@@ -136,7 +136,7 @@ public sealed class Game
                 scene.Sweep();
             }
             // Steering and slides move cars between steps; the picture shows them resolved, never overlapping.
-            scene.Physics.ResolveMoves((float)GameTime.FixedStepLength);
+            scene.Physics.ResolveMoves(GameTime.FixedStepLength);
             // A panel the frame opened takes its focus now, so it is drawn with its ring from its first picture.
             Ui.Navigation.Refresh();
             Time.StepRemainder = (float)Math.Max(0, _accumulator / GameTime.FixedStepLength);

@@ -2,7 +2,6 @@ using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
-using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
 using Overtake.Race;
 using Overtake.Stage;

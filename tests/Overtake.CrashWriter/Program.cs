@@ -74,11 +74,11 @@ switch (args[0])
 
 static void Apply(IProfileStore store, PlannedWrite write)
 {
-    if (write.Int is { } i)
+    if (write.IntValue is { } i)
     {
         store.SetInt(write.Key, i);
     }
-    else if (write.Float is { } f)
+    else if (write.FloatValue is { } f)
     {
         store.SetFloat(write.Key, f);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
@@ -10,13 +11,14 @@ namespace Overtake.Tests;
 
 /// <summary>
 /// The whole game, headless: a memory profile (or one the test gives), the house adverts (off unless asked),
-/// the repository's assets, and frames of exactly 1/30 s.
+/// the repository's assets, and frames of exactly 1/30 s run by the game's own logic frame, so the pointer, the keys
+/// and typed text reach the game through its controls as they do in the window.
 /// </summary>
 internal sealed class GameFixture
 {
     public const double FrameLength = 1.0 / 30.0;
 
-    private readonly PointerTouches _pointer = new();
+    private readonly LogicFrame _frame;
 
     public GameFixture(int scene, IProfileStore? profile = null, AdSettings? ads = null, ulong seed = 7,
         Action<SharedState>? beforeLoad = null)
@@ -26,6 +28,7 @@ internal sealed class GameFixture
         Game = OvertakeGame.Create(Profile, Ads, AssetRoot, seed);
         beforeLoad?.Invoke(Shared);
         Game.Scenes.Load(scene);
+        _frame = new LogicFrame(Game, fixedLength: FrameLength);
     }
 
     /// <summary>The repository's assets folder (null when it cannot be found).</summary>
@@ -36,6 +39,9 @@ internal sealed class GameFixture
     public IProfileStore Profile { get; }
 
     public HouseAdService Ads { get; }
+
+    /// <summary>The controls every frame's input goes through: keys, typed text and the pointer.</summary>
+    public GameControls Controls => _frame.Controls;
 
     public SharedState Shared => Game.Services.Get<SharedState>();
 
@@ -65,23 +71,22 @@ internal sealed class GameFixture
         return condition();
     }
 
-    /// <summary>Runs one frame, with the pointer's touch if it is down.</summary>
-    public void Frame()
-    {
-        _pointer.FeedFrame(Game.Input);
-        Game.RunFrame(FrameLength);
-    }
+    /// <summary>Runs one logic frame with the input given to the controls since the last one.</summary>
+    public void Frame() => _frame.Run();
 
     /// <summary>Presses the pointer at a canvas point.</summary>
-    public void Down(float x, float y) => _pointer.Down(new Vector2(x, y), Elapsed);
+    public void Down(float x, float y) => Controls.Pointer.Down(new Vector2(x, y), Elapsed);
 
     /// <summary>Moves the pointer.</summary>
-    public void Move(float x, float y) => _pointer.Move(new Vector2(x, y));
+    public void Move(float x, float y) => Controls.Pointer.Move(new Vector2(x, y));
 
     /// <summary>Releases the pointer.</summary>
-    public void Up(float x, float y) => _pointer.Up(new Vector2(x, y), Elapsed);
+    public void Up(float x, float y) => Controls.Pointer.Up(new Vector2(x, y), Elapsed);
 
-    /// <summary>Feeds one raw touch into the next frame (for exact phase and finger control).</summary>
+    /// <summary>
+    /// Feeds one raw touch into the next frame: only for what a mouse cannot do (a second finger at once, a finger
+    /// of its own id); one finger's presses and drags go through <see cref="Down"/>, <see cref="Move"/> and <see cref="Up"/>.
+    /// </summary>
     public void Feed(Touch touch) => Game.Input.Feed(touch);
 
     /// <summary>Clicks a button by its object's name; fails the test when there is none to click.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Time;
 using Overtake.Platform.Ui;
@@ -21,7 +20,6 @@ internal sealed class SyntheticDriver : Behaviour
     public TextLabel? Label;
 
     private int _contacts;
-    private int _ticks;
 
     /// <inheritdoc />
     protected override void BindScheduledHandlers(ScheduledHandlers handlers)
@@ -57,7 +55,12 @@ internal sealed class SyntheticDriver : Behaviour
     /// <inheritdoc />
     protected override void SolidBegin(SceneObject other) => _contacts++;
 
-    private void Tick() => _ticks++;
+    // The scheduled calls themselves are the cost measured; they have nothing to do.
+    private void Tick()
+    {
+    }
 
-    private void Blink() => _ticks++;
+    private void Blink()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
@@ -8,7 +9,10 @@ using Overtake.State;
 
 namespace Overtake.Bench.Scenes;
 
-/// <summary>The whole game headless, as the tests run it: the house adverts off, frames of exactly 1/30 s.</summary>
+/// <summary>
+/// The whole game headless, as the tests run it: the house adverts off, frames of exactly 1/30 s run by the game's
+/// own logic frame, the pilot's finger going in through the game's controls.
+/// </summary>
 internal sealed class LiveGame
 {
     /// <summary>One headless frame.</summary>
@@ -23,6 +27,7 @@ internal sealed class LiveGame
         // it stage mode would run with race mode's clean-up line and its traffic would never be cleared away.
         if (sceneIndex != OvertakeGame.MenuScene) Game.Services.Get<SharedState>().Menu._hangiOyunSecildi = sceneIndex;
         Game.Scenes.Load(sceneIndex);
+        Logic = new LogicFrame(Game, fixedLength: FrameLength);
     }
 
     /// <summary>The repository's assets folder, found from the bench's own folder upwards.</summary>
@@ -30,6 +35,9 @@ internal sealed class LiveGame
 
     /// <summary>The running game.</summary>
     public Game Game { get; }
+
+    /// <summary>The game's logic frame, whose controls the pilot drives.</summary>
+    public LogicFrame Logic { get; }
 
     /// <summary>The profile the game saves into.</summary>
     public IProfileStore Profile { get; }
@@ -51,24 +59,29 @@ internal sealed class LiveGame
     /// <summary>Runs one frame, with the pilot's touch.</summary>
     public void Frame()
     {
-        Steer();
-        Game.RunFrame(FrameLength);
+        TopUpClock();
+        Pilot?.Drive(Logic);
+        Logic.Run();
     }
 
     /// <summary>
-    /// The pilot's touch for the next frame (and the stage clock topped up): the bench's own work, kept apart so a
-    /// count of the game's allocations can leave it out.
+    /// The first half of a frame: the pilot's touch handed in through the controls (and the stage clock topped up),
+    /// kept apart so a count or a timing of the game's own frame (<see cref="GameFrame"/>) can leave it out.
     /// </summary>
     public void Steer()
     {
         TopUpClock();
-        Pilot?.Drive(Game);
+        Pilot?.Drive(Logic);
+        Logic.TakeInput();
     }
+
+    /// <summary>The second half of a frame: the game's own frame, its input already in through <see cref="Steer"/>.</summary>
+    public void GameFrame() => Logic.RunGame();
 
     /// <summary>Runs frames and reports what they took.</summary>
     public Stretch Run(int frames)
     {
-        if (!EndlessStageClock || Scene.Index != OvertakeGame.StageScene) return RunFrames(Game, frames, Pilot);
+        if (!EndlessStageClock || Scene.Index != OvertakeGame.StageScene) return RunFrames(Logic, frames, Pilot);
         // Frame by frame, topping up the clock; the few field writes cost nothing next to a frame.
         var steps = Game.Time.FixedStepCount;
         var sim = Game.Time.TimeAsDouble;
@@ -86,15 +99,16 @@ internal sealed class LiveGame
     }
 
     /// <summary>Runs frames of any game, steered by <paramref name="pilot"/> when given, and reports what they took.</summary>
-    public static Stretch RunFrames(Game game, int frames, Pilot? pilot = null)
+    public static Stretch RunFrames(LogicFrame logic, int frames, Pilot? pilot = null)
     {
+        var game = logic.Game;
         var steps = game.Time.FixedStepCount;
         var sim = game.Time.TimeAsDouble;
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
-            pilot?.Drive(game);
-            game.RunFrame(FrameLength);
+            pilot?.Drive(logic);
+            logic.Run();
         }
         var wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
         return new Stretch(wall, game.Time.FixedStepCount - steps, game.Time.TimeAsDouble - sim, frames);

@@ -1,6 +1,5 @@
 using Overtake.Platform;
 using Overtake.Platform.Ads;
-using Overtake.Platform.Assets;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;

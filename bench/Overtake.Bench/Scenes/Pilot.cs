@@ -1,7 +1,5 @@
 using System.Numerics;
-using Overtake;
-using Overtake.Platform;
-using Overtake.Platform.Input;
+using Overtake.Hosting;
 using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
 
@@ -35,23 +33,23 @@ internal sealed class Pilot
     /// <summary>How far ahead a car in the way of a lane change still gets hit before the change is done.</summary>
     private const float CrossingLength = 3.5f;
 
-    private readonly PointerTouches _finger = new();
     private readonly List<SceneObject> _cars = new();
     private float _fingerX = 450f;
     private float _roadMin = float.MaxValue;
     private float _roadMax = float.MinValue;
     private int _frame;
 
-    /// <summary>Feeds this frame's touch before <paramref name="game"/> runs it.</summary>
-    public void Drive(Game game)
+    /// <summary>Moves the finger on the controls of <paramref name="logic"/> before its next frame runs.</summary>
+    public void Drive(LogicFrame logic)
     {
+        var game = logic.Game;
+        var finger = logic.Controls.Pointer;
         var scene = game.CurrentScene;
         var player = scene?.Find("Car Sprite");
         if (scene is null || player is null) return;
-        if (!_finger.IsDown)
+        if (!finger.IsDown)
         {
-            _finger.Down(new Vector2(_fingerX, FingerY), game.Time.UnscaledTime);
-            _finger.FeedFrame(game.Input);
+            finger.Down(new Vector2(_fingerX, FingerY), game.Time.UnscaledTime);
             return;
         }
         // The traffic and the field are looked up every few frames; weaving needs no more.
@@ -62,14 +60,13 @@ internal sealed class Pilot
         if (_fingerX < 40 || _fingerX > 860)
         {
             // Out of room on the glass: lift, re-centre and press again (a new press never moves the car).
-            _finger.Up(new Vector2(_fingerX, FingerY), game.Time.UnscaledTime);
+            finger.Up(new Vector2(_fingerX, FingerY), game.Time.UnscaledTime);
             _fingerX = 450f;
         }
         else
         {
-            _finger.Move(new Vector2(_fingerX, FingerY));
+            finger.Move(new Vector2(_fingerX, FingerY));
         }
-        _finger.FeedFrame(game.Input);
     }
 
     private void Gather(Scene scene)

@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 
@@ -31,7 +30,7 @@ internal sealed class QuietFrames
             Snapshot();
             live.Steer();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            live.Game.RunFrame(LiveGame.FrameLength);
+            live.GameFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             var madeOrRemoved = Objects(live.Scene) != objects;
             var quiet = !madeOrRemoved && !changedBefore && !TextChanged();

@@ -97,7 +97,7 @@ internal static class ScalingFigures
             stage.kacTaneOtherCarOlacak = trafficLimit;
             live.Steer();
             var t0 = Stopwatch.GetTimestamp();
-            live.Game.RunFrame(LiveGame.FrameLength);
+            live.GameFrame();
             ticks += Stopwatch.GetTimestamp() - t0;
             carFrames += stage.OtherCarKlasoru.ChildCount;
         }

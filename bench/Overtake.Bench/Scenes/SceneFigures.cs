@@ -1,6 +1,6 @@
 using Overtake.Bench.Measure;
 using Overtake.Bench.Report;
-using Overtake.Platform;
+using Overtake.Hosting;
 
 namespace Overtake.Bench.Scenes;
 
@@ -46,14 +46,15 @@ internal static class SceneFigures
         var scales = new HashSet<float>();
         var split = new QuietSplit();
         LiveGame? live = null;
-        Game? mirror = null;
+        LogicFrame? mirror = null;
         var seed = 7ul;
 
         void Prepare()
         {
             live = new LiveGame(subject.Index, seed: seed++);
             live.Run((int)(subject.WarmUpSeconds / LiveGame.FrameLength));
-            mirror = MirrorScene.Of(live.Scene);
+            // The mirror's frame and controls are made here, outside the count of its allocations.
+            mirror = new LogicFrame(MirrorScene.Of(live.Scene), fixedLength: LiveGame.FrameLength);
             LiveGame.RunFrames(mirror, 300);
             objects = MirrorScene.CountObjects(live.Scene);
             behaviours = MirrorScene.CountBehaviours(live.Scene);
@@ -83,7 +84,8 @@ internal static class SceneFigures
         var simSpeed = Stats.Median(liveRuns.Select(r => r.SimulatedPerWall).ToList());
         var note = scales.All(s => s == 1f) ? null : $"time scale at the end of the measured play: {string.Join(", ", scales)}";
         yield return new Row($"{what}: simulated seconds per wall second, the bench's pilot driving", Format.Number(simSpeed) + " s/s",
-            "real time", "1 s/s", Format.Ratio(simSpeed), "info", Verdict.Info) { Note = note };
+            "real time", "1 s/s", Format.Ratio(simSpeed), "info", Verdict.Info)
+        { Note = note };
         yield return new Row($"{subject.Name}: one fixed step (frame cost ÷ steps)", Format.Time(step.Subject),
             "empty engine step, same objects, no behaviours", Format.Time(step.Baseline), Format.Ratio(step.Ratio), "info", Verdict.Info);
 

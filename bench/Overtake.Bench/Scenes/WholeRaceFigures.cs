@@ -64,7 +64,7 @@ internal static class WholeRaceFigures
             live.Steer();
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
-            live.Game.RunFrame(LiveGame.FrameLength);
+            live.GameFrame();
             var took = Stopwatch.GetElapsedTime(t0).TotalSeconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
             mostSets = Math.Max(mostSets, profile.Sets - sets);
@@ -87,14 +87,17 @@ internal static class WholeRaceFigures
         var note = finished ? null : $"the race did not reach its results within {MaxSimulatedSeconds / 60} minutes of play";
         yield return new Row($"Whole race with a real profile file ({raced}): garbage collections per generation",
             gc.ToString(), "the whole race, results and saving included", "—", "—", $"gen0 ≤ {Gen0Budget}, gen1 0, gen2 0",
-            finished && gc.Gen0 <= Gen0Budget && gc.Gen1 == 0 && gc.Gen2 == 0 ? Verdict.Met : Verdict.Missed) { Note = note };
+            finished && gc.Gen0 <= Gen0Budget && gc.Gen1 == 0 && gc.Gen2 == 0 ? Verdict.Met : Verdict.Missed)
+        { Note = note };
         var perFrame = (double)bytes / frames;
         yield return new Row("Whole race: managed bytes the game allocates per frame of play", Format.Bytes(perFrame),
             "all of the race", Format.Bytes(bytes), "—", $"≤ {SceneFigures.BytesPerFrameBudget} B",
-            finished && perFrame <= SceneFigures.BytesPerFrameBudget ? Verdict.Met : Verdict.Missed) { Note = note };
+            finished && perFrame <= SceneFigures.BytesPerFrameBudget ? Verdict.Met : Verdict.Missed)
+        { Note = note };
         yield return new Row($"Whole race: longest frame during the finish and results ({resultsFrames} frames; busiest frame {mostSets} profile sets)",
             Format.Time(longestResults), "frame budget at 30 fps", Format.Time(FrameBudget), Format.Ratio(longestResults / FrameBudget),
-            "< 1× (no frame over budget)", finished && longestResults < FrameBudget ? Verdict.Met : Verdict.Missed) { Note = note };
+            "< 1× (no frame over budget)", finished && longestResults < FrameBudget ? Verdict.Met : Verdict.Missed)
+        { Note = note };
         yield return new Row("Whole race: longest frame / 99th percentile frame, headless", Format.Time(longest),
             "99th percentile frame", Format.Time(Stats.Percentile(frameTimes, 99)), Format.Ratio(longest / Stats.Percentile(frameTimes, 99)),
             "info", Verdict.Info);

@@ -42,7 +42,7 @@ internal sealed class DesktopApp
     public static string[] WindowSizeArguments => ["--size", $"{Width}x{Height}"];
 
     /// <summary>How start-up is timed, for the table.</summary>
-    public string StartupMethod => "until it prints that the menu's first frame is shown (--report-frames)";
+    public static string StartupMethod => "until it prints that the menu's first frame is shown (--report-frames)";
 
     /// <summary>Plays a race in a window until <paramref name="until"/>, sampled from outside.</summary>
     public ChildRun Race(string display, TimeSpan until) =>

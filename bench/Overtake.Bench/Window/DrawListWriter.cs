@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Overtake.Platform;
-using Overtake.Platform.Assets;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 

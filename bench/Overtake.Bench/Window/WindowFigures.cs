@@ -115,7 +115,8 @@ internal static class WindowFigures
         yield return new Row(
             $"Drawing CPU per frame, race in a window (main thread; {rounds} rounds; game {Format.Number(gameRate)} fps, bare {Format.Number(bareRate)} fps; no multisampling either; {what})",
             main.SubjectText(Format.Time), "bare raylib drawing the same list", main.BaselineText(Format.Time), main.RatioText,
-            $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed) { Note = note };
+            $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed)
+        { Note = note };
 
         // Rounds are paired in the order they ran, so each pair's ratio is taken from neighbouring runs.
         var gameProcess = gameRuns.Select(r => r.ProcessPerFrame).ToArray();
@@ -172,7 +173,7 @@ internal static class WindowFigures
         desktop.EmptyCache();
         var first = desktop.Startup(display);
         var r = SideBySide.Run(rounds, () => desktop.Startup(display), BareStart);
-        yield return new Row($"Start-up, {build}: process start to the first presented menu frame ({rounds} rounds; {desktop.StartupMethod})",
+        yield return new Row($"Start-up, {build}: process start to the first presented menu frame ({rounds} rounds; {DesktopApp.StartupMethod})",
             r.SubjectText(Format.Time), $"bare raylib ({build}): process start to one presented frame", r.BaselineText(Format.Time), r.RatioText,
             $"≤ {StartupTarget}×", r.Ratio <= StartupTarget ? Verdict.Met : Verdict.Missed);
         yield return new Row($"Start-up, {build}, a first start (empty cache folder: the font is rendered and kept)", Format.Time(first),

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 
 namespace Overtake.Driving;

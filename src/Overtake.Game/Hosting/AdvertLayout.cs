@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Ui;
 

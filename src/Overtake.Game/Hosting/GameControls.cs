@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
@@ -48,6 +49,7 @@ public sealed class GameControls
     private bool _pointerKnown;
 
     /// <summary>The pointer (mouse button or scripted down/move/up) that becomes touch 0.</summary>
+    [SuppressMessage("Naming", "CA1720", Justification = "The mouse pointer, not a memory address.")]
     public PointerTouches Pointer { get; } = new();
 
     /// <summary>Which keys and pad buttons do what; replace it whole to rebind.</summary>
@@ -65,9 +67,6 @@ public sealed class GameControls
 
     /// <summary>A key came up.</summary>
     public void KeyUp(GameKey key) => _held.Remove(key);
-
-    /// <summary>True while the key is held down.</summary>
-    public bool IsHeld(GameKey key) => _held.Contains(key);
 
     /// <summary>Lets go of every key and of the gamepad stick.</summary>
     public void ReleaseAll()

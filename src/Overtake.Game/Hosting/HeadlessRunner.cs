@@ -8,39 +8,33 @@ namespace Overtake.Hosting;
 public sealed class HeadlessRunner
 {
     private readonly GameSession _session;
-    private readonly GameControls _controls = new();
-    private readonly ScriptPlayer? _script;
+    private readonly LogicFrame _frame;
 
     /// <summary>Prepares a run of <paramref name="session"/>, playing <paramref name="script"/> if given.</summary>
     public HeadlessRunner(GameSession session, InputScript? script = null, TextWriter? errors = null)
     {
         _session = session;
-        if (script is null) return;
-        _script = new ScriptPlayer(script);
-        var log = errors ?? TextWriter.Null;
-        _script.Problem += message => log.WriteLine(message);
+        ScriptPlayer? player = null;
+        if (script is not null)
+        {
+            player = new ScriptPlayer(script);
+            var log = errors ?? TextWriter.Null;
+            player.Problem += message => log.WriteLine(message);
+        }
+        _frame = new LogicFrame(session.Game, script: player);
     }
 
     /// <summary>The controls the script drives; a test may drive them too between calls to <see cref="RunFor"/>.</summary>
-    public GameControls Controls => _controls;
+    public GameControls Controls => _frame.Controls;
 
     /// <summary>Logic frames run so far.</summary>
-    public long Frames { get; private set; }
+    public long Frames => _frame.Count;
 
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled game time have passed since the start (or the game quits).</summary>
     public void RunUntil(double seconds)
     {
-        var game = _session.Game;
-        while (!game.QuitRequested)
-        {
-            var length = game.Time.TargetFrameLength;
-            // Half a frame of slack: the float sum of frame lengths lands a hair off the exact time.
-            if (game.Time.UnscaledTime + length / 2 > seconds) break;
-            _script?.Play(game.Time.UnscaledTime, _controls, game);
-            _controls.BeforeFrame(game);
-            game.RunFrame(length);
-            Frames++;
-        }
+        _frame.EndsAt = seconds;
+        while (!_frame.IsOver) _frame.Run();
     }
 
     /// <summary>Runs <paramref name="seconds"/> more seconds.</summary>

@@ -1,5 +1,3 @@
-using Overtake.MainMenu;
-
 namespace Overtake.Hosting;
 
 /// <summary>Which scene a run starts in.</summary>

@@ -12,9 +12,6 @@ public sealed class WindowPresence
     private bool _away;
     private bool _started;
 
-    /// <summary>True while the window is unfocused or minimised.</summary>
-    public bool Away => _away;
-
     /// <summary>
     /// Call once per drawn frame with the window's state. The first call only takes note: a window that opens
     /// behind another one (or on a screen with no window manager) does not pause a game that has not been seen yet.

@@ -40,9 +40,6 @@ public sealed class CarPanelScript : GameBehaviour
     private int arabaKacYildiz;
     private string SecilenAraba = "";
 
-    /// <summary>Price of the car in stars (0 for a car that was owned when the panel was set up).</summary>
-    public int CarPrice => arabaKacYildiz;
-
     /// <summary>The car number in a panel's name: the digit just before its last character.</summary>
     public static bool TryCarNumber(string panelName, out int carNumber)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 using Overtake.Settings;
@@ -48,8 +47,10 @@ internal static class SettingsPageBuilder
         Heading(k, card, "ControlsHeading", "CONTROLS", 36f - height / 2f);
         string[] heads = ["KEY", "OTHER KEY", "PAD"];
         for (var i = 0; i < heads.Length; i++)
+        {
             k.AddText(card, $"ControlsHead{i}", heads[i], new Vector2(CellX[i], 84f - height / 2f), new Vector2(CellSize.X, 40f), 26f,
                 TextAlign.Center, Theme.TextDim);
+        }
 
         var names = ControlBindings.Default;
         for (var row = 0; row < RebindableActions.All.Count; row++)

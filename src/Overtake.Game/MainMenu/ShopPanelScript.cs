@@ -24,8 +24,8 @@ public sealed class ShopPanelScript : GameBehaviour
     private Vector2 startPos;
     private Vector2 direction;
     private int solSagDegeriTut = 1;
-    private float _kaymaOrani = 170f;
-    private float _toplamNeKadarKayacak = 850f;
+    private readonly float _kaymaOrani = 170f;
+    private readonly float _toplamNeKadarKayacak = 850f;
     private float _kaymaMiktariTut;
     private const float aracinIlkHizininHesaplamaKatsayisi = 0.02f;
     private const float aracinIlkHizlanmasininHesaplamaKatsayisi = 0.0001f;

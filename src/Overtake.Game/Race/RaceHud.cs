@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Platform;
-using Overtake.Platform.Assets;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 using Overtake.PlayerCar;

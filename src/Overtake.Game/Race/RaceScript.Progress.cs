@@ -1,20 +1,14 @@
 using System.Globalization;
 using System.Text;
-using Overtake.Platform;
-using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
-using Overtake.State;
 using Overtake.Ui;
 
 namespace Overtake.Race;
 
-/// <summary>Race progress: the ranking pass, the live ranking, the laps, the end-of-race slow-down and the results.</summary>
+/// <summary>Race progress: the ranking pass, the live ranking and the laps up to the finish.</summary>
 public sealed partial class RaceScript
 {
-    /// <summary>Points for positions 1 to 10; later positions score nothing.</summary>
-    internal static readonly int[] RacePoints = [25, 18, 15, 12, 10, 8, 6, 4, 2, 1];
-
     /// <summary>One progress tick, every 0.1 s from the go light: ranking, live ranking, lap count and finish.</summary>
     public void GidilenYolHesaplama()
     {
@@ -25,64 +19,6 @@ public sealed partial class RaceScript
 
     /// <summary>Hides the lap announcement.</summary>
     public void YeniTurTextSetPassive() => NewLapText.GameObject.SetActive(false);
-
-    /// <summary>
-    /// One step of the end-of-race slow-down, every 0.3 s of scaled time: the first writes the results; each
-    /// brakes the car and lowers the time scale by 0.1 until the scene stops and the results panel shows.
-    /// </summary>
-    public void OyunBittiAraciYavaslat()
-    {
-        if (!siralamaYazdirildiMi)
-        {
-            StopSounds();
-            SiralamayiYazdir();
-            siralamaYazdirildiMi = true;
-        }
-        arabaHizi += _aracinHizlanmaVeYavaslamaKatSayisi * -5f;
-        Time.TimeScale -= 0.1f;
-        if (Time.TimeScale > 0.2f) return;
-        if (Game.Ads.IsInterstitialReady) Game.Ads.ShowInterstitial();
-        NewLapText.GameObject.SetActive(false);
-        Time.TimeScale = 0f;
-        Cancel(nameof(OyunBittiAraciYavaslat));
-        arabaHizi = 0f;
-        if (SoundDegeri != 0) audioSource?.Stop();
-        OyunSonuSiralamaText.GameObject.Parent?.Parent?.SetActive(true);
-    }
-
-    /// <summary>The results step: positions, this race's points (added to each car's season points) and the standings.</summary>
-    public void SiralamayiYazdir()
-    {
-        AnlikSiralamaText.GameObject.SetActive(false);
-        AnlikSiralamaSureText.GameObject.SetActive(false);
-        // The empty live-ranking panel would otherwise linger behind the slow-down.
-        AnlikSiralamaText.GameObject.Parent?.SetActive(false);
-
-        // Every car's points, the standings and, after the season's last race, the season's close are saved as one.
-        using var results = Profile.Group();
-        var siralama = new StringBuilder();
-        var pointsLabel = new StringBuilder("\n");
-        for (var i = 0; i < _ButunAraclarList.Count; i++)
-        {
-            var carObject = _ButunAraclarList[i];
-            if (i == 0) siralama.Clear().Append("Results\n");
-            if (i <= 9)
-            {
-                var total = Saturating.Add(Profile.GetInt(carObject.Name, 0), RacePoints[i]);
-                Profile.SetInt(carObject.Name, total);
-                pointsLabel.Append(RacePoints[i].ToString(CultureInfo.InvariantCulture)).Append('\n');
-            }
-            else
-            {
-                pointsLabel.Append("0\n");
-            }
-            siralama.Append((i + 1).ToString(CultureInfo.InvariantCulture)).Append(":    ").Append(DisplayName(carObject)).Append('\n');
-        }
-        OyunSonuSiralamaText.Text = siralama.ToString();
-        OyunSonuKazanilanPuanText.Text = pointsLabel.ToString();
-        StopSounds();
-        StandingsGoster(PuanTablosuSiralamaText, PuanTablosuSiralamaPuanText);
-    }
 
     /// <summary>The progress of an entry of the order list: the road's for the player, else the opponent's own.</summary>
     internal float Distance(SceneObject carObject) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
@@ -6,9 +7,73 @@ using Overtake.State;
 
 namespace Overtake.Race;
 
-/// <summary>The season standings, saved for the menu, and the end of a season.</summary>
+/// <summary>
+/// The end of a race: the slow-down to the results panel, the results with this race's points, the season standings
+/// saved for the menu, and the end of a season.
+/// </summary>
 public sealed partial class RaceScript
 {
+    /// <summary>Points for positions 1 to 10; later positions score nothing.</summary>
+    internal static readonly int[] RacePoints = [25, 18, 15, 12, 10, 8, 6, 4, 2, 1];
+
+    /// <summary>
+    /// One step of the end-of-race slow-down, every 0.3 s of scaled time: the first writes the results; each
+    /// brakes the car and lowers the time scale by 0.1 until the scene stops and the results panel shows.
+    /// </summary>
+    public void OyunBittiAraciYavaslat()
+    {
+        if (!siralamaYazdirildiMi)
+        {
+            StopSounds();
+            SiralamayiYazdir();
+            siralamaYazdirildiMi = true;
+        }
+        arabaHizi += _aracinHizlanmaVeYavaslamaKatSayisi * -5f;
+        Time.TimeScale -= 0.1f;
+        if (Time.TimeScale > 0.2f) return;
+        if (Game.Ads.IsInterstitialReady) Game.Ads.ShowInterstitial();
+        NewLapText.GameObject.SetActive(false);
+        Time.TimeScale = 0f;
+        Cancel(nameof(OyunBittiAraciYavaslat));
+        arabaHizi = 0f;
+        if (SoundDegeri != 0) audioSource?.Stop();
+        OyunSonuSiralamaText.GameObject.Parent?.Parent?.SetActive(true);
+    }
+
+    /// <summary>The results step: positions, this race's points (added to each car's season points) and the standings.</summary>
+    public void SiralamayiYazdir()
+    {
+        AnlikSiralamaText.GameObject.SetActive(false);
+        AnlikSiralamaSureText.GameObject.SetActive(false);
+        // The empty live-ranking panel would otherwise linger behind the slow-down.
+        AnlikSiralamaText.GameObject.Parent?.SetActive(false);
+
+        // Every car's points, the standings and, after the season's last race, the season's close are saved as one.
+        using var results = Profile.Group();
+        var siralama = new StringBuilder();
+        var pointsLabel = new StringBuilder("\n");
+        for (var i = 0; i < _ButunAraclarList.Count; i++)
+        {
+            var carObject = _ButunAraclarList[i];
+            if (i == 0) siralama.Clear().Append("Results\n");
+            if (i <= 9)
+            {
+                var total = Saturating.Add(Profile.GetInt(carObject.Name, 0), RacePoints[i]);
+                Profile.SetInt(carObject.Name, total);
+                pointsLabel.Append(RacePoints[i].ToString(CultureInfo.InvariantCulture)).Append('\n');
+            }
+            else
+            {
+                pointsLabel.Append("0\n");
+            }
+            siralama.Append((i + 1).ToString(CultureInfo.InvariantCulture)).Append(":    ").Append(DisplayName(carObject)).Append('\n');
+        }
+        OyunSonuSiralamaText.Text = siralama.ToString();
+        OyunSonuKazanilanPuanText.Text = pointsLabel.ToString();
+        StopSounds();
+        StandingsGoster(PuanTablosuSiralamaText, PuanTablosuSiralamaPuanText);
+    }
+
     /// <summary>
     /// Sorts the cars by their season points, writes the names and points columns into the two labels, saves
     /// both, and after the season's last race archives them, clears every car's points and opens the next season.

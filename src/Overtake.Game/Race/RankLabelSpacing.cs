@@ -2,7 +2,6 @@ using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
-using Overtake.PlayerCar;
 
 namespace Overtake.Race;
 

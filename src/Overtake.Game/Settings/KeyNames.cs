@@ -10,8 +10,8 @@ public static class KeyNames
     {
         GameKey.Escape => "Esc",
         GameKey.Backspace => "Backspace",
-        >= GameKey.D0 and <= GameKey.D9 => ((int)(key - GameKey.D0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        >= GameKey.Keypad0 and <= GameKey.Keypad9 => "Num " + (int)(key - GameKey.Keypad0),
+        >= GameKey.D0 and <= GameKey.D9 => (key - GameKey.D0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        >= GameKey.Keypad0 and <= GameKey.Keypad9 => "Num " + (key - GameKey.Keypad0),
         GameKey.Comma => ",",
         GameKey.Period => ".",
         GameKey.Slash => "/",

@@ -1,5 +1,4 @@
 using System.Text;
-using Overtake.Platform;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Notices;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.PlayerCar;

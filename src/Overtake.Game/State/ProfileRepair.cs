@@ -1,5 +1,4 @@
 using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.Race;
@@ -33,7 +32,9 @@ public static class ProfileRepair
         var selected = profile.GetInt(ProfileKeys.SecilenAraba, 1);
         if (selected != 1 && (selected is < 1 or > CarCount
                 || profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, selected), 0) == 0))
+        {
             profile.SetInt(ProfileKeys.SecilenAraba, 1);
+        }
 
         if (profile.GetInt(ProfileKeys.StarCount, 0) < 0) profile.SetInt(ProfileKeys.StarCount, 0);
 

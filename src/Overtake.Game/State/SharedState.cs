@@ -1,6 +1,3 @@
-using Overtake.MainMenu;
-using Overtake.Stage;
-
 namespace Overtake.State;
 
 /// <summary>

@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Scenes;
 using Overtake.State;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 
 namespace Overtake.Ui;

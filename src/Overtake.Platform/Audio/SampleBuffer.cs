@@ -8,7 +8,7 @@ public sealed class SampleBuffer
     {
         ArgumentNullException.ThrowIfNull(samples);
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels));
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Samples = samples;
         Channels = channels;
         SampleRate = sampleRate;

@@ -18,9 +18,6 @@ public sealed class TouchInput
     /// <summary>True while something (an advert) takes every touch away from the game.</summary>
     public bool Blocked { get; internal set; }
 
-    /// <summary>The touches as reported, even while blocked (the advert overlay reads them).</summary>
-    public IReadOnlyList<Touch> Raw => _touches;
-
     /// <summary>Adds a touch for the next frame.</summary>
     public void Feed(Touch touch) => _next.Add(touch);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Platform.Physics;
 

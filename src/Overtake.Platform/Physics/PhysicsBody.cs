@@ -1,5 +1,5 @@
-using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
+using Overtake.Platform.Scenes;
 
 namespace Overtake.Platform.Physics;
 
@@ -29,6 +29,9 @@ internal sealed class PhysicsBody
     /// body: they move with the car, so they need no body of their own.
     /// </summary>
     public List<BoxCollider> Riders { get; } = new();
+
+    /// <summary>True when, where everything stood after the last step, the hull touches another moving hull.</summary>
+    public bool TouchesMovingHull { get; set; }
 
     /// <summary>Where the game's own movement put the owner in this step, before any push.</summary>
     public System.Numerics.Vector2 Desired { get; set; }

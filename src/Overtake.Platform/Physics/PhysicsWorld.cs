@@ -1,13 +1,13 @@
-using Overtake.Platform.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Overtake.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Overtake.Platform.Scenes.Transform;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
-using Transform = Overtake.Platform.Scenes.Transform;
 
 namespace Overtake.Platform.Physics;
 
@@ -64,6 +64,18 @@ internal sealed class PhysicsWorld
     /// <summary>Most settling rounds after one step.</summary>
     private const int SettleRounds = 4;
 
+    /// <summary>
+    /// Two hulls overlapping no deeper than this are only touching: far below what the library's sweeping stops at.
+    /// </summary>
+    private const float TouchDepth = 2e-6f;
+
+    /// <summary>
+    /// How far the library's solving may move a hull beyond its own move in one step: its position rounds, each
+    /// correcting at most its largest correction, plus a margin.
+    /// </summary>
+    private static readonly float PushReach =
+        nkast.Aether.Physics2D.Settings.PositionIterations * nkast.Aether.Physics2D.Settings.MaxLinearCorrection + 0.1f;
+
     /// <summary>Below this difference the library's result is the game's own position and is not written back.</summary>
     private const float Unmoved = 1e-5f;
 
@@ -79,6 +91,8 @@ internal sealed class PhysicsWorld
     private bool _queryFound;
     private Transform? _heldRoad;
     private int _nextId;
+    private readonly List<BoxCollider> _fixedHulls = new();
+    private float _farthestMove;
 
     public PhysicsWorld(ContactSystem contacts)
     {
@@ -155,7 +169,7 @@ internal sealed class PhysicsWorld
 
     private bool QueryHull(Fixture fixture)
     {
-        if (fixture.Body.IgnoreCCD || IsRider(fixture) || fixture.Tag is not BoxCollider c || (_queryLayers & (1u << c.Layer)) == 0) return true;
+        if (!IsHullFixture(fixture) || fixture.Tag is not BoxCollider c || (_queryLayers & (1u << c.Layer)) == 0) return true;
         var p = fixture.Body.Position;
         var centre = new Vector2(p.X + c.BuiltCentre.X, p.Y + c.BuiltCentre.Y);
         var half = c.BuiltSize * 0.5f;
@@ -170,6 +184,7 @@ internal sealed class PhysicsWorld
         _appeared = false;
         Sync(dt);
         RestReporters(true);
+        SweepFixed(_appeared || AnyCarNearFixedMayMeetIt());
         _world.Step(dt);
         Settle();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
@@ -188,9 +203,105 @@ internal sealed class PhysicsWorld
                 b.Desired = Flat(c.Transform.Position);
             }
             RestReporters(true);
+            SweepFixed(true);
             _world.Step(dt, ref _settling);
             Settle();
         }
+    }
+
+    /// <summary>
+    /// Turns the library's sweeping against the fixed hulls on or off for the next step. Sweeping only ever stops a
+    /// moving hull short of a fixed one it would otherwise sink into; in a step where none can, it finds nothing, so
+    /// it is left out (it looks at every nearby pair and allocates for each look).
+    /// </summary>
+    private void SweepFixed(bool on)
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType != BodyType.Static) continue;
+            b.Body.IgnoreCCD = !on;
+        }
+    }
+
+    /// <summary>
+    /// True when a moving hull may come to overlap a fixed one in this step: the game's own movement takes its box
+    /// into the fixed box, or it stands near it while it touches another moving hull (which may push it there). The
+    /// fixed hulls are the road's two edges, so the cost grows with the number of moving hulls.
+    /// </summary>
+    private bool AnyCarNearFixedMayMeetIt()
+    {
+        if (_fixedHulls.Count == 0) return false;
+        var reach = PushReach + _farthestMove * 2f;
+        foreach (var c in _colliders)
+        {
+            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+            var (min, max) = Swept(c, b);
+            foreach (var f in _fixedHulls)
+            {
+                var fixedHost = f.Host!;
+                var (fmin, fmax) = Box(f, fixedHost);
+                if (min.X > fmax.X + reach || max.X < fmin.X - reach) continue;
+                if (min.Y > fmax.Y + reach || max.Y < fmin.Y - reach) continue;
+                if (!b.TouchesMovingHull && !Overlaps(c, b, f, fixedHost)) continue;
+                if (Meet(f.Fixture!, c.Fixture!)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// True when the two hulls' boxes overlap by more than <see cref="TouchDepth"/> at some moment of the step, both
+    /// moving evenly from where their bodies stand to where the game put them.
+    /// </summary>
+    private static bool Overlaps(BoxCollider a, PhysicsBody ab, BoxCollider b, PhysicsBody bb)
+    {
+        var (a0, a1) = Path(a, ab);
+        var (b0, b1) = Path(b, bb);
+        // The centre of one box relative to the other's, along the step, against the box of the centres at which the
+        // two overlap (made a hair smaller: a graze is no overlap).
+        var from = a0 - b0;
+        var along = a1 - a0 - (b1 - b0);
+        var half = (a.BuiltSize + b.BuiltSize) * 0.5f - new Vector2(TouchDepth);
+        if (half.X <= 0f || half.Y <= 0f) return false;
+        float enter = 0f, leave = 1f;
+        return Clip(from.X, along.X, half.X, ref enter, ref leave) && Clip(from.Y, along.Y, half.Y, ref enter, ref leave);
+    }
+
+    /// <summary>Narrows the share of the step in which <c>from + t·along</c> lies strictly between -half and half.</summary>
+    private static bool Clip(float from, float along, float half, ref float enter, ref float leave)
+    {
+        if (along == 0f) return MathF.Abs(from) < half;
+        var t1 = (-half - from) / along;
+        var t2 = (half - from) / along;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        enter = MathF.Max(enter, t1);
+        leave = MathF.Min(leave, t2);
+        return enter < leave;
+    }
+
+    /// <summary>Where the hull's box centre is at the start and at the end of the step.</summary>
+    private static (Vector2 From, Vector2 To) Path(BoxCollider c, PhysicsBody b)
+    {
+        var at = b.Body.Position;
+        var from = new Vector2(at.X, at.Y) + c.BuiltCentre;
+        return (from, b.Body.BodyType == BodyType.Static ? from : b.Desired + c.BuiltCentre);
+    }
+
+    /// <summary>The hull's box over its move in this step.</summary>
+    private static (Vector2 Min, Vector2 Max) Swept(BoxCollider c, PhysicsBody b)
+    {
+        var (from, to) = Path(c, b);
+        var half = c.BuiltSize * 0.5f;
+        return (Vector2.Min(from, to) - half, Vector2.Max(from, to) + half);
+    }
+
+    /// <summary>The hull's box where its body stands.</summary>
+    private static (Vector2 Min, Vector2 Max) Box(BoxCollider c, PhysicsBody b)
+    {
+        var at = b.Body.Position;
+        var centre = new Vector2(at.X, at.Y) + c.BuiltCentre;
+        var half = c.BuiltSize * 0.5f;
+        return (centre - half, centre + half);
     }
 
     /// <summary>How deep the deepest pair of touching hulls overlaps, from where their bodies stand.</summary>
@@ -203,7 +314,7 @@ internal sealed class PhysicsWorld
             if (!contact.IsTouching) continue;
             var a = contact.FixtureA;
             var b = contact.FixtureB;
-            if (a.Body.IgnoreCCD || b.Body.IgnoreCCD || IsRider(a) || IsRider(b) || a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) continue;
+            if (!IsHullFixture(a) || !IsHullFixture(b) || a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) continue;
             var pa = a.Body.Position;
             var pb = b.Body.Position;
             var dx = (ca.BuiltSize.X + cb.BuiltSize.X) * 0.5f - MathF.Abs(pa.X + ca.BuiltCentre.X - pb.X - cb.BuiltCentre.X);
@@ -219,6 +330,10 @@ internal sealed class PhysicsWorld
         KeepHeldHeight();
         PlaceAll();
         RestReporters(false);
+        foreach (var c in _colliders)
+        {
+            if (c.Host is { IsHull: true } b) b.TouchesMovingHull = false;
+        }
         // A step without time finds what touches where everything now stands, after the push and the held body's shift.
         _world.Step(0f);
     }
@@ -243,6 +358,8 @@ internal sealed class PhysicsWorld
     {
         var refY = HeldY();
         _riding.Clear();
+        _fixedHulls.Clear();
+        _farthestMove = 0f;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -278,6 +395,7 @@ internal sealed class PhysicsWorld
             var b = c.Host!;
             var body = b.Body;
             b.Desired = p;
+            if (hull && body.BodyType == BodyType.Static) _fixedHulls.Add(c);
             if (!hull || c.IsFixed || b.IsNew)
             {
                 Place(body, p);
@@ -298,6 +416,7 @@ internal sealed class PhysicsWorld
             else
             {
                 body.LinearVelocity = new AVector2(move.X / dt, move.Y / dt);
+                _farthestMove = MathF.Max(_farthestMove, MathF.Max(MathF.Abs(move.X), MathF.Abs(move.Y)));
             }
             body.Mass = MassAt(p.Y, refY);
         }
@@ -392,9 +511,9 @@ internal sealed class PhysicsWorld
         body.FixedRotation = true;
         body.SleepingAllowed = false;
         body.IgnoreGravity = true;
-        // A car moves well under its own length in a step, so the library's sweeping of fast bodies is not needed
-        // (and would cost more than all the rest): an overlap a step makes is parted in the same step. Trigger areas
-        // and plain solid boxes are marked as never swept, which is also how the contact rules tell them from hulls.
+        // The library sweeps a moving body only against one that does not move (a road's edge), so a car pressed
+        // against the edge never ends a step inside it. Trigger areas and plain solid boxes are never swept; a fixed
+        // hull is swept only in steps that need it (see SweepFixed).
         body.IgnoreCCD = !hull;
         // A hull's outline includes the library's thin skin around its polygon, so the skin is taken off the box.
         var inset = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : EdgeGap;
@@ -407,6 +526,7 @@ internal sealed class PhysicsWorld
         fixture.Tag = c;
         c.Fixture = fixture;
         c.Host = new PhysicsBody(c.GameObject, body) { IsHull = hull };
+        body.Tag = c.Host;
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
         c.BuiltSize = size;
@@ -443,13 +563,26 @@ internal sealed class PhysicsWorld
         c.BuiltVersion = -1;
     }
 
-    /// <summary>Only two hulls push each other; every other touching pair is reported and passes through.</summary>
+    /// <summary>
+    /// Only two hulls push each other; every other touching pair is reported and passes through. Two moving hulls that
+    /// touch are marked so (the library asks about every pair it looks at, touching or not).
+    /// </summary>
     private static void OnlyHullsPush(Contact contact, ref Manifold oldManifold)
     {
         var a = contact.FixtureA;
         var b = contact.FixtureB;
-        if (a.Body.IgnoreCCD || b.Body.IgnoreCCD || IsRider(a) || IsRider(b)) contact.Enabled = false;
+        if (!IsHullFixture(a) || !IsHullFixture(b))
+        {
+            contact.Enabled = false;
+            return;
+        }
+        if (!contact.IsTouching || a.Body.BodyType == BodyType.Static || b.Body.BodyType == BodyType.Static) return;
+        ((PhysicsBody)a.Body.Tag).TouchesMovingHull = true;
+        ((PhysicsBody)b.Body.Tag).TouchesMovingHull = true;
     }
+
+    /// <summary>True for the fixture of a hull, the only kind that pushes and is pushed.</summary>
+    private static bool IsHullFixture(Fixture f) => f.Body.Tag is PhysicsBody { IsHull: true } && !IsRider(f);
 
     /// <summary>True for a trigger's fixture riding on a hull's body: it reports, it never pushes.</summary>
     private static bool IsRider(Fixture f) => f.Tag is BoxCollider { IsCarried: true };

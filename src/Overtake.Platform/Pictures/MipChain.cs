@@ -121,13 +121,6 @@ public sealed class MipChain
         deflate.Write(Pixels);
     }
 
-    /// <summary>The length and source hash a chain file records, read from its header alone; null when it is not one.</summary>
-    public static (long SourceLength, ulong SourceHash)? ReadSource(ReadOnlySpan<byte> header)
-    {
-        if (header.Length < HeaderLength || !header[..8].SequenceEqual(Magic)) return null;
-        return (BinaryPrimitives.ReadInt64LittleEndian(header[24..]), BinaryPrimitives.ReadUInt64LittleEndian(header[32..]));
-    }
-
     /// <summary>What a chain file's header says.</summary>
     public readonly record struct Header(int Width, int Height, int Channels, int Levels, long SourceLength, ulong SourceHash)
     {

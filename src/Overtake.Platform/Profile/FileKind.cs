@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-
 namespace Overtake.Platform.Profile;
 
 /// <summary>What kind of thing a path names, once its links are followed.</summary>

@@ -35,7 +35,11 @@ public static class ProfileOpener
     public static ProfileOpening Open(string path, Func<DateTimeOffset>? clock = null, Action<bool>? lockDecided = null)
     {
         ArgumentNullException.ThrowIfNull(path);
+        // The one wall-clock read of the libraries: the stamp in a damaged file's name is for the player, who reads it
+        // in local time; callers and tests pass their own clock.
+#pragma warning disable RS0030
         clock ??= () => DateTimeOffset.Now;
+#pragma warning restore RS0030
         var notices = new PlayerNotices();
         // A folder, a pipe or a device is never opened: reading a pipe would wait for ever.
         if (ProfilePathCheck.Problem(path) is { } problem)

@@ -1,4 +1,3 @@
-using Overtake.Platform.Assets;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Ui;

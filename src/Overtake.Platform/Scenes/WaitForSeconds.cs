@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Overtake.Platform.Scenes;
 
 /// <summary>Yielded by a waiting routine to wait an interval of scaled time.</summary>

@@ -2,7 +2,7 @@ namespace Overtake.Platform.Time;
 
 /// <summary>
 /// The game's clock. Scaled time advances by the clamped real frame time × the time scale; fixed steps consume it
-/// in slices of <see cref="FixedDeltaTime"/>. Unscaled time is the clamped real time (a frozen game still ends a
+/// in slices of <see cref="FixedStepLength"/>. Unscaled time is the clamped real time (a frozen game still ends a
 /// scripted run).
 /// </summary>
 public sealed class GameTime
@@ -46,9 +46,6 @@ public sealed class GameTime
 
     /// <summary>Length of the current step (in a fixed step) or the current frame's scaled length.</summary>
     public float DeltaTime { get; internal set; }
-
-    /// <summary>The fixed step's length.</summary>
-    public float FixedDeltaTime => FixedStepLength;
 
     /// <summary>Clamped real seconds since the game began.</summary>
     public double UnscaledTime { get; internal set; }

@@ -4,7 +4,7 @@ namespace Overtake.Platform.Time;
 
 /// <summary>
 /// The handlers one behaviour lets the scheduler call, each under its method's name. A behaviour fills it once, in
-/// <see cref="Behaviour.BindScheduledHandlers"/>, with <c>handlers.Add(Tick)</c>: the name is taken from the
+/// <see cref="Scenes.Behaviour.BindScheduledHandlers"/>, with <c>handlers.Add(Tick)</c>: the name is taken from the
 /// expression, so it is the method's own name and cannot drift from it, and no handler is looked up by reflection.
 /// </summary>
 public sealed class ScheduledHandlers

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Overtake;
 
 namespace Overtake.Tests.Assets;
 
@@ -39,7 +38,7 @@ public class AssetFilesTests
     [MemberData(nameof(Entries))]
     public void EveryListedPathIsAFileOfItsKind(string path, AssetKind kind)
     {
-        byte[] bytes = File.ReadAllBytes(FileOf(path, kind));
+        var bytes = File.ReadAllBytes(FileOf(path, kind));
         if (kind == AssetKind.Sprite)
         {
             var (width, height) = PngSize(bytes);
@@ -62,7 +61,7 @@ public class AssetFilesTests
     public void EverySpritesMipmapsWereMadeFromItsPicture(string path, AssetKind kind)
     {
         if (kind != AssetKind.Sprite) return;
-        byte[] png = File.ReadAllBytes(FileOf(path, kind));
+        var png = File.ReadAllBytes(FileOf(path, kind));
         using var stream = File.OpenRead(Path.Combine(AssetsRoot.Value, path + AssetEntry.MipExtension));
         var chain = Overtake.Platform.Pictures.MipChain.Read(stream);
         var (width, height) = PngSize(png);
@@ -79,7 +78,7 @@ public class AssetFilesTests
             .Select(f => Path.GetRelativePath(AssetsRoot.Value, f).Replace(Path.DirectorySeparatorChar, '/'))
             .ToList();
         Assert.DoesNotContain(files, f => !listed.Contains(f));
-        long total = files.Sum(f => new FileInfo(Path.Combine(AssetsRoot.Value, f)).Length);
+        var total = files.Sum(f => new FileInfo(Path.Combine(AssetsRoot.Value, f)).Length);
         Assert.InRange(total, 1, MaxTotalBytes);
     }
 
@@ -88,7 +87,7 @@ public class AssetFilesTests
     {
         Assert.Equal(AssetPaths.All.Count, AssetPaths.All.Select(e => e.Path).Distinct(StringComparer.Ordinal).Count());
         var paths = AssetPaths.All.Select(e => e.Path).ToHashSet(StringComparer.Ordinal);
-        for (int n = 1; n <= 9; n++)
+        for (var n = 1; n <= 9; n++)
         {
             Assert.Contains("arabalar/pitstop_car_" + n, paths);
         }
@@ -111,14 +110,14 @@ public class AssetFilesTests
     [InlineData(AssetPaths.SoundOtherCarMotor)]
     public void EngineLoopsJoinWithoutAClick(string path)
     {
-        short[] s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
-        int maxStep = 0;
-        for (int i = 1; i < s.Length; i++)
+        var s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
+        var maxStep = 0;
+        for (var i = 1; i < s.Length; i++)
         {
             maxStep = Math.Max(maxStep, Math.Abs(s[i] - s[i - 1]));
         }
 
-        int seam = Math.Abs(s[0] - s[^1]);
+        var seam = Math.Abs(s[0] - s[^1]);
         Assert.True(seam <= maxStep, $"{path}: seam step {seam}, largest step inside {maxStep}");
     }
 
@@ -136,7 +135,7 @@ public class AssetFilesTests
     [MemberData(nameof(OneShotSounds))]
     public void EverySoundWithAnEndStartsAndEndsOnSilenceAndKeepsHeadroom(string path)
     {
-        short[] s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
+        var s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
         // Within a hundredth of full scale of zero at both ends: no step when it starts or stops.
         Assert.InRange(Math.Abs((int)s[0]), 0, 328);
         Assert.InRange(Math.Abs((int)s[^1]), 0, 328);
@@ -149,11 +148,11 @@ public class AssetFilesTests
     public void EachCountdownBlipsForItsLightsAndSaysGoOnTheGreenLight(string path, float go, int blips)
     {
         var wav = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound)));
-        short[] s = wav.Samples;
+        var s = wav.Samples;
         // Onsets of sound after at least 0.5 s of quiet, in seconds.
         var onsets = new List<float>();
         var lastLoud = -1_000_000;
-        for (int i = 0; i < s.Length; i++)
+        for (var i = 0; i < s.Length; i++)
         {
             if (Math.Abs((int)s[i]) < 1000) continue;
             if (i - lastLoud > 22050) onsets.Add(i / 44100f);
@@ -161,7 +160,7 @@ public class AssetFilesTests
         }
 
         Assert.Equal(blips + 1, onsets.Count);
-        for (int k = 0; k < blips; k++) Assert.Equal(3f * k, onsets[k], 0.02f);
+        for (var k = 0; k < blips; k++) Assert.Equal(3f * k, onsets[k], 0.02f);
         Assert.Equal(go, onsets[^1], 0.02f);
         Assert.InRange(s.Length / 44100f, go + 0.2f, go + 0.6f);
     }
@@ -169,14 +168,14 @@ public class AssetFilesTests
     [Fact]
     public void WavParserRejectsAFileThatIsNotRiffWave()
     {
-        byte[] fake = "RIFX\0\0\0\0WAVEfmt "u8.ToArray();
+        var fake = "RIFX\0\0\0\0WAVEfmt "u8.ToArray();
         Assert.Throws<InvalidDataException>(() => WavFile.Parse(fake));
         Assert.Throws<InvalidDataException>(() => PngSize([0x89, (byte)'P', (byte)'N', (byte)'X']));
     }
 
     private static string FileOf(string path, AssetKind kind)
     {
-        string file = Path.Combine(AssetsRoot.Value, new AssetEntry(path, kind).RelativeFile.Replace('/', Path.DirectorySeparatorChar));
+        var file = Path.Combine(AssetsRoot.Value, new AssetEntry(path, kind).RelativeFile.Replace('/', Path.DirectorySeparatorChar));
         Assert.True(File.Exists(file), $"missing {file}");
         return file;
     }

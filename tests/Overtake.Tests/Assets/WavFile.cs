@@ -18,11 +18,11 @@ internal sealed record WavFile(int Channels, int SampleRate, int BitsPerSample, 
 
         int channels = 0, rate = 0, bits = 0;
         short[]? samples = null;
-        int pos = 12;
+        var pos = 12;
         while (pos + 8 <= b.Length)
         {
             var id = b.AsSpan(pos, 4);
-            int size = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(pos + 4));
+            var size = BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(pos + 4));
             if (size < 0 || pos + 8 + size > b.Length)
             {
                 throw new InvalidDataException("chunk runs past the end of the file");
@@ -43,7 +43,7 @@ internal sealed record WavFile(int Channels, int SampleRate, int BitsPerSample, 
             else if (id.SequenceEqual("data"u8))
             {
                 samples = new short[size / 2];
-                for (int i = 0; i < samples.Length; i++)
+                for (var i = 0; i < samples.Length; i++)
                 {
                     samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(i * 2)..]);
                 }

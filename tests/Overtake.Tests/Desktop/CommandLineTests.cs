@@ -17,7 +17,7 @@ public class CommandLineTests
         return options!;
     }
 
-    private static IReadOnlyList<string> Errors(params string[] args) =>
+    private static List<string> Errors(params string[] args) =>
         new GameCommandLine().Parse(args).Errors.Select(e => e.Message).ToList();
 
     [Fact]
@@ -86,7 +86,9 @@ public class CommandLineTests
         Assert.Equal(0, code);
         foreach (var option in new[] { "--profile", "--settings", "--seed", "--scene", "--mute", "--ads", "--windowed", "--fullscreen", "--size",
                      "--seconds", "--screenshot", "--at", "--script", "--headless", "--dump-ui", "--report-frames", "--version" })
+        {
             Assert.Contains(option, output.ToString());
+        }
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Overtake.Tests.Desktop;
 
 /// <summary>The built program run as a player or a script would: exit codes and what it prints.</summary>
-public class DesktopProcessTests : IDisposable
+public sealed class DesktopProcessTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("overtake-app-");
 

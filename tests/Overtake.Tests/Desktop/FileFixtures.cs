@@ -1,6 +1,3 @@
-using System.Net.Sockets;
-using Microsoft.Data.Sqlite;
-
 namespace Overtake.Tests.Desktop;
 
 /// <summary>Writing a small fixture file and naming it in one expression.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Overtake.Desktop;
 using Overtake.Hosting;
-using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;

@@ -1,5 +1,4 @@
 using Overtake.Desktop;
-using Overtake.Hosting;
 
 namespace Overtake.Tests.Desktop;
 

@@ -4,7 +4,7 @@ using Overtake.Hosting;
 namespace Overtake.Tests.Desktop;
 
 /// <summary>What start-up keeps in the cache folder: where it is, the renderer seen, the font file and its atlas.</summary>
-public class StartupCacheTests : IDisposable
+public sealed class StartupCacheTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("overtake-cache-");
 

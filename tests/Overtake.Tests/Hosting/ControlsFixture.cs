@@ -10,27 +10,33 @@ using Overtake.Platform.Ui;
 namespace Overtake.Tests.Hosting;
 
 /// <summary>
-/// A bare engine with a small menu (shop arrows, a name field) and a small driving scene (pause, resume, booster),
-/// driven through <see cref="GameControls"/> one 1/30 s frame at a time. Each frame's touches stay readable after it.
+/// A bare engine with a small menu (shop arrows, a name field) and a small driving scene (pause, resume, booster,
+/// and a quit button that ends the game), driven through <see cref="GameControls"/> by the game's logic frame one
+/// 1/30 s frame at a time, playing a script if given. Each frame's touches stay readable after it.
 /// </summary>
 internal sealed class ControlsFixture
 {
     public const double FrameLength = 1.0 / 30.0;
 
-    public ControlsFixture(int scene = 1, AdSettings? ads = null)
+    private readonly LogicFrame _frame;
+
+    public const string QuitButton = "QuitButton";
+
+    public ControlsFixture(int scene = 1, AdSettings? ads = null, ScriptPlayer? script = null)
     {
         Ads = new HouseAdService(ads ?? AdSettings.Off);
         Game = new Game(new MemoryProfileStore(), Ads, assetRoot: null, seed: 1);
         Game.Scenes.Register("Menu", BuildMenu);
         Game.Scenes.Register("Drive", BuildDrive);
         Game.Scenes.Load(scene);
+        _frame = new LogicFrame(Game, script: script, fixedLength: FrameLength);
     }
 
     public Game Game { get; }
 
     public HouseAdService Ads { get; }
 
-    public GameControls Controls { get; } = new();
+    public GameControls Controls => _frame.Controls;
 
     /// <summary>Clicks per button name.</summary>
     public Dictionary<string, int> Clicks { get; } = new();
@@ -39,10 +45,16 @@ internal sealed class ControlsFixture
 
     public InputField? NameField { get; private set; }
 
-    public void Frame()
+    /// <summary>Logic frames run so far.</summary>
+    public long FrameCount => _frame.Count;
+
+    public void Frame() => _frame.Run();
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed or the game quits.</summary>
+    public void RunUntil(double seconds)
     {
-        Controls.BeforeFrame(Game);
-        Game.RunFrame(FrameLength);
+        _frame.EndsAt = seconds;
+        while (!_frame.IsOver) _frame.Run();
     }
 
     public void Frames(int count)
@@ -85,6 +97,7 @@ internal sealed class ControlsFixture
             pause.SetActive(true);
         };
         AddButton(scene, GameControls.BoostButton, new Vector2(800, 1500));
+        AddButton(scene, QuitButton, new Vector2(100, 1500)).Button!.OnClick += Game.Quit;
     }
 
     private SceneObject AddButton(Scene scene, string name, Vector2 center)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
 using Overtake.Platform.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Hosting;
@@ -15,18 +14,14 @@ internal sealed class KeyboardPlayer(GameFixture game)
 
     public GameFixture Game { get; } = game;
 
-    public GameControls Controls { get; } = new();
+    public GameControls Controls => Game.Controls;
 
     public FocusNavigation Focus => Game.Game.Ui.Navigation;
 
     /// <summary>The name of the focused object, or null.</summary>
     public string? Focused => Focus.Current?.Name;
 
-    public void Frame()
-    {
-        Controls.BeforeFrame(Game.Game);
-        Game.Game.RunFrame(GameFixture.FrameLength);
-    }
+    public void Frame() => Game.Frame();
 
     public void Frames(int count)
     {
@@ -43,9 +38,10 @@ internal sealed class KeyboardPlayer(GameFixture game)
         return condition();
     }
 
-    /// <summary>Taps each key in turn, one frame for each (plus <paramref name="settle"/> frames after the last).</summary>
+    /// <summary>Taps each key in turn, one frame for each (plus one frame after the last).</summary>
     public void Tap(params GameKey[] keys) => TapThen(1, keys);
 
+    /// <summary>Taps each key in turn, one frame for each (plus <paramref name="settle"/> frames after the last).</summary>
     public void TapThen(int settle, params GameKey[] keys)
     {
         foreach (var key in keys)

@@ -1,6 +1,4 @@
 using Overtake.Hosting;
-using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;

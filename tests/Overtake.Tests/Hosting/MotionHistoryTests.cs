@@ -5,7 +5,6 @@ using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
-using Overtake.PlayerCar;
 
 namespace Overtake.Tests.Hosting;
 

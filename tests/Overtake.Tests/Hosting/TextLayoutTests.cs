@@ -1,5 +1,4 @@
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Hosting;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;

@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Input;
 using static Overtake.Tests.MainMenu.MenuTestKit;
 

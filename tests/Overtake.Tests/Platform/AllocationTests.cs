@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
@@ -57,7 +56,7 @@ public class AllocationTests
             ScheduleRepeating(nameof(Flip), 0.2f, 0.2f);
         }
 
-        private IEnumerator Wait()
+        private static IEnumerator Wait()
         {
             while (true) yield return Pause;
         }

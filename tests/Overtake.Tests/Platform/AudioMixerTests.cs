@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Audio;
 
 namespace Overtake.Tests.Platform;

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
-using Overtake.PlayerCar;
 
 namespace Overtake.Tests.Platform;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
-using Overtake.PlayerCar;
 
 namespace Overtake.Tests.Platform;
 
@@ -12,8 +10,6 @@ namespace Overtake.Tests.Platform;
 /// </summary>
 public class PhysicsTests
 {
-    private const float Step = 1f / 60f;
-
     /// <summary>A car with a 1 × 2 hull that drives <see cref="Speed"/> up the road every step.</summary>
     private sealed class Driver : Behaviour
     {
@@ -92,6 +88,39 @@ public class PhysicsTests
         Assert.InRange(Overlap(right, wall!), 0f, 0.05f);
         Assert.Equal(4f, wall!.Transform.Position.X);
         Assert.Equal(0f, left!.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(0.8f, false)]    // the car's own move would take it through the thin wall in one step
+    [InlineData(0.8f, true)]     // a car beside it, driving sideways, shoves it at the wall
+    [InlineData(0.02f, true)]    // a slow shove, a hair a step
+    public void ACarDrivenOrShovedAtAFixedHullNeverEndsAStepInsideIt(float sideways, bool shoved)
+    {
+        SceneObject? car = null, pusher = null, wall = null;
+        Driver? driver = null;
+        var f = new EngineFixture(s =>
+        {
+            (car, driver, _) = Car(s, "Car", 0f, 0f, 0f);
+            if (shoved) (pusher, driver, _) = Car(s, "Pusher", -1.01f, 0f, 0f);
+            wall = s.Create("Wall");
+            wall.IsBody = true;
+            wall.Transform.Position = new Vector3(0.63f, 0f, 0f);
+            wall.Collider = new BoxCollider { Size = new Vector2(0.2f, 50f), IsFixed = true };
+        });
+        // A new body appears where it stands; only then does it drive.
+        f.Frames(1);
+        driver!.Sideways = sideways;
+        var deepest = 0f;
+        f.Game.AfterFixedStep = () =>
+        {
+            deepest = MathF.Max(deepest, Overlap(car!, wall!));
+            if (pusher is not null) deepest = MathF.Max(deepest, Overlap(pusher, car!));
+        };
+        f.Frames(20);
+
+        Assert.InRange(deepest, 0f, 0.05f);
+        // It rests against the wall, sunk at most by the solver's slop.
+        Assert.InRange(car!.Transform.Position.X, 0.03f - 0.05f, 0.03f + 0.01f);
     }
 
     [Fact]

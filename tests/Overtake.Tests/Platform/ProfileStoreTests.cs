@@ -75,7 +75,7 @@ public sealed class ProfileStoreTests : IDisposable
         store.SetInt("YildizSayisiKayit", 300);
 
         // Another process (here a second connection) sees the write while the game still runs.
-        Assert.Equal([("YildizSayisiKayit", "int", (object)300L)], ReadRows(ProfilePath));
+        Assert.Equal([("YildizSayisiKayit", "int", 300L)], ReadRows(ProfilePath));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class ProfileStoreTests : IDisposable
         using var reopened = SqliteProfileStore.Open(ProfilePath);
         Assert.Equal("five", reopened.GetString("k"));
         Assert.Equal(-1, reopened.GetInt("k", -1));
-        Assert.Equal([("k", "text", (object)"five")], ReadRows(ProfilePath));
+        Assert.Equal([("k", "text", "five")], ReadRows(ProfilePath));
     }
 
     [Fact]
@@ -231,13 +231,13 @@ public sealed class ProfileStoreTests : IDisposable
 
         Assert.IsType<SqliteException>(Assert.Single(failures));
         Assert.Equal(20, store.GetInt("YildizSayisiKayit"));
-        Assert.Equal([("YildizSayisiKayit", "int", (object)10L)], ReadRows(ProfilePath));
+        Assert.Equal([("YildizSayisiKayit", "int", 10L)], ReadRows(ProfilePath));
 
         ExecuteRaw(ProfilePath, "DROP TRIGGER refuse_insert; DROP TRIGGER refuse_update;");
         store.SetInt("YildizSayisiKayit", 20);
 
         Assert.Single(failures);
-        Assert.Equal([("YildizSayisiKayit", "int", (object)20L)], ReadRows(ProfilePath));
+        Assert.Equal([("YildizSayisiKayit", "int", 20L)], ReadRows(ProfilePath));
     }
 
     [Fact]
@@ -258,11 +258,11 @@ public sealed class ProfileStoreTests : IDisposable
             store.SetInt("ArabaSatinAlindiMi2", 1);
             Assert.Equal(100, store.GetInt("YildizSayisiKayit"));
             Assert.Equal(2, store.GetInt("SecilenAraba"));
-            Assert.Equal([("YildizSayisiKayit", "int", (object)400L)], ReadRows(ProfilePath));
+            Assert.Equal([("YildizSayisiKayit", "int", 400L)], ReadRows(ProfilePath));
         }
 
         Assert.Equal(
-            [("ArabaSatinAlindiMi2", "int", (object)1L), ("ArabaninMaxHiziKayit2", "float", (double)0.34f),
+            [("ArabaSatinAlindiMi2", "int", 1L), ("ArabaninMaxHiziKayit2", "float", (double)0.34f),
              ("SecilenAraba", "int", 2L), ("YildizSayisiKayit", "int", 100L)],
             ReadRows(ProfilePath));
         Assert.Empty(store.Unsaved);
@@ -287,14 +287,14 @@ public sealed class ProfileStoreTests : IDisposable
         }
 
         Assert.Single(failures);
-        Assert.Equal([("YildizSayisiKayit", "int", (object)400L)], ReadRows(ProfilePath));
+        Assert.Equal([("YildizSayisiKayit", "int", 400L)], ReadRows(ProfilePath));
         Assert.Equal(100, store.GetInt("YildizSayisiKayit"));
         Assert.Equal(["ArabaSatinAlindiMi2", "SecilenAraba", "YildizSayisiKayit"], store.Unsaved.Order(StringComparer.Ordinal));
 
         // While the disk stays full an unrelated set fails too, and still nothing of the group is saved.
         store.SetInt("SoundOnOffKayit", 0);
         Assert.Equal(2, failures.Count);
-        Assert.Equal([("YildizSayisiKayit", "int", (object)400L)], ReadRows(ProfilePath));
+        Assert.Equal([("YildizSayisiKayit", "int", 400L)], ReadRows(ProfilePath));
 
         ExecuteRaw(ProfilePath, "DROP TRIGGER refuse_owned;");
         store.SetInt("GecilenMaxStageSayisiKayit", 3);
@@ -302,7 +302,7 @@ public sealed class ProfileStoreTests : IDisposable
         Assert.Equal(2, failures.Count);
         Assert.Empty(store.Unsaved);
         Assert.Equal(
-            [("ArabaSatinAlindiMi2", "int", (object)1L), ("GecilenMaxStageSayisiKayit", "int", 3L), ("SecilenAraba", "int", 2L),
+            [("ArabaSatinAlindiMi2", "int", 1L), ("GecilenMaxStageSayisiKayit", "int", 3L), ("SecilenAraba", "int", 2L),
              ("SoundOnOffKayit", "int", 0L), ("YildizSayisiKayit", "int", 100L)],
             ReadRows(ProfilePath));
     }

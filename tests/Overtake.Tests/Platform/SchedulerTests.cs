@@ -1,4 +1,4 @@
-using Overtake.Platform;
+using System.Diagnostics.CodeAnalysis;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Time;
 
@@ -194,7 +194,7 @@ public class SchedulerTests
         public List<string> Runs { get; } = new();
         protected internal override void BindScheduledHandlers(ScheduledHandlers handlers)
         {
-            handlers.Add(this.SlideLeft);
+            handlers.Add(SlideLeft);
             handlers.Add(Signal, "Blink");
         }
         public void SlideLeft() => Runs.Add(nameof(SlideLeft));
@@ -225,8 +225,10 @@ public class SchedulerTests
 
     public sealed class BadBinding : Behaviour
     {
-        public Action<BadBinding, ScheduledHandlers> Bind = (_, _) => { };
+        public Action<BadBinding, ScheduledHandlers> Bind { get; init; } = (_, _) => { };
         protected internal override void BindScheduledHandlers(ScheduledHandlers handlers) => Bind(this, handlers);
+
+        [SuppressMessage("Performance", "CA1822", Justification = "A scheduled handler is bound on its object.")]
         public void Tick() { }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;

@@ -119,7 +119,6 @@ public class FinishTests
     public void InAFullFieldTheTenthScoresOneAndTheRestScoreNothing()
     {
         var f = new RaceFixture().Started().AtGo();
-        var entries = f.Race._ButunAraclarList.ToList();
         f.Race._yarisiBitirdiMi = true;
         f.Game.Frame();
 

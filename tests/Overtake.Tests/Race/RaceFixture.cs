@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Time;
 using Overtake.PlayerCar;
 using Overtake.Race;
-using Overtake.Stage;
 using Overtake.State;
 
 namespace Overtake.Tests.Race;

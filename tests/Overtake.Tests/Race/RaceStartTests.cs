@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.PlayerCar;
 using Overtake.Race;

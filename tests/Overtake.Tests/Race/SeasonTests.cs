@@ -1,5 +1,4 @@
 using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Race;
 using Overtake.State;

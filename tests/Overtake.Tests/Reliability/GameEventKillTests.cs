@@ -30,7 +30,11 @@ public abstract class GameEventKillTests : IDisposable
     /// <summary>Which of <see cref="GameEvents.Kinds"/> is played.</summary>
     protected abstract string Kind { get; }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _folder.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     [Fact]
     [Trait("Category", "Slow")]

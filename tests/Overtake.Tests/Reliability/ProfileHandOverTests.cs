@@ -3,7 +3,7 @@ using Overtake.Platform.Profile;
 namespace Overtake.Tests.Reliability;
 
 /// <summary>A profile opened on a worker thread while the window opens is handed to the game thread.</summary>
-public class ProfileHandOverTests : IDisposable
+public sealed class ProfileHandOverTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("overtake-handover-");
 

@@ -211,10 +211,10 @@ public sealed class ProfileKillTests : IDisposable
         return child.WritingTook;
     }
 
-    private static void Apply(IProfileStore store, PlannedWrite write)
+    private static void Apply(SqliteProfileStore store, PlannedWrite write)
     {
-        if (write.Int is { } i) store.SetInt(write.Key, i);
-        else if (write.Float is { } f) store.SetFloat(write.Key, f);
+        if (write.IntValue is { } i) store.SetInt(write.Key, i);
+        else if (write.FloatValue is { } f) store.SetFloat(write.Key, f);
         else store.SetString(write.Key, write.Text!);
     }
 

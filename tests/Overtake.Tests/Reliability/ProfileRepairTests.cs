@@ -1,5 +1,4 @@
 using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
 using Overtake.Race;
@@ -162,7 +161,7 @@ public sealed class ProfileRepairTests : IDisposable
         p.SetFloat(ProfileKeys.For(ProfileKeys.TopAccelerationLimit, 1), 0.0012f);
     }
 
-    private static void AssertRepaired(IProfileStore store, Repaired expected)
+    private static void AssertRepaired(SqliteProfileStore store, Repaired expected)
     {
         Assert.Equal(expected.Race, store.GetInt(ProfileKeys.RaceCount, 1));
         Assert.Equal(expected.Season, store.GetInt(ProfileKeys.Season, 1));

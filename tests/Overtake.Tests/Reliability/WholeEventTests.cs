@@ -1,4 +1,3 @@
-using Overtake.PlayerCar;
 using Overtake.State;
 using Overtake.Tests.MainMenu;
 using Overtake.Tests.Race;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
@@ -198,14 +196,12 @@ public sealed class ClickStormTests
     {
         var game = Open(Stars(1000));
         game.OpenShop();
-        var controls = new GameControls();
+        var controls = game.Controls;
         var buy = Centre(game, "BuyButton2");
         controls.Pointer.Down(buy, game.Elapsed);
-        controls.BeforeFrame(game.Game);
         game.Frame();
         // The window never hears the release: the host cancels the touch when it sees the button is up.
         controls.Pointer.Cancel();
-        controls.BeforeFrame(game.Game);
         game.Frame();
 
         Assert.Equal(TouchPhase.Canceled, game.Game.Input.GetTouch(0).Phase);
@@ -213,10 +209,8 @@ public sealed class ClickStormTests
         Assert.Equal(1000, game.Profile.GetInt(ProfileKeys.StarCount));
         // The next click works as usual.
         controls.Pointer.Down(buy, game.Elapsed);
-        controls.BeforeFrame(game.Game);
         game.Frame();
         controls.Pointer.Up(buy, game.Elapsed);
-        controls.BeforeFrame(game.Game);
         game.Frame();
         Assert.Equal(700, game.Profile.GetInt(ProfileKeys.StarCount));
     }

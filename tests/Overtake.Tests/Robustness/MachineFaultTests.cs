@@ -1,5 +1,4 @@
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Time;
 using Overtake.Platform.Ui;
 
@@ -25,15 +24,13 @@ public sealed class MachineFaultTests
     {
         var game = Driving(scene);
         var presence = new WindowPresence();
-        var controls = new GameControls();
+        var controls = game.Controls;
         presence.Update(true, false, controls, game.Game);
         game.Seconds(7);
         controls.KeyDown(GameKey.Left);
-        controls.BeforeFrame(game.Game);
         game.Frame();
 
         presence.Update(focused, minimised, controls, game.Game);
-        controls.BeforeFrame(game.Game);
         game.Frame();
         Assert.True(Paused(game));
         Assert.Equal(0f, game.Game.Time.TimeScale);
@@ -43,11 +40,9 @@ public sealed class MachineFaultTests
         for (var i = 0; i < 60; i++)
         {
             presence.Update(focused, minimised, controls, game.Game);
-            controls.BeforeFrame(game.Game);
             game.Frame();
         }
         presence.Update(true, false, controls, game.Game);
-        controls.BeforeFrame(game.Game);
         game.Frame();
         Assert.True(Paused(game));
         Assert.Equal(x, game.Find("Car Sprite").Transform.Position.X);
@@ -69,8 +64,7 @@ public sealed class MachineFaultTests
     {
         var stage = Driving(OvertakeGame.StageScene);
         var presence = new WindowPresence();
-        var controls = new GameControls();
-        presence.Update(false, false, controls, stage.Game);
+        presence.Update(false, false, stage.Controls, stage.Game);
         stage.Seconds(7);
         Assert.False(Paused(stage));
         Assert.Equal(1f, stage.Game.Time.TimeScale);
@@ -79,8 +73,8 @@ public sealed class MachineFaultTests
         menu.Frame();
         var before = menu.Game.Ui.DrawOrder().Select(o => o.Name).ToList();
         presence = new WindowPresence();
-        presence.Update(true, false, controls, menu.Game);
-        presence.Update(false, true, controls, menu.Game);
+        presence.Update(true, false, menu.Controls, menu.Game);
+        presence.Update(false, true, menu.Controls, menu.Game);
         menu.Frame();
         Assert.Equal(OvertakeGame.MenuScene, menu.Game.CurrentScene!.Index);
         Assert.Equal(before, menu.Game.Ui.DrawOrder().Select(o => o.Name).ToList());

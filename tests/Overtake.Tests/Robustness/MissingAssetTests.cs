@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Assets;
 using Overtake.Tests.Reliability;
 

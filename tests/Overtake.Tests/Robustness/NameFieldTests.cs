@@ -1,6 +1,4 @@
 using System.Globalization;
-using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;
@@ -115,9 +113,8 @@ public sealed class NameFieldTests
     public void APasteIsTypedOnOneLineAndCutToTheLimit(string clipboard, string kept)
     {
         var game = Open();
-        var controls = new GameControls();
+        var controls = game.Controls;
         controls.Paste(clipboard);
-        controls.BeforeFrame(game.Game);
         game.Frame();
 
         var field = game.Text("NameInputText");
@@ -133,9 +130,8 @@ public sealed class NameFieldTests
     public void PastingIntoTheMenuWithNoFieldFocusedTypesNothingAnywhere()
     {
         var game = Open(p => p.SetString(ProfileKeys.UserName, "Ayla"));
-        var controls = new GameControls();
+        var controls = game.Controls;
         controls.Paste("Mallory");
-        controls.BeforeFrame(game.Game);
         game.Frame();
 
         Assert.Equal("Ayla", game.Profile.GetString(ProfileKeys.UserName));

@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Profile;
 using Overtake.State;
 using static Overtake.Tests.MainMenu.MenuTestKit;

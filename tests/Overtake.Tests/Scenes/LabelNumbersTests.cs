@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake.Platform;
 using Overtake.Platform.Ui;
 using Overtake.Ui;
 
@@ -18,7 +17,7 @@ public class LabelNumbersTests
     [InlineData(7.5f, "000")]
     [InlineData(1234.5f, "000")]
     [InlineData(0.1f + 0.2f, "G7")]
-    public void A_float_reads_as_its_invariant_format(float value, string format)
+    public void AFloatReadsAsItsInvariantFormat(float value, string format)
     {
         var label = new TextLabel();
         label.ShowNumber(value, format);
@@ -30,7 +29,7 @@ public class LabelNumbersTests
     [InlineData(-17, null)]
     [InlineData(5, "000")]
     [InlineData(int.MaxValue, "G7")]
-    public void An_int_reads_as_its_invariant_format(int value, string? format)
+    public void AnIntReadsAsItsInvariantFormat(int value, string? format)
     {
         var label = new TextLabel();
         label.ShowNumber(value, format);
@@ -38,7 +37,7 @@ public class LabelNumbersTests
     }
 
     [Fact]
-    public void The_same_shown_text_keeps_the_string_and_the_version()
+    public void TheSameShownTextKeepsTheStringAndTheVersion()
     {
         var label = new TextLabel();
         label.ShowNumber(12.31f, ".0");

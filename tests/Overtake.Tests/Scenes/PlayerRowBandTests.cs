@@ -1,5 +1,3 @@
-using Overtake.Platform;
-using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.Race;
 using Overtake.State;

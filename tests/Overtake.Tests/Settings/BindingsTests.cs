@@ -139,7 +139,7 @@ public class BindingsTests
         Tap(f, GameKey.Escape);     // cancels, and does not pause
         capture.Begin(GameAction.Boost, BindingSlot.SecondKey);
         Tap(f, GameKey.PadA);       // a pad button while a key is wanted cancels too
-        Assert.Equal((GameKey?)null, RebindableActions.Key(settings.Controls, GameAction.Boost, 1));
+        Assert.Null(RebindableActions.Key(settings.Controls, GameAction.Boost, 1));
         Assert.Equal(0, f.ClicksOf(GameControls.PauseButton));
         Assert.Equal([true, true, false, false], ended);
     }

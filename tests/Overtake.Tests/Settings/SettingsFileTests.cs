@@ -32,7 +32,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Empty(back.Problems);
         Assert.Equal(text, SettingsFile.Format(back.Settings));
         Assert.Equal(GameKey.Keypad0, RebindableActions.Key(back.Settings.Controls, GameAction.Boost, 1));
-        Assert.Equal((GameKey?)null, RebindableActions.Pad(back.Settings.Controls, GameAction.Pause));
+        Assert.Null(RebindableActions.Pad(back.Settings.Controls, GameAction.Pause));
         Assert.Equal(new WindowSettings { Fullscreen = true, Size = (500, 889), Position = (-1200, 40) }, back.Settings.Window);
         Assert.Equal((35, 0), (back.Settings.EffectsVolume, back.Settings.EnginesVolume));
     }

@@ -1,11 +1,8 @@
 using Overtake.Hosting;
-using Overtake.Platform;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
-using Overtake.Platform.Scenes;
 using Overtake.Race;
-using Overtake.Settings;
 
 namespace Overtake.Tests.Settings;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Overtake.MainMenu;
 
 namespace Overtake.Tests.Soak;
 

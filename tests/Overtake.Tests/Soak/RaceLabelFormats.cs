@@ -1,6 +1,5 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 using Overtake.Race;

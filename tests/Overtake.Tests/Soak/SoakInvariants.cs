@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Overtake.MainMenu;
-using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
 using Overtake.Stage;
@@ -97,8 +96,10 @@ internal sealed class SoakInvariants
                 break;
         }
         if (_car?.AltinSayisiText is { } stars)
+        {
             Require(stars.Text == _car._alinanAltinSayisi.ToString(CultureInfo.InvariantCulture),
                 $"the star counter shows {stars.Text} but {_car._alinanAltinSayisi} stars were picked up");
+        }
 
         // The screen is judged once the scene has run a frame: its start handlers fill the labels.
         if (_soak.Frames % LabelCheckEvery == 0 && game.Time.FrameCount > _loadedAtFrame)
@@ -181,8 +182,10 @@ internal sealed class SoakInvariants
                 $"the menu greets \"{menu.SavedNameText.Text}\" but the saved name is \"{savedName}\"");
         }
         if (menu.InputFieldNameText.GameObject.ActiveInHierarchy)
+        {
             Require(menu.InputFieldNameText.Text == _soak.ExpectedName,
                 $"the name field shows \"{Escape(menu.InputFieldNameText.Text)}\" but \"{Escape(_soak.ExpectedName)}\" was typed");
+        }
         var soundOn = saved.Int(ProfileKeys.SoundOnOff, 1) == 1;
         Require(menu.SoundOffButton.GameObject.ActiveSelf == soundOn && menu.SoundOnButton.GameObject.ActiveSelf == !soundOn,
             "the sound button does not show the saved sound setting");
@@ -281,8 +284,9 @@ internal sealed class SoakInvariants
 
     private void Wrote(string key, LedgerValue? before, LedgerValue value)
     {
-        Require(ExpectedKind(key) is { } kind, $"the game wrote an unknown key \"{key}\"");
-        Require(value.Kind == ExpectedKind(key), $"\"{key}\" was written as {value.Kind}, not {ExpectedKind(key)}");
+        var kind = ExpectedKind(key);
+        Require(kind is not null, $"the game wrote an unknown key \"{key}\"");
+        Require(value.Kind == kind, $"\"{key}\" was written as {value.Kind}, not {kind}");
         var scene = _soak.Game.CurrentScene?.Index ?? -1;
         var old = before?.Int;
 
@@ -398,10 +402,16 @@ internal sealed class SoakInvariants
         }
         // Longest literal first: the cap keys begin with no other key, but the per-car keys must match whole.
         if (PerNumber(key, ProfileKeys.TopAccelerationLimit) || PerNumber(key, ProfileKeys.TopSpeedLimit)
-            || PerNumber(key, ProfileKeys.CarTopAcceleration) || PerNumber(key, ProfileKeys.CarTopSpeed)) return "float";
+            || PerNumber(key, ProfileKeys.CarTopAcceleration) || PerNumber(key, ProfileKeys.CarTopSpeed))
+        {
+            return "float";
+        }
         if (PerNumber(key, ProfileKeys.ArabaSatinAlindiMi)) return "int";
         if (PerNumber(key, ProfileKeys.StandingPoints) || PerNumber(key, ProfileKeys.Standing)
-            || key is ProfileKeys.Standing or ProfileKeys.StandingPoints) return "text";
+            || key is ProfileKeys.Standing or ProfileKeys.StandingPoints)
+        {
+            return "text";
+        }
         return PointsKey.IsMatch(key) ? "int" : null;
     }
 

@@ -1,5 +1,3 @@
-using Xunit.Abstractions;
-
 namespace Overtake.Tests.Soak;
 
 /// <summary>What a soak leaves to judge.</summary>

@@ -59,6 +59,9 @@ internal sealed class SoakSession : IDisposable
 
     public GameControls Controls { get; } = new();
 
+    // The game's logic frame over the same controls for the whole soak; a relaunch hands it the new game.
+    private LogicFrame? _frame;
+
     public GameRandom Random { get; }
 
     public SoakInvariants Checks { get; }
@@ -85,8 +88,7 @@ internal sealed class SoakSession : IDisposable
     /// <summary>Runs one frame with the input given since the last one, then checks the invariants.</summary>
     public void Frame()
     {
-        Controls.BeforeFrame(Game);
-        Game.RunFrame(FrameLength);
+        _frame!.Run();
         Frames++;
         Checks.AfterFrame();
         if (Game.QuitRequested) Relaunch();
@@ -125,6 +127,8 @@ internal sealed class SoakSession : IDisposable
     {
         Ads = new HouseAdService(new AdSettings());
         Game = OvertakeGame.Create(Profile, Ads, GameFixture.AssetRoot, Seed + (ulong)Relaunches);
+        if (_frame is null) _frame = new LogicFrame(Game, Controls, fixedLength: FrameLength);
+        else _frame.Game = Game;
         // Cars are solid: after every fixed step no two car bodies may overlap deeper than the physics' slop.
         Game.AfterFixedStep = () =>
         {

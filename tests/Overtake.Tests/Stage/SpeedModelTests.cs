@@ -1,4 +1,3 @@
-using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Stage;
 using Overtake.State;

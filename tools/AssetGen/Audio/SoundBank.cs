@@ -58,12 +58,12 @@ public static class SoundBank
     private static void CheckSeam(string path, float[] s)
     {
         float maxStep = 0;
-        for (int i = 1; i < s.Length; i++)
+        for (var i = 1; i < s.Length; i++)
         {
             maxStep = MathF.Max(maxStep, MathF.Abs(s[i] - s[i - 1]));
         }
 
-        float seam = MathF.Abs(s[0] - s[^1]);
+        var seam = MathF.Abs(s[0] - s[^1]);
         if (seam > maxStep)
         {
             throw new InvalidOperationException($"{path}: loop seam step {seam} is larger than any step inside ({maxStep})");
@@ -79,28 +79,28 @@ public static class SoundBank
         var rng = new Rng(seed);
         var buf = new float[LoopLength];
         var phases = Enumerable.Range(0, harmonics + 1).Select(_ => rng.Next() * MathF.PI * 2).ToArray();
-        for (int i = 0; i < LoopLength; i++)
+        for (var i = 0; i < LoopLength; i++)
         {
-            float t = Synth.T(i);
+            var t = Synth.T(i);
             double v = 0;
-            for (int k = 1; k <= harmonics; k++)
+            for (var k = 1; k <= harmonics; k++)
             {
-                double a = Math.Pow(k, -rolloff) * (k % 2 == 0 ? 1.6 : 1.0) * (k == 1 ? 1.4 : 1.0);
+                var a = Math.Pow(k, -rolloff) * (k % 2 == 0 ? 1.6 : 1.0) * (k == 1 ? 1.4 : 1.0);
                 v += a * Math.Sin(2 * Math.PI * f0 * k * t + phases[k]);
             }
 
             // Uneven firing: 3 Hz and 7 Hz wobble in level (whole cycles per second).
-            double wobble = 1 + 0.12 * Math.Sin(2 * Math.PI * 3 * t) + 0.07 * Math.Sin(2 * Math.PI * 7 * t + 1.3);
+            var wobble = 1 + 0.12 * Math.Sin(2 * Math.PI * 3 * t) + 0.07 * Math.Sin(2 * Math.PI * 7 * t + 1.3);
             buf[i] = (float)(v * wobble);
         }
 
         Synth.Normalised(buf, 1f);
-        float[] noise = Synth.PeriodicNoise(LoopLength, 60, 2400, 0.8f, seed + 100);
-        for (int i = 0; i < LoopLength; i++)
+        var noise = Synth.PeriodicNoise(LoopLength, 60, 2400, 0.8f, seed + 100);
+        for (var i = 0; i < LoopLength; i++)
         {
             // Noise bursts at each firing (twice the fundamental).
-            float t = Synth.T(i);
-            float pulse = 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * 2 * f0 * t);
+            var t = Synth.T(i);
+            var pulse = 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * 2 * f0 * t);
             buf[i] += noiseLevel * noise[i] * pulse * pulse;
         }
 
@@ -116,7 +116,7 @@ public static class SoundBank
         const float goLength = 0.4f;
         var buf = Synth.Silence(go + goLength + 0.05f);
         float[] square = [1f, 0f, 0.3f, 0f, 0.12f];
-        for (float light = 0f; light < go - 0.01f; light += 3f)
+        for (var light = 0f; light < go - 0.01f; light += 3f)
         {
             Synth.AddTone(buf, light + 0.005f, 0.2f, _ => 660f, t => MathF.Min(1, t / 0.005f) * MathF.Exp(-t / 0.09f), square);
         }
@@ -129,7 +129,7 @@ public static class SoundBank
     {
         var buf = Synth.Silence(0.07f);
         Synth.AddTone(buf, 0, 0.07f, t => 1900f - 6000f * t, t => MathF.Exp(-t / 0.01f), [1f, 0.3f]);
-        float[] noise = Synth.WhiteNoise(buf.Length, 5);
+        var noise = Synth.WhiteNoise(buf.Length, 5);
         Synth.Envelope(noise, t => MathF.Exp(-t / 0.002f));
         Synth.Mix(buf, noise, 0.4f);
         return Synth.Normalised(buf, Synth.Db(EffectPeakDb - 3));
@@ -147,7 +147,7 @@ public static class SoundBank
     private static float[] Whoosh()
     {
         const float length = 0.9f;
-        float[] buf = Synth.WhiteNoise((int)(length * Wav.SampleRate), 7);
+        var buf = Synth.WhiteNoise((int)(length * Wav.SampleRate), 7);
         Synth.BandPass(buf, t => 250f * MathF.Pow(14f, t / length), 1.4f);
         Synth.Envelope(buf, t => MathF.Pow(MathF.Sin(MathF.PI * MathF.Min(1, t / length)), 1.6f) * (t < 0.15f ? t / 0.15f : 1));
         Synth.Normalised(buf, 1f);
@@ -171,7 +171,7 @@ public static class SoundBank
     {
         var buf = Synth.Silence(0.7f);
         Synth.AddTone(buf, 0, 0.7f, t => 95f * MathF.Exp(-t / 0.25f) + 38f, t => MathF.Min(1, t / 0.002f) * MathF.Exp(-t / 0.16f));
-        float[] noise = Synth.WhiteNoise(buf.Length, 9);
+        var noise = Synth.WhiteNoise(buf.Length, 9);
         Synth.LowPass(noise, 1400f);
         Synth.Envelope(noise, t => MathF.Exp(-t / 0.07f));
         Synth.Mix(buf, Synth.Normalised(noise, 1f), 0.7f);
@@ -208,7 +208,7 @@ public static class SoundBank
         }
 
         // The final chord underneath the last note.
-        foreach (float f in new[] { 523.25f, 659.25f })
+        foreach (var f in new[] { 523.25f, 659.25f })
         {
             Synth.AddTone(buf, 0.86f, 1f, _ => f, t => 0.45f * MathF.Min(1, t / 0.03f) * MathF.Exp(-t / 0.9f) * (t > 0.95f ? (1f - t) / 0.05f : 1), brass);
         }

@@ -22,19 +22,19 @@ public static class Synth
     {
         var rng = new Rng(seed);
         var buf = new double[length];
-        double loopSeconds = length / (double)Wav.SampleRate;
+        var loopSeconds = length / (double)Wav.SampleRate;
         for (double f = lo; f <= hi; f += 1.0 / loopSeconds)
         {
-            double amp = Math.Pow(f / lo, -tilt);
-            double phase = rng.Next() * Math.PI * 2;
-            double w = 2 * Math.PI * f / Wav.SampleRate;
+            var amp = Math.Pow(f / lo, -tilt);
+            var phase = rng.Next() * Math.PI * 2;
+            var w = 2 * Math.PI * f / Wav.SampleRate;
             // Rotate a phasor instead of calling sin per sample.
             double c = Math.Cos(w), s = Math.Sin(w);
             double re = Math.Cos(phase), im = Math.Sin(phase);
-            for (int i = 0; i < length; i++)
+            for (var i = 0; i < length; i++)
             {
                 buf[i] += amp * im;
-                double nre = re * c - im * s;
+                var nre = re * c - im * s;
                 im = re * s + im * c;
                 re = nre;
             }
@@ -48,9 +48,9 @@ public static class Synth
     {
         var rng = new Rng(seed);
         var buf = new float[length];
-        for (int i = 0; i < length; i++)
+        for (var i = 0; i < length; i++)
         {
-            buf[i] = rng.Signed();
+            buf[i] = rng.Centred();
         }
 
         return buf;
@@ -60,17 +60,17 @@ public static class Synth
     public static void AddTone(float[] buf, float start, float duration, Func<float, float> freq, Func<float, float> amp, float[]? partials = null)
     {
         partials ??= [1f];
-        int i0 = (int)(start * Wav.SampleRate);
-        int n = (int)(duration * Wav.SampleRate);
+        var i0 = (int)(start * Wav.SampleRate);
+        var n = (int)(duration * Wav.SampleRate);
         double phase = 0;
-        for (int i = 0; i < n && i0 + i < buf.Length; i++)
+        for (var i = 0; i < n && i0 + i < buf.Length; i++)
         {
-            float t = T(i);
+            var t = T(i);
             phase += Tau * freq(t) / Wav.SampleRate;
             // Every tone ends on silence, whatever its envelope still holds.
-            float a = amp(t) * MathF.Min(1f, (n - i) / (ToneTail * Wav.SampleRate));
+            var a = amp(t) * MathF.Min(1f, (n - i) / (ToneTail * Wav.SampleRate));
             double v = 0;
-            for (int k = 0; k < partials.Length; k++)
+            for (var k = 0; k < partials.Length; k++)
             {
                 v += partials[k] * Math.Sin(phase * (k + 1));
             }
@@ -83,11 +83,11 @@ public static class Synth
     public static void AddBell(float[] buf, float start, float freq, float level, float decay)
     {
         (float Ratio, float Level, float Decay)[] partials = [(1f, 1f, 1f), (2.01f, 0.45f, 0.6f), (3.0f, 0.25f, 0.45f), (4.17f, 0.15f, 0.3f), (5.43f, 0.08f, 0.2f)];
-        int i0 = (int)(start * Wav.SampleRate);
-        for (int i = 0; i0 + i < buf.Length; i++)
+        var i0 = (int)(start * Wav.SampleRate);
+        for (var i = 0; i0 + i < buf.Length; i++)
         {
-            float t = T(i);
-            float attack = MathF.Min(1f, t / 0.003f);
+            var t = T(i);
+            var attack = MathF.Min(1f, t / 0.003f);
             float v = 0;
             foreach (var p in partials)
             {
@@ -106,15 +106,15 @@ public static class Synth
     public static void BandPass(float[] buf, Func<float, float> centre, float q)
     {
         double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
-        for (int i = 0; i < buf.Length; i++)
+        for (var i = 0; i < buf.Length; i++)
         {
             double w0 = Tau * centre(T(i)) / Wav.SampleRate;
-            double alpha = Math.Sin(w0) / (2 * q);
-            double a0 = 1 + alpha;
+            var alpha = Math.Sin(w0) / (2 * q);
+            var a0 = 1 + alpha;
             double b0 = alpha / a0, b2 = -alpha / a0;
             double a1 = -2 * Math.Cos(w0) / a0, a2 = (1 - alpha) / a0;
             double x = buf[i];
-            double y = b0 * x + b2 * x2 - a1 * y1 - a2 * y2;
+            var y = b0 * x + b2 * x2 - a1 * y1 - a2 * y2;
             x2 = x1;
             x1 = x;
             y2 = y1;
@@ -126,9 +126,9 @@ public static class Synth
     /// <summary>One-pole low-pass in place.</summary>
     public static void LowPass(float[] buf, float cutoff)
     {
-        float k = 1f - MathF.Exp(-Tau * cutoff / Wav.SampleRate);
+        var k = 1f - MathF.Exp(-Tau * cutoff / Wav.SampleRate);
         float y = 0;
-        for (int i = 0; i < buf.Length; i++)
+        for (var i = 0; i < buf.Length; i++)
         {
             y += k * (buf[i] - y);
             buf[i] = y;
@@ -138,7 +138,7 @@ public static class Synth
     /// <summary>Multiplies the buffer by env(t).</summary>
     public static void Envelope(float[] buf, Func<float, float> env)
     {
-        for (int i = 0; i < buf.Length; i++)
+        for (var i = 0; i < buf.Length; i++)
         {
             buf[i] *= env(T(i));
         }
@@ -147,7 +147,7 @@ public static class Synth
     /// <summary>Mixes src into dst at a level.</summary>
     public static void Mix(float[] dst, float[] src, float level)
     {
-        for (int i = 0; i < dst.Length && i < src.Length; i++)
+        for (var i = 0; i < dst.Length && i < src.Length; i++)
         {
             dst[i] += src[i] * level;
         }
@@ -156,11 +156,11 @@ public static class Synth
     /// <summary>Scales the buffer so its peak is <paramref name="peak"/> (linear).</summary>
     public static float[] Normalised(float[] buf, float peak)
     {
-        float p = Wav.Peak(buf);
+        var p = Wav.Peak(buf);
         if (p > 0)
         {
-            float k = peak / p;
-            for (int i = 0; i < buf.Length; i++)
+            var k = peak / p;
+            for (var i = 0; i < buf.Length; i++)
             {
                 buf[i] *= k;
             }
@@ -178,8 +178,8 @@ public static class Synth
     /// <summary>Fades the first samples in from silence, so a sound starts without a step.</summary>
     public static void FadeIn(float[] buf, float seconds = 0.002f)
     {
-        int n = Math.Min(buf.Length, (int)(seconds * Wav.SampleRate));
-        for (int i = 0; i < n; i++)
+        var n = Math.Min(buf.Length, (int)(seconds * Wav.SampleRate));
+        for (var i = 0; i < n; i++)
         {
             buf[i] *= i / (float)n;
         }
@@ -188,8 +188,8 @@ public static class Synth
     /// <summary>Fades the last few milliseconds to silence so one-shot clips end without a click.</summary>
     public static void FadeOut(float[] buf, float seconds = 0.01f)
     {
-        int n = Math.Min(buf.Length, (int)(seconds * Wav.SampleRate));
-        for (int i = 0; i < n; i++)
+        var n = Math.Min(buf.Length, (int)(seconds * Wav.SampleRate));
+        for (var i = 0; i < n; i++)
         {
             buf[buf.Length - 1 - i] *= i / (float)n;
         }

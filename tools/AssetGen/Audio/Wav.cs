@@ -12,7 +12,7 @@ public static class Wav
     /// <summary>Encodes samples in [-1, 1]; throws if any sample reaches above <see cref="MaxPeak"/>.</summary>
     public static byte[] Encode(string name, float[] samples)
     {
-        float peak = Peak(samples);
+        var peak = Peak(samples);
         if (peak >= MaxPeak)
         {
             throw new InvalidOperationException($"{name}: peak {20 * MathF.Log10(peak):F2} dBFS is above -1 dBFS");
@@ -20,7 +20,7 @@ public static class Wav
 
         using var ms = new MemoryStream();
         using var w = new BinaryWriter(ms);
-        int dataBytes = samples.Length * 2;
+        var dataBytes = samples.Length * 2;
         w.Write("RIFF"u8);
         w.Write(36 + dataBytes);
         w.Write("WAVE"u8);
@@ -34,7 +34,7 @@ public static class Wav
         w.Write((short)16);      // bits per sample
         w.Write("data"u8);
         w.Write(dataBytes);
-        foreach (float s in samples)
+        foreach (var s in samples)
         {
             w.Write((short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f));
         }

@@ -12,17 +12,17 @@ public static class CarSprites
     /// <summary>Generates all car-related sprites.</summary>
     public static void Generate(AssetOutput output)
     {
-        for (int n = 1; n <= AssetPaths.PlayerCarCount; n++)
+        for (var n = 1; n <= AssetPaths.PlayerCarCount; n++)
         {
             output.Sprite(AssetPaths.PlayerCar(n), CarPainter.Paint(CarCatalog.Player(n)));
         }
 
-        for (int n = 1; n <= AssetPaths.TrafficCarCount; n++)
+        for (var n = 1; n <= AssetPaths.TrafficCarCount; n++)
         {
             output.Sprite(AssetPaths.TrafficCar(n), CarPainter.Paint(CarCatalog.Traffic(n)));
         }
 
-        for (int n = 1; n <= AssetPaths.OpponentCarCount; n++)
+        for (var n = 1; n <= AssetPaths.OpponentCarCount; n++)
         {
             output.Sprite(AssetPaths.OpponentCar(n), CarPainter.Paint(CarCatalog.Opponent(n)));
         }
@@ -34,7 +34,7 @@ public static class CarSprites
     // White with a soft halo: the game tints it red or white while it blinks.
     private static SKBitmap Signal() => Draw.Render(SignalSize, SignalSize, c =>
     {
-        float m = SignalSize / 2f;
+        var m = SignalSize / 2f;
         using var halo = Draw.RadialGradient(new SKPoint(m, m), m,
             [SKColors.White.WithAlpha(0.9f), SKColors.White.WithAlpha(0.35f), SKColors.White.WithAlpha(0f)], [0f, 0.55f, 1f]);
         c.DrawCircle(m, m, m, halo);
@@ -45,7 +45,7 @@ public static class CarSprites
 
     private static SKBitmap Shadow() => Draw.Render(128, 256, c =>
     {
-        using SKPath body = CarPainter.BodyPath(CarCatalog.ShadowShape);
+        using var body = CarPainter.BodyPath(CarCatalog.ShadowShape);
         var matrix = SKMatrix.CreateScale(1.02f, 1.02f, 64, 128);
         body.Transform(matrix);
         Draw.Shadow(c, body, 7f, 0, 0, SKColors.Black.WithAlpha(0.55f));

@@ -10,7 +10,7 @@ public enum StripeStyle
     Twin,
 
     /// <summary>One wide stripe down the middle.</summary>
-    Single,
+    Centre,
 
     /// <summary>A stripe along each flank.</summary>
     Sides,

@@ -8,8 +8,8 @@ namespace Overtake.AssetGen.Core;
 /// </summary>
 public sealed class AssetOutput
 {
-    private readonly string assetsRoot;
-    private readonly Dictionary<string, AssetKind> written = new(StringComparer.Ordinal);
+    private readonly string _assetsRoot;
+    private readonly Dictionary<string, AssetKind> _written = new(StringComparer.Ordinal);
 
     /// <summary>Sprites in the order they were written, for the contact sheet.</summary>
     public List<(string Path, SKBitmap Image)> Sprites { get; } = [];
@@ -18,7 +18,7 @@ public sealed class AssetOutput
     public long TotalBytes { get; private set; }
 
     /// <summary>Writes into <paramref name="assetsRoot"/> (the repo's assets folder).</summary>
-    public AssetOutput(string assetsRoot) => this.assetsRoot = assetsRoot;
+    public AssetOutput(string assetsRoot) => _assetsRoot = assetsRoot;
 
     /// <summary>
     /// Encodes a sprite as PNG at assets/&lt;path&gt;.png, its mipmaps beside it (made from the PNG's own pixels, so
@@ -43,7 +43,7 @@ public sealed class AssetOutput
             Overtake.Platform.Pictures.MipChain.Hash(png));
         using var bytes = new MemoryStream();
         chain.Write(bytes);
-        string file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + AssetEntry.MipExtension);
+        var file = Path.Combine(_assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + AssetEntry.MipExtension);
         File.WriteAllBytes(file, bytes.ToArray());
         TotalBytes += bytes.Length;
     }
@@ -54,8 +54,8 @@ public sealed class AssetOutput
     /// </summary>
     public static byte[] EncodePng(SKBitmap image)
     {
-        using SKPixmap pixels = image.PeekPixels();
-        using SKData data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+        using var pixels = image.PeekPixels();
+        using var data = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
             ?? throw new InvalidOperationException($"a {image.Width} x {image.Height} picture could not be encoded as PNG");
         return data.ToArray();
     }
@@ -67,9 +67,9 @@ public sealed class AssetOutput
     public void CheckAgainstList()
     {
         var expected = AssetPaths.All.ToDictionary(e => e.Path, e => e.Kind, StringComparer.Ordinal);
-        var missing = expected.Keys.Where(k => !written.ContainsKey(k)).ToList();
-        var extra = written.Keys.Where(k => !expected.ContainsKey(k)).ToList();
-        var wrongKind = written.Where(w => expected.TryGetValue(w.Key, out var k) && k != w.Value).Select(w => w.Key).ToList();
+        var missing = expected.Keys.Where(k => !_written.ContainsKey(k)).ToList();
+        var extra = _written.Keys.Where(k => !expected.ContainsKey(k)).ToList();
+        var wrongKind = _written.Where(w => expected.TryGetValue(w.Key, out var k) && k != w.Value).Select(w => w.Key).ToList();
         if (missing.Count + extra.Count + wrongKind.Count > 0)
         {
             throw new InvalidOperationException(
@@ -79,13 +79,13 @@ public sealed class AssetOutput
 
     private void Write(string path, AssetKind kind, byte[] bytes)
     {
-        if (!written.TryAdd(path, kind))
+        if (!_written.TryAdd(path, kind))
         {
             throw new InvalidOperationException($"{path} written twice");
         }
 
-        string ext = kind == AssetKind.Sprite ? ".png" : ".wav";
-        string file = Path.Combine(assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + ext);
+        var ext = kind == AssetKind.Sprite ? ".png" : ".wav";
+        var file = Path.Combine(_assetsRoot, path.Replace('/', Path.DirectorySeparatorChar) + ext);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, bytes);
         TotalBytes += bytes.Length;

@@ -22,22 +22,22 @@ public static class ContactSheet
     {
         var sizes = sprites.Select(s => Fit(s.Image)).ToList();
         var rowHeights = new List<int>();
-        for (int i = 0; i < sprites.Count; i += Columns)
+        for (var i = 0; i < sprites.Count; i += Columns)
         {
             rowHeights.Add(sizes.Skip(i).Take(Columns).Max(z => (int)MathF.Ceiling(z.Height)) + CaptionHeight + Gap);
         }
 
-        int width = Columns * CellWidth + Gap;
-        int height = rowHeights.Sum() + Gap;
+        var width = Columns * CellWidth + Gap;
+        var height = rowHeights.Sum() + Gap;
         return Draw.Render(width, height, c =>
         {
             c.Clear(Palette.UiDeep);
-            int y = Gap;
-            for (int row = 0; row < rowHeights.Count; row++)
+            var y = Gap;
+            for (var row = 0; row < rowHeights.Count; row++)
             {
-                for (int col = 0; col < Columns; col++)
+                for (var col = 0; col < Columns; col++)
                 {
-                    int i = row * Columns + col;
+                    var i = row * Columns + col;
                     if (i >= sprites.Count)
                     {
                         break;
@@ -51,8 +51,8 @@ public static class ContactSheet
                     using var paint = new SKPaint { IsAntialias = true };
                     c.DrawImage(image, dest, new SKSamplingOptions(SKCubicResampler.Mitchell), paint);
                     float captionY = y + rowHeights[row] - CaptionHeight - Gap + 8;
-                    string caption = sprites[i].Path;
-                    float unit = MathF.Min(CaptionUnit, ImageBox / StrokeFont.Width(caption));
+                    var caption = sprites[i].Path;
+                    var unit = MathF.Min(CaptionUnit, ImageBox / StrokeFont.Width(caption));
                     using var text = StrokeFont.Path(caption, x + (ImageBox - StrokeFont.Width(caption) * unit) / 2f, captionY, unit);
                     using var stroke = Draw.Stroke(Palette.White, 1.3f);
                     c.DrawPath(text, stroke);
@@ -65,7 +65,7 @@ public static class ContactSheet
 
     private static SKSize Fit(SKBitmap image)
     {
-        float scale = MathF.Min(1f, MathF.Min(ImageBox / (float)image.Width, MaxImageHeight / (float)image.Height));
+        var scale = MathF.Min(1f, MathF.Min(ImageBox / (float)image.Width, MaxImageHeight / (float)image.Height));
         return new SKSize(image.Width * scale, image.Height * scale);
     }
 
@@ -75,11 +75,11 @@ public static class ContactSheet
         using var dark = Draw.Fill(new SKColor(0x99, 0x99, 0x99));
         c.Save();
         c.ClipRect(r);
-        for (float yy = r.Top; yy < r.Bottom; yy += Checker)
+        for (var yy = r.Top; yy < r.Bottom; yy += Checker)
         {
-            for (float xx = r.Left; xx < r.Right; xx += Checker)
+            for (var xx = r.Left; xx < r.Right; xx += Checker)
             {
-                bool odd = ((int)((xx - r.Left) / Checker) + (int)((yy - r.Top) / Checker)) % 2 == 1;
+                var odd = ((int)((xx - r.Left) / Checker) + (int)((yy - r.Top) / Checker)) % 2 == 1;
                 c.DrawRect(SKRect.Create(xx, yy, Checker, Checker), odd ? dark : light);
             }
         }

@@ -37,14 +37,6 @@ public static class Draw
         StrokeJoin = SKStrokeJoin.Round,
     };
 
-    /// <summary>A fill paint with a vertical linear gradient from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    public static SKPaint VerticalGradient(float y0, float y1, SKColor top, SKColor bottom)
-    {
-        var p = Fill(SKColors.White);
-        p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), [top, bottom], SKShaderTileMode.Clamp);
-        return p;
-    }
-
     /// <summary>A fill paint with a linear gradient along any line through several colour stops.</summary>
     public static SKPaint LinearGradient(SKPoint a, SKPoint b, SKColor[] colors, float[]? stops = null)
     {
@@ -70,14 +62,6 @@ public static class Draw
         c.Translate(dx, dy);
         c.DrawPath(path, p);
         c.Restore();
-    }
-
-    /// <summary>Fills a path with a blurred halo of light around it.</summary>
-    public static void Glow(SKCanvas c, SKPath path, float blur, SKColor color)
-    {
-        using var p = Fill(color);
-        p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
-        c.DrawPath(path, p);
     }
 
     /// <summary>A rounded rectangle path.</summary>
@@ -108,10 +92,10 @@ public static class Draw
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float rotationDeg = -90f)
     {
         var path = new SKPath();
-        for (int i = 0; i < points * 2; i++)
+        for (var i = 0; i < points * 2; i++)
         {
-            float r = i % 2 == 0 ? outer : inner;
-            float a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
+            var r = i % 2 == 0 ? outer : inner;
+            var a = (rotationDeg + i * 180f / points) * MathF.PI / 180f;
             var pt = new SKPoint(cx + r * MathF.Cos(a), cy + r * MathF.Sin(a));
             if (i == 0)
             {

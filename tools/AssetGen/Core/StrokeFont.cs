@@ -76,19 +76,19 @@ public static class StrokeFont
     {
         var path = new SKPath();
         float pen = 0;
-        foreach (char raw in text)
+        foreach (var raw in text)
         {
-            char ch = char.ToUpperInvariant(raw);
-            if (Glyphs.TryGetValue(ch, out string? outline))
+            var ch = char.ToUpperInvariant(raw);
+            if (Glyphs.TryGetValue(ch, out var outline))
             {
-                foreach (string stroke in outline.Split('|'))
+                foreach (var stroke in outline.Split('|'))
                 {
-                    bool first = true;
-                    foreach (string pair in stroke.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                    var first = true;
+                    foreach (var pair in stroke.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                     {
-                        string[] xy = pair.Split(',');
-                        float gx = float.Parse(xy[0], CultureInfo.InvariantCulture);
-                        float gy = float.Parse(xy[1], CultureInfo.InvariantCulture);
+                        var xy = pair.Split(',');
+                        var gx = float.Parse(xy[0], CultureInfo.InvariantCulture);
+                        var gy = float.Parse(xy[1], CultureInfo.InvariantCulture);
                         var pt = new SKPoint(x + (pen + gx + slant * (GlyphHeight - gy)) * unit, y + gy * unit);
                         if (first)
                         {
@@ -112,7 +112,7 @@ public static class StrokeFont
     /// <summary>Draws <paramref name="text"/> centred on (cx, cy) with a stroke of the given width.</summary>
     public static void DrawCentred(SKCanvas c, string text, float cx, float cy, float unit, SKColor color, float strokeWidth)
     {
-        float w = Width(text) * unit;
+        var w = Width(text) * unit;
         using var path = Path(text, cx - w / 2f, cy - GlyphHeight * unit / 2f, unit);
         using var p = Draw.Stroke(color, strokeWidth);
         c.DrawPath(path, p);

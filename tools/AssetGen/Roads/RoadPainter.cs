@@ -57,11 +57,11 @@ public static class RoadPainter
         c.DrawRect(new SKRect(RoadRight - EdgeInset - LineWidth, 0, RoadRight - EdgeInset, Size), edge);
 
         using var dash = Draw.Fill(Palette.LaneLine);
-        float laneWidth = (RoadRight - RoadLeft) / StageLanes;
-        for (int i = 1; i < StageLanes; i++)
+        var laneWidth = (RoadRight - RoadLeft) / StageLanes;
+        for (var i = 1; i < StageLanes; i++)
         {
-            float x = RoadLeft + i * laneWidth - LineWidth / 2f;
-            for (float y = DashPeriod / 4f; y < Size; y += DashPeriod)
+            var x = RoadLeft + i * laneWidth - LineWidth / 2f;
+            for (var y = DashPeriod / 4f; y < Size; y += DashPeriod)
             {
                 c.DrawRoundRect(new SKRect(x, y, x + LineWidth, y + DashLength), 3, 3, dash);
             }
@@ -70,7 +70,7 @@ public static class RoadPainter
         // Reflector posts along both shoulders, four per piece.
         for (float y = 64; y < Size; y += DashPeriod)
         {
-            foreach (float x in new[] { RoadLeft - ShoulderWidth - 14, RoadRight + ShoulderWidth + 8 })
+            foreach (var x in new[] { RoadLeft - ShoulderWidth - 14, RoadRight + ShoulderWidth + 8 })
             {
                 using var postShadow = Draw.Fill(SKColors.Black.WithAlpha(0.3f));
                 c.DrawRoundRect(new SKRect(x + 3, y + 4, x + 11, y + 16), 3, 3, postShadow);
@@ -88,8 +88,8 @@ public static class RoadPainter
     public static void RaceRoad(SKCanvas c, bool start)
     {
         Roadside(c, new Rng(21), trees: false);
-        float runL = RoadLeft - KerbWidth - RunOffWidth;
-        float runR = RoadRight + KerbWidth + RunOffWidth;
+        var runL = RoadLeft - KerbWidth - RunOffWidth;
+        var runR = RoadRight + KerbWidth + RunOffWidth;
         using var gravel = Draw.Fill(Palette.Gravel);
         c.DrawRect(new SKRect(runL, 0, runR, Size), gravel);
         Speckle(c, new SKRect(runL, 0, runR, Size), new Rng(22), 2400, Palette.Gravel, 0.3f);
@@ -130,21 +130,21 @@ public static class RoadPainter
         // Tufts and flowers.
         using var tuftDark = Draw.Fill(Palette.GrassDark.WithAlpha(0.55f));
         using var tuftLight = Draw.Fill(Palette.GrassLight.WithAlpha(0.6f));
-        for (int i = 0; i < 900; i++)
+        for (var i = 0; i < 900; i++)
         {
-            float x = rng.Range(0, Size);
-            float y = rng.Range(0, Size);
-            float r = rng.Range(2f, 6f);
+            var x = rng.Range(0, Size);
+            var y = rng.Range(0, Size);
+            var r = rng.Range(2f, 6f);
             var paint = rng.Next() < 0.5f ? tuftDark : tuftLight;
             Wrapped(y, r, yy => c.DrawOval(new SKRect(x - r, yy - r * 0.7f, x + r, yy + r * 0.7f), paint));
         }
 
         SKColor[] flowers = [Palette.White, Palette.Yellow, new SKColor(0xFF, 0x8A, 0xC8)];
-        for (int i = 0; i < 120; i++)
+        for (var i = 0; i < 120; i++)
         {
-            float x = rng.Next() < 0.5f ? rng.Range(10, RoadLeft - 60) : rng.Range(RoadRight + 60, Size - 10);
-            float y = rng.Range(0, Size);
-            using var f = Draw.Fill(flowers[rng.Int(0, flowers.Length)]);
+            var x = rng.Next() < 0.5f ? rng.Range(10, RoadLeft - 60) : rng.Range(RoadRight + 60, Size - 10);
+            var y = rng.Range(0, Size);
+            using var f = Draw.Fill(flowers[rng.Between(0, flowers.Length)]);
             Wrapped(y, 4, yy => c.DrawCircle(x, yy, 2.6f, f));
         }
 
@@ -155,11 +155,11 @@ public static class RoadPainter
 
         // Bushes and trees well away from the road, sorted so lower ones overlap upper ones.
         var items = new List<(float X, float Y, float R, bool Tree)>();
-        for (int i = 0; i < 26; i++)
+        for (var i = 0; i < 26; i++)
         {
-            bool left = i % 2 == 0;
-            float r = rng.Range(22f, 46f);
-            float x = left ? rng.Range(r + 4, RoadLeft - ShoulderWidth - r - 30) : rng.Range(RoadRight + ShoulderWidth + r + 30, Size - r - 4);
+            var left = i % 2 == 0;
+            var r = rng.Range(22f, 46f);
+            var x = left ? rng.Range(r + 4, RoadLeft - ShoulderWidth - r - 30) : rng.Range(RoadRight + ShoulderWidth + r + 30, Size - r - 4);
             items.Add((x, rng.Range(0, Size), r, rng.Next() < 0.65f));
         }
 
@@ -174,14 +174,14 @@ public static class RoadPainter
         using var shadow = Draw.Fill(SKColors.Black.WithAlpha(0.28f));
         shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, r * 0.15f);
         c.DrawCircle(x + r * 0.25f, y + r * 0.3f, r, shadow);
-        SKColor dark = tree ? Palette.TreeDark : Palette.GrassDark;
-        SKColor light = tree ? Palette.TreeLight : Palette.GrassLight;
+        var dark = tree ? Palette.TreeDark : Palette.GrassDark;
+        var light = tree ? Palette.TreeLight : Palette.GrassLight;
         // A crown of overlapping lobes reads as foliage from above.
-        for (int k = 0; k < 5; k++)
+        for (var k = 0; k < 5; k++)
         {
-            float a = k * MathF.PI * 2f / 5f + r;
-            float lx = x + MathF.Cos(a) * r * 0.45f;
-            float ly = y + MathF.Sin(a) * r * 0.45f;
+            var a = k * MathF.PI * 2f / 5f + r;
+            var lx = x + MathF.Cos(a) * r * 0.45f;
+            var ly = y + MathF.Sin(a) * r * 0.45f;
             using var lobe = Draw.RadialGradient(new SKPoint(lx - r * 0.2f, ly - r * 0.25f), r * 0.75f, [light, dark]);
             c.DrawCircle(lx, ly, r * 0.6f, lobe);
         }
@@ -203,11 +203,11 @@ public static class RoadPainter
     {
         using var light = Draw.Fill(baseColor.Lighter(0.35f).WithAlpha(strength));
         using var dark = Draw.Fill(baseColor.Darker(0.45f).WithAlpha(strength));
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            float x = rng.Range(rect.Left, rect.Right);
-            float y = rng.Range(0, Size);
-            float r = rng.Range(0.6f, 1.8f);
+            var x = rng.Range(rect.Left, rect.Right);
+            var y = rng.Range(0, Size);
+            var r = rng.Range(0.6f, 1.8f);
             var p = rng.Next() < 0.5f ? light : dark;
             Wrapped(y, r, yy => c.DrawCircle(x, yy, r, p));
         }
@@ -218,22 +218,22 @@ public static class RoadPainter
     {
         using var patch = Draw.Fill(color.Darker(0.3f).WithAlpha(0.12f));
         patch.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12f);
-        for (int i = 0; i < 10; i++)
+        for (var i = 0; i < 10; i++)
         {
-            float x = rng.Range(RoadLeft + 40, RoadRight - 140);
-            float y = rng.Range(0, Size);
-            float w = rng.Range(40, 120);
-            float h = rng.Range(60, 220);
+            var x = rng.Range(RoadLeft + 40, RoadRight - 140);
+            var y = rng.Range(0, Size);
+            var w = rng.Range(40, 120);
+            var h = rng.Range(60, 220);
             Wrapped(y, h + 30, yy => c.DrawOval(new SKRect(x, yy, x + w, yy + h), patch));
         }
 
         using var mark = Draw.Stroke(SKColors.Black.WithAlpha(0.1f), 9f);
         mark.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
-        float laneWidth = (RoadRight - RoadLeft) / StageLanes;
-        for (int lane = 0; lane < StageLanes; lane++)
+        var laneWidth = (RoadRight - RoadLeft) / StageLanes;
+        for (var lane = 0; lane < StageLanes; lane++)
         {
-            float mid = RoadLeft + (lane + 0.5f) * laneWidth;
-            foreach (float off in new[] { -34f, 34f })
+            var mid = RoadLeft + (lane + 0.5f) * laneWidth;
+            foreach (var off in new[] { -34f, 34f })
             {
                 c.DrawLine(mid + off, -10, mid + off, Size + 10, mark);
             }
@@ -246,7 +246,7 @@ public static class RoadPainter
         using var white = Draw.Fill(Palette.White);
         for (float y = 0; y < Size; y += KerbBlock)
         {
-            bool isRed = ((int)(y / KerbBlock)) % 2 == 0;
+            var isRed = ((int)(y / KerbBlock)) % 2 == 0;
             c.DrawRect(new SKRect(left, y, right, y + KerbBlock), isRed ? red : white);
         }
 
@@ -261,11 +261,11 @@ public static class RoadPainter
         const float r = Size / 96f; // 48 tyres a piece, so the wall repeats exactly
         using var shadow = Draw.Fill(SKColors.Black.WithAlpha(0.3f));
         c.DrawRect(new SKRect(x + 4, 0, x + 2 * r + 6, Size), shadow);
-        for (float y = r; y < Size + r; y += 2 * r)
+        for (var y = r; y < Size + r; y += 2 * r)
         {
-            bool painted = ((int)(y / (2 * r))) % 4 == 0;
+            var painted = ((int)(y / (2 * r))) % 4 == 0;
             using var tyre = Draw.RadialGradient(new SKPoint(x + r - 2, y - 2), r, [painted ? Palette.White : Palette.TyreLight, Palette.Tyre]);
-            foreach (float yy in new[] { y, y - Size })
+            foreach (var yy in new[] { y, y - Size })
             {
                 c.DrawCircle(x + r, yy, r, tyre);
             }
@@ -278,15 +278,15 @@ public static class RoadPainter
     private static void StartLine(SKCanvas c)
     {
         const float square = 32f;
-        float top = Size / 2f - square;
+        var top = Size / 2f - square;
         using var black = Draw.Fill(new SKColor(0x1A, 0x1A, 0x1E));
         using var white = Draw.Fill(Palette.White);
-        int cols = (int)MathF.Ceiling((RoadRight - RoadLeft) / square);
+        var cols = (int)MathF.Ceiling((RoadRight - RoadLeft) / square);
         c.Save();
         c.ClipRect(new SKRect(RoadLeft, 0, RoadRight, Size));
-        for (int row = 0; row < 2; row++)
+        for (var row = 0; row < 2; row++)
         {
-            for (int col = 0; col < cols; col++)
+            for (var col = 0; col < cols; col++)
             {
                 var rect = SKRect.Create(RoadLeft + col * square, top + row * square, square, square);
                 c.DrawRect(rect, (row + col) % 2 == 0 ? white : black);
@@ -296,11 +296,11 @@ public static class RoadPainter
         // Grid boxes below the line, one per lane.
         using var box = Draw.Stroke(Palette.White.WithAlpha(0.85f), 6f);
         box.StrokeCap = SKStrokeCap.Butt;
-        float laneWidth = (RoadRight - RoadLeft) / StageLanes;
-        for (int lane = 0; lane < StageLanes; lane++)
+        var laneWidth = (RoadRight - RoadLeft) / StageLanes;
+        for (var lane = 0; lane < StageLanes; lane++)
         {
-            float x0 = RoadLeft + lane * laneWidth + 40;
-            float y0 = top + 2 * square + 90 + (lane % 2) * 120;
+            var x0 = RoadLeft + lane * laneWidth + 40;
+            var y0 = top + 2 * square + 90 + (lane % 2) * 120;
             c.DrawLine(x0, y0, x0 + laneWidth - 80, y0, box);
             c.DrawLine(x0, y0, x0, y0 + 40, box);
             c.DrawLine(x0 + laneWidth - 80, y0, x0 + laneWidth - 80, y0 + 40, box);

@@ -1,5 +1,4 @@
 using Overtake.AssetGen.Core;
-using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;
 
@@ -16,18 +15,18 @@ public static class DesktopIcons
     /// <summary>Writes packaging/icons/&lt;N&gt;.png under <paramref name="root"/> for every size and returns the bytes written.</summary>
     public static long Generate(string root)
     {
-        string folder = Path.Combine(root, "packaging", "icons");
+        var folder = Path.Combine(root, "packaging", "icons");
         Directory.CreateDirectory(folder);
         long total = 0;
-        foreach (int size in Sizes)
+        foreach (var size in Sizes)
         {
-            float scale = size / (float)SceneryPainter.IconSize;
-            using SKBitmap icon = Draw.Render(size, size, c =>
+            var scale = size / (float)SceneryPainter.IconSize;
+            using var icon = Draw.Render(size, size, c =>
             {
                 c.Scale(scale);
                 SceneryPainter.WindowIcon(c);
             });
-            byte[] bytes = AssetOutput.EncodePng(icon);
+            var bytes = AssetOutput.EncodePng(icon);
             File.WriteAllBytes(Path.Combine(folder, $"{size}.png"), bytes);
             total += bytes.Length;
         }

@@ -49,7 +49,7 @@ public static class HudPainter
 
     private static void Lamp(SKCanvas c, SKColor? lit)
     {
-        float m = LampSize / 2f;
+        var m = LampSize / 2f;
         if (lit is SKColor glow)
         {
             using var halo = Draw.RadialGradient(new SKPoint(m, m), m,
@@ -85,7 +85,7 @@ public static class HudPainter
     {
         const float r = 40f;
         var rect = new SKRect(4, 4, HousingSize - 4, HousingSize - 4);
-        using SKPath shape = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, r);
+        using var shape = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, r);
         using var fill = Draw.LinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), [new SKColor(0x2C, 0x30, 0x3C), new SKColor(0x12, 0x14, 0x1A)]);
         c.DrawPath(shape, fill);
         using var rim = Draw.Stroke(Palette.Grey.WithAlpha(0.8f), 3f);
@@ -107,8 +107,8 @@ public static class HudPainter
 
     private static void Dial(SKCanvas c)
     {
-        float m = DialSize / 2f;
-        using SKPath outer = Draw.Circle(m, m, 190);
+        var m = DialSize / 2f;
+        using var outer = Draw.Circle(m, m, 190);
         Draw.Shadow(c, outer, 6f, 0, 6, SKColors.Black.WithAlpha(0.5f));
         using var bezel = Draw.LinearGradient(new SKPoint(m, 10), new SKPoint(m, 390), [Palette.UiEdge, Palette.UiMid, Palette.UiDeep]);
         c.DrawPath(outer, bezel);
@@ -131,11 +131,11 @@ public static class HudPainter
 
         // Ticks: 30 minor steps, a major tick every 5.
         const int steps = 30;
-        for (int i = 0; i <= steps; i++)
+        for (var i = 0; i <= steps; i++)
         {
-            float f = i / (float)steps;
-            float a = DialAngle(f);
-            bool major = i % 5 == 0;
+            var f = i / (float)steps;
+            var a = DialAngle(f);
+            var major = i % 5 == 0;
             float r0 = major ? 118 : 130;
             float r1 = 162;
             using var tick = Draw.Stroke(f >= RedZoneFrom ? Palette.Red.Lighter(0.4f) : Palette.White.WithAlpha(major ? 1f : 0.75f), major ? 7f : 3.5f);
@@ -151,7 +151,7 @@ public static class HudPainter
     // Points left from the image centre; the pivot is the centre of the 400 x 400 image.
     private static void Needle(SKCanvas c)
     {
-        float m = DialSize / 2f;
+        var m = DialSize / 2f;
         using var needle = Draw.Polygon(new SKPoint(m - 158, m), new SKPoint(m - 20, m - 9), new SKPoint(m + 34, m - 6),
             new SKPoint(m + 34, m + 6), new SKPoint(m - 20, m + 9));
         using var glow = Draw.Fill(Palette.Orange.WithAlpha(0.6f));
@@ -162,7 +162,7 @@ public static class HudPainter
         c.DrawPath(needle, paint);
         using var edge = Draw.Stroke(Palette.RedDark.Darker(0.4f), 1.5f);
         c.DrawPath(needle, edge);
-        using SKPath hub = Draw.Circle(m, m, 24);
+        using var hub = Draw.Circle(m, m, 24);
         Draw.Shadow(c, hub, 4, 2, 4, SKColors.Black.WithAlpha(0.5f));
         using var hubPaint = Draw.RadialGradient(new SKPoint(m - 7, m - 8), 30, [Palette.White, Palette.Chrome, Palette.GreyDark]);
         c.DrawPath(hub, hubPaint);
@@ -174,8 +174,8 @@ public static class HudPainter
     private static void DriveBadge(SKCanvas c, bool accelerate)
     {
         float m = 64;
-        SKColor col = accelerate ? Palette.Green : Palette.Red;
-        SKColor dark = accelerate ? Palette.GreenDark : Palette.RedDark;
+        var col = accelerate ? Palette.Green : Palette.Red;
+        var dark = accelerate ? Palette.GreenDark : Palette.RedDark;
         using var face = Draw.Fill(col);
         c.DrawCircle(m, m, 50, face);
         using var rim = Draw.Stroke(dark, 5f);
@@ -183,7 +183,7 @@ public static class HudPainter
         using var white = Draw.Fill(Palette.White);
         if (accelerate)
         {
-            using SKPath arrow = Icons.UpArrow(m, m + 2, 56);
+            using var arrow = Icons.UpArrow(m, m + 2, 56);
             c.DrawPath(arrow, white);
         }
         else
@@ -203,10 +203,10 @@ public static class HudPainter
     private static void FuelFrame(SKCanvas c)
     {
         var rect = new SKRect(2, 2, FuelBarWidth - 2, FuelBarHeight - 2);
-        using SKPath shape = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, 24);
+        using var shape = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, 24);
         using var fill = Draw.LinearGradient(new SKPoint(0, 0), new SKPoint(0, FuelBarHeight), [Palette.UiLight, Palette.UiDark]);
         c.DrawPath(shape, fill);
-        using SKPath hole = Draw.RoundRect(8, 8, FuelBarWidth - 16, FuelBarHeight - 16, 18);
+        using var hole = Draw.RoundRect(8, 8, FuelBarWidth - 16, FuelBarHeight - 16, 18);
         using var well = Draw.LinearGradient(new SKPoint(0, 8), new SKPoint(0, FuelBarHeight - 8), [Palette.Ink, Palette.UiDeep]);
         c.DrawPath(hole, well);
         using var rim = Draw.Stroke(Palette.UiEdge.WithAlpha(0.8f), 2f);
@@ -218,7 +218,7 @@ public static class HudPainter
     // White and grey only: the game tints it green or red.
     private static void FuelFill(SKCanvas c)
     {
-        using SKPath bar = Draw.RoundRect(10, 10, FuelBarWidth - 20, FuelBarHeight - 20, 16);
+        using var bar = Draw.RoundRect(10, 10, FuelBarWidth - 20, FuelBarHeight - 20, 16);
         using var fill = Draw.LinearGradient(new SKPoint(0, 10), new SKPoint(0, FuelBarHeight - 10),
             [Palette.White, new SKColor(0xE8, 0xE8, 0xE8), new SKColor(0xB8, 0xB8, 0xB8)], [0f, 0.5f, 1f]);
         c.DrawPath(bar, fill);
@@ -228,7 +228,7 @@ public static class HudPainter
 
     private static void BonusBadge(SKCanvas c)
     {
-        using SKPath pill = Draw.RoundRect(24, 14, 144, 84, 42);
+        using var pill = Draw.RoundRect(24, 14, 144, 84, 42);
         // Speed streaks trailing to the left.
         using var streak = Draw.Stroke(Palette.Gold.WithAlpha(0.8f), 6f);
         c.DrawLine(4, 40, 30, 40, streak);

@@ -116,7 +116,7 @@ public static class Icons
     /// <summary>A chunky upward arrow centred on (cx, cy) filling a box of the given size.</summary>
     public static SKPath UpArrow(float cx, float cy, float size)
     {
-        float s = size / 100f;
+        var s = size / 100f;
         SKPoint P(float x, float y) => new(cx + (x - 50) * s, cy + (y - 50) * s);
         return RoundedPolygon(4 * s, P(50, 2), P(96, 50), P(68, 50), P(68, 98), P(32, 98), P(32, 50), P(4, 50));
     }
@@ -174,8 +174,8 @@ public static class Icons
         shackle.LineTo(40, 44);
         shackle.ArcTo(new SKRect(40, 18, 88, 66), 180, 180, false);
         shackle.LineTo(88, 62);
-        using SKPath shackleFill = Draw.StrokeToFill(shackle, 12f, SKStrokeCap.Butt);
-        using SKPath body = Draw.RoundRect(26, 56, 76, 58, 12);
+        using var shackleFill = Draw.StrokeToFill(shackle, 12f, SKStrokeCap.Butt);
+        using var body = Draw.RoundRect(26, 56, 76, 58, 12);
         Draw.Shadow(c, body, 4, 2, 5, SKColors.Black.WithAlpha(0.5f));
         Draw.Shadow(c, shackleFill, 3, 2, 4, SKColors.Black.WithAlpha(0.4f));
         using var steel = Draw.LinearGradient(new SKPoint(40, 0), new SKPoint(88, 0), [Palette.Chrome, Palette.White, Palette.Grey]);

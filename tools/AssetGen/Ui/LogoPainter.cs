@@ -30,20 +30,20 @@ public static class LogoPainter
     /// <summary>Paints the logo with its top-left at the canvas origin.</summary>
     public static void Paint(SKCanvas c)
     {
-        using SKPath letters = Letters();
+        using var letters = Letters();
         var b = letters.Bounds;
-        float dx = (Width - b.Width) / 2f - b.Left + 18;
-        float dy = (Height - b.Height) / 2f - b.Top - 6;
+        var dx = (Width - b.Width) / 2f - b.Left + 18;
+        var dy = (Height - b.Height) / 2f - b.Top - 6;
         letters.Transform(SKMatrix.CreateTranslation(dx, dy));
         b = letters.Bounds;
 
         // Speed lines trailing off to the left of the word.
         SKColor[] lineColors = [Palette.Orange, Palette.Gold, Palette.Red];
-        for (int i = 0; i < 5; i++)
+        for (var i = 0; i < 5; i++)
         {
-            float y = b.Top + 18 + i * (b.Height - 36) / 4f;
-            float len = 120 - MathF.Abs(i - 2) * 26;
-            float x1 = b.Left + 10 + (4 - i) * 10;
+            var y = b.Top + 18 + i * (b.Height - 36) / 4f;
+            var len = 120 - MathF.Abs(i - 2) * 26;
+            var x1 = b.Left + 10 + (4 - i) * 10;
             using var line = Draw.LinearGradient(new SKPoint(x1 - len, 0), new SKPoint(x1, 0),
                 [lineColors[i % 3].WithAlpha(0f), lineColors[i % 3]]);
             c.DrawRoundRect(new SKRect(x1 - len, y - 5, x1, y + 5), 5, 5, line);
@@ -52,7 +52,7 @@ public static class LogoPainter
         // Soft shadow and the extruded dark edge.
         Draw.Shadow(c, letters, 8, 6, 12, SKColors.Black.WithAlpha(0.55f));
         using var outline = Draw.Stroke(Palette.UiDeep, 18f);
-        for (float e = Extrude; e > 0; e -= 1.5f)
+        for (var e = Extrude; e > 0; e -= 1.5f)
         {
             c.Save();
             c.Translate(e * 0.5f, e);
@@ -83,7 +83,7 @@ public static class LogoPainter
     /// <summary>The filled letter shapes, at the logo's scale with their top-left near the origin.</summary>
     public static SKPath Letters()
     {
-        using SKPath centre = StrokeFont.Path(Title, 0, 0, 1f, Slant, 5.9f);
+        using var centre = StrokeFont.Path(Title, 0, 0, 1f, Slant, 5.9f);
         centre.Transform(SKMatrix.CreateScale(LetterWidth, LetterHeight));
         return Draw.StrokeToFill(centre, Weight * LetterWidth, SKStrokeCap.Square, SKStrokeJoin.Round);
     }

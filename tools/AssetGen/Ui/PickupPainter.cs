@@ -27,11 +27,11 @@ public static class PickupPainter
             c.DrawCircle(cx, cy, r * 1.35f, halo);
         }
 
-        using SKPath star = RoundedStar(cx, cy, r, r * 0.5f, r * 0.16f);
+        using var star = RoundedStar(cx, cy, r, r * 0.5f, r * 0.16f);
         Draw.Shadow(c, star, r * 0.06f, r * 0.04f, r * 0.08f, SKColors.Black.WithAlpha(0.4f));
         using var rim = Draw.LinearGradient(new SKPoint(cx, cy - r), new SKPoint(cx, cy + r), [Palette.GoldLight, Palette.GoldDark]);
         c.DrawPath(star, rim);
-        using SKPath inner = RoundedStar(cx, cy + r * 0.03f, r * 0.8f, r * 0.4f, r * 0.12f);
+        using var inner = RoundedStar(cx, cy + r * 0.03f, r * 0.8f, r * 0.4f, r * 0.12f);
         using var face = Draw.RadialGradient(new SKPoint(cx - r * 0.2f, cy - r * 0.35f), r * 1.1f,
             [Palette.GoldLight, Palette.Gold, Palette.GoldDark.Lighter(0.1f)], [0f, 0.45f, 1f]);
         c.DrawPath(inner, face);
@@ -39,10 +39,10 @@ public static class PickupPainter
         c.Save();
         c.ClipPath(inner, SKClipOperation.Intersect, true);
         using var facet = Draw.Fill(SKColors.White.WithAlpha(0.22f));
-        for (int i = 0; i < 5; i++)
+        for (var i = 0; i < 5; i++)
         {
-            float a = (-90f + i * 72f) * MathF.PI / 180f;
-            float b = (-90f + i * 72f - 36f) * MathF.PI / 180f;
+            var a = (-90f + i * 72f) * MathF.PI / 180f;
+            var b = (-90f + i * 72f - 36f) * MathF.PI / 180f;
             using var tri = Draw.Polygon(new SKPoint(cx, cy),
                 new SKPoint(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r),
                 new SKPoint(cx + MathF.Cos(b) * r * 0.5f, cy + MathF.Sin(b) * r * 0.5f));
@@ -59,7 +59,7 @@ public static class PickupPainter
     /// <summary>A star outline with rounded tips and valleys.</summary>
     public static SKPath RoundedStar(float cx, float cy, float outer, float inner, float radius)
     {
-        using SKPath sharp = Draw.Star(cx, cy, outer, inner);
+        using var sharp = Draw.Star(cx, cy, outer, inner);
         using var effect = SKPathEffect.CreateCorner(radius);
         using var p = new SKPaint { Style = SKPaintStyle.Fill, PathEffect = effect };
         var result = new SKPath();
@@ -70,9 +70,9 @@ public static class PickupPainter
     /// <summary>A lightning bolt path inside a box of the given size centred on (cx, cy).</summary>
     public static SKPath Bolt(float cx, float cy, float size)
     {
-        float s = size / 100f;
+        var s = size / 100f;
         SKPoint P(float x, float y) => new(cx + (x - 50) * s, cy + (y - 50) * s);
-        using SKPath sharp = Draw.Polygon(P(60, 2), P(18, 58), P(46, 58), P(36, 98), P(82, 38), P(54, 38), P(66, 2));
+        using var sharp = Draw.Polygon(P(60, 2), P(18, 58), P(46, 58), P(36, 98), P(82, 38), P(54, 38), P(66, 2));
         using var effect = SKPathEffect.CreateCorner(3f * s);
         using var p = new SKPaint { Style = SKPaintStyle.Fill, PathEffect = effect };
         var result = new SKPath();
@@ -82,16 +82,16 @@ public static class PickupPainter
 
     private static void Booster(SKCanvas c)
     {
-        float m = Size / 2f;
+        var m = Size / 2f;
         using var halo = Draw.RadialGradient(new SKPoint(m, m), 62, [Palette.Cyan.WithAlpha(0.7f), Palette.Cyan.WithAlpha(0.25f), Palette.Cyan.WithAlpha(0f)], [0f, 0.7f, 1f]);
         c.DrawCircle(m, m, 62, halo);
-        using SKPath disc = Draw.Circle(m, m, 44);
+        using var disc = Draw.Circle(m, m, 44);
         Draw.Shadow(c, disc, 3f, 2f, 4f, SKColors.Black.WithAlpha(0.45f));
         using var ring = Draw.LinearGradient(new SKPoint(m, m - 44), new SKPoint(m, m + 44), [Palette.White, Palette.CyanDark.Darker(0.2f)]);
         c.DrawPath(disc, ring);
         using var face = Draw.RadialGradient(new SKPoint(m - 10, m - 14), 52, [Palette.Cyan.Lighter(0.2f), Palette.Blue, Palette.BlueDark.Darker(0.2f)], [0f, 0.55f, 1f]);
         c.DrawCircle(m, m, 38, face);
-        using SKPath bolt = Bolt(m + 1, m + 1, 60);
+        using var bolt = Bolt(m + 1, m + 1, 60);
         Draw.Shadow(c, bolt, 2f, 1.5f, 3f, Palette.BlueDark.Darker(0.5f).WithAlpha(0.7f));
         using var boltPaint = Draw.LinearGradient(new SKPoint(m, m - 30), new SKPoint(m, m + 30), [Palette.White, Palette.GoldLight, Palette.Gold]);
         c.DrawPath(bolt, boltPaint);
@@ -102,7 +102,7 @@ public static class PickupPainter
 
     private static void Fuel(SKCanvas c)
     {
-        float m = Size / 2f;
+        var m = Size / 2f;
         using var halo = Draw.RadialGradient(new SKPoint(m, m + 4), 62, [Palette.Red.WithAlpha(0.45f), Palette.Red.WithAlpha(0f)]);
         c.DrawCircle(m, m + 4, 62, halo);
 

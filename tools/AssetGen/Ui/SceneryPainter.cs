@@ -43,9 +43,9 @@ public static class SceneryPainter
             [Palette.SkyTop, Palette.SkyTop, Palette.SkyMid, Palette.SkyGlow, Palette.SkyHorizon], [0f, 0.25f, 0.62f, 0.9f, 1f]);
         c.DrawRect(0, 0, MenuWidth, Horizon + 2, sky);
         using var star = Draw.Fill(SKColors.White);
-        for (int i = 0; i < 140; i++)
+        for (var i = 0; i < 140; i++)
         {
-            float y = rng.Range(0, Horizon * 0.55f);
+            var y = rng.Range(0, Horizon * 0.55f);
             star.Color = SKColors.White.WithAlpha(rng.Range(0.2f, 0.9f) * (1 - y / (Horizon * 0.6f)));
             c.DrawCircle(rng.Range(0, MenuWidth), y, rng.Range(0.8f, 2.2f), star);
         }
@@ -65,7 +65,7 @@ public static class SceneryPainter
         c.DrawRect(0, Horizon, MenuWidth, MenuHeight - Horizon, ground);
         // One perspective for the whole road: a point at lateral offset l (road edges at +-1) and
         // depth z (1 at the bottom of the picture, growing towards the horizon).
-        float vx = MenuWidth / 2f;
+        var vx = MenuWidth / 2f;
         const float spread = 760f;
         float X(float l, float z) => vx + l * spread / z;
         float Y(float z) => Horizon + (MenuHeight - Horizon) / z;
@@ -81,19 +81,19 @@ public static class SceneryPainter
         c.DrawPath(road, asphalt);
 
         using var edge = Draw.Stroke(SKColors.White.WithAlpha(0.75f), 5f);
-        foreach (float l in new[] { -0.94f, 0.94f })
+        foreach (var l in new[] { -0.94f, 0.94f })
         {
             c.DrawLine(X(l, far), Y(far), X(l, 1), Y(1), edge);
         }
 
-        foreach (float lane in new[] { -1f / 3f, 1f / 3f })
+        foreach (var lane in new[] { -1f / 3f, 1f / 3f })
         {
-            for (float z = 1f; z < far; z *= 1.5f)
+            for (var z = 1f; z < far; z *= 1.5f)
             {
-                float z2 = z * 1.22f;
+                var z2 = z * 1.22f;
                 using var dash = new SKPaint { IsAntialias = true, Color = Palette.LaneLine.WithAlpha(0.85f) };
-                float w0 = 9f / z;
-                float w1 = 9f / z2;
+                var w0 = 9f / z;
+                var w1 = 9f / z2;
                 using var quad = Draw.Polygon(
                     new SKPoint(X(lane, z) - w0, Y(z)), new SKPoint(X(lane, z) + w0, Y(z)),
                     new SKPoint(X(lane, z2) + w1, Y(z2)), new SKPoint(X(lane, z2) - w1, Y(z2)));
@@ -113,18 +113,18 @@ public static class SceneryPainter
         }
 
         // Street lamps along both sides.
-        for (float z = 1.3f; z < 20f; z *= 1.5f)
+        for (var z = 1.3f; z < 20f; z *= 1.5f)
         {
-            float y = Y(z);
-            float h = 420f / z;
-            foreach (int side in new[] { -1, 1 })
+            var y = Y(z);
+            var h = 420f / z;
+            foreach (var side in new[] { -1, 1 })
             {
-                float x = X(side * 1.2f, z);
+                var x = X(side * 1.2f, z);
                 using var pole = Draw.Stroke(Palette.Ink, MathF.Max(2f, 12f / z));
                 c.DrawLine(x, y, x, y - h, pole);
                 c.DrawLine(x, y - h, x - side * h * 0.2f, y - h, pole);
-                float lx = x - side * h * 0.2f;
-                float haloR = 70f / MathF.Sqrt(z);
+                var lx = x - side * h * 0.2f;
+                var haloR = 70f / MathF.Sqrt(z);
                 using var halo = Draw.RadialGradient(new SKPoint(lx, y - h + 4), haloR,
                     [Palette.WindowLit.WithAlpha(0.7f), Palette.WindowLit.WithAlpha(0f)]);
                 c.DrawCircle(lx, y - h + 4, haloR, halo);
@@ -153,18 +153,18 @@ public static class SceneryPainter
         float x = -20;
         while (x < MenuWidth + 20)
         {
-            float w = rng.Range(50, 120);
-            float h = rng.Range(minH, maxH) * (1f - 0.35f * MathF.Exp(-MathF.Pow((x - MenuWidth / 2f) / 160f, 2)));
-            float top = Horizon - h;
+            var w = rng.Range(50, 120);
+            var h = rng.Range(minH, maxH) * (1f - 0.35f * MathF.Exp(-MathF.Pow((x - MenuWidth / 2f) / 160f, 2)));
+            var top = Horizon - h;
             c.DrawRect(new SKRect(x, top, x + w, Horizon + 1), body);
             if (rng.Next() < 0.3f)
             {
                 c.DrawRect(new SKRect(x + w * 0.4f, top - 30, x + w * 0.46f, top), body);
             }
 
-            for (float wy = top + 12; wy < Horizon - 12; wy += 16)
+            for (var wy = top + 12; wy < Horizon - 12; wy += 16)
             {
-                for (float wx = x + 8; wx < x + w - 10; wx += 13)
+                for (var wx = x + 8; wx < x + w - 10; wx += 13)
                 {
                     if (rng.Next() < lit * 0.45f)
                     {
@@ -183,10 +183,10 @@ public static class SceneryPainter
         using var bg = Draw.RadialGradient(new SKPoint(cx, cy), height * 0.8f, [inner, outer]);
         c.DrawRect(0, 0, width, height, bg);
         using var ray = Draw.Fill(SKColors.White.WithAlpha(0.05f));
-        for (int i = 0; i < 18; i++)
+        for (var i = 0; i < 18; i++)
         {
-            float a0 = i * MathF.PI * 2 / 18;
-            float a1 = a0 + MathF.PI / 18;
+            var a0 = i * MathF.PI * 2 / 18;
+            var a1 = a0 + MathF.PI / 18;
             using var tri = Draw.Polygon(new SKPoint(cx, cy),
                 new SKPoint(cx + MathF.Cos(a0) * 2000, cy + MathF.Sin(a0) * 2000),
                 new SKPoint(cx + MathF.Cos(a1) * 2000, cy + MathF.Sin(a1) * 2000));
@@ -228,7 +228,7 @@ public static class SceneryPainter
 
         // Speed streaks behind the leader, then the cars and stars to collect.
         using var streak = Draw.Stroke(SKColors.White.WithAlpha(0.5f), 5f);
-        foreach (float dx in new[] { -26f, 0f, 26f })
+        foreach (var dx in new[] { -26f, 0f, 26f })
         {
             c.DrawLine(318 + dx, 470, 340 + dx, 560 + MathF.Abs(dx), streak);
         }
@@ -244,13 +244,13 @@ public static class SceneryPainter
         Chequer(c, 0, AdvertHeight - 232, AdvertWidth, 2, 24);
 
         // The call-to-action button; the game writes its label.
-        using SKPath button = Draw.RoundRect(110, AdvertHeight - 150, AdvertWidth - 220, 96, 40);
+        using var button = Draw.RoundRect(110, AdvertHeight - 150, AdvertWidth - 220, 96, 40);
         Draw.Shadow(c, button, 6, 0, 8, SKColors.Black.WithAlpha(0.5f));
         using var paint = Draw.LinearGradient(new SKPoint(0, AdvertHeight - 150), new SKPoint(0, AdvertHeight - 54),
             [Palette.Green.Lighter(0.3f), Palette.Green, Palette.GreenDark]);
         c.DrawPath(button, paint);
         Draw.Gloss(c, button, button.Bounds, 0.45f, 0.5f);
-        using SKPath play = Draw.Polygon(new SKPoint(AdvertWidth - 180, AdvertHeight - 124), new SKPoint(AdvertWidth - 140, AdvertHeight - 102), new SKPoint(AdvertWidth - 180, AdvertHeight - 80));
+        using var play = Draw.Polygon(new SKPoint(AdvertWidth - 180, AdvertHeight - 124), new SKPoint(AdvertWidth - 140, AdvertHeight - 102), new SKPoint(AdvertWidth - 180, AdvertHeight - 80));
         using var white = Draw.Fill(Palette.White);
         c.DrawPath(play, white);
         Frame(c);
@@ -263,7 +263,7 @@ public static class SceneryPainter
 
         // The "screen" of the video: the game plays its own moving road in it, with the one progress bar.
         var screen = new SKRect(40, 150, AdvertWidth - 40, 690);
-        using SKPath screenPath = Draw.RoundRect(screen.Left, screen.Top, screen.Width, screen.Height, 28);
+        using var screenPath = Draw.RoundRect(screen.Left, screen.Top, screen.Width, screen.Height, 28);
         Draw.Shadow(c, screenPath, 16, 0, 14, SKColors.Black.WithAlpha(0.6f));
         using var glass = Draw.Fill(Palette.Ink);
         c.DrawPath(screenPath, glass);
@@ -275,7 +275,7 @@ public static class SceneryPainter
         PickupPainter.Star(c, AdvertWidth / 2f + 70, 810, 40, glow: true);
         PickupPainter.Star(c, AdvertWidth / 2f, 790, 56, glow: true);
         using var ribbon = Draw.LinearGradient(new SKPoint(0, 40), new SKPoint(0, 110), [Palette.Gold, Palette.OrangeDark]);
-        using SKPath band = Draw.RoundRect(70, 48, AdvertWidth - 140, 64, 32);
+        using var band = Draw.RoundRect(70, 48, AdvertWidth - 140, 64, 32);
         Draw.Shadow(c, band, 5, 0, 6, SKColors.Black.WithAlpha(0.45f));
         c.DrawPath(band, ribbon);
         Draw.Gloss(c, band, band.Bounds, 0.4f, 0.5f);
@@ -286,9 +286,9 @@ public static class SceneryPainter
     {
         using var black = Draw.Fill(new SKColor(0x16, 0x18, 0x20));
         using var white = Draw.Fill(Palette.White.WithAlpha(0.95f));
-        for (int r = 0; r < rows; r++)
+        for (var r = 0; r < rows; r++)
         {
-            for (int i = 0; i * square < width; i++)
+            for (var i = 0; i * square < width; i++)
             {
                 c.DrawRect(SKRect.Create(x + i * square, y + r * square, square, square), (i + r) % 2 == 0 ? white : black);
             }
@@ -300,7 +300,7 @@ public static class SceneryPainter
     // Cards have rounded, transparent corners.
     private static void ClipCard(SKCanvas c)
     {
-        using SKPath card = Draw.RoundRect(0, 0, AdvertWidth, AdvertHeight, CardRadius);
+        using var card = Draw.RoundRect(0, 0, AdvertWidth, AdvertHeight, CardRadius);
         c.ClipPath(card, SKClipOperation.Intersect, true);
     }
 
@@ -313,7 +313,7 @@ public static class SceneryPainter
     /// <summary>Paints the window icon on a canvas of <see cref="IconSize"/> pixels (scale the canvas for other sizes).</summary>
     public static void WindowIcon(SKCanvas c)
     {
-        using SKPath tile = Draw.RoundRect(8, 8, IconSize - 16, IconSize - 16, 52);
+        using var tile = Draw.RoundRect(8, 8, IconSize - 16, IconSize - 16, 52);
         Draw.Shadow(c, tile, 5, 0, 4, SKColors.Black.WithAlpha(0.5f));
         c.Save();
         c.ClipPath(tile, SKClipOperation.Intersect, true);

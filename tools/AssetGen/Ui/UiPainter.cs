@@ -50,7 +50,7 @@ public static class UiPainter
     private static void Panel(SKCanvas c, SKColor fill, SKColor rim)
     {
         var rect = new SKRect(3, 3, PanelSize - 3, PanelSize - 3);
-        using SKPath shape = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, PanelRadius);
+        using var shape = Draw.RoundRect(rect.Left, rect.Top, rect.Width, rect.Height, PanelRadius);
         using var paint = Draw.LinearGradient(new SKPoint(0, rect.Top), new SKPoint(0, rect.Bottom), [fill.Lighter(0.08f), fill.Darker(0.2f)]);
         c.DrawPath(shape, paint);
         using var rimPaint = Draw.Stroke(rim, 3f);
@@ -68,15 +68,15 @@ public static class UiPainter
         float top = 4;
         float bottom = ButtonHeight - 4;
         var face = new SKRect(4, top, ButtonWidth - 4, bottom - ButtonLip);
-        using SKPath lipShape = Draw.RoundRect(4, top + ButtonLip, ButtonWidth - 8, bottom - top - ButtonLip, ButtonRadius);
-        using SKPath faceShape = Draw.RoundRect(face.Left, face.Top, face.Width, face.Height, ButtonRadius);
+        using var lipShape = Draw.RoundRect(4, top + ButtonLip, ButtonWidth - 8, bottom - top - ButtonLip, ButtonRadius);
+        using var faceShape = Draw.RoundRect(face.Left, face.Top, face.Width, face.Height, ButtonRadius);
         Draw.Shadow(c, lipShape, 3, 0, 2, SKColors.Black.WithAlpha(0.45f));
         using var lip = Draw.Fill(dark.Darker(0.25f));
         c.DrawPath(lipShape, lip);
         using var paint = Draw.LinearGradient(new SKPoint(0, face.Top), new SKPoint(0, face.Bottom), [col.Lighter(0.25f), col, dark], [0f, 0.55f, 1f]);
         c.DrawPath(faceShape, paint);
         // Gloss: a bright band over the upper half, kept off the edges.
-        using SKPath gloss = Draw.RoundRect(face.Left + 8, face.Top + 5, face.Width - 16, face.Height * 0.42f, ButtonRadius - 10);
+        using var gloss = Draw.RoundRect(face.Left + 8, face.Top + 5, face.Width - 16, face.Height * 0.42f, ButtonRadius - 10);
         using var glossPaint = Draw.LinearGradient(new SKPoint(0, face.Top + 5), new SKPoint(0, face.Top + 5 + face.Height * 0.42f),
             [SKColors.White.WithAlpha(0.55f), SKColors.White.WithAlpha(0.08f)]);
         c.DrawPath(gloss, glossPaint);
@@ -86,7 +86,7 @@ public static class UiPainter
 
     private static void BarBack(SKCanvas c)
     {
-        using SKPath shape = Draw.RoundRect(1, 1, BarWidth - 2, BarHeight - 2, 14);
+        using var shape = Draw.RoundRect(1, 1, BarWidth - 2, BarHeight - 2, 14);
         using var paint = Draw.LinearGradient(new SKPoint(0, 0), new SKPoint(0, BarHeight), [Palette.Ink, Palette.UiDeep]);
         c.DrawPath(shape, paint);
         using var rim = Draw.Stroke(Palette.UiEdge.WithAlpha(0.45f), 2f);
@@ -101,7 +101,7 @@ public static class UiPainter
     // Greyscale: the game tints it with the stat's colour.
     private static void BarFill(SKCanvas c)
     {
-        using SKPath shape = Draw.RoundRect(4, 4, BarWidth - 8, BarHeight - 8, 11);
+        using var shape = Draw.RoundRect(4, 4, BarWidth - 8, BarHeight - 8, 11);
         using var paint = Draw.LinearGradient(new SKPoint(0, 4), new SKPoint(0, BarHeight - 4), [Palette.White, new SKColor(0xE0, 0xE0, 0xE0), new SKColor(0xB0, 0xB0, 0xB0)]);
         c.DrawPath(shape, paint);
         using var shine = Draw.Fill(SKColors.White);

@@ -1,7 +1,7 @@
 namespace Overtake.E2E;
 
 /// <summary>A failed check: which step, which picture, and what was wrong.</summary>
-public sealed class CheckFailed(string step, string? picture, string message)
+public sealed class CheckFailedException(string step, string? picture, string message)
     : Exception($"step \"{step}\" failed{(picture is null ? "" : $" (picture {picture})")}: {message}")
 {
     /// <summary>The step that failed.</summary>

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Overtake.Hosting;
+using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
+using Raylib_cs;
+
+namespace Overtake.Desktop;
+
+/// <summary>
+/// Draws a scene's world into the letterboxed canvas: the background, the sprites through the scene's camera in draw
+/// order, then the world's text labels over them. Positions come from the motion history, part-way between the last
+/// two logic frames.
+/// </summary>
+internal sealed class WorldPainter
+{
+    private readonly TextureCache _textures;
+    private readonly TextPainter _text;
+    private readonly List<(SceneObject Obj, int Order, int Index)> _sprites = new();
+    private readonly List<SceneObject> _worldTexts = new();
+
+    public WorldPainter(TextureCache textures, TextPainter text)
+    {
+        _textures = textures;
+        _text = text;
+    }
+
+    /// <summary>Draws the world of <paramref name="scene"/>, the screen interface left out.</summary>
+    public void Draw(Scene scene, Letterbox box, MotionHistory history, float blend)
+    {
+        var camera = scene.Camera;
+        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), camera.Background.ToRay());
+        _sprites.Clear();
+        _worldTexts.Clear();
+        foreach (var root in scene.Roots)
+        {
+            if (!ReferenceEquals(root, scene.Canvas)) Collect(root);
+        }
+        // A stable sort: equal orders keep scene order.
+        _sprites.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index));
+
+        var center = history.CameraCenter(blend);
+        var unitsToCanvas = CanvasInfo.Height / camera.ViewHeight;
+        var pixelsPerUnit = unitsToCanvas * box.Scale;
+        var halfView = new Vector2(camera.ViewWidth, camera.ViewHeight) / 2f;
+        foreach (var (obj, _, _) in _sprites)
+        {
+            var renderer = obj.Sprite!;
+            if (_textures.Get(renderer.Sprite) is not { } texture) continue;
+            var pose = history.PoseOf(obj, blend);
+            var size = renderer.Size * new Vector2(pose.Scale.X, pose.Scale.Y);
+            var relative = new Vector2(pose.Position.X - center.X, pose.Position.Y - center.Y);
+            var reach = MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Y));
+            if (MathF.Abs(relative.X) > halfView.X + reach || MathF.Abs(relative.Y) > halfView.Y + reach) continue;
+            var at = box.ToWindow(new Vector2(CanvasInfo.Width / 2f + relative.X * unitsToCanvas, CanvasInfo.Height / 2f - relative.Y * unitsToCanvas));
+            var dest = new Rectangle(at.X, at.Y, MathF.Abs(size.X) * pixelsPerUnit, MathF.Abs(size.Y) * pixelsPerUnit);
+            // A negative size mirrors the picture.
+            var source = new Rectangle(0, 0, texture.Width * MathF.Sign(size.X == 0 ? 1 : size.X), texture.Height * MathF.Sign(size.Y == 0 ? 1 : size.Y));
+            // The world turns counter-clockwise with y up; on screen y points down.
+            Raylib.DrawTexturePro(texture, source, dest, new Vector2(dest.Width / 2f, dest.Height / 2f), -pose.Rotation, renderer.Color.ToRay());
+        }
+
+        foreach (var obj in _worldTexts)
+        {
+            var label = obj.WorldText!;
+            if (label.Text.Length == 0) continue;
+            var pose = history.PoseOf(obj, blend);
+            var world = new Vector2(pose.Position.X + label.Offset.X - center.X, pose.Position.Y + label.Offset.Y - center.Y);
+            var at = box.ToWindow(new Vector2(CanvasInfo.Width / 2f + world.X * unitsToCanvas, CanvasInfo.Height / 2f - world.Y * unitsToCanvas));
+            var size = label.FontSize * box.Scale;
+            var lines = label.Text.Split('\n');
+            var top = at.Y - lines.Length * size * 1.1f / 2f;
+            foreach (var line in lines)
+            {
+                var width = _text.Width(line, size);
+                _text.DrawOutlined(line, new Vector2(at.X - width / 2f, top), size, label.Color.ToRay(), label.Outline.ToRay());
+                top += size * 1.1f;
+            }
+        }
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.Sprite is { Enabled: true, Sprite: not null } sprite) _sprites.Add((obj, sprite.Order, _sprites.Count));
+        if (obj.WorldText is not null) _worldTexts.Add(obj);
+        foreach (var child in obj.Children) Collect(child);
+    }
+}

@@ -1,0 +1,84 @@
+using Overtake.Platform.Ui;
+using Overtake.State;
+
+namespace Overtake.MainMenu;
+
+/// <summary>The menu's standings browser: the latest standings and, season by season, the final standings of earlier ones.</summary>
+public sealed partial class Menu
+{
+    /// <summary>Standings text shown when nothing has been saved yet.</summary>
+    public const string NoRaceText = "You did not start races.";
+
+    /// <summary>Standings: names column.</summary>
+    public TextLabel _StandingText = null!;
+
+    /// <summary>Standings: points column.</summary>
+    public TextLabel _StandingPuanText = null!;
+
+    private int oldStandingTut;
+
+    /// <summary>Heading over the standings that says which season is shown (optional).</summary>
+    public TextLabel? StandingTitleText;
+
+    /// <summary>Standings browser's previous-season button, dimmed when there is no older season (optional).</summary>
+    public Button? StandingsPrevButton;
+
+    /// <summary>Standings browser's next-season button, dimmed at the latest standings (optional).</summary>
+    public Button? StandingsNextButton;
+
+    /// <summary>Season browsing offset: 0 the latest standings, −k the final standings k seasons back.</summary>
+    public int OldStandingOffset => oldStandingTut;
+
+    /// <summary>Shows the latest standings, as the last race saved them.</summary>
+    public void StandingTextiYazdir()
+    {
+        _StandingText.Text = Profile.GetString(ProfileKeys.Standing, NoRaceText);
+        _StandingPuanText.Text = Profile.GetString(ProfileKeys.StandingPoints, "");
+        SetStandingLook();
+    }
+
+    /// <summary>Steps the standings browser one season back, when an older season exists.</summary>
+    public void OldStandingTextiYazdir()
+    {
+        var season = Profile.GetInt(ProfileKeys.Season, 1);
+        if (season + oldStandingTut < 2) return;
+        oldStandingTut--;
+        WriteSeasonStandings(season + oldStandingTut);
+    }
+
+    /// <summary>Steps the standings browser one season forward, back to the latest standings at the end.</summary>
+    public void NextStandingTextiYazdir()
+    {
+        if (oldStandingTut == -1)
+        {
+            oldStandingTut = 0;
+            StandingTextiYazdir();
+            return;
+        }
+        if (oldStandingTut >= 0) return;
+        oldStandingTut++;
+        WriteSeasonStandings(Profile.GetInt(ProfileKeys.Season, 1) + oldStandingTut);
+    }
+
+    private void WriteSeasonStandings(int season)
+    {
+        _StandingText.Text = Profile.GetString(ProfileKeys.For(ProfileKeys.Standing, season), NoRaceText);
+        _StandingPuanText.Text = Profile.GetString(ProfileKeys.For(ProfileKeys.StandingPoints, season), "");
+        SetStandingLook();
+    }
+
+    // The heading and the browse buttons tell the player where in the seasons the browser stands.
+    private void SetStandingLook()
+    {
+        var season = Profile.GetInt(ProfileKeys.Season, 1);
+        var shown = season + oldStandingTut;
+        if (StandingTitleText is not null)
+        {
+            StandingTitleText.Text = oldStandingTut == 0
+                ? "LATEST STANDINGS"
+                : "SEASON " + shown.ToString(MenuNumberFormat.Culture) + " FINAL STANDINGS";
+        }
+        MenuButtons.Usable(StandingsPrevButton, shown >= 2);
+        MenuButtons.Usable(StandingsNextButton, oldStandingTut < 0);
+    }
+}
