@@ -20,11 +20,21 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures read ahead at once in the background, so their buffers never add up to a scene's worth.</summary>
     private const int ReadAheadAtOnce = 2;
 
+    /// <summary>
+    /// Pictures this large (the menu's window-filling background) go up for the first frame with their full-size
+    /// level only and get their smaller levels once that frame is on the screen (<see cref="FirstFrameDrawn"/>):
+    /// under a software renderer the smaller levels take as long again to upload as the full-size one, and a picture
+    /// drawn at about the window's size looks the same within a shade without them.
+    /// </summary>
+    private const int FullSizeFirstPixels = 1 << 20;
+
     private readonly Resources _resources;
     private readonly TextWriter _warnings;
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly ConcurrentDictionary<string, Task<Pixels?>> _reading = new();
     private readonly Queue<string> _later = new();
+    private readonly List<(string Path, Pixels Pixels)> _smallerLevelsLater = new();
+    private bool _firstFrameDrawn;
 
     public TextureCache(Resources resources, TextWriter warnings)
     {
@@ -66,6 +76,26 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Gives the pictures the first frame drew at full size only their smaller levels as well; call it once that
+    /// frame is on the screen.
+    /// </summary>
+    public void FirstFrameDrawn()
+    {
+        _firstFrameDrawn = true;
+        foreach (var (path, pixels) in _smallerLevelsLater)
+        {
+            using (pixels)
+            {
+                // One that cannot be made again keeps drawing at full size only.
+                if (Upload(pixels) is not { } whole) continue;
+                if (_textures.GetValueOrDefault(path) is { } fullSizeOnly) Raylib.UnloadTexture(fullSizeOnly);
+                _textures[path] = whole;
+            }
+        }
+        _smallerLevelsLater.Clear();
+    }
+
     /// <summary>Makes textures of pictures read ahead, at most <paramref name="count"/>, and reads the next ones; call it between frames.</summary>
     public void UploadAhead(int count)
     {
@@ -104,6 +134,12 @@ internal sealed class TextureCache : IDisposable
         var read = _reading.TryRemove(path, out var reading) ? reading.GetAwaiter().GetResult() : ReadMipmaps(path);
         if (read is not null)
         {
+            if (!_firstFrameDrawn && read.Header.Levels > 1 && (long)read.Header.Width * read.Header.Height >= FullSizeFirstPixels
+                && UploadFullSizeOnly(read) is { } first)
+            {
+                _smallerLevelsLater.Add((path, read));
+                return first;
+            }
             using (read) return Upload(read);
         }
         var file = _resources.FileFor(path, ".png");
@@ -162,6 +198,17 @@ internal sealed class TextureCache : IDisposable
         });
     }
 
+    private static unsafe Texture2D? UploadFullSizeOnly(Pixels pixels)
+    {
+        var h = pixels.Header;
+        var id = Rlgl.LoadTexture(pixels.Data, h.Width, h.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var texture = new Texture2D { Id = id, Width = h.Width, Height = h.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
     private static Texture2D Filtered(Texture2D texture)
     {
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -177,6 +224,8 @@ internal sealed class TextureCache : IDisposable
             if (read.IsCompletedSuccessfully) read.Result?.Dispose();
         }
         _reading.Clear();
+        foreach (var (_, pixels) in _smallerLevelsLater) pixels.Dispose();
+        _smallerLevelsLater.Clear();
         foreach (var t in _textures.Values)
         {
             if (t is { } texture) Raylib.UnloadTexture(texture);

@@ -207,6 +207,7 @@ internal sealed class WindowHost : IDisposable
         SetIcon();
         if (!_options.Mute) _sound = SoundBackend.Open(_session.Game.Resources, _errors);
         GraphicsRenderer.Remember(_start.CacheFolder, GraphicsRenderer.Current());
+        _textures?.FirstFrameDrawn();
     }
 
     // The window opens hidden while the profile's lock is still being taken, and is shown once it is known that no
