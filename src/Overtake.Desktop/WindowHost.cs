@@ -26,7 +26,9 @@ internal sealed class WindowHost : IDisposable
     private GameSession _session = null!;
     private readonly LaunchOptions _options;
     private readonly TextWriter _errors;
-    private readonly GameControls _controls = new();
+    // Made once the window is open: its key bindings' tables are built on the worker that reads the settings, and
+    // the window opens sooner than the main thread would wait for them.
+    private GameControls _controls = null!;
     // Extra polls of the window's events while a frame waits for its turn, so a pad button tapped between two frames
     // is still seen (the keys and the mouse keep their taps anyway).
     private const double PollSeconds = 0.002;
@@ -88,6 +90,7 @@ internal sealed class WindowHost : IDisposable
         // From here on this is the game thread, the only one that changes the profile.
         _session.Opening.HandToCallingThread();
         var game = _session.Game;
+        _controls = new GameControls();
         _frame = new LogicFrame(game, _controls, _script) { EndsAt = _options.Seconds };
         StartupTrace.Mark("game");
         _text = new TextPainter(_start.TakeFont());
