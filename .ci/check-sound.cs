@@ -104,7 +104,7 @@ static List<float> Beeps(float[] s)
     return onsets;
 }
 
-static class Wav
+internal static class Wav
 {
     public const int Rate = 44100;
 

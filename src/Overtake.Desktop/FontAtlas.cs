@@ -13,8 +13,8 @@ namespace Overtake.Desktop;
 /// </summary>
 internal sealed class FontAtlas
 {
-    private static ReadOnlySpan<byte> Magic => "OTFONT01"u8;
-    private const int Padding = 4;
+    private static ReadOnlySpan<byte> Magic => "OTFONT02"u8;
+    private const int Padding = GlyphShelves.Padding;
 
     private FontAtlas(int size, GlyphPlace[] glyphs, MipChain picture)
     {
@@ -33,7 +33,7 @@ internal sealed class FontAtlas
     /// <summary>Every glyph.</summary>
     public GlyphPlace[] Glyphs { get; }
 
-    /// <summary>The glyphs' picture, grey and alpha, with its mipmaps.</summary>
+    /// <summary>The glyphs' picture, one channel of coverage, with its mipmaps.</summary>
     public MipChain Picture { get; }
 
     /// <summary>
@@ -61,7 +61,7 @@ internal sealed class FontAtlas
         {
             var info = new FileInfo(fontFile);
             if (!info.Exists) return null;
-            return $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{size}|{Padding}";
+            return $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{size}|{Padding}|{GlyphShelves.Gap}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -90,7 +90,7 @@ internal sealed class FontAtlas
             // An atlas grown with more letters (a name in another script) serves a smaller set too.
             if (!codepoints.All(held.Contains)) return null;
             var picture = MipChain.Read(stream);
-            if (picture.Channels != 2) return null;
+            if (picture.Channels != 1) return null;
             foreach (var g in glyphs)
             {
                 if (g.X < 0 || g.Y < 0 || g.X + g.Width > picture.Width || g.Y + g.Height > picture.Height) return null;
@@ -126,7 +126,8 @@ internal sealed class FontAtlas
         Picture.Write(to);
     }
 
-    // The letters rendered and packed the way raylib packs a font it loads, then the picture's mipmaps made here.
+    // The letters rendered by raylib, packed into shelves here (a tighter picture than raylib's own rows, so less to
+    // upload), then the picture's mipmaps made here.
     private static unsafe FontAtlas? Render(string fontFile, int size, IReadOnlyCollection<int> codepoints)
     {
         byte[] data;
@@ -146,25 +147,31 @@ internal sealed class FontAtlas
             glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, list.Length, FontType.Default);
         }
         if (glyphs is null) return null;
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, size, Padding, 0);
         try
         {
-            if (image.Data is null || recs is null || image.Format != PixelFormat.UncompressedGrayAlpha) return null;
+            var sizes = new (int Width, int Height)[list.Length];
+            for (var i = 0; i < list.Length; i++)
+            {
+                var image = glyphs[i].Image;
+                if (image.Data is not null && image.Format != PixelFormat.UncompressedGrayscale) return null;
+                sizes[i] = image.Data is null ? (0, 0) : (image.Width, image.Height);
+            }
+            var packing = GlyphShelves.Pack(sizes);
+            var pixels = new byte[packing.Width * packing.Height];
             var places = new GlyphPlace[list.Length];
             for (var i = 0; i < list.Length; i++)
             {
                 var g = glyphs[i];
-                var r = recs[i];
-                places[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, r.X, r.Y, r.Width, r.Height);
+                var (x, y) = packing.Places[i];
+                var (w, h) = sizes[i];
+                var source = new ReadOnlySpan<byte>(g.Image.Data, w * h);
+                for (var row = 0; row < h; row++) source.Slice(row * w, w).CopyTo(pixels.AsSpan((y + row) * packing.Width + x, w));
+                places[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, x, y, w, h);
             }
-            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
-            return new FontAtlas(size, places, MipChain.Build(pixels, image.Width, image.Height, 2));
+            return new FontAtlas(size, places, MipChain.Build(pixels, packing.Width, packing.Height, 1));
         }
         finally
         {
-            if (image.Data is not null) Raylib.UnloadImage(image);
-            if (recs is not null) Raylib.MemFree(recs);
             Raylib.UnloadFontData(glyphs, list.Length);
         }
     }
@@ -172,16 +179,9 @@ internal sealed class FontAtlas
     /// <summary>The font as raylib draws it, its picture uploaded with trilinear filtering; needs the window.</summary>
     public unsafe Font Upload()
     {
-        uint id;
-        fixed (byte* pixels = Picture.Pixels)
-        {
-            id = Rlgl.LoadTexture(pixels, Picture.Width, Picture.Height, PixelFormat.UncompressedGrayAlpha, Picture.Levels);
-        }
+        var id = AlphaOnlyTexture.Upload(Picture.Pixels, Picture.Width, Picture.Height, Picture.Levels, out var format);
         if (id == 0) return default;
-        var texture = new Texture2D
-        {
-            Id = id, Width = Picture.Width, Height = Picture.Height, Mipmaps = Picture.Levels, Format = PixelFormat.UncompressedGrayAlpha,
-        };
+        var texture = new Texture2D { Id = id, Width = Picture.Width, Height = Picture.Height, Mipmaps = Picture.Levels, Format = format };
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         // Allocated by raylib, so raylib's UnloadFont frees them as it frees a font it loaded itself.
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(sizeof(GlyphInfo) * Glyphs.Length));

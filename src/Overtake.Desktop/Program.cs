@@ -4,6 +4,7 @@ using Overtake.Platform.Assets;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.
 StartupTrace.Mark("main");
+NativeHeap.KeepSmall();
 LaunchOptions options;
 bool reportFrames;
 if (QuickCommandLine.TryRead(args) is { } quick)
@@ -33,8 +34,6 @@ else
 options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
 StartupTrace.Mark("command line");
 
-options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
-
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
@@ -46,12 +45,6 @@ if (options.Headless)
 }
 
 var start = WindowStart.Begin(options, seed, Resources.FindAssetRoot(), Console.Error);
-if (start.AnotherCopyIsRunning())
-{
-    using var refused = start.Session.GetAwaiter().GetResult().Session;
-    while (refused.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
-    return 1;
-}
 using var host = new WindowHost(start, options, Console.Error) { FrameReport = reportFrames ? Console.Out : null };
 Console.CancelKeyPress += (_, e) =>
 {
@@ -59,6 +52,13 @@ Console.CancelKeyPress += (_, e) =>
     host.RequestStop();
 };
 var exitCode = host.Run();
+if (host.AnotherCopyRunning)
+{
+    // The host closes the window it never showed, and the session.
+    var refused = start.Session.GetAwaiter().GetResult().Session;
+    while (refused.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
+    return 1;
+}
 if (options.DumpUi) UiDump.Write(host.Session.Game, Console.Out);
 if (options.DumpWorld) WorldDump.Write(host.Session.Game, Console.Out);
 return Closed(host.Session, exitCode);

@@ -11,8 +11,9 @@ namespace Overtake.Desktop;
 /// The game in a native window. Logic frames run at exactly the game's target rate (an accumulator on real time
 /// hands each one exactly 1/30 s, so every logic frame is two fixed steps); the picture is drawn at the display's
 /// rate, part-way between the last two logic frames, so motion is even with no judder. Closing the window ends the
-/// run cleanly. The window opens while <see cref="WindowStart"/> builds the game on worker threads; what the first
-/// frame does not need (the window icon, the sound device, the pictures nothing shows yet) comes after it.
+/// run cleanly. The window opens (hidden until the profile is known to be free) while <see cref="WindowStart"/>
+/// builds the game on worker threads; what the first frame does not need (the window icon, the sound device, the
+/// input's tables, the pictures nothing shows yet) comes after it.
 /// </summary>
 internal sealed class WindowHost : IDisposable
 {
@@ -30,7 +31,9 @@ internal sealed class WindowHost : IDisposable
     // is still seen (the keys and the mouse keep their taps anyway).
     private const double PollSeconds = 0.002;
 
-    private readonly WindowInput _input = new(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0");
+    // Made once the first frame is shown: its key table and its own connection to the display cost the first frame
+    // tens of milliseconds, and nothing can be pressed in a window not yet on the screen.
+    private WindowInput? _input;
     private readonly FramePacer _pacer = new();
     private readonly WindowPresence _presence = new();
     private readonly MotionHistory _history = new();
@@ -70,13 +73,16 @@ internal sealed class WindowHost : IDisposable
     /// <summary>Where presented frames are reported (--report-frames), or null.</summary>
     public TextWriter? FrameReport { get; init; }
 
+    /// <summary>True when <see cref="Run"/> found another copy of the game holding the profile and showed no window.</summary>
+    public bool AnotherCopyRunning { get; private set; }
+
     /// <summary>Asks the loop to end after the current frame (Ctrl+C in the terminal).</summary>
     public void RequestStop() => _stopRequested = true;
 
     /// <summary>Opens the window, runs until the player (or --seconds) ends it, and returns the exit code.</summary>
     public int Run()
     {
-        OpenWindow();
+        if (!OpenWindow()) return 1;
         StartupTrace.Mark("window");
         (_session, _textures) = _start.Session.GetAwaiter().GetResult();
         // From here on this is the game thread, the only one that changes the profile.
@@ -84,9 +90,7 @@ internal sealed class WindowHost : IDisposable
         var game = _session.Game;
         _frame = new LogicFrame(game, _controls, _script) { EndsAt = _options.Seconds };
         StartupTrace.Mark("game");
-        var prepared = _start.Font.GetAwaiter().GetResult();
-        StartupTrace.Mark("font ready");
-        _text = new TextPainter(prepared);
+        _text = new TextPainter(_start.TakeFont());
         StartupTrace.Mark("font");
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
@@ -141,10 +145,11 @@ internal sealed class WindowHost : IDisposable
             if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
                 exitCode = TakeScreenshot(_options.Screenshot!);
             Raylib.EndDrawing();
-            CollectInput();
-            if (presented == 0) StartupTrace.Mark("presented");
-            if (presented == 0) AfterFirstFrame();
+            // The frame is on the screen once the buffers are swapped: it is reported before anything else is done.
             ReportFrame(++presented);
+            if (presented == 1) StartupTrace.Mark("presented");
+            CollectInput();
+            if (presented == 1) AfterFirstFrame();
             if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
             if (!ReferenceEquals(game.CurrentScene, shownScene))
@@ -173,7 +178,7 @@ internal sealed class WindowHost : IDisposable
 
     // What the last poll of the window's events brought (the one in EndDrawing, or one made while waiting).
     private void CollectInput() =>
-        _input.Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
+        (_input ??= new WindowInput(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0")).Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
 
     // The frame's wait, polling the window's events every couple of milliseconds instead of sleeping through them.
     private void WaitForNextFrame(Stopwatch clock, double frameStart)
@@ -204,10 +209,12 @@ internal sealed class WindowHost : IDisposable
         GraphicsRenderer.Remember(_start.CacheFolder, GraphicsRenderer.Current());
     }
 
-    private void OpenWindow()
+    // The window opens hidden while the profile's lock is still being taken, and is shown once it is known that no
+    // other copy of the game holds it; false (and never shown) when one does.
+    private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (GraphicsRenderer.WantsMultisampling(_options.Multisampling, _start.CacheFolder)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         // The window opens before the game is built, so its place is read from the settings file here; the game's own
@@ -228,6 +235,12 @@ internal sealed class WindowHost : IDisposable
             Raylib.SetWindowSize(place.Width, place.Height);
             if (place.X >= 0 && place.Y >= 0 || saved.Position is not null) Raylib.SetWindowPosition(place.X, place.Y);
         }
+        if (_start.AnotherCopyIsRunning())
+        {
+            AnotherCopyRunning = true;
+            return false;
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _openedAt = _windowedAt = WindowRect();
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -236,6 +249,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         _fullscreenWish = saved.Fullscreen;
         if (_options.Fullscreen || (saved.Fullscreen && !_options.Windowed)) ToggleFullscreen();
+        return true;
     }
 
     // Every monitor on the desktop, the primary one first.
@@ -262,7 +276,7 @@ internal sealed class WindowHost : IDisposable
     private void FollowFullscreen()
     {
         var store = _session.Settings;
-        if (_input.TakeFullscreenToggle())
+        if (_input?.TakeFullscreenToggle() == true)
         {
             ToggleFullscreen();
             _fullscreenWish = IsFullscreen;
@@ -310,7 +324,7 @@ internal sealed class WindowHost : IDisposable
         var game = _session.Game;
         Raylib.ClearBackground(BarColor);
         if (game.CurrentScene is not { } scene) return;
-        var hover = _input.MouseOnCanvas;
+        var hover = _input?.MouseOnCanvas;
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
         _adverts!.Hover = hover;
@@ -350,7 +364,7 @@ internal sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
-        _input.Dispose();
+        _input?.Dispose();
         _sound?.Dispose();
         _text?.Dispose();
         _textures?.Dispose();

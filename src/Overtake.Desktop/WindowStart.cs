@@ -11,13 +11,15 @@ internal sealed class WindowStart
 {
     // Completed once it is known whether another copy holds the profile; a task, so there is no handle to dispose.
     private readonly TaskCompletionSource _lockDecided = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private Task<TextPainter.PreparedFont>? _font;
     private volatile bool _heldElsewhere;
 
     private WindowStart(LaunchOptions options, ulong seed, string? assetRoot, TextWriter errors)
     {
         CacheFolder = Desktop.CacheFolder.Default();
         var cache = CacheFolder;
-        Font = Task.Run(() => TextPainter.Prepare(cache));
+        _font = Task.Run(() => TextPainter.Prepare(cache));
+        Task.Run(CompileAhead.FirstFrame);
         Session = Task.Run(() =>
         {
             var session = GameSession.Start(options, seed, assetRoot, errors, held =>
@@ -43,8 +45,16 @@ internal sealed class WindowStart
     /// <summary>The session, and the texture cache already reading its first scene's pictures.</summary>
     public Task<(GameSession Session, TextureCache Textures)> Session { get; }
 
-    /// <summary>The font, found and rendered (or read from the cache).</summary>
-    public Task<TextPainter.PreparedFont> Font { get; }
+    /// <summary>
+    /// The font, found and rendered (or read from the cache), waited for; it is handed over once, so its picture is
+    /// not kept in memory after it has been made a texture.
+    /// </summary>
+    public TextPainter.PreparedFont TakeFont()
+    {
+        var font = _font ?? throw new InvalidOperationException("The font has been taken already.");
+        _font = null;
+        return font.GetAwaiter().GetResult();
+    }
 
     /// <summary>Starts the work.</summary>
     public static WindowStart Begin(LaunchOptions options, ulong seed, string? assetRoot, TextWriter errors) =>
@@ -68,8 +78,8 @@ internal sealed class WindowStart
     }
 
     /// <summary>
-    /// Waits only until it is known whether another copy of the game holds the profile (then no window should
-    /// open); true when one does.
+    /// Waits only until it is known whether another copy of the game holds the profile (then the window, opened
+    /// hidden meanwhile, is never shown); true when one does.
     /// </summary>
     public bool AnotherCopyIsRunning()
     {

@@ -51,7 +51,7 @@ internal static class WindowFigures
             var counts = RaceDrawList(listPath);
             rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options));
             rows.AddRange(Startup(display.Name, bare, desktop, options, "the Release build"));
-            if (!options.Quick) rows.AddRange(PublishedStartup(display.Name, work, options));
+            if (!options.Quick) rows.AddRange(Published(display.Name, work, listPath, counts, options));
         }
         finally
         {
@@ -125,13 +125,34 @@ internal static class WindowFigures
         yield return new Row("Drawing CPU per frame, whole process (software GL threads included)", Spread.Of(gameProcess, Format.Time),
             "bare raylib, same list", Spread.Of(bareProcess, Format.Time), Spread.Of(processRatios, Format.Ratio), "info", Verdict.Info);
 
+        // The published build is what players run, so its row carries the target when it is taken; the Release build's
+        // figure (the JIT's code and the runtime's libraries on both sides) is shown beside it.
+        yield return PeakMemory("the Release build", gameRuns, bareRuns, counts, carriesTarget: options.Quick);
+    }
+
+    private static Row PeakMemory(string build, List<ChildRun> gameRuns, List<ChildRun> bareRuns, DrawCounts counts, bool carriesTarget = true)
+    {
         var gameRss = gameRuns.Select(r => (double)r.PeakResidentBytes).ToArray();
         var bareRss = bareRuns.Select(r => (double)r.PeakResidentBytes).ToArray();
         var rssRatios = gameRss.Zip(bareRss, (g, b) => g / b).ToArray();
         var ratio = Stats.Median(rssRatios);
-        yield return new Row("Peak resident memory, the game in a race", Spread.Of(gameRss, Format.Bytes),
-            $"bare raylib drawing the race's list ({counts.Textures} textures)", Spread.Of(bareRss, Format.Bytes), Spread.Of(rssRatios, Format.Ratio),
-            $"≤ {MemoryTarget}×", ratio <= MemoryTarget ? Verdict.Met : Verdict.Missed);
+        return new Row($"Peak resident memory, the game in a race ({build}; {gameRuns.Count} rounds)", Spread.Of(gameRss, Format.Bytes),
+            $"bare raylib drawing the race's list ({counts.Textures} textures), {build}", Spread.Of(bareRss, Format.Bytes), Spread.Of(rssRatios, Format.Ratio),
+            carriesTarget ? $"≤ {MemoryTarget}×" : $"info (≤ {MemoryTarget}× is the published row's)",
+            !carriesTarget ? Verdict.Info : ratio <= MemoryTarget ? Verdict.Met : Verdict.Missed);
+    }
+
+    // Peak memory in a race for both programs as a player gets them, published the same way (a shorter race than the
+    // Release build's: the peak is reached once the field and the traffic are out, well before it ends).
+    private static Row PublishedMemory(string display, string bare, DesktopApp desktop, string listPath, DrawCounts counts, BenchOptions options, string build)
+    {
+        var until = TimeSpan.FromSeconds(20);
+        var gameRuns = new List<ChildRun>();
+        var bareRuns = new List<ChildRun>();
+        SideBySide.Run(Math.Max(options.Rounds, MinRounds),
+            () => Keep(gameRuns, desktop.Race(display, until)).PeakResidentBytes,
+            () => Keep(bareRuns, ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "--fps", Arg(DrawRate), "pace", listPath], display, until)).PeakResidentBytes);
+        return PeakMemory(build, gameRuns, bareRuns, counts);
     }
 
     private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, BenchOptions options, string build)
@@ -159,8 +180,8 @@ internal static class WindowFigures
             "a later start (median above)", Format.Time(r.Subject), Format.Ratio(first / r.Subject), "info", Verdict.Info);
     }
 
-    // Both programs published the same way, as Native AOT, and timed as above.
-    private static IEnumerable<Row> PublishedStartup(string display, string work, BenchOptions options)
+    // Both programs published the same way, as Native AOT: timed as above, and their peak memory in a race.
+    private static IEnumerable<Row> Published(string display, string work, string listPath, DrawCounts counts, BenchOptions options)
     {
         const string build = "both published as Native AOT";
         var folder = Path.Combine(work, "published");
@@ -174,6 +195,7 @@ internal static class WindowFigures
         var desktop = new DesktopApp(game);
         desktop.ProfileIn(Path.Combine(folder, "player"));
         foreach (var row in Startup(display, bare, desktop, options, build)) yield return row;
+        yield return PublishedMemory(display, bare, desktop, listPath, counts, options, build);
     }
 
     private static ChildRun Keep(List<ChildRun> into, ChildRun run)

@@ -55,7 +55,7 @@ public sealed class MipChain
     /// <summary>Makes every level of a picture given as its full-size pixels.</summary>
     public static MipChain Build(ReadOnlySpan<byte> level0, int width, int height, int channels, long sourceLength = 0, ulong sourceHash = 0)
     {
-        if (channels is not (2 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "2 or 4 channels");
+        if (channels is not (1 or 2 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "1, 2 or 4 channels");
         if (width is < 1 or > MaxSide || height is < 1 or > MaxSide) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}");
         if (level0.Length != width * height * channels) throw new ArgumentException($"{level0.Length} bytes for {width}x{height}x{channels}", nameof(level0));
         var levels = LevelCount(width, height);
@@ -147,7 +147,7 @@ public sealed class MipChain
         var height = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
         var channels = BinaryPrimitives.ReadInt32LittleEndian(header[16..]);
         var levels = BinaryPrimitives.ReadInt32LittleEndian(header[20..]);
-        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || channels is not (2 or 4) || levels != LevelCount(width, height))
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide || channels is not (1 or 2 or 4) || levels != LevelCount(width, height))
             throw new InvalidDataException($"a mip chain of {width}x{height}, {channels} channels, {levels} levels cannot be");
         return new Header(width, height, channels, levels,
             BinaryPrimitives.ReadInt64LittleEndian(header[24..]), BinaryPrimitives.ReadUInt64LittleEndian(header[32..]));
