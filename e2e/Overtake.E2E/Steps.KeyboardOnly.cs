@@ -162,16 +162,19 @@ public sealed partial class PlayerJourney
         if (s.ShareOf(AdvertLayout.CloseButton, new Color(235, 240, 248), 30) > 0.3) Window.TapKey("Return");
     }
 
-    private void RaceUnderWay()
+    // A stretch of the race's road ahead of the player's car that moves whenever the race does.
+    private static readonly CanvasRect RaceRoad = new(200, 760, 500, 300, default, 0);
+
+    /// <summary>Waits until the road moves under the car with the standings panel gone: the race is under way.</summary>
+    private void RaceUnderWay(int timeoutSeconds = 30)
     {
-        var road = new CanvasRect(200, 760, 500, 300, default, 0);
         Shot? previous = null;
         run.WaitFor("the race is on", s =>
         {
-            var moving = previous is not null && s.Changed(previous, road) > 0.02
+            var moving = previous is not null && s.Changed(previous, RaceRoad) > 0.02
                 && s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) < 0.01;
             previous = s;
             return moving;
-        }, 30);
+        }, timeoutSeconds);
     }
 }

@@ -22,31 +22,23 @@ public sealed partial class PlayerJourney
         run.WaitFor("a start light comes on", s => s.Changed(grid, _race["StartLights"]) > 0.05, 15);
 
         run.Begin("race: driving");
-        var road = new CanvasRect(200, 760, 500, 300, default, 0);
-        Shot? previous = null;
-        run.WaitFor("the race is on", s =>
-        {
-            var moving = previous is not null && s.Changed(previous, road) > 0.02
-                && s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) < 0.01;
-            previous = s;
-            return moving;
-        }, 25);
+        RaceUnderWay(25);
         Window.HoldKey("Right", TimeSpan.FromMilliseconds(700));
         Window.Drag(new Vector2(450, 1150), new Vector2(300, 1150), steps: 15);
         var driving = run.Shoot("driving");
-        run.Check(LiveRankingStandsOffTheRoad(driving), "the live ranking stands off the road, over no car", driving);
+        run.Check(LiveRankingStandsOffTheRoad(driving), "the live ranking stands off the RaceRoad, over no car", driving);
 
         run.Begin("race: pause and resume");
         Window.Key("Escape");
         var paused = run.WaitFor("paused by Escape", s => s.ShareOf(_race["PauseTitle"], Theme.Text, 40) > 0.05, 5);
         Thread.Sleep(600);
         var stillPaused = run.Shoot("still paused");
-        run.Check(stillPaused.Changed(paused, road) < 0.01, "nothing moves while paused", stillPaused);
+        run.Check(stillPaused.Changed(paused, RaceRoad) < 0.01, "nothing moves while paused", stillPaused);
         Window.Key("Escape");
-        previous = null;
+        Shot? previous = null;
         run.WaitFor("resumed by Escape", s =>
         {
-            var moving = previous is not null && s.Changed(previous, road) > 0.02 && s.Changed(paused, _race["PauseCard"]) > 0.3;
+            var moving = previous is not null && s.Changed(previous, RaceRoad) > 0.02 && s.Changed(paused, _race["PauseCard"]) > 0.3;
             previous = s;
             return moving;
         }, 5);
