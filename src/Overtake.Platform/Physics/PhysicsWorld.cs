@@ -216,11 +216,7 @@ internal sealed class PhysicsWorld
     /// </summary>
     private void SweepFixed(bool on)
     {
-        foreach (var c in _colliders)
-        {
-            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType != BodyType.Static) continue;
-            b.Body.IgnoreCCD = !on;
-        }
+        foreach (var f in _fixedHulls) f.Host!.Body.IgnoreCCD = !on;
     }
 
     /// <summary>
