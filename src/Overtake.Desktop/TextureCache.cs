@@ -99,6 +99,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Makes textures of pictures read ahead, at most <paramref name="count"/>, and reads the next ones; call it between frames.</summary>
     public void UploadAhead(int count)
     {
+        // Once every picture is up this runs each frame with nothing to do, and walking the readings would make an
+        // enumerator a frame.
+        if (_reading.IsEmpty && _later.Count == 0) return;
         foreach (var (path, read) in _reading)
         {
             if (count == 0) break;
