@@ -115,9 +115,17 @@ internal static class WindowFigures
 
         var gameRuns = new List<ChildRun>();
         var bareRuns = new List<ChildRun>();
+        var sleepingRuns = new List<ChildRun>();
+        // The bare loop paced by a kernel sleep runs next to its raylib-paced run in each round: the game waits for
+        // its frames with a kernel sleep too, so that pair is the like-for-like comparison, shown for information.
         var main = SideBySide.Run(rounds,
             () => Keep(gameRuns, desktop.Race(display, until)).MainThreadPerFrame,
-            () => Keep(bareRuns, BareRun()).MainThreadPerFrame);
+            () =>
+            {
+                var run = Keep(bareRuns, BareRun());
+                Keep(sleepingRuns, ChildRun.Start(bare, Bare("--sleep-pacing"), display, until, sampleFrom: from));
+                return run.MainThreadPerFrame;
+            });
         var gameRate = Stats.Median(gameRuns.Select(r => r.FrameRate).ToList());
         var bareRate = Stats.Median(bareRuns.Select(r => r.FrameRate).ToList());
         string? note = null;
@@ -130,6 +138,12 @@ internal static class WindowFigures
             main.SubjectText(Format.Time), "bare raylib drawing the same list", main.BaselineText(Format.Time), main.RatioText,
             $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed)
         { Note = note };
+
+        var gameMain = gameRuns.Select(r => r.MainThreadPerFrame).ToArray();
+        var sleepingMain = sleepingRuns.Select(r => r.MainThreadPerFrame).ToArray();
+        yield return new Row("Drawing CPU per frame, race (main thread), against the bare loop paced by a kernel sleep as the game's own loop is",
+            Spread.Of(gameMain, Format.Time), "bare raylib drawing the same list, paced by an absolute kernel sleep", Spread.Of(sleepingMain, Format.Time),
+            Spread.Of(gameMain.Zip(sleepingMain, (g, b) => g / b).ToArray(), Format.Ratio), "info", Verdict.Info);
 
         // Rounds are paired in the order they ran, so each pair's ratio is taken from neighbouring runs.
         var gameProcess = gameRuns.Select(r => r.ProcessPerFrame).ToArray();
