@@ -70,10 +70,10 @@ internal sealed class PhysicsWorld
     private const float Unmoved = 1e-5f;
 
     /// <summary>
-    /// Bodies the warm-up puts in a row, each overlapping three on either side: about three times the bodies and ten
-    /// times the touching pairs a road holds at once.
+    /// Bodies the warm-up puts in a row, each overlapping two on either side: about twice the bodies and five times
+    /// the touching pairs a road holds at once.
     /// </summary>
-    private const int WarmBodies = 96;
+    private const int WarmBodies = 64;
 
     /// <summary>Boxes moved, and pairs found, in one step that the broad phase has room for from the start.</summary>
     private const int WarmMoves = 512;
@@ -141,7 +141,7 @@ internal sealed class PhysicsWorld
         var bodies = new Body[WarmBodies];
         for (var i = 0; i < bodies.Length; i++)
         {
-            var body = _world.CreateBody(new AVector2(i * 0.25f, -1e4f), 0f, BodyType.Dynamic);
+            var body = _world.CreateBody(new AVector2(i * 0.4f, -1e4f), 0f, BodyType.Dynamic);
             body.FixedRotation = true;
             body.IgnoreGravity = true;
             body.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f));
