@@ -21,12 +21,14 @@ internal sealed class TextureCache : IDisposable
     private const int ReadAheadAtOnce = 2;
 
     /// <summary>
-    /// Pictures this large (the menu's window-filling background) go up for the first frame with their full-size
-    /// level only and get their smaller levels once that frame is on the screen (<see cref="FirstFrameDrawn"/>):
+    /// Pictures larger than this (the menu's window-filling background) go up for the first frame with their
+    /// full-size level only and get their smaller levels once that frame is on the screen (<see cref="FirstFrameDrawn"/>):
     /// under a software renderer the smaller levels take as long again to upload as the full-size one, and a picture
-    /// drawn at about the window's size looks the same within a shade without them.
+    /// drawn at about the window's size looks the same within a shade without them. The road pieces are exactly this
+    /// size and go up whole: they are drawn at under half their size, and holding their levels' memory through the
+    /// first frame, then both textures at once, made the race's peak memory 13 MiB higher.
     /// </summary>
-    private const int FullSizeFirstPixels = 1 << 20;
+    private const int FullSizeFirstPixels = 1024 * 1024;
 
     private readonly Resources _resources;
     private readonly TextWriter _warnings;
@@ -87,10 +89,10 @@ internal sealed class TextureCache : IDisposable
         {
             using (pixels)
             {
-                // One that cannot be made again keeps drawing at full size only.
-                if (Upload(pixels) is not { } whole) continue;
+                // Nothing draws between frames, so the full-size texture goes first and the two are never held at once;
+                // one that cannot be made again with its levels goes up at full size only again.
                 if (_textures.GetValueOrDefault(path) is { } fullSizeOnly) Raylib.UnloadTexture(fullSizeOnly);
-                _textures[path] = whole;
+                _textures[path] = Upload(pixels) ?? UploadFullSizeOnly(pixels);
             }
         }
         _smallerLevelsLater.Clear();
@@ -137,8 +139,7 @@ internal sealed class TextureCache : IDisposable
         var read = _reading.TryRemove(path, out var reading) ? reading.GetAwaiter().GetResult() : ReadMipmaps(path);
         if (read is not null)
         {
-            if (!_firstFrameDrawn && read.Header.Levels > 1 && (long)read.Header.Width * read.Header.Height >= FullSizeFirstPixels
-                && UploadFullSizeOnly(read) is { } first)
+            if (!_firstFrameDrawn && GoesUpFullSizeFirst(read.Header) && UploadFullSizeOnly(read) is { } first)
             {
                 _smallerLevelsLater.Add((path, read));
                 return first;
@@ -160,6 +161,10 @@ internal sealed class TextureCache : IDisposable
         Raylib.GenTextureMipmaps(ref loaded);
         return Filtered(loaded);
     }
+
+    /// <summary>True for a picture that goes up for the first frame without its smaller levels (see <see cref="FullSizeFirstPixels"/>).</summary>
+    internal static bool GoesUpFullSizeFirst(MipChain.Header header) =>
+        header.Levels > 1 && (long)header.Width * header.Height > FullSizeFirstPixels;
 
     /// <summary>The mipmaps beside a picture when they were made from the picture there now; otherwise null.</summary>
     private unsafe Pixels? ReadMipmaps(string path)
