@@ -100,6 +100,8 @@ internal sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
         _notices = new NoticeToast(_session.Notices, _text);
+        // The first scene's pictures were listed as it was built; the next scene's are those asked for after this.
+        var picturesAskedBefore = game.Resources.SpriteAsks;
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
         var shownScene = game.CurrentScene;
 
@@ -133,6 +135,13 @@ internal sealed class WindowHost : IDisposable
                 if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
             }
             _sound?.Sync(game.Audio);
+            if (!ReferenceEquals(game.CurrentScene, shownScene))
+            {
+                // A new scene: the last one's pictures go, the new one's first frame's are read while it starts.
+                shownScene = game.CurrentScene;
+                _textures.BeginScene(ScenePictures.All(game, picturesAskedBefore), ScenePictures.Shown(game));
+                picturesAskedBefore = game.Resources.SpriteAsks;
+            }
             // A scene loaded at the end of the last logic frame has not started: its labels are still empty and its
             // cars not on the grid. The window keeps the last picture until the new scene has run its first frame.
             if (sceneNotStarted && !finished && presented > 0)
@@ -152,19 +161,12 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
             // The frame is on the screen once the buffers are swapped: it is reported before anything else is done.
             ReportFrame(++presented);
+            _textures.FrameShown();
             if (presented == 1) StartupTrace.Mark("presented");
             CollectInput();
             if (presented == 1) AfterFirstFrame();
             if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
-            if (!ReferenceEquals(game.CurrentScene, shownScene))
-            {
-                // A new scene has loaded its pictures: those shown first are read now, the rest later.
-                shownScene = game.CurrentScene;
-                var shown = WindowStart.ShownPictures(game);
-                _textures.Prefetch(shown);
-                _textures.Later(game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
-            }
             // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
             _textures.UploadAhead(2);
             WaitForNextFrame(clock, now);
