@@ -46,15 +46,17 @@ internal sealed class FontGlyphs
         if (_texts.TryGetValue(text, out var known)) return known.Glyphs;
         if (_texts.Count >= MostTextsKept) _texts.Clear();
         var visual = RightToLeft.Visual(text);
-        var indices = new List<int>(visual.Length);
+        var count = 0;
+        foreach (var _ in visual.EnumerateRunes()) count++;
+        var glyphs = new int[count];
         var allFound = true;
+        var i = 0;
         foreach (var rune in visual.EnumerateRunes())
         {
             var found = _indexOf.TryGetValue(rune.Value, out var index);
             allFound &= found || rune.Value < 32;
-            indices.Add(found || _glyphs.Length == 0 ? index : _fallback);
+            glyphs[i++] = found || _glyphs.Length == 0 ? index : _fallback;
         }
-        var glyphs = indices.ToArray();
         _texts[text] = (glyphs, allFound);
         return glyphs;
     }
