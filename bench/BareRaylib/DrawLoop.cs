@@ -15,11 +15,7 @@ internal static class DrawLoop
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "bare raylib");
-        var textures = new Dictionary<string, Texture2D>();
-        foreach (var p in list.Pictures)
-        {
-            if (!textures.ContainsKey(p.File)) textures[p.File] = Raylib.LoadTexture(p.File);
-        }
+        var textures = LoadPictures(list);
         var scale = height / CanvasHeight;
         var font = Raylib.GetFontDefault();
 
@@ -51,11 +47,7 @@ internal static class DrawLoop
         Raylib.InitWindow(width, height, "bare raylib");
         Raylib.SetTargetFPS(sleepPacing ? 0 : fps);
         var pacer = new FramePacer(1.0 / fps);
-        var textures = new Dictionary<string, Texture2D>();
-        foreach (var p in list.Pictures)
-        {
-            if (!textures.ContainsKey(p.File)) textures[p.File] = Raylib.LoadTexture(p.File);
-        }
+        var textures = LoadPictures(list);
         var scale = height / CanvasHeight;
         var font = Raylib.GetFontDefault();
         Console.WriteLine("bench presented");
@@ -72,6 +64,26 @@ internal static class DrawLoop
             }
         }
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Loads each picture of the list once, as the game holds it: with its whole chain of smaller levels, sampled
+    /// trilinear. The game draws its cars and icons smaller than their pictures and so keeps every level; loading
+    /// only the full-size level here would leave a third of the game's picture memory and its sampling out of the
+    /// comparison.
+    /// </summary>
+    private static Dictionary<string, Texture2D> LoadPictures(DrawList list)
+    {
+        var textures = new Dictionary<string, Texture2D>();
+        foreach (var p in list.Pictures)
+        {
+            if (textures.ContainsKey(p.File)) continue;
+            var texture = Raylib.LoadTexture(p.File);
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            textures[p.File] = texture;
+        }
+        return textures;
     }
 
     /// <summary>The process's peak resident memory in bytes (VmHWM).</summary>

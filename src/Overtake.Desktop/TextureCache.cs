@@ -21,25 +21,38 @@ internal sealed class TextureCache : IDisposable
     private const int ReadAheadAtOnce = 2;
 
     /// <summary>
-    /// Pictures this large (the menu's window-filling background) go up for the first frame with their full-size
-    /// level only and get their smaller levels once that frame is on the screen (<see cref="FirstFrameDrawn"/>):
+    /// Pictures larger than this (the menu's window-filling background) go up for the first frame with their
+    /// full-size level only and get their smaller levels once that frame is on the screen (<see cref="FirstFrameDrawn"/>):
     /// under a software renderer the smaller levels take as long again to upload as the full-size one, and a picture
-    /// drawn at about the window's size looks the same within a shade without them.
+    /// drawn at about the window's size looks the same within a shade without them. The road pieces are exactly this
+    /// size and go up whole: they are drawn at under half their size, and holding their levels' memory through the
+    /// first frame, then both textures at once, made the race's peak memory 13 MiB higher.
     /// </summary>
-    private const int FullSizeFirstPixels = 1 << 20;
+    private const int FullSizeFirstPixels = 1024 * 1024;
 
     private readonly Resources _resources;
     private readonly TextWriter _warnings;
-    private readonly Dictionary<string, Texture2D?> _textures = new();
+    private readonly Dictionary<string, Loaded> _textures = new();
     private readonly ConcurrentDictionary<string, Task<Pixels?>> _reading = new();
     private readonly Queue<string> _later = new();
     private readonly List<(string Path, Pixels Pixels)> _smallerLevelsLater = new();
     private bool _firstFrameDrawn;
+    // The frame being drawn, counted, so a scene change can tell what the last frame drew.
+    private long _frame;
+    // The pictures of the scene on the screen (null until the first is given): others being read are let go.
+    private IReadOnlySet<string>? _scene;
 
     public TextureCache(Resources resources, TextWriter warnings)
     {
         _resources = resources;
         _warnings = warnings;
+    }
+
+    /// <summary>A picture's texture (null: it cannot be loaded) and the last frame that drew it.</summary>
+    private sealed class Loaded(Texture2D? texture)
+    {
+        public Texture2D? Texture { get; set; } = texture;
+        public long DrawnInFrame { get; set; } = -1;
     }
 
     /// <summary>A picture's levels in memory of its own, freed once uploaded.</summary>
@@ -77,6 +90,44 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// A scene is now on the screen, or about to be: the textures of pictures not in <paramref name="pictures"/> are
+    /// let go (no frame draws between a scene's loading and its first frame, so none is missed; a picture the last
+    /// frame drew that was no scene's, an advert over the change, stays), the pictures its first frame shows
+    /// (<paramref name="shownFirst"/>) are read at once and the rest of them after that frame. Loading the whole
+    /// scene's pictures without the last one's keeps the most ever held to one scene's.
+    /// </summary>
+    public void BeginScene(IReadOnlySet<string> pictures, IReadOnlySet<string> shownFirst)
+    {
+        var previous = _scene;
+        _scene = pictures;
+        var lastFrame = _frame - 1;
+        foreach (var (path, loaded) in _textures.ToList())
+        {
+            if (pictures.Contains(path)) continue;
+            if (loaded.DrawnInFrame == lastFrame && previous is not null && !previous.Contains(path)) continue;
+            if (loaded.Texture is { } texture) Raylib.UnloadTexture(texture);
+            _textures.Remove(path);
+        }
+        for (var i = _smallerLevelsLater.Count - 1; i >= 0; i--)
+        {
+            if (pictures.Contains(_smallerLevelsLater[i].Path)) continue;
+            _smallerLevelsLater[i].Pixels.Dispose();
+            _smallerLevelsLater.RemoveAt(i);
+        }
+        foreach (var (path, read) in _reading)
+        {
+            if (!pictures.Contains(path) && read.IsCompleted && _reading.TryRemove(path, out var unused)) unused.Result?.Dispose();
+        }
+        var later = _later.Where(pictures.Contains).ToList();
+        _later.Clear();
+        Prefetch(shownFirst);
+        Later(later.Concat(pictures.Where(p => !shownFirst.Contains(p))).Distinct());
+    }
+
+    /// <summary>Counts a frame as drawn; call it once each frame is on the screen.</summary>
+    public void FrameShown() => _frame++;
+
+    /// <summary>
     /// Gives the pictures the first frame drew at full size only their smaller levels as well; call it once that
     /// frame is on the screen.
     /// </summary>
@@ -87,10 +138,11 @@ internal sealed class TextureCache : IDisposable
         {
             using (pixels)
             {
-                // One that cannot be made again keeps drawing at full size only.
-                if (Upload(pixels) is not { } whole) continue;
-                if (_textures.GetValueOrDefault(path) is { } fullSizeOnly) Raylib.UnloadTexture(fullSizeOnly);
-                _textures[path] = whole;
+                // Nothing draws between frames, so the full-size texture goes first and the two are never held at once;
+                // one that cannot be made again with its levels goes up at full size only again.
+                if (!_textures.TryGetValue(path, out var loaded)) continue;
+                if (loaded.Texture is { } fullSizeOnly) Raylib.UnloadTexture(fullSizeOnly);
+                loaded.Texture = Upload(pixels) ?? UploadFullSizeOnly(pixels);
             }
         }
         _smallerLevelsLater.Clear();
@@ -106,7 +158,8 @@ internal sealed class TextureCache : IDisposable
         {
             if (count == 0) break;
             if (!read.IsCompleted) continue;
-            if (!_textures.ContainsKey(path)) _textures[path] = Load(path);
+            // One read for a scene that has gone since is let go unmade.
+            if (!_textures.ContainsKey(path) && (_scene is null || _scene.Contains(path))) _textures[path] = new Loaded(Load(path));
             else if (_reading.TryRemove(path, out var unused)) unused.Result?.Dispose();
             count--;
         }
@@ -120,10 +173,13 @@ internal sealed class TextureCache : IDisposable
     public Texture2D? Get(Sprite? sprite)
     {
         if (sprite is null) return null;
-        if (_textures.TryGetValue(sprite.Path, out var cached)) return cached;
-        var texture = Load(sprite.Path);
-        _textures[sprite.Path] = texture;
-        return texture;
+        if (!_textures.TryGetValue(sprite.Path, out var loaded))
+        {
+            loaded = new Loaded(Load(sprite.Path));
+            _textures[sprite.Path] = loaded;
+        }
+        loaded.DrawnInFrame = _frame;
+        return loaded.Texture;
     }
 
     private void StartReading(string path)
@@ -137,8 +193,7 @@ internal sealed class TextureCache : IDisposable
         var read = _reading.TryRemove(path, out var reading) ? reading.GetAwaiter().GetResult() : ReadMipmaps(path);
         if (read is not null)
         {
-            if (!_firstFrameDrawn && read.Header.Levels > 1 && (long)read.Header.Width * read.Header.Height >= FullSizeFirstPixels
-                && UploadFullSizeOnly(read) is { } first)
+            if (!_firstFrameDrawn && GoesUpFullSizeFirst(read.Header) && UploadFullSizeOnly(read) is { } first)
             {
                 _smallerLevelsLater.Add((path, read));
                 return first;
@@ -160,6 +215,10 @@ internal sealed class TextureCache : IDisposable
         Raylib.GenTextureMipmaps(ref loaded);
         return Filtered(loaded);
     }
+
+    /// <summary>True for a picture that goes up for the first frame without its smaller levels (see <see cref="FullSizeFirstPixels"/>).</summary>
+    internal static bool GoesUpFullSizeFirst(MipChain.Header header) =>
+        header.Levels > 1 && (long)header.Width * header.Height > FullSizeFirstPixels;
 
     /// <summary>The mipmaps beside a picture when they were made from the picture there now; otherwise null.</summary>
     private unsafe Pixels? ReadMipmaps(string path)
@@ -229,9 +288,9 @@ internal sealed class TextureCache : IDisposable
         _reading.Clear();
         foreach (var (_, pixels) in _smallerLevelsLater) pixels.Dispose();
         _smallerLevelsLater.Clear();
-        foreach (var t in _textures.Values)
+        foreach (var loaded in _textures.Values)
         {
-            if (t is { } texture) Raylib.UnloadTexture(texture);
+            if (loaded.Texture is { } texture) Raylib.UnloadTexture(texture);
         }
         _textures.Clear();
     }

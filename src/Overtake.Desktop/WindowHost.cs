@@ -54,6 +54,8 @@ internal sealed class WindowHost : IDisposable
     // The settings' fullscreen wish as last followed, so a change made on the settings page is seen.
     private bool _fullscreenWish;
     private double _frameSeconds = 1.0 / 60.0;
+    // When the frame being waited for is due, in seconds of the loop's clock.
+    private double _frameDue = double.NegativeInfinity;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
@@ -98,6 +100,8 @@ internal sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
         _notices = new NoticeToast(_session.Notices, _text);
+        // The first scene's pictures were listed as it was built; the next scene's are those asked for after this.
+        var picturesAskedBefore = game.Resources.SpriteAsks;
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
         var shownScene = game.CurrentScene;
 
@@ -131,6 +135,13 @@ internal sealed class WindowHost : IDisposable
                 if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
             }
             _sound?.Sync(game.Audio);
+            if (!ReferenceEquals(game.CurrentScene, shownScene))
+            {
+                // A new scene: the last one's pictures go, the new one's first frame's are read while it starts.
+                shownScene = game.CurrentScene;
+                _textures.BeginScene(ScenePictures.All(game, picturesAskedBefore), ScenePictures.Shown(game));
+                picturesAskedBefore = game.Resources.SpriteAsks;
+            }
             // A scene loaded at the end of the last logic frame has not started: its labels are still empty and its
             // cars not on the grid. The window keeps the last picture until the new scene has run its first frame.
             if (sceneNotStarted && !finished && presented > 0)
@@ -150,19 +161,12 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
             // The frame is on the screen once the buffers are swapped: it is reported before anything else is done.
             ReportFrame(++presented);
+            _textures.FrameShown();
             if (presented == 1) StartupTrace.Mark("presented");
             CollectInput();
             if (presented == 1) AfterFirstFrame();
             if (!IsFullscreen) _windowedAt = WindowRect();
             if (finished) break;
-            if (!ReferenceEquals(game.CurrentScene, shownScene))
-            {
-                // A new scene has loaded its pictures: those shown first are read now, the rest later.
-                shownScene = game.CurrentScene;
-                var shown = WindowStart.ShownPictures(game);
-                _textures.Prefetch(shown);
-                _textures.Later(game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
-            }
             // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
             _textures.UploadAhead(2);
             WaitForNextFrame(clock, now);
@@ -183,10 +187,23 @@ internal sealed class WindowHost : IDisposable
     private void CollectInput() =>
         (_input ??= new WindowInput(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0")).Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
 
-    // The frame's wait, polling the window's events every couple of milliseconds instead of sleeping through them.
+    // The frame's wait. While a tap could be lost between the frame's own polls (a pad connected, or no raw button
+    // events), the window's events are polled every couple of milliseconds instead of slept through; otherwise
+    // every tap is queued, so the wait sleeps to its end and polls once there, so the next logic frame still sees
+    // what came meanwhile.
     private void WaitForNextFrame(Stopwatch clock, double frameStart)
     {
-        var deadline = frameStart + _frameSeconds;
+        // Frames are due a display frame apart from the last one's due time, not from when it began, so waking a
+        // little late does not make every frame a little longer; after a long frame the count starts again.
+        var deadline = frameStart - _frameDue < _frameSeconds ? _frameDue + _frameSeconds : frameStart + _frameSeconds;
+        _frameDue = deadline;
+        if (_input is { LosesTapsBetweenPolls: false })
+        {
+            KernelSleep.For(deadline - clock.Elapsed.TotalSeconds);
+            Raylib.PollInputEvents();
+            CollectInput();
+            return;
+        }
         for (var left = deadline - clock.Elapsed.TotalSeconds; left > 0; left = deadline - clock.Elapsed.TotalSeconds)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));

@@ -32,9 +32,7 @@ internal sealed class WindowStart
             StartupTrace.Mark("profile and first scene");
             var textures = new TextureCache(session.Game.Resources, errors);
             // The pictures the first frame draws are read now; the rest of the scene's after that frame.
-            var shown = ShownPictures(session.Game);
-            textures.Prefetch(shown);
-            textures.Later(session.Game.Resources.SpritePaths.Where(p => !shown.Contains(p)).ToList());
+            textures.BeginScene(ScenePictures.All(session.Game, askedSince: 0), ScenePictures.Shown(session.Game));
             return (session, textures);
         });
     }
@@ -59,23 +57,6 @@ internal sealed class WindowStart
     /// <summary>Starts the work.</summary>
     public static WindowStart Begin(LaunchOptions options, ulong seed, string? assetRoot, TextWriter errors) =>
         new(options, seed, assetRoot, errors);
-
-    /// <summary>The pictures of every shown sprite and interface image of the loaded scene.</summary>
-    public static HashSet<string> ShownPictures(Platform.Game game)
-    {
-        var paths = new HashSet<string>(StringComparer.Ordinal);
-        if (game.CurrentScene is not { } scene) return paths;
-        foreach (var root in scene.Roots) Collect(root, paths);
-        return paths;
-    }
-
-    private static void Collect(Platform.Scenes.SceneObject obj, HashSet<string> paths)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        if (obj.Sprite is { Enabled: true, Sprite: { } sprite }) paths.Add(sprite.Path);
-        if (obj.Image?.Sprite is { } image) paths.Add(image.Path);
-        foreach (var child in obj.Children) Collect(child, paths);
-    }
 
     /// <summary>
     /// Waits only until it is known whether another copy of the game holds the profile (then the window, opened

@@ -16,6 +16,10 @@ public sealed class Resources
     private readonly Dictionary<string, ObjectTemplate> _templates = new();
     private readonly HashSet<string> _missing = new();
     private readonly HashSet<string> _requested = new();
+    // When each picture was last asked for, counted in asks, so a window can tell which pictures a scene asked for
+    // while it was built (also those another scene had loaded before); one entry per path, however often it is asked.
+    private readonly Dictionary<string, long> _spriteLastAsked = new();
+    private long _spriteAsks;
 
     /// <summary>Creates resources served from <paramref name="assetRoot"/> (null: no files; every picture and sound is missing).</summary>
     public Resources(string? assetRoot) => AssetRoot = assetRoot;
@@ -41,6 +45,18 @@ public sealed class Resources
         }
     }
 
+    /// <summary>How many times a sprite has been asked for so far: a mark for <see cref="SpritePathsAskedSince"/>.</summary>
+    public long SpriteAsks => _spriteAsks;
+
+    /// <summary>Paths of the sprites with a picture asked for after <paramref name="mark"/> (a <see cref="SpriteAsks"/> taken earlier).</summary>
+    public IEnumerable<string> SpritePathsAskedSince(long mark)
+    {
+        foreach (var (path, asked) in _spriteLastAsked)
+        {
+            if (asked > mark && _sprites.GetValueOrDefault(path) is not null) yield return path;
+        }
+    }
+
     /// <summary>Raised once for each path that is not found.</summary>
     public event Action<string>? AssetMissing;
 
@@ -48,6 +64,7 @@ public sealed class Resources
     public Sprite? LoadSprite(string path)
     {
         _requested.Add(path);
+        _spriteLastAsked[path] = ++_spriteAsks;
         if (_sprites.TryGetValue(path, out var cached)) return cached;
         var file = FileFor(path, ".png");
         Sprite? sprite = null;
