@@ -27,6 +27,8 @@ Group("scenes", SceneFigures.Measure);
 Group("race", WholeRaceFigures.Measure);
 Group("scaling", ScalingFigures.Measure);
 Group("window", WindowFigures.Measure);
+// Not part of a full run (the window group takes the same rows): the race's drawing rows alone.
+if (options.Only.Contains("drawing")) Group("drawing", WindowFigures.MeasureDrawing);
 
 var table = Table.Render(rows, Machine.Describe(), DateTimeOffset.UtcNow);
 Console.WriteLine(table);

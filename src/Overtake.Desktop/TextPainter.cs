@@ -26,6 +26,7 @@ internal sealed class TextPainter : IDisposable
     private readonly HashSet<int> _codepoints = new();
 
     private readonly string? _cacheFolder;
+    private FontGlyphs _glyphs = null!;
 
     /// <summary>A font found and rendered ahead, off the main thread, for <see cref="TextPainter(PreparedFont)"/>.</summary>
     public sealed record PreparedFont(string? File, FontAtlas? Atlas, string? CacheFolder);
@@ -60,7 +61,8 @@ internal sealed class TextPainter : IDisposable
         {
             Font = Raylib.GetFontDefault();
         }
-        _measure = (text, size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+        _glyphs = new FontGlyphs(Font);
+        _measure = MeasureLine;
     }
 
     /// <summary>The font in use.</summary>
@@ -90,8 +92,15 @@ internal sealed class TextPainter : IDisposable
     public void Clear() => _layouts.Clear();
 
     /// <summary>Draws one run of text at a window position with a letter height in window pixels.</summary>
-    public void Draw(string text, Vector2 position, float size, Color color) =>
-        Raylib.DrawTextEx(Font, RightToLeft.Visual(text), position, size, Spacing(size), color);
+    public void Draw(string text, Vector2 position, float size, Color color)
+    {
+        if (text.Contains('\n'))
+        {
+            Raylib.DrawTextEx(Font, RightToLeft.Visual(text), position, size, Spacing(size), color);
+            return;
+        }
+        _glyphs.Draw(_glyphs.Of(text), position, size, Spacing(size), color);
+    }
 
     /// <summary>Draws text with a soft shadow below it.</summary>
     public void DrawShadowed(string text, Vector2 position, float size, Color color)
@@ -103,6 +112,25 @@ internal sealed class TextPainter : IDisposable
 
     /// <summary>Draws text with an outline all round, for labels over the busy road.</summary>
     public void DrawOutlined(string text, Vector2 position, float size, Color color, Color outline)
+    {
+        if (text.Contains('\n'))
+        {
+            Outline(text, position, size, color, outline);
+            return;
+        }
+        // One lookup of the letters for all nine copies.
+        var glyphs = _glyphs.Of(text);
+        var spacing = Spacing(size);
+        var w = MathF.Max(1f, size * 0.07f);
+        for (var i = 0; i < 8; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
+            _glyphs.Draw(glyphs, position + new Vector2(cos * w, sin * w), size, spacing, outline);
+        }
+        _glyphs.Draw(glyphs, position, size, spacing, color);
+    }
+
+    private void Outline(string text, Vector2 position, float size, Color color, Color outline)
     {
         var w = MathF.Max(1f, size * 0.07f);
         for (var i = 0; i < 8; i++)
@@ -116,9 +144,13 @@ internal sealed class TextPainter : IDisposable
     /// <summary>Width of text in window pixels at a letter height.</summary>
     public float Width(string text, float size)
     {
-        EnsureGlyphs(text);
-        return Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+        // A text already drawn with every letter needs no look at the font's letters.
+        if (!_glyphs.HasAllLetters(text)) EnsureGlyphs(text);
+        return MeasureLine(text, size);
     }
+
+    private float MeasureLine(string text, float size) =>
+        text.Contains('\n') ? Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X : _glyphs.Width(_glyphs.Of(text), size, Spacing(size));
 
     /// <summary>
     /// Adds the letters of <paramref name="text"/> that the atlas lacks (a name typed in Greek, Cyrillic, Hebrew or
@@ -141,6 +173,7 @@ internal sealed class TextPainter : IDisposable
         if (grown.Texture.Id == 0 || grown.GlyphCount == 0) return false;
         Raylib.UnloadFont(Font);
         Font = grown;
+        _glyphs = new FontGlyphs(Font);
         _layouts.Clear();
         return true;
     }

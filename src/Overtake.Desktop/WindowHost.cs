@@ -54,6 +54,8 @@ internal sealed class WindowHost : IDisposable
     // The settings' fullscreen wish as last followed, so a change made on the settings page is seen.
     private bool _fullscreenWish;
     private double _frameSeconds = 1.0 / 60.0;
+    // When the frame being waited for is due, in seconds of the loop's clock.
+    private double _frameDue = double.NegativeInfinity;
     private bool _screenshotTaken;
     private volatile bool _stopRequested;
 
@@ -190,10 +192,23 @@ internal sealed class WindowHost : IDisposable
     private void CollectInput() =>
         (_input ??= new WindowInput(rawButtons: Environment.GetEnvironmentVariable("OVERTAKE_RAW_BUTTONS") != "0")).Collect(_controls, CurrentBox(), _session.Game.Time.UnscaledTime + _pacer.Pending);
 
-    // The frame's wait, polling the window's events every couple of milliseconds instead of sleeping through them.
+    // The frame's wait. While a tap could be lost between the frame's own polls (a pad connected, or no raw button
+    // events), the window's events are polled every couple of milliseconds instead of slept through; otherwise
+    // every tap is queued, so the wait sleeps to its end and polls once there, so the next logic frame still sees
+    // what came meanwhile.
     private void WaitForNextFrame(Stopwatch clock, double frameStart)
     {
-        var deadline = frameStart + _frameSeconds;
+        // Frames are due a display frame apart from the last one's due time, not from when it began, so waking a
+        // little late does not make every frame a little longer; after a long frame the count starts again.
+        var deadline = frameStart - _frameDue < _frameSeconds ? _frameDue + _frameSeconds : frameStart + _frameSeconds;
+        _frameDue = deadline;
+        if (_input is { LosesTapsBetweenPolls: false })
+        {
+            KernelSleep.For(deadline - clock.Elapsed.TotalSeconds);
+            Raylib.PollInputEvents();
+            CollectInput();
+            return;
+        }
         for (var left = deadline - clock.Elapsed.TotalSeconds; left > 0; left = deadline - clock.Elapsed.TotalSeconds)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));

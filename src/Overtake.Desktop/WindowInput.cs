@@ -65,6 +65,13 @@ internal sealed class WindowInput : IDisposable
         if (rawButtons) _raw = RawButtons.TryOpen();
     }
 
+    /// <summary>
+    /// True when a tap can be lost between two polls of the window's events: a pad is connected (pads are read as
+    /// their state at each poll), or the left button is read from raylib's state for want of raw events. Keys,
+    /// typed letters and raw button edges are queued and keep every tap whatever the polls' spacing.
+    /// </summary>
+    public bool LosesTapsBetweenPolls => _raw is null || Raylib.IsGamepadAvailable(0);
+
     /// <summary>The mouse in canvas pixels when it is over the canvas.</summary>
     public Vector2? MouseOnCanvas { get; private set; }
 

@@ -17,6 +17,8 @@ internal sealed class WorldPainter
     private readonly TextPainter _text;
     private readonly List<(SceneObject Obj, int Order, int Index)> _sprites = new();
     private readonly List<SceneObject> _worldTexts = new();
+    // Each world text's lines as last split, so a text that stays the same is not split again every frame.
+    private readonly Dictionary<WorldText, (string Text, string[] Lines)> _lines = new();
 
     public WorldPainter(TextureCache textures, TextPainter text)
     {
@@ -31,6 +33,8 @@ internal sealed class WorldPainter
         Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), camera.Background.ToRay());
         _sprites.Clear();
         _worldTexts.Clear();
+        // Labels of objects gone (another scene's, or cars driven off) are not kept.
+        if (_lines.Count > 64) _lines.Clear();
         foreach (var root in scene.Roots)
         {
             if (!ReferenceEquals(root, scene.Canvas)) Collect(root);
@@ -67,8 +71,11 @@ internal sealed class WorldPainter
             var world = new Vector2(pose.Position.X + label.Offset.X - center.X, pose.Position.Y + label.Offset.Y - center.Y);
             var at = box.ToWindow(new Vector2(CanvasInfo.Width / 2f + world.X * unitsToCanvas, CanvasInfo.Height / 2f - world.Y * unitsToCanvas));
             var size = label.FontSize * box.Scale;
-            var lines = label.Text.Split('\n');
+            var lines = LinesOf(label);
             var top = at.Y - lines.Length * size * 1.1f / 2f;
+            // A label wholly above or below the canvas (a rival's number far up the road) is not drawn at all: the
+            // canvas clips it anyway. A letter and its outline stay within a letter height of their line.
+            if (top + (lines.Length + 1) * size * 1.1f < box.OffsetY || top - size > box.OffsetY + box.Height) continue;
             foreach (var line in lines)
             {
                 var width = _text.Width(line, size);
@@ -76,6 +83,14 @@ internal sealed class WorldPainter
                 top += size * 1.1f;
             }
         }
+    }
+
+    private string[] LinesOf(WorldText label)
+    {
+        if (_lines.TryGetValue(label, out var known) && ReferenceEquals(known.Text, label.Text)) return known.Lines;
+        var lines = label.Text.Split('\n');
+        _lines[label] = (label.Text, lines);
+        return lines;
     }
 
     private void Collect(SceneObject obj)

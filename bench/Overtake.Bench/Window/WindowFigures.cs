@@ -28,7 +28,12 @@ internal static class WindowFigures
     private const int DrawRate = 60;
 
     /// <summary>Takes the window figures.</summary>
-    public static IEnumerable<Row> Measure(BenchOptions options)
+    public static IEnumerable<Row> Measure(BenchOptions options) => Measure(options, drawingOnly: false);
+
+    /// <summary>Takes only the drawing rows of the race (a quicker loop while working on the painters).</summary>
+    public static IEnumerable<Row> MeasureDrawing(BenchOptions options) => Measure(options, drawingOnly: true);
+
+    private static List<Row> Measure(BenchOptions options, bool drawingOnly)
     {
         var rows = new List<Row>();
         using var display = VirtualDisplay.Open(out var reason);
@@ -49,7 +54,8 @@ internal static class WindowFigures
             desktop?.ProfileIn(work);
             var listPath = Path.Combine(work, "race.drawlist");
             var counts = RaceDrawList(listPath);
-            rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options));
+            rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options, drawingOnly));
+            if (drawingOnly) return rows;
             rows.AddRange(Startup(display.Name, bare, desktop, options, "the Release build"));
             if (!options.Quick) rows.AddRange(Published(display.Name, work, listPath, counts, options));
         }
@@ -68,7 +74,8 @@ internal static class WindowFigures
         return DrawListWriter.Write(live.Scene, path);
     }
 
-    private static IEnumerable<Row> Racing(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts, BenchOptions options)
+    private static IEnumerable<Row> Racing(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts, BenchOptions options,
+        bool drawingOnly)
     {
         // Sampled from 12 s, after the start lights, while the field races; both programs count their frames, so
         // CPU is divided by the frames each really presented in the window of time.
@@ -85,26 +92,40 @@ internal static class WindowFigures
         ChildRun SleepRun() => ChildRun.Start(bare, Bare("--sleep-pacing"), display, paceUntil, sampleFrom: paceFrom);
 
         var rounds = options.Quick ? 1 : Math.Max(options.Rounds, MinRounds);
-        var pacing = SideBySide.Run(rounds, () => RaylibWaitRun().MainThreadPerFrame, () => SleepRun().MainThreadPerFrame);
-        yield return new Row($"Pacing at {DrawRate} fps: raylib's wait (sleeps, then spins its last 5 %), bare loop, main-thread CPU per frame",
-            pacing.SubjectText(Format.Time), "the same loop paced by an absolute kernel sleep",
-            pacing.BaselineText(Format.Time), pacing.RatioText, "info (what the desktop loop can save)", Verdict.Info);
+        if (!drawingOnly)
+        {
+            var pacing = SideBySide.Run(rounds, () => RaylibWaitRun().MainThreadPerFrame, () => SleepRun().MainThreadPerFrame);
+            yield return new Row($"Pacing at {DrawRate} fps: raylib's wait (sleeps, then spins its last 5 %), bare loop, main-thread CPU per frame",
+                pacing.SubjectText(Format.Time), "the same loop paced by an absolute kernel sleep",
+                pacing.BaselineText(Format.Time), pacing.RatioText, "info (what the desktop loop can save)", Verdict.Info);
+        }
 
         if (desktop is null)
         {
             var floor = BareRun();
             yield return Row.Skip("Drawing CPU per frame, race (main thread)", "the desktop app is not built yet",
                 $"bare raylib at {DrawRate} fps, {what}: {Format.Time(floor.MainThreadPerFrame)}", $"≤ {DrawTarget}×");
-            yield return Row.Skip("Peak resident memory in a race", "the desktop app is not built yet",
-                $"bare raylib drawing the race's list: {Format.Bytes(floor.PeakResidentBytes)}", $"≤ {MemoryTarget}×");
+            if (!drawingOnly)
+            {
+                yield return Row.Skip("Peak resident memory in a race", "the desktop app is not built yet",
+                    $"bare raylib drawing the race's list: {Format.Bytes(floor.PeakResidentBytes)}", $"≤ {MemoryTarget}×");
+            }
             yield break;
         }
 
         var gameRuns = new List<ChildRun>();
         var bareRuns = new List<ChildRun>();
+        var sleepingRuns = new List<ChildRun>();
+        // The bare loop paced by a kernel sleep runs next to its raylib-paced run in each round: the game waits for
+        // its frames with a kernel sleep too, so that pair is the like-for-like comparison, shown for information.
         var main = SideBySide.Run(rounds,
             () => Keep(gameRuns, desktop.Race(display, until)).MainThreadPerFrame,
-            () => Keep(bareRuns, BareRun()).MainThreadPerFrame);
+            () =>
+            {
+                var run = Keep(bareRuns, BareRun());
+                Keep(sleepingRuns, ChildRun.Start(bare, Bare("--sleep-pacing"), display, until, sampleFrom: from));
+                return run.MainThreadPerFrame;
+            });
         var gameRate = Stats.Median(gameRuns.Select(r => r.FrameRate).ToList());
         var bareRate = Stats.Median(bareRuns.Select(r => r.FrameRate).ToList());
         string? note = null;
@@ -118,6 +139,12 @@ internal static class WindowFigures
             $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed)
         { Note = note };
 
+        var gameMain = gameRuns.Select(r => r.MainThreadPerFrame).ToArray();
+        var sleepingMain = sleepingRuns.Select(r => r.MainThreadPerFrame).ToArray();
+        yield return new Row("Drawing CPU per frame, race (main thread), against the bare loop paced by a kernel sleep as the game's own loop is",
+            Spread.Of(gameMain, Format.Time), "bare raylib drawing the same list, paced by an absolute kernel sleep", Spread.Of(sleepingMain, Format.Time),
+            Spread.Of(gameMain.Zip(sleepingMain, (g, b) => g / b).ToArray(), Format.Ratio), "info", Verdict.Info);
+
         // Rounds are paired in the order they ran, so each pair's ratio is taken from neighbouring runs.
         var gameProcess = gameRuns.Select(r => r.ProcessPerFrame).ToArray();
         var bareProcess = bareRuns.Select(r => r.ProcessPerFrame).ToArray();
@@ -127,7 +154,7 @@ internal static class WindowFigures
 
         // The published build is what players run, so its row carries the target when it is taken; the Release build's
         // figure (the JIT's code and the runtime's libraries on both sides) is shown beside it.
-        yield return PeakMemory("the Release build", gameRuns, bareRuns, counts, carriesTarget: options.Quick);
+        if (!drawingOnly) yield return PeakMemory("the Release build", gameRuns, bareRuns, counts, carriesTarget: options.Quick);
     }
 
     private static Row PeakMemory(string build, List<ChildRun> gameRuns, List<ChildRun> bareRuns, DrawCounts counts, bool carriesTarget = true)

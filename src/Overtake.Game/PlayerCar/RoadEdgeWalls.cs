@@ -11,8 +11,12 @@ namespace Overtake.PlayerCar;
 /// </summary>
 public static class RoadEdgeWalls
 {
-    /// <summary>Width of each wall; anything wider than a step's push will do.</summary>
-    public const float Width = 2f;
+    /// <summary>
+    /// Width of each wall, reaching far out beside the road: the physics does not sweep cars between steps, so a wall
+    /// must be thicker than anything a car can sink into it in one step (a drive, a push, the settling after a squeeze)
+    /// for the car always to come back out on the road's side.
+    /// </summary>
+    public const float Width = 10f;
 
     /// <summary>Builds both walls in <paramref name="scene"/>, <paramref name="length"/> long, centred on the player's car.</summary>
     public static void Build(Scene scene, float edgeLimit, float hullHalfWidth, float length, float y, int layer, uint mask)

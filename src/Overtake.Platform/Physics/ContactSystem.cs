@@ -24,6 +24,22 @@ internal sealed class ContactSystem
     /// <summary>Number of contacts delivered as begun and not yet ended.</summary>
     public int ContactCount => _reported;
 
+    /// <summary>Pairs kept ready before play: several times the touching pairs a road holds at once.</summary>
+    private const int WarmPairs = 128;
+
+    /// <summary>
+    /// Makes the pairs and list room play will need up front, so a step in which more colliders touch than ever
+    /// before allocates nothing.
+    /// </summary>
+    public void WarmUp()
+    {
+        while (_spare.Count < WarmPairs) _spare.Push(new Pair());
+        _pairs.EnsureCapacity(WarmPairs);
+        _changed.EnsureCapacity(WarmPairs);
+        _ended.EnsureCapacity(WarmPairs);
+        _begun.EnsureCapacity(WarmPairs);
+    }
+
     /// <summary>The physics found the two colliders touching.</summary>
     public void Began(BoxCollider a, BoxCollider b) => Mark(a, b, touching: true);
 

@@ -30,9 +30,6 @@ internal sealed class PhysicsBody
     /// </summary>
     public List<BoxCollider> Riders { get; } = new();
 
-    /// <summary>True when, where everything stood after the last step, the hull touches another moving hull.</summary>
-    public bool TouchesMovingHull { get; set; }
-
     /// <summary>Where the game's own movement put the owner in this step, before any push.</summary>
     public System.Numerics.Vector2 Desired { get; set; }
 }

@@ -16,8 +16,10 @@ namespace Overtake.Platform.Physics;
 /// drive, steering slides a car sideways); after each fixed step every hull is sent along the way its object moved,
 /// the library resolves what would overlap, and the objects are put where it leaves them. Triggers and solid boxes
 /// that are not hulls only report contacts; a trigger on a child of a hull's object (a car's rear zone or sensor)
-/// rides on that hull's body, so a car with its zones is one body and one island to the solver. The library's broad phase finds the pairs near each other, so the cost
-/// of contacts grows with the pairs that are close, not with all pairs.
+/// rides on that hull's body, so a car with its zones is one body and one island to the solver. The library's broad
+/// phase finds the pairs near each other, so the cost of contacts grows with the pairs that are close, not with all
+/// pairs. Nothing is swept between steps: a fixed hull must be thicker than twice the longest move a step can make
+/// (<see cref="JumpDistance"/>), or a car could sink past its middle and be pushed out on the far side.
 /// </summary>
 internal sealed class PhysicsWorld
 {
@@ -64,22 +66,21 @@ internal sealed class PhysicsWorld
     /// <summary>Most settling rounds after one step.</summary>
     private const int SettleRounds = 4;
 
-    /// <summary>
-    /// Two hulls overlapping no deeper than this are only touching: far below what the library's sweeping stops at.
-    /// </summary>
-    private const float TouchDepth = 2e-6f;
-
-    /// <summary>
-    /// How far the library's solving may move a hull beyond its own move in one step: its position rounds, each
-    /// correcting at most its largest correction, plus a margin.
-    /// </summary>
-    private static readonly float PushReach =
-        nkast.Aether.Physics2D.Settings.PositionIterations * nkast.Aether.Physics2D.Settings.MaxLinearCorrection + 0.1f;
-
     /// <summary>Below this difference the library's result is the game's own position and is not written back.</summary>
     private const float Unmoved = 1e-5f;
 
-    private readonly World _world = new(AVector2.Zero);
+    /// <summary>
+    /// Bodies the warm-up puts in a row, each overlapping two on either side: about twice the bodies and five times
+    /// the touching pairs a road holds at once.
+    /// </summary>
+    private const int WarmBodies = 64;
+
+    /// <summary>Boxes moved, and pairs found, in one step that the broad phase has room for from the start.</summary>
+    private const int WarmMoves = 512;
+
+    private readonly RenewableBroadPhase _broadPhase = new();
+    private readonly World _world;
+    private bool _warm;
     private readonly List<BoxCollider> _colliders = new();
     private readonly List<BoxCollider> _riding = new();
     private readonly ContactSystem _contacts;
@@ -91,11 +92,15 @@ internal sealed class PhysicsWorld
     private bool _queryFound;
     private Transform? _heldRoad;
     private int _nextId;
-    private readonly List<BoxCollider> _fixedHulls = new();
-    private float _farthestMove;
 
     public PhysicsWorld(ContactSystem contacts)
     {
+        // No sweeping between steps: every fixed hull the game builds (a road's edge) is far thicker than a car moves
+        // in a step, so a car that sinks into one in a step is pushed back out on the side it came from, and the
+        // settling rounds part what that push leaves. The library's sweep would look at every nearby pair each step
+        // and allocate for each pair it sweeps. The switch is the library's own, one for the whole process.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+        _world = new World(_broadPhase) { Gravity = AVector2.Zero };
         _contacts = contacts;
         _world.ContactManager.ContactFilter = Meet;
         _world.ContactManager.BeginContact = Began;
@@ -113,8 +118,42 @@ internal sealed class PhysicsWorld
     public void Register(BoxCollider? collider)
     {
         if (collider is null || collider.Id >= 0) return;
+        if (!_warm) WarmUp();
         collider.Id = _nextId++;
         _colliders.Add(collider);
+    }
+
+    /// <summary>
+    /// Fills the library's pools before the first collider comes: it keeps the pairs it no longer needs for the next
+    /// ones and grows its working arrays to the largest step it has solved, so a world that starts empty would
+    /// allocate in the middle of play each time the road holds more pairs than ever before. A row of overlapping
+    /// bodies is solved once and taken out again, and play starts on a new broad phase, so it runs exactly as it
+    /// would have without the warm-up.
+    /// </summary>
+    private void WarmUp()
+    {
+        _warm = true;
+        var manager = _world.ContactManager;
+        var (filter, preSolve) = (manager.ContactFilter, manager.PreSolve);
+        // Our filters keep out every fixture that is not a collider's, and those pairs are the point here.
+        manager.ContactFilter = null;
+        manager.PreSolve = null;
+        var bodies = new Body[WarmBodies];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            var body = _world.CreateBody(new AVector2(i * 0.4f, -1e4f), 0f, BodyType.Dynamic);
+            body.FixedRotation = true;
+            body.IgnoreGravity = true;
+            body.CreateFixture(new PolygonShape(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f));
+            bodies[i] = body;
+        }
+        _world.Step(1f / 30f);
+        _world.Step(0f);
+        foreach (var body in bodies) _world.Remove(body);
+        manager.ContactFilter = filter;
+        manager.PreSolve = preSolve;
+        _broadPhase.Renew(WarmMoves);
+        _contacts.WarmUp();
     }
 
     /// <summary>
@@ -184,7 +223,6 @@ internal sealed class PhysicsWorld
         _appeared = false;
         Sync(dt);
         RestReporters(true);
-        SweepFixed(_appeared || AnyCarNearFixedMayMeetIt());
         _world.Step(dt);
         Settle();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
@@ -203,101 +241,9 @@ internal sealed class PhysicsWorld
                 b.Desired = Flat(c.Transform.Position);
             }
             RestReporters(true);
-            SweepFixed(true);
             _world.Step(dt, ref _settling);
             Settle();
         }
-    }
-
-    /// <summary>
-    /// Turns the library's sweeping against the fixed hulls on or off for the next step. Sweeping only ever stops a
-    /// moving hull short of a fixed one it would otherwise sink into; in a step where none can, it finds nothing, so
-    /// it is left out (it looks at every nearby pair and allocates for each look).
-    /// </summary>
-    private void SweepFixed(bool on)
-    {
-        foreach (var f in _fixedHulls) f.Host!.Body.IgnoreCCD = !on;
-    }
-
-    /// <summary>
-    /// True when a moving hull may come to overlap a fixed one in this step: the game's own movement takes its box
-    /// into the fixed box, or it stands near it while it touches another moving hull (which may push it there). The
-    /// fixed hulls are the road's two edges, so the cost grows with the number of moving hulls.
-    /// </summary>
-    private bool AnyCarNearFixedMayMeetIt()
-    {
-        if (_fixedHulls.Count == 0) return false;
-        var reach = PushReach + _farthestMove * 2f;
-        foreach (var c in _colliders)
-        {
-            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
-            var (min, max) = Swept(c, b);
-            foreach (var f in _fixedHulls)
-            {
-                var fixedHost = f.Host!;
-                var (fmin, fmax) = Box(f, fixedHost);
-                if (min.X > fmax.X + reach || max.X < fmin.X - reach) continue;
-                if (min.Y > fmax.Y + reach || max.Y < fmin.Y - reach) continue;
-                if (!b.TouchesMovingHull && !Overlaps(c, b, f, fixedHost)) continue;
-                if (Meet(f.Fixture!, c.Fixture!)) return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// True when the two hulls' boxes overlap by more than <see cref="TouchDepth"/> at some moment of the step, both
-    /// moving evenly from where their bodies stand to where the game put them.
-    /// </summary>
-    private static bool Overlaps(BoxCollider a, PhysicsBody ab, BoxCollider b, PhysicsBody bb)
-    {
-        var (a0, a1) = Path(a, ab);
-        var (b0, b1) = Path(b, bb);
-        // The centre of one box relative to the other's, along the step, against the box of the centres at which the
-        // two overlap (made a hair smaller: a graze is no overlap).
-        var from = a0 - b0;
-        var along = a1 - a0 - (b1 - b0);
-        var half = (a.BuiltSize + b.BuiltSize) * 0.5f - new Vector2(TouchDepth);
-        if (half.X <= 0f || half.Y <= 0f) return false;
-        float enter = 0f, leave = 1f;
-        return Clip(from.X, along.X, half.X, ref enter, ref leave) && Clip(from.Y, along.Y, half.Y, ref enter, ref leave);
-    }
-
-    /// <summary>Narrows the share of the step in which <c>from + t·along</c> lies strictly between -half and half.</summary>
-    private static bool Clip(float from, float along, float half, ref float enter, ref float leave)
-    {
-        if (along == 0f) return MathF.Abs(from) < half;
-        var t1 = (-half - from) / along;
-        var t2 = (half - from) / along;
-        if (t1 > t2) (t1, t2) = (t2, t1);
-        enter = MathF.Max(enter, t1);
-        leave = MathF.Min(leave, t2);
-        return enter < leave;
-    }
-
-    /// <summary>Where the hull's box centre is at the start and at the end of the step.</summary>
-    private static (Vector2 From, Vector2 To) Path(BoxCollider c, PhysicsBody b)
-    {
-        var at = b.Body.Position;
-        var from = new Vector2(at.X, at.Y) + c.BuiltCentre;
-        return (from, b.Body.BodyType == BodyType.Static ? from : b.Desired + c.BuiltCentre);
-    }
-
-    /// <summary>The hull's box over its move in this step.</summary>
-    private static (Vector2 Min, Vector2 Max) Swept(BoxCollider c, PhysicsBody b)
-    {
-        var (from, to) = Path(c, b);
-        var half = c.BuiltSize * 0.5f;
-        return (Vector2.Min(from, to) - half, Vector2.Max(from, to) + half);
-    }
-
-    /// <summary>The hull's box where its body stands.</summary>
-    private static (Vector2 Min, Vector2 Max) Box(BoxCollider c, PhysicsBody b)
-    {
-        var at = b.Body.Position;
-        var centre = new Vector2(at.X, at.Y) + c.BuiltCentre;
-        var half = c.BuiltSize * 0.5f;
-        return (centre - half, centre + half);
     }
 
     /// <summary>How deep the deepest pair of touching hulls overlaps, from where their bodies stand.</summary>
@@ -326,10 +272,6 @@ internal sealed class PhysicsWorld
         KeepHeldHeight();
         PlaceAll();
         RestReporters(false);
-        foreach (var c in _colliders)
-        {
-            if (c.Host is { IsHull: true } b) b.TouchesMovingHull = false;
-        }
         // A step without time finds what touches where everything now stands, after the push and the held body's shift.
         _world.Step(0f);
     }
@@ -354,8 +296,6 @@ internal sealed class PhysicsWorld
     {
         var refY = HeldY();
         _riding.Clear();
-        _fixedHulls.Clear();
-        _farthestMove = 0f;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
@@ -391,7 +331,6 @@ internal sealed class PhysicsWorld
             var b = c.Host!;
             var body = b.Body;
             b.Desired = p;
-            if (hull && body.BodyType == BodyType.Static) _fixedHulls.Add(c);
             if (!hull || c.IsFixed || b.IsNew)
             {
                 Place(body, p);
@@ -412,7 +351,6 @@ internal sealed class PhysicsWorld
             else
             {
                 body.LinearVelocity = new AVector2(move.X / dt, move.Y / dt);
-                _farthestMove = MathF.Max(_farthestMove, MathF.Max(MathF.Abs(move.X), MathF.Abs(move.Y)));
             }
             body.Mass = MassAt(p.Y, refY);
         }
@@ -507,10 +445,6 @@ internal sealed class PhysicsWorld
         body.FixedRotation = true;
         body.SleepingAllowed = false;
         body.IgnoreGravity = true;
-        // The library sweeps a moving body only against one that does not move (a road's edge), so a car pressed
-        // against the edge never ends a step inside it. Trigger areas and plain solid boxes are never swept; a fixed
-        // hull is swept only in steps that need it (see SweepFixed).
-        body.IgnoreCCD = !hull;
         // A hull's outline includes the library's thin skin around its polygon, so the skin is taken off the box.
         var inset = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : EdgeGap;
         var half = new AVector2(MathF.Max(size.X * 0.5f - inset, EdgeGap), MathF.Max(size.Y * 0.5f - inset, EdgeGap));
@@ -559,22 +493,10 @@ internal sealed class PhysicsWorld
         c.BuiltVersion = -1;
     }
 
-    /// <summary>
-    /// Only two hulls push each other; every other touching pair is reported and passes through. Two moving hulls that
-    /// touch are marked so (the library asks about every pair it looks at, touching or not).
-    /// </summary>
+    /// <summary>Only two hulls push each other; every other touching pair is reported and passes through.</summary>
     private static void OnlyHullsPush(Contact contact, ref Manifold oldManifold)
     {
-        var a = contact.FixtureA;
-        var b = contact.FixtureB;
-        if (!IsHullFixture(a) || !IsHullFixture(b))
-        {
-            contact.Enabled = false;
-            return;
-        }
-        if (!contact.IsTouching || a.Body.BodyType == BodyType.Static || b.Body.BodyType == BodyType.Static) return;
-        ((PhysicsBody)a.Body.Tag).TouchesMovingHull = true;
-        ((PhysicsBody)b.Body.Tag).TouchesMovingHull = true;
+        if (!IsHullFixture(contact.FixtureA) || !IsHullFixture(contact.FixtureB)) contact.Enabled = false;
     }
 
     /// <summary>True for the fixture of a hull, the only kind that pushes and is pushed.</summary>

@@ -90,8 +90,10 @@ public class PhysicsTests
         Assert.Equal(0f, left!.Transform.Position.Y, 3);
     }
 
+    // Nothing is swept between steps, so the wall is built as the road's edges are: far thicker than a step's move.
     [Theory]
-    [InlineData(0.8f, false)]    // the car's own move would take it through the thin wall in one step
+    [InlineData(0.8f, false)]    // the car's own move takes it most of its width into the wall in one step
+    [InlineData(1.45f, false)]   // the longest move that is still a drive, not a jump
     [InlineData(0.8f, true)]     // a car beside it, driving sideways, shoves it at the wall
     [InlineData(0.02f, true)]    // a slow shove, a hair a step
     public void ACarDrivenOrShovedAtAFixedHullNeverEndsAStepInsideIt(float sideways, bool shoved)
@@ -104,8 +106,8 @@ public class PhysicsTests
             if (shoved) (pusher, driver, _) = Car(s, "Pusher", -1.01f, 0f, 0f);
             wall = s.Create("Wall");
             wall.IsBody = true;
-            wall.Transform.Position = new Vector3(0.63f, 0f, 0f);
-            wall.Collider = new BoxCollider { Size = new Vector2(0.2f, 50f), IsFixed = true };
+            wall.Transform.Position = new Vector3(0.53f + 5f, 0f, 0f);
+            wall.Collider = new BoxCollider { Size = new Vector2(10f, 50f), IsFixed = true };
         });
         // A new body appears where it stands; only then does it drive.
         f.Frames(1);
