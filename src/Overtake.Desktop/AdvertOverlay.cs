@@ -38,7 +38,12 @@ internal sealed class AdvertOverlay
         _road = resources.LoadSprite(AssetPaths.StageRoad);
         _playerCar = resources.LoadSprite(AssetPaths.PlayerCar(5));
         _traffic = [resources.LoadSprite(AssetPaths.TrafficCar(1)), resources.LoadSprite(AssetPaths.TrafficCar(3)), resources.LoadSprite(AssetPaths.TrafficCar(2))];
+        Pictures = _traffic.Append(_interstitial).Append(_video).Append(_logo).Append(_road).Append(_playerCar)
+            .OfType<Sprite>().Select(s => s.Path).ToList();
     }
+
+    /// <summary>The pictures the adverts draw, which may come up over any scene.</summary>
+    public IReadOnlyList<string> Pictures { get; }
 
     /// <summary>The mouse in canvas pixels, for the close button's hover look.</summary>
     public Vector2? Hover { get; set; }

@@ -40,7 +40,7 @@ internal sealed class TextureCache : IDisposable
     // The frame being drawn, counted, so a scene change can tell what the last frame drew.
     private long _frame;
     // The pictures of the scene on the screen (null until the first is given): others being read are let go.
-    private IReadOnlySet<string>? _scene;
+    private HashSet<string>? _scene;
 
     public TextureCache(Resources resources, TextWriter warnings)
     {
@@ -99,7 +99,7 @@ internal sealed class TextureCache : IDisposable
     public void BeginScene(IReadOnlySet<string> pictures, IReadOnlySet<string> shownFirst)
     {
         var previous = _scene;
-        _scene = pictures;
+        _scene = new HashSet<string>(pictures, StringComparer.Ordinal);
         var lastFrame = _frame - 1;
         foreach (var (path, loaded) in _textures.ToList())
         {
@@ -122,6 +122,14 @@ internal sealed class TextureCache : IDisposable
         _later.Clear();
         Prefetch(shownFirst);
         Later(later.Concat(pictures.Where(p => !shownFirst.Contains(p))).Distinct());
+    }
+
+    /// <summary>Adds pictures to the scene's (those that may come up over any scene), made ready between frames.</summary>
+    public void KeepAlso(IEnumerable<string> paths)
+    {
+        var added = paths.ToList();
+        _scene?.UnionWith(added);
+        Later(added);
     }
 
     /// <summary>Counts a frame as drawn; call it once each frame is on the screen.</summary>

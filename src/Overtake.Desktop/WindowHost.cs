@@ -139,7 +139,9 @@ internal sealed class WindowHost : IDisposable
             {
                 // A new scene: the last one's pictures go, the new one's first frame's are read while it starts.
                 shownScene = game.CurrentScene;
-                _textures.BeginScene(ScenePictures.All(game, picturesAskedBefore), ScenePictures.Shown(game));
+                var pictures = ScenePictures.All(game, picturesAskedBefore);
+                pictures.UnionWith(OverlayPictures);
+                _textures.BeginScene(pictures, ScenePictures.Shown(game));
                 picturesAskedBefore = game.Resources.SpriteAsks;
             }
             // A scene loaded at the end of the last logic frame has not started: its labels are still empty and its
@@ -182,6 +184,9 @@ internal sealed class WindowHost : IDisposable
         }
         return exitCode;
     }
+
+    // With adverts on, their pictures are kept ready in every scene, so one coming up over a scene is not read then.
+    private IReadOnlyList<string> OverlayPictures => _session.Ads.Settings.Enabled ? _adverts!.Pictures : [];
 
     // What the last poll of the window's events brought (the one in EndDrawing, or one made while waiting).
     private void CollectInput() =>
@@ -228,6 +233,7 @@ internal sealed class WindowHost : IDisposable
         if (!_options.Mute) _sound = SoundBackend.Open(_session.Game.Resources, _errors);
         GraphicsRenderer.Remember(_start.CacheFolder, GraphicsRenderer.Current());
         _textures?.FirstFrameDrawn();
+        _textures?.KeepAlso(OverlayPictures);
     }
 
     // The window opens hidden while the profile's lock is still being taken, and is shown once it is known that no
