@@ -23,6 +23,10 @@ internal sealed class TextPainter : IDisposable
 
     private readonly bool _ownsFont;
     private readonly MeasureText _measure;
+    // The eight directions an outline's copies are drawn towards, a quarter turn's half apart.
+    private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, 8)
+        .Select(i => MathF.SinCos(i * MathF.PI / 4f)).Select(sc => new Vector2(sc.Cos, sc.Sin)).ToArray();
+
     private readonly HashSet<int> _codepoints = new();
 
     private readonly string? _cacheFolder;
@@ -92,15 +96,7 @@ internal sealed class TextPainter : IDisposable
     public void Clear() => _layouts.Clear();
 
     /// <summary>Draws one run of text at a window position with a letter height in window pixels.</summary>
-    public void Draw(string text, Vector2 position, float size, Color color)
-    {
-        if (text.Contains('\n'))
-        {
-            Raylib.DrawTextEx(Font, RightToLeft.Visual(text), position, size, Spacing(size), color);
-            return;
-        }
-        _glyphs.Draw(_glyphs.Of(text), position, size, Spacing(size), color);
-    }
+    public void Draw(string text, Vector2 position, float size, Color color) => DrawRun(text, GlyphsOf(text), position, size, color);
 
     /// <summary>Draws text with a soft shadow below it.</summary>
     public void DrawShadowed(string text, Vector2 position, float size, Color color)
@@ -113,32 +109,20 @@ internal sealed class TextPainter : IDisposable
     /// <summary>Draws text with an outline all round, for labels over the busy road.</summary>
     public void DrawOutlined(string text, Vector2 position, float size, Color color, Color outline)
     {
-        if (text.Contains('\n'))
-        {
-            Outline(text, position, size, color, outline);
-            return;
-        }
         // One lookup of the letters for all nine copies.
-        var glyphs = _glyphs.Of(text);
-        var spacing = Spacing(size);
+        var glyphs = GlyphsOf(text);
         var w = MathF.Max(1f, size * 0.07f);
-        for (var i = 0; i < 8; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
-            _glyphs.Draw(glyphs, position + new Vector2(cos * w, sin * w), size, spacing, outline);
-        }
-        _glyphs.Draw(glyphs, position, size, spacing, color);
+        foreach (var direction in OutlineDirections) DrawRun(text, glyphs, position + direction * w, size, outline);
+        DrawRun(text, glyphs, position, size, color);
     }
 
-    private void Outline(string text, Vector2 position, float size, Color color, Color outline)
+    // A text of several lines goes through raylib's own drawing, which places its lines (null glyphs).
+    private int[]? GlyphsOf(string text) => text.Contains('\n') ? null : _glyphs.Of(text);
+
+    private void DrawRun(string text, int[]? glyphs, Vector2 position, float size, Color color)
     {
-        var w = MathF.Max(1f, size * 0.07f);
-        for (var i = 0; i < 8; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
-            Draw(text, position + new Vector2(cos * w, sin * w), size, outline);
-        }
-        Draw(text, position, size, color);
+        if (glyphs is null) Raylib.DrawTextEx(Font, RightToLeft.Visual(text), position, size, Spacing(size), color);
+        else _glyphs.Draw(glyphs, position, size, Spacing(size), color);
     }
 
     /// <summary>Width of text in window pixels at a letter height.</summary>

@@ -33,18 +33,6 @@ public sealed class Resources
     /// <summary>Every path asked for so far.</summary>
     public IReadOnlyCollection<string> Requested => _requested;
 
-    /// <summary>Paths of every sprite loaded so far that has a picture.</summary>
-    public IEnumerable<string> SpritePaths
-    {
-        get
-        {
-            foreach (var (path, sprite) in _sprites)
-            {
-                if (sprite is not null) yield return path;
-            }
-        }
-    }
-
     /// <summary>How many times a sprite has been asked for so far: a mark for <see cref="SpritePathsAskedSince"/>.</summary>
     public long SpriteAsks => _spriteAsks;
 
