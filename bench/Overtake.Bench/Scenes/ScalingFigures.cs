@@ -20,25 +20,28 @@ internal static class ScalingFigures
 
     /// <summary>Takes both figures.</summary>
     /// <remarks>
-    /// The game's own progress changes how many cars are on the road (the player speeds up with every car passed,
-    /// and traffic leaves and joins at its own pace), so both figures are per car on the road: the work a second is
-    /// the cars' work.
+    /// The doubled traffic's figure is over the cars really on the road: a new car is left out where the spawn line
+    /// is taken, so twice the limit is not twice the cars.
     /// </remarks>
     public static IEnumerable<Row> Measure(BenchOptions options)
     {
-        var rounds = options.Quick ? 1 : 3;
+        var rounds = options.Quick ? 1 : 5;
         var longSeconds = options.Quick ? LongSeconds / 6 : LongSeconds;
 
+        // One short run untimed first, so that no round pays for compiling the game's code.
+        CostPerSimulatedSecond(ShortSeconds, NormalLimit, new List<double>());
+
         // Every stage reached lets one more car onto the road; here the limit is held at the first stage's, so
-        // only what piles up with time (lists that grow, objects never let go) could make hours dearer per car.
+        // the road does the same work a second all along and only what piles up with time (lists that grow,
+        // objects never let go) could make hours dearer.
         var longCars = new List<double>();
         var shortCars = new List<double>();
         var longRun = SideBySide.Run(rounds,
-            () => PerCar(longSeconds, NormalLimit, longCars),
-            () => PerCar(ShortSeconds, NormalLimit, shortCars));
+            () => CostPerSimulatedSecond(longSeconds, NormalLimit, longCars),
+            () => CostPerSimulatedSecond(ShortSeconds, NormalLimit, shortCars));
         var drift = Math.Abs(longRun.Ratio - 1);
         yield return new Row(
-            $"Stage: wall time per simulated second and car on the road, over {Format.Number(longSeconds / 3600)} simulated hours of play ({Format.Number(Stats.Median(longCars))} cars, the limit held; {rounds} rounds)",
+            $"Stage: wall time per simulated second over {Format.Number(longSeconds / 3600)} simulated hours of play (the traffic limit held at the first stage's, {Format.Number(Stats.Median(longCars))} cars on the road; {rounds} rounds)",
             longRun.SubjectText(Format.Time), $"the same over {ShortSeconds} s ({Format.Number(Stats.Median(shortCars))} cars)",
             longRun.BaselineText(Format.Time), longRun.RatioText,
             $"1× ± {SameCostTolerance * 100} %", drift <= SameCostTolerance ? Verdict.Met : Verdict.Missed);
@@ -64,12 +67,6 @@ internal static class ScalingFigures
     {
         into.Add(value);
         return value;
-    }
-
-    private static double PerCar(double seconds, int trafficLimit, List<double> carsOnRoad)
-    {
-        var cost = CostPerSimulatedSecond(seconds, trafficLimit, carsOnRoad);
-        return cost / Math.Max(1, carsOnRoad[^1]);
     }
 
     private const int NormalLimit = 10;
