@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Overtake.Hosting;
-using Overtake.Platform.Notices;
-using Overtake.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -244,15 +242,12 @@ internal sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (GraphicsRenderer.WantsMultisampling(_options.Multisampling, _start.CacheFolder)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        // The window opens before the game is built, so its place is read from the settings file here; the game's own
-        // copy of the settings, read meanwhile, is the one that tells the player about a broken file.
-        var saved = (_options.SettingsPath is { } settingsPath
-            ? SettingsStore.Open(settingsPath, new PlayerNotices()).Current
-            : new GameSettings()).Window;
-        var (width, height) = _options.Size ?? saved.Size ?? (608, 1080);
+        // A size on the command line opens the window without waiting for the settings file.
+        var (width, height) = _options.Size ?? _start.SavedWindow.GetAwaiter().GetResult().Size ?? (608, 1080);
         StartupTrace.Mark("window asked for");
         Raylib.InitWindow(width, height, "Overtake");
         _windowOpen = true;
+        var saved = _start.SavedWindow.GetAwaiter().GetResult();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         // --size is for this run only: it opens where the system puts it and forgets the saved place.

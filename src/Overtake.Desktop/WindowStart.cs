@@ -1,4 +1,6 @@
 using Overtake.Hosting;
+using Overtake.Platform.Notices;
+using Overtake.Settings;
 
 namespace Overtake.Desktop;
 
@@ -16,6 +18,11 @@ internal sealed class WindowStart
 
     private WindowStart(LaunchOptions options, ulong seed, string? assetRoot, TextWriter errors)
     {
+        // The window opens before the game is built, so its place is read from the settings file apart from the
+        // game's own copy; that one, read meanwhile, is the one that tells the player about a broken file.
+        SavedWindow = Task.Run(() => (options.SettingsPath is { } settingsPath
+            ? SettingsStore.Open(settingsPath, new PlayerNotices()).Current
+            : new GameSettings()).Window);
         CacheFolder = Desktop.CacheFolder.Default();
         var cache = CacheFolder;
         _font = Task.Run(() => TextPainter.Prepare(cache));
@@ -36,6 +43,12 @@ internal sealed class WindowStart
             return (session, textures);
         });
     }
+
+    /// <summary>
+    /// The window's size, place and full-screen choice as saved; needed before the window opens only when the
+    /// command line gives no size.
+    /// </summary>
+    public Task<WindowSettings> SavedWindow { get; }
 
     /// <summary>The game's cache folder.</summary>
     public string CacheFolder { get; }
