@@ -29,6 +29,8 @@ Group("scaling", ScalingFigures.Measure);
 Group("window", WindowFigures.Measure);
 // Not part of a full run (the window group takes the same rows): the race's drawing rows alone.
 if (options.Only.Contains("drawing")) Group("drawing", WindowFigures.MeasureDrawing);
+// Nor this one: the start-up rows alone.
+if (options.Only.Contains("startup")) Group("startup", WindowFigures.MeasureStartup);
 
 var table = Table.Render(rows, Machine.Describe(), DateTimeOffset.UtcNow);
 Console.WriteLine(table);

@@ -28,12 +28,17 @@ internal static class WindowFigures
     private const int DrawRate = 60;
 
     /// <summary>Takes the window figures.</summary>
-    public static IEnumerable<Row> Measure(BenchOptions options) => Measure(options, drawingOnly: false);
+    public static IEnumerable<Row> Measure(BenchOptions options) => Measure(options, Rows.All);
 
     /// <summary>Takes only the drawing rows of the race (a quicker loop while working on the painters).</summary>
-    public static IEnumerable<Row> MeasureDrawing(BenchOptions options) => Measure(options, drawingOnly: true);
+    public static IEnumerable<Row> MeasureDrawing(BenchOptions options) => Measure(options, Rows.Drawing);
 
-    private static List<Row> Measure(BenchOptions options, bool drawingOnly)
+    /// <summary>Takes only the start-up rows, the published ones too unless quick (a quicker loop while working on start-up).</summary>
+    public static IEnumerable<Row> MeasureStartup(BenchOptions options) => Measure(options, Rows.Startup);
+
+    private enum Rows { All, Drawing, Startup }
+
+    private static List<Row> Measure(BenchOptions options, Rows only)
     {
         var rows = new List<Row>();
         using var display = VirtualDisplay.Open(out var reason);
@@ -54,10 +59,10 @@ internal static class WindowFigures
             desktop?.ProfileIn(work);
             var listPath = Path.Combine(work, "race.drawlist");
             var counts = RaceDrawList(listPath);
-            rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options, drawingOnly));
-            if (drawingOnly) return rows;
+            if (only != Rows.Startup) rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options, only == Rows.Drawing));
+            if (only == Rows.Drawing) return rows;
             rows.AddRange(Startup(display.Name, bare, desktop, options, "the Release build"));
-            if (!options.Quick) rows.AddRange(Published(display.Name, work, listPath, counts, options));
+            if (!options.Quick) rows.AddRange(Published(display.Name, work, listPath, counts, options, startupOnly: only == Rows.Startup));
         }
         finally
         {
@@ -208,7 +213,7 @@ internal static class WindowFigures
     }
 
     // Both programs published the same way, as Native AOT: timed as above, and their peak memory in a race.
-    private static IEnumerable<Row> Published(string display, string work, string listPath, DrawCounts counts, BenchOptions options)
+    private static IEnumerable<Row> Published(string display, string work, string listPath, DrawCounts counts, BenchOptions options, bool startupOnly)
     {
         const string build = "both published as Native AOT";
         var folder = Path.Combine(work, "published");
@@ -222,6 +227,7 @@ internal static class WindowFigures
         var desktop = new DesktopApp(game);
         desktop.ProfileIn(Path.Combine(folder, "player"));
         foreach (var row in Startup(display, bare, desktop, options, build)) yield return row;
+        if (startupOnly) yield break;
         yield return PublishedMemory(display, bare, desktop, listPath, counts, options, build);
     }
 
