@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Overtake.Hosting;
+using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 
 namespace Overtake.Desktop;
@@ -44,6 +45,18 @@ internal static class CompileAhead
         Compile(typeof(GameControls));
         Compile(typeof(WindowPresence));
         Compile(typeof(RightToLeft));
+        // The collections the first frame fills, made for the game's value types: framework code for types from
+        // outside the framework, which the game's compiled-ahead assemblies cannot hold.
+        Compile(typeof(Dictionary<TextLabel, (int Version, float Width, float Height, float FontSize, TextBlock Block)>));
+        Compile(typeof(Dictionary<SceneObject, CanvasRect>));
+        Compile(typeof(Dictionary<SceneObject, Pose>));
+        Compile(typeof(Dictionary<string, (int[] Glyphs, bool AllFound)>));
+        Compile(typeof(List<(SceneObject Obj, int Order, int Index)>));
+        Compile(typeof(List<(SceneObject Obj, int Order, int Index)>.Enumerator));
+        Compile(typeof(List<TextRun>));
+        Compile(typeof(List<TextRun>.Enumerator));
+        Compile(typeof(HashSet<GameKey>));
+        Compile(typeof(Queue<(GameKey Key, string? Text)>));
         StartupTrace.Mark("compiled ahead");
     }
 
@@ -59,7 +72,11 @@ internal static class CompileAhead
         if (method.IsAbstract || method.ContainsGenericParameters) return;
         try
         {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // A generic type's method is compiled for the type's arguments.
+            if (method.DeclaringType is { IsConstructedGenericType: true } generic)
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. generic.GenericTypeArguments.Select(t => t.TypeHandle)]);
+            else
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException)
         {

@@ -41,12 +41,13 @@ internal static class QuickCommandLine
                 case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
                     break;
+                // The enums' own parser would be compiled at start for these three words.
                 case "--scene" when value is "menu" or "stage" or "race":
-                    options = options with { Scene = Enum.Parse<StartScene>(value, ignoreCase: true) };
+                    options = options with { Scene = value switch { "stage" => StartScene.Stage, "race" => StartScene.Race, _ => StartScene.Menu } };
                     break;
                 case "--ads" when value is "on" or "off": options = options with { Ads = value == "on" }; break;
                 case "--multisampling" when value is "auto" or "on" or "off":
-                    options = options with { Multisampling = Enum.Parse<Multisampling>(value, ignoreCase: true) };
+                    options = options with { Multisampling = value switch { "on" => Multisampling.On, "off" => Multisampling.Off, _ => Multisampling.Auto } };
                     break;
                 case "--size" when GameCommandLine.TryParseSize(value!, out var size): options = options with { Size = size }; break;
                 case "--seconds" when GameCommandLine.TryParseSeconds(value!, allowZero: false, out var seconds):
