@@ -152,6 +152,9 @@ public sealed class GameCommandLine
             if (Has(_fullscreen) || Has(_size)) result.AddError("--fullscreen and --size need a window; leave out --headless.");
         }
         if (Has(_at) && !Has(_screenshot)) result.AddError("--at needs --screenshot FILE.");
+        // A picture due after the run has ended would silently be taken at its end instead.
+        if (Has(_at) && Has(_seconds) && result.GetValue(_at) is { } at && result.GetValue(_seconds) is { } seconds && at > seconds)
+            result.AddError($"--at {at.ToString(CultureInfo.InvariantCulture)} is after the run ends at --seconds {seconds.ToString(CultureInfo.InvariantCulture)}; give an --at no later than --seconds.");
     }
 
     /// <summary>A window size as WIDTHxHEIGHT, within what a window can be.</summary>
