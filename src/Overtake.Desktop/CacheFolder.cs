@@ -1,3 +1,5 @@
+using Overtake.Platform.Files;
+
 namespace Overtake.Desktop;
 
 /// <summary>
@@ -7,20 +9,21 @@ namespace Overtake.Desktop;
 /// </summary>
 internal static class CacheFolder
 {
-    /// <summary>The folder for this user and system (it may not exist yet).</summary>
-    public static string Default() => For(
+    /// <summary>The folder for this user and system (it may not exist yet); null without a home folder, when nothing is cached.</summary>
+    public static string? Default() => For(
         OperatingSystem.IsLinux(),
         Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        UserHome.Find(),
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 
     /// <summary>The folder for the given system and environment.</summary>
-    internal static string For(bool isLinux, string? xdgCacheHome, string home, string localAppData)
+    internal static string? For(bool isLinux, string? xdgCacheHome, string? home, string localAppData)
     {
-        if (!isLinux) return Path.Combine(localAppData, "Overtake", "Cache");
+        if (!isLinux) return string.IsNullOrEmpty(localAppData) || home is null ? null : Path.Combine(localAppData, "Overtake", "Cache");
         // The XDG rules say a relative value is invalid and must be ignored.
-        var cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome) ? xdgCacheHome : Path.Combine(home, ".cache");
-        return Path.Combine(cacheHome, "overtake");
+        var cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome) ? xdgCacheHome
+            : home is null ? null : Path.Combine(home, ".cache");
+        return cacheHome is null ? null : Path.Combine(cacheHome, "overtake");
     }
 
     /// <summary>

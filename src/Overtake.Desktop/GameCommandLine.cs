@@ -65,9 +65,14 @@ public sealed class GameCommandLine
         error = null;
         var profilePath = parse.GetValue(_profile);
         // Checked before anything opens it: a folder, a pipe or a device must end the run at once, not hang it.
-        if (ProfilePathCheck.Problem(profilePath ?? ProfileLocation.DefaultPath()) is { } badProfile)
+        if ((profilePath ?? ProfileLocation.DefaultPath()) is { } checkedPath && ProfilePathCheck.Problem(checkedPath) is { } badProfile)
         {
             error = badProfile;
+            return null;
+        }
+        if (parse.GetValue(_settings) is { } named && ProfilePathCheck.NotUtf8(named) is { } badSettings)
+        {
+            error = $"the settings path {badSettings}";
             return null;
         }
         InputScript? script = null;

@@ -16,7 +16,15 @@ public sealed class StartupCacheTests : IDisposable
     [InlineData(true, "relative/cache", "/home/p/.cache/overtake")]
     [InlineData(false, "/x/cache", "/local/Overtake/Cache")]
     public void TheCacheFolderFollowsTheSystemsRules(bool linux, string xdg, string expected) =>
-        Assert.Equal(expected, CacheFolder.For(linux, xdg, "/home/p", "/local").Replace('\\', '/'));
+        Assert.Equal(expected, CacheFolder.For(linux, xdg, "/home/p", "/local")?.Replace('\\', '/'));
+
+    [Fact]
+    public void WithoutAHomeFolderOnlyAFullXdgPathKeepsACache()
+    {
+        Assert.Equal("/x/cache/overtake", CacheFolder.For(true, "/x/cache", null, "/local"));
+        Assert.Null(CacheFolder.For(true, "relative/cache", null, "/local"));
+        Assert.Null(CacheFolder.For(true, null, null, "/local"));
+    }
 
     [Theory]
     [InlineData(Multisampling.On, "llvmpipe (LLVM 15.0.6, 256 bits)", true, false, true)]

@@ -329,10 +329,27 @@ public sealed class ProfileStoreTests : IDisposable
     [InlineData(true, "", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
     [InlineData(true, "relative/dir", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
     [InlineData(false, "/data", "/home/p", "/appdata", "/appdata/Overtake/profile.db")]
-    public void DefaultPathFollowsTheSystemsDataFolder(bool isLinux, string? xdg, string home, string localAppData, string expected)
+    // No home folder at all: a full XDG path still serves; otherwise there is no file and the game plays from memory.
+    [InlineData(true, "/data", null, "/unused", "/data/overtake/profile.db")]
+    [InlineData(true, "relative/dir", null, "/unused", null)]
+    [InlineData(true, null, null, "/unused", null)]
+    public void DefaultPathFollowsTheSystemsDataFolder(bool isLinux, string? xdg, string? home, string localAppData, string? expected)
     {
         var path = ProfileLocation.DefaultPathFor(isLinux, xdg, home, localAppData);
-        Assert.Equal(expected, path.Replace('\\', '/'));
+        Assert.Equal(expected, path?.Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void WithoutAnyPlaceToKeepItTheProfilePlaysFromMemoryAndSaysSo()
+    {
+        bool? held = null;
+        using var opening = ProfileOpener.OpenOrRemember(null, h => held = h).Store;
+        var notices = ProfileOpener.OpenOrRemember(null).Notices;
+
+        Assert.False(held);
+        Assert.IsType<MemoryProfileStore>(opening);
+        Assert.True(notices.TryTake(out var notice));
+        Assert.Contains("no home folder", notice, StringComparison.Ordinal);
     }
 
     private static void Set(IProfileStore store, string key, object value)
