@@ -149,6 +149,11 @@ public static class ProfileOpener
     {
         // Told once however often it fails: the notices keep each text only once per session.
         store.WriteFailed += _ => notices.Add(WriteFailedNotice);
+        if (store.KeptAside.Count > 0)
+        {
+            var more = store.KeptAside.Count > 1 ? $" and {store.KeptAside.Count - 1} more" : "";
+            notices.Add($"A saved value could not be read and the game uses its default: {store.KeptAside[0]}{more}. Nothing of it is lost.");
+        }
         return new ProfileOpening(new LockedProfileStore(store, profileLock), notices, outcome, movedTo);
     }
 
