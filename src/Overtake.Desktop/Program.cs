@@ -37,20 +37,19 @@ StartupTrace.Mark("command line");
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
 var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCount64 ^ (ulong)Environment.ProcessId << 32);
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
+// Logging out, a kill or Ctrl+C ends the run as Quit does: the progress closed properly, the settings kept, exit 0.
+using var stop = StopRequest.Listen();
 if (options.Headless)
 {
     using var headless = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
     // A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
-    return Closed(headless, HeadlessRunner.Run(headless, options, Console.Out, Console.Error));
+    return Closed(headless, HeadlessRunner.Run(headless, options, Console.Out, Console.Error, stop));
 }
 
 var start = WindowStart.Begin(options, seed, Resources.FindAssetRoot(), Console.Error);
 using var host = new WindowHost(start, options, Console.Error) { FrameReport = reportFrames ? Console.Out : null };
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    host.RequestStop();
-};
+stop.Stopping += host.RequestStop;
+if (stop.Requested) host.RequestStop();
 var exitCode = host.Run();
 if (host.AnotherCopyRunning)
 {
