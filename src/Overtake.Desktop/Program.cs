@@ -39,27 +39,43 @@ var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCoun
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
 // Logging out, a kill or Ctrl+C ends the run as Quit does: the progress closed properly, the settings kept, exit 0.
 using var stop = StopRequest.Listen();
-if (options.Headless)
+var output = new CheckedOutput(Console.Out);
+try
 {
-    using var headless = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
-    // A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
-    return Closed(headless, HeadlessRunner.Run(headless, options, Console.Out, Console.Error, stop));
+    return Play(options, seed, reportFrames, stop, output);
 }
-
-var start = WindowStart.Begin(options, seed, Resources.FindAssetRoot(), Console.Error);
-using var host = new WindowHost(start, options, Console.Error) { FrameReport = reportFrames ? Console.Out : null };
-stop.Stopping += host.RequestStop;
-if (stop.Requested) host.RequestStop();
-var exitCode = host.Run();
-if (host.AnotherCopyRunning)
+catch (OutputFailedException e)
 {
-    // The host closes the window it never showed, and the session.
-    var refused = start.Session.GetAwaiter().GetResult().Session;
-    while (refused.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
+    // The session was closed on the way out; what the output was for is lost, nothing of the player's.
+    Console.Error.WriteLine($"Overtake: the standard output could not be written: {e.Message}.");
     return 1;
 }
-if (options.DumpUi) UiDump.Write(host.Session.Game, Console.Out);
-if (options.DumpWorld) WorldDump.Write(host.Session.Game, Console.Out);
-return Closed(host.Session, exitCode);
+
+// The run itself, in a window or headless; its exit code.
+static int Play(LaunchOptions options, ulong seed, bool reportFrames, StopRequest stop, TextWriter output)
+{
+    if (options.Headless)
+    {
+        using var headless = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
+        // A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
+        return Closed(headless, HeadlessRunner.Run(headless, options, output, Console.Error, stop));
+    }
+
+    var start = WindowStart.Begin(options, seed, Resources.FindAssetRoot(), Console.Error);
+    using var host = new WindowHost(start, options, Console.Error) { FrameReport = reportFrames ? output : null };
+    stop.Stopping += host.RequestStop;
+    if (stop.Requested) host.RequestStop();
+    var exitCode = host.Run();
+    if (host.AnotherCopyRunning)
+    {
+        // The host closes the window it never showed, and the session.
+        var refused = start.Session.GetAwaiter().GetResult().Session;
+        while (refused.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
+        return 1;
+    }
+    if (options.DumpUi) UiDump.Write(host.Session.Game, output);
+    if (options.DumpWorld) WorldDump.Write(host.Session.Game, output);
+    return Closed(host.Session, exitCode);
+}
 
 static int Closed(GameSession session, int exitCode) => session.Close(Console.Error) ? exitCode : 1;
