@@ -39,7 +39,8 @@ var seed = options.Seed ?? (options.Headless ? 1UL : (ulong)Environment.TickCoun
 if (AssetWarnings.BadOverride(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS")) is { } badAssets) Console.Error.WriteLine(badAssets);
 // Logging out, a kill or Ctrl+C ends the run as Quit does: the progress closed properly, the settings kept, exit 0.
 using var stop = StopRequest.Listen();
-var output = new CheckedOutput(Console.Out);
+// A window run's libraries print their warnings to standard error; standard output is the game's own.
+var output = new CheckedOutput(options.Headless ? Console.Out : NativeOutput.SendNativeToStderr());
 try
 {
     return Play(options, seed, reportFrames, stop, output);
@@ -48,6 +49,11 @@ catch (OutputFailedException e)
 {
     // The session was closed on the way out; what the output was for is lost, nothing of the player's.
     Console.Error.WriteLine($"Overtake: the standard output could not be written: {e.Message}.");
+    return 1;
+}
+catch (NoWindowException e)
+{
+    Console.Error.WriteLine($"Overtake: {e.Message}.");
     return 1;
 }
 
