@@ -8,7 +8,7 @@ namespace Overtake.Desktop;
 /// <summary>
 /// A TrueType font rendered at one size into one picture of its glyphs, with the picture's mipmaps and where each
 /// glyph sits in it. Rendering the letters is the slow part of opening a font, so an atlas is kept in the cache
-/// folder and read back at the next start: it is keyed by the font file (its path, length and time), the size
+/// folder and read back at the next start: it is keyed by the font file (its path, length, time and hash), the size
 /// and the glyphs it holds, carries the hash of its own contents, and is made anew when any of them changes or the
 /// file cannot be read.
 /// </summary>
@@ -84,14 +84,17 @@ internal sealed class FontAtlas
         }
     }
 
-    /// <summary>What the cache must match: the font file as it is now, and the size.</summary>
+    /// <summary>
+    /// What the cache must match: the font file as it is now (its path, length, time and the hash of its bytes), and
+    /// the size. Null when the font is no sound TrueType file.
+    /// </summary>
     private static string? KeyOf(string fontFile, int size)
     {
         try
         {
             var info = new FileInfo(fontFile);
-            if (!info.Exists) return null;
-            return $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{size}|{Padding}|{GlyphShelves.Gap}";
+            if (!info.Exists || FontFile.Read(fontFile) is not { } bytes) return null;
+            return $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{MipChain.Hash(bytes):x16}|{size}|{Padding}|{GlyphShelves.Gap}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
