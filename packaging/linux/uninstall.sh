@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Removes an Overtake installed by install.sh: exactly the files and folders that install made, nothing else.
+# Removes an Overtake installed by install.sh: exactly the files and folders that install made, nothing else, and puts
+# back any file of yours that install --force kept aside.
 #
 #   uninstall.sh [--prefix DIR] [--quiet]
 #
@@ -7,15 +8,18 @@
 # Your progress (normally ~/.local/share/overtake/profile.db) is not touched: delete that folder to forget it.
 set -euo pipefail
 
-usage() { sed -n '3,7s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"; }
+usage() { sed -n '4,8s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"; }
 
 SELF="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd -P)"
 PREFIX=""
 QUIET=0
 while (($#)); do
   case "$1" in
-    --prefix) [[ -n "${2:-}" ]] || { echo "uninstall.sh: --prefix needs a folder" >&2; exit 2; }; PREFIX="$2"; shift 2 ;;
-    --prefix=?*) PREFIX="${1#--prefix=}"; shift ;;
+    --prefix | --prefix=*)
+      if [[ "$1" == --prefix ]]; then PREFIX="${2-}"; shift $(($# > 1 ? 2 : 1)); else PREFIX="${1#--prefix=}"; shift; fi
+      [[ -n "$PREFIX" ]] || { echo "uninstall.sh: --prefix needs a folder" >&2; exit 2; }
+      [[ "$PREFIX" != -* ]] || { echo "uninstall.sh: --prefix needs a folder, not the option '$PREFIX'" >&2; exit 2; }
+      ;;
     --quiet) QUIET=1; shift ;;
     -h | --help) usage; exit 0 ;;
     *) echo "uninstall.sh: unknown option $1" >&2; usage >&2; exit 2 ;;
@@ -28,7 +32,7 @@ PREFIX="$(cd "$PREFIX" && pwd -P)"
 MANIFEST="$PREFIX/lib/overtake/installed-files"
 [[ -f "$MANIFEST" ]] || { echo "uninstall.sh: no Overtake is installed under $PREFIX (no $MANIFEST)" >&2; exit 1; }
 
-files=() dirs=()
+files=() dirs=() kept=()
 while IFS= read -r line; do
   kind="${line%% *}" rel="${line#* }"
   # A damaged manifest must not reach outside the prefix.
@@ -36,15 +40,19 @@ while IFS= read -r line; do
   case "$kind" in
     f) files+=("$rel") ;;
     d) dirs+=("$rel") ;;
+    b) kept+=("$rel") ;;
     *) echo "uninstall.sh: skipping a bad manifest line: $line" >&2 ;;
   esac
 done < "$MANIFEST"
 
-for rel in "${files[@]}"; do rm -f "$PREFIX/$rel"; done
+for rel in "${files[@]}"; do rm -f -- "$PREFIX/$rel"; done
+for rel in "${kept[@]}"; do
+  if [[ -e "$PREFIX/$rel.before-overtake" || -L "$PREFIX/$rel.before-overtake" ]]; then mv -- "$PREFIX/$rel.before-overtake" "$PREFIX/$rel"; fi
+done
 # Deepest folders first; a folder that holds anything not ours stays.
-for ((i = ${#dirs[@]} - 1; i >= 0; i--)); do rmdir "$PREFIX/${dirs[i]}" 2>/dev/null || true; done
+for ((i = ${#dirs[@]} - 1; i >= 0; i--)); do rmdir -- "$PREFIX/${dirs[i]}" 2>/dev/null || true; done
 
 if [[ -f "$PREFIX/share/icons/hicolor/icon-theme.cache" ]] && command -v gtk-update-icon-cache >/dev/null; then
   gtk-update-icon-cache -q "$PREFIX/share/icons/hicolor" 2>/dev/null || true
 fi
-((QUIET)) || echo "Overtake is removed from $PREFIX. Your progress stays in ${XDG_DATA_HOME:-$HOME/.local/share}/overtake."
+((QUIET)) || echo "Overtake is removed from $PREFIX. Your progress stays in ${XDG_DATA_HOME:-$HOME/.local/share}/overtake, your settings in ${XDG_CONFIG_HOME:-$HOME/.config}/overtake and its cache in ${XDG_CACHE_HOME:-$HOME/.cache}/overtake."
