@@ -53,7 +53,7 @@ new_runtime() {
 }
 
 shell_tools=(bash sh env cat cp mv rm ln mkdir rmdir chmod touch ls find sed grep sort head tail tr cut wc dirname
-  basename readlink pwd printf echo test true false install stat uname id xargs mktemp du tar gzip cmp)
+  basename readlink pwd printf echo test true false install stat uname id xargs mktemp du tar gzip cmp awk od)
 
 sdk="$(new_runtime sdk org.freedesktop.Sdk)"
 add_program "$sdk" "${shell_tools[@]}"

@@ -46,6 +46,9 @@ while (($#)); do
 done
 [[ -x "$HERE/lib/overtake/Overtake.Desktop" && -d "$HERE/share/overtake" ]] ||
   { echo "install.sh: run me from the unpacked Overtake folder ($HERE has no lib/overtake and share/overtake)" >&2; exit 1; }
+# Folders given relative to where the installer was started.
+[[ -z "$DESTDIR" || "$DESTDIR" == /* ]] || DESTDIR="$PWD/$DESTDIR"
+[[ -z "$PREFIX" || "$PREFIX" == /* ]] || ((STAGED)) || PREFIX="$PWD/$PREFIX"
 cd "$HERE"
 # What the package holds, in name order: the installer and uninstaller themselves are not installed as files.
 mapfile -t PACKAGE_FILES < <(find bin lib share \( -type f -o -type l \) | LC_ALL=C sort)
@@ -105,13 +108,14 @@ done
 if ((${#theirs[@]})) && ((FORCE == 0)); then
   {
     echo "install.sh: these files under $PREFIX were not installed by Overtake, so nothing was installed:"
-    printf '  %s\n' "${theirs[@]/#/$PREFIX/}"
+    for rel in "${theirs[@]}"; do printf '  %s\n' "$PREFIX/$rel"; done
     echo "Move them away, or give --force to keep each aside as NAME.before-overtake, put back on uninstall."
   } >&2
   exit 1
 fi
 for rel in "${theirs[@]}"; do
-  [[ ! -e "$PREFIX/$rel.before-overtake" ]] || { echo "install.sh: $PREFIX/$rel.before-overtake is in the way of keeping $rel aside" >&2; exit 1; }
+  # (One kept aside by the earlier install is back in its place once that install is undone.)
+  [[ -n "${KEPT[$rel]:-}" || ! -e "$PREFIX/$rel.before-overtake" ]] || { echo "install.sh: $PREFIX/$rel.before-overtake is in the way of keeping $rel aside" >&2; exit 1; }
 done
 
 if [[ -f "$MANIFEST" ]]; then
@@ -158,7 +162,7 @@ if [[ -f "$PREFIX/share/icons/hicolor/icon-theme.cache" ]] && command -v gtk-upd
 fi
 
 echo "Overtake is installed under $PREFIX: start it from the application menu or with $PREFIX/bin/overtake"
-((${#theirs[@]} == 0)) || printf 'Kept aside, to be put back on uninstall: %s\n' "${theirs[@]/%/.before-overtake}"
+for rel in "${theirs[@]}"; do echo "Kept aside, to be put back on uninstall: $PREFIX/$rel.before-overtake"; done
 case ":$PATH:" in
   *":$PREFIX/bin:"*) ;;
   *) echo "($PREFIX/bin is not on your PATH, so the command overtake alone is not found there.)" ;;
