@@ -102,7 +102,7 @@ say "the unpacked game is version $VERSION and runs wherever its folder is"
 # --- What install.sh refuses, keeps aside and undoes, each case in a prefix of its own
 INSTALL="$WORK/moved/install.sh"
 case_prefix() { rm -rf "$WORK/case"; mkdir -p "$WORK/case/bin" "$WORK/case/share/metainfo"; echo "$1"; }
-listing() { (cd "$1" && find . -printf '%p %m %s\n' | LC_ALL=C sort; cat bin/overtake share/metainfo/"$APP_ID".metainfo.xml 2>/dev/null) }
+listing() { (cd "$1" && find . -printf '%p %m %s\n' | LC_ALL=C sort; cat bin/overtake share/metainfo/"$APP_ID".metainfo.xml 2>/dev/null || true) }
 # A user's own bin/overtake and metainfo: refused and named, nothing written.
 P="$(case_prefix "$WORK/case")"
 echo "my own script" > "$P/bin/overtake"
@@ -128,7 +128,8 @@ done
 P="$(case_prefix "$WORK/case")"
 before="$(listing "$P")"
 "$INSTALL" --prefix "$P" > /dev/null
-find "$P/share/overtake" -type f | head -n 50 | xargs rm -f
+mapfile -t copied < <(find "$P/share/overtake" -type f)
+rm -f "${copied[@]:0:50}"
 rm -rf "$P/share/icons" "$P/bin/overtake"
 "$P/lib/overtake/uninstall.sh" > /dev/null
 [[ "$(listing "$P")" == "$before" ]] || { diff <(echo "$before") <(listing "$P") >&2 || true; fail "uninstalling a half-made install left files or folders"; }
@@ -137,8 +138,9 @@ rm -rf "$P/share/icons" "$P/bin/overtake"
 grep -qx 'Exec="/usr/bin/overtake"' "$WORK/stage/usr/share/applications/$APP_ID.desktop" || fail "the staged entry does not start /usr/bin/overtake"
 [[ -z "$(find "$WORK/stage" -name uninstall.sh -o -name installed-files -o -name install.sh)" ]] || fail "the staged install holds an installer's files"
 [[ "$(readlink "$WORK/stage/usr/bin/overtake")" == ../lib/overtake/Overtake.Desktop ]] || fail "the staged bin/overtake does not link the game"
-without_dotnet /nonexistent "$WORK/stage/usr/bin/overtake" --headless --seconds 2 --dump-ui --profile "$WORK/staged.db" 2> "$WORK/staged.err" |
-  grep -q '"shown":true' || { cat "$WORK/staged.err" >&2; fail "the staged game did not run"; }
+without_dotnet /nonexistent "$WORK/stage/usr/bin/overtake" --headless --seconds 2 --dump-ui --profile "$WORK/staged.db" \
+  > "$WORK/staged.jsonl" 2> "$WORK/staged.err" || { cat "$WORK/staged.err" >&2; fail "the staged game did not run"; }
+grep -q '"shown":true' "$WORK/staged.jsonl" || fail "the staged game showed no label"
 [[ ! -s "$WORK/staged.err" ]] || { cat "$WORK/staged.err" >&2; fail "the staged game complained (its assets under share/overtake?)"; }
 rm -rf "$WORK/stage" "$WORK/case"
 say "install.sh refuses a user's files and options where folders belong, --force keeps the files aside for uninstall to put back, a half-made install is undone, and a staged install has its final paths"
