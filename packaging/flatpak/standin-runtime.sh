@@ -86,6 +86,9 @@ add_library "$platform" . "$ARCH_LIBS"/libGL.so.1 "$ARCH_LIBS"/libGLX.so.0 "$ARC
   "$ARCH_LIBS"/libXinerama.so.1 "$ARCH_LIBS"/libXcursor.so.1 "$ARCH_LIBS"/libXi.so.6 "$ARCH_LIBS"/libXext.so.6 \
   "$ARCH_LIBS"/libXrender.so.1 "$ARCH_LIBS"/libXfixes.so.3 "$ARCH_LIBS"/libfontconfig.so.1 \
   "$ARCH_LIBS"/libasound.so.2 "$ARCH_LIBS"/libpulse.so.0
+# What the .NET runtime of a ReadyToRun build links and opens.
+add_library "$platform" . "$ARCH_LIBS"/libdl.so.2 "$ARCH_LIBS"/libstdc++.so.6 "$ARCH_LIBS"/libgcc_s.so.1 "$ARCH_LIBS"/libz.so.1 \
+  "$ARCH_LIBS"/libm.so.6 "$ARCH_LIBS"/librt.so.1 "$ARCH_LIBS"/libpthread.so.0
 add_library "$platform" dri "$ARCH_LIBS"/dri/swrast_dri.so
 cp -rL /etc/fonts "$platform/etc/"
 mkdir -p "$platform/share/fonts"
