@@ -22,7 +22,8 @@ var root = FindRoot(Directory.GetCurrentDirectory());
 string[] projects = ["src/Overtake.Desktop", "src/Overtake.Game", "src/Overtake.Platform"];
 var target = Path.Combine(root, "packaging/flatpak/nuget-sources.json");
 // The properties the Flatpak's publish is made with: the packs restored here are those it asks for.
-string[] publishProperties = ["-r", "linux-x64", "-p:NativeAot=false", "-p:DisableTransitiveFrameworkReferenceDownloads=true"];
+// (Without the lock files, which a restore for one platform would give that platform's section.)
+string[] publishProperties = ["-r", "linux-x64", "-p:NativeAot=false", "-p:DisableTransitiveFrameworkReferenceDownloads=true", "-p:NuGetLockFilePath=obj/packages.one-platform.lock.json"];
 
 var restore = Process.Start(new ProcessStartInfo("dotnet", ["restore", Path.Combine(root, projects[0]), "-v", "quiet", "-nologo", .. publishProperties])
 {

@@ -88,7 +88,8 @@ case "$KIND" in
   r2r) PROPERTIES=(-p:NativeAot=false -p:DisableTransitiveFrameworkReferenceDownloads=true) ;;
 esac
 echo "build.sh: publishing Overtake $VERSION for linux-x64 ($KIND)"
-dotnet publish "$ROOT/src/Overtake.Desktop" -c Release -r linux-x64 "${PROPERTIES[@]}" "${RESTORE[@]}" -nologo -v quiet \
+# The restore for linux-x64 leaves the committed lock files alone (they hold the same packages).
+dotnet publish "$ROOT/src/Overtake.Desktop" -c Release -r linux-x64 "${PROPERTIES[@]}" -p:NuGetLockFilePath=obj/packages.one-platform.lock.json "${RESTORE[@]}" -nologo -v quiet \
   -o "$PACKAGE/lib/overtake"
 # Debug symbols stay out of the package (a Native AOT build writes its own beside the program).
 find "$PACKAGE/lib/overtake" \( -name '*.pdb' -o -name '*.dbg' \) -delete
