@@ -177,6 +177,8 @@ screenshots() {
   done
 }
 SCREENSHOTS="$(screenshots)"
+[[ "$SCREENSHOTS" == *landscape-* ]] ||
+  echo "build.sh: docs/screenshots holds no landscape-NAME.png of the metainfo's pictures yet, so it shows none in a wide window" >&2
 [[ -n "$SCREENSHOTS" ]] || fail "docs/screenshots holds none of the metainfo's screenshots"
 
 mkdir -p "$PACKAGE/share/metainfo"

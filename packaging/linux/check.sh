@@ -78,7 +78,20 @@ for size in 48 128 256; do
 done
 desktop-file-validate "$PACKAGE/share/applications/$APP_ID.desktop" || fail "the desktop entry does not validate"
 appstreamcli validate --no-net --no-color "$PACKAGE/share/metainfo/$APP_ID.metainfo.xml" || fail "the metainfo does not validate"
-grep -q "<release version=\"$VERSION\" date=\"[0-9-]*\"" "$PACKAGE/share/metainfo/$APP_ID.metainfo.xml" || fail "the metainfo's release is not $VERSION"
+METAINFO="$PACKAGE/share/metainfo/$APP_ID.metainfo.xml"
+grep -q "<release version=\"$VERSION\" date=\"[0-9-]*\">" "$METAINFO" || fail "the metainfo's release is not $VERSION"
+sed -n "/<release version=\"$VERSION\"/,/<\/release>/p" "$METAINFO" | grep -q '<li>\|<p>' || fail "the metainfo's release $VERSION has no notes"
+summary="$(sed -n 's|^ *<summary>\(.*\)</summary>$|\1|p' "$METAINFO")"
+((${#summary} <= 35)) || fail "the metainfo's summary is ${#summary} characters, more than the 35 software centres show: $summary"
+for needed in '<project_license>MIT</project_license>' '<developer id=' '<url type="homepage">https://' '<url type="bugtracker">https://' \
+  '<url type="vcs-browser">https://' 'scheme_preference="light"' 'scheme_preference="dark"' '<caption>'; do
+  grep -qF "$needed" "$METAINFO" || fail "the metainfo has no $needed"
+done
+# Pedantic: only what this machine's AppStream cannot know yet (the developer element, newer than 0.16) and the app
+# id's capitals (kept since the first release, as renaming it would orphan installs) may be said.
+appstreamcli validate --pedantic --no-net --no-color "$METAINFO" > "$WORK/pedantic.txt" 2>&1 || true
+unexpected="$(grep -E '^[EWIP]: ' "$WORK/pedantic.txt" | grep -vE ': (unknown-tag developer|cid-contains-uppercase-letter)( |$)' || true)"
+[[ -z "$unexpected" ]] || fail "appstreamcli validate --pedantic says: $unexpected"
 [[ ! -e "$PACKAGE/lib/overtake/assets" ]] || fail "the package still keeps its assets under lib/overtake"
 if [[ -f "$ROOT/packaging/linux/overtake.6" && ! -f "$PACKAGE/share/man/man6/overtake.6" ]]; then fail "the package has no manual page"; fi
 case "$KIND" in
