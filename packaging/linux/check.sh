@@ -131,6 +131,13 @@ grep -qF "$P/bin/overtake" "$WORK/refused.err" && grep -qF "$P/share/metainfo/$A
 "$INSTALL" --prefix "$P" --force > /dev/null
 "$P/lib/overtake/uninstall.sh" > /dev/null
 [[ "$(listing "$P")" == "$before" ]] || { diff <(echo "$before") <(listing "$P") >&2 || true; fail "uninstall did not put the user's files back as they were"; }
+# An install with --force stopped after writing its list but before keeping the user's file aside: uninstalling it
+# leaves that file as it is.
+"$INSTALL" --prefix "$P" --force > /dev/null
+rm -f "$P/bin/overtake"
+mv "$P/bin/overtake.before-overtake" "$P/bin/overtake"
+"$P/lib/overtake/uninstall.sh" > /dev/null
+[[ "$(listing "$P")" == "$before" ]] || { diff <(echo "$before") <(listing "$P") >&2 || true; fail "uninstalling an install stopped before it kept the user's file aside lost that file"; }
 # A folder where one belongs, never an option; a staged install wants its final prefix absolute.
 for bad in "--prefix -rf" "--prefix=-rf" "--prefix" "--destdir -x --prefix /usr" "--destdir $WORK/stage --prefix usr" "--prefix \$HOME"; do
   # shellcheck disable=SC2086

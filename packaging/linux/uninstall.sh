@@ -45,7 +45,14 @@ while IFS= read -r line; do
   esac
 done < "$MANIFEST"
 
-for rel in "${files[@]}"; do rm -f -- "$PREFIX/$rel"; done
+# A file of yours that install --force was to keep aside is still yours where it was never moved (an install stopped
+# before it got there): only once it is kept aside is the file in its place the game's.
+declare -A aside=()
+for rel in "${kept[@]}"; do aside["$rel"]=1; done
+for rel in "${files[@]}"; do
+  if [[ -n "${aside[$rel]:-}" && ! -e "$PREFIX/$rel.before-overtake" && ! -L "$PREFIX/$rel.before-overtake" ]]; then continue; fi
+  rm -f -- "$PREFIX/$rel"
+done
 for rel in "${kept[@]}"; do
   if [[ -e "$PREFIX/$rel.before-overtake" || -L "$PREFIX/$rel.before-overtake" ]]; then mv -- "$PREFIX/$rel.before-overtake" "$PREFIX/$rel"; fi
 done
