@@ -154,22 +154,22 @@ RELEASES="$(releases)"
 grep -q "<release version=\"$VERSION\" date=\"$RELEASE_DATE\">" <<< "$RELEASES" ||
   fail "CHANGELOG.md has no '## $VERSION — $RELEASE_DATE' section for this version and its release date"
 
-# The screenshots of docs/screenshots, captioned, with each one's size; the first is the default one. A landscape
-# picture, where the docs have one, follows the caption of its portrait twin.
+# The screenshots of docs/screenshots, captioned, with each one's size; the first is the default one. Each portrait
+# picture is followed by its wide-window twin where the docs have one (NAME|LANDSCAPE-NAME|CAPTION).
 SHOTS=(
-  "menu|The menu with the garage"
-  "stage-driving|Stage mode: driving through the traffic"
-  "race-live|Race mode with the live ranking"
-  "race-results|The race results and the season standings"
-  "shop|The car shop"
+  "menu|landscape-menu|The menu with the garage"
+  "stage-driving|landscape-stage|Stage mode: driving through the traffic"
+  "race-live|landscape-race|Race mode with the live ranking"
+  "race-results||The race results and the season standings"
+  "shop||The car shop"
 )
 screenshots() {
-  local entry name caption kind=' type="default"' file
+  local entry name wide caption kind=' type="default"' file
   for entry in "${SHOTS[@]}"; do
-    name="${entry%%|*}" caption="${entry#*|}"
-    for file in "$name" "landscape-$name"; do
-      [[ -f "$ROOT/docs/screenshots/$file.png" ]] || continue
-      [[ "$file" == "$name" ]] || caption="${entry#*|}, in a wide window"
+    IFS='|' read -r name wide caption <<< "$entry"
+    for file in "$name" "$wide"; do
+      [[ -n "$file" && -f "$ROOT/docs/screenshots/$file.png" ]] || continue
+      [[ "$file" == "$name" ]] || caption="${entry##*|}, in a wide window"
       printf '    <screenshot%s>\n      <caption>%s</caption>\n      <image type="source" %s>%s/screenshots/%s.png</image>\n    </screenshot>\n' \
         "$kind" "$(xml_escape <<< "$caption")" "$(png_size "$ROOT/docs/screenshots/$file.png")" "$HOMEPAGE" "$file"
       kind=""
@@ -178,7 +178,7 @@ screenshots() {
 }
 SCREENSHOTS="$(screenshots)"
 [[ "$SCREENSHOTS" == *landscape-* ]] ||
-  echo "build.sh: docs/screenshots holds no landscape-NAME.png of the metainfo's pictures yet, so it shows none in a wide window" >&2
+  echo "build.sh: docs/screenshots holds none of the metainfo's wide-window pictures (landscape-menu, -stage, -race) yet" >&2
 [[ -n "$SCREENSHOTS" ]] || fail "docs/screenshots holds none of the metainfo's screenshots"
 
 mkdir -p "$PACKAGE/share/metainfo"
