@@ -67,7 +67,8 @@ if ((STAGED)); then
   [[ "$PREFIX" == /* ]] || refuse "with --destdir, --prefix is the absolute folder the files will have once installed (e.g. /usr)"
   ((FORCE == 0)) || refuse "--force has no use with --destdir: the staging folder is the package's own"
   mkdir -p -- "$DESTDIR"
-  ROOTED="$(cd -- "$DESTDIR" && pwd -P)/${PREFIX#/}"
+  ROOTED="$(cd -- "$DESTDIR" && pwd -P)"
+  ROOTED="${ROOTED%/}/${PREFIX#/}"
   for rel in "${PACKAGE_FILES[@]}"; do
     mkdir -p -- "$ROOTED/$(dirname "$rel")"
     rm -f -- "$ROOTED/$rel"
