@@ -35,7 +35,11 @@ while (($#)); do
   case "$1" in
     --kind | --source | --unpacked)
       [[ -n "${2:-}" && "${2:-}" != -* ]] || { echo "build.sh: $1 needs a value" >&2; usage >&2; exit 2; }
-      case "$1" in --kind) KIND="$2" ;; --source) SOURCE="$(cd "$2" && pwd)" ;; --unpacked) UNPACKED="$2" ;; esac
+      case "$1" in
+        --kind) KIND="$2" ;;
+        --source) [[ -d "$2" ]] || { echo "build.sh: --source names no folder: $2" >&2; exit 2; }; SOURCE="$(cd "$2" && pwd)" ;;
+        --unpacked) UNPACKED="$2" ;;
+      esac
       shift 2 ;;
     -h | --help) usage; exit 0 ;;
     *) echo "build.sh: unknown option $1" >&2; usage >&2; exit 2 ;;

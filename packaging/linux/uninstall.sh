@@ -5,10 +5,11 @@
 #   uninstall.sh [--prefix DIR] [--quiet]
 #
 # DIR defaults to the prefix this script is installed under (DIR/lib/overtake/uninstall.sh), else ~/.local.
-# Your progress (normally ~/.local/share/overtake/profile.db) is not touched: delete that folder to forget it.
+# Your progress, settings and cache (normally in ~/.local/share/overtake, ~/.config/overtake and ~/.cache/overtake)
+# are not touched: delete those folders to forget them.
 set -euo pipefail
 
-usage() { sed -n '4,8s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"; }
+usage() { sed -n '4,9s/^# \{0,1\}//p' "${BASH_SOURCE[0]}"; }
 
 SELF="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd -P)"
 PREFIX=""
