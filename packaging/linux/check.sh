@@ -153,6 +153,11 @@ rm -f "${copied[@]:0:50}"
 rm -rf "$P/share/icons" "$P/bin/overtake"
 "$P/lib/overtake/uninstall.sh" > /dev/null
 [[ "$(listing "$P")" == "$before" ]] || { diff <(echo "$before") <(listing "$P") >&2 || true; fail "uninstalling a half-made install left files or folders"; }
+# A prefix that does not exist yet: installed twice, then uninstalled, none of its folders is left.
+"$INSTALL" --prefix "$WORK/made/for/overtake" > /dev/null
+"$INSTALL" --prefix "$WORK/made/for/overtake" > /dev/null
+"$WORK/made/for/overtake/lib/overtake/uninstall.sh" > /dev/null
+[[ ! -e "$WORK/made" ]] || fail "uninstalling left the folders the install made for its prefix: $(cd "$WORK" && find made)"
 # A staged install for a distribution's package.
 "$INSTALL" --destdir "$WORK/stage" --prefix /usr > /dev/null
 grep -qx 'Exec="/usr/bin/overtake"' "$WORK/stage/usr/share/applications/$APP_ID.desktop" || fail "the staged entry does not start /usr/bin/overtake"

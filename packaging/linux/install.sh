@@ -84,6 +84,13 @@ if [[ -z "$PREFIX" ]]; then
   [[ -n "${HOME:-}" && "$HOME" == /* ]] || refuse "HOME is not an absolute folder: give --prefix"
   PREFIX="$HOME/.local"
 fi
+# The prefix's own folders that do not exist yet are made here, and taken away again by the uninstaller.
+made_prefix=()
+dir="$PREFIX"
+while [[ ! -e "$dir" ]]; do
+  made_prefix+=("$dir")
+  dir="$(dirname "$dir")"
+done
 mkdir -p -- "$PREFIX"
 PREFIX="$(cd -- "$PREFIX" && pwd -P)"
 LIBDIR="$PREFIX/lib/overtake"
@@ -95,7 +102,12 @@ MANIFEST="$LIBDIR/installed-files"
 declare -A OURS=() KEPT=()
 if [[ -f "$MANIFEST" ]]; then
   while IFS= read -r line; do
-    case "$line" in "f "*) OURS["${line#f }"]=1 ;; "b "*) KEPT["${line#b }"]=1 ;; esac
+    case "$line" in
+      "f "*) OURS["${line#f }"]=1 ;;
+      "b "*) KEPT["${line#b }"]=1 ;;
+      # The earlier install made the prefix itself: so does this one, as the uninstaller is about to take it away.
+      "p "*) made_prefix+=("${line#p }") ;;
+    esac
   done < "$MANIFEST"
   for rel in "${!KEPT[@]}"; do unset 'OURS[$rel]'; done
 elif [[ -d "$LIBDIR" && -n "$(ls -A "$LIBDIR")" ]] || [[ -e "$LIBDIR" && ! -d "$LIBDIR" ]]; then
@@ -124,7 +136,8 @@ if [[ -f "$MANIFEST" ]]; then
 fi
 
 # The list comes first, so an install stopped half-way can still be undone: "d DIR" for each folder that does not
-# exist yet (parents first), "b FILE" for each user's file kept aside, "f FILE" for each file, relative to the prefix.
+# exist yet (parents first), "b FILE" for each user's file kept aside, "f FILE" for each file, relative to the prefix,
+# and "p DIR" for each folder of the prefix itself that the install made (a full path, the deepest first).
 entries=()
 declare -A PLANNED=()
 plan_dir() {
@@ -136,6 +149,7 @@ plan_dir() {
 }
 plan_dir lib/overtake
 for rel in "${PACKAGE_FILES[@]}"; do plan_dir "$(dirname "$rel")"; done
+for dir in "${made_prefix[@]}"; do entries+=("p $dir"); done
 for rel in "${theirs[@]}"; do entries+=("b $rel"); done
 for rel in "${PACKAGE_FILES[@]}" lib/overtake/uninstall.sh lib/overtake/installed-files; do entries+=("f $rel"); done
 mkdir -p -- "$LIBDIR"

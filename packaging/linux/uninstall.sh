@@ -33,9 +33,18 @@ PREFIX="$(cd "$PREFIX" && pwd -P)"
 MANIFEST="$PREFIX/lib/overtake/installed-files"
 [[ -f "$MANIFEST" ]] || { echo "uninstall.sh: no Overtake is installed under $PREFIX (no $MANIFEST)" >&2; exit 1; }
 
-files=() dirs=() kept=()
+files=() dirs=() kept=() made_prefix=()
 while IFS= read -r line; do
   kind="${line%% *}" rel="${line#* }"
+  if [[ "$kind" == p ]]; then
+    # The prefix or a folder above it, made by the install: a full path, removed only while empty.
+    case "$rel/" in
+      */../* | */./* | //*) echo "uninstall.sh: skipping a bad manifest line: $line" >&2 ;;
+      /?*) made_prefix+=("$rel") ;;
+      *) echo "uninstall.sh: skipping a bad manifest line: $line" >&2 ;;
+    esac
+    continue
+  fi
   # A damaged manifest must not reach outside the prefix.
   case "/$rel/" in */../* | */./* | //*) echo "uninstall.sh: skipping a bad manifest line: $line" >&2; continue ;; esac
   case "$kind" in
@@ -63,4 +72,8 @@ for ((i = ${#dirs[@]} - 1; i >= 0; i--)); do rmdir -- "$PREFIX/${dirs[i]}" 2>/de
 if [[ -f "$PREFIX/share/icons/hicolor/icon-theme.cache" ]] && command -v gtk-update-icon-cache >/dev/null; then
   gtk-update-icon-cache -q "$PREFIX/share/icons/hicolor" 2>/dev/null || true
 fi
+for dir in "${made_prefix[@]}"; do
+  [[ -d "$dir" && "$PREFIX/" == "$(cd -- "$dir" && pwd -P)/"* ]] || continue
+  rmdir -- "$dir" 2>/dev/null || break
+done
 ((QUIET)) || echo "Overtake is removed from $PREFIX. Your progress stays in ${XDG_DATA_HOME:-$HOME/.local/share}/overtake, your settings in ${XDG_CONFIG_HOME:-$HOME/.config}/overtake and its cache in ${XDG_CACHE_HOME:-$HOME/.cache}/overtake."
