@@ -20,8 +20,8 @@ internal static class CacheFolder
     internal static string? For(bool isLinux, string? xdgCacheHome, string? home, string localAppData)
     {
         if (!isLinux) return string.IsNullOrEmpty(localAppData) || home is null ? null : Path.Combine(localAppData, "Overtake", "Cache");
-        // The XDG rules say a relative value is invalid and must be ignored.
-        var cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome) ? xdgCacheHome
+        // The XDG rules say a relative value is invalid and must be ignored; so is one whose bytes are not UTF-8.
+        var cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome) && !xdgCacheHome.Contains('\uFFFD', StringComparison.Ordinal) ? xdgCacheHome
             : home is null ? null : Path.Combine(home, ".cache");
         return cacheHome is null ? null : Path.Combine(cacheHome, "overtake");
     }

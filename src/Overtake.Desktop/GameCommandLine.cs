@@ -70,10 +70,13 @@ public sealed class GameCommandLine
             error = badProfile;
             return null;
         }
-        if (parse.GetValue(_settings) is { } named && ProfilePathCheck.NotUtf8(named) is { } badSettings)
+        foreach (var (option, what) in new[] { (_settings, "settings"), (_script, "script"), (_screenshot, "screenshot") })
         {
-            error = $"the settings path {badSettings}";
-            return null;
+            if (parse.GetValue(option) is { } named && ProfilePathCheck.NotUtf8(named) is { } notUtf8)
+            {
+                error = $"the {what} path {notUtf8}";
+                return null;
+            }
         }
         InputScript? script = null;
         var scriptPath = parse.GetValue(_script);

@@ -27,8 +27,8 @@ public static class SettingsLocation
     {
         Platform.Windows => string.IsNullOrEmpty(appData) ? null : Path.Combine(appData, "Overtake", FileName),
         Platform.MacOs => home is null ? null : Path.Combine(home, "Library", "Preferences", "Overtake", FileName),
-        // The XDG rules say a relative value is invalid and must be ignored.
-        _ => !string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathFullyQualified(xdgConfigHome)
+        // The XDG rules say a relative value is invalid and must be ignored; so is one whose bytes are not UTF-8.
+        _ => !string.IsNullOrEmpty(xdgConfigHome) && Path.IsPathFullyQualified(xdgConfigHome) && !xdgConfigHome.Contains('\uFFFD', StringComparison.Ordinal)
             ? Path.Combine(xdgConfigHome, "overtake", FileName)
             : home is null ? null : Path.Combine(home, ".config", "overtake", FileName),
     };

@@ -30,8 +30,8 @@ public static class ProfileLocation
         {
             return string.IsNullOrEmpty(localAppData) || home is null ? null : Path.Combine(localAppData, "Overtake", FileName);
         }
-        // The XDG rules say a relative value is invalid and must be ignored.
-        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
+        // The XDG rules say a relative value is invalid and must be ignored; so is one whose bytes are not UTF-8.
+        var dataHome = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome) && !xdgDataHome.Contains('\uFFFD', StringComparison.Ordinal)
             ? xdgDataHome
             : home is null ? null : Path.Combine(home, ".local", "share");
         return dataHome is null ? null : Path.Combine(dataHome, "overtake", FileName);

@@ -368,6 +368,7 @@ public sealed class ProfileStoreTests : IDisposable
     // No home folder at all: a full XDG path still serves; otherwise there is no file and the game plays from memory.
     [InlineData(true, "/data", null, "/unused", "/data/overtake/profile.db")]
     [InlineData(true, "relative/dir", null, "/unused", null)]
+    [InlineData(true, "/data\uFFFD", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
     [InlineData(true, null, null, "/unused", null)]
     public void DefaultPathFollowsTheSystemsDataFolder(bool isLinux, string? xdg, string? home, string localAppData, string? expected)
     {

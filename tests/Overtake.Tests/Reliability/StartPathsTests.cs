@@ -48,13 +48,15 @@ public sealed class StartPathsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--profile")]
-    [InlineData("--settings")]
+    [InlineData("--headless --seconds 0.5 --profile")]
+    [InlineData("--headless --seconds 0.5 --settings")]
+    [InlineData("--headless --seconds 0.5 --script")]
+    [InlineData("--seconds 0.5 --screenshot")]
     public void APathThatIsNotUtf8IsRefusedRatherThanAnotherFileOpened(string option)
     {
         if (!OperatingSystem.IsLinux()) return;
 
-        var run = GameProcess.Shell($"exec $GAME --headless --seconds 0.5 {option} \"$(printf 'p\\xff\\xfe.db')\"", _dir.Path);
+        var run = GameProcess.Shell($"exec $GAME {option} \"$(printf 'p\\xff\\xfe.db')\"", _dir.Path);
 
         Assert.Equal(2, run.Code);
         var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
