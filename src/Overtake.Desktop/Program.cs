@@ -21,7 +21,19 @@ else
         return GameCommandLine.UsageError;
     }
     // --help and --version print and end.
-    if (parse.Action is not null) return parse.Invoke();
+    if (parse.Action is not null)
+    {
+        // Help or the version into a closed or full output is one line, not the parser's stack trace.
+        try
+        {
+            return parse.Invoke(new System.CommandLine.InvocationConfiguration { Output = new CheckedOutput(Console.Out), EnableDefaultExceptionHandler = false });
+        }
+        catch (OutputFailedException e)
+        {
+            Console.Error.WriteLine($"Overtake: the standard output could not be written: {e.Message}.");
+            return 1;
+        }
+    }
     var read = commandLine.Read(parse, out var scriptError);
     if (read is null)
     {

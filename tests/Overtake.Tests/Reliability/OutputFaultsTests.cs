@@ -17,6 +17,8 @@ public sealed class OutputFaultsTests : IDisposable
         // What the shell does around the game, and the words of its one line.
         { "stdout closed", "exec $GAME --headless --seconds 0.5 --ads off --dump-ui --profile p.db >&-", "the standard output could not be written: it is closed" },
         { "stdout on a full disk", "exec $GAME --headless --seconds 0.5 --ads off --dump-ui --profile p.db > /dev/full", "the standard output could not be written: No space left on device" },
+        { "help into a closed output", "exec $GAME --help >&-", "the standard output could not be written: it is closed" },
+        { "the version onto a full disk", "exec $GAME --version > /dev/full", "the standard output could not be written: No space left on device" },
         { "40 descriptors at most", "ulimit -n 40; exec $GAME --headless --seconds 0.5 --ads off --profile p.db", "only 40 files may be open at once (ulimit -n)" },
     };
 
