@@ -30,8 +30,9 @@ public sealed partial class StopSignalTests : IDisposable
         try
         {
             // Playing: the first start's set-up is in the file.
+            var owned = ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1);
             var waited = System.Diagnostics.Stopwatch.StartNew();
-            while (!File.Exists(profile + "-wal") && waited.Elapsed < TimeSpan.FromSeconds(30) && !process.HasExited) Thread.Sleep(20);
+            while (!SetUp(profile, owned) && waited.Elapsed < TimeSpan.FromSeconds(30) && !process.HasExited) Thread.Sleep(20);
             if (process.HasExited) Assert.Fail($"The game ended by itself: {await errors}");
             Thread.Sleep(300);
 
@@ -50,6 +51,19 @@ public sealed partial class StopSignalTests : IDisposable
         {
             if (!process.HasExited) process.Kill();
             process.Dispose();
+        }
+    }
+
+    // Read as another program would, without writing anything; a file still being made counts as not yet.
+    private static bool SetUp(string profile, string key)
+    {
+        try
+        {
+            return File.Exists(profile + "-wal") && RawProfileFile.Rows(profile, readOnly: true).ContainsKey(key);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            return false;
         }
     }
 
