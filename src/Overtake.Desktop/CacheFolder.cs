@@ -36,6 +36,7 @@ internal static class CacheFolder
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            RemoveLeftovers(file);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 write(stream);
@@ -45,6 +46,25 @@ internal static class CacheFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temporary); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    // Temporary files of writes a kill stopped half-way; a write takes milliseconds, so one a minute old is a leftover.
+    private static void RemoveLeftovers(string file)
+    {
+#pragma warning disable RS0030 // file times are the system's, not game time
+        var stale = DateTime.UtcNow.AddMinutes(-1);
+#pragma warning restore RS0030
+        foreach (var left in Directory.EnumerateFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + ".*.tmp"))
+        {
+            try
+            {
+                if (File.GetLastWriteTimeUtc(left) < stale) File.Delete(left);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Tried again with the next write.
+            }
         }
     }
 }

@@ -189,6 +189,23 @@ public sealed class StartupCacheTests : IDisposable
         Assert.NotEqual(written.AddMinutes(-1), File.GetLastWriteTimeUtc(kept));
     }
 
+    [Fact]
+    public void ACacheWriteClearsWhatAKilledWriteLeftOfThatFile()
+    {
+        var file = Path.Combine(_dir.FullName, "renderer");
+        var killed = file + ".4194000.tmp";
+        var underWay = file + ".1.tmp";
+        File.WriteAllText(killed, "llvm");
+        File.SetLastWriteTimeUtc(killed, DateTime.UtcNow.AddMinutes(-5));
+        File.WriteAllText(underWay, "llvm");
+
+        GraphicsRenderer.Remember(_dir.FullName, "Mesa Intel(R) UHD Graphics 620");
+
+        Assert.False(File.Exists(killed));
+        Assert.True(File.Exists(underWay));
+        Assert.Equal("Mesa Intel(R) UHD Graphics 620", File.ReadAllText(file).Trim());
+    }
+
     private string Remembered()
     {
         FontFinder.Find(_dir.FullName);
