@@ -36,11 +36,11 @@ public sealed class SettingsPage : GameBehaviour
     /// <summary>The sound switch's caption.</summary>
     public TextLabel SoundText = null!;
 
-    /// <summary>The volume figures and bars.</summary>
-    public TextLabel EffectsText = null!, EnginesText = null!;
+    /// <summary>One volume's row on the page: its figure and its bar's fill.</summary>
+    public sealed record VolumeRow(Setting<int> Setting, TextLabel Figure, UiImage Bar);
 
-    /// <summary>The volume bars' fills.</summary>
-    public UiImage EffectsBar = null!, EnginesBar = null!;
+    /// <summary>The volumes' rows, one for each volume the settings declare.</summary>
+    public List<VolumeRow> Volumes { get; } = new();
 
     /// <summary>The menu, whose top-bar sound buttons this page's switch keeps in step.</summary>
     public Menu Menu = null!;
@@ -51,7 +51,7 @@ public sealed class SettingsPage : GameBehaviour
     // The bindings as last written to the file: a new key pressed for a binding is saved on the next frame.
     private ControlBindings? _saved;
 
-    private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int)? _shown;
+    private (int, GameAction?, BindingSlot, bool)? _shown;
 
     private SettingsStore Store => Game.Services.Get<SettingsStore>();
 
@@ -127,22 +127,10 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
-    /// <summary>Changes the effects' volume by <paramref name="percent"/> (0 to 100).</summary>
-    public void ChangeEffects(int percent)
+    /// <summary>Changes a volume by <paramref name="percent"/> (it stays from 0 to 100).</summary>
+    public void ChangeVolume(Setting<int> volume, int percent)
     {
-        Current.EffectsVolume += percent;
-        VolumesChanged();
-    }
-
-    /// <summary>Changes the engines' volume by <paramref name="percent"/> (0 to 100).</summary>
-    public void ChangeEngines(int percent)
-    {
-        Current.EnginesVolume += percent;
-        VolumesChanged();
-    }
-
-    private void VolumesChanged()
-    {
+        Current.Set(volume, Current.Get(volume) + percent);
         Store.ApplySound(Game.Audio);
         Store.Save();
         Refresh();
@@ -156,7 +144,7 @@ public sealed class SettingsPage : GameBehaviour
     {
         var b = Current.Controls;
         var capture = Capture;
-        var state = (b, capture.Action, capture.Slot, Current.Window.Fullscreen, SoundOn, Current.EffectsVolume, Current.EnginesVolume);
+        var state = (Current.Changes, capture.Action, capture.Slot, SoundOn);
         if (state == _shown) return;
         _shown = state;
 
@@ -173,12 +161,13 @@ public sealed class SettingsPage : GameBehaviour
                 image.Sprite = Game.Resources.LoadSprite(waiting ? AssetPaths.ButtonOrange : conflict ? AssetPaths.ButtonRed : AssetPaths.ButtonGrey);
         }
         ConflictText.Text = ConflictLine(b, capture);
-        WindowText.Text = Current.Window.Fullscreen ? "FULLSCREEN" : "WINDOWED";
+        WindowText.Text = SettingsTable.Fullscreen.Shown(Current);
         SoundText.Text = SoundOn ? "SOUND ON" : "SOUND OFF";
-        EffectsText.Text = $"{Current.EffectsVolume} %";
-        EnginesText.Text = $"{Current.EnginesVolume} %";
-        EffectsBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EffectsVolume / 100f, 1f, 1f);
-        EnginesBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EnginesVolume / 100f, 1f, 1f);
+        foreach (var row in Volumes)
+        {
+            row.Figure.Text = row.Setting.Shown(Current);
+            row.Bar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.Get(row.Setting) / 100f, 1f, 1f);
+        }
     }
 
     private static string ConflictLine(ControlBindings b, BindingCapture capture)

@@ -92,21 +92,23 @@ internal static class SettingsPageBuilder
         var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 50f - height / 2f), new Vector2(330f, 76f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
         page.SoundText = button.GameObject.FindInChildren("SoundSwitchButton Text")!.Label!;
-        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 140f - height / 2f, page.ChangeEffects);
-        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 230f - height / 2f, page.ChangeEngines);
+        var volumes = SettingsTable.All.OfType<Setting<int>>().Where(s => s.PageLabel is not null).ToList();
+        for (var i = 0; i < volumes.Count; i++) page.Volumes.Add(Volume(k, card, volumes[i], 140f + i * 90f - height / 2f, page));
     }
 
     // A volume row: its name, a step down, the bar, a step up and the figure.
-    private static (TextLabel, UiImage) Volume(MenuBuildContext k, SceneObject card, string name, float y, Action<int> change)
+    private static SettingsPage.VolumeRow Volume(MenuBuildContext k, SceneObject card, Setting<int> volume, float y, SettingsPage page)
     {
+        var name = volume.PageLabel!;
+        void change(int by) => page.ChangeVolume(volume, by);
         k.AddText(card, name + "VolumeLabel", name, new Vector2(-320f, y), new Vector2(180f, 60f), 32f, TextAlign.Left);
         k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(80f, 64f), () => change(-SettingsPage.VolumeStep),
             "-", background: AssetPaths.ButtonGrey, fontSize: 40f);
         var bar = k.Ui.Bar(card, name + "VolumeBar", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(300f, 26f), Theme.SpeedBar);
         k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(80f, 64f), () => change(SettingsPage.VolumeStep),
             "+", background: AssetPaths.ButtonGrey, fontSize: 40f);
-        var figure = k.AddText(card, name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
-        return (figure, bar);
+        var figure = k.AddText(card, volume.PageFigure ?? name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
+        return new SettingsPage.VolumeRow(volume, figure, bar);
     }
 
     private static void Heading(MenuBuildContext k, SceneObject card, string name, string text, float y) =>

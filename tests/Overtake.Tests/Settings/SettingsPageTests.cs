@@ -1,4 +1,5 @@
 using Overtake.Hosting;
+using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
@@ -128,6 +129,35 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal(("70 %", "0 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText")));
         Assert.Contains("volume.effects = 70\nvolume.engines = 0\n", FileText);
     }
+
+    [Fact]
+    public void EverySettingThePageShowsFollowsItsValue()
+    {
+        Press("SettingsButton");
+        var shown = SettingsTable.All.Where(s => s.PageFigure is not null).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var setting in shown)
+        {
+            DeclaredValues.SetOther(setting, Current);
+            Frames(1);
+            Assert.Equal(setting.Shown(Current), Text(setting.PageFigure!));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(VolumeRows))]
+    public void EachVolumesRowStepsItsOwnVolume(string label)
+    {
+        var volume = SettingsTable.All.OfType<Setting<int>>().Single(s => s.PageLabel == label);
+        Press("SettingsButton");
+        Press(label + "VolumeDown");
+        Press(label + "VolumeDown");
+        Press(label + "VolumeUp");
+        Assert.Equal(volume.Default - SettingsPage.VolumeStep, Current.Get(volume));
+        Assert.Contains($"{volume.Name} = {volume.Default - SettingsPage.VolumeStep}\n", FileText);
+    }
+
+    public static TheoryData<string> VolumeRows() => [.. SettingsTable.All.OfType<Setting<int>>().Select(s => s.PageLabel).OfType<string>()];
 
     [Fact]
     public void TheSoundSwitchIsTheProfilesAndTheTopBarFollowsIt()
