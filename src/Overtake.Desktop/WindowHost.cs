@@ -70,6 +70,8 @@ internal sealed class WindowHost : IDisposable
     private Scene? _shownScene;
     private long _picturesAskedBefore;
     private bool _sceneNotStarted;
+    // Where the canvas sits in the window this turn of the loop.
+    private Letterbox _box;
     private volatile bool _stopRequested;
 
     public WindowHost(WindowStart start, LaunchOptions options, TextWriter errors)
@@ -160,10 +162,11 @@ internal sealed class WindowHost : IDisposable
         return real;
     }
 
-    // The window's own events: the fullscreen switch, and whether the window is in front.
+    // The window's own events: the fullscreen switch, the window's size, and whether the window is in front.
     private void Poll()
     {
         FollowFullscreen();
+        _box = CurrentBox();
         _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, _session.Game);
     }
 
@@ -213,7 +216,7 @@ internal sealed class WindowHost : IDisposable
         var length = _frame.Length;
         if (_presented == 0) StartupTrace.Mark("first logic frame");
         Raylib.BeginDrawing();
-        DrawFrame(CurrentBox(), finished ? 1f : _pacer.Blend(length), now);
+        DrawFrame(_box, finished ? 1f : _pacer.Blend(length), now);
         if (_presented == 0) StartupTrace.Mark("first draw calls");
         if (_screenshotAt is { } at && !_screenshotTaken && (_session.Game.Time.UnscaledTime + length / 2 >= at || finished))
             _exitCode = TakeScreenshot(_options.Screenshot!);
