@@ -3,15 +3,18 @@ using Overtake.Settings;
 
 namespace Overtake.Tests.Settings;
 
-/// <summary>A value unlike the default for each kind of declared setting, so a test can tell it was kept.</summary>
+/// <summary>
+/// A value unlike the default for each kind of declared setting, so a test can tell it was kept; numbers differ by
+/// <c>n</c>, so two settings that show or keep each other's value are told apart.
+/// </summary>
 internal static class DeclaredValues
 {
-    public static void SetOther(SettingDeclaration declared, GameSettings settings)
+    public static void SetOther(SettingDeclaration declared, GameSettings settings, int n = 0)
     {
         switch (declared)
         {
             case Setting<int> number:
-                number.Set(settings, number.Default == 35 ? 36 : 35);
+                number.Set(settings, number.Default == 30 + n ? 31 + n : 30 + n);
                 break;
             case Setting<bool> words:
                 words.Set(settings, !words.Default);

@@ -136,12 +136,9 @@ public sealed class SettingsPageTests : IDisposable
         Press("SettingsButton");
         var shown = SettingsTable.All.Where(s => s.PageFigure is not null).ToList();
         Assert.NotEmpty(shown);
-        foreach (var setting in shown)
-        {
-            DeclaredValues.SetOther(setting, Current);
-            Frames(1);
-            Assert.Equal(setting.Shown(Current), Text(setting.PageFigure!));
-        }
+        for (var i = 0; i < shown.Count; i++) DeclaredValues.SetOther(shown[i], Current, i);
+        Frames(1);
+        Assert.All(shown, setting => Assert.Equal(setting.Shown(Current), Text(setting.PageFigure!)));
     }
 
     [Theory]

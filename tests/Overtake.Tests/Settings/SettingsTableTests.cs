@@ -11,7 +11,7 @@ public sealed class SettingsTableTests
     public void EverySettingChangedAtOnceReadsBackAsItWasWritten()
     {
         var changed = new GameSettings();
-        foreach (var setting in SettingsTable.All) DeclaredValues.SetOther(setting, changed);
+        for (var i = 0; i < SettingsTable.All.Count; i++) DeclaredValues.SetOther(SettingsTable.All[i], changed, i);
         var defaults = new GameSettings();
 
         // Whole, and as a save rewrites a file that held the defaults.
