@@ -33,7 +33,7 @@ public static class SettingsFile
     {
         var b = new StringBuilder();
         b.Append("# Overtake settings: one \"name = value\" a line; text after # is a note.\n");
-        b.Append("# The game writes this file when a setting changes. A line it cannot read keeps its default, and the game says so.\n");
+        b.Append("# The game writes this file when a setting changes. A line it cannot read keeps its default, a number out of range the nearest one allowed, and the game says so.\n");
         foreach (var section in SettingsTable.Sections)
         {
             b.Append('\n').Append(section.Note.ReplaceLineEndings("\n")).Append('\n');
