@@ -19,6 +19,13 @@ internal sealed unsafe class SoundBackend : IDisposable
     // Frames of one device buffer: about 23 ms.
     private const int BufferFrames = 1024;
 
+    // The level raylib gives a stream in the centre of its pan (its sine-shaped pan law at one half): the mix is raised by
+    // its inverse on the way out, so what reaches the speakers is what the mixer made.
+    private const float StreamCentreLevel = 0.6875f;
+
+    // The longest sound still playing that closing waits for (a button's click), and the most it waits in all.
+    private const double CloseWaitSeconds = 0.25;
+
     // The device's thread reaches the mixer through this: there is one audio device per process.
     private static AudioMixer? _deviceMixer;
 
@@ -106,6 +113,25 @@ internal sealed unsafe class SoundBackend : IDisposable
         Follow(tracked, player);
     }
 
+    /// <summary>
+    /// The game is closing: the sounds with an end that are still playing (the quit button's click) are heard out,
+    /// then everything fades out over about 50 ms, and only then does the device stop.
+    /// </summary>
+    public void Close(AudioSystem audio)
+    {
+        Sync(audio);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var mixedAtClose = _mixer.FramesMixed;
+        while (clock.Elapsed.TotalSeconds < CloseWaitSeconds && _voices.Values.Any(t => t is { Loop: false, Voice.Finished: false }))
+        {
+            Thread.Sleep(2);
+        }
+        _mixer.FadeOutForClose();
+        while (clock.Elapsed.TotalSeconds < CloseWaitSeconds + 0.1 && !_mixer.Closed) Thread.Sleep(2);
+        // The fade's last buffer is still on its way to the speakers.
+        if (_mixer.FramesMixed > mixedAtClose) Thread.Sleep(BufferFrames * 1000 / AudioMixer.SampleRate * 2);
+    }
+
     public void Dispose()
     {
         Raylib.StopAudioStream(_stream);
@@ -120,7 +146,7 @@ internal sealed unsafe class SoundBackend : IDisposable
         if (player.PlayCount != tracked.PlayCount && player.State != PlaybackState.Stopped)
         {
             tracked.Voice?.Stop();
-            tracked.Voice = Clip(player.Clip!.Path) is { } clip ? _mixer.Play(clip, player.Loop, VolumeOf(player), player.Pitch) : null;
+            tracked.Voice = Clip(player.Clip!.Path) is { } clip ? _mixer.Play(clip, player.Loop, VolumeOf(player), player.Pitch, player.Pan) : null;
             if (player.State == PlaybackState.Paused) tracked.Voice?.Pause();
         }
         else if (player.StopCount != tracked.StopCount)
@@ -139,6 +165,7 @@ internal sealed unsafe class SoundBackend : IDisposable
         tracked.State = player.State;
         tracked.Voice?.SetVolume(VolumeOf(player));
         tracked.Voice?.SetPitch(player.Pitch);
+        tracked.Voice?.SetPan(player.Pan);
     }
 
     // The player's own volume times the player's setting for its kind of sound (effects or engines).
@@ -192,8 +219,15 @@ internal sealed unsafe class SoundBackend : IDisposable
         var output = new Span<float>(buffer, (int)frames * 2);
         try
         {
-            if (_deviceMixer is { } mixer) mixer.Mix(output);
-            else output.Clear();
+            if (_deviceMixer is { } mixer)
+            {
+                mixer.Mix(output);
+                for (var i = 0; i < output.Length; i++) output[i] *= 1f / StreamCentreLevel;
+            }
+            else
+            {
+                output.Clear();
+            }
         }
         catch (Exception)
         {

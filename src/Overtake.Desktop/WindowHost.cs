@@ -171,6 +171,7 @@ internal sealed class WindowHost : IDisposable
             _textures.UploadAhead(2);
             WaitForNextFrame(clock, now);
         }
+        _sound?.Close(game.Audio);
         RememberWindow();
         // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)

@@ -9,6 +9,7 @@ namespace Overtake.Platform.Audio;
 public sealed class AudioPlayer : Component
 {
     private float _volume = 1f;
+    private float _pan;
 
     /// <summary>The clip to play.</summary>
     public AudioClip? Clip { get; set; }
@@ -21,6 +22,9 @@ public sealed class AudioPlayer : Component
 
     /// <summary>Playback speed factor; 1 is the clip's own pitch.</summary>
     public float Pitch { get; set; } = 1f;
+
+    /// <summary>Place between the speakers: −1 left, 0 centre, 1 right.</summary>
+    public float Pan { get => _pan; set => _pan = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f; }
 
     /// <summary>Current state.</summary>
     public PlaybackState State { get; private set; }
