@@ -263,6 +263,12 @@ public static class AssetPaths
     /// <summary>The race's BOOST: a rising jet, unlike the booster pickup's whoosh.</summary>
     public const string SoundBoost = "sesler/boost";
 
+    /// <summary>The sounds made to loop without a seam: the engines' layers and the three music loops.</summary>
+    public static readonly string[] LoopedSounds =
+    [
+        SoundMotor, SoundOtherCarMotor, SoundMotorIdle, SoundMotorLoad, MusicMenu, MusicStage, MusicRace,
+    ];
+
     /// <summary>The menu's theme, a seamless loop.</summary>
     public const string MusicMenu = "muzik/menu";
 

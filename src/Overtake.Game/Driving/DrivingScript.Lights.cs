@@ -30,8 +30,10 @@ public abstract partial class DrivingScript
             hangiIsikYanacak++;
             if (SoundDegeri != 0 && audioSource is not null)
             {
+                PrepareMotor(audioSource);
                 PlayClip(1);
                 audioSource.Loop = true;
+                GoSounds();
             }
         }
         else if (i == n)

@@ -105,10 +105,11 @@ public class AssetFilesTests
         Assert.True(width > 2 * border && height > 2 * border, $"{path} is {width}x{height}, border {border}");
     }
 
+    public static TheoryData<string> LoopedSounds() => new(AssetPaths.LoopedSounds);
+
     [Theory]
-    [InlineData(AssetPaths.SoundMotor)]
-    [InlineData(AssetPaths.SoundOtherCarMotor)]
-    public void EngineLoopsJoinWithoutAClick(string path)
+    [MemberData(nameof(LoopedSounds))]
+    public void LoopsJoinWithoutAClick(string path)
     {
         var s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
         var maxStep = 0;
@@ -126,7 +127,7 @@ public class AssetFilesTests
         var data = new TheoryData<string>();
         foreach (var e in AssetPaths.All)
         {
-            if (e.Kind == AssetKind.Sound && e.Path != AssetPaths.SoundMotor && e.Path != AssetPaths.SoundOtherCarMotor) data.Add(e.Path);
+            if (e.Kind == AssetKind.Sound && !AssetPaths.LoopedSounds.Contains(e.Path)) data.Add(e.Path);
         }
         return data;
     }
@@ -145,7 +146,7 @@ public class AssetFilesTests
     [Theory]
     [InlineData(AssetPaths.SoundStageCountdown, AssetPaths.StageCountdownGo, 2)]
     [InlineData(AssetPaths.SoundRaceCountdown, AssetPaths.RaceCountdownGo, 3)]
-    public void EachCountdownBlipsForItsLightsAndSaysGoOnTheGreenLight(string path, float go, int blips)
+    public void EachCountdownBlipsForItsLightsBeforeTheGreen(string path, float go, int blips)
     {
         var wav = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound)));
         var s = wav.Samples;
@@ -159,10 +160,10 @@ public class AssetFilesTests
             lastLoud = i;
         }
 
-        Assert.Equal(blips + 1, onsets.Count);
+        // The "go" is a sound of its own, played on the frame the green lights: the countdown ends before it.
+        Assert.Equal(blips, onsets.Count);
         for (var k = 0; k < blips; k++) Assert.Equal(3f * k, onsets[k], 0.02f);
-        Assert.Equal(go, onsets[^1], 0.02f);
-        Assert.InRange(s.Length / 44100f, go + 0.2f, go + 0.6f);
+        Assert.True(s.Length / 44100f < go - 0.5f, $"{path} lasts into the green light");
     }
 
     [Fact]
