@@ -36,7 +36,7 @@ public abstract partial class DrivingScript
     {
         if (SoundDegeri == 0) return;
         var holder = Scene.Create("Sounds", GameObject);
-        Effects = new EffectVoices(holder, Game.Resources);
+        Effects = new EffectVoices(Scene, holder, Game.Resources);
         _idle = Looped(holder, AssetPaths.SoundMotorIdle, IdleLevel);
         _load = Looped(holder, AssetPaths.SoundMotorLoad, 0f, play: false);
         _music = Looped(holder, DrivingMusic, MusicDucked);
@@ -44,7 +44,8 @@ public abstract partial class DrivingScript
 
     private AudioPlayer Looped(Platform.Scenes.SceneObject holder, string path, float volume, bool play = true)
     {
-        var player = holder.AddAudioPlayer();
+        // One player an object: each layer on its own.
+        var player = Scene.Create(path, holder).AddAudioPlayer();
         player.Clip = Game.Resources.LoadClip(path);
         player.Loop = true;
         player.Volume = volume;

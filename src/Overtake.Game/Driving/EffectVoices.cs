@@ -16,11 +16,11 @@ public sealed class EffectVoices
     private readonly AudioPlayer[] _players = new AudioPlayer[Count];
     private readonly Resources _resources;
 
-    /// <summary>Makes the players on <paramref name="holder"/>.</summary>
-    public EffectVoices(SceneObject holder, Resources resources)
+    /// <summary>Makes the players, each on an object of its own under <paramref name="holder"/>.</summary>
+    public EffectVoices(Scene scene, SceneObject holder, Resources resources)
     {
         _resources = resources;
-        for (var i = 0; i < Count; i++) _players[i] = holder.AddAudioPlayer();
+        for (var i = 0; i < Count; i++) _players[i] = scene.Create("Effect " + (i + 1), holder).AddAudioPlayer();
     }
 
     /// <summary>The players, for tests and for pausing.</summary>
