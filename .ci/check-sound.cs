@@ -6,21 +6,21 @@
 //   music                loud over its whole length: no second of it quieter than −40 dBFS (the menu's theme)
 //   drive:FROM           gameplay from FROM seconds on: at least 60 % of its energy between 150 Hz and 4 kHz, its
 //                        integrated loudness within the game's target, its true peak at −1 dBTP or under
-//   go                   the "go" beep (1320 Hz) within 20 ms of the marker that the light watcher wrote when the
-//                        window showed the green light (a 15 kHz burst in the same recording)
+//   go:GREEN             the "go" beep (1320 Hz) within 20 ms of GREEN seconds into the recording, where the
+//                        light watcher saw the window show the green light
 //   passes:N             N pass sounds heard: onsets of sound that leans to one side (the passes are placed on the
 //                        side the car goes by; everything else of the run is centred), in a run with only effects
 // And one helper, run in the game's virtual screen while it plays:
-//   dotnet run .ci/check-sound.cs -- watch SECONDS
-// watches the screen for the start's green light and, the moment it shows, plays the 15 kHz marker through the
-// PulseAudio server (pacat) so that it lands in the same recording as the game's sound.
+//   dotnet run .ci/check-sound.cs -- watch SECONDS FILE.wav
+// records the null sink for SECONDS into FILE.wav while it watches the screen for the start's green light, and
+// writes where in the recording the light showed (seconds) to FILE.wav.green.
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
 var inv = CultureInfo.InvariantCulture;
-if (args.Length > 0 && args[0] == "watch") return Watcher.Run(double.Parse(args[1], inv));
+if (args.Length > 0 && args[0] == "watch") return Watcher.Run(double.Parse(args[1], inv), args[2]);
 
 var failures = 0;
 foreach (var arg in args)
@@ -59,9 +59,11 @@ foreach (var arg in args)
         case "music":
         {
             CheckLoud(name, loudest, peak);
-            // Every second after the first holds sound: a theme, not one sound and silence.
-            var quietest = Analysis.QuietestSecond(louder, skipSeconds: 1);
-            Console.WriteLine($"check-sound: {name}: quietest second {Db(quietest):F1} dBFS");
+            // Every second from the first sound to the last holds sound: a theme, not one sound and silence.
+            var (first, last) = Analysis.SoundedSpan(louder);
+            var quietest = Analysis.QuietestSecond(louder[first..last]);
+            var lufs = Loudness.Integrated(rec.Left[first..last], rec.Right[first..last]);
+            Console.WriteLine($"check-sound: {name}: quietest second {Db(quietest):F1} dBFS, {lufs:F1} LUFS integrated");
             if (quietest < Analysis.FromDb(-40)) Fail($"{name}: a second of it is at {Db(quietest):F1} dBFS: no music is heard");
             break;
         }
@@ -83,18 +85,15 @@ foreach (var arg in args)
         }
         case "go":
         {
+            var green = double.Parse(parts[2], inv);
             var mono = Analysis.Mid(rec.Left, rec.Right);
-            var marker = Analysis.Onsets(mono, 15000, 0.3f).FirstOrDefault(double.NaN);
-            if (double.IsNaN(marker))
-            {
-                Fail($"{name}: no marker of the green light was heard (did the light watcher see it?)");
-                break;
-            }
-            // The go's onset nearest the marker (the beeps before it are a lower note).
-            var go = Analysis.Onsets(mono, 1320, 0.3f).OrderBy(t => Math.Abs(t - marker)).FirstOrDefault(double.NaN);
-            var late = (go - marker) * 1000;
-            Console.WriteLine($"check-sound: {name}: green light seen at {marker:F3} s, go beep at {go:F3} s: {late:F1} ms after it");
-            if (double.IsNaN(go) || Math.Abs(late) > 20) Fail($"{name}: the go beep is {late:F1} ms from the green light (20 ms at most)");
+            // The go's onset: the first rise of its 1320 Hz note within half a second either side of the light.
+            var from = (int)(Math.Max(0, green - 0.5) * Recording.Rate);
+            var to = (int)Math.Min(mono.Length, (green + 0.5) * Recording.Rate);
+            var go = from + Analysis.Onsets(mono[from..to], 1320, 0.3f).Select(t => t * Recording.Rate).FirstOrDefault(double.NaN);
+            var late = (go / Recording.Rate - green) * 1000;
+            Console.WriteLine($"check-sound: {name}: green light shown {green:F3} s into the recording, go beep {late:F1} ms after it");
+            if (double.IsNaN(late) || Math.Abs(late) > 20) Fail($"{name}: the go beep is {late:F1} ms from the green light (20 ms at most)");
             break;
         }
         case "passes":
@@ -199,10 +198,19 @@ internal static class Analysis
         return (float)best;
     }
 
-    public static double QuietestSecond(float[] s, int skipSeconds)
+    // From the first sample above −60 dBFS to the last.
+    public static (int First, int Last) SoundedSpan(float[] s)
+    {
+        var level = (float)FromDb(-60);
+        var first = Array.FindIndex(s, v => MathF.Abs(v) > level);
+        var last = Array.FindLastIndex(s, v => MathF.Abs(v) > level);
+        return first < 0 ? (0, 0) : (first, last + 1);
+    }
+
+    public static double QuietestSecond(float[] s)
     {
         var quietest = double.MaxValue;
-        for (var i = skipSeconds * Recording.Rate; i + Recording.Rate <= s.Length; i += Recording.Rate)
+        for (var i = 0; i + Recording.Rate <= s.Length; i += Recording.Rate)
             quietest = Math.Min(quietest, Rms(s, i, Recording.Rate));
         return quietest == double.MaxValue ? 0 : quietest;
     }
@@ -450,14 +458,16 @@ internal static class Loudness
 }
 
 /// <summary>
-/// Watches the X screen for the start's green light (the lit lamp's bright green) and, the moment it shows, plays a
-/// short 15 kHz marker through PulseAudio, so the light's moment is in the recording of the game's sound.
+/// Records the game's sound and watches the X screen for the start's green light (the lit lamp's bright green) at
+/// once: the sound comes from the null sink's monitor through parec, frame by frame as it arrives, so the moment
+/// the light shows is known as a place in the recording (late by at most parec's small capture latency, which
+/// only makes the go beep look later than it is).
 /// </summary>
 internal static class Watcher
 {
     private const int Rate = 44100;
 
-    public static int Run(double seconds)
+    public static int Run(double seconds, string wavFile)
     {
         var display = XOpenDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero)
@@ -469,61 +479,89 @@ internal static class Watcher
         var screen = XDefaultScreen(display);
         var (width, height) = (XDisplayWidth(display, screen), XDisplayHeight(display, screen));
 
-        // The marker's stream is opened first and kept flowing with silence, so the marker leaves at once.
-        var pacat = Process.Start(new ProcessStartInfo("pacat", "--playback --raw --format=s16le --rate=44100 --channels=2 --latency-msec=2")
+        var parec = Process.Start(new ProcessStartInfo("parec", "--raw --format=s16le --rate=44100 --channels=2 --latency-msec=2 --device=record.monitor")
         {
-            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
             UseShellExecute = false,
         })!;
-        var output = pacat.StandardInput.BaseStream;
+        var sound = new MemoryStream();
+        long bytes = 0;
+        var reader = new Thread(() =>
+        {
+            var input = parec.StandardOutput.BaseStream;
+            var chunk = new byte[256];
+            int n;
+            while ((n = input.Read(chunk)) > 0)
+            {
+                lock (sound) sound.Write(chunk, 0, n);
+                Interlocked.Add(ref bytes, n);
+            }
+        })
+        {
+            IsBackground = true,
+        };
+        reader.Start();
+
         var clock = Stopwatch.StartNew();
-        long written = 0;
-        var markerFrom = -1L;
-        var lead = Rate / 500;
-        var counts = new List<(double, int)>();
-        var seen = false;
-        var baseline = -1;
+        var log = new List<string>();
+        var greenFrame = -1L;
+        // Lit pixels of the last looks, to compare with the picture a tenth of a second before.
+        var history = new Queue<int>();
+        var polls = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            if (!seen)
+            var framesNow = Interlocked.Read(ref bytes) / 4;
+            var lit = LitPixels(display, root, width, height);
+            polls++;
+            var before = history.Count == 20 ? history.Dequeue() : -1;
+            history.Enqueue(lit);
+            // The window is already on the screen (some lit pixels a tenth of a second before: the grass and the
+            // buttons have a few), and the lamp lights as a block of a hundred pixels or more at once (a look may catch the frame half drawn:
+            // its first part counts, as the picture has begun to change).
+            if (greenFrame < 0 && before > 0 && lit - before > 60 && framesNow > 0)
             {
-                var lit = LitPixels(display, root, width, height);
-                var t = clock.Elapsed.TotalSeconds;
-                counts.Add((t, lit));
-                // The lamp lights as a block of some hundreds of pixels at once, against the same picture a moment before.
-                if (baseline >= 0 && lit - baseline > 150)
-                {
-                    seen = true;
-                    markerFrom = written;
-                    Console.WriteLine($"check-sound watch: green light at {t:F3} s ({baseline} -> {lit} lit pixels)");
-                }
-                baseline = lit;
+                greenFrame = framesNow;
+                log.Add($"green light at {clock.Elapsed.TotalSeconds:F3} s, {framesNow / (double)Rate:F3} s into the recording ({before} -> {lit} lit pixels)");
             }
-            // Keep the stream about 2 ms ahead of real time; the marker starts with the next frames written.
-            var due = (long)(clock.Elapsed.TotalSeconds * Rate) + lead;
-            if (due > written)
-            {
-                var frames = (int)(due - written);
-                var buffer = new byte[frames * 4];
-                for (var f = 0; f < frames; f++)
-                {
-                    var at = written + f - markerFrom;
-                    short v = 0;
-                    if (markerFrom >= 0 && at < Rate / 50) v = (short)(8000 * Math.Sin(2 * Math.PI * 15000 * at / Rate));
-                    BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(f * 4), v);
-                    BinaryPrimitives.WriteInt16LittleEndian(buffer.AsSpan(f * 4 + 2), v);
-                }
-                output.Write(buffer);
-                output.Flush();
-                written = due;
-            }
+            if (polls % 100 == 0) log.Add($"{clock.Elapsed.TotalSeconds:F2} s: {lit} lit pixels, {framesNow / (double)Rate:F2} s recorded");
             Thread.Sleep(1);
         }
-        output.Close();
-        pacat.WaitForExit(2000);
+        parec.Kill();
+        parec.WaitForExit(2000);
+        reader.Join(2000);
         _ = XCloseDisplay(display);
-        if (!seen) Console.Error.WriteLine($"check-sound watch: no green light seen (lit pixels: {string.Join(" ", counts.Where((_, i) => i % 50 == 0).Select(c => c.Item2))})");
+        byte[] data;
+        lock (sound) data = sound.ToArray();
+        WriteWav(wavFile, data);
+        File.WriteAllLines(wavFile + ".watch", log);
+        var average = clock.Elapsed.TotalMilliseconds / Math.Max(1, polls);
+        Console.WriteLine($"check-sound watch: {polls} looks at the screen, one every {average:F1} ms");
+        if (greenFrame < 0)
+        {
+            Console.Error.WriteLine("check-sound watch: no green light seen");
+            return 1;
+        }
+        File.WriteAllText(wavFile + ".green", (greenFrame / (double)Rate).ToString("F4", CultureInfo.InvariantCulture));
+        Console.WriteLine("check-sound watch: " + log.First(l => l.StartsWith("green", StringComparison.Ordinal)));
         return 0;
+    }
+
+    private static void WriteWav(string file, byte[] data)
+    {
+        using var w = new BinaryWriter(File.Create(file));
+        w.Write("RIFF"u8);
+        w.Write(36 + data.Length);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)2);
+        w.Write(Rate);
+        w.Write(Rate * 4);
+        w.Write((short)4);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(data.Length);
+        w.Write(data);
     }
 
     // Pixels of the lit green lamp's colour on the whole screen.

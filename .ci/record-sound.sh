@@ -32,23 +32,26 @@ dotnet build "$here/check-sound.cs" -v quiet -nologo > "$work/check-build.log" 2
 checker() { dotnet run --no-build "$here/check-sound.cs" -- "$@"; }
 
 # record NAME SECONDS WATCH GAME_ARGS...: plays the game in a window for SECONDS of game time and keeps what it
-# sounded; with WATCH=watch the light watcher runs beside it in the same virtual screen.
+# sounded; with WATCH=watch the light watcher records it instead, in the same virtual screen, and notes where in the
+# recording the window showed the green light.
 record() {
   local name="$1" seconds="$2" watch="$3"
   shift 3
-  parecord --device=record.monitor --file-format=wav --rate=44100 --channels=2 --format=s16le --latency-msec=5 "$work/$name.wav" &
-  local rec=$!
-  sleep 0.3
   local run="dotnet \"$app\" --size 360x640 --ads off --seconds $seconds"
   for a in "$@"; do run+=" $(printf '%q' "$a")"; done
   if [[ "$watch" == watch ]]; then
-    run="dotnet run --no-build \"$here/check-sound.cs\" -- watch $((seconds + 8)) > \"$work/$name.watch\" 2>&1 & watcher=\$!; sleep 1; $run; wait \$watcher"
+    run="dotnet run --no-build \"$here/check-sound.cs\" -- watch $((seconds + 6)) \"$work/$name.wav\" & watcher=\$!; sleep 0.5; $run; wait \$watcher"
+    timeout 300 xvfb-run -a -s "-screen 0 400x700x24" bash -c "$run" > "$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
+    grep '^check-sound watch' "$work/$name.log" || true
+    return
   fi
+  parecord --device=record.monitor --file-format=wav --rate=44100 --channels=2 --format=s16le "$work/$name.wav" &
+  local rec=$!
+  sleep 0.3
   timeout 300 xvfb-run -a -s "-screen 0 400x700x24" bash -c "$run" > "$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
   sleep 0.5
   kill -INT "$rec"
   wait "$rec" 2>/dev/null || true
-  if [[ "$watch" == watch ]]; then cat "$work/$name.watch"; fi
 }
 
 # Sound switched off in the menu, then stage mode from the menu's own button.
@@ -71,9 +74,12 @@ record passes 21 - --scene stage --seed 8 --script "$work/weave.script" --settin
 passes="$(grep -o '"name":"GecilenAracSayisiText","text":"[0-9]*"' "$work/passes.log" | grep -o '[0-9]*"$' | tr -d '"' || true)"
 echo "record-sound: the scripted run passed ${passes:-no} cars"
 
+# green NAME AFTER: seconds into NAME's recording where the green light showed, plus AFTER.
+green() { awk -v after="$2" '{ printf "%.4f", $1 + after }' "$work/$1.wav.green"; }
+
 checker \
   "$work/menu.wav:music" \
-  "$work/stage-on.wav:drive:7" "$work/stage-on.wav:go" \
-  "$work/race-on.wav:drive:10" "$work/race-on.wav:go" \
+  "$work/stage-on.wav:drive:$(green stage-on 1)" "$work/stage-on.wav:go:$(green stage-on 0)" \
+  "$work/race-on.wav:drive:$(green race-on 1)" "$work/race-on.wav:go:$(green race-on 0)" \
   "$work/stage-off.wav:silent:0.8" "$work/stage-mute.wav:silent" \
   "$work/passes.wav:passes:${passes:-0}"

@@ -23,6 +23,10 @@ internal sealed unsafe class SoundBackend : IDisposable
     // its inverse on the way out, so what reaches the speakers is what the mixer made.
     private const float StreamCentreLevel = 0.6875f;
 
+    // Periods of the device's buffer queued ahead of the one playing: a sound reaches the speakers about this many
+    // periods after it is mixed.
+    private const int QueuedPeriods = 3;
+
     // The longest sound still playing that closing waits for (a button's click), and the most it waits in all.
     private const double CloseWaitSeconds = 0.25;
 
@@ -39,6 +43,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     private readonly List<AudioPlayer> _gone = new();
     private readonly HashSet<string> _unreadable = new();
     private AudioSystem? _audio;
+    private double _pictureLag;
 
     private SoundBackend(Resources resources, TextWriter warnings, AudioMixer mixer, AudioStream stream)
     {
@@ -74,10 +79,21 @@ internal sealed unsafe class SoundBackend : IDisposable
         return new SoundBackend(resources, warnings, mixer, stream);
     }
 
+    /// <summary>
+    /// The time from this frame's <see cref="Sync"/> to its picture being on the screen, told by the window after
+    /// each frame it shows; smoothed over the last frames.
+    /// </summary>
+    public void PictureShown(double secondsAfterSync)
+    {
+        if (!double.IsFinite(secondsAfterSync) || secondsAfterSync < 0 || secondsAfterSync > 0.2) return;
+        _pictureLag = _pictureLag == 0 ? secondsAfterSync : _pictureLag + (secondsAfterSync - _pictureLag) * 0.1;
+    }
+
     /// <summary>Brings every voice in line with its player; call once per drawn frame.</summary>
     public void Sync(AudioSystem audio)
     {
         _mixer.Master = audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f);
+        audio.OutputLatency = QueuedPeriods * Volatile.Read(ref _periodFrames) / (float)AudioMixer.SampleRate;
         _audio = audio;
         _seen.Clear();
         var players = audio.Players;
@@ -146,7 +162,9 @@ internal sealed unsafe class SoundBackend : IDisposable
         if (player.PlayCount != tracked.PlayCount && player.State != PlaybackState.Stopped)
         {
             tracked.Voice?.Stop();
-            tracked.Voice = Clip(player.Clip!.Path) is { } clip ? _mixer.Play(clip, player.Loop, VolumeOf(player), player.Pitch, player.Pan) : null;
+            tracked.Voice = Clip(player.Clip!.Path) is { } clip
+                ? _mixer.Play(clip, player.Loop, VolumeOf(player), player.Pitch, player.Pan, DelayFromNow(player.Delay))
+                : null;
             if (player.State == PlaybackState.Paused) tracked.Voice?.Pause();
         }
         else if (player.StopCount != tracked.StopCount)
@@ -166,6 +184,19 @@ internal sealed unsafe class SoundBackend : IDisposable
         tracked.Voice?.SetVolume(VolumeOf(player));
         tracked.Voice?.SetPitch(player.Pitch);
         tracked.Voice?.SetPan(player.Pan);
+    }
+
+    // A delay asked for now, counted from the device's next call, which is when the mixer first hears of the voice:
+    // the wait until that call is taken off, so a sound meant for a moment lands on it whatever the call's phase.
+    // The picture's own lag is added: a sound meant for a frame's moment is heard when that frame is on the screen.
+    private float DelayFromNow(float delay)
+    {
+        if (delay <= 0f) return 0f;
+        delay += (float)_pictureLag;
+        var period = Volatile.Read(ref _periodFrames) / (double)AudioMixer.SampleRate;
+        var sinceCall = (System.Diagnostics.Stopwatch.GetTimestamp() - Volatile.Read(ref _lastCall)) / (double)System.Diagnostics.Stopwatch.Frequency;
+        var untilNext = Math.Clamp(period - sinceCall, 0, period);
+        return (float)Math.Max(0, delay - untilNext);
     }
 
     // The player's own volume times the player's setting for its kind of sound (effects or engines).
@@ -212,11 +243,19 @@ internal sealed unsafe class SoundBackend : IDisposable
         }
     }
 
+    // Frames the device asked for at its last call: one period of its buffer.
+    private static int _periodFrames;
+
+    // When the device last called (a stopwatch timestamp).
+    private static long _lastCall;
+
     // Runs on the audio device's thread whenever it wants more samples.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
         var output = new Span<float>(buffer, (int)frames * 2);
+        Volatile.Write(ref _periodFrames, (int)frames);
+        Volatile.Write(ref _lastCall, System.Diagnostics.Stopwatch.GetTimestamp());
         try
         {
             if (_deviceMixer is { } mixer)

@@ -1,4 +1,5 @@
 using Overtake.Platform.Audio;
+using Overtake.Platform.Time;
 
 namespace Overtake.Driving;
 
@@ -18,6 +19,7 @@ public abstract partial class DrivingScript
     private AudioPlayer? _music;
     private float _throttle;
     private float _lastSpeed;
+    private bool _goHeard;
 
     /// <summary>Short effects of the road (passes, stars, the clock, the go), several at once; null with sound off.</summary>
     public EffectVoices? Effects { get; private set; }
@@ -57,7 +59,8 @@ public abstract partial class DrivingScript
     // this very frame, the throttle layer in step with the motor, and the music comes up.
     private void GoSounds()
     {
-        Effects?.Play(AssetPaths.SoundGo);
+        if (!_goHeard) Effects?.Play(AssetPaths.SoundGo);
+        _goHeard = true;
         _load?.Play();
         if (_music is not null) _music.Volume = 1f;
     }
@@ -75,6 +78,7 @@ public abstract partial class DrivingScript
     /// </summary>
     protected void FollowEngine()
     {
+        GoAhead();
         if (_idle is null || audioSource is null) return;
         var motorClip = Sesler.Count > 1 ? Sesler[1] : null;
         var motorOn = isiklarSonduMu && audioSource.Clip == motorClip && motorClip is not null && audioSource.State != PlaybackState.Stopped;
@@ -115,6 +119,18 @@ public abstract partial class DrivingScript
             }
         }
         if (_music is { IsPlaying: true } music && isiklarSonduMu) music.Volume = TimeCalisiyorMu ? 1f : MusicDucked;
+    }
+
+    // The go light shows at the end of the next frame: its "go" starts now, held back by a frame less the time the
+    // device takes to play what it is given, so it is heard as the frame with the green light is shown.
+    private void GoAhead()
+    {
+        if (_goHeard || Effects is null || isiklarSonduMu) return;
+        var frame = Time.DeltaTime;
+        var until = UntilGo;
+        if (!(until > GameTime.DueTolerance && until <= frame + GameTime.DueTolerance)) return;
+        _goHeard = true;
+        Effects.Play(AssetPaths.SoundGo, delay: MathF.Max(0f, frame - Game.Audio.OutputLatency));
     }
 
     /// <summary>The run is over (or the race finished): the engine and the driving music give way to the sting.</summary>

@@ -26,8 +26,11 @@ public sealed class EffectVoices
     /// <summary>The players, for tests and for pausing.</summary>
     public IReadOnlyList<AudioPlayer> Players => _players;
 
-    /// <summary>Plays the clip at <paramref name="path"/> on a free player (else the one that started first).</summary>
-    public AudioPlayer? Play(string path, float volume = 1f, float pan = 0f, float pitch = 1f)
+    /// <summary>
+    /// Plays the clip at <paramref name="path"/> on a free player (else the one that started first), after
+    /// <paramref name="delay"/> seconds of silence.
+    /// </summary>
+    public AudioPlayer? Play(string path, float volume = 1f, float pan = 0f, float pitch = 1f, float delay = 0f)
     {
         var clip = _resources.LoadClip(path);
         if (clip is null) return null;
@@ -37,6 +40,7 @@ public sealed class EffectVoices
         player.Pan = pan;
         player.Pitch = pitch;
         player.Loop = false;
+        player.Delay = delay;
         player.Play();
         return player;
     }

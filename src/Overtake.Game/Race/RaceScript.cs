@@ -179,7 +179,7 @@ public sealed partial class RaceScript : DrivingScript
             PlayClip(0);
         }
         StartSounds();
-        ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, t / 3);
+        StartLights(t / 3);
         SeasonAndRaceText.Text = "Season: " + Number(Profile.GetInt(ProfileKeys.Season, 1)) + "\nRace: "
             + Number(Profile.GetInt(ProfileKeys.RaceCount, 1)) + "/" + Number(Shared.Menu.SeasondakiYarisSayisi);
 

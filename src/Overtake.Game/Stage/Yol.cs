@@ -120,7 +120,7 @@ public sealed partial class Yol : DrivingScript
             PlayClip(0);
         }
         StartSounds();
-        ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, 3f);
+        StartLights(3f);
 
         arabaHizi = 0.00001f;
         LayRoad(Array.ConvertAll(YolSprites, piece => piece.Transform));

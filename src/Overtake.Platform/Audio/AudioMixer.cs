@@ -63,12 +63,14 @@ public sealed class AudioMixer
 
     /// <summary>
     /// Starts <paramref name="clip"/> from its beginning: at once when the clip begins at silence (its attack is its
-    /// own), else fading in. <paramref name="pan"/> places it, −1 left to 1 right.
+    /// own), else fading in. <paramref name="pan"/> places it, −1 left to 1 right; <paramref name="delaySeconds"/> of
+    /// silence (up to a second) come before it, for a sound started ahead of the moment it belongs to.
     /// </summary>
-    public MixerVoice Play(SampleBuffer clip, bool loop, float volume, float pitch, float pan = 0f)
+    public MixerVoice Play(SampleBuffer clip, bool loop, float volume, float pitch, float pan = 0f, float delaySeconds = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new MixerVoice(this, clip, loop, volume, pitch, pan);
+        var delay = float.IsFinite(delaySeconds) ? (int)MathF.Round(Math.Clamp(delaySeconds, 0f, 1f) * SampleRate) : 0;
+        var voice = new MixerVoice(this, clip, loop, volume, pitch, pan, delay);
         lock (_gate) _voices.Add(voice);
         return voice;
     }

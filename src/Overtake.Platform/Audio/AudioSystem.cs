@@ -25,6 +25,12 @@ public sealed class AudioSystem
     /// <summary>Volume factor of the players whose clip is an engine's (the player's setting), 0 to 1.</summary>
     public float EnginesVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// Seconds from a sound's start in the mixer to the speakers, as the audio device reports it (0 without one): a
+    /// sound that must land on a moment can start this much ahead.
+    /// </summary>
+    public float OutputLatency { get; set; }
+
     /// <summary>Volume factor of the players whose clip is music (the player's setting), 0 to 1.</summary>
     public float MusicVolume { get; set; } = 1f;
 

@@ -15,10 +15,12 @@ public sealed class MixerVoice
     private float _pan;
     private float _panNow;
     private bool _paused;
+    private int _delay;
     private bool _stopping;
 
-    internal MixerVoice(AudioMixer mixer, SampleBuffer clip, bool loop, float volume, float pitch, float pan = 0f)
+    internal MixerVoice(AudioMixer mixer, SampleBuffer clip, bool loop, float volume, float pitch, float pan = 0f, int delayFrames = 0)
     {
+        _delay = Math.Max(0, delayFrames);
         _mixer = mixer;
         _clip = clip;
         _loop = loop;
@@ -112,6 +114,12 @@ public sealed class MixerVoice
         var (panLeft, panRight) = PanGains(_panNow);
         for (var i = 0; i < frames; i++)
         {
+            // A voice started ahead of its moment waits in silence until then.
+            if (_delay > 0 && !_stopping)
+            {
+                _delay--;
+                continue;
+            }
             if (_panNow != _pan)
             {
                 _panNow = AudioMixer.TowardPan(_panNow, _pan);

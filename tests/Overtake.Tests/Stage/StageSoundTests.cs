@@ -63,6 +63,26 @@ public class StageSoundTests
     }
 
     [Fact]
+    public void TheGoStartsOneFrameAheadOfTheGreenLightHeldBackByAFrameLessTheDevicesLatency()
+    {
+        var f = Quiet();
+        f.Game.Game.Audio.OutputLatency = 0.02f;
+        var framesBefore = -1;
+        AudioPlayer? go = null;
+        for (var i = 0; i < 8 * 30 && !f.Yol.isiklarSonduMu; i++)
+        {
+            f.Frames(1);
+            go ??= Playing(f, AssetPaths.SoundGo).FirstOrDefault();
+            if (go is not null) framesBefore++;
+        }
+
+        Assert.NotNull(go);
+        Assert.Equal(1, framesBefore);
+        Assert.Equal((float)GameFixture.FrameLength - 0.02f, go.Delay, 3);
+        Assert.Equal(1, go.PlayCount);
+    }
+
+    [Fact]
     public void TheClockTicksOnceForEachOfItsLastFiveSeconds()
     {
         var f = Quiet();

@@ -31,7 +31,7 @@ public static class Music
             song.Snare(bar * 4 + 3, 0.25);
             for (var s = 0; s < 8; s++) song.Hat(bar * 4 + s * 0.5, s % 2 == 0 ? 0.12 : 0.07);
         }
-        return song.Finish(-6f);
+        return song.Finish(-3f);
     }
 
     /// <summary>The stage mode's driving loop: E minor, 132 beats a minute, eight bars of straight eighths.</summary>
@@ -57,7 +57,7 @@ public static class Music
             song.Pluck(bar * 4, 1.5, lead[bar], 0.26);
             song.Pluck(bar * 4 + 2, 1.5, lead[(bar + 3) % 8] - 2, 0.2);
         }
-        return song.Finish(-6f);
+        return song.Finish(-3f);
     }
 
     /// <summary>The race's driving loop: D minor, 144 beats a minute, eight bars with a pushed bass.</summary>
@@ -81,7 +81,7 @@ public static class Music
             int[] riff = [c[0] + 24, c[2] + 12, c[1] + 12, c[2] + 12, c[0] + 24, c[1] + 24, c[2] + 12, c[1] + 12];
             for (var s = 0; s < 8; s++) song.Pluck(bar * 4 + s * 0.5, 0.5, riff[s], s == 0 ? 0.28 : 0.18);
         }
-        return song.Finish(-6f);
+        return song.Finish(-3f);
     }
 
     /// <summary>The race results: a bright rising figure onto a held major chord, about 2.4 s.</summary>
@@ -94,7 +94,7 @@ public static class Music
         song.Pluck(1.4, 2.4, 84, 0.3);
         song.Bass(1.4, 2.4, 36, 0.5);
         song.Kick(1.4, 0.6);
-        return song.Finish(-6f);
+        return song.Finish(-3f);
     }
 
     /// <summary>A stage run over: a falling minor figure that settles low, about 2.2 s.</summary>
@@ -106,7 +106,7 @@ public static class Music
         foreach (var n in new[] { 57, 60, 64 }) song.Pad(1.6, 2.1, n, 0.2);
         song.Bass(1.6, 2.0, 33, 0.5);
         song.Kick(1.6, 0.5);
-        return song.Finish(-6f);
+        return song.Finish(-3f);
     }
 
     /// <summary>A piece being written: its notes are added to a buffer as they come.</summary>
@@ -228,10 +228,15 @@ public static class Music
         private static double Release(double t, double hold, double release) =>
             t < hold ? 1 : Math.Max(0, 1 - (t - hold) / release);
 
-        /// <summary>The piece, its peak at <paramref name="peakDb"/> dBFS.</summary>
+        /// <summary>
+        /// The piece, its peak at <paramref name="peakDb"/> dBFS: first bent through a soft curve that rounds off the
+        /// drums' peaks, so the whole sits fuller under the same peak (sample by sample, so a loop stays seamless).
+        /// </summary>
         public float[] Finish(float peakDb)
         {
-            var samples = _buf.Select(v => (float)v).ToArray();
+            var peak = _buf.Max(Math.Abs);
+            const double drive = 2.5;
+            var samples = _buf.Select(v => (float)Math.Tanh(drive * v / peak)).ToArray();
             return Synth.Normalised(samples, Synth.Db(peakDb));
         }
     }

@@ -12,7 +12,7 @@ public static class SoundBank
 {
     private const float EffectPeakDb = -3f;
     private const float MotorPeakDb = -4f;
-    private const float OtherMotorPeakDb = -9f;
+    private const float OtherMotorPeakDb = -13f;
 
     /// <summary>Writes every sound.</summary>
     public static void Generate(AssetOutput output)
