@@ -363,7 +363,7 @@ internal static class Analysis
 internal static class Loudness
 {
     /// <summary>The game's gameplay loudness, LUFS integrated, and how far a recording may stray from it.</summary>
-    public const double Target = -16, Tolerance = 1.5;
+    public const double Target = -17, Tolerance = 1;
 
     public static double Integrated(float[] left, float[] right)
     {

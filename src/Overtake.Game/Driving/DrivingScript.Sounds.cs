@@ -8,8 +8,8 @@ public abstract partial class DrivingScript
     // The idle's level, a little under the motor's at speed.
     private const float IdleLevel = 0.75f;
 
-    // The music under the countdown and while paused, against its level on the road.
-    private const float MusicDucked = 0.35f;
+    // The driving music's level under the engines, and under the countdown and while paused.
+    private const float MusicOnRoad = 0.8f, MusicDucked = 0.3f;
 
     // The speeds, as a share of the top speed, over which the idle hands over to the motor.
     private const float IdleUntil = 0.12f, MotorFrom = 0.3f;
@@ -62,7 +62,7 @@ public abstract partial class DrivingScript
         if (!_goHeard) Effects?.Play(AssetPaths.SoundGo);
         _goHeard = true;
         _load?.Play();
-        if (_music is not null) _music.Volume = 1f;
+        if (_music is not null) _music.Volume = MusicOnRoad;
     }
 
     // The motor's pitch and volume before it first sounds, so its first moment already follows the speed.
@@ -118,7 +118,7 @@ public abstract partial class DrivingScript
                 layer.UnPause();
             }
         }
-        if (_music is { IsPlaying: true } music && isiklarSonduMu) music.Volume = TimeCalisiyorMu ? 1f : MusicDucked;
+        if (_music is { IsPlaying: true } music && isiklarSonduMu) music.Volume = TimeCalisiyorMu ? MusicOnRoad : MusicDucked;
     }
 
     // The go light shows at the end of the next frame: its "go" starts now, held back by a frame less the time the

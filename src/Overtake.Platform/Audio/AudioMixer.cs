@@ -18,8 +18,11 @@ public sealed class AudioMixer
     /// <summary>Length of every fade: a start, a stop, a pause, a resume or a change of volume.</summary>
     public const float FadeSeconds = 0.012f;
 
-    /// <summary>The factor over the sum of the voices, about −6 dB, leaving room for several loud sounds at once.</summary>
-    public const float Headroom = 0.5f;
+    /// <summary>
+    /// The factor over the sum of the voices, about −3 dB: the clips are made with room of their own below full
+    /// scale, and the limiter takes the rare sum that still runs over.
+    /// </summary>
+    public const float Headroom = 0.7f;
 
     /// <summary>Above this level the limiter bends the signal down softly towards <see cref="LimiterCeiling"/>.</summary>
     public const float LimiterKnee = 0.7f;

@@ -52,7 +52,7 @@ public class StageSoundTests
         Assert.True(music.Volume < 0.5f, "ducked under the countdown");
         f.UntilGoLight();
         f.Frames(2);
-        Assert.Equal(1f, music.Volume);
+        Assert.True(music.Volume > 0.7f, "up at the go");
         Assert.True(music.IsPlaying);
 
         f.Yol.OyunuDurdurVeOyunSonuKayitlariTut();

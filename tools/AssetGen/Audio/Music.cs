@@ -4,7 +4,8 @@ namespace Overtake.AssetGen.Audio;
 
 /// <summary>
 /// The game's music, written here note by note and played by a handful of small instruments: a plucked lead, a soft
-/// pad, a bass and a drum kit. A loop is rendered onto a ring of exactly its length, so a note still sounding at the
+/// pad, a bass and a drum kit. The driving loops keep their bass an octave up, where small speakers still play it
+/// and the engines' low end is left alone. A loop is rendered onto a ring of exactly its length, so a note still sounding at the
 /// end carries on at the start and the loop has no seam; a sting is rendered straight and ends in silence.
 /// </summary>
 public static class Music
@@ -44,7 +45,7 @@ public static class Music
         {
             var c = chords[bar];
             foreach (var n in c) song.Pad(bar * 4, 4, n + 12, 0.09);
-            for (var e = 0; e < 8; e++) song.Bass(bar * 4 + e * 0.5, 0.45, c[0] - 12 + (e == 7 ? 7 : 0), e % 2 == 0 ? 0.5 : 0.38);
+            for (var e = 0; e < 8; e++) song.Bass(bar * 4 + e * 0.5, 0.45, c[0] + (e == 7 ? 7 : 0), e % 2 == 0 ? 0.5 : 0.38);
             for (var b = 0; b < 4; b++) song.Kick(bar * 4 + b, 0.6);
             song.Snare(bar * 4 + 1, 0.4);
             song.Snare(bar * 4 + 3, 0.4);
@@ -70,7 +71,7 @@ public static class Music
             var c = chords[bar];
             foreach (var n in c) song.Pad(bar * 4, 4, n + 12, 0.08);
             double[] hits = [0, 0.75, 1.5, 2, 2.75, 3.5];
-            foreach (var h in hits) song.Bass(bar * 4 + h, 0.5, c[0] - 12, 0.5);
+            foreach (var h in hits) song.Bass(bar * 4 + h, 0.5, c[0], 0.5);
             song.Kick(bar * 4, 0.6);
             song.Kick(bar * 4 + 1.5, 0.45);
             song.Kick(bar * 4 + 2, 0.6);
@@ -235,7 +236,7 @@ public static class Music
         public float[] Finish(float peakDb)
         {
             var peak = _buf.Max(Math.Abs);
-            const double drive = 2.5;
+            const double drive = 3.5;
             var samples = _buf.Select(v => (float)Math.Tanh(drive * v / peak)).ToArray();
             return Synth.Normalised(samples, Synth.Db(peakDb));
         }

@@ -10,9 +10,9 @@ namespace Overtake.AssetGen.Audio;
 /// </summary>
 public static class SoundBank
 {
-    private const float EffectPeakDb = -3f;
-    private const float MotorPeakDb = -4f;
-    private const float OtherMotorPeakDb = -13f;
+    private const float EffectPeakDb = -5f;
+    private const float MotorPeakDb = -11f;
+    private const float OtherMotorPeakDb = -23f;
 
     /// <summary>Writes every sound.</summary>
     public static void Generate(AssetOutput output)
