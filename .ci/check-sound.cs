@@ -14,6 +14,7 @@
 //   dotnet run .ci/check-sound.cs -- watch SECONDS FILE.wav
 // records the null sink for SECONDS into FILE.wav while it watches the screen for the start's green light, and
 // writes where in the recording the light showed (seconds) to FILE.wav.green.
+#:property RestorePackagesWithLockFile=false
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
