@@ -82,7 +82,8 @@ public static class Music
             int[] riff = [c[0] + 24, c[2] + 12, c[1] + 12, c[2] + 12, c[0] + 24, c[1] + 24, c[2] + 12, c[1] + 12];
             for (var s = 0; s < 8; s++) song.Pluck(bar * 4 + s * 0.5, 0.5, riff[s], s == 0 ? 0.28 : 0.18);
         }
-        return song.Finish(-3f);
+        // Busier than the stage's loop, so set a little lower to sit at the same loudness.
+        return song.Finish(-5f);
     }
 
     /// <summary>The race results: a bright rising figure onto a held major chord, about 2.4 s.</summary>
