@@ -144,6 +144,24 @@ public class AssetFilesTests
     }
 
     [Theory]
+    [MemberData(nameof(OneShotSounds))]
+    public void EveryEffectReachesTheSpeakersWithItsOwnAttack(string path)
+    {
+        var wav = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound)));
+        var samples = wav.Samples.Select(v => v / 32768f).ToArray();
+        var mixer = new Overtake.Platform.Audio.AudioMixer();
+        mixer.Play(new Overtake.Platform.Audio.SampleBuffer(samples, wav.Channels, wav.SampleRate), loop: false, volume: 1f, pitch: 1f);
+        // The first 20 ms: a fade over them would take the hit's first peak down.
+        var frames = wav.SampleRate / 50;
+        var stereo = new float[frames * 2];
+        mixer.Mix(stereo);
+        var heard = stereo.Where((_, i) => i % 2 == 0).Max(MathF.Abs) / Overtake.Platform.Audio.AudioMixer.Headroom;
+        var own = samples.Take(frames * wav.Channels).Max(MathF.Abs);
+        if (own < 1e-3f) return;
+        Assert.True(20f * MathF.Log10(heard / own) > -1f, $"{path}: its first peak is {20f * MathF.Log10(heard / own):F1} dB under its file's");
+    }
+
+    [Theory]
     [InlineData(AssetPaths.SoundStageCountdown, AssetPaths.StageCountdownGo, 2)]
     [InlineData(AssetPaths.SoundRaceCountdown, AssetPaths.RaceCountdownGo, 3)]
     public void EachCountdownBlipsForItsLightsBeforeTheGreen(string path, float go, int blips)
