@@ -34,21 +34,25 @@ checker() { dotnet run --no-build "$here/check-sound.cs" -- "$@"; }
 # record NAME SECONDS WATCH GAME_ARGS...: plays the game in a window for SECONDS of game time and keeps what it
 # sounded; with WATCH=watch the light watcher records it instead, in the same virtual screen, and notes where in the
 # recording the window showed the green light.
+# Each recording's virtual screen is looked for from a number of its own, so one never takes the number of the last
+# one's screen while that is still going away.
+screen_from=140
 record() {
   local name="$1" seconds="$2" watch="$3"
   shift 3
+  screen_from=$((screen_from + 4))
   local run="dotnet \"$app\" --size 360x640 --ads off --seconds $seconds"
   for a in "$@"; do run+=" $(printf '%q' "$a")"; done
   if [[ "$watch" == watch ]]; then
     run="dotnet run --no-build \"$here/check-sound.cs\" -- watch $((seconds + 6)) \"$work/$name.wav\" & watcher=\$!; sleep 0.5; $run; wait \$watcher"
-    timeout 300 xvfb-run -a -s "-screen 0 400x700x24" bash -c "$run" > "$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
+    timeout 300 xvfb-run -a -n "$screen_from" -s "-screen 0 400x700x24" bash -c "$run" > "$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
     grep '^check-sound watch' "$work/$name.log" || true
     return
   fi
   parecord --device=record.monitor --file-format=wav --rate=44100 --channels=2 --format=s16le "$work/$name.wav" &
   local rec=$!
   sleep 0.3
-  timeout 300 xvfb-run -a -s "-screen 0 400x700x24" bash -c "$run" > "$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
+  timeout 300 xvfb-run -a -n "$screen_from" -s "-screen 0 400x700x24" bash -c "$run" > "$work/$name.log" 2>&1 || { cat "$work/$name.log"; exit 1; }
   sleep 0.5
   kill -INT "$rec"
   wait "$rec" 2>/dev/null || true
