@@ -155,18 +155,6 @@ public abstract partial class DrivingScript
         return Math.Clamp((x - from) / PanWidth, -PanLimit, PanLimit);
     }
 
-    private static int _detuneDraws;
-
-    /// <summary>
-    /// The next of a spread of draws from 0 to 1 for engines' detuning (steps of the golden ratio, so neighbours are
-    /// never close), kept apart from the game's random numbers.
-    /// </summary>
-    public static float NextDetuneDraw()
-    {
-        var n = Interlocked.Increment(ref _detuneDraws);
-        return (float)(n * 0.6180339887498949 % 1.0);
-    }
-
     /// <summary>An engine's pitch from a draw of 0 to 1: up to 4 % either side of its own.</summary>
     public static float Detune(float draw) => 1f + (Math.Clamp(draw, 0f, 1f) * 2f - 1f) * 0.04f;
 

@@ -64,9 +64,8 @@ public sealed class OtherCars : GameBehaviour
         otherCarAudioSorce.Clip = Game.Resources.LoadClip(AssetPaths.SoundOtherCarMotor);
         otherCarAudioSorce.Loop = true;
         otherCarAudioSorce.Volume = 0f;
-        // Each car's engine a little off the next one's, so a pack does not beat into one drone (from a sequence of
-        // its own: the game's random numbers stay the traffic's).
-        otherCarAudioSorce.Pitch = DrivingScript.Detune(DrivingScript.NextDetuneDraw());
+        // Each car's engine a little off the next one's, so a pack does not beat into one drone.
+        otherCarAudioSorce.Pitch = DrivingScript.Detune(Game.Random.Range(0f, 1f));
         // The menu's sound switch holds for the traffic too: with the sound off the motor never starts.
         if (yolScript.SoundDegeri != 0) otherCarAudioSorce.Play();
 
