@@ -16,9 +16,10 @@ namespace Overtake.Platform.Physics;
 /// drive, steering slides a car sideways); after each fixed step every hull is sent along the way its object moved,
 /// the library resolves what would overlap, and the objects are put where it leaves them. Triggers and solid boxes
 /// that are not hulls only report contacts; a trigger on a child of a hull's object (a car's rear zone or sensor)
-/// rides on that hull's body, so a car with its zones is one body and one island to the solver. The library's broad
-/// phase finds the pairs near each other, so the cost of contacts grows with the pairs that are close, not with all
-/// pairs. Nothing is swept between steps: a fixed hull must be thicker than twice the longest move a step can make
+/// rides on that hull: it moves exactly as the hull does, so it is no fixture of the library's at all (nothing to
+/// re-file, pair or solve each step) and its overlaps are asked of the library's broad phase once the step has put
+/// everything in its place. The broad phase finds the pairs near each other, so the cost of contacts grows with the
+/// pairs that are close, not with all pairs. Nothing is swept between steps: a fixed hull must be thicker than twice the longest move a step can make
 /// (<see cref="JumpDistance"/>), or a car could sink past its middle and be pushed out on the far side.
 /// </summary>
 internal sealed class PhysicsWorld
@@ -78,6 +79,9 @@ internal sealed class PhysicsWorld
     /// <summary>Boxes moved, and pairs found, in one step that the broad phase has room for from the start.</summary>
     private const int WarmMoves = 512;
 
+    /// <summary>Riders, and their overlapping pairs, that there is room for from the start.</summary>
+    private const int WarmRiderPairs = 128;
+
     private readonly RenewableBroadPhase _broadPhase = new();
     private readonly World _world;
     private bool _warm;
@@ -93,6 +97,16 @@ internal sealed class PhysicsWorld
     private Transform? _heldRoad;
     private int _nextId;
 
+    // The riders' overlaps as last found, by pair, and the pass that finds them.
+    private readonly Dictionary<long, RiderPair> _riderPairs = new();
+    private readonly Stack<RiderPair> _spareRiderPairs = new();
+    private readonly List<long> _riderPairsEnded = new();
+    private readonly List<BoxCollider> _carried = new();
+    private RiderBox[] _riderBoxes = [];
+    private readonly QueryReportFixtureDelegate _queryRider;
+    private RiderBox _asking;
+    private int _pass;
+
     public PhysicsWorld(ContactSystem contacts)
     {
         // No sweeping between steps: every fixed hull the game builds (a road's edge) is far thicker than a car moves
@@ -107,6 +121,7 @@ internal sealed class PhysicsWorld
         _world.ContactManager.EndContact = Ended;
         _world.ContactManager.PreSolve = OnlyHullsPush;
         _queryHull = QueryHull;
+        _queryRider = QueryRider;
     }
 
     /// <summary>Number of library bodies, for tests of the bookkeeping.</summary>
@@ -154,6 +169,11 @@ internal sealed class PhysicsWorld
         manager.PreSolve = preSolve;
         _broadPhase.Renew(WarmMoves);
         _contacts.WarmUp();
+        while (_spareRiderPairs.Count < WarmRiderPairs) _spareRiderPairs.Push(new RiderPair());
+        _riderPairs.EnsureCapacity(WarmRiderPairs);
+        _riderPairsEnded.EnsureCapacity(WarmRiderPairs);
+        _carried.EnsureCapacity(WarmRiderPairs);
+        _riderBoxes = new RiderBox[WarmRiderPairs];
     }
 
     /// <summary>
@@ -170,6 +190,7 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in _colliders) Forget(c);
         _colliders.Clear();
+        _carried.Clear();
         _held = null;
         _heldRoad = null;
     }
@@ -244,6 +265,7 @@ internal sealed class PhysicsWorld
             _world.Step(dt, ref _settling);
             Settle();
         }
+        FindRiderOverlaps();
     }
 
     /// <summary>How deep the deepest pair of touching hulls overlaps, from where their bodies stand.</summary>
@@ -382,24 +404,128 @@ internal sealed class PhysicsWorld
         var size = max - min;
         if (c.Host == host && c.BuiltVersion == c.Version && Near(c.BuiltCentre, centre) && Near(c.BuiltSize, size)) return;
         Forget(c);
-        var body = host.Body;
-        // The hull's weight is the game's right-of-way rule; the rider adds none, and the library's re-weighing after
-        // a change of fixtures would undo that rule.
-        var mass = body.Mass;
-        var half = new AVector2(MathF.Max(size.X * 0.5f - EdgeGap, EdgeGap), MathF.Max(size.Y * 0.5f - EdgeGap, EdgeGap));
-        var shape = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y, ToLibrary(centre), 0f), 0f) { Radius = 0f };
-        var fixture = body.CreateFixture(shape);
-        fixture.Friction = 0f;
-        fixture.Restitution = 0f;
-        fixture.Tag = c;
-        body.Mass = mass;
-        c.Fixture = fixture;
         c.Host = host;
         c.IsCarried = true;
         host.Riders.Add(c);
+        _carried.Add(c);
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
         c.BuiltSize = size;
+    }
+
+    /// <summary>
+    /// Finds what every rider overlaps where the step has left everything, and reports what began and ended since
+    /// the last time: the library's other fixtures through its broad phase, the other riders by a sweep along the
+    /// road. The rule is the library's own for its fixtures: a rider's box, built a hair smaller on each side,
+    /// touching or overlapping a fixture's outline.
+    /// </summary>
+    private void FindRiderOverlaps()
+    {
+        _pass++;
+        if (_riderBoxes.Length < _carried.Count) Array.Resize(ref _riderBoxes, Math.Max(_carried.Count, 2 * _riderBoxes.Length));
+        var count = 0;
+        foreach (var c in _carried)
+        {
+            var at = c.Host!.Body.Position;
+            var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+            var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - EdgeGap, EdgeGap), MathF.Max(c.BuiltSize.Y * 0.5f - EdgeGap, EdgeGap));
+            var box = new RiderBox(c, centre - half, centre + half, BodyOf(c.GameObject));
+            _riderBoxes[count++] = box;
+            _asking = box;
+            _world.QueryAABB(_queryRider, new AABB(ToLibrary(box.Min), ToLibrary(box.Max)));
+        }
+        // Riders against riders: sorted along the road, each looks only at those that start below its top.
+        var boxes = _riderBoxes.AsSpan(0, count);
+        boxes.Sort(static (a, b) => a.Min.Y.CompareTo(b.Min.Y));
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var a = ref boxes[i];
+            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            {
+                ref readonly var b = ref boxes[j];
+                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X) continue;
+                if (a.Body is { } body && body == b.Body || !a.Collider.Meets(b.Collider)) continue;
+                Overlapping(a.Collider, b.Collider);
+            }
+        }
+        _riderPairsEnded.Clear();
+        foreach (var (key, pair) in _riderPairs)
+        {
+            if (pair.Pass != _pass) _riderPairsEnded.Add(key);
+        }
+        foreach (var key in _riderPairsEnded) EndRiderPair(key);
+    }
+
+    private bool QueryRider(Fixture fixture)
+    {
+        if (fixture.Tag is not BoxCollider other || other.IsCarried) return true;
+        var rider = _asking;
+        if (!rider.Collider.Meets(other) || rider.Body is { } body && body == BodyOf(other.GameObject)) return true;
+        var p = fixture.Body.Position;
+        var centre = new Vector2(p.X + other.BuiltCentre.X, p.Y + other.BuiltCentre.Y);
+        var half = OutlineHalf(other);
+        if (centre.X - half.X > rider.Max.X || centre.X + half.X < rider.Min.X) return true;
+        if (centre.Y - half.Y > rider.Max.Y || centre.Y + half.Y < rider.Min.Y) return true;
+        Overlapping(rider.Collider, other);
+        return true;
+    }
+
+    /// <summary>Half the size of a body's fixture as the library sees its outline (a hull's skin included).</summary>
+    private static Vector2 OutlineHalf(BoxCollider c)
+    {
+        var hull = c.Host is { IsHull: true };
+        var inset = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : EdgeGap;
+        var skin = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : 0f;
+        return new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - inset, EdgeGap) + skin, MathF.Max(c.BuiltSize.Y * 0.5f - inset, EdgeGap) + skin);
+    }
+
+    private void Overlapping(BoxCollider a, BoxCollider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        if (_riderPairs.TryGetValue(key, out var pair))
+        {
+            pair.Pass = _pass;
+            return;
+        }
+        pair = _spareRiderPairs.Count > 0 ? _spareRiderPairs.Pop() : new RiderPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Pass = _pass;
+        _riderPairs[key] = pair;
+        _contacts.Began(a, b);
+    }
+
+    private void EndRiderPair(long key)
+    {
+        var pair = _riderPairs[key];
+        _riderPairs.Remove(key);
+        _contacts.Ended(pair.A, pair.B);
+        pair.A = pair.B = null!;
+        _spareRiderPairs.Push(pair);
+    }
+
+    /// <summary>Ends the riders' overlaps that <paramref name="c"/> is in, as the library ends a removed fixture's contacts.</summary>
+    private void EndRiderPairsOf(BoxCollider c)
+    {
+        if (_riderPairs.Count == 0) return;
+        _riderPairsEnded.Clear();
+        foreach (var (key, pair) in _riderPairs)
+        {
+            if (pair.A == c || pair.B == c) _riderPairsEnded.Add(key);
+        }
+        foreach (var key in _riderPairsEnded) EndRiderPair(key);
+    }
+
+    /// <summary>A rider's box where it stands, and the body it belongs to.</summary>
+    private readonly record struct RiderBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body);
+
+    /// <summary>Two colliders, a rider among them, found overlapping; <see cref="Pass"/> is when they last were.</summary>
+    private sealed class RiderPair
+    {
+        public BoxCollider A = null!;
+        public BoxCollider B = null!;
+        public int Pass;
     }
 
     private static float MassAt(float y, float refY) => MathF.Pow(2f, Math.Clamp((y - refY) * DoublingsPerUnit, -MaxDoublings, MaxDoublings));
@@ -471,17 +597,21 @@ internal sealed class PhysicsWorld
         if (c.Host is not { } host) return;
         if (c.IsCarried)
         {
-            var mass = host.Body.Mass;
-            host.Body.Remove(c.Fixture);
-            host.Body.Mass = mass;
             host.Riders.Remove(c);
+            _carried.Remove(c);
         }
         else
         {
-            foreach (var rider in host.Riders) Unbuild(rider);
+            foreach (var rider in host.Riders)
+            {
+                EndRiderPairsOf(rider);
+                _carried.Remove(rider);
+                Unbuild(rider);
+            }
             host.Riders.Clear();
             _world.Remove(host.Body);
         }
+        EndRiderPairsOf(c);
         Unbuild(c);
     }
 
@@ -500,10 +630,7 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>True for the fixture of a hull, the only kind that pushes and is pushed.</summary>
-    private static bool IsHullFixture(Fixture f) => f.Body.Tag is PhysicsBody { IsHull: true } && !IsRider(f);
-
-    /// <summary>True for a trigger's fixture riding on a hull's body: it reports, it never pushes.</summary>
-    private static bool IsRider(Fixture f) => f.Tag is BoxCollider { IsCarried: true };
+    private static bool IsHullFixture(Fixture f) => f.Body.Tag is PhysicsBody { IsHull: true };
 
     private static bool Meet(Fixture a, Fixture b)
     {
