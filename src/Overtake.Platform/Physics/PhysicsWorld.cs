@@ -14,12 +14,13 @@ namespace Overtake.Platform.Physics;
 /// <summary>
 /// The scene's colliders in the physics library's world. The game moves its objects itself (a road scrolls, cars
 /// drive, steering slides a car sideways); after each fixed step every hull is sent along the way its object moved,
-/// the library resolves what would overlap, and the objects are put where it leaves them. Triggers and solid boxes
-/// that are not hulls only report contacts; a trigger on a child of a hull's object (a car's rear zone or sensor)
-/// rides on that hull: it moves exactly as the hull does, so it is no fixture of the library's at all (nothing to
-/// re-file, pair or solve each step) and its overlaps are asked of the library's broad phase once the step has put
-/// everything in its place. The broad phase finds the pairs near each other, so the cost of contacts grows with the
-/// pairs that are close, not with all pairs. Nothing is swept between steps: a fixed hull must be thicker than twice the longest move a step can make
+/// the library resolves what would overlap, and the objects are put where it leaves them. Only hulls are the
+/// library's: triggers and solid boxes that are not hulls only report contacts, and they are found by a pass of the
+/// world's own once the step has put everything in its place (a sweep along the road over every box, each box
+/// looking only at those level with it), so they cost the library nothing to re-file, pair or solve. A trigger on a
+/// child of a hull's object (a car's rear zone or sensor) rides on that hull: it is where the hull is. The library's
+/// broad phase finds the hulls near each other, and the sweep the boxes level with each other, so the cost of
+/// contacts grows with what is close, not with all pairs. Nothing is swept between steps: a fixed hull must be thicker than twice the longest move a step can make
 /// (<see cref="JumpDistance"/>), or a car could sink past its middle and be pushed out on the far side.
 /// </summary>
 internal sealed class PhysicsWorld
@@ -79,8 +80,8 @@ internal sealed class PhysicsWorld
     /// <summary>Boxes moved, and pairs found, in one step that the broad phase has room for from the start.</summary>
     private const int WarmMoves = 512;
 
-    /// <summary>Riders, and their overlapping pairs, that there is room for from the start.</summary>
-    private const int WarmRiderPairs = 128;
+    /// <summary>Boxes, and overlapping pairs, that the world's own pass has room for from the start.</summary>
+    private const int WarmPass = 256;
 
     private readonly RenewableBroadPhase _broadPhase = new();
     private readonly World _world;
@@ -97,15 +98,18 @@ internal sealed class PhysicsWorld
     private Transform? _heldRoad;
     private int _nextId;
 
-    // The riders' overlaps as last found, by pair, and the pass that finds them.
-    private readonly Dictionary<long, RiderPair> _riderPairs = new();
-    private readonly Stack<RiderPair> _spareRiderPairs = new();
-    private readonly List<long> _riderPairsEnded = new();
-    private readonly List<BoxCollider> _carried = new();
-    private RiderBox[] _riderBoxes = [];
-    private readonly QueryReportFixtureDelegate _queryRider;
-    private RiderBox _asking;
+    // The overlaps the world's own pass found last, by pair, and every box the pass looks at.
+    private readonly Dictionary<long, PassPair> _passPairs = new();
+    private readonly Stack<PassPair> _sparePassPairs = new();
+    private readonly List<long> _passPairsEnded = new();
+    private readonly List<BoxCollider> _inPass = new();
+    private PassBox[] _passBoxes = [];
+    // Every box of the pass, hulls too, in the order along the road the last pass sorted them in; made again when a
+    // box comes or goes.
+    private readonly List<BoxCollider> _sweep = new();
+    private bool _sweepChanged = true;
     private int _pass;
+    private bool _roadShifted;
 
     public PhysicsWorld(ContactSystem contacts)
     {
@@ -119,16 +123,22 @@ internal sealed class PhysicsWorld
         _world.ContactManager.ContactFilter = Meet;
         _world.ContactManager.BeginContact = Began;
         _world.ContactManager.EndContact = Ended;
-        _world.ContactManager.PreSolve = OnlyHullsPush;
         _queryHull = QueryHull;
-        _queryRider = QueryRider;
     }
 
-    /// <summary>Number of library bodies, for tests of the bookkeeping.</summary>
+    /// <summary>Number of library bodies (hulls), for tests of the bookkeeping.</summary>
     public int BodyCount => _world.BodyList.Count;
 
-    /// <summary>Pairs the broad phase keeps as near enough to touch, touching or not.</summary>
-    public int NearPairs => _world.ContactManager.ContactCount;
+    /// <summary>Boxes that only report, which the world's own pass looks at.</summary>
+    public int ReportingBoxes => _inPass.Count;
+
+    /// <summary>
+    /// Pairs near enough to touch, touching or not, that the last step looked at in detail: the hulls' pairs the
+    /// library's broad phase keeps, and the pairs level with each other that the world's own pass tested.
+    /// </summary>
+    public int NearPairs => _world.ContactManager.ContactCount + _passTested;
+
+    private int _passTested;
 
     public void Register(BoxCollider? collider)
     {
@@ -149,10 +159,9 @@ internal sealed class PhysicsWorld
     {
         _warm = true;
         var manager = _world.ContactManager;
-        var (filter, preSolve) = (manager.ContactFilter, manager.PreSolve);
-        // Our filters keep out every fixture that is not a collider's, and those pairs are the point here.
+        var filter = manager.ContactFilter;
+        // The filter keeps out every fixture that is not a collider's, and those pairs are the point here.
         manager.ContactFilter = null;
-        manager.PreSolve = null;
         var bodies = new Body[WarmBodies];
         for (var i = 0; i < bodies.Length; i++)
         {
@@ -166,14 +175,14 @@ internal sealed class PhysicsWorld
         _world.Step(0f);
         foreach (var body in bodies) _world.Remove(body);
         manager.ContactFilter = filter;
-        manager.PreSolve = preSolve;
         _broadPhase.Renew(WarmMoves);
         _contacts.WarmUp();
-        while (_spareRiderPairs.Count < WarmRiderPairs) _spareRiderPairs.Push(new RiderPair());
-        _riderPairs.EnsureCapacity(WarmRiderPairs);
-        _riderPairsEnded.EnsureCapacity(WarmRiderPairs);
-        _carried.EnsureCapacity(WarmRiderPairs);
-        _riderBoxes = new RiderBox[WarmRiderPairs];
+        while (_sparePassPairs.Count < WarmPass) _sparePassPairs.Push(new PassPair());
+        _passPairs.EnsureCapacity(WarmPass);
+        _passPairsEnded.EnsureCapacity(WarmPass);
+        _inPass.EnsureCapacity(WarmPass);
+        _sweep.EnsureCapacity(WarmPass);
+        _passBoxes = new PassBox[WarmPass];
     }
 
     /// <summary>
@@ -190,7 +199,8 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in _colliders) Forget(c);
         _colliders.Clear();
-        _carried.Clear();
+        _inPass.Clear();
+        _sweepChanged = true;
         _held = null;
         _heldRoad = null;
     }
@@ -242,8 +252,8 @@ internal sealed class PhysicsWorld
     private void Resolve(float dt)
     {
         _appeared = false;
+        _roadShifted = false;
         Sync(dt);
-        RestReporters(true);
         _world.Step(dt);
         Settle();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
@@ -261,11 +271,10 @@ internal sealed class PhysicsWorld
                 if (round > 0) b.Body.Mass = 1f;
                 b.Desired = Flat(c.Transform.Position);
             }
-            RestReporters(true);
             _world.Step(dt, ref _settling);
             Settle();
         }
-        FindRiderOverlaps();
+        FindOverlaps();
     }
 
     /// <summary>How deep the deepest pair of touching hulls overlaps, from where their bodies stand.</summary>
@@ -293,25 +302,8 @@ internal sealed class PhysicsWorld
         WriteBack();
         KeepHeldHeight();
         PlaceAll();
-        RestReporters(false);
-        // A step without time finds what touches where everything now stands, after the push and the held body's shift.
+        // A step without time finds which hulls touch where they now stand, after the push and the held body's shift.
         _world.Step(0f);
-    }
-
-    /// <summary>
-    /// Puts the bodies that only report contacts to rest for a timed step, or wakes them for the step without time.
-    /// They never move in a step (they are placed where their objects are), so a timed step would only solve each
-    /// of them alone; at rest the library skips them there, and pairs of two of them are found touching or not by
-    /// the step without time that follows, at the places everything ends the step in. Pairs with a hull in them are
-    /// looked at by both steps, as before.
-    /// </summary>
-    private void RestReporters(bool rest)
-    {
-        foreach (var c in _colliders)
-        {
-            if (c.Host is not { IsHull: false } b) continue;
-            b.Body.Awake = !rest;
-        }
     }
 
     private void Sync(float dt)
@@ -340,26 +332,39 @@ internal sealed class PhysicsWorld
             }
             if (c.IsCarried) Forget(c);
             var (min, max) = c.WorldBounds();
+            if (!c.IsHull)
+            {
+                // A box that only reports: no body, its place taken for the pass at the end of the step.
+                if (c.Host is not null) Forget(c);
+                if (c.BuiltVersion < 0)
+                {
+                    _inPass.Add(c);
+                    _sweepChanged = true;
+                    c.BuiltVersion = c.Version;
+                }
+                c.PassMin = min;
+                c.PassMax = max;
+                continue;
+            }
             var p = Flat(c.Transform.Position);
             var centre = (min + max) * 0.5f - p;
             var size = max - min;
-            var hull = c.IsHull;
-            if (c.Host is null || c.BuiltVersion != c.Version || c.Host.IsHull != hull || !Near(c.BuiltCentre, centre) || !Near(c.BuiltSize, size))
+            if (c.Host is null || c.BuiltVersion != c.Version || !Near(c.BuiltCentre, centre) || !Near(c.BuiltSize, size))
             {
                 Forget(c);
-                Build(c, hull, centre, size);
+                Build(c, centre, size);
             }
 
             var b = c.Host!;
             var body = b.Body;
             b.Desired = p;
-            if (!hull || c.IsFixed || b.IsNew)
+            if (c.IsFixed || b.IsNew)
             {
                 Place(body, p);
                 body.LinearVelocity = AVector2.Zero;
-                if (hull && b.IsNew) _appeared = true;
+                if (b.IsNew) _appeared = true;
                 b.IsNew = false;
-                if (hull && !c.IsFixed) body.Mass = MassAt(p.Y, refY);
+                if (!c.IsFixed) body.Mass = MassAt(p.Y, refY);
                 continue;
             }
             var at = body.Position;
@@ -407,121 +412,151 @@ internal sealed class PhysicsWorld
         c.Host = host;
         c.IsCarried = true;
         host.Riders.Add(c);
-        _carried.Add(c);
+        _inPass.Add(c);
+        _sweepChanged = true;
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
         c.BuiltSize = size;
     }
 
+    /// <summary>The skin the library keeps round a hull's polygon, taken off the box it is built from.</summary>
+    private static float HullSkin => nkast.Aether.Physics2D.Settings.PolygonRadius;
+
     /// <summary>
-    /// Finds what every rider overlaps where the step has left everything, and reports what began and ended since
-    /// the last time: the library's other fixtures through its broad phase, the other riders by a sweep along the
-    /// road. The rule is the library's own for its fixtures: a rider's box, built a hair smaller on each side,
-    /// touching or overlapping a fixture's outline.
+    /// Finds every overlap with a box that only reports in it where the step has left everything, and reports what
+    /// began and ended since the last pass. The boxes, hulls among them, are sorted along the road, and each looks
+    /// only at those that start below its top. The rule is the one the library applies to its own fixtures: a box
+    /// that only reports is taken a hair smaller on each side (boxes that only touch at an edge do not overlap), and
+    /// it overlaps what it touches or enters; two hulls are the library's to report.
     /// </summary>
-    private void FindRiderOverlaps()
+    private void FindOverlaps()
     {
         _pass++;
-        if (_riderBoxes.Length < _carried.Count) Array.Resize(ref _riderBoxes, Math.Max(_carried.Count, 2 * _riderBoxes.Length));
+        _passTested = 0;
         var count = 0;
-        foreach (var c in _carried)
+        if (_inPass.Count > 0)
         {
-            var at = c.Host!.Body.Position;
-            var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
-            var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - EdgeGap, EdgeGap), MathF.Max(c.BuiltSize.Y * 0.5f - EdgeGap, EdgeGap));
-            var box = new RiderBox(c, centre - half, centre + half, BodyOf(c.GameObject));
-            _riderBoxes[count++] = box;
-            _asking = box;
-            _world.QueryAABB(_queryRider, new AABB(ToLibrary(box.Min), ToLibrary(box.Max)));
-        }
-        // Riders against riders: sorted along the road, each looks only at those that start below its top.
-        var boxes = _riderBoxes.AsSpan(0, count);
-        boxes.Sort(static (a, b) => a.Min.Y.CompareTo(b.Min.Y));
-        for (var i = 0; i < boxes.Length; i++)
-        {
-            ref readonly var a = ref boxes[i];
-            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            if (_sweepChanged)
             {
-                ref readonly var b = ref boxes[j];
-                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X) continue;
-                if (a.Body is { } body && body == b.Body || !a.Collider.Meets(b.Collider)) continue;
-                Overlapping(a.Collider, b.Collider);
+                _sweep.Clear();
+                _sweep.AddRange(_inPass);
+                foreach (var c in _colliders)
+                {
+                    if (!c.IsCarried && c.Host is { IsHull: true }) _sweep.Add(c);
+                }
+                _sweepChanged = false;
+            }
+            if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
+            foreach (var c in _sweep)
+            {
+                Vector2 min, max;
+                if (c.IsCarried)
+                {
+                    var at = c.Host!.Body.Position;
+                    var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+                    var half = c.BuiltSize * 0.5f;
+                    (min, max) = (centre - half, centre + half);
+                }
+                else if (c.Host is { } b)
+                {
+                    // A hull's outline as the library sees it: its polygon and the skin round it.
+                    var at = b.Body.Position;
+                    var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+                    var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
+                    _passBoxes[count++] = new PassBox(c, centre - half, centre + half, BodyOf(c.GameObject), true);
+                    continue;
+                }
+                else
+                {
+                    // A push on the held car moved the road, and every box on it, after the place was taken.
+                    (min, max) = _roadShifted ? c.WorldBounds() : (c.PassMin, c.PassMax);
+                }
+                var gap = new Vector2(MathF.Min(EdgeGap, (max.X - min.X) * 0.5f - EdgeGap), MathF.Min(EdgeGap, (max.Y - min.Y) * 0.5f - EdgeGap));
+                _passBoxes[count++] = new PassBox(c, min + gap, max - gap, BodyOf(c.GameObject), false);
+            }
+            var boxes = _passBoxes.AsSpan(0, count);
+            SortAlongTheRoad(boxes);
+            for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
+            for (var i = 0; i < boxes.Length; i++)
+            {
+                ref readonly var a = ref boxes[i];
+                for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+                {
+                    ref readonly var b = ref boxes[j];
+                    if (a.IsHull && b.IsHull) continue;
+                    if (b.Min.X > a.Max.X || b.Max.X < a.Min.X) continue;
+                    _passTested++;
+                    if (a.Body is { } body && body == b.Body || !a.Collider.Meets(b.Collider)) continue;
+                    Overlapping(a.Collider, b.Collider);
+                }
             }
         }
-        _riderPairsEnded.Clear();
-        foreach (var (key, pair) in _riderPairs)
+        _passPairsEnded.Clear();
+        foreach (var (key, pair) in _passPairs)
         {
-            if (pair.Pass != _pass) _riderPairsEnded.Add(key);
+            if (pair.Pass != _pass) _passPairsEnded.Add(key);
         }
-        foreach (var key in _riderPairsEnded) EndRiderPair(key);
+        foreach (var key in _passPairsEnded) EndPair(key);
     }
 
-    private bool QueryRider(Fixture fixture)
+    /// <summary>
+    /// Sorts the boxes by their bottoms: an insertion sort, which needs no room and no delegate, and has next to
+    /// nothing to do when the boxes come in nearly that order (hulls and riders are kept in the order of the last pass).
+    /// </summary>
+    private static void SortAlongTheRoad(Span<PassBox> boxes)
     {
-        if (fixture.Tag is not BoxCollider other || other.IsCarried) return true;
-        var rider = _asking;
-        if (!rider.Collider.Meets(other) || rider.Body is { } body && body == BodyOf(other.GameObject)) return true;
-        var p = fixture.Body.Position;
-        var centre = new Vector2(p.X + other.BuiltCentre.X, p.Y + other.BuiltCentre.Y);
-        var half = OutlineHalf(other);
-        if (centre.X - half.X > rider.Max.X || centre.X + half.X < rider.Min.X) return true;
-        if (centre.Y - half.Y > rider.Max.Y || centre.Y + half.Y < rider.Min.Y) return true;
-        Overlapping(rider.Collider, other);
-        return true;
-    }
-
-    /// <summary>Half the size of a body's fixture as the library sees its outline (a hull's skin included).</summary>
-    private static Vector2 OutlineHalf(BoxCollider c)
-    {
-        var hull = c.Host is { IsHull: true };
-        var inset = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : EdgeGap;
-        var skin = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : 0f;
-        return new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - inset, EdgeGap) + skin, MathF.Max(c.BuiltSize.Y * 0.5f - inset, EdgeGap) + skin);
+        for (var i = 1; i < boxes.Length; i++)
+        {
+            var box = boxes[i];
+            var j = i - 1;
+            for (; j >= 0 && boxes[j].Min.Y > box.Min.Y; j--) boxes[j + 1] = boxes[j];
+            boxes[j + 1] = box;
+        }
     }
 
     private void Overlapping(BoxCollider a, BoxCollider b)
     {
         if (a.Id > b.Id) (a, b) = (b, a);
         var key = ((long)a.Id << 32) | (uint)b.Id;
-        if (_riderPairs.TryGetValue(key, out var pair))
+        if (_passPairs.TryGetValue(key, out var pair))
         {
             pair.Pass = _pass;
             return;
         }
-        pair = _spareRiderPairs.Count > 0 ? _spareRiderPairs.Pop() : new RiderPair();
+        pair = _sparePassPairs.Count > 0 ? _sparePassPairs.Pop() : new PassPair();
         pair.A = a;
         pair.B = b;
         pair.Pass = _pass;
-        _riderPairs[key] = pair;
+        _passPairs[key] = pair;
         _contacts.Began(a, b);
     }
 
-    private void EndRiderPair(long key)
+    private void EndPair(long key)
     {
-        var pair = _riderPairs[key];
-        _riderPairs.Remove(key);
+        var pair = _passPairs[key];
+        _passPairs.Remove(key);
         _contacts.Ended(pair.A, pair.B);
         pair.A = pair.B = null!;
-        _spareRiderPairs.Push(pair);
+        _sparePassPairs.Push(pair);
     }
 
-    /// <summary>Ends the riders' overlaps that <paramref name="c"/> is in, as the library ends a removed fixture's contacts.</summary>
-    private void EndRiderPairsOf(BoxCollider c)
+    /// <summary>Ends the pass's overlaps that <paramref name="c"/> is in, as the library ends a removed fixture's contacts.</summary>
+    private void EndPairsOf(BoxCollider c)
     {
-        if (_riderPairs.Count == 0) return;
-        _riderPairsEnded.Clear();
-        foreach (var (key, pair) in _riderPairs)
+        if (_passPairs.Count == 0) return;
+        _passPairsEnded.Clear();
+        foreach (var (key, pair) in _passPairs)
         {
-            if (pair.A == c || pair.B == c) _riderPairsEnded.Add(key);
+            if (pair.A == c || pair.B == c) _passPairsEnded.Add(key);
         }
-        foreach (var key in _riderPairsEnded) EndRiderPair(key);
+        foreach (var key in _passPairsEnded) EndPair(key);
     }
 
-    /// <summary>A rider's box where it stands, and the body it belongs to.</summary>
-    private readonly record struct RiderBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body);
+    /// <summary>A box of the pass where it stands, the body it belongs to, and whether it is a hull.</summary>
+    private readonly record struct PassBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body, bool IsHull);
 
-    /// <summary>Two colliders, a rider among them, found overlapping; <see cref="Pass"/> is when they last were.</summary>
-    private sealed class RiderPair
+    /// <summary>Two colliders found overlapping by the pass; <see cref="Pass"/> is when they last were.</summary>
+    private sealed class PassPair
     {
         public BoxCollider A = null!;
         public BoxCollider B = null!;
@@ -553,6 +588,7 @@ internal sealed class PhysicsWorld
         if (dy == 0f) return;
         t.Position = p with { Y = b.Desired.Y };
         _heldRoad.Position -= new Vector3(0f, dy, 0f);
+        _roadShifted = true;
     }
 
     private void PlaceAll()
@@ -565,23 +601,22 @@ internal sealed class PhysicsWorld
 
     private float HeldY() => _held is { IsDestroyed: false } ? _held.Transform.Position.Y : 0f;
 
-    private void Build(BoxCollider c, bool hull, Vector2 centre, Vector2 size)
+    private void Build(BoxCollider c, Vector2 centre, Vector2 size)
     {
-        var body = _world.CreateBody(ToLibrary(Flat(c.Transform.Position)), 0f, c.IsFixed && hull ? BodyType.Static : BodyType.Dynamic);
+        var body = _world.CreateBody(ToLibrary(Flat(c.Transform.Position)), 0f, c.IsFixed ? BodyType.Static : BodyType.Dynamic);
         body.FixedRotation = true;
         body.SleepingAllowed = false;
         body.IgnoreGravity = true;
         // A hull's outline includes the library's thin skin around its polygon, so the skin is taken off the box.
-        var inset = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : EdgeGap;
-        var half = new AVector2(MathF.Max(size.X * 0.5f - inset, EdgeGap), MathF.Max(size.Y * 0.5f - inset, EdgeGap));
+        var half = new AVector2(MathF.Max(size.X * 0.5f - HullSkin, EdgeGap), MathF.Max(size.Y * 0.5f - HullSkin, EdgeGap));
         var shape = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y, ToLibrary(centre), 0f), 1f);
-        if (!hull) shape.Radius = 0f;
         var fixture = body.CreateFixture(shape);
         fixture.Friction = 0f;
         fixture.Restitution = 0f;
         fixture.Tag = c;
         c.Fixture = fixture;
-        c.Host = new PhysicsBody(c.GameObject, body) { IsHull = hull };
+        c.Host = new PhysicsBody(c.GameObject, body) { IsHull = true };
+        _sweepChanged = true;
         body.Tag = c.Host;
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
@@ -594,24 +629,26 @@ internal sealed class PhysicsWorld
     /// </summary>
     private void Forget(BoxCollider c)
     {
-        if (c.Host is not { } host) return;
-        if (c.IsCarried)
+        if (c.BuiltVersion < 0 && c.Host is null) return;
+        _sweepChanged = true;
+        if (c.Host is not { } host || c.IsCarried)
         {
-            host.Riders.Remove(c);
-            _carried.Remove(c);
+            // A box of the pass, riding or not.
+            c.Host?.Riders.Remove(c);
+            _inPass.Remove(c);
         }
         else
         {
             foreach (var rider in host.Riders)
             {
-                EndRiderPairsOf(rider);
-                _carried.Remove(rider);
+                EndPairsOf(rider);
+                _inPass.Remove(rider);
                 Unbuild(rider);
             }
             host.Riders.Clear();
             _world.Remove(host.Body);
         }
-        EndRiderPairsOf(c);
+        EndPairsOf(c);
         Unbuild(c);
     }
 
@@ -623,13 +660,7 @@ internal sealed class PhysicsWorld
         c.BuiltVersion = -1;
     }
 
-    /// <summary>Only two hulls push each other; every other touching pair is reported and passes through.</summary>
-    private static void OnlyHullsPush(Contact contact, ref Manifold oldManifold)
-    {
-        if (!IsHullFixture(contact.FixtureA) || !IsHullFixture(contact.FixtureB)) contact.Enabled = false;
-    }
-
-    /// <summary>True for the fixture of a hull, the only kind that pushes and is pushed.</summary>
+    /// <summary>True for the fixture of a hull, the only kind the library holds.</summary>
     private static bool IsHullFixture(Fixture f) => f.Body.Tag is PhysicsBody { IsHull: true };
 
     private static bool Meet(Fixture a, Fixture b)
