@@ -2,7 +2,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Overtake.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Overtake.Platform.Scenes.Transform;
@@ -104,6 +103,7 @@ internal sealed class PhysicsWorld
     private readonly List<long> _passPairsEnded = new();
     private readonly List<BoxCollider> _inPass = new();
     private PassBox[] _passBoxes = [];
+    private readonly List<(BoxCollider A, BoxCollider B)> _overlaps = new();
     // Every box of the pass, hulls too, in the order along the road the last pass sorted them in; made again when a
     // box comes or goes.
     private readonly List<BoxCollider> _sweep = new();
@@ -121,8 +121,6 @@ internal sealed class PhysicsWorld
         _world = new World(_broadPhase) { Gravity = AVector2.Zero };
         _contacts = contacts;
         _world.ContactManager.ContactFilter = Meet;
-        _world.ContactManager.BeginContact = Began;
-        _world.ContactManager.EndContact = Ended;
         _queryHull = QueryHull;
     }
 
@@ -182,6 +180,7 @@ internal sealed class PhysicsWorld
         _passPairsEnded.EnsureCapacity(WarmPass);
         _inPass.EnsureCapacity(WarmPass);
         _sweep.EnsureCapacity(WarmPass);
+        _overlaps.EnsureCapacity(WarmPass);
         _passBoxes = new PassBox[WarmPass];
     }
 
@@ -254,12 +253,14 @@ internal sealed class PhysicsWorld
         _appeared = false;
         _roadShifted = false;
         Sync(dt);
+        // The one timed step of the library: it moves the hulls and parts those that would overlap.
         _world.Step(dt);
         Settle();
+        var deepest = Sweep();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
         // step's few rounds of correction would take several steps over it. Each round also finds the contacts the
         // last one made (a car parted from one car into a wall), so a few rounds settle any heap the road makes.
-        for (var round = 0; round < SettleRounds && (_appeared || DeepestTouch() > SettleDepth); round++)
+        for (var round = 0; round < SettleRounds && (_appeared || deepest > SettleDepth); round++)
         {
             _appeared = false;
             foreach (var c in _colliders)
@@ -273,37 +274,17 @@ internal sealed class PhysicsWorld
             }
             _world.Step(dt, ref _settling);
             Settle();
+            deepest = Sweep();
         }
-        FindOverlaps();
+        Report();
     }
 
-    /// <summary>How deep the deepest pair of touching hulls overlaps, from where their bodies stand.</summary>
-    private float DeepestTouch()
-    {
-        var deepest = 0f;
-        var head = _world.ContactList;
-        for (var contact = head.Next; contact != head; contact = contact.Next)
-        {
-            if (!contact.IsTouching) continue;
-            var a = contact.FixtureA;
-            var b = contact.FixtureB;
-            if (!IsHullFixture(a) || !IsHullFixture(b) || a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) continue;
-            var pa = a.Body.Position;
-            var pb = b.Body.Position;
-            var dx = (ca.BuiltSize.X + cb.BuiltSize.X) * 0.5f - MathF.Abs(pa.X + ca.BuiltCentre.X - pb.X - cb.BuiltCentre.X);
-            var dy = (ca.BuiltSize.Y + cb.BuiltSize.Y) * 0.5f - MathF.Abs(pa.Y + ca.BuiltCentre.Y - pb.Y - cb.BuiltCentre.Y);
-            deepest = MathF.Max(deepest, MathF.Min(dx, dy));
-        }
-        return deepest;
-    }
-
+    /// <summary>Puts the objects where the library left their hulls, and the hulls where the objects then are.</summary>
     private void Settle()
     {
         WriteBack();
         KeepHeldHeight();
         PlaceAll();
-        // A step without time finds which hulls touch where they now stand, after the push and the held body's shift.
-        _world.Step(0f);
     }
 
     private void Sync(float dt)
@@ -423,74 +404,85 @@ internal sealed class PhysicsWorld
     private static float HullSkin => nkast.Aether.Physics2D.Settings.PolygonRadius;
 
     /// <summary>
-    /// Finds every overlap with a box that only reports in it where the step has left everything, and reports what
-    /// began and ended since the last pass. The boxes, hulls among them, are sorted along the road, and each looks
-    /// only at those that start below its top. The rule is the one the library applies to its own fixtures: a box
-    /// that only reports is taken a hair smaller on each side (boxes that only touch at an edge do not overlap), and
-    /// it overlaps what it touches or enters; two hulls are the library's to report.
+    /// Finds every overlapping pair where the step has left everything, and how deep the deepest pair of hulls
+    /// overlaps. The boxes are sorted along the road (they keep that order from pass to pass, so the sort has next to
+    /// nothing to do) and each looks only at those that start below its top. The rule is the one the library applies
+    /// to its fixtures: a hull's outline is its polygon with the library's skin round it, a box that only reports is
+    /// taken a hair smaller on each side (boxes that only touch at an edge do not overlap), and two outlines that
+    /// touch or enter each other overlap; two fixed hulls never meet.
     /// </summary>
-    private void FindOverlaps()
+    private float Sweep()
     {
-        _pass++;
         _passTested = 0;
+        _overlaps.Clear();
         var count = 0;
-        if (_inPass.Count > 0)
+        if (_sweepChanged)
         {
-            if (_sweepChanged)
+            _sweep.Clear();
+            _sweep.AddRange(_inPass);
+            foreach (var c in _colliders)
             {
-                _sweep.Clear();
-                _sweep.AddRange(_inPass);
-                foreach (var c in _colliders)
-                {
-                    if (!c.IsCarried && c.Host is { IsHull: true }) _sweep.Add(c);
-                }
-                _sweepChanged = false;
+                if (!c.IsCarried && c.Host is { IsHull: true }) _sweep.Add(c);
             }
-            if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
-            foreach (var c in _sweep)
+            _sweepChanged = false;
+        }
+        if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
+        foreach (var c in _sweep)
+        {
+            Vector2 min, max;
+            if (c.IsCarried)
             {
-                Vector2 min, max;
-                if (c.IsCarried)
-                {
-                    var at = c.Host!.Body.Position;
-                    var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
-                    var half = c.BuiltSize * 0.5f;
-                    (min, max) = (centre - half, centre + half);
-                }
-                else if (c.Host is { } b)
-                {
-                    // A hull's outline as the library sees it: its polygon and the skin round it.
-                    var at = b.Body.Position;
-                    var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
-                    var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
-                    _passBoxes[count++] = new PassBox(c, centre - half, centre + half, BodyOf(c.GameObject), true);
-                    continue;
-                }
-                else
-                {
-                    // A push on the held car moved the road, and every box on it, after the place was taken.
-                    (min, max) = _roadShifted ? c.WorldBounds() : (c.PassMin, c.PassMax);
-                }
-                var gap = new Vector2(MathF.Min(EdgeGap, (max.X - min.X) * 0.5f - EdgeGap), MathF.Min(EdgeGap, (max.Y - min.Y) * 0.5f - EdgeGap));
-                _passBoxes[count++] = new PassBox(c, min + gap, max - gap, BodyOf(c.GameObject), false);
+                var at = c.Host!.Body.Position;
+                var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+                var half = c.BuiltSize * 0.5f;
+                (min, max) = (centre - half, centre + half);
             }
-            var boxes = _passBoxes.AsSpan(0, count);
-            SortAlongTheRoad(boxes);
-            for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
-            for (var i = 0; i < boxes.Length; i++)
+            else if (c.Host is { } b)
             {
-                ref readonly var a = ref boxes[i];
-                for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+                var at = b.Body.Position;
+                var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+                var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
+                _passBoxes[count++] = new PassBox(c, centre - half, centre + half, BodyOf(c.GameObject), true, c.IsFixed);
+                continue;
+            }
+            else
+            {
+                // A push on the held car moved the road, and every box on it, after the place was taken.
+                (min, max) = _roadShifted ? c.WorldBounds() : (c.PassMin, c.PassMax);
+            }
+            var gap = new Vector2(MathF.Min(EdgeGap, (max.X - min.X) * 0.5f - EdgeGap), MathF.Min(EdgeGap, (max.Y - min.Y) * 0.5f - EdgeGap));
+            _passBoxes[count++] = new PassBox(c, min + gap, max - gap, BodyOf(c.GameObject), false, false);
+        }
+        var boxes = _passBoxes.AsSpan(0, count);
+        SortAlongTheRoad(boxes);
+        for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
+        var deepest = 0f;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var a = ref boxes[i];
+            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            {
+                ref readonly var b = ref boxes[j];
+                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || a.IsFixed && b.IsFixed) continue;
+                _passTested++;
+                if (a.Body is { } body && body == b.Body || !a.Collider.Meets(b.Collider)) continue;
+                _overlaps.Add((a.Collider, b.Collider));
+                if (a.IsHull && b.IsHull)
                 {
-                    ref readonly var b = ref boxes[j];
-                    if (a.IsHull && b.IsHull) continue;
-                    if (b.Min.X > a.Max.X || b.Max.X < a.Min.X) continue;
-                    _passTested++;
-                    if (a.Body is { } body && body == b.Body || !a.Collider.Meets(b.Collider)) continue;
-                    Overlapping(a.Collider, b.Collider);
+                    var across = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
+                    var along = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
+                    deepest = MathF.Max(deepest, MathF.Min(across, along));
                 }
             }
         }
+        return deepest;
+    }
+
+    /// <summary>Reports the overlaps that began and ended since the last resolution, from the last sweep.</summary>
+    private void Report()
+    {
+        _pass++;
+        foreach (var (a, b) in _overlaps) Overlapping(a, b);
         _passPairsEnded.Clear();
         foreach (var (key, pair) in _passPairs)
         {
@@ -553,7 +545,7 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>A box of the pass where it stands, the body it belongs to, and whether it is a hull.</summary>
-    private readonly record struct PassBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body, bool IsHull);
+    private readonly record struct PassBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body, bool IsHull, bool IsFixed);
 
     /// <summary>Two colliders found overlapping by the pass; <see cref="Pass"/> is when they last were.</summary>
     private sealed class PassPair
@@ -667,17 +659,6 @@ internal sealed class PhysicsWorld
     {
         if (a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) return false;
         return ca.Meets(cb) && !SameBody(ca.GameObject, cb.GameObject);
-    }
-
-    private bool Began(Contact contact)
-    {
-        if (contact.FixtureA.Tag is BoxCollider a && contact.FixtureB.Tag is BoxCollider b) _contacts.Began(a, b);
-        return true;
-    }
-
-    private void Ended(Contact contact)
-    {
-        if (contact.FixtureA.Tag is BoxCollider a && contact.FixtureB.Tag is BoxCollider b) _contacts.Ended(a, b);
     }
 
     private static bool SameBody(SceneObject a, SceneObject b) => BodyOf(a) is { } body && body == BodyOf(b);
