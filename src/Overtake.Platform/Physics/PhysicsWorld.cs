@@ -108,6 +108,10 @@ internal sealed class PhysicsWorld
     // box comes or goes.
     private readonly List<BoxCollider> _sweep = new();
     private bool _sweepChanged = true;
+    // The hulls alone, likewise, for the look before the library's step.
+    private readonly List<BoxCollider> _hulls = new();
+    private PassBox[] _hullBoxes = [];
+    private bool _hullsChanged = true;
     private int _pass;
     private bool _roadShifted;
 
@@ -180,6 +184,8 @@ internal sealed class PhysicsWorld
         _passPairsEnded.EnsureCapacity(WarmPass);
         _inPass.EnsureCapacity(WarmPass);
         _sweep.EnsureCapacity(WarmPass);
+        _hulls.EnsureCapacity(WarmPass);
+        _hullBoxes = new PassBox[WarmPass];
         _overlaps.EnsureCapacity(WarmPass);
         _passBoxes = new PassBox[WarmPass];
     }
@@ -199,7 +205,7 @@ internal sealed class PhysicsWorld
         foreach (var c in _colliders) Forget(c);
         _colliders.Clear();
         _inPass.Clear();
-        _sweepChanged = true;
+        _sweepChanged = _hullsChanged = true;
         _held = null;
         _heldRoad = null;
     }
@@ -253,9 +259,12 @@ internal sealed class PhysicsWorld
         _appeared = false;
         _roadShifted = false;
         Sync(dt);
-        // The one timed step of the library: it moves the hulls and parts those that would overlap.
-        _world.Step(dt);
-        Settle();
+        // The one timed step of the library: it moves the hulls and parts those that would overlap. It acts only on
+        // hulls that touch where the step starts; where none does, every hull would simply end the step where the
+        // game moved it, which the objects already hold, so the library is not asked at all.
+        var stepped = _appeared || HullsTouch();
+        if (stepped) _world.Step(dt);
+        Settle(stepped);
         var deepest = Sweep();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
         // step's few rounds of correction would take several steps over it. Each round also finds the contacts the
@@ -273,16 +282,19 @@ internal sealed class PhysicsWorld
                 b.Desired = Flat(c.Transform.Position);
             }
             _world.Step(dt, ref _settling);
-            Settle();
+            Settle(true);
             deepest = Sweep();
         }
         Report();
     }
 
-    /// <summary>Puts the objects where the library left their hulls, and the hulls where the objects then are.</summary>
-    private void Settle()
+    /// <summary>
+    /// Puts the objects where the library left their hulls (when it <paramref name="stepped"/>), and the hulls where
+    /// the objects then are.
+    /// </summary>
+    private void Settle(bool stepped)
     {
-        WriteBack();
+        if (stepped) WriteBack();
         KeepHeldHeight();
         PlaceAll();
     }
@@ -320,7 +332,7 @@ internal sealed class PhysicsWorld
                 if (c.BuiltVersion < 0)
                 {
                     _inPass.Add(c);
-                    _sweepChanged = true;
+                    _sweepChanged = _hullsChanged = true;
                     c.BuiltVersion = c.Version;
                 }
                 c.PassMin = min;
@@ -394,7 +406,7 @@ internal sealed class PhysicsWorld
         c.IsCarried = true;
         host.Riders.Add(c);
         _inPass.Add(c);
-        _sweepChanged = true;
+        _sweepChanged = _hullsChanged = true;
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
         c.BuiltSize = size;
@@ -476,6 +488,46 @@ internal sealed class PhysicsWorld
             }
         }
         return deepest;
+    }
+
+    /// <summary>
+    /// True when two hulls (a fixed pair aside) touch or overlap where their bodies stand: the only pairs the
+    /// library's step acts on. A sweep along the road as in <see cref="Sweep"/>, over the hulls alone.
+    /// </summary>
+    private bool HullsTouch()
+    {
+        if (_hullsChanged)
+        {
+            _hulls.Clear();
+            foreach (var c in _colliders)
+            {
+                if (!c.IsCarried && c.Host is { IsHull: true }) _hulls.Add(c);
+            }
+            _hullsChanged = false;
+        }
+        if (_hullBoxes.Length < _hulls.Count) Array.Resize(ref _hullBoxes, Math.Max(_hulls.Count, 2 * _hullBoxes.Length));
+        var count = 0;
+        foreach (var c in _hulls)
+        {
+            var at = c.Host!.Body.Position;
+            var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+            var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
+            _hullBoxes[count++] = new PassBox(c, centre - half, centre + half, null, true, c.IsFixed);
+        }
+        var boxes = _hullBoxes.AsSpan(0, count);
+        SortAlongTheRoad(boxes);
+        for (var i = 0; i < boxes.Length; i++) _hulls[i] = boxes[i].Collider;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var a = ref boxes[i];
+            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            {
+                ref readonly var b = ref boxes[j];
+                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || a.IsFixed && b.IsFixed) continue;
+                if (a.Collider.Meets(b.Collider)) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Reports the overlaps that began and ended since the last resolution, from the last sweep.</summary>
@@ -608,7 +660,7 @@ internal sealed class PhysicsWorld
         fixture.Tag = c;
         c.Fixture = fixture;
         c.Host = new PhysicsBody(c.GameObject, body) { IsHull = true };
-        _sweepChanged = true;
+        _sweepChanged = _hullsChanged = true;
         body.Tag = c.Host;
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
@@ -622,7 +674,7 @@ internal sealed class PhysicsWorld
     private void Forget(BoxCollider c)
     {
         if (c.BuiltVersion < 0 && c.Host is null) return;
-        _sweepChanged = true;
+        _sweepChanged = _hullsChanged = true;
         if (c.Host is not { } host || c.IsCarried)
         {
             // A box of the pass, riding or not.
