@@ -9,7 +9,7 @@ internal sealed record BenchOptions
     /// <summary>Alternating rounds per side-by-side comparison; the median is reported.</summary>
     public int Rounds => Quick ? 3 : 9;
 
-    /// <summary>Groups to run (empty: all): engine, profile, scenes, race, scaling, window; drawing (the race's drawing rows alone) and startup (the start-up rows alone) only when named.</summary>
+    /// <summary>Groups to run (empty: all): engine, profile, scenes, race, scaling, steady, window; drawing (the race's drawing rows alone) and startup (the start-up rows alone) only when named.</summary>
     public HashSet<string> Only { get; init; } = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
