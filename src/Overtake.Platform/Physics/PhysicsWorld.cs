@@ -114,6 +114,7 @@ internal sealed class PhysicsWorld
     private bool _hullsChanged = true;
     private int _pass;
     private bool _roadShifted;
+    private bool _pairsBehind;
 
     public PhysicsWorld(ContactSystem contacts)
     {
@@ -263,7 +264,14 @@ internal sealed class PhysicsWorld
         // hulls that touch where the step starts; where none does, every hull would simply end the step where the
         // game moved it, which the objects already hold, so the library is not asked at all.
         var stepped = _appeared || HullsTouch();
-        if (stepped) _world.Step(dt);
+        if (stepped)
+        {
+            // The library pairs boxes that came near each other at the end of each of its steps; steps left out
+            // moved the hulls without that, so the pairs are looked for now, before this step solves them.
+            if (_pairsBehind) FindPairs();
+            _world.Step(dt);
+        }
+        _pairsBehind |= !stepped;
         Settle(stepped);
         var deepest = Sweep();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
@@ -528,6 +536,19 @@ internal sealed class PhysicsWorld
             }
         }
         return false;
+    }
+
+    /// <summary>Has the library pair the hulls that came near each other (its own look, which a placing with contacts runs).</summary>
+    private void FindPairs()
+    {
+        _pairsBehind = false;
+        foreach (var c in _colliders)
+        {
+            if (c.IsCarried || c.Host is not { IsHull: true } b) continue;
+            var at = b.Body.Position;
+            b.Body.SetTransform(ref at, 0f);
+            return;
+        }
     }
 
     /// <summary>Reports the overlaps that began and ended since the last resolution, from the last sweep.</summary>
