@@ -114,7 +114,6 @@ internal sealed class PhysicsWorld
     private bool _hullsChanged = true;
     private int _pass;
     private bool _roadShifted;
-    private bool _pairsBehind;
 
     public PhysicsWorld(ContactSystem contacts)
     {
@@ -264,15 +263,11 @@ internal sealed class PhysicsWorld
         // hulls that touch where the step starts; where none does, every hull would simply end the step where the
         // game moved it, which the objects already hold, so the library is not asked at all.
         var stepped = _appeared || HullsTouch();
-        if (stepped)
-        {
-            // The library pairs boxes that came near each other at the end of each of its steps; steps left out
-            // moved the hulls without that, so the pairs are looked for now, before this step solves them.
-            if (_pairsBehind) FindPairs();
-            _world.Step(dt);
-        }
-        _pairsBehind |= !stepped;
+        if (stepped) _world.Step(dt);
         Settle(stepped);
+        // The library's step ends by pairing the boxes that came near each other, so a touch that begins next is
+        // solved in the step it begins; a step left out does that look alone.
+        if (!stepped) FindPairs();
         var deepest = Sweep();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
         // step's few rounds of correction would take several steps over it. Each round also finds the contacts the
@@ -541,7 +536,6 @@ internal sealed class PhysicsWorld
     /// <summary>Has the library pair the hulls that came near each other (its own look, which a placing with contacts runs).</summary>
     private void FindPairs()
     {
-        _pairsBehind = false;
         foreach (var c in _colliders)
         {
             if (c.IsCarried || c.Host is not { IsHull: true } b) continue;
