@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -90,10 +89,6 @@ internal sealed class PhysicsWorld
     private readonly ContactSystem _contacts;
     private SceneObject? _held;
     private bool _appeared;
-    private readonly QueryReportFixtureDelegate _queryHull;
-    private Vector2 _queryMin, _queryMax;
-    private uint _queryLayers;
-    private bool _queryFound;
     private Transform? _heldRoad;
     private int _nextId;
 
@@ -114,6 +109,8 @@ internal sealed class PhysicsWorld
     private bool _hullsChanged = true;
     private int _pass;
     private bool _roadShifted;
+    // Steps have been left out since the library last paired the boxes that came near each other.
+    private bool _pairsBehind;
 
     public PhysicsWorld(ContactSystem contacts)
     {
@@ -125,7 +122,6 @@ internal sealed class PhysicsWorld
         _world = new World(_broadPhase) { Gravity = AVector2.Zero };
         _contacts = contacts;
         _world.ContactManager.ContactFilter = Meet;
-        _queryHull = QueryHull;
     }
 
     /// <summary>Number of library bodies (hulls), for tests of the bookkeeping.</summary>
@@ -224,7 +220,7 @@ internal sealed class PhysicsWorld
         {
             if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
             var p = c.Transform.Position;
-            var at = b.Body.Position;
+            var at = b.Final;
             if (p.X == at.X && p.Y == at.Y) continue;
             Resolve(dt);
             return;
@@ -234,23 +230,16 @@ internal sealed class PhysicsWorld
     /// <summary>True when a hull on one of <paramref name="layers"/> overlaps the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public bool IsOccupied(Vector2 min, Vector2 max, uint layers)
     {
-        _queryMin = min;
-        _queryMax = max;
-        _queryLayers = layers;
-        _queryFound = false;
-        _world.QueryAABB(_queryHull, new AABB(ToLibrary(min), ToLibrary(max)));
-        return _queryFound;
-    }
-
-    private bool QueryHull(Fixture fixture)
-    {
-        if (!IsHullFixture(fixture) || fixture.Tag is not BoxCollider c || (_queryLayers & (1u << c.Layer)) == 0) return true;
-        var p = fixture.Body.Position;
-        var centre = new Vector2(p.X + c.BuiltCentre.X, p.Y + c.BuiltCentre.Y);
-        var half = c.BuiltSize * 0.5f;
-        if (centre.X + half.X <= _queryMin.X || centre.X - half.X >= _queryMax.X) return true;
-        if (centre.Y + half.Y <= _queryMin.Y || centre.Y - half.Y >= _queryMax.Y) return true;
-        _queryFound = true;
+        foreach (var c in _colliders)
+        {
+            if (c.IsCarried || c.Host is not { IsHull: true } b || (layers & (1u << c.Layer)) == 0) continue;
+            var p = b.Final;
+            var centre = new Vector2(p.X + c.BuiltCentre.X, p.Y + c.BuiltCentre.Y);
+            var half = c.BuiltSize * 0.5f;
+            if (centre.X + half.X <= min.X || centre.X - half.X >= max.X) continue;
+            if (centre.Y + half.Y <= min.Y || centre.Y - half.Y >= max.Y) continue;
+            return true;
+        }
         return false;
     }
 
@@ -263,11 +252,9 @@ internal sealed class PhysicsWorld
         // hulls that touch where the step starts; where none does, every hull would simply end the step where the
         // game moved it, which the objects already hold, so the library is not asked at all.
         var stepped = _appeared || HullsTouch();
-        if (stepped) _world.Step(dt);
+        if (stepped) StepLibrary(dt, normal: true);
+        else _pairsBehind = true;
         Settle(stepped);
-        // The library's step ends by pairing the boxes that came near each other, so a touch that begins next is
-        // solved in the step it begins; a step left out does that look alone.
-        if (!stepped) FindPairs();
         var deepest = Sweep();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
         // step's few rounds of correction would take several steps over it. Each round also finds the contacts the
@@ -284,7 +271,7 @@ internal sealed class PhysicsWorld
                 if (round > 0) b.Body.Mass = 1f;
                 b.Desired = Flat(c.Transform.Position);
             }
-            _world.Step(dt, ref _settling);
+            StepLibrary(dt, normal: false);
             Settle(true);
             deepest = Sweep();
         }
@@ -356,18 +343,18 @@ internal sealed class PhysicsWorld
             b.Desired = p;
             if (c.IsFixed || b.IsNew)
             {
-                Place(body, p);
+                b.Final = p;
                 body.LinearVelocity = AVector2.Zero;
                 if (b.IsNew) _appeared = true;
                 b.IsNew = false;
                 if (!c.IsFixed) body.Mass = MassAt(p.Y, refY);
                 continue;
             }
-            var at = body.Position;
+            var at = b.Final;
             var move = new Vector2(p.X - at.X, p.Y - at.Y);
             if (move.Length() > JumpDistance)
             {
-                Place(body, p);
+                b.Final = p;
                 body.LinearVelocity = AVector2.Zero;
                 _appeared = true;
             }
@@ -447,14 +434,14 @@ internal sealed class PhysicsWorld
             Vector2 min, max;
             if (c.IsCarried)
             {
-                var at = c.Host!.Body.Position;
+                var at = c.Host!.Final;
                 var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
                 var half = c.BuiltSize * 0.5f;
                 (min, max) = (centre - half, centre + half);
             }
             else if (c.Host is { } b)
             {
-                var at = b.Body.Position;
+                var at = b.Final;
                 var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
                 var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
                 _passBoxes[count++] = new PassBox(c, centre - half, centre + half, BodyOf(c.GameObject), true, c.IsFixed);
@@ -512,7 +499,7 @@ internal sealed class PhysicsWorld
         var count = 0;
         foreach (var c in _hulls)
         {
-            var at = c.Host!.Body.Position;
+            var at = c.Host!.Final;
             var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
             var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
             _hullBoxes[count++] = new PassBox(c, centre - half, centre + half, null, true, c.IsFixed);
@@ -533,16 +520,31 @@ internal sealed class PhysicsWorld
         return false;
     }
 
-    /// <summary>Has the library pair the hulls that came near each other (its own look, which a placing with contacts runs).</summary>
-    private void FindPairs()
+    /// <summary>
+    /// Runs one step of the library (the timed one, or a settling round) once its bodies stand where the hulls are:
+    /// while its step is left out the bodies are not moved at all (<see cref="PhysicsBody.Final"/> holds where each
+    /// hull is), so only those whose hull moved are placed, and then, if steps were left out, the library pairs the
+    /// boxes that came near each other, as each of its own steps ends by doing, so a touch is solved in the step it
+    /// begins.
+    /// </summary>
+    private void StepLibrary(float dt, bool normal)
     {
+        Body? any = null;
         foreach (var c in _colliders)
         {
             if (c.IsCarried || c.Host is not { IsHull: true } b) continue;
-            var at = b.Body.Position;
-            b.Body.SetTransform(ref at, 0f);
-            return;
+            Place(b.Body, b.Final);
+            any ??= b.Body;
         }
+        if (_pairsBehind && any is not null)
+        {
+            // A placing with contacts has the library look for new pairs among every box moved since its last look.
+            var at = any.Position;
+            any.SetTransform(ref at, 0f);
+        }
+        _pairsBehind = false;
+        if (normal) _world.Step(dt);
+        else _world.Step(dt, ref _settling);
     }
 
     /// <summary>Reports the overlaps that began and ended since the last resolution, from the last sweep.</summary>
@@ -650,11 +652,12 @@ internal sealed class PhysicsWorld
         _roadShifted = true;
     }
 
+    /// <summary>Notes where every hull's object now is; its body goes there when the library next steps.</summary>
     private void PlaceAll()
     {
         foreach (var c in _colliders)
         {
-            if (!c.IsCarried && c.Host is { } b) Place(b.Body, Flat(c.Transform.Position));
+            if (!c.IsCarried && c.Host is { } b) b.Final = Flat(c.Transform.Position);
         }
     }
 
@@ -674,7 +677,7 @@ internal sealed class PhysicsWorld
         fixture.Restitution = 0f;
         fixture.Tag = c;
         c.Fixture = fixture;
-        c.Host = new PhysicsBody(c.GameObject, body) { IsHull = true };
+        c.Host = new PhysicsBody(c.GameObject, body) { IsHull = true, Final = Flat(c.Transform.Position) };
         _sweepChanged = _hullsChanged = true;
         body.Tag = c.Host;
         c.BuiltVersion = c.Version;
@@ -719,8 +722,6 @@ internal sealed class PhysicsWorld
         c.BuiltVersion = -1;
     }
 
-    /// <summary>True for the fixture of a hull, the only kind the library holds.</summary>
-    private static bool IsHullFixture(Fixture f) => f.Body.Tag is PhysicsBody { IsHull: true };
 
     private static bool Meet(Fixture a, Fixture b)
     {
