@@ -61,6 +61,8 @@ internal sealed class WindowHost : IDisposable
     // The loop's clock, started with the game, and when the last turn of the loop began.
     private readonly Stopwatch _clock = new();
     private double _lastLoop;
+    // When the sound was last handed the game's state, in seconds of the loop's clock.
+    private double _synced;
     // Frames put on the screen so far.
     private long _presented;
     // When the screenshot is taken, in seconds of the game's time, or null for none.
@@ -186,7 +188,12 @@ internal sealed class WindowHost : IDisposable
         return finished;
     }
 
-    private void PlaySound() => _sound?.Sync(_session.Game.Audio);
+    // The sound's state handed over, and when: the picture's lag after it is what the sound waits for.
+    private void PlaySound()
+    {
+        _sound?.Sync(_session.Game.Audio);
+        _synced = _clock.Elapsed.TotalSeconds;
+    }
 
     // A new scene: the last one's pictures go, the new one's first frame's are read while it starts.
     private void FollowScene()
@@ -223,6 +230,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         // The frame is on the screen once the buffers are swapped: it is reported before anything else is done.
         ReportFrame(++_presented);
+        _sound?.PictureShown(_clock.Elapsed.TotalSeconds - _synced);
         _textures!.FrameShown();
         if (_presented == 1) StartupTrace.Mark("presented");
     }
@@ -235,9 +243,11 @@ internal sealed class WindowHost : IDisposable
         if (!IsFullscreen) _windowedAt = WindowRect();
     }
 
-    // The window's place kept, and a run that ended before its screenshot's moment still leaves a picture.
+    // The sound faded, the window's place kept, and a run that ended before its screenshot's moment still leaves a
+    // picture.
     private int EndRun()
     {
+        _sound?.Close(_session.Game.Audio);
         RememberWindow();
         if (_options.Screenshot is not null && !_screenshotTaken)
         {

@@ -10,7 +10,7 @@ namespace Overtake.MainMenu;
 
 /// <summary>
 /// The settings page: every action with its two keys and its pad button, each changed by pressing it and then the
-/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects and engines.
+/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects, engines and music.
 /// Every change is saved to the settings file at once (the sound switch to the profile, as the top bar's button does)
 /// and acts at once, on the menu and on the road.
 /// </summary>

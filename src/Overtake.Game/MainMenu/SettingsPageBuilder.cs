@@ -76,7 +76,7 @@ internal static class SettingsPageBuilder
 
     private static void Window(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
     {
-        var card = k.Ui.Panel(pageObject, "WindowCard", new Vector2(0.5f, 0f), new Vector2(0f, 1095f), new Vector2(CardWidth, 120f));
+        var card = k.Ui.Panel(pageObject, "WindowCard", new Vector2(0.5f, 0f), new Vector2(0f, 1085f), new Vector2(CardWidth, 110f));
         Heading(k, card, "WindowHeading", "WINDOW", -22f);
         k.AddText(card, "WindowHint", "Its size and place are kept", new Vector2(-205f, 24f), new Vector2(410f, 36f), 24f, TextAlign.Left, Theme.TextDim);
         var button = k.AddButton(card, "WindowModeButton", new Vector2(230f, 0f), new Vector2(330f, 80f), page.ToggleWindow,
@@ -86,26 +86,28 @@ internal static class SettingsPageBuilder
 
     private static void Sound(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
     {
-        const float height = 290f;
-        var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1170f + height / 2f), new Vector2(CardWidth, height));
-        Heading(k, card, "SoundHeading", "SOUND", 50f - height / 2f);
-        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 50f - height / 2f), new Vector2(330f, 76f), page.ToggleSound,
+        // A row for each volume, under the heading and the switch.
+        const float rowGap = 75f, headRow = 45f;
+        var volumes = SettingsTable.All.OfType<Setting<int>>().Where(s => s.PageLabel is not null).ToList();
+        var height = 85f + volumes.Count * rowGap;
+        var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1150f + height / 2f), new Vector2(CardWidth, height));
+        Heading(k, card, "SoundHeading", "SOUND", headRow - height / 2f);
+        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, headRow - height / 2f), new Vector2(330f, 70f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
         page.SoundText = button.GameObject.FindInChildren("SoundSwitchButton Text")!.Label!;
-        var volumes = SettingsTable.All.OfType<Setting<int>>().Where(s => s.PageLabel is not null).ToList();
-        for (var i = 0; i < volumes.Count; i++) page.Volumes.Add(Volume(k, card, volumes[i], 140f + i * 90f - height / 2f, page));
+        for (var i = 0; i < volumes.Count; i++) page.Volumes.Add(Volume(k, card, volumes[i], 120f + i * rowGap - height / 2f, page));
     }
 
     // A volume row: its name, a step down, the bar, a step up and the figure.
     private static SettingsPage.VolumeRow Volume(MenuBuildContext k, SceneObject card, Setting<int> volume, float y, SettingsPage page)
     {
         var name = volume.PageLabel!;
-        void change(int by) => page.ChangeVolume(volume, by);
+        void Change(int by) => page.ChangeVolume(volume, by);
         k.AddText(card, name + "VolumeLabel", name, new Vector2(-320f, y), new Vector2(180f, 60f), 32f, TextAlign.Left);
-        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(80f, 64f), () => change(-SettingsPage.VolumeStep),
+        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(80f, 64f), () => Change(-SettingsPage.VolumeStep),
             "-", background: AssetPaths.ButtonGrey, fontSize: 40f);
         var bar = k.Ui.Bar(card, name + "VolumeBar", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(300f, 26f), Theme.SpeedBar);
-        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(80f, 64f), () => change(SettingsPage.VolumeStep),
+        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(80f, 64f), () => Change(SettingsPage.VolumeStep),
             "+", background: AssetPaths.ButtonGrey, fontSize: 40f);
         var figure = k.AddText(card, volume.PageFigure ?? name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
         return new SettingsPage.VolumeRow(volume, figure, bar);

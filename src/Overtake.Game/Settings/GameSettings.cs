@@ -43,6 +43,9 @@ public sealed class GameSettings
     /// <summary>Volume of the engines (the player's and everyone else's), 0 to 100.</summary>
     public int EnginesVolume { get => Get(SettingsTable.EnginesVolume); set => Set(SettingsTable.EnginesVolume, value); }
 
+    /// <summary>Volume of the music, 0 to 100.</summary>
+    public int MusicVolume { get => Get(SettingsTable.MusicVolume); set => Set(SettingsTable.MusicVolume, value); }
+
     /// <summary>The value of a setting.</summary>
     public T Get<T>(Setting<T> setting) => setting.Get(this);
 

@@ -31,6 +31,10 @@ public static class SettingsTable
     public static readonly Setting<int> EnginesVolume = new("volume.engines", SettingKinds.Percent(), 100,
         pageLabel: "Engines", pageFigure: "EnginesVolumeText", sound: (audio, v) => audio.EnginesVolume = v / 100f);
 
+    /// <summary>Volume of the music, in percent: under the engines and effects by default, since they tell the player what happens.</summary>
+    public static readonly Setting<int> MusicVolume = new("volume.music", SettingKinds.Percent(), 60,
+        pageLabel: "Music", pageFigure: "MusicVolumeText", sound: (audio, v) => audio.MusicVolume = v / 100f);
+
     /// <summary>The sections of the file, in its order, with their settings.</summary>
     public static readonly IReadOnlyList<SettingsSection> Sections =
     [
@@ -45,7 +49,7 @@ public static class SettingsTable
         new("# Window: windowed or fullscreen; the size in pixels and the place of its top left corner when windowed.",
             [Fullscreen, WindowSize, WindowPosition]),
         new("# Sound: volumes in percent, 0 to 100. The sound button on the menu switches all sound on or off.",
-            [EffectsVolume, EnginesVolume]),
+            [EffectsVolume, EnginesVolume, MusicVolume]),
     ];
 
     /// <summary>Every setting, in the file's order.</summary>
