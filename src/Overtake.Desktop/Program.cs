@@ -15,12 +15,13 @@ else
 {
     var commandLine = new GameCommandLine();
     var parse = commandLine.Parse(args);
-    if (parse.Errors.Count > 0)
+    var problems = GameCommandLine.Problems(parse);
+    if (problems.Count > 0)
     {
-        GameCommandLine.PrintErrors(parse, Console.Error);
+        GameCommandLine.PrintProblems(problems, Console.Error);
         return GameCommandLine.UsageError;
     }
-    // --help and --version print and end.
+    // --help, --version and --man-page print and end.
     if (parse.Action is not null) return parse.Invoke();
     var read = commandLine.Read(parse, out var scriptError);
     if (read is null)
