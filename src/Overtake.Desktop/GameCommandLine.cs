@@ -126,7 +126,7 @@ public sealed class GameCommandLine
             Seed = parse.GetValue(_seed),
             Scene = Enum.Parse<StartScene>(parse.GetValue(_scene) ?? "menu", ignoreCase: true),
             Mute = parse.GetValue(_mute),
-            Ads = parse.GetValue(_ads) != "off",
+            Ads = parse.GetValue(_ads) switch { "on" => true, "off" => false, _ => null },
             Windowed = parse.GetValue(_windowed),
             Fullscreen = parse.GetValue(_fullscreen),
             Multisampling = Enum.Parse<Multisampling>(parse.GetValue(_multisampling) ?? "auto", ignoreCase: true),

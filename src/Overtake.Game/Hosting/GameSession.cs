@@ -59,12 +59,13 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, ProfileOpening opening,
         TextWriter? warnings = null)
     {
-        var ads = new HouseAdService(options.Ads ? new AdSettings() : AdSettings.Off);
+        var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
+        // The command line's --ads holds for this run only; otherwise the settings page's switch decides.
+        var ads = new HouseAdService((options.Ads ?? settings.Current.Adverts) ? new AdSettings() : AdSettings.Off);
         var game = OvertakeGame.Create(opening.Store, ads, assetRoot, seed);
         if (warnings is not null) AssetWarnings.Watch(game.Resources, warnings);
         game.Audio.Muted = options.Mute;
         game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
-        var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
         game.Services.Set(settings);
         settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);

@@ -2,7 +2,7 @@ using Overtake.Hosting;
 
 namespace Overtake.Settings;
 
-/// <summary>Everything the settings page changes and the settings file keeps: the controls, the window, the volumes.</summary>
+/// <summary>Everything the settings page changes and the settings file keeps: the controls, the window, the volumes, the adverts.</summary>
 public sealed class GameSettings
 {
     /// <summary>Default volume of effects and of engines, in percent.</summary>
@@ -22,4 +22,7 @@ public sealed class GameSettings
 
     /// <summary>Volume of the engines (the player's and everyone else's), 0 to 100.</summary>
     public int EnginesVolume { get => _engines; set => _engines = Math.Clamp(value, 0, FullVolume); }
+
+    /// <summary>The game's own house adverts on (the default) or off; the command line's --ads overrides it for one run.</summary>
+    public bool Adverts { get; set; } = true;
 }

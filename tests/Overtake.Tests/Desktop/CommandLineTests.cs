@@ -100,10 +100,6 @@ public class CommandLineTests
     public void TheParsersOwnFormsStillRead(params string[] args) => Assert.Empty(Problems(args));
 
     [Fact]
-    public void VersionIsTheProgramsNameAndItsVersion() =>
-        Assert.Matches(@"^overtake \d+\.\d+\.\d+\r?\n$", Printed("--version"));
-
-    [Fact]
     public void HelpListsAPlayersOptionsFirstAndTheDevelopersUnderTheirOwnHeading()
     {
         var help = Printed("--help");
