@@ -2,6 +2,8 @@
 // Run: dotnet run .ci/check-picture.cs -- FILE
 #:package SkiaSharp@3.119.0
 #:package SkiaSharp.NativeAssets.Linux.NoDependencies@3.119.0
+// A script of its own: its packages carry their versions here, not in the solution's central list.
+#:property ManagePackageVersionsCentrally=false
 using SkiaSharp;
 
 if (args.Length != 1)
