@@ -22,7 +22,7 @@ public sealed class AboutPage : GameBehaviour
     public const int LinesPerPage = 30;
 
     /// <summary>Longest line, in characters, before a line is wrapped.</summary>
-    public const int LineLength = 64;
+    public const int LineLength = 56;
 
     /// <summary>The page itself.</summary>
     public SceneObject Page = null!;
@@ -101,22 +101,57 @@ public sealed class AboutPage : GameBehaviour
         return first.Length <= LineLength / 2 ? first : first[..(LineLength / 2)] + "…";
     }
 
-    /// <summary>A text's lines, each longer one wrapped at spaces (a word longer than a line is cut), tabs as spaces.</summary>
+    /// <summary>
+    /// A text's lines for the page: the lines of a paragraph run together and wrapped anew at spaces to the page's width
+    /// (a word longer than a line is cut), while indented lines (tables, addresses), rules ("====") and list items keep
+    /// their own lines, a table's columns parted by dots; tabs become spaces and control characters are shown escaped.
+    /// </summary>
     public static void Append(List<string> lines, string text)
     {
         ArgumentNullException.ThrowIfNull(lines);
         ArgumentNullException.ThrowIfNull(text);
+        string? paragraph = null;
         foreach (var raw in text.Replace("\r\n", "\n", StringComparison.Ordinal).Replace('\t', ' ').TrimEnd('\n').Split('\n'))
         {
-            var line = ControlEscape.Escape(raw.TrimEnd());
-            while (line.Length > LineLength)
+            var line = Columns(ControlEscape.Escape(raw.TrimEnd()));
+            if (paragraph is not null && Flows(paragraph) && Flows(line) && !StartsItem(line))
             {
-                var cut = line.LastIndexOf(' ', LineLength);
-                if (cut <= 0) cut = LineLength;
-                lines.Add(line[..cut].TrimEnd());
-                line = line[cut..].TrimStart();
+                paragraph += " " + line;
+                continue;
             }
-            lines.Add(line);
+            if (paragraph is not null) Wrap(lines, paragraph);
+            paragraph = line;
         }
+        if (paragraph is not null) Wrap(lines, paragraph);
+    }
+
+    // Plain prose: not blank, not indented, and not a rule of punctuation.
+    private static bool Flows(string line) => line.Length > 0 && line[0] != ' ' && line.Any(char.IsLetterOrDigit);
+
+    private static bool StartsItem(string line) =>
+        line.StartsWith("- ", StringComparison.Ordinal) || line.StartsWith("* ", StringComparison.Ordinal) ||
+        (line.Length > 2 && char.IsDigit(line[0]) && line.IndexOf(". ", StringComparison.Ordinal) is > 0 and < 4);
+
+    // A table's row lined up with spaces for a fixed-width font reads as columns parted by a dot in the page's font.
+    private static string Columns(string line)
+    {
+        var text = line.TrimStart();
+        if (text.Length == line.Length || !text.Contains("  ", StringComparison.Ordinal)) return line;
+        var cells = text.Split("  ", StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return line[..(line.Length - text.Length)] + string.Join(" · ", cells);
+    }
+
+    // A line cut at spaces into lines of the page's width; the lines a cut makes keep the line's indent.
+    private static void Wrap(List<string> lines, string line)
+    {
+        var indent = new string(' ', line.Length - line.TrimStart().Length);
+        while (line.Length > LineLength)
+        {
+            var cut = line.LastIndexOf(' ', LineLength);
+            if (cut <= indent.Length) cut = LineLength;
+            lines.Add(line[..cut].TrimEnd());
+            line = indent + line[cut..].TrimStart();
+        }
+        lines.Add(line);
     }
 }

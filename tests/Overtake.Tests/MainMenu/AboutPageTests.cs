@@ -61,20 +61,20 @@ public sealed class AboutPageTests : IDisposable
     [Fact]
     public void ShowsTheVersionTheLicenceAndEveryNoticeAPageAtATime()
     {
-        var notices = string.Join("\n", Enumerable.Range(1, 70).Select(i => $"Library {i}: licence line"));
+        var notices = string.Join("\n", Enumerable.Range(1, 70).Select(i => $"  Library {i}: licence line"));
         Start("MIT License\r\n\r\nCopyright (c) the team\r\n", notices);
         Assert.True(Game.CurrentScene!.Find("AboutPage")!.ActiveInHierarchy);
         Assert.Equal($"Overtake {GameVersion.Number}", Text("AboutVersionText"));
         Assert.Equal("Licence: MIT License", Text("AboutLicenceText"));
-        Assert.StartsWith("MIT License\n\nCopyright (c) the team\n\nLibrary 1:", Text("AboutBodyText"));
-        // 3 licence lines, a blank one and 70 notices: 74 lines, three pages.
+        Assert.StartsWith("MIT License\n\nCopyright (c) the team\n\n  Library 1:", Text("AboutBodyText"));
+        // 3 licence lines, a blank one and 70 table lines of the notices: 74 lines, three pages.
         Assert.Equal("1 / 3", Text("AboutPageText"));
         Assert.False(Game.CurrentScene.Find("AboutPrevButton")!.Button!.Interactable);
 
         Press("AboutNextButton");
         Press("AboutNextButton");
         Assert.Equal("3 / 3", Text("AboutPageText"));
-        Assert.EndsWith("Library 70: licence line", Text("AboutBodyText"));
+        Assert.EndsWith("  Library 70: licence line", Text("AboutBodyText"));
         Assert.False(Game.CurrentScene.Find("AboutNextButton")!.Button!.Interactable);
         Press("AboutPrevButton");
         Assert.Equal("2 / 3", Text("AboutPageText"));
@@ -94,12 +94,14 @@ public sealed class AboutPageTests : IDisposable
         Assert.Equal(1, Page.PageCount);
     }
 
-    // Long lines wrap at a space within the page's width, a word longer than a line is cut, tabs and line ends are
+    // A paragraph's lines run together; indented lines, rules and list items keep their own; line ends and tabs are
     // evened out, and control characters are shown rather than sent to the text drawing.
     [Theory]
     [InlineData("short", new[] { "short" })]
-    [InlineData("a\r\nb\n\n", new[] { "a", "b" })]
-    [InlineData("\tindented", new[] { " indented" })]
+    [InlineData("one\r\ntwo\n\nthree\n\n", new[] { "one two", "", "three" })]
+    [InlineData("Title\n=====\ntext", new[] { "Title", "=====", "text" })]
+    [InlineData("Table:\n  Library   Licence\n  raylib    Zlib\n\tone  two", new[] { "Table:", "  Library · Licence", "  raylib · Zlib", " one · two" })]
+    [InlineData("Items:\n- first\n- second\n2. third", new[] { "Items:", "- first", "- second", "2. third" })]
     [InlineData("bell\u0007", new[] { "bell\\x07" })]
     public void TextIsLaidIntoLinesOfThePagesWidth(string text, string[] expected)
     {
@@ -117,5 +119,10 @@ public sealed class AboutPageTests : IDisposable
         Assert.All(lines, l => Assert.InRange(l.Length, 1, AboutPage.LineLength));
         Assert.Equal(words, string.Join(' ', lines.Take(lines.Count - 3)));
         Assert.Equal([AboutPage.LineLength, AboutPage.LineLength, 5], lines.TakeLast(3).Select(l => l.Length));
+        // An indented line (a table's row) keeps its indent on the lines its cut makes.
+        lines.Clear();
+        AboutPage.Append(lines, "  " + words);
+        Assert.True(lines.Count > 1);
+        Assert.All(lines, l => Assert.StartsWith("  word", l));
     }
 }
