@@ -169,7 +169,9 @@ public sealed class GameCommandLine
                 ? $"{ControlEscape.Escape(token)}: there is no such option"
                 : $"'{ControlEscape.Escape(token)}' is not an option (a value goes straight after its option, such as --seed 42)");
         }
-        problems.AddRange(parse.Errors.Select(e => e.Message));
+        problems.AddRange(parse.Errors.Select(e => e.SymbolResult is OptionResult { Option: VersionOption }
+            ? "--version prints the version alone: leave out the other options"
+            : e.Message));
         return problems;
     }
 

@@ -85,6 +85,7 @@ public class CommandLineTests
     [InlineData("needs --seconds", "--headless")]
     [InlineData("needs a window", "--headless", "--seconds", "1", "--screenshot", "a.png")]
     [InlineData("needs --screenshot", "--at", "2")]
+    [InlineData("--version prints the version alone", "--version", "--mute")]
     public void BadCommandLinesAreRefusedInPlainWords(string expected, params string[] args)
     {
         var problems = Problems(args);
