@@ -44,6 +44,7 @@ internal static class LabelFormats
         ["AboutPageText"] = "|" + Whole + " / " + Whole,
         ["EffectsVolumeText"] = Whole + " %",
         ["EnginesVolumeText"] = Whole + " %",
+        ["MusicVolumeText"] = Whole + " %",
     });
 
     // A binding on the settings page: the key's or button's name, a dash for none, or the wait for a new one.
