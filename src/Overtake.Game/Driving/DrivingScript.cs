@@ -48,6 +48,12 @@ public abstract partial class DrivingScript : GameBehaviour
     /// <summary>The player's car is held up by a car ahead: no acceleration meanwhile.</summary>
     public bool _CarAracArkasindaMi;
 
+    /// <summary>
+    /// Contacts with cars ahead that hold the player up, begun and not yet ended: the car can touch several at once
+    /// (a rear zone and the next car's, two cars side by side), and only the end of the last one lets it go.
+    /// </summary>
+    internal int _heldUpContacts;
+
     /// <summary>Last needle angle, in degrees.</summary>
     internal float ibreAcisi;
 
@@ -68,6 +74,20 @@ public abstract partial class DrivingScript : GameBehaviour
 
     /// <summary>False while the game is paused.</summary>
     public bool TimeCalisiyorMu = true;
+
+    /// <summary>One more car ahead holds the player's car up.</summary>
+    public void HeldUpBegins()
+    {
+        _heldUpContacts++;
+        _CarAracArkasindaMi = true;
+    }
+
+    /// <summary>One car ahead no longer holds the player up; the car is free once none does.</summary>
+    public void HeldUpEnds()
+    {
+        if (_heldUpContacts > 0) _heldUpContacts--;
+        _CarAracArkasindaMi = _heldUpContacts > 0;
+    }
 
     /// <summary>Sets the player's speed.</summary>
     public void ArabaHiziAyarlama(float hizNeOlacak) => arabaHizi = hizNeOlacak;
@@ -132,6 +152,15 @@ public abstract partial class DrivingScript : GameBehaviour
     protected void ShowSpeed()
     {
         if (arabaHizi == _arabaninCikabilecegiHiz) return;
+        DrawSpeed();
+    }
+
+    /// <summary>
+    /// Needle and digits show the speed now, whatever it is: for the moments the dial would otherwise keep a stale
+    /// value at the top speed (a boost's fade that ends exactly there, a change of the top speed).
+    /// </summary>
+    protected void DrawSpeed()
+    {
         var angle = arabaHizi / _arabaninCikabilecegiHiz * -150f;
         if (angle < -180f) angle = 180f;
         ibreAcisi = angle;

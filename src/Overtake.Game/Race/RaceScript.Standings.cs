@@ -48,8 +48,14 @@ public sealed partial class RaceScript
         // The empty live-ranking panel would otherwise linger behind the slow-down.
         AnlikSiralamaText.GameObject.Parent?.SetActive(false);
 
-        // Every car's points, the standings and, after the season's last race, the season's close are saved as one.
+        // The finish's stars and race number, every car's points, the standings and, after the season's last race,
+        // the season's close are saved as one.
         using var results = Profile.Group();
+        if (_finishSaved && !_finishBanked)
+        {
+            _finishBanked = true;
+            BankTheFinish();
+        }
         var siralama = new StringBuilder();
         var pointsLabel = new StringBuilder("\n");
         for (var i = 0; i < _ButunAraclarList.Count; i++)

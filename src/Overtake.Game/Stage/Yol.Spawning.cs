@@ -40,9 +40,14 @@ public sealed partial class Yol
             Arti1HizText.Text = (EnSonKazaYapilanGecilenAracSayisi - passed).ToString(CultureInfo.InvariantCulture);
             EnSonKazaYapilanGecilenAracSayisi = passed;
         }
+        // Cars passed before the last crash that get ahead again take the count below the crash's: the crash's
+        // count falls with it, so the streak stays at 0 and the top speed never falls below the car's own.
+        if (passed < EnSonKazaYapilanGecilenAracSayisi) EnSonKazaYapilanGecilenAracSayisi = passed;
         _kazasizGecilenAracSayisi = passed - EnSonKazaYapilanGecilenAracSayisi;
         KazasizGecilenAracSayisiText.Text = _kazasizGecilenAracSayisi.ToString("G7", CultureInfo.InvariantCulture);
         _arabaninCikabilecegiHiz = _arabaninCikabilecegiHizTut + _kazasizGecilenAracSayisi / 1000f;
+        // The dial follows the new top speed even when the speed now equals it exactly.
+        if (isiklarSonduMu) DrawSpeed();
     }
 
     /// <summary>Hides the speed-bonus indicator a second after its last change.</summary>
