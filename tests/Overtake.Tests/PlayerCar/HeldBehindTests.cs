@@ -109,4 +109,55 @@ public class HeldBehindTests
         var driven = road.Moves.Sum() / road.Moves.Count * 1000f / 3600f * 10f;
         Assert.Equal(driven, stage.GidilenYolTut - from, driven * 0.03f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TheCarStaysHeldUpUntilTheLastOfTwoCarsAheadLetsGo(int mode)
+    {
+        // Two cars side by side just ahead, each over one half of the player's car, going the player's speed.
+        GameFixture game;
+        DrivingScript controller;
+        Overtake.Platform.Scenes.Transform left, right;
+        if (mode == 1)
+        {
+            var f = new StageFixture();
+            f.StopSpawning();
+            f.UntilGoLight();
+            f.Yol.TimeTut = 100f;
+            f.Yol.arabaHizi = f.Yol._arabaninCikabilecegiHiz = f.Yol._arabaninCikabilecegiHizTut = 0.2f;
+            var cars = new[] { f.SpawnTraffic(-0.56f, Y + Length + 0.3f), f.SpawnTraffic(0.56f, Y + Length + 0.3f) };
+            f.Frames(1);
+            foreach (var car in cars) car.otherCarsHiz = car._guncelHiz = 0.2f;
+            cars[0].Transform.Position = new Vector3(-0.56f, Y + Length + 0.3f, 0f);
+            cars[1].Transform.Position = new Vector3(0.56f, Y + Length + 0.3f, 0f);
+            (game, controller, left, right) = (f.Game, f.Yol, cars[0].Transform, cars[1].Transform);
+        }
+        else
+        {
+            var r = new RaceFixture().Started();
+            r.KeepOnly(17, 18);
+            r.AtGo();
+            r.Game.Seconds(6);
+            var road = -r.Yol.Transform.Position.Y;
+            var (a, b) = (r.Opponent(17), r.Opponent(18));
+            RaceFixture.Place(a, -0.5f, road + 2.15f);
+            RaceFixture.Place(b, 0.5f, road + 2.15f);
+            a.otherCarsHiz = a._guncelHiz = b.otherCarsHiz = b._guncelHiz = r.Race.arabaHizi - 0.02f;
+            (game, controller, left, right) = (r.Game, r.Race, a.Transform, b.Transform);
+        }
+        Assert.True(game.RunUntil(() => controller._heldUpContacts == 2, 1), "The car never touched both cars ahead.");
+        Assert.True(controller._CarAracArkasindaMi);
+
+        // One of them leaves: the other still holds the car up, and it does not accelerate into it.
+        left.Position = left.Position with { X = -2.2f, Y = left.Position.Y + 6f };
+        Assert.True(game.RunUntil(() => controller._heldUpContacts < 2, 1), "The contact with the car that left never ended.");
+        Assert.Equal(1, controller._heldUpContacts);
+        Assert.True(controller._CarAracArkasindaMi, "The end of one contact freed the car while the other car still held it.");
+
+        right.Position = right.Position with { X = 2.2f, Y = right.Position.Y + 6f };
+        game.Frames(3);
+        Assert.Equal(0, controller._heldUpContacts);
+        Assert.False(controller._CarAracArkasindaMi);
+    }
 }

@@ -81,4 +81,33 @@ public class StreakTests
         f.Yol.Arti1HizGosterge(1, false);
         Assert.Equal("1", f.Game.Text("KazasizGecilenAracSayisiText"));
     }
+
+    [Theory]
+    // Cars passed before the crash get ahead again, one or several; then cars are passed once more.
+    [InlineData(new[] { -1 }, "0")]
+    [InlineData(new[] { -1, -1, -1 }, "0")]
+    [InlineData(new[] { -1, -1, 1 }, "1")]
+    [InlineData(new[] { -1, -1, 1, 1, -1 }, "1")]
+    public void AfterACrashCarsThatGetAheadAgainNeverTakeTheStreakBelowNothing(int[] changes, string streak)
+    {
+        var f = AtTopSpeed();
+        f.Shared.Yol.GecilenAracSayisi = 7;
+        f.Yol.Arti1HizGosterge(f.Yol.EnSonKazaYapilanGecilenAracSayisi - f.Shared.Yol.GecilenAracSayisi, true);
+
+        foreach (var change in changes)
+        {
+            f.Shared.Yol.GecilenAracSayisi += change;
+            f.Yol.Arti1HizGosterge(change, false);
+            Assert.DoesNotContain("-", f.Game.Text("KazasizGecilenAracSayisiText"));
+            Assert.True(f.Yol._arabaninCikabilecegiHiz >= f.Yol._arabaninCikabilecegiHizTut, "The top speed fell below the car's own.");
+        }
+        Assert.Equal(streak, f.Game.Text("KazasizGecilenAracSayisiText"));
+
+        // The next crash takes away only what was gained since.
+        var lost = streak == "0" ? "0" : "-" + streak;
+        f.Yol.Arti1HizGosterge(f.Yol.EnSonKazaYapilanGecilenAracSayisi - f.Shared.Yol.GecilenAracSayisi, true);
+        Assert.Equal(lost, f.Game.Text("Arti1HizText"));
+        Assert.Equal("0", f.Game.Text("KazasizGecilenAracSayisiText"));
+        Assert.Equal(f.Yol._arabaninCikabilecegiHizTut, f.Yol._arabaninCikabilecegiHiz);
+    }
 }
