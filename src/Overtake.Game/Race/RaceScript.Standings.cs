@@ -153,11 +153,15 @@ public sealed partial class RaceScript
         return places;
     }
 
-    /// <summary>An opponent's two-digit number; the player, who has none, after every opponent.</summary>
-    private static int CarNumber(string objectName) =>
+    /// <summary>
+    /// An opponent's two-digit number; the player, who has none, stands where the grid puts them, after the ninth.
+    /// </summary>
+    private static float CarNumber(string objectName) =>
         objectName.Length >= 2 && int.TryParse(objectName.AsSpan(0, 2), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
             ? number
-            : int.MaxValue;
+            : PlayerGridNumber;
+
+    private const float PlayerGridNumber = 9.5f;
 
     /// <summary>Highest season points first: -1 when x has more points than y, 1 when fewer, 0 when equal.</summary>
     internal static int ComparePoints((string Ad, int Points) x, (string Ad, int Points) y) =>

@@ -190,12 +190,12 @@ public class SeasonTests
     }
 
     [Fact]
-    public void WithNoStandingsBeforeCarsLevelOnPointsGoByCarNumberThePlayerLast()
+    public void WithNoStandingsBeforeCarsLevelOnPointsGoByCarNumberThePlayerAfterTheNinth()
     {
         var f = new RaceFixture(seed: 5).Started();
         f.KeepOnly(4, 9, 12);
         f.Profile.SetString(ProfileKeys.Standing, "");
         f.Race.StandingsGoster(f.Race.SeasonAndRaceStandingsGosterText, f.Race.SeasonAndRaceStandingsPuanGosterText);
-        Assert.Equal("Standings\n1: Yuki Sorell\n2: Emre Kalkan\n3: Zoe Halvard\n4: MyCar\n", f.Game.Text("SeasonAndRaceStandingsGosterText"));
+        Assert.Equal("Standings\n1: Yuki Sorell\n2: Emre Kalkan\n3: MyCar\n4: Zoe Halvard\n", f.Game.Text("SeasonAndRaceStandingsGosterText"));
     }
 }
