@@ -8,37 +8,38 @@ namespace Overtake.Tests.Race;
 /// </summary>
 public class SlidePaceTests
 {
-    /// <summary>Most sideways movement of a slide in a tenth of a second, with room for the float's rounding.</summary>
-    private const float Step = 0.05f + 1e-4f;
-
     [Fact]
-    public void AnOpponentPressingASlowerOneSlidesAtOneStepPerTenthOfASecond()
+    public void InASeededRaceNoOpponentEverRunsTwoSlidesAtOnce()
     {
-        var f = new RaceFixture().Started();
-        f.KeepOnly(1, 18);
-        var fast = f.Opponent(1);
-        var slow = f.Opponent(18);
-        RaceFixture.Place(fast, 0.3f, 30f);
-        RaceFixture.Place(slow, 0f, 34f);
-        f.AtGo();
-        fast.otherCarsHiz = fast._guncelHiz = 0.4f;
-        slow.otherCarsHiz = slow._guncelHiz = 0.1f;
-        Assert.True(f.Game.RunUntil(() => fast._onundeAracVarMi, 5), "The fast opponent never caught the slow one.");
-        // It keeps pressing: whenever the bodies part it is faster again at once.
-        var xs = new List<float>();
-        for (var frame = 0; frame < 90; frame++)
+        // Each step of a slide gathers the frame's length towards its reversal: one slide steps at most once in three
+        // frames of a thirtieth of a second, so the time gathered over any three frames is at most one frame's.
+        var f = new RaceFixture(seed: 5).Started();
+        var opponents = f.Opponents;
+        var gathered = opponents.Select(_ => new List<float>()).ToArray();
+        var last = opponents.Select(o => o.KaymaSuresiTut).ToArray();
+        for (var frame = 0; frame < 60 * 30; frame++)
         {
-            fast._guncelHiz = 0.4f;
             f.Game.Frame();
-            xs.Add(fast.Transform.Position.X);
+            for (var i = 0; i < opponents.Count; i++)
+            {
+                var now = opponents[i].KaymaSuresiTut;
+                gathered[i].Add(now > last[i] ? now - last[i] : 0f);
+                last[i] = now;
+            }
         }
 
-        // Frames are a thirtieth of a second: three of them hold one step of a slide at most.
-        for (var i = 3; i < xs.Count; i++)
+        const float frameLength = 1f / 30f;
+        for (var i = 0; i < opponents.Count; i++)
         {
-            Assert.True(MathF.Abs(xs[i] - xs[i - 3]) <= Step, $"Frames {i - 3} to {i}: moved {xs[i] - xs[i - 3]:0.000} sideways.");
+            var g = gathered[i];
+            for (var k = 2; k < g.Count; k++)
+            {
+                var sum = g[k] + g[k - 1] + g[k - 2];
+                Assert.True(sum <= frameLength + 1e-4f,
+                    $"{opponents[i].GameObject.Name}: {sum / frameLength:0.0} slide steps in the three frames up to {k / 30.0:0.00} s.");
+            }
         }
-        Assert.True(MathF.Abs(xs[^1] - xs[0]) > 0.5f, "The opponent did not slide.");
+        Assert.Contains(gathered, g => g.Any(x => x > 0f));
     }
 
     [Fact]
