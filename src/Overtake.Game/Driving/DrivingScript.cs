@@ -148,19 +148,27 @@ public abstract partial class DrivingScript : GameBehaviour
         Game.Ads.ShowBanner();
     }
 
-    /// <summary>Needle and digits follow the speed; at exactly the top speed both keep what they last showed.</summary>
+    /// <summary>
+    /// Needle and digits follow the speed; at exactly the top speed both keep what they last showed, unless the top
+    /// speed has changed since they were drawn (a car passed or a crash): then the dial would keep showing the speed
+    /// of the old top speed.
+    /// </summary>
     protected void ShowSpeed()
     {
-        if (arabaHizi == _arabaninCikabilecegiHiz) return;
+        if (arabaHizi == _arabaninCikabilecegiHiz && _drawnAtTop == _arabaninCikabilecegiHiz) return;
         DrawSpeed();
     }
 
+    // The top speed when the dial was last drawn.
+    private float _drawnAtTop = float.NaN;
+
     /// <summary>
-    /// Needle and digits show the speed now, whatever it is: for the moments the dial would otherwise keep a stale
-    /// value at the top speed (a boost's fade that ends exactly there, a change of the top speed).
+    /// Needle and digits show the speed now, whatever it is: also for a boost's fade, which ends exactly at the top
+    /// speed, where the steps would leave the dial on the fade's last step above it.
     /// </summary>
     protected void DrawSpeed()
     {
+        _drawnAtTop = _arabaninCikabilecegiHiz;
         var angle = arabaHizi / _arabaninCikabilecegiHiz * -150f;
         if (angle < -180f) angle = 180f;
         ibreAcisi = angle;

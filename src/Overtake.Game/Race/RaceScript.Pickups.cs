@@ -55,7 +55,6 @@ public sealed partial class RaceScript
     {
         if (_azalalacakMi) _arabaninCikabilecegiHiz /= 1.1f;
         else _arabaninCikabilecegiHiz *= 1.1f;
-        DrawSpeed();
     }
 
     private void FuelBar() =>

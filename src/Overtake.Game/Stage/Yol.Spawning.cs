@@ -46,8 +46,6 @@ public sealed partial class Yol
         _kazasizGecilenAracSayisi = passed - EnSonKazaYapilanGecilenAracSayisi;
         KazasizGecilenAracSayisiText.Text = _kazasizGecilenAracSayisi.ToString("G7", CultureInfo.InvariantCulture);
         _arabaninCikabilecegiHiz = _arabaninCikabilecegiHizTut + _kazasizGecilenAracSayisi / 1000f;
-        // The dial follows the new top speed even when the speed now equals it exactly.
-        if (isiklarSonduMu) DrawSpeed();
     }
 
     /// <summary>Hides the speed-bonus indicator a second after its last change.</summary>

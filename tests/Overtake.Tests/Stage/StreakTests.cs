@@ -110,4 +110,21 @@ public class StreakTests
         Assert.Equal("0", f.Game.Text("KazasizGecilenAracSayisiText"));
         Assert.Equal(f.Yol._arabaninCikabilecegiHizTut, f.Yol._arabaninCikabilecegiHiz);
     }
+
+    [Fact]
+    public void ACarReachingATopSpeedJustRaisedByAPassShowsItOnTheDial()
+    {
+        var f = AtTopSpeed();
+        f.Yol._CarAracArkasindaMi = true;
+        f.Yol.arabaHizi = f.Yol._arabaninCikabilecegiHiz;
+        f.Frames(2);
+
+        f.Shared.Yol.GecilenAracSayisi++;
+        f.Yol.Arti1HizGosterge(1, false);
+        f.Yol.arabaHizi = f.Yol._arabaninCikabilecegiHiz;
+        f.Frames(1);
+
+        Assert.Equal((f.Yol._arabaninCikabilecegiHiz * 1000f).ToString("000", System.Globalization.CultureInfo.InvariantCulture), f.Game.Text("HizText"));
+        Assert.Equal(-150f, f.Yol.ibreAcisi, 0.01f);
+    }
 }
