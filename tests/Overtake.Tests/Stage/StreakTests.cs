@@ -1,3 +1,4 @@
+using Overtake.Hosting;
 using Overtake.Stage;
 
 namespace Overtake.Tests.Stage;
@@ -126,5 +127,30 @@ public class StreakTests
 
         Assert.Equal((f.Yol._arabaninCikabilecegiHiz * 1000f).ToString("000", System.Globalization.CultureInfo.InvariantCulture), f.Game.Text("HizText"));
         Assert.Equal(-150f, f.Yol.ibreAcisi, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    [InlineData(4UL)]
+    public void InASeededWeavingRunTheStreakShownIsNeverBelowNothing(ulong seed)
+    {
+        var f = new StageFixture(seed: seed);
+        f.UntilGoLight();
+        // A clock that does not run out: ninety seconds of weaving through the traffic.
+        f.Yol.TimeTut = 1000f;
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < 90 * 30; frame++)
+        {
+            // From edge to edge and back every three seconds, through the traffic.
+            if (frame % 45 == 0) f.Game.Controls.KeyDown(frame / 45 % 2 == 0 ? GameKey.Left : GameKey.Right);
+            if (frame % 45 == 20) f.Game.Controls.KeyUp(frame / 45 % 2 == 0 ? GameKey.Left : GameKey.Right);
+            f.Frames(1);
+            shown.Add(f.Game.Text("KazasizGecilenAracSayisiText"));
+            Assert.True(f.Yol._arabaninCikabilecegiHiz >= f.Yol._arabaninCikabilecegiHizTut, $"Frame {frame}: the top speed fell below the car's own.");
+        }
+        Assert.DoesNotContain(shown, text => text.StartsWith('-'));
+        Assert.True(f.Shared.Yol.GecilenAracSayisi > 10, "The run passed hardly a car.");
     }
 }
