@@ -54,10 +54,15 @@ public abstract partial class DrivingScript
     {
         if (float.IsNaN(_roadAfterMove)) return;
         var pushedBack = YolNesneTransform.LocalPosition.Y - _roadAfterMove;
-        if (!(pushedBack > 0f)) return;
-        var driven = _lastMove - pushedBack;
+        // A road put somewhere else at once was not pushed by the bodies.
+        if (!(pushedBack > 0f) || pushedBack > LongestPush) return;
+        // Pushed back further than it went (two cars parted at once), the car stands; it never drives backwards for it.
+        var driven = MathF.Max(_lastMove - pushedBack, MathF.Min(_lastMove, 0f));
         if (arabaHizi > driven) arabaHizi = driven;
     }
+
+    /// <summary>The bodies never push the road back by more than this in one step: a car's length and more.</summary>
+    private const float LongestPush = 2.5f;
 
     // The road's height right after the last step moved it, and by how much it moved it: what differs at the next
     // step is the push of the bodies.
