@@ -284,7 +284,7 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     /// new slide replaces the running one and keeps its pace, its first step no sooner than the next step the running
     /// one would have made; going on the same way it keeps the time gathered for the reversal.
     /// </summary>
-    private void StartSlide(string handler, System.Numerics.Vector3 signal)
+    private void StartSlide(string handler, Vector3 signal)
     {
         var same = IsScheduled(handler);
         Cancel(nameof(AraciSolaKaydir));
