@@ -133,6 +133,36 @@ public sealed class RandomAndResourcesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("pipe.png")]
+    [InlineData("pipe.wav")]
+    [InlineData("zero.png")]
+    [InlineData("folder.png")]
+    public void AnAssetThatIsNoPlainFileCountsAsMissingWithoutWaitingOnIt(string file)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var at = Path.Combine(_assets, "ui", file);
+        if (file.StartsWith("pipe", StringComparison.Ordinal))
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [at]);
+            mkfifo.WaitForExit();
+        }
+        else if (file.StartsWith("zero", StringComparison.Ordinal))
+        {
+            File.CreateSymbolicLink(at, "/dev/zero");
+        }
+        else
+        {
+            Directory.CreateDirectory(at);
+        }
+        var res = new Resources(_assets);
+        var path = "ui/" + Path.GetFileNameWithoutExtension(file);
+
+        Assert.Null(file.EndsWith(".wav") ? res.LoadClip(path) : res.LoadSprite(path));
+        Assert.Null(res.FileFor(path, Path.GetExtension(file)));
+        Assert.Single(res.Missing);
+    }
+
+    [Theory]
     [InlineData("../outside")]
     [InlineData("x/../../outside")]
     [InlineData("ABSOLUTE")]
@@ -143,6 +173,29 @@ public sealed class RandomAndResourcesTests : IDisposable
         if (path == "ABSOLUTE") path = Path.Combine(_assets, "outside");
         Assert.Null(res.LoadSprite(path));
         Assert.NotNull(new Resources(_assets).LoadSprite("outside"));
+    }
+
+    // Each layout: the folders made under the fixture (a trailing * marks the one holding the game's window icon),
+    // the program's folder, what OVERTAKE_ASSETS names, and the folder the game should use (null: none found).
+    [Theory]
+    [InlineData("game/assets*", "game", null, "game/assets")]
+    [InlineData("usr/lib/overtake|usr/share/overtake*", "usr/lib/overtake", null, "usr/share/overtake")]
+    [InlineData("usr/bin|usr/share/overtake*", "usr/bin", null, "usr/share/overtake")]
+    [InlineData("game/assets*|share/overtake*", "game", null, "game/assets")]
+    [InlineData("usr/lib/overtake|usr/share/overtake", "usr/lib/overtake", null, null)]
+    [InlineData("usr/bin|usr/share/overtake*|mine", "usr/bin", "mine", "mine")]
+    [InlineData("usr/bin|usr/share/overtake*", "usr/bin", "missing", "usr/share/overtake")]
+    public void TheAssetsAreFoundBesideTheProgramOrUnderItsPrefix(string layout, string program, string? variable, string? expected)
+    {
+        var root = Path.Combine(_assets, "layout");
+        foreach (var folder in layout.Split('|'))
+        {
+            var path = Path.Combine(root, folder.TrimEnd('*'));
+            Directory.CreateDirectory(Path.Combine(path, "icon"));
+            if (folder.EndsWith('*')) File.WriteAllBytes(Path.Combine(path, "icon", "window_icon.png"), Png(4, 4));
+        }
+        var found = Resources.FindAssetRoot(variable is null ? null : Path.Combine(root, variable), Path.Combine(root, program) + "/");
+        Assert.Equal(expected is null ? null : Path.GetFullPath(Path.Combine(root, expected)), found is null ? null : Path.GetFullPath(found));
     }
 
     private void WritePng(string path, int w, int h) => File.WriteAllBytes(Path.Combine(_assets, path + ".png"), Png(w, h));
