@@ -70,8 +70,14 @@ public sealed class GameSession : IDisposable
         settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;
-        // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do.
-        if (options.SceneIndex != OvertakeGame.MenuScene) game.Services.Get<SharedState>().Menu._hangiOyunSecildi = options.SceneIndex;
+        // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do, and drives the
+        // selected car, which the menu's start would have read.
+        if (options.SceneIndex != OvertakeGame.MenuScene)
+        {
+            var menu = game.Services.Get<SharedState>().Menu;
+            menu._hangiOyunSecildi = options.SceneIndex;
+            menu.SecilenAraba = opening.Store.GetInt(ProfileKeys.SecilenAraba, 1);
+        }
         game.Scenes.Load(options.SceneIndex);
         return session;
     }
