@@ -10,7 +10,8 @@ namespace Overtake.MainMenu;
 
 /// <summary>
 /// The settings page: every action with its two keys and its pad button, each changed by pressing it and then the
-/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects, engines and music.
+/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects, engines and music;
+/// the house adverts' switch.
 /// Every change is saved to the settings file at once (the sound switch to the profile, as the top bar's button does)
 /// and acts at once, on the menu and on the road.
 /// </summary>
@@ -36,6 +37,9 @@ public sealed class SettingsPage : GameBehaviour
     /// <summary>The sound switch's caption.</summary>
     public TextLabel SoundText = null!;
 
+    /// <summary>The adverts' switch's caption.</summary>
+    public TextLabel AdvertsText = null!;
+
     /// <summary>One volume's row on the page: its figure and its bar's fill.</summary>
     public sealed record VolumeRow(Setting<int> Setting, TextLabel Figure, UiImage Bar);
 
@@ -51,7 +55,7 @@ public sealed class SettingsPage : GameBehaviour
     // The bindings as last written to the file: a new key pressed for a binding is saved on the next frame.
     private ControlBindings? _saved;
 
-    private (int, GameAction?, BindingSlot, bool)? _shown;
+    private (int, GameAction?, BindingSlot, bool, bool)? _shown;
 
     private SettingsStore Store => Game.Services.Get<SettingsStore>();
 
@@ -127,6 +131,19 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
+    /// <summary>
+    /// Switches the house adverts on or off, at once and for the runs to come (the settings file keeps it). A run
+    /// started with --ads shows and turns this run's state; the file then keeps what the switch was turned to.
+    /// </summary>
+    public void ToggleAdverts()
+    {
+        var on = !Game.Ads.Enabled;
+        Game.Ads.Enabled = on;
+        Current.Adverts = on;
+        Store.Save();
+        Refresh();
+    }
+
     /// <summary>Changes a volume by <paramref name="percent"/> (it stays from 0 to 100).</summary>
     public void ChangeVolume(Setting<int> volume, int percent)
     {
@@ -136,6 +153,9 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
+    // What this run does: the settings' switch, or the command line's --ads where it was given.
+    private bool AdvertsOn => Game.Ads.Enabled;
+
     // The top bar shows the switch too: its shown button tells the state without a read of the profile.
     private bool SoundOn => Menu.SoundOffButton.GameObject.ActiveSelf;
 
@@ -144,7 +164,7 @@ public sealed class SettingsPage : GameBehaviour
     {
         var b = Current.Controls;
         var capture = Capture;
-        var state = (Current.Changes, capture.Action, capture.Slot, SoundOn);
+        var state = (Current.Changes, capture.Action, capture.Slot, SoundOn, AdvertsOn);
         if (state == _shown) return;
         _shown = state;
 
@@ -163,6 +183,7 @@ public sealed class SettingsPage : GameBehaviour
         ConflictText.Text = ConflictLine(b, capture);
         WindowText.Text = SettingsTable.Fullscreen.Shown(Current);
         SoundText.Text = SoundOn ? "SOUND ON" : "SOUND OFF";
+        AdvertsText.Text = AdvertsOn ? "ADVERTS ON" : "ADVERTS OFF";
         foreach (var row in Volumes)
         {
             row.Figure.Text = row.Setting.Shown(Current);

@@ -3,7 +3,7 @@ using Overtake.Hosting;
 namespace Overtake.Settings;
 
 /// <summary>
-/// Everything the settings page changes and the settings file keeps: the controls, the window, the volumes. Each
+/// Everything the settings page changes and the settings file keeps: the controls, the window, the volumes, the adverts. Each
 /// setting is declared in <see cref="SettingsTable"/>; its value is read and set here.
 /// </summary>
 public sealed class GameSettings
@@ -45,6 +45,9 @@ public sealed class GameSettings
 
     /// <summary>Volume of the music, 0 to 100.</summary>
     public int MusicVolume { get => Get(SettingsTable.MusicVolume); set => Set(SettingsTable.MusicVolume, value); }
+
+    /// <summary>The game's own house adverts on (the default) or off; the command line's --ads overrides it for one run.</summary>
+    public bool Adverts { get => Get(SettingsTable.Adverts); set => Set(SettingsTable.Adverts, value); }
 
     /// <summary>The value of a setting.</summary>
     public T Get<T>(Setting<T> setting) => setting.Get(this);

@@ -35,6 +35,9 @@ public static class SettingsTable
     public static readonly Setting<int> MusicVolume = new("volume.music", SettingKinds.Percent(), 60,
         pageLabel: "Music", pageFigure: "MusicVolumeText", sound: (audio, v) => audio.MusicVolume = v / 100f);
 
+    /// <summary>The game's own house adverts on (the default) or off; the command line's --ads overrides it for one run.</summary>
+    public static readonly Setting<bool> Adverts = new("adverts", SettingKinds.Words("off", "on"), true);
+
     /// <summary>The sections of the file, in its order, with their settings.</summary>
     public static readonly IReadOnlyList<SettingsSection> Sections =
     [
@@ -50,6 +53,7 @@ public static class SettingsTable
             [Fullscreen, WindowSize, WindowPosition]),
         new("# Sound: volumes in percent, 0 to 100. The sound button on the menu switches all sound on or off.",
             [EffectsVolume, EnginesVolume, MusicVolume]),
+        new("# Adverts: the game's own house adverts, on or off.", [Adverts]),
     ];
 
     /// <summary>Every setting, in the file's order.</summary>
