@@ -24,14 +24,14 @@ public static class SettingKinds
         value => Math.Clamp(value, min, max),
         value => $"{value} %");
 
-    /// <summary>One of two words, for off and for on (the page shows it in capitals).</summary>
+    /// <summary>One of two words, for off and for on (the page shows it in capitals; a problem names the default first).</summary>
     public static SettingKind<bool> Words(string off, string on) => new(
         (string name, string text, bool fallback, out bool value) =>
         {
             value = fallback;
             if (text.Equals(off, StringComparison.OrdinalIgnoreCase)) value = false;
             else if (text.Equals(on, StringComparison.OrdinalIgnoreCase)) value = true;
-            else return $"{name} is \"{off}\" or \"{on}\", not {Quoted(text)}";
+            else return $"{name} is \"{(fallback ? on : off)}\" or \"{(fallback ? off : on)}\", not {Quoted(text)}";
             return null;
         },
         value => value ? on : off,
