@@ -27,7 +27,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _windowed = new("--windowed") { Description = "Start in a window" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)" };
     private readonly Option<string> _multisampling = new("--multisampling") { Description = "Smooth edges: auto (on unless the graphics are drawn in software), on or off", HelpName = "auto|on|off", DefaultValueFactory = _ => "auto" };
-    private readonly Option<(int, int)?> _size = new("--size") { Description = "Window size in pixels", HelpName = "WxH", CustomParser = ParseSize };
+    private readonly Option<(int, int)?> _size = new("--size") { Description = "Window size in pixels (with --headless: the window the screen is laid out for)", HelpName = "WxH", CustomParser = ParseSize };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "Quit after S seconds of game time (a paused game still counts)", HelpName = "S", CustomParser = r => Seconds(r, "--seconds", allowZero: false) };
     private readonly Option<string> _screenshot = new("--screenshot") { Description = "Save a PNG of the window", HelpName = "FILE" };
     private readonly Option<double?> _at = new("--at") { Description = "When to take the screenshot, in seconds of game time (default: at the end of --seconds)", HelpName = "S", CustomParser = r => Seconds(r, "--at", allowZero: true) };
@@ -149,7 +149,8 @@ public sealed class GameCommandLine
         {
             if (!Has(_seconds)) result.AddError("--headless needs --seconds S: a run without a window must know when to end.");
             if (Has(_screenshot)) result.AddError("--screenshot needs a window; leave out --headless.");
-            if (Has(_fullscreen) || Has(_size)) result.AddError("--fullscreen and --size need a window; leave out --headless.");
+            // --size is kept: a headless run lays its screen out as a window of that size would.
+            if (Has(_fullscreen)) result.AddError("--fullscreen needs a window; leave out --headless.");
         }
         if (Has(_at) && !Has(_screenshot)) result.AddError("--at needs --screenshot FILE.");
     }

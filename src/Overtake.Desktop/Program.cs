@@ -59,7 +59,7 @@ if (host.AnotherCopyRunning)
     while (refused.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
     return 1;
 }
-if (options.DumpUi) UiDump.Write(host.Session.Game, Console.Out);
+if (options.DumpUi) UiDump.Write(host.Session.Game, Console.Out, host.LastBox.Scale > 0 ? host.LastBox : null);
 if (options.DumpWorld) WorldDump.Write(host.Session.Game, Console.Out);
 return Closed(host.Session, exitCode);
 

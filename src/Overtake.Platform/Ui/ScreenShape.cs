@@ -1,0 +1,51 @@
+namespace Overtake.Platform.Ui;
+
+/// <summary>
+/// The canvas the screen interface and the world view are laid out on, shaped after the window. It is always
+/// 1600 canvas pixels high; a window narrower than the portrait canvas (9:16) keeps the portrait width of 900 and
+/// shows bars above and below, and a wider one widens the canvas to the window's own shape, so it fills the window
+/// and the world view shows more roadside on both sides.
+/// </summary>
+public sealed class ScreenShape
+{
+    /// <summary>The widest canvas, about 32:9; a still wider window shows bars at its sides.</summary>
+    public const float MaxWidth = CanvasInfo.Height * 32f / 9f;
+
+    /// <summary>Canvas width in pixels (at least <see cref="CanvasInfo.Width"/>).</summary>
+    public float Width { get; private set; } = CanvasInfo.Width;
+
+    /// <summary>Canvas height in pixels (always <see cref="CanvasInfo.Height"/>).</summary>
+#pragma warning disable CA1822 // read beside Width, on the same object
+    public float Height => CanvasInfo.Height;
+#pragma warning restore CA1822
+
+    /// <summary>
+    /// True when the canvas is at least 5:4: the scenes then use their landscape arrangement (the driving HUD
+    /// beside the road, the garage beside the modes). A square window keeps the portrait one, with the sides filled.
+    /// </summary>
+    public bool IsLandscape => Width >= Height * 1.25f;
+
+    /// <summary>Grows by one each time the width changes, so layouts know when to arrange themselves again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Extra canvas width on each side of the portrait canvas.</summary>
+    public float SideWidth => (Width - CanvasInfo.Width) / 2f;
+
+    /// <summary>Shapes the canvas after a window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels.</summary>
+    public void FitWindow(float windowWidth, float windowHeight)
+    {
+        // A minimised window reports no size: the shape stays as it was.
+        if (!(windowWidth > 0 && windowHeight > 0 && float.IsFinite(windowWidth) && float.IsFinite(windowHeight))) return;
+        var wide = CanvasInfo.Height * windowWidth / windowHeight;
+        SetWidth(Math.Clamp(wide, CanvasInfo.Width, MaxWidth));
+    }
+
+    /// <summary>Sets the canvas width directly (the portrait width at the least).</summary>
+    public void SetWidth(float width)
+    {
+        width = Math.Clamp(MathF.Round(width), CanvasInfo.Width, MaxWidth);
+        if (width == Width) return;
+        Width = width;
+        Version++;
+    }
+}
