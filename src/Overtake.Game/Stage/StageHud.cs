@@ -33,6 +33,26 @@ internal static class StageHud
         pauseButton.OnClick = () => ShowPaused(stage, 0f, pauseButton.GameObject, pausePanel);
         stage.RewardedPanel = BuildRewardedPanel(ui, canvas, stage);
         stage.RestartButtonPanel = BuildEndPanel(ui, canvas, stage, car);
+        ArrangeLandscape(scene);
+    }
+
+    // In a landscape window the counters go on the left verge and the speedometer on the right one, large; the
+    // announcements and the start lights stay over the road, and the panels grow.
+    private static void ArrangeLandscape(Scene scene)
+    {
+        var layout = ShapeLayout.Of(scene);
+        var road = SideColumns.RoadHalf(StageSceneBuilder.CameraViewHeight);
+        void Beside(string name, int side, float anchorY, float y, float scale, float dx = 0f, float share = 1f) =>
+            layout.Landscape(scene.Find(name)!, (s, p) => SideColumns.Beside(s, p, side, anchorY, y, road, scale, dx, share));
+        Beside("StageInfoPanel", -1, 0f, 230f, 1.7f);
+        Beside("DistanceChip", -1, 0f, 460f, 1.6f, dx: -135f, share: 0.5f);
+        Beside("StreakChip", -1, 0f, 460f, 1.6f, dx: 135f, share: 0.5f);
+        Beside("StarPanel", 1, 0f, 160f, 1.7f, dx: 70f, share: 0.5f);
+        Beside("PauseButton", 1, 0f, 160f, 1.4f, dx: -150f, share: 0.4f);
+        Beside("Speedometer", 1, 1f, -300f, 1.9f);
+        Beside("HizlandiriciSuresiText", -1, 1f, -520f, 1.7f);
+        foreach (var lamp in new[] { "HareketGostergeKapali", "HareketGostergeGaz", "HareketGostergeFren" }) Beside(lamp, -1, 1f, -260f, 1.7f);
+        foreach (var panel in new[] { "PauseBox", "RewardedBox", "RestartBox" }) layout.Grow(scene.Find(panel)!, 1.3f);
     }
 
     private static void BuildCounters(UiKit ui, SceneObject canvas, Yol stage, Car car)
@@ -55,6 +75,7 @@ internal static class StageHud
     {
         stage.HerTurdaEklenenZamanText = ui.Label(canvas, "HerTurdaEklenenZamanText", "+15", Top, new Vector2(0f, 215f),
             new Vector2(130f, 70f), 52f, TextAlign.Center, Theme.Good);
+        Backdrop(ui, stage.HerTurdaEklenenZamanText);
         stage.HerTurdaEklenenZamanText.GameObject.SetActive(false);
 
         var badge = ui.Group(canvas, "Arti1HizPanel", Top, new Vector2(0f, 335f), new Vector2(180f, 88f));
@@ -65,6 +86,7 @@ internal static class StageHud
 
         stage.NextLevelText = ui.Label(canvas, "NextLevelText", "", Top, new Vector2(0f, 490f), new Vector2(840f, 170f), 60f,
             TextAlign.Center, Theme.Accent);
+        Backdrop(ui, stage.NextLevelText);
         stage.NextLevelText.GameObject.SetActive(false);
 
         var housing = ui.Group(canvas, "StartLightPanel", Top, new Vector2(0f, 690f), new Vector2(430f, 170f));
@@ -191,6 +213,9 @@ internal static class StageHud
         label.TabWidth = 110f;
         return label;
     }
+
+    // A dark plate behind a text drawn over the road, so it reads over the traffic.
+    private static void Backdrop(UiKit ui, TextLabel label) => UiKit.Backdrop(ui, label);
 
     private static SceneObject Overlay(UiKit ui, SceneObject canvas, string name)
     {

@@ -24,17 +24,17 @@ public sealed class ShapeLayout : Behaviour
     }
 
     /// <summary>
-    /// In a landscape window <paramref name="obj"/> is placed by <paramref name="place"/> (given the shape); in a
-    /// portrait one it goes back to where it was built.
+    /// In a landscape window <paramref name="obj"/> is placed by <paramref name="place"/> (given the shape and the
+    /// object's portrait place, where it was built); in a portrait one it goes back there.
     /// </summary>
-    public void Landscape(SceneObject obj, Func<ScreenShape, Place> place)
+    public void Landscape(SceneObject obj, Func<ScreenShape, Place, Place> place)
     {
         _entries.Add(new Entry(obj, Place.Of(obj), place));
         _arranged = -1;
     }
 
-    /// <summary>In a landscape window <paramref name="obj"/> takes <paramref name="place"/>.</summary>
-    public void Landscape(SceneObject obj, Place place) => Landscape(obj, _ => place);
+    /// <summary>In a landscape window <paramref name="obj"/> keeps its place and grows by <paramref name="scale"/> about its pivot.</summary>
+    public void Grow(SceneObject obj, float scale) => Landscape(obj, (_, p) => p with { Scale = scale });
 
     /// <summary>A step run whenever the shape changes, for what a place cannot say (a picture that covers the screen).</summary>
     public void OnShape(Action<ScreenShape> step)
@@ -51,7 +51,7 @@ public sealed class ShapeLayout : Behaviour
         foreach (var entry in _entries)
         {
             if (entry.Obj.IsDestroyed) continue;
-            (screen.IsLandscape ? entry.Landscape(screen) : entry.Portrait).ApplyTo(entry.Obj);
+            (screen.IsLandscape ? entry.Landscape(screen, entry.Portrait) : entry.Portrait).ApplyTo(entry.Obj);
         }
         foreach (var step in _steps) step(screen);
     }
@@ -65,7 +65,7 @@ public sealed class ShapeLayout : Behaviour
         if (Game.Screen.Version != _arranged) Arrange();
     }
 
-    private readonly record struct Entry(SceneObject Obj, Place Portrait, Func<ScreenShape, Place> Landscape);
+    private readonly record struct Entry(SceneObject Obj, Place Portrait, Func<ScreenShape, Place, Place> Landscape);
 }
 
 /// <summary>Where a screen object sits: anchor in its parent, offset from it, size and a scale for it and its letters.</summary>
