@@ -32,5 +32,47 @@ public static class MenuSceneBuilder
         MenuTopBar.Build(k);
         // One star label for the whole menu, so what the shop and the garage show never disagree.
         k.Shop!.YildizSayisiText = menu.YildizSayisiText;
+        ArrangeLandscape(scene, background);
+    }
+
+    // The city always covers the window (the wide picture in a landscape one). In a landscape window the home
+    // page splits in two: the top bar and the garage on the left, the logo, the name, the modes stacked and the
+    // shop and standings on the right, all larger; the other pages stay centred and grow.
+    private static void ArrangeLandscape(Scene scene, UiImage background)
+    {
+        var layout = ShapeLayout.Of(scene);
+        var portraitCity = background.Sprite;
+        var wideCity = background.GameObject.Scene!.Game.Resources.LoadSprite(AssetPaths.MenuBackgroundWide);
+        layout.OnShape(s =>
+        {
+            var wide = s.IsLandscape && wideCity is not null;
+            background.Sprite = wide ? wideCity : portraitCity;
+            var aspect = wide ? 16f / 9f : CanvasInfo.Width / CanvasInfo.Height;
+            background.GameObject.Ui!.Size = new Vector2(MathF.Max(s.Width, s.Height * aspect), MathF.Max(s.Height, s.Width / aspect));
+        });
+        void Column(string name, int side, float y, float scale, float dx = 0f, float? width = null)
+        {
+            if (scene.Find(name) is not { } obj) return;
+            layout.Landscape(obj, (s, p) =>
+            {
+                var half = s.Width / 2f;
+                var fit = MathF.Min(scale, (half - 80f) / MathF.Max(1f, width ?? p.Size.X));
+                return p with { Anchor = new Vector2(0.5f, 0f), Offset = new Vector2(side * half / 2f + dx * fit, y), Scale = fit };
+            });
+        }
+        Column("TopBar", -1, 110f, 1.4f);
+        Column("GarageCard", -1, 860f, 1.65f);
+        Column("Logo", 1, 190f, 1.1f);
+        Column("NameCard", 1, 460f, 1.6f);
+        // Stacked, the modes take half the pair's width.
+        Column("ModeButtons", 1, 960f, 2.15f, width: 410f);
+        Column("PageButtons", 1, 1390f, 1.6f);
+        Column("TipText", 1, 1530f, 1.4f);
+        // The two modes one above the other, each as wide as the pair was.
+        foreach (var (name, y) in new[] { ("StageButton", -0.5f), ("RaceButton", 0.5f) })
+        {
+            if (scene.Find(name) is not { } mode) continue;
+            layout.Landscape(mode, (_, p) => p with { Offset = new Vector2(0f, y * (p.Size.Y + 14f)) });
+        }
     }
 }

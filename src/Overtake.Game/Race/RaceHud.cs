@@ -117,10 +117,10 @@ public static class RaceHud
     {
         var field = AnlikSiralamaAlani;
         var panel = ui.Panel(canvas, "AnlikSiralamaPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
-        ui.Label(panel, "AnlikSiralamaBaslik", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 20f, 32f), 24f, color: Theme.Accent);
         // Both columns keep one letter height and line height, so their rows stay side by side.
         const float text = 19f;
         const float farkGenislik = 40f;
+        ui.Label(panel, "AnlikSiralamaBaslik", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 2f * farkGenislik - 40f, 32f), 24f, color: Theme.Accent);
         // The gaps' heading: behind the car ahead, in km.
         ui.Label(panel, "AnlikSiralamaFarkBaslik", "GAP", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 26f),
             new Vector2(farkGenislik + 8f, 24f), 16f, TextAlign.Right, Theme.TextDim);

@@ -111,8 +111,8 @@ internal static class StageHud
         ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(250f, 250f));
         var needle = ui.Image(speedo, "HizIbre", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
         stage.HizIbreTransform = needle.GameObject.Transform;
-        stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 54f), new Vector2(160f, 56f), 46f);
-        ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
+        stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 53f), new Vector2(160f, 50f), 46f);
+        ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 94f), new Vector2(110f, 26f), 22f, TextAlign.Center, Theme.TextDim);
 
         // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
         ui.Image(canvas, "HareketGostergeKapali", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
@@ -201,7 +201,7 @@ internal static class StageHud
     private static TextLabel Chip(UiKit ui, SceneObject canvas, string chipName, string name, string caption, string value, float x)
     {
         var chip = ui.Panel(canvas, chipName, Top, new Vector2(x, 215f), new Vector2(250f, 66f));
-        ui.Label(chip, chipName + " Caption", caption, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 40f), 26f,
+        ui.Label(chip, chipName + " Caption", caption, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(100f, 40f), 26f,
             TextAlign.Left, Theme.TextDim);
         return ui.Label(chip, name, value, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f), 38f, TextAlign.Right);
     }

@@ -8,8 +8,8 @@ namespace Overtake.Platform.Ui;
 /// </summary>
 public sealed class ScreenShape
 {
-    /// <summary>The widest canvas, about 32:9; a still wider window shows bars at its sides.</summary>
-    public const float MaxWidth = CanvasInfo.Height * 32f / 9f;
+    /// <summary>The widest canvas, 32:9 to the pixel; a still wider window shows bars at its sides.</summary>
+    public const float MaxWidth = 5688f;
 
     /// <summary>Canvas width in pixels (at least <see cref="CanvasInfo.Width"/>).</summary>
     public float Width { get; private set; } = CanvasInfo.Width;
