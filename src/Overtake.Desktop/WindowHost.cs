@@ -359,13 +359,14 @@ internal sealed class WindowHost : IDisposable
         var hover = _input?.MouseOnCanvas;
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
-        _adverts!.Hover = hover;
+        var cards = box.PortraitCards(game.Screen);
+        _adverts!.Hover = hover is { } mouse ? game.Screen.ToPortraitCard(mouse) : null;
         _adverts.Focus = _controls.Advert;
         _adverts.Clock = clock;
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
-        _adverts.Draw(_session.Ads, box);
-        _notices!.Draw(box, clock);
+        _adverts.Draw(_session.Ads, box, cards);
+        _notices!.Draw(cards, clock);
         Raylib.EndScissorMode();
     }
 

@@ -24,6 +24,19 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         return new Letterbox(scale, x, y, width, height);
     }
 
+    /// <summary>
+    /// The portrait canvas of the cards (adverts, notices) in the window: in the middle of this fit of
+    /// <paramref name="screen"/>'s canvas, enlarged by its <see cref="ScreenShape.CardZoom"/>.
+    /// </summary>
+    public Letterbox PortraitCards(ScreenShape screen)
+    {
+        var zoom = screen.CardZoom;
+        var scale = Scale * zoom;
+        var x = OffsetX + (screen.Width / 2f - CanvasInfo.Width / 2f * zoom) * Scale;
+        var y = OffsetY + (screen.Height / 2f - CanvasInfo.Height / 2f * zoom) * Scale;
+        return new Letterbox(scale, x, y, CanvasInfo.Width * scale, CanvasInfo.Height * scale);
+    }
+
     /// <summary>A canvas point in window pixels.</summary>
     public Vector2 ToWindow(Vector2 canvas) => new(OffsetX + canvas.X * Scale, OffsetY + canvas.Y * Scale);
 

@@ -31,6 +31,23 @@ public sealed class ScreenShape
     /// <summary>Extra canvas width on each side of the portrait canvas.</summary>
     public float SideWidth => (Width - CanvasInfo.Width) / 2f;
 
+    /// <summary>
+    /// How much the full-screen cards drawn on the portrait canvas (the house adverts, the notices) are enlarged in
+    /// a landscape window, about the canvas's middle, so their texts read as the game's own do there.
+    /// </summary>
+    public float CardZoom => IsLandscape ? 1.15f : 1f;
+
+    /// <summary>
+    /// A canvas point as a point of the portrait canvas standing in the middle of this one, enlarged by
+    /// <see cref="CardZoom"/>: where a touch lands on a card laid out on the portrait canvas.
+    /// </summary>
+    public System.Numerics.Vector2 ToPortraitCard(System.Numerics.Vector2 point)
+    {
+        var middle = new System.Numerics.Vector2(Width / 2f, Height / 2f);
+        var portraitMiddle = new System.Numerics.Vector2(CanvasInfo.Width / 2f, CanvasInfo.Height / 2f);
+        return (point - middle) / CardZoom + portraitMiddle;
+    }
+
     /// <summary>Shapes the canvas after a window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels.</summary>
     public void FitWindow(float windowWidth, float windowHeight)
     {

@@ -55,6 +55,54 @@ public sealed class ScreenShapeLayoutTests
         }
     }
 
+    public static TheoryData<int, string, int, int, bool> Panels()
+    {
+        var data = new TheoryData<int, string, int, int, bool>();
+        (int Scene, string Panel)[] panels =
+        [
+            (OvertakeGame.MenuScene, "ShopPage"), (OvertakeGame.MenuScene, "StandingsPage"), (OvertakeGame.MenuScene, "SettingsPage"),
+            (OvertakeGame.StageScene, "PausePanel"), (OvertakeGame.StageScene, "RewardedPanel"), (OvertakeGame.StageScene, "RestartButtonPanel"),
+            (OvertakeGame.RaceScene, "PausePanel"), (OvertakeGame.RaceScene, "OyunSonuPanel"), (OvertakeGame.RaceScene, "SezonSonuPanel"),
+        ];
+        (int W, int H, bool Desktop)[] shapes = [(1280, 720, true), (1920, 1080, true), (2560, 1080, true), (450, 800, false)];
+        foreach (var (scene, panel) in panels)
+        {
+            foreach (var (w, h, desktop) in shapes) data.Add(scene, panel, w, h, desktop);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Panels))]
+    public void EveryPanelsTextsFitAndRead(int scene, string panelName, int width, int height, bool desktop)
+    {
+        var fixture = new GameFixture(scene);
+        fixture.Game.Screen.FitWindow(width, height);
+        fixture.Seconds(1);
+        var panel = fixture.Game.CurrentScene!.Find(panelName)!;
+        if (scene == OvertakeGame.MenuScene) fixture.Game.CurrentScene!.Find("MainPage")!.SetActive(false);
+        panel.SetActive(true);
+        // A full table where the panel holds one: every rank of a season's twenty entries.
+        foreach (var table in Descendants(panel).Where(o => o.Label is { VerticalAlign: TextVerticalAlign.Top, Text.Length: 0 }))
+        {
+            table.Label!.Text = string.Join('\n', Enumerable.Range(1, 20).Select(i => table.Label.Align == TextAlign.Right ? $"{i * 7}" : $"{i}: Ada Korvin"));
+        }
+        fixture.Frame();
+
+        // The shop's strip slides its cars in and out under the window's edges: a car partly in view is one going by.
+        var sliding = fixture.Game.CurrentScene!.Find("ShopStrip") is { } strip ? Descendants(strip).Select(o => o.Name).ToHashSet() : [];
+        var shown = Shown(fixture, width, height).Where(l => Descendants(panel).Any(o => o.Name == l.Name)).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var label in shown)
+        {
+            var b = label.Box;
+            if (sliding.Contains(label.Name) && (b.X + b.Width < 0 || b.X > width || b.X < 0 || b.X + b.Width > width)) continue;
+            Assert.True(b.X >= -1f && b.Y >= -1f && b.X + b.Width <= width + 1f && b.Y + b.Height <= height + 1f,
+                $"'{label.Name}' ({label.Text}) at {b} is outside the {width}x{height} window");
+            if (desktop) Assert.True(label.Px >= ReadablePx, $"'{label.Name}' ({label.Text}) is drawn {label.Px:0.0} px high");
+        }
+    }
+
     [Fact]
     public void ResizingWhileDrivingMovesTheHudBesideTheRoadAndBack()
     {
@@ -119,6 +167,9 @@ public sealed class ScreenShapeLayoutTests
             Assert.InRange(box.Height, height - 1.5f, height + 0.5f);
         }
     }
+
+    private static IEnumerable<Overtake.Platform.Scenes.SceneObject> Descendants(Overtake.Platform.Scenes.SceneObject o) =>
+        new[] { o }.Concat(o.Children.SelectMany(Descendants));
 
     private static List<DumpedLabel> Shown(GameFixture fixture, int width, int height)
     {
