@@ -101,6 +101,19 @@ internal sealed class WorldPainter
             var at = box.ToWindow(new Vector2(canvasWidth / 2f + world.X * unitsToCanvas, CanvasInfo.Height / 2f - world.Y * unitsToCanvas));
             var size = label.FontSize * box.Scale;
             var lines = LinesOf(label);
+            if (label.Tether && label.Offset.LengthSquared() > 0f)
+            {
+                // From the text's edge most of the way back to the object's edge, in the text's colour with its outline.
+                var car = box.ToWindow(new Vector2(canvasWidth / 2f + (pose.Position.X - center.X) * unitsToCanvas,
+                    CanvasInfo.Height / 2f - (pose.Position.Y - center.Y) * unitsToCanvas));
+                var towards = Vector2.Normalize(car - at);
+                var reach = Vector2.Distance(car, at);
+                var from = at + towards * MathF.Min(reach * 0.35f, size * 0.75f);
+                var to = at + towards * reach * 0.62f;
+                var thick = MathF.Max(2f, size * 0.12f);
+                Raylib.DrawLineEx(from, to, thick + 2f, label.Outline.ToRay());
+                Raylib.DrawLineEx(from, to, thick, label.Color.ToRay());
+            }
             var top = at.Y - lines.Length * size * 1.1f / 2f;
             // A label wholly above or below the canvas (a rival's number far up the road) is not drawn at all: the
             // canvas clips it anyway. A letter and its outline stay within a letter height of their line.
