@@ -62,12 +62,14 @@ public static class RaceHud
     private static void ArrangeLandscape(Scene scene)
     {
         var layout = ShapeLayout.Of(scene);
+        // A square window already has room beside the road.
+        layout.LandscapeFrom = 1f;
         var road = SideColumns.RoadHalf(RaceSceneBuilder.CameraViewHeight);
         void Beside(string name, int side, float anchorY, float y, float scale, float dx = 0f, float share = 1f) =>
             layout.Landscape(scene.Find(name)!, (s, p) => SideColumns.Beside(s, p, side, anchorY, y, road, scale, dx, share));
         Beside("LapPanel", -1, 0f, 150f, 1.7f, dx: -118f, share: 0.5f);
         Beside("KmPanel", -1, 0f, 150f, 1.7f, dx: 118f, share: 0.5f);
-        Beside("StarPanel", -1, 0f, 380f, 1.7f);
+        Beside("StarPanel", -1, 0f, 420f, 1.7f);
         Beside("Speedometer", -1, 1f, -300f, 1.9f);
         Beside("PauseButton", 1, 0f, 130f, 1.3f);
         Beside("AnlikSiralamaPanel", 1, 0f, 640f, 2.4f);

@@ -41,6 +41,8 @@ internal static class StageHud
     private static void ArrangeLandscape(Scene scene)
     {
         var layout = ShapeLayout.Of(scene);
+        // A square window already has room beside the road.
+        layout.LandscapeFrom = 1f;
         var road = SideColumns.RoadHalf(StageSceneBuilder.CameraViewHeight);
         void Beside(string name, int side, float anchorY, float y, float scale, float dx = 0f, float share = 1f) =>
             layout.Landscape(scene.Find(name)!, (s, p) => SideColumns.Beside(s, p, side, anchorY, y, road, scale, dx, share));
@@ -48,7 +50,10 @@ internal static class StageHud
         Beside("DistanceChip", -1, 0f, 460f, 1.6f, dx: -135f, share: 0.5f);
         Beside("StreakChip", -1, 0f, 460f, 1.6f, dx: 135f, share: 0.5f);
         Beside("StarPanel", 1, 0f, 160f, 1.7f, dx: 70f, share: 0.5f);
-        Beside("PauseButton", 1, 0f, 160f, 1.4f, dx: -150f, share: 0.4f);
+        // Beside the stars where the column is wide, under them where it is narrow (a square window).
+        layout.Landscape(scene.Find("PauseButton")!, (s, p) => SideColumns.Width(s, road) >= 700f
+            ? SideColumns.Beside(s, p, 1, 0f, 160f, road, 1.4f, dx: -150f, share: 0.4f)
+            : SideColumns.Beside(s, p, 1, 0f, 330f, road, 1.4f));
         Beside("Speedometer", 1, 1f, -300f, 1.9f);
         Beside("HizlandiriciSuresiText", -1, 1f, -520f, 1.7f);
         foreach (var lamp in new[] { "HareketGostergeKapali", "HareketGostergeGaz", "HareketGostergeFren" }) Beside(lamp, -1, 1f, -260f, 1.7f);

@@ -16,6 +16,15 @@ public sealed class ShapeLayout : Behaviour
     private readonly List<Action<ScreenShape>> _steps = new();
     private int _arranged = -1;
 
+    /// <summary>
+    /// The narrowest canvas, as width over height, that takes the landscape places: 5:4 unless the scene says
+    /// otherwise (the driving scenes take them from a square window on, with the HUD beside the road).
+    /// </summary>
+    public float LandscapeFrom { get; set; } = 1.25f;
+
+    /// <summary>True when <paramref name="screen"/> takes this scene's landscape places.</summary>
+    public bool IsLandscape(ScreenShape screen) => screen.Width >= screen.Height * LandscapeFrom;
+
     /// <summary>The layout of <paramref name="scene"/>, made on first use.</summary>
     public static ShapeLayout Of(Scene scene)
     {
@@ -51,7 +60,7 @@ public sealed class ShapeLayout : Behaviour
         foreach (var entry in _entries)
         {
             if (entry.Obj.IsDestroyed) continue;
-            (screen.IsLandscape ? entry.Landscape(screen, entry.Portrait) : entry.Portrait).ApplyTo(entry.Obj);
+            (IsLandscape(screen) ? entry.Landscape(screen, entry.Portrait) : entry.Portrait).ApplyTo(entry.Obj);
         }
         foreach (var step in _steps) step(screen);
     }

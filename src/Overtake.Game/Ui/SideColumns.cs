@@ -22,11 +22,13 @@ public static class SideColumns
     /// <paramref name="dx"/> of its own pixels from the column's middle, at <paramref name="scale"/> when the
     /// column is wide enough for it (with <paramref name="share"/> of the column's width to itself).
     /// </summary>
+    /// <remarks>A column too narrow to hold it at its portrait size leaves it where the portrait layout has it.</remarks>
     public static Place Beside(ScreenShape screen, Place portrait, int side, float anchorY, float y, float roadHalf, float scale,
         float dx = 0f, float share = 1f)
     {
         var column = Width(screen, roadHalf);
-        var fit = MathF.Min(scale, MathF.Max(0.5f, (column * share - 40f) / MathF.Max(1f, portrait.Size.X)));
+        var fit = MathF.Min(scale, (column * share - 40f) / MathF.Max(1f, portrait.Size.X));
+        if (fit < portrait.Scale) return portrait;
         var x = side * (screen.Width / 2f + roadHalf) / 2f + dx * fit;
         return portrait with { Anchor = new Vector2(0.5f, anchorY), Offset = new Vector2(x, y), Scale = fit };
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform.Ui;
 
@@ -143,6 +144,30 @@ public sealed class ScreenShapeLayoutTests
         var portrait = Run(540, 960);
         Assert.NotEmpty(portrait);
         Assert.Equal(portrait, Run(2560, 1080));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 800)]
+    public void AClickOnTheAdvertCardLandsWhereTheCardIsDrawnAndTheCardIsWhollyOnScreen(int width, int height)
+    {
+        var screen = new ScreenShape();
+        screen.FitWindow(width, height);
+        var box = Letterbox.Fit(width, height, screen.Width);
+        var cards = box.PortraitCards(screen);
+        foreach (var part in new[] { AdvertLayout.CloseButton, AdvertLayout.CallToAction })
+        {
+            // Drawn at this window point; clicked there, the game maps it back onto the same part of the card.
+            var drawn = cards.ToWindow(part.Center);
+            var clicked = screen.ToPortraitCard(box.ToCanvas(drawn));
+            Assert.InRange(Vector2.Distance(part.Center, clicked), 0f, 0.01f);
+        }
+        var card = AdvertLayout.Card;
+        var topLeft = cards.ToWindow(new Vector2(card.X, card.Y));
+        var bottomRight = cards.ToWindow(new Vector2(card.X + card.Width, card.Y + card.Height));
+        Assert.True(topLeft.X >= 0 && topLeft.Y >= 0 && bottomRight.X <= width && bottomRight.Y <= height, $"the card {topLeft}..{bottomRight} leaves the window");
     }
 
     [Theory]
