@@ -130,7 +130,13 @@ internal sealed class AdvertOverlay
         if (ads.RewardEarned)
         {
             var card = AdvertLayout.Card;
-            Centred("Reward earned!", new Vector2(card.Center.X, bar.Y - 70f), 56f, box, Gold);
+            var at = new Vector2(card.Center.X, bar.Y - 70f);
+            // On a dark plate of its own: the video's cars drive under it.
+            var size = 56f * box.Scale;
+            var width = _text.Width("Reward earned!", size) + 48f * box.Scale;
+            var middle = box.ToWindow(at);
+            Raylib.DrawRectangleRounded(new Rectangle(middle.X - width / 2f, middle.Y - size * 0.85f, width, size * 1.7f), 0.45f, 10, new Color(10, 16, 30, 225));
+            Centred("Reward earned!", at, 56f, box, Gold);
         }
         DrawCloseButton(box, ads.RewardEarned ? "X" : ">>");
     }
