@@ -72,7 +72,7 @@ public static class RaceHud
         Beside("StarPanel", -1, 0f, 420f, 1.7f);
         Beside("Speedometer", -1, 1f, -300f, 1.9f);
         Beside("PauseButton", 1, 0f, 130f, 1.3f);
-        Beside("AnlikSiralamaPanel", 1, 0f, 640f, 2.4f);
+        Beside("AnlikSiralamaPanel", 1, 0f, 600f, 2.4f);
         Beside("SeasonAndRacePanel", 1, 0f, 880f, 1.6f);
         Beside("HizlandiriciButton", 1, 1f, -250f, 1.4f);
         Beside("FuelGauge", 1, 1f, -90f, 1.8f);
@@ -111,7 +111,7 @@ public static class RaceHud
             var pikselBirim = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
             var sol = CanvasInfo.Width / 2f + RaceTemplates.AsphaltHalfWidth * pikselBirim + 10f;
             var width = CanvasInfo.Width - 4f - sol;
-            return new CanvasRect(sol, TopGap + 160f, width, 300f, new Vector2(sol + width / 2f, TopGap + 310f), 0f);
+            return new CanvasRect(sol, TopGap + 160f, width, 225f, new Vector2(sol + width / 2f, TopGap + 272.5f), 0f);
         }
     }
 
@@ -128,10 +128,10 @@ public static class RaceHud
             new Vector2(farkGenislik + 8f, 24f), 16f, TextAlign.Right, Theme.TextDim);
         var nameWidth = field.Width - 24f - farkGenislik;
         var bant = ui.RowBand(panel, "AnlikSiralamaText PlayerBand");
-        var names = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + nameWidth / 2f, 165f),
-            new Vector2(nameWidth, 240f), text, TextAlign.Left);
-        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 165f),
-            new Vector2(farkGenislik, 240f), text, TextAlign.Right, Theme.TextDim);
+        var names = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + nameWidth / 2f, 130f),
+            new Vector2(nameWidth, 170f), text, TextAlign.Left);
+        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 130f),
+            new Vector2(farkGenislik, 170f), text, TextAlign.Right, Theme.TextDim);
         foreach (var column in new[] { names, gaps })
         {
             column.VerticalAlign = TextVerticalAlign.Top;
