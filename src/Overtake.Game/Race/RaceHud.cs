@@ -10,7 +10,8 @@ namespace Overtake.Race;
 /// <summary>
 /// The race screen, portrait: lap, km and stars along the top (below the banner), the live ranking down the right
 /// edge, the speedometer bottom left, the fuel bar and booster button bottom right; the season text with the
-/// start lights and the pre-race standings during the lights; the pause, results and season-end panels.
+/// start lights and the pre-race standings during the lights; the pause, results and season-end panels. In a
+/// square or landscape window the HUD moves onto the verges beside the track, larger.
 /// Every element is bound to the controller's field of the same role.
 /// </summary>
 public static class RaceHud

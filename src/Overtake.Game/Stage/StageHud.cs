@@ -10,7 +10,8 @@ namespace Overtake.Stage;
 /// <summary>
 /// The stage's portrait screen: the stage counters across the top, the stage announcements and start lights in
 /// the middle, the speedometer bottom right with the drive indicators and the booster clock bottom left, and the
-/// pause menu, continue offer and end-of-run panels over everything.
+/// pause menu, continue offer and end-of-run panels over everything. In a square or landscape window the counters
+/// and the speedometer move onto the verges beside the road, larger.
 /// </summary>
 internal static class StageHud
 {
