@@ -45,9 +45,11 @@ public static class MenuSceneBuilder
     {
         var layout = ShapeLayout.Of(scene);
         var portraitCity = background.Sprite;
-        var wideCity = background.GameObject.Scene!.Game.Resources.LoadSprite(AssetPaths.MenuBackgroundWide);
+        Platform.Assets.Sprite? wideCity = null;
         layout.OnShape(s =>
         {
+            // Read only once a landscape window asks for it: a portrait player never holds the wide picture.
+            if (s.IsLandscape) wideCity ??= scene.Game.Resources.LoadSprite(AssetPaths.MenuBackgroundWide);
             var wide = s.IsLandscape && wideCity is not null;
             background.Sprite = wide ? wideCity : portraitCity;
             var aspect = wide ? 16f / 9f : CanvasInfo.Width / CanvasInfo.Height;
