@@ -55,10 +55,10 @@ public sealed class PlayerRowBand : GameBehaviour
             var line = lines[i];
             var colon = line.IndexOf(':', StringComparison.Ordinal);
             if (colon <= 0 || !IsRank(line.AsSpan(0, colon))) continue;
-            // The live ranking ends each name with a colon of its own ("3: Ada: ").
+            // The live ranking ends each name with a colon of its own ("3: Ada: ", "1: Ada : ").
             var name = line.AsSpan(colon + 1).Trim(' ');
-            if (name.EndsWith(":") && !player.AsSpan().Trim(' ').EndsWith(":")) name = name[..^1].TrimEnd(' ');
-            if (name.SequenceEqual(player.AsSpan().Trim(' '))) return i;
+            var wanted = player.AsSpan().Trim(' ');
+            if (name.SequenceEqual(wanted) || (name.EndsWith(":") && name[..^1].TrimEnd(' ').SequenceEqual(wanted))) return i;
         }
         return -1;
     }
