@@ -27,20 +27,27 @@ public sealed partial class PlayerJourney
         Window.Key("F11");
         ResultsShown("results back in a window", 1280, 800);
         Window.Resize(1280, 720);
-        ResultsShown("results at 1280x720", 1280, 720);
+        run.Publish(ResultsShown("results at 1280x720", 1280, 720), "landscape-results");
         Window.Quit();
     }
 
     private void ScreensRound(string shape, int width, int height, bool toResults = false)
     {
         bool Sized(Shot s) => s.Picture.Width == width && s.Picture.Height == height;
+        // The 1280 x 720 round's checked pictures are the published wide-window screenshots.
+        void Publish(Shot s, string name)
+        {
+            if (width == 1280 && height == 720) run.Publish(s, name);
+        }
 
         run.Begin($"{shape}: menu");
         var menu = run.WaitFor("the menu filling the window", s => Sized(s) && Filled(s) && EdgesDrawn(s), 10);
+        Publish(menu, "landscape-menu");
 
         run.Begin($"{shape}: shop");
         Click(_menu, "ShopButton");
-        run.WaitFor("the shop open, its car inside the window", s => ShopOpen(s, menu) && Inside(s, _menu["Car Panel (1)"]), 10);
+        var shop = run.WaitFor("the shop open, its car inside the window", s => ShopOpen(s, menu) && Inside(s, _menu["Car Panel (1)"]), 10);
+        Publish(shop, "landscape-shop");
         Click(_menu, "ShopCloseButton");
         menu = run.WaitFor("the main page again", s => s.Colours(_menu["ModeButtons"]) > 40 && s.Colours(_menu["GarageCard"]) > 40, 10);
 
@@ -51,6 +58,7 @@ public sealed partial class PlayerJourney
             Hud(s, _stage, "StageInfoPanel", "DistanceChip", "StreakChip", "StarPanel", "PauseButton", "Speedometer"), 20);
         run.Check(BesideRoad(stage, _stage["StageInfoPanel"], Overtake.Stage.StageSceneBuilder.CameraViewHeight),
             "the stage's counters stand on the verge, off the road", stage);
+        Publish(stage, "landscape-stage");
         Window.Key("Escape");
         run.WaitFor("paused", s => s.ShareOf(_stage["PauseTitle"], Theme.Text, 40) > 0.05 && Inside(s, _stage["PauseBox"]), 5);
         Click(_stage, "PauseMenuButton");
@@ -65,6 +73,7 @@ public sealed partial class PlayerJourney
             RowMarked(s, _race, "AnlikSiralamaText"), 30);
         run.Check(BesideRoad(live, _race["AnlikSiralamaPanel"], Overtake.Race.RaceSceneBuilder.CameraViewHeight),
             "the live ranking stands on the verge, off the track", live);
+        Publish(live, "landscape-race");
         if (toResults)
         {
             run.Begin($"{shape}: results");
@@ -79,7 +88,7 @@ public sealed partial class PlayerJourney
 
     // The results panel on screen at this size: drawn whole inside the window, its title in the accent colour and
     // the player's row of the results on the band.
-    private void ResultsShown(string what, int width, int height, double seconds = 10) =>
+    private Shot ResultsShown(string what, int width, int height, double seconds = 10) =>
         run.WaitFor(what, s => s.Picture.Width == width && s.Picture.Height == height && Filled(s, menuShown: false) &&
             s.ShareOf(_race["SonucBaslik"], Theme.Accent, 40) > 0.03 && Inside(s, _race["SonucTablosu"]) &&
             s.Colours(_race["SonucTablosu"]) > 40 && RowMarked(s, _race, "OyunSonuSiralamaText"), seconds);
