@@ -68,7 +68,9 @@ public sealed partial class PlayerJourney
         Click(_menu, "RaceButton");
         run.WaitFor("the pre-race standings", s => s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) > 0.03 &&
             Inside(s, _race["SeasonAndRacePanel"]), 20);
+        // Once the pre-race standings have gone, the live ranking stands where they stood: its title shows, and a row.
         var live = run.WaitFor("the race's HUD beside the track, the player's live row marked", s =>
+            s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) < 0.01 && s.ShareOf(_race["AnlikSiralamaBaslik"], Theme.Accent, 40) > 0.03 &&
             EdgesDrawn(s) && Hud(s, _race, "LapPanel", "KmPanel", "StarPanel", "Speedometer", "PauseButton", "AnlikSiralamaPanel", "FuelGauge") &&
             RowMarked(s, _race, "AnlikSiralamaText"), 30);
         run.Check(BesideRoad(live, _race["AnlikSiralamaPanel"], Overtake.Race.RaceSceneBuilder.CameraViewHeight),
