@@ -45,6 +45,8 @@ public class CommandLineTests
         Assert.Equal((1280, 720), Read("--headless", "--seconds", "1", "--size", "1280x720").Size);
         Assert.True(Read("--fullscreen").Fullscreen);
         Assert.Equal(StartScene.Stage, Read("--scene", "stage").Scene);
+        // A picture at the very end of the run is taken then.
+        Assert.Equal(3, Read("--seconds", "3", "--screenshot", "f.png", "--at", "3").ScreenshotAt);
     }
 
     [Theory]
@@ -73,6 +75,7 @@ public class CommandLineTests
     [InlineData("needs a window", "--headless", "--seconds", "1", "--screenshot", "a.png")]
     [InlineData("needs a window", "--headless", "--seconds", "1", "--fullscreen")]
     [InlineData("needs --screenshot", "--at", "2")]
+    [InlineData("after the run ends", "--at", "5", "--seconds", "3", "--screenshot", "f.png")]
     public void BadCommandLinesAreRefusedWithAClearMessage(string expected, params string[] args)
     {
         var errors = Errors(args);
