@@ -129,6 +129,18 @@ public sealed class ScreenShapeLayoutTests
         Assert.Equal(portrait, UiSystem.RectOf(counters));
     }
 
+    [Theory]
+    [InlineData(1, "yol/stage_road", "yol/stage_verge")]
+    [InlineData(2, "yol/race_road", "yol/race_verge")]
+    public void EveryRoadPieceHasItsVergeForAWideView(int scene, string road, string verge)
+    {
+        var fixture = new GameFixture(scene);
+        var pieces = Descendants(fixture.Game.CurrentScene!.Roots.ToArray())
+            .Where(o => o.Sprite?.Sprite?.Path is { } path && path.StartsWith(road, StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(pieces);
+        Assert.All(pieces, p => Assert.Equal(verge, p.Sprite!.Sides?.Path));
+    }
+
     [Fact]
     public void TheWorldThatPlaysIsTheSameInEveryShape()
     {
@@ -195,6 +207,9 @@ public sealed class ScreenShapeLayoutTests
 
     private static IEnumerable<Overtake.Platform.Scenes.SceneObject> Descendants(Overtake.Platform.Scenes.SceneObject o) =>
         new[] { o }.Concat(o.Children.SelectMany(Descendants));
+
+    private static IEnumerable<Overtake.Platform.Scenes.SceneObject> Descendants(Overtake.Platform.Scenes.SceneObject[] roots) =>
+        roots.SelectMany(Descendants);
 
     private static List<DumpedLabel> Shown(GameFixture fixture, int width, int height)
     {
