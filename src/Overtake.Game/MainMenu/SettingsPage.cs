@@ -183,7 +183,7 @@ public sealed class SettingsPage : GameBehaviour
         ConflictText.Text = ConflictLine(b, capture);
         WindowText.Text = SettingsTable.Fullscreen.Shown(Current);
         SoundText.Text = SoundOn ? "SOUND ON" : "SOUND OFF";
-        AdvertsText.Text = AdvertsOn ? "ADVERTS ON" : "ADVERTS OFF";
+        AdvertsText.Text = AdvertsOn ? "ADS ON" : "ADS OFF";
         foreach (var row in Volumes)
         {
             row.Figure.Text = row.Setting.Shown(Current);
