@@ -58,6 +58,9 @@ public sealed class GameControls
     /// <summary>The focus on a full-screen advert (its close button and call to action), which is not part of a scene.</summary>
     public AdvertFocus Advert { get; } = new();
 
+    /// <summary>Keeps the booster's and Confirm's taps meant for the road off a panel that has just opened over it.</summary>
+    public PanelPressGuard Guard { get; } = new();
+
     /// <summary>A key went down.</summary>
     public void KeyDown(GameKey key)
     {
@@ -66,11 +69,16 @@ public sealed class GameControls
     }
 
     /// <summary>A key came up.</summary>
-    public void KeyUp(GameKey key) => _held.Remove(key);
+    public void KeyUp(GameKey key)
+    {
+        _held.Remove(key);
+        Guard.Released(key);
+    }
 
     /// <summary>Lets go of every key and of the gamepad stick.</summary>
     public void ReleaseAll()
     {
+        foreach (var key in _held) Guard.Released(key);
         _held.Clear();
         _steerAxis = 0f;
     }
@@ -135,11 +143,16 @@ public sealed class GameControls
         }
         _hoverNew = null;
         if (advertUp) Advert.Follow(ads!);
+        // Keys act on what the screen shows now: a panel that came up in the last frame already leads.
+        game.Ui.Navigation.FollowScreen();
+        var now = game.Time.UnscaledTime;
+        Guard.Follow(advertUp ? ads!.ShowingAdvert : game.Ui.Navigation.Panel, IsDrivingScene(game), _held, now);
         while (_input.TryDequeue(out var next))
         {
             if (next.Text is { } text) game.Ui.Type(text);
             // The settings page waiting for a new binding takes the press, and nothing else acts on it.
             else if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
+            else if (Guard.Blocks(next.Key, Bindings, now)) continue;
             else if (ads is { IsBlockingInput: true }) AdvertKey(ads, next.Key);
             else OnKey(game, next.Key);
         }
@@ -219,9 +232,10 @@ public sealed class GameControls
         else if (MoveOf(key) is { } move) Advert.Move(ads, move);
     }
 
-    private static void TogglePause(Game game)
+    private void TogglePause(Game game)
     {
-        if (!game.Ui.Press(PauseButton)) game.Ui.Press(ResumeButton);
+        if (game.Ui.Press(PauseButton)) Guard.PlayerOpens();
+        else game.Ui.Press(ResumeButton);
     }
 
     // True when the key already does something on the road, so it does not also pause there.

@@ -155,6 +155,15 @@ public sealed class FocusNavigation
         }
     }
 
+    /// <summary>
+    /// Catches up with a panel shown or hidden since the last frame's refresh, so keys act on what the screen shows
+    /// now; does nothing in a scene whose first frame has not run (its pages are not set up yet).
+    /// </summary>
+    public void FollowScreen()
+    {
+        if (_panelKnown) Refresh();
+    }
+
     /// <summary>Forgets everything (a new scene).</summary>
     internal void Reset()
     {

@@ -33,7 +33,7 @@ public class PanelNavigationTests
         var stage = p.Game.Behaviour<Yol>();
         stage.TimeTut = 0.5f;
         Assert.True(p.RunUntil(() => stage.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
-        p.Frame();
+        p.Settle();
         return p;
     }
 
@@ -102,6 +102,7 @@ public class PanelNavigationTests
             Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
             p.Tap(GameKey.Escape);
         }
+        p.Settle();
         Assert.Equal("RestartButton", p.Focused);
         p.Tap(GameKey.Right);
         Assert.Equal("MenuButton", p.Focused);
@@ -185,7 +186,7 @@ public class PanelNavigationTests
         var p = Stage(QuickAds);
         p.Frames(10);
         p.Game.Ads.ShowInterstitial();
-        p.Frame();
+        p.Settle();
         p.Tap(GameKey.PadA);
         Assert.False(p.Game.Ads.IsBlockingInput);
         Assert.Equal(1, p.Game.Ads.CallToActionClicks);
@@ -225,6 +226,7 @@ public class PanelNavigationTests
         p.Tap(GameKey.Escape);
         Assert.False(race.SezonSonuPanel.ActiveSelf);
         Assert.Equal("RestartButton", p.Focused);
+        p.Settle();
         p.Tap(GameKey.PadB);
         p.Frames(2);
         Assert.Equal(OvertakeGame.MenuScene, p.Game.Scene.Index);
