@@ -77,17 +77,17 @@ internal sealed class AdvertOverlay
             Centred("WATCH & KEEP DRIVING", AdvertLayout.OnCard(270f, 80f), 34f, box, Ink);
         if (ads.ShowingAdvert == AdvertKind.Interstitial) DrawInterstitialControls(ads, box);
         else DrawVideoControls(ads, box);
-        DrawFocusRing(box);
+        DrawFocusRing(ads, box);
     }
 
     // The same gold ring as on the game's panels, round around the close button.
-    private void DrawFocusRing(Letterbox box)
+    private void DrawFocusRing(HouseAdService ads, Letterbox box)
     {
         if (Focus is not { RingVisible: true } focus) return;
         var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
         var (rect, radius) = focus.Current switch
         {
-            AdvertTarget.Close => (AdvertLayout.CloseButton, AdvertLayout.CloseButton.Width / 2f),
+            AdvertTarget.Close => (AdvertLayout.CloseButtonOf(ads), AdvertLayout.CloseButtonOf(ads).Height / 2f),
             AdvertTarget.CallToAction => (AdvertLayout.CallToAction, AdvertLayout.CallToAction.Height / 2f),
             _ => (default(CanvasRect), 0f),
         };
@@ -122,7 +122,8 @@ internal sealed class AdvertOverlay
             var card = AdvertLayout.Card;
             Centred("Reward earned!", new Vector2(card.Center.X, bar.Y - 70f), 56f, box, Gold);
         }
-        DrawCloseButton(box, ads.RewardEarned ? "X" : ">>");
+        if (ads.RewardEarned) DrawCloseButton(box, "X");
+        else DrawSkipButton(box);
     }
 
     // The video itself: a stage road scrolling under the player's car, which weaves past slower traffic. It runs
@@ -176,6 +177,16 @@ internal sealed class AdvertOverlay
         var radius = close.Width / 2f * box.Scale * (hovered ? 1.06f : 1f);
         Raylib.DrawCircleV(box.ToWindow(close.Center), radius, hovered ? new Color(255, 255, 255, 255) : new Color(235, 240, 248, 235));
         Centred(mark, close.Center, 40f, box, Ink);
+    }
+
+    // Until the reward is earned the video's button says in words that closing it gives nothing.
+    private void DrawSkipButton(Letterbox box)
+    {
+        var skip = AdvertLayout.SkipButton;
+        var hovered = Hover is { } mouse && skip.Contains(mouse);
+        var r = ToWindow(skip, box);
+        Raylib.DrawRectangleRounded(r, 1f, 12, hovered ? new Color(255, 255, 255, 255) : new Color(235, 240, 248, 235));
+        Centred(AdvertLayout.SkipText, skip.Center, 30f, box, Ink);
     }
 
     private void DrawBanner(CanvasRect strip, Letterbox box)

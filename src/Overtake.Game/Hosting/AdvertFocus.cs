@@ -73,7 +73,7 @@ public sealed class AdvertFocus
     {
         Follow(ads);
         RingVisible = false;
-        var under = AdvertLayout.CloseButton.Contains(point) ? AdvertTarget.Close
+        var under = AdvertLayout.CloseButtonOf(ads).Contains(point) ? AdvertTarget.Close
             : AdvertLayout.CallToAction.Contains(point) ? AdvertTarget.CallToAction
             : AdvertTarget.None;
         if (under == AdvertTarget.None || !IsShown(ads, under)) return;

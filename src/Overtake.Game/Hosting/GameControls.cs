@@ -252,7 +252,7 @@ public sealed class GameControls
         {
             if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true } ads)
             {
-                if (ads.CanClose && AdvertLayout.CloseButton.Contains(touch.Position)) ads.CloseAdvert();
+                if (ads.CanClose && AdvertLayout.CloseButtonOf(ads).Contains(touch.Position)) ads.CloseAdvert();
                 else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(touch.Position))
                     ads.ClickCallToAction();
             }
