@@ -30,6 +30,7 @@ public static class MenuSceneBuilder
         pages.StandingsPage = StandingsPage.Build(k);
         pages.SettingsPage = SettingsPageBuilder.Build(k);
         MenuTopBar.Build(k);
+        pages.QuitPanel = QuitDialog.Build(k);
         // One star label for the whole menu, so what the shop and the garage show never disagree.
         k.Shop!.YildizSayisiText = menu.YildizSayisiText;
     }
