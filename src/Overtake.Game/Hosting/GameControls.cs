@@ -64,6 +64,7 @@ public sealed class GameControls
     /// <summary>A key went down.</summary>
     public void KeyDown(GameKey key)
     {
+        LastDevice = KeyMap.IsPad(key) ? InputDevice.Pad : InputDevice.Keyboard;
         if (_held.Add(key)) _input.Enqueue((key, null));
         _tapped.Add(key);
     }
@@ -101,7 +102,11 @@ public sealed class GameControls
     }
 
     /// <summary>The gamepad's stick, -1 (left) to 1 (right); it steers like the keys, in proportion.</summary>
-    public void SetSteerAxis(float axis) => _steerAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
+    public void SetSteerAxis(float axis)
+    {
+        _steerAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
+        if (_steerAxis != 0f) LastDevice = InputDevice.Pad;
+    }
 
     /// <summary>
     /// Where the mouse is on the canvas (null: off it). When it moves, the button under it takes the focus and the
@@ -115,6 +120,20 @@ public sealed class GameControls
         _pointerKnown = true;
         _hoverSeen = canvas;
     }
+
+    /// <summary>
+    /// The window changed shape (fullscreen switched, a resize) under a mouse that did not move: the mouse is now at
+    /// <paramref name="canvas"/>, and that is not a move, so the focus and its ring stay where they were.
+    /// </summary>
+    public void PointerRebased(Vector2? canvas)
+    {
+        _pointerKnown = true;
+        _hoverSeen = canvas;
+        _hoverNew = null;
+    }
+
+    /// <summary>The device the player touched last: its prompts are the ones shown.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     /// <summary>
     /// The window lost the focus: everything held is let go, and a driving scene pauses itself (if its pause
@@ -138,8 +157,10 @@ public sealed class GameControls
         var advertUp = ads is { IsBlockingInput: true };
         if (_hoverNew is { } hover)
         {
+            LastDevice = InputDevice.Mouse;
             if (advertUp) Advert.Hover(ads!, hover);
             else game.Ui.Navigation.Hover(hover);
+            HideRings(game);
         }
         _hoverNew = null;
         if (advertUp) Advert.Follow(ads!);
@@ -153,7 +174,7 @@ public sealed class GameControls
             // The settings page waiting for a new binding takes the press, and nothing else acts on it.
             else if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
             else if (Guard.Blocks(next.Key, Bindings, now)) continue;
-            else if (ads is { IsBlockingInput: true }) AdvertKey(ads, next.Key);
+            else if (ads is { IsBlockingInput: true }) AdvertKey(game, ads, next.Key);
             else OnKey(game, next.Key);
         }
         FeedTouches(game);
@@ -166,6 +187,9 @@ public sealed class GameControls
         var ui = game.Ui;
         var nav = ui.Navigation;
         var typing = ui.Focused is not null;
+        // Any key brings the ring back; a Confirm that finds it hidden by the mouse only shows it.
+        var ringWasHidden = nav.ShowRing();
+        Advert.ShowRing();
         // While a name is typed, letters and space are text, and left and right stay in the field.
         if (typing && (KeyMap.TypesText(key) || key is GameKey.Left or GameKey.Right)) return;
 
@@ -208,7 +232,7 @@ public sealed class GameControls
         {
             if (typing) ui.Submit();
             // With the ring hidden the player cannot see what would be pressed: the first press only shows it.
-            else if (!nav.ShowRing() || !nav.IsActive) nav.Activate();
+            else if (!ringWasHidden || !nav.IsActive) nav.Activate();
         }
     }
 
@@ -224,8 +248,9 @@ public sealed class GameControls
         return null;
     }
 
-    private void AdvertKey(HouseAdService ads, GameKey key)
+    private void AdvertKey(Game game, HouseAdService ads, GameKey key)
     {
+        game.Ui.Navigation.ShowRing();
         var b = Bindings;
         if (b.IsBound(GameAction.Back, key)) ads.CloseAdvert();
         else if (b.IsBound(GameAction.Confirm, key)) Advert.Activate(ads);
@@ -256,7 +281,11 @@ public sealed class GameControls
                 else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(touch.Position))
                     ads.ClickCallToAction();
             }
-            if (touch.Phase == TouchPhase.Began) game.Ui.Navigation.HideRing();
+            if (touch.Phase == TouchPhase.Began)
+            {
+                LastDevice = InputDevice.Mouse;
+                HideRings(game);
+            }
             game.Input.Feed(touch);
             // The real finger takes over from the keys.
             if (_fingerDown) EndFinger(game, TouchPhase.Canceled);
@@ -312,6 +341,13 @@ public sealed class GameControls
             if (Bindings.IsBound(action, key)) return true;
         }
         return false;
+    }
+
+    // The mouse is in use: neither the game's ring nor the advert's is drawn until the next key.
+    private void HideRings(Game game)
+    {
+        game.Ui.Navigation.HideRing();
+        Advert.HideRing();
     }
 
     private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };

@@ -260,6 +260,30 @@ public class MenuNavigationTests
     }
 
     [Fact]
+    public void AMousePlayerSeesNoRingOnAnyPageOrAfterADriveAndTheFirstKeyBringsItBack()
+    {
+        var p = NamedMenu();
+        Assert.False(p.Focus.RingVisible);
+        var centre = (string name) => UiSystem.RectOf(p.Game.Find(name)).Center;
+        p.HoverAt(centre("ShopButton"));
+        p.Game.Down(centre("ShopButton").X, centre("ShopButton").Y);
+        p.Game.Up(centre("ShopButton").X, centre("ShopButton").Y);
+        p.Frames(2);
+        Assert.True(p.Game.Find("ShopPage").ActiveSelf);
+        Assert.False(p.Focus.RingVisible);
+
+        p.Game.Game.Ui.Press("ShopCloseButton");
+        p.Game.Game.Ui.Press("StageButton");
+        p.Frames(3);
+        Assert.Equal(OvertakeGame.StageScene, p.Game.Scene.Index);
+        Assert.False(p.Focus.RingVisible);
+
+        p.Tap(GameKey.PadDown);
+        Assert.True(p.Focus.RingVisible);
+        Assert.Equal(InputDevice.Pad, p.Controls.LastDevice);
+    }
+
+    [Fact]
     public void TheMousePassingOverButtonsLeavesTheTypingInTheNameField()
     {
         var p = Menu();
