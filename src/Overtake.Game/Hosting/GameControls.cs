@@ -216,6 +216,12 @@ public sealed class GameControls
             nav.Back();
             return;
         }
+        // A focused slider takes left and right as its steps.
+        if (nav.Current?.Button?.OnNudge is { } nudge && (b.IsBound(GameAction.FocusLeft, key) || b.IsBound(GameAction.FocusRight, key)))
+        {
+            nudge(b.IsBound(GameAction.FocusLeft, key) ? -1 : 1);
+            return;
+        }
         // The shop's arrows take left and right first; elsewhere (or at an end of the strip) they move the focus.
         if ((b.IsBound(GameAction.PreviousCar, key) && ui.Press(ShopPrevButton)) || (b.IsBound(GameAction.NextCar, key) && ui.Press(ShopNextButton)))
         {

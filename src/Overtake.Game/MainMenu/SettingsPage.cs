@@ -16,8 +16,8 @@ namespace Overtake.MainMenu;
 /// </summary>
 public sealed class SettingsPage : GameBehaviour
 {
-    /// <summary>Percent a volume button adds or takes away.</summary>
-    public const int VolumeStep = 10;
+    /// <summary>Percent a volume button or a step of its slider adds or takes away; a volume is always a whole number of them.</summary>
+    public const int VolumeStep = 5;
 
     private static readonly Color CellText = Theme.Text;
 
@@ -125,6 +125,20 @@ public sealed class SettingsPage : GameBehaviour
         Menu.SoundOffButton.GameObject.SetActive(on);
         Menu.SoundOnButton.GameObject.SetActive(!on);
         Refresh();
+    }
+
+    /// <summary>Sets the effects' volume (0 to 100).</summary>
+    public void SetEffects(int percent)
+    {
+        Current.EffectsVolume = percent;
+        VolumesChanged();
+    }
+
+    /// <summary>Sets the engines' volume (0 to 100).</summary>
+    public void SetEngines(int percent)
+    {
+        Current.EnginesVolume = percent;
+        VolumesChanged();
     }
 
     /// <summary>Changes the effects' volume by <paramref name="percent"/> (0 to 100).</summary>

@@ -92,19 +92,30 @@ internal static class SettingsPageBuilder
         var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 50f - height / 2f), new Vector2(330f, 76f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
         page.SoundText = button.GameObject.FindInChildren("SoundSwitchButton Text")!.Label!;
-        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 140f - height / 2f, page.ChangeEffects);
-        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 230f - height / 2f, page.ChangeEngines);
+        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 140f - height / 2f, page.ChangeEffects,
+            () => k.Scene.Game.Services.Get<SettingsStore>().Current.EffectsVolume, page.SetEffects);
+        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 230f - height / 2f, page.ChangeEngines,
+            () => k.Scene.Game.Services.Get<SettingsStore>().Current.EnginesVolume, page.SetEngines);
     }
 
-    // A volume row: its name, a step down, the bar, a step up and the figure.
-    private static (TextLabel, UiImage) Volume(MenuBuildContext k, SceneObject card, string name, float y, Action<int> change)
+    // A volume row: its name, a step down, the slider, a step up and the figure. The slider is a button a little
+    // taller than its bar, so the focus reaches it and a click near the thin bar still lands on it.
+    private static (TextLabel, UiImage) Volume(MenuBuildContext k, SceneObject card, string name, float y, Action<int> change,
+        Func<int> read, Action<int> write)
     {
         k.AddText(card, name + "VolumeLabel", name, new Vector2(-320f, y), new Vector2(180f, 60f), 32f, TextAlign.Left);
-        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(80f, 64f), () => change(-SettingsPage.VolumeStep),
-            "-", background: AssetPaths.ButtonGrey, fontSize: 40f);
-        var bar = k.Ui.Bar(card, name + "VolumeBar", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(300f, 26f), Theme.SpeedBar);
-        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(80f, 64f), () => change(SettingsPage.VolumeStep),
-            "+", background: AssetPaths.ButtonGrey, fontSize: 40f);
+        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(72f, 72f), () => change(-SettingsPage.VolumeStep),
+            "\u2212", background: AssetPaths.ButtonGrey, fontSize: 44f);
+        var slider = k.Ui.Group(card, name + "VolumeSlider", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(316f, 64f));
+        slider.Image = new UiImage { Color = new Overtake.Platform.Color(0, 0, 0, 0), CornerRadius = 20f };
+        var volume = slider.AddBehaviour<VolumeSlider>();
+        slider.Button = new Button { OnNudge = volume.Nudge };
+        var bar = k.Ui.Bar(slider, name + "VolumeBar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 26f), Theme.SpeedBar);
+        volume.Track = bar.GameObject.Parent!;
+        volume.Read = read;
+        volume.Write = write;
+        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(72f, 72f), () => change(SettingsPage.VolumeStep),
+            "+", background: AssetPaths.ButtonGrey, fontSize: 44f);
         var figure = k.AddText(card, name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
         return (figure, bar);
     }
