@@ -97,7 +97,7 @@ internal sealed class WindowHost : IDisposable
         StartupTrace.Mark("font");
         _renderer = new SceneRenderer(_textures, _text);
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
-        _notices = new NoticeToast(_session.Notices, _text);
+        _notices = new NoticeToast(_text);
         // The first scene's pictures were listed as it was built; the next scene's are those asked for after this.
         var picturesAskedBefore = game.Resources.SpriteAsks;
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
@@ -355,7 +355,7 @@ internal sealed class WindowHost : IDisposable
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
         _adverts.Draw(_session.Ads, box);
-        _notices!.Draw(box, clock);
+        _notices!.Draw(game, box);
         Raylib.EndScissorMode();
     }
 

@@ -167,6 +167,8 @@ public sealed class GameControls
         // Keys act on what the screen shows now: a panel that came up in the last frame already leads.
         game.Ui.Navigation.FollowScreen();
         var now = game.Time.UnscaledTime;
+        var notices = game.Services.TryGet<NoticeBoard>();
+        notices?.Update(now);
         Guard.Follow(advertUp ? ads!.ShowingAdvert : game.Ui.Navigation.Panel, IsDrivingScene(game), _held, now);
         while (_input.TryDequeue(out var next))
         {
@@ -177,7 +179,7 @@ public sealed class GameControls
             else if (ads is { IsBlockingInput: true }) AdvertKey(game, ads, next.Key);
             else OnKey(game, next.Key);
         }
-        FeedTouches(game);
+        FeedTouches(game, notices);
         _tapped.Clear();
     }
 
@@ -277,10 +279,12 @@ public sealed class GameControls
                b.IsBound(GameAction.Boost, key);
     }
 
-    private void FeedTouches(Game game)
+    private void FeedTouches(Game game, NoticeBoard? notices)
     {
         if (Pointer.TryNext(out var touch))
         {
+            // A click on a notice puts it away; the card never lies over a button, so nothing else is pressed.
+            if (touch.Phase == TouchPhase.Ended && notices is not null && notices.Contains(touch.Position)) notices.Dismiss();
             if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true } ads)
             {
                 if (ads.CanClose && AdvertLayout.CloseButtonOf(ads).Contains(touch.Position)) ads.CloseAdvert();

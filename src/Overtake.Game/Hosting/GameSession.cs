@@ -66,6 +66,7 @@ public sealed class GameSession : IDisposable
         game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
         var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
         game.Services.Set(settings);
+        game.Services.Set(new NoticeBoard(opening.Notices));
         settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;

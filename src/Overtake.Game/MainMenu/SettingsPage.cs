@@ -42,6 +42,15 @@ public sealed class SettingsPage : GameBehaviour
     /// <summary>The volume bars' fills.</summary>
     public UiImage EffectsBar = null!, EnginesBar = null!;
 
+    /// <summary>Opens the session's last notices; shown once there is one.</summary>
+    public SceneObject MessagesButton = null!;
+
+    /// <summary>The panel of the last notices, and its text.</summary>
+    public SceneObject MessagesPanel = null!;
+
+    /// <summary>The last notices, newest first.</summary>
+    public TextLabel MessagesText = null!;
+
     /// <summary>The menu, whose top-bar sound buttons this page's switch keeps in step.</summary>
     public Menu Menu = null!;
 
@@ -75,6 +84,7 @@ public sealed class SettingsPage : GameBehaviour
             if (Capture.IsWaiting) Capture.Cancel();
             return;
         }
+        MessagesButton.SetActive(Game.Services.Get<NoticeBoard>().Count > 0);
         if (!ReferenceEquals(Current.Controls, _saved))
         {
             _saved = Current.Controls;
@@ -97,6 +107,14 @@ public sealed class SettingsPage : GameBehaviour
             capture.Begin(action, slot);
         }
         Refresh();
+    }
+
+    /// <summary>Shows the session's last notices, newest first.</summary>
+    public void ShowMessages()
+    {
+        var recent = Game.Services.Get<NoticeBoard>().Recent;
+        MessagesText.Text = recent.Count == 0 ? "No messages." : string.Join("\n\n", recent);
+        MessagesPanel.SetActive(true);
     }
 
     /// <summary>Puts back the default keys and buttons of every action.</summary>

@@ -26,8 +26,12 @@ internal static class SettingsPageBuilder
         var page = k.Scene.Find("Menu")!.AddBehaviour<SettingsPage>();
         page.Page = pageObject;
         page.Menu = k.Menu;
-        ui.Label(pageObject, "SettingsTitle", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(800f, 80f),
+        ui.Label(pageObject, "SettingsTitle", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 80f),
             60f, TextAlign.Center, Theme.Accent);
+        // The session's notices, read again: the button shows once there is one.
+        page.MessagesButton = k.AddButton(pageObject, "MessagesButton", new Vector2(330f, 190f - CanvasInfo.Height / 2f),
+            new Vector2(200f, 64f), page.ShowMessages, "MESSAGES", background: AssetPaths.ButtonGrey, fontSize: 26f).GameObject;
+        page.MessagesButton.SetActive(false);
 
         Controls(k, pageObject, page);
         Window(k, pageObject, page);
@@ -36,6 +40,7 @@ internal static class SettingsPageBuilder
         var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
             k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
         UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
+        Messages(k, pageObject, page);
         return pageObject;
     }
 
@@ -118,6 +123,26 @@ internal static class SettingsPageBuilder
             "+", background: AssetPaths.ButtonGrey, fontSize: 44f);
         var figure = k.AddText(card, name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
         return (figure, bar);
+    }
+
+    // The last notices of the session over the page, newest first, with the way back.
+    private static void Messages(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
+    {
+        var ui = k.Ui;
+        var wash = ui.Fill(pageObject, "MessagesPanel");
+        wash.Image = new UiImage { Color = MenuBuildContext.PageWash, RaycastTarget = true };
+        var card = ui.Panel(wash, "MessagesCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1000f));
+        ui.Label(card, "MessagesTitle", "MESSAGES", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 70f), 48f,
+            TextAlign.Center, Theme.Accent);
+        page.MessagesText = ui.Label(card, "MessagesText", "", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(CardWidth - 80f, 740f),
+            32f, TextAlign.Left);
+        page.MessagesText.WordWrap = true;
+        page.MessagesText.VerticalAlign = TextVerticalAlign.Top;
+        var close = k.AddButton(card, "MessagesCloseButton", new Vector2(0f, 420f), new Vector2(360f, 96f), () => wash.SetActive(false),
+            "CLOSE", AssetPaths.IconConfirm, AssetPaths.ButtonGrey, 36f);
+        UiKit.Navigable(wash, close, back: close);
+        wash.SetActive(false);
+        page.MessagesPanel = wash;
     }
 
     private static void Heading(MenuBuildContext k, SceneObject card, string name, string text, float y) =>
