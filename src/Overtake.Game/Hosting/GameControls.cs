@@ -172,9 +172,14 @@ public sealed class GameControls
         Guard.Follow(advertUp ? ads!.ShowingAdvert : game.Ui.Navigation.Panel, IsDrivingScene(game), _held, now);
         while (_input.TryDequeue(out var next))
         {
-            if (next.Text is { } text) game.Ui.Type(text);
+            if (next.Text is { } text)
+            {
+                KeyboardInUse(game);
+                game.Ui.Type(text);
+                continue;
+            }
             // The settings page waiting for a new binding takes the press, and nothing else acts on it.
-            else if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
+            if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
             else if (Guard.Blocks(next.Key, Bindings, now)) continue;
             else if (ads is { IsBlockingInput: true }) AdvertKey(game, ads, next.Key);
             else OnKey(game, next.Key);
@@ -183,8 +188,17 @@ public sealed class GameControls
         _tapped.Clear();
     }
 
+    // A panel for the pad alone steps aside for the keyboard, and the key acts on what it gives back.
+    private static void KeyboardInUse(Game game)
+    {
+        if (game.Ui.Navigation.Panel?.KeyboardTakesOver is not { } takeOver) return;
+        takeOver();
+        game.Ui.Navigation.FollowScreen();
+    }
+
     private void OnKey(Game game, GameKey key)
     {
+        if (!KeyMap.IsPad(key)) KeyboardInUse(game);
         var b = Bindings;
         var ui = game.Ui;
         var nav = ui.Navigation;
@@ -192,6 +206,12 @@ public sealed class GameControls
         // Any key brings the ring back; a Confirm that finds it hidden by the mouse only shows it.
         var ringWasHidden = nav.ShowRing();
         Advert.ShowRing();
+        // A pad reaching the name field opens its on-screen keyboard, which takes this press and the next ones.
+        if (typing && KeyMap.IsPad(key) && ui.Focused!.OpenKeyboard is { } openKeyboard)
+        {
+            openKeyboard();
+            return;
+        }
         // While a name is typed, letters and space are text, and left and right stay in the field.
         if (typing && (KeyMap.TypesText(key) || key is GameKey.Left or GameKey.Right)) return;
 
@@ -205,6 +225,11 @@ public sealed class GameControls
         if (b.IsBound(GameAction.Pause, key) && IsDrivingScene(game))
         {
             TogglePause(game);
+            return;
+        }
+        if (b.IsBound(GameAction.Pause, key) && nav.Panel?.Start is { } start)
+        {
+            start();
             return;
         }
         if (typing && b.IsBound(GameAction.Erase, key))
@@ -232,8 +257,9 @@ public sealed class GameControls
         }
         if (MoveOf(key) is { } move)
         {
-            nav.ShowRing();
             nav.Move(move);
+            // The pad that lands on the name field opens its keyboard at once.
+            if (KeyMap.IsPad(key) && ui.Focused?.OpenKeyboard is { } open) open();
             return;
         }
         if (b.IsBound(GameAction.Confirm, key))

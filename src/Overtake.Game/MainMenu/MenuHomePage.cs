@@ -49,6 +49,8 @@ internal static class MenuHomePage
 
         ui.Label(pageObject, "TipText", "Collect stars on the road to buy cars and upgrades", new Vector2(0.5f, 0f),
             new Vector2(0f, 1520f), new Vector2(820f, 50f), 30f, TextAlign.Center, Theme.TextDim);
+        // Last, so it lies over the garage while a pad player types.
+        NameKeyboardBuilder.Build(k, pageObject, k.Pages.NameField!);
         return pageObject;
     }
 
