@@ -22,8 +22,10 @@ internal static class NameKeyboardBuilder
         var keyboard = k.Scene.Create("NameKeyboardLogic", pageObject).AddBehaviour<NameKeyboard>();
         keyboard.Field = field;
         keyboard.Panel = card;
-        ui.Label(card, "NameKeyboardTitle", "TYPE YOUR NAME", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 44f), 30f,
-            TextAlign.Center, Theme.Accent);
+        ui.Label(card, "NameKeyboardTitle", "TYPE YOUR NAME", new Vector2(0f, 0f), new Vector2(170f, 40f), new Vector2(300f, 44f), 30f,
+            TextAlign.Left, Theme.Accent);
+        // The pad's prompts (type, erase, done) sit in the title row, clear of the keys.
+        var prompts = ui.Group(card, "NameKeyboardPrompts", new Vector2(1f, 0f), new Vector2(-220f, 40f), new Vector2(400f, 50f));
 
         for (var row = 0; row < NameKeyboard.Rows.Length; row++)
         {
@@ -52,6 +54,7 @@ internal static class NameKeyboardBuilder
         focus.ConfirmWord = "Type";
         focus.BackWord = "Erase";
         focus.StartWord = "Done";
+        focus.PromptsAt = prompts;
         card.SetActive(false);
         field.OpenKeyboard = keyboard.Open;
         return keyboard;

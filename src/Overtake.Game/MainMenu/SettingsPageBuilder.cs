@@ -39,7 +39,10 @@ internal static class SettingsPageBuilder
 
         var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
             k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
-        UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
+        var focus = UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
+        // The rows of bindings lie close together: the prompts go in the controls card's heading row.
+        focus.PromptsAt = k.Ui.Group(pageObject.FindInChildren("ControlsCard")!, "SettingsPrompts", new Vector2(1f, 0f), new Vector2(-215f, 36f),
+            new Vector2(400f, 50f));
         Messages(k, pageObject, page);
         return pageObject;
     }

@@ -34,6 +34,12 @@ public sealed class FocusPanel : Component
     /// </summary>
     public string? ConfirmWord { get; set; }
 
+    /// <summary>
+    /// Where the panel's prompts are drawn, centred on this object (a place kept free for them on a page of close-set
+    /// buttons); null: just under the focused button.
+    /// </summary>
+    public SceneObject? PromptsAt { get; set; }
+
     /// <summary>The word of the Back prompt (null: "Back").</summary>
     public string? BackWord { get; set; }
 
