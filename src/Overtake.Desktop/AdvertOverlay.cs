@@ -21,6 +21,8 @@ internal sealed class AdvertOverlay
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
+    private readonly PromptPainter _prompts;
+    private readonly Func<string, Sprite?> _picture;
     private readonly Sprite? _interstitial;
     private readonly Sprite? _video;
     private readonly Sprite? _logo;
@@ -32,6 +34,8 @@ internal sealed class AdvertOverlay
     {
         _textures = textures;
         _text = text;
+        _prompts = new PromptPainter(textures, text);
+        _picture = resources.LoadSprite;
         _interstitial = resources.LoadSprite(AssetPaths.AdvertInterstitial);
         _video = resources.LoadSprite(AssetPaths.AdvertVideo);
         _logo = resources.LoadSprite(AssetPaths.Logo);
@@ -50,6 +54,9 @@ internal sealed class AdvertOverlay
 
     /// <summary>What the keys act on, for the focus ring.</summary>
     public AdvertFocus? Focus { get; set; }
+
+    /// <summary>The device touched last and the bindings, for the prompts under the ring.</summary>
+    public (InputDevice Device, ControlBindings Bindings) PromptsFor { get; set; } = (InputDevice.Mouse, ControlBindings.Default);
 
     /// <summary>Seconds of real time, for the ring's glow.</summary>
     public double Clock { get; set; }
@@ -91,9 +98,17 @@ internal sealed class AdvertOverlay
             AdvertTarget.CallToAction => (AdvertLayout.CallToAction, AdvertLayout.CallToAction.Height / 2f),
             _ => (default(CanvasRect), 0f),
         };
-        if (rect.Width <= 0) return;
+        var prompts = ButtonPrompts.ForAdvert(focus.Current, ads.CanClose, ads.RewardEarned, PromptsFor.Device, PromptsFor.Bindings);
+        if (rect.Width <= 0)
+        {
+            // The video playing with nothing focused: the prompts sit under its screen.
+            var screen = AdvertLayout.VideoScreen;
+            _prompts.Draw(prompts, screen with { Y = screen.Y + screen.Height + 40f, Height = 0f }, box, _picture, centred: true);
+            return;
+        }
         ScreenPainter.DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
         ScreenPainter.DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
+        _prompts.Draw(prompts, rect, box, _picture);
     }
 
     private void DrawInterstitialControls(HouseAdService ads, Letterbox box)

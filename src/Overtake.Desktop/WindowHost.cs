@@ -353,6 +353,7 @@ internal sealed class WindowHost : IDisposable
         _adverts!.Hover = hover;
         _adverts.Focus = _controls.Advert;
         _adverts.Clock = clock;
+        _adverts.PromptsFor = (_controls.LastDevice, _controls.Bindings);
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
         _adverts.Draw(_session.Ads, box);

@@ -24,11 +24,11 @@ public static class AdvertLayout
     public const string SkipText = "Close — no reward";
 
     /// <summary>
-    /// The video's button before the reward is earned: a pill wide enough to say what it does, ending where the
-    /// round close button ends (so the same corner closes every card).
+    /// The video's button before the reward is earned: a pill wide enough to say what it does, just above the card's
+    /// top-right corner (the card's own art fills its top with the video's title).
     /// </summary>
     public static CanvasRect SkipButton { get; } =
-        new(CloseButton.X + CloseButton.Width - 360f, Card.Y + 18f, 360f, 68f, new(CloseButton.X + CloseButton.Width - 180f, Card.Y + 52f), 0f);
+        new(Card.X + Card.Width - 360f, Card.Y - 88f, 360f, 68f, new(Card.X + Card.Width - 180f, Card.Y - 54f), 0f);
 
     /// <summary>The button that closes the card on screen now: the video's skip pill, or the round close button.</summary>
     public static CanvasRect CloseButtonOf(HouseAdService ads) =>

@@ -23,6 +23,21 @@ public static class ButtonPrompts
         return list;
     }
 
+    /// <summary>
+    /// The prompts on a full-screen advert: Confirm on its focused part (close, or the interstitial's call to action,
+    /// which closes it too) and Back, which closes it once it may be closed (the video before its reward: with nothing).
+    /// </summary>
+    public static IReadOnlyList<Prompt> ForAdvert(AdvertTarget focused, bool canClose, bool rewardEarned, InputDevice device,
+        ControlBindings bindings)
+    {
+        if (device == InputDevice.Mouse) return [];
+        var list = new List<Prompt>(2);
+        if (focused == AdvertTarget.Close) Add(list, bindings, GameAction.Confirm, device, "Close");
+        else if (focused == AdvertTarget.CallToAction) Add(list, bindings, GameAction.Confirm, device, "Race now");
+        if (canClose && focused != AdvertTarget.Close) Add(list, bindings, GameAction.Back, device, rewardEarned || focused == AdvertTarget.CallToAction ? "Close" : "Skip, no reward");
+        return list;
+    }
+
     /// <summary>The generator's picture of a pad button, or null for a key (drawn as a cap with its name).</summary>
     public static string? PictureOf(GameKey key) => key switch
     {

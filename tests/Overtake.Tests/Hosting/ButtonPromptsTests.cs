@@ -34,4 +34,12 @@ public class ButtonPromptsTests
         Assert.Equal(AssetPaths.PadX, ButtonPrompts.PictureOf(GameKey.PadX));
         Assert.Null(ButtonPrompts.PictureOf(GameKey.Enter));
     }
+
+    [Theory]
+    [InlineData(AdvertTarget.CallToAction, false, false, "PadA Race now")]
+    [InlineData(AdvertTarget.CallToAction, true, false, "PadA Race now, PadB Close")]
+    [InlineData(AdvertTarget.None, true, false, "PadB Skip, no reward")]
+    [InlineData(AdvertTarget.Close, true, true, "PadA Close")]
+    public void AnAdvertsPromptsSayWhatItsButtonsDo(AdvertTarget focused, bool canClose, bool earned, string expected) =>
+        Assert.Equal(expected, Shown(ButtonPrompts.ForAdvert(focused, canClose, earned, InputDevice.Pad, ControlBindings.Default)));
 }
