@@ -91,6 +91,8 @@ internal sealed class AdvertOverlay
     private void DrawFocusRing(HouseAdService ads, Letterbox box)
     {
         if (Focus is not { RingVisible: true } focus) return;
+        // An advert opened during the last logic frame: its focus starts where that advert opens, not where the last one was left.
+        focus.Follow(ads);
         var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
         var (rect, radius) = focus.Current switch
         {

@@ -163,7 +163,8 @@ public sealed class GameControls
             HideRings(game);
         }
         _hoverNew = null;
-        if (advertUp) Advert.Follow(ads!);
+        // Followed while no advert is up too, so the next one opens on its own default, not where the last was left.
+        if (ads is not null) Advert.Follow(ads);
         // Keys act on what the screen shows now: a panel that came up in the last frame already leads.
         game.Ui.Navigation.FollowScreen();
         var now = game.Time.UnscaledTime;

@@ -181,6 +181,26 @@ public class PanelNavigationTests
     }
 
     [Fact]
+    public void TheNextInterstitialOpensOnItsCallToActionAndItsCloseTakesTheFocusLikeTheFirstOnes()
+    {
+        var p = Stage(QuickAds);
+        p.Frames(10);
+        p.Game.Ads.ShowInterstitial();
+        Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
+        p.Frame();
+        p.Tap(GameKey.Enter);
+        Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.True(p.RunUntil(() => p.Game.Ads.IsInterstitialReady, 3));
+        p.Game.Ads.ShowInterstitial();
+        p.Frame();
+        Assert.Equal(AdvertTarget.CallToAction, p.Controls.Advert.Current);
+        // Its close button takes the focus when it comes, as the first one's did.
+        Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
+        p.Frame();
+        Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
+    }
+
+    [Fact]
     public void EnterOnAnInterstitialsCallToActionAnswersItAtOnceAndCountsTheClick()
     {
         var p = Stage(QuickAds);
