@@ -24,16 +24,22 @@ internal sealed class PromptPainter
         _text = text;
     }
 
+    /// <summary>The size of the tag that holds <paramref name="prompts"/>, in canvas pixels.</summary>
+    public Vector2 SizeOf(IReadOnlyList<Prompt> prompts)
+    {
+        var width = Pad;
+        foreach (var p in prompts) width += GlyphWidth(p.Key) + Gap / 2f + _text.Width(p.Word, WordSize) + Gap * 2f;
+        return new Vector2(width + Pad - Gap * 2f, Height);
+    }
+
     /// <summary>
     /// Draws <paramref name="prompts"/> under <paramref name="focused"/> (canvas pixels), or centred on it when
-    /// <paramref name="centred"/> (a place the panel keeps for them).
+    /// <paramref name="centred"/> (a place the panel keeps for them, or one worked out to cover no button).
     /// </summary>
     public void Draw(IReadOnlyList<Prompt> prompts, CanvasRect focused, Letterbox box, Func<string, Sprite?> picture, bool centred = false)
     {
         if (prompts.Count == 0) return;
-        var width = Pad;
-        foreach (var p in prompts) width += GlyphWidth(p.Key) + Gap / 2f + _text.Width(p.Word, WordSize) + Gap * 2f;
-        width += Pad - Gap * 2f;
+        var width = SizeOf(prompts).X;
         var x = Math.Clamp(focused.Center.X - width / 2f, 4f, CanvasInfo.Width - width - 4f);
         var y = centred ? focused.Center.Y - Height / 2f : focused.Y + focused.Height + BelowRing;
         if (!centred && y + Height > CanvasInfo.Height - 4f) y = focused.Y - BelowRing - Height;

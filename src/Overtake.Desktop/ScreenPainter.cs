@@ -54,10 +54,14 @@ internal sealed class ScreenPainter
         if (ui.Navigation is { RingVisible: true, Current: { } focused })
         {
             DrawFocusRing(focused, history, blend, box);
-            // The prompts go where the panel keeps room for them, else under the ring.
-            var anchor = ui.Navigation.Panel?.PromptsAt is { ActiveInHierarchy: true } at ? history.RectOf(at, blend) : (CanvasRect?)null;
-            _prompts.Draw(Prompts, anchor ?? LookOf(focused, history, blend).Apply(history.RectOf(focused, blend)), box, PromptPicture,
-                centred: anchor is not null);
+            // The prompts go where the panel keeps room for them, else under the ring if that covers no other button,
+            // else under (or over) all of the panel's buttons.
+            if (Prompts.Count > 0)
+            {
+                var anchor = ui.Navigation.Panel?.PromptsAt is { ActiveInHierarchy: true } at ? history.RectOf(at, blend)
+                    : ButtonPrompts.Place(ui.Navigation.Targets(), history.RectOf(focused, blend), _prompts.SizeOf(Prompts));
+                _prompts.Draw(Prompts, anchor, box, PromptPicture, centred: true);
+            }
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 
 namespace Overtake.Hosting;
@@ -37,6 +39,40 @@ public static class ButtonPrompts
         if (canClose && focused != AdvertTarget.Close) Add(list, bindings, GameAction.Back, device, rewardEarned || focused == AdvertTarget.CallToAction ? "Close" : "Skip, no reward");
         return list;
     }
+
+    /// <summary>Canvas pixels between the focused button and its prompts (the ring lies in between).</summary>
+    public const float RingClearance = 24f;
+
+    /// <summary>
+    /// Where a tag of prompts <paramref name="size"/> big goes for the button at <paramref name="focused"/> among
+    /// <paramref name="targets"/> (the buttons the focus can reach): just under the button when that covers none of
+    /// the others; else under all of them, or over all of them when there is no room below. Canvas pixels.
+    /// </summary>
+    public static CanvasRect Place(IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets, CanvasRect focused, Vector2 size)
+    {
+        var x = Math.Clamp(focused.Center.X - size.X / 2f, 4f, CanvasInfo.Width - size.X - 4f);
+        var under = Tag(x, focused.Y + focused.Height + RingClearance, size);
+        var clear = under.Y + size.Y <= CanvasInfo.Height - 4f;
+        var top = float.MaxValue;
+        var bottom = float.MinValue;
+        foreach (var (_, rect) in targets)
+        {
+            top = MathF.Min(top, rect.Y);
+            bottom = MathF.Max(bottom, rect.Y + rect.Height);
+            if (clear && Overlaps(under, rect)) clear = false;
+        }
+        if (clear) return under;
+        if (bottom > float.MinValue && bottom + RingClearance + size.Y <= CanvasInfo.Height - 4f) return Tag(x, bottom + RingClearance, size);
+        var above = top < float.MaxValue ? top - RingClearance - size.Y : focused.Y - RingClearance - size.Y;
+        return Tag(x, MathF.Max(4f, above), size);
+    }
+
+    private static CanvasRect Tag(float x, float y, Vector2 size) =>
+        new(x, y, size.X, size.Y, new Vector2(x + size.X / 2f, y + size.Y / 2f), 0f);
+
+    // The ring reaches 17 px outside a button: a tag closer than that to another button would touch its ring.
+    private static bool Overlaps(CanvasRect a, CanvasRect b) =>
+        a.X < b.X + b.Width + 17f && b.X - 17f < a.X + a.Width && a.Y < b.Y + b.Height + 17f && b.Y - 17f < a.Y + a.Height;
 
     /// <summary>The generator's picture of a pad button, or null for a key (drawn as a cap with its name).</summary>
     public static string? PictureOf(GameKey key) => key switch

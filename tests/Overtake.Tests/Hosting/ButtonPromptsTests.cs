@@ -42,4 +42,23 @@ public class ButtonPromptsTests
     [InlineData(AdvertTarget.Close, true, true, "PadA Close")]
     public void AnAdvertsPromptsSayWhatItsButtonsDo(AdvertTarget focused, bool canClose, bool earned, string expected) =>
         Assert.Equal(expected, Shown(ButtonPrompts.ForAdvert(focused, canClose, earned, InputDevice.Pad, ControlBindings.Default)));
+
+    private static CanvasRect Rect(float x, float y, float w, float h) => new(x, y, w, h, new System.Numerics.Vector2(x + w / 2f, y + h / 2f), 0f);
+
+    [Theory]
+    // One button alone: the tag hangs just under its ring.
+    [InlineData(new float[] { 300, 600 }, 0, 744f)]
+    // A column of close buttons (a pause card): the tag goes under the lowest one, clear of them all.
+    [InlineData(new float[] { 300, 600, 300, 745, 300, 890 }, 0, 1034f)]
+    // The lowest button is near the bottom edge: the tag goes over the highest one.
+    [InlineData(new float[] { 300, 1200, 300, 1410 }, 0, 1126f)]
+    public void TheTagCoversNoOtherButton(float[] buttons, int focused, float expectedY)
+    {
+        var targets = new List<(Overtake.Platform.Scenes.SceneObject, CanvasRect)>();
+        for (var i = 0; i < buttons.Length; i += 2) targets.Add((null!, Rect(buttons[i], buttons[i + 1], 300, 120)));
+        var tag = ButtonPrompts.Place(targets, targets[focused].Item2, new System.Numerics.Vector2(280, 50));
+        Assert.Equal(expectedY, tag.Y, 0.01f);
+        foreach (var (_, b) in targets)
+            Assert.False(tag.Y < b.Y + b.Height && b.Y < tag.Y + tag.Height && tag.X < b.X + b.Width && b.X < tag.X + tag.Width);
+    }
 }
