@@ -1,7 +1,9 @@
 // Checks that a PNG from the window smoke test shows a picture: it exists, decodes, and has more than one colour.
 // Run: dotnet run .ci/check-picture.cs -- FILE
-#:package SkiaSharp@3.119.0
-#:package SkiaSharp.NativeAssets.Linux.NoDependencies@3.119.0
+#:property RestorePackagesWithLockFile=false
+// (The packages' versions are the solution's, in Directory.Packages.props.)
+#:package SkiaSharp
+#:package SkiaSharp.NativeAssets.Linux.NoDependencies
 using SkiaSharp;
 
 if (args.Length != 1)

@@ -2,6 +2,7 @@
 //   dotnet run .ci/check-sound.cs -- FILE:loud FILE:silent FILE:countdown:GO_SECONDS ...
 // loud: something was heard and no sample reached full scale. silent: nothing was heard. countdown: loud, and the
 // countdown's last beep starts GO_SECONDS (within 0.2 s) after its first one, which is the scene's start.
+#:property RestorePackagesWithLockFile=false
 using System.Buffers.Binary;
 
 var failures = 0;

@@ -38,6 +38,18 @@ public sealed class E2ERun(string outputFolder, TextWriter log)
         return new Shot(picture, path, canvas);
     }
 
+    /// <summary>
+    /// Keeps a checked picture as one of the game's published screenshots, published/NAME.png in the output folder
+    /// (the names of docs/screenshots, which are renewed by copying them there).
+    /// </summary>
+    public void Publish(Shot shot, string name)
+    {
+        var folder = System.IO.Path.Combine(OutputFolder, "published");
+        Directory.CreateDirectory(folder);
+        PngFile.Save(shot.Picture, System.IO.Path.Combine(folder, name + ".png"), small: true);
+        log.WriteLine($"   published {name}.png");
+    }
+
     /// <summary>Fails the step, naming the picture, unless the condition holds; logs it when it does.</summary>
     public void Check(bool condition, string what, Shot? shot = null)
     {

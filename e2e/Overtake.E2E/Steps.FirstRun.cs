@@ -26,5 +26,6 @@ public sealed partial class PlayerJourney
         var welcome = run.WaitFor("welcome line", s =>
             s.Changed(typed, _menu["NameConfirmButton"]) > 0.3 && s.ShareOf(_menu["SavedNameText"], Theme.Text, 40) > 0.02, 10);
         run.Check(welcome.ShareOf(_menu["NamePromptText"], Theme.Accent) < 0.01, "the name prompt has gone", welcome);
+        run.Publish(welcome, "menu");
     }
 }

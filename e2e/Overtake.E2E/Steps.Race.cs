@@ -27,6 +27,7 @@ public sealed partial class PlayerJourney
         Window.Drag(new Vector2(450, 1150), new Vector2(300, 1150), steps: 15);
         var driving = run.Shoot("driving");
         run.Check(LiveRankingStandsOffTheRoad(driving), "the live ranking stands off the RaceRoad, over no car", driving);
+        run.Publish(driving, "race-live");
 
         run.Begin("race: pause and resume");
         Window.Key("Escape");

@@ -32,6 +32,7 @@ public sealed partial class PlayerJourney
         Click(_menu, "BuyButton1");
         var selected = run.WaitFor("car 1 selected", s => s.Colours(_menu["SelectedBadge1"]) > 10, 5);
         run.Check(ProfileFile.ReadInt(profilePath, ProfileKeys.SecilenAraba, 1) == 1, "the profile holds car 1 as the selected car", selected);
+        run.Publish(selected, "shop");
         _ = back;
 
         run.Begin("garage: too few stars");

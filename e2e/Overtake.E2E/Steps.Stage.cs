@@ -40,6 +40,7 @@ public sealed partial class PlayerJourney
         var right = run.Shoot("car after drag right");
         var movedRight = Looks.FindAlongRow(start, carPixels, right);
         run.Check(movedRight > carPixels.Width / 4, $"a drag to the right moves the car right ({movedRight} px)", right);
+        run.Publish(right, "stage-driving");
         Window.Drag(new Vector2(690, 1100), new Vector2(210, 1100), steps: 48);
         var left = run.Shoot("car after drag left");
         var movedLeft = Looks.FindAlongRow(start, carPixels, left);

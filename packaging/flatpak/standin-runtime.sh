@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
-# Makes a stand-in for the freedesktop runtime and SDK (org.freedesktop.Platform and org.freedesktop.Sdk) out of
-# this machine's own programs and libraries, and installs both into the Flatpak installation $FLATPAK_USER_DIR, so
-# flatpak-builder can build the manifest and the sandbox can run the game on a machine that cannot download the
-# real runtime. It holds only what the manifest's build commands and the game use: a shell and the core tools in
-# the SDK; the C library, OpenGL with Mesa's software renderer, the X11 libraries, fontconfig with this machine's
-# fonts and the sound libraries in the platform. For checks only: nothing built on it is shipped.
+# Makes a stand-in for the freedesktop runtime and SDK (org.freedesktop.Platform and org.freedesktop.Sdk) and for
+# the SDK's .NET 10 extension (org.freedesktop.Sdk.Extension.dotnet10) out of this machine's own programs and
+# libraries and its .NET SDK, and installs them into the Flatpak installation $FLATPAK_USER_DIR, so flatpak-builder
+# can build the manifest and the sandbox can run the game on a machine that cannot download the real ones. It holds
+# only what the manifest's build commands and the game use: a shell, the core tools and what the .NET SDK links in
+# the SDK, and the SDK itself in the extension (under /usr/lib/sdk/dotnet10, its dotnet in bin/); the C library,
+# OpenGL with Mesa's software renderer, the X11 libraries, fontconfig with this machine's fonts and the sound
+# libraries in the platform. For checks only: nothing built on it is shipped.
 #   FLATPAK_USER_DIR=DIR packaging/flatpak/standin-runtime.sh BRANCH WORKDIR
 set -euo pipefail
 shopt -s inherit_errexit 2>/dev/null || true
@@ -51,10 +53,28 @@ new_runtime() {
 }
 
 shell_tools=(bash sh env cat cp mv rm ln mkdir rmdir chmod touch ls find sed grep sort head tail tr cut wc dirname
-  basename readlink pwd printf echo test true false install stat uname id xargs)
+  basename readlink pwd printf echo test true false install stat uname id xargs mktemp du tar gzip cmp awk od)
 
 sdk="$(new_runtime sdk org.freedesktop.Sdk)"
 add_program "$sdk" "${shell_tools[@]}"
+# The SDK's extensions are mounted under /usr/lib/sdk, each in the folder of its last name (dotnet10).
+printf '\n[Extension org.freedesktop.Sdk.Extension]\ndirectory=lib/sdk\nsubdirectories=true\nversion=%s\nno-autodownload=true\n' "$BRANCH" >> "$WORK/sdk/metadata"
+mkdir -p "$sdk/lib/sdk"
+# What the .NET SDK opens as it runs: ICU for its text, OpenSSL for the packages' signatures, and the certificates.
+add_library "$sdk" . "$ARCH_LIBS"/libicuuc.so.[0-9]* "$ARCH_LIBS"/libicui18n.so.[0-9]* "$ARCH_LIBS"/libicudata.so.[0-9]* \
+  "$ARCH_LIBS"/libssl.so.3 "$ARCH_LIBS"/libcrypto.so.3 "$ARCH_LIBS"/libstdc++.so.6 "$ARCH_LIBS"/libgcc_s.so.1 "$ARCH_LIBS"/libz.so.1
+mkdir -p "$sdk/etc/ssl"
+cp -rL /etc/ssl/certs "$sdk/etc/ssl/" 2>/dev/null || true
+
+dotnet_root="$(dirname "$(readlink -f "$(type -P dotnet)")")"
+extension="$WORK/dotnet10"
+rm -rf "$extension"
+mkdir -p "$extension/files/bin"
+cp -a "$dotnet_root" "$extension/files/lib"
+rm -rf "$extension/files/lib/templates"
+ln -s ../lib/dotnet "$extension/files/bin/dotnet"
+while IFS= read -r native; do add_links "$sdk" "$native"; done < <(find "$extension/files/lib" -name '*.so' -o -name dotnet -type f)
+printf '[Runtime]\nname=org.freedesktop.Sdk.Extension.dotnet10\n\n[ExtensionOf]\nref=runtime/org.freedesktop.Sdk/x86_64/%s\n' "$BRANCH" > "$extension/metadata"
 # flatpak-builder composes the AppStream catalogue with this at the end of a build; the stand-in only says so.
 printf '#!/usr/bin/bash\necho "appstream-compose (stand-in): $*"\n' > "$sdk/bin/appstream-compose"
 chmod +x "$sdk/bin/appstream-compose"
@@ -66,6 +86,9 @@ add_library "$platform" . "$ARCH_LIBS"/libGL.so.1 "$ARCH_LIBS"/libGLX.so.0 "$ARC
   "$ARCH_LIBS"/libXinerama.so.1 "$ARCH_LIBS"/libXcursor.so.1 "$ARCH_LIBS"/libXi.so.6 "$ARCH_LIBS"/libXext.so.6 \
   "$ARCH_LIBS"/libXrender.so.1 "$ARCH_LIBS"/libXfixes.so.3 "$ARCH_LIBS"/libfontconfig.so.1 \
   "$ARCH_LIBS"/libasound.so.2 "$ARCH_LIBS"/libpulse.so.0
+# What the .NET runtime of a ReadyToRun build links and opens.
+add_library "$platform" . "$ARCH_LIBS"/libdl.so.2 "$ARCH_LIBS"/libstdc++.so.6 "$ARCH_LIBS"/libgcc_s.so.1 "$ARCH_LIBS"/libz.so.1 \
+  "$ARCH_LIBS"/libm.so.6 "$ARCH_LIBS"/librt.so.1 "$ARCH_LIBS"/libpthread.so.0
 add_library "$platform" dri "$ARCH_LIBS"/dri/swrast_dri.so
 cp -rL /etc/fonts "$platform/etc/"
 mkdir -p "$platform/share/fonts"
@@ -73,6 +96,8 @@ cp -rL /usr/share/fonts/truetype "$platform/share/fonts/"
 
 flatpak build-export --runtime --files=files "$WORK/repo" "$WORK/sdk" "$BRANCH" > /dev/null
 flatpak build-export --runtime --files=files "$WORK/repo" "$WORK/platform" "$BRANCH" > /dev/null
+flatpak build-export --runtime --files=files "$WORK/repo" "$extension" "$BRANCH" > /dev/null
 flatpak --user remote-add --no-gpg-verify --if-not-exists standin "$WORK/repo"
-flatpak --user install -y --noninteractive --or-update standin "org.freedesktop.Sdk//$BRANCH" "org.freedesktop.Platform//$BRANCH" > /dev/null
-echo "stand-in runtime: org.freedesktop.Platform and org.freedesktop.Sdk $BRANCH made from this machine's libraries"
+flatpak --user install -y --noninteractive --or-update standin "org.freedesktop.Sdk//$BRANCH" "org.freedesktop.Platform//$BRANCH" \
+  "org.freedesktop.Sdk.Extension.dotnet10//$BRANCH" > /dev/null
+echo "stand-in runtime: org.freedesktop.Platform, org.freedesktop.Sdk and its dotnet10 extension $BRANCH made from this machine's libraries and .NET SDK"

@@ -95,16 +95,28 @@ public sealed class Resources
         return File.Exists(file) ? file : null;
     }
 
-    /// <summary>Finds the assets folder: OVERTAKE_ASSETS, then beside the program, then up from it.</summary>
-    public static string? FindAssetRoot()
+    /// <summary>
+    /// Finds the assets folder: OVERTAKE_ASSETS; then assets/ beside the program (a build or an unpacked copy of
+    /// one); then share/overtake of the prefix the program is installed under, whether it sits in PREFIX/bin or in
+    /// PREFIX/lib/overtake; then, for a build inside the source tree, the tree's own assets/.
+    /// </summary>
+    public static string? FindAssetRoot() => FindAssetRoot(Environment.GetEnvironmentVariable("OVERTAKE_ASSETS"), AppContext.BaseDirectory);
+
+    /// <summary>The lookup of <see cref="FindAssetRoot()"/> for a given variable and program folder.</summary>
+    public static string? FindAssetRoot(string? fromEnv, string programFolder)
     {
-        var fromEnv = Environment.GetEnvironmentVariable("OVERTAKE_ASSETS");
         if (!string.IsNullOrEmpty(fromEnv) && Directory.Exists(fromEnv)) return fromEnv;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        var program = new DirectoryInfo(programFolder);
+        string[] installed = [Path.Combine(program.FullName, "assets"), Path.Combine(program.FullName, "..", "share", "overtake"), Path.Combine(program.FullName, "..", "..", "share", "overtake")];
+        foreach (var candidate in installed)
+        {
+            // Another program's share/overtake is not ours: the game's own folder holds its window icon.
+            if (File.Exists(Path.Combine(candidate, "icon", "window_icon.png"))) return Path.GetFullPath(candidate);
+        }
+        for (var dir = program.Parent; dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate) && (File.Exists(Path.Combine(dir.FullName, "Overtake.slnx")) || dir.FullName == new DirectoryInfo(AppContext.BaseDirectory).FullName))
-                return candidate;
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Overtake.slnx"))) return candidate;
         }
         return null;
     }

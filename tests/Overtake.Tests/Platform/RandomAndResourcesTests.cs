@@ -145,6 +145,29 @@ public sealed class RandomAndResourcesTests : IDisposable
         Assert.NotNull(new Resources(_assets).LoadSprite("outside"));
     }
 
+    // Each layout: the folders made under the fixture (a trailing * marks the one holding the game's window icon),
+    // the program's folder, what OVERTAKE_ASSETS names, and the folder the game should use (null: none found).
+    [Theory]
+    [InlineData("game/assets*", "game", null, "game/assets")]
+    [InlineData("usr/lib/overtake|usr/share/overtake*", "usr/lib/overtake", null, "usr/share/overtake")]
+    [InlineData("usr/bin|usr/share/overtake*", "usr/bin", null, "usr/share/overtake")]
+    [InlineData("game/assets*|share/overtake*", "game", null, "game/assets")]
+    [InlineData("usr/lib/overtake|usr/share/overtake", "usr/lib/overtake", null, null)]
+    [InlineData("usr/bin|usr/share/overtake*|mine", "usr/bin", "mine", "mine")]
+    [InlineData("usr/bin|usr/share/overtake*", "usr/bin", "missing", "usr/share/overtake")]
+    public void TheAssetsAreFoundBesideTheProgramOrUnderItsPrefix(string layout, string program, string? variable, string? expected)
+    {
+        var root = Path.Combine(_assets, "layout");
+        foreach (var folder in layout.Split('|'))
+        {
+            var path = Path.Combine(root, folder.TrimEnd('*'));
+            Directory.CreateDirectory(Path.Combine(path, "icon"));
+            if (folder.EndsWith('*')) File.WriteAllBytes(Path.Combine(path, "icon", "window_icon.png"), Png(4, 4));
+        }
+        var found = Resources.FindAssetRoot(variable is null ? null : Path.Combine(root, variable), Path.Combine(root, program) + "/");
+        Assert.Equal(expected is null ? null : Path.GetFullPath(Path.Combine(root, expected)), found is null ? null : Path.GetFullPath(found));
+    }
+
     private void WritePng(string path, int w, int h) => File.WriteAllBytes(Path.Combine(_assets, path + ".png"), Png(w, h));
 
     private void WriteWav(string path, float seconds)
