@@ -73,6 +73,7 @@ internal sealed class CrashWriterProcess : IDisposable
     /// <summary>Kills the child at once and waits until it is gone and its output is read to the end.</summary>
     public void Kill()
     {
+        var pid = _process.Id;
         try
         {
             _process.Kill();
@@ -82,6 +83,8 @@ internal sealed class CrashWriterProcess : IDisposable
             // It had already exited.
         }
         WaitForExit();
+        // A killed child removes nothing of its own: whatever it made in the temp folder would stay for good.
+        Xunit.Assert.Empty(ChildProcessEnvironment.LeftInTemp(pid));
     }
 
     /// <summary>Waits for the child to end by itself and its output to be read to the end.</summary>
