@@ -22,6 +22,9 @@ public sealed partial class StopSignalTests : IDisposable
     public async Task ASignalEndsTheRunAsQuitDoes(string name, int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
+        // Under nohup (or any parent that ignores the signal) the game inherits the ignoring, and keeping it is
+        // what nohup asks for: there is nothing to test then.
+        if (IgnoredHere(signal)) return;
         var profile = _dir.File("profile.db");
         // A run far longer than the test: only the signal can end it.
         var process = GameProcess.Start(["--headless", "--seconds", "1000000", "--ads", "off", "--profile", profile], _dir.Path);
@@ -52,6 +55,15 @@ public sealed partial class StopSignalTests : IDisposable
             if (!process.HasExited) process.Kill();
             process.Dispose();
         }
+    }
+
+    /// <summary>Whether this process ignores <paramref name="signal"/> (the SigIgn mask of /proc/self/status).</summary>
+    private static bool IgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line is null) return false;
+        var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        return (mask & (1UL << (signal - 1))) != 0;
     }
 
     // Read as another program would, without writing anything; a file still being made counts as not yet.
