@@ -84,7 +84,7 @@ internal static class SettingsPageBuilder
 
     private static void Window(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
     {
-        var card = k.Ui.Panel(pageObject, "WindowCard", new Vector2(0.5f, 0f), new Vector2(0f, 1095f), new Vector2(CardWidth, 120f));
+        var card = k.Ui.Panel(pageObject, "WindowCard", new Vector2(0.5f, 0f), new Vector2(0f, 1085f), new Vector2(CardWidth, 110f));
         Heading(k, card, "WindowHeading", "WINDOW", -22f);
         k.AddText(card, "WindowHint", "Its size and place are kept", new Vector2(-205f, 24f), new Vector2(410f, 36f), 24f, TextAlign.Left, Theme.TextDim);
         var button = k.AddButton(card, "WindowModeButton", new Vector2(230f, 0f), new Vector2(330f, 80f), page.ToggleWindow,
@@ -94,16 +94,18 @@ internal static class SettingsPageBuilder
 
     private static void Sound(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
     {
-        const float height = 290f;
-        var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1170f + height / 2f), new Vector2(CardWidth, height));
-        Heading(k, card, "SoundHeading", "SOUND", 50f - height / 2f);
-        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 50f - height / 2f), new Vector2(330f, 76f), page.ToggleSound,
+        const float height = 310f;
+        var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1150f + height / 2f), new Vector2(CardWidth, height));
+        Heading(k, card, "SoundHeading", "SOUND", 45f - height / 2f);
+        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 45f - height / 2f), new Vector2(330f, 70f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
         page.SoundText = button.GameObject.FindInChildren("SoundSwitchButton Text")!.Label!;
-        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 140f - height / 2f, page.ChangeEffects,
+        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 120f - height / 2f, page.ChangeEffects,
             () => k.Scene.Game.Services.Get<SettingsStore>().Current.EffectsVolume, page.SetEffects);
-        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 230f - height / 2f, page.ChangeEngines,
+        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 195f - height / 2f, page.ChangeEngines,
             () => k.Scene.Game.Services.Get<SettingsStore>().Current.EnginesVolume, page.SetEngines);
+        (page.MusicText, page.MusicBar) = Volume(k, card, "Music", 270f - height / 2f, page.ChangeMusic,
+            () => k.Scene.Game.Services.Get<SettingsStore>().Current.MusicVolume, page.SetMusic);
     }
 
     // A volume row: its name, a step down, the slider, a step up and the figure. The slider is a button a little
@@ -112,9 +114,9 @@ internal static class SettingsPageBuilder
         Func<int> read, Action<int> write)
     {
         k.AddText(card, name + "VolumeLabel", name, new Vector2(-320f, y), new Vector2(180f, 60f), 32f, TextAlign.Left);
-        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(72f, 72f), () => change(-SettingsPage.VolumeStep),
+        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(66f, 66f), () => change(-SettingsPage.VolumeStep),
             "\u2212", background: AssetPaths.ButtonGrey, fontSize: 44f);
-        var slider = k.Ui.Group(card, name + "VolumeSlider", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(316f, 64f));
+        var slider = k.Ui.Group(card, name + "VolumeSlider", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(316f, 60f));
         slider.Image = new UiImage { Color = new Overtake.Platform.Color(0, 0, 0, 0), CornerRadius = 20f };
         var volume = slider.AddBehaviour<VolumeSlider>();
         slider.Button = new Button { OnNudge = volume.Nudge };
@@ -122,7 +124,7 @@ internal static class SettingsPageBuilder
         volume.Track = bar.GameObject.Parent!;
         volume.Read = read;
         volume.Write = write;
-        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(72f, 72f), () => change(SettingsPage.VolumeStep),
+        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(66f, 66f), () => change(SettingsPage.VolumeStep),
             "+", background: AssetPaths.ButtonGrey, fontSize: 44f);
         var figure = k.AddText(card, name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
         return (figure, bar);

@@ -93,6 +93,7 @@ public sealed class Car : GameBehaviour
         if (other.Tag != OtherCarTag || _HangiBolumTut != 2 || raceScriptTut is null) return;
         raceScriptTut._CarAracArkasindaMi = true;
         var rival = other.GetBehaviourInParent<OtherCarRaceScrpit>();
+        if (rival is not null) TouchSound(raceScriptTut.arabaHizi - rival._guncelHiz, AssetPaths.SoundTouch, rival.Transform.Position.X);
         if (rival is not null && raceScriptTut.arabaHizi > rival._guncelHiz) raceScriptTut.arabaHizi = rival._guncelHiz;
     }
 
@@ -125,7 +126,7 @@ public sealed class Car : GameBehaviour
                 Destroy(other);
                 _alinanAltinSayisi += 1;
                 if (AltinSayisiText is not null) AltinSayisiText.Text = _alinanAltinSayisi.ToString(CultureInfo.InvariantCulture);
-                PlayEffect(AssetPaths.SoundStar);
+                StarSound();
                 break;
             case BoosterTag:
                 Destroy(other);
@@ -164,10 +165,52 @@ public sealed class Car : GameBehaviour
         stage._CarAracArkasindaMi = true;
         var ahead = rearZone.GetBehaviourInParent<OtherCars>();
         if (ahead is null || !(stage.arabaHizi > ahead._guncelHiz)) return;
+        var closing = stage.arabaHizi - ahead._guncelHiz;
         stage.arabaHizi = ahead._guncelHiz;
         stage.Arti1HizGosterge(stage.EnSonKazaYapilanGecilenAracSayisi - Shared.Yol.GecilenAracSayisi, true);
-        PlayEffect(AssetPaths.SoundCrash);
+        TouchSound(closing, AssetPaths.SoundCrash, ahead.Transform.Position.X);
     }
+
+    // Pentatonic steps, in semitones, that a burst of stars climbs.
+    private static readonly int[] StarSteps = [0, 2, 4, 7, 9, 12, 14, 16];
+
+    // A star met within this many seconds of the last belongs to the same burst.
+    private const float StarBurstGap = 0.8f;
+
+    private float _lastStarAt = float.NegativeInfinity;
+    private int _starStep;
+
+    /// <summary>
+    /// The loudness of a touch between cars: a bump at walking pace is soft, one at a third of the top speed's
+    /// difference is full.
+    /// </summary>
+    public static float TouchVolume(float closingSpeed) => Math.Clamp(0.3f + Math.Abs(closingSpeed) * 7f, 0.3f, 1f);
+
+    /// <summary>
+    /// The semitones of a star's chime within its burst: each star of a burst a step higher up a pentatonic scale,
+    /// a star after a gap back at the bottom.
+    /// </summary>
+    public static int StarStep(int stepBefore, float secondsSinceLast) =>
+        secondsSinceLast > StarBurstGap ? 0 : Math.Min(stepBefore + 1, StarSteps.Length - 1);
+
+    // Each star its own chime (one never cuts the last), climbing within a burst.
+    private void StarSound()
+    {
+        var now = (float)Time.UnscaledTime;
+        _starStep = StarStep(_starStep, now - _lastStarAt);
+        _lastStarAt = now;
+        var pitch = MathF.Pow(2f, StarSteps[_starStep] / 12f);
+        if (Road?.Effects is { } effects) effects.Play(AssetPaths.SoundStar, 0.8f, pitch: pitch);
+        else PlayEffect(AssetPaths.SoundStar);
+    }
+
+    private void TouchSound(float closingSpeed, string clip, float x)
+    {
+        if (Road?.Effects is { } effects) effects.Play(clip, TouchVolume(closingSpeed), Road.PanOf(x));
+        else PlayEffect(clip);
+    }
+
+    private Driving.DrivingScript? Road => (Driving.DrivingScript?)yolScript ?? raceScriptTut;
 
     private void PlayEffect(string clipPath)
     {

@@ -178,7 +178,8 @@ public sealed partial class RaceScript : DrivingScript
             audioSource = YolNesne.Audio;
             PlayClip(0);
         }
-        ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, t / 3);
+        StartSounds();
+        StartLights(t / 3);
         SeasonAndRaceText.Text = "Season: " + Number(Profile.GetInt(ProfileKeys.Season, 1)) + "\nRace: "
             + Number(Profile.GetInt(ProfileKeys.RaceCount, 1)) + "/" + Number(Shared.Menu.SeasondakiYarisSayisi);
 
@@ -243,6 +244,9 @@ public sealed partial class RaceScript : DrivingScript
         if (_CarAracArkasindaMi) return;
         if (arabaHizi < _arabaninCikabilecegiHiz && !siralamaYazdirildiMi) arabaHizi += _aracinHizlanmaVeYavaslamaKatSayisi;
     }
+
+    /// <inheritdoc />
+    protected override string DrivingMusic => AssetPaths.MusicRace;
 
     /// <inheritdoc />
     protected override void PauseSounds(bool pause)

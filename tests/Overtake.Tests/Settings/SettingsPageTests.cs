@@ -123,10 +123,11 @@ public sealed class SettingsPageTests : IDisposable
         for (var i = 0; i < 3; i++) Press("EffectsVolumeDown");
         Press("EnginesVolumeUp");
         for (var i = 0; i < 22; i++) Press("EnginesVolumeDown");
-        Assert.Equal((85, 0), (Current.EffectsVolume, Current.EnginesVolume));
-        Assert.Equal((0.85f, 0f), (Game.Audio.EffectsVolume, Game.Audio.EnginesVolume));
-        Assert.Equal(("85 %", "0 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText")));
-        Assert.Contains("volume.effects = 85\nvolume.engines = 0\n", FileText);
+        for (var i = 0; i < 9; i++) Press("MusicVolumeUp");
+        Assert.Equal((85, 0, 100), (Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume));
+        Assert.Equal((0.85f, 0f, 1f), (Game.Audio.EffectsVolume, Game.Audio.EnginesVolume, Game.Audio.MusicVolume));
+        Assert.Equal(("85 %", "0 %", "100 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText"), Text("MusicVolumeText")));
+        Assert.Contains("volume.effects = 85\nvolume.engines = 0\nvolume.music = 100\n", FileText);
     }
 
     // A point on a volume bar, a share of the way along it, on its middle line.
