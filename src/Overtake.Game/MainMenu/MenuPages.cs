@@ -5,7 +5,7 @@ using Overtake.State;
 
 namespace Overtake.MainMenu;
 
-/// <summary>Switches the menu between its main page, the car shop, the standings and the settings; the top bar stays.</summary>
+/// <summary>Switches the menu between its main page, the car shop, the standings, the settings and the about page; the top bar stays.</summary>
 public sealed class MenuPages : GameBehaviour
 {
     /// <summary>Title, name, garage and mode buttons.</summary>
@@ -22,6 +22,9 @@ public sealed class MenuPages : GameBehaviour
 
     /// <summary>The question asked before the game closes, over every page.</summary>
     public SceneObject QuitPanel = null!;
+
+    /// <summary>The about page: version, licence and the libraries' notices.</summary>
+    public SceneObject AboutPage = null!;
 
     /// <summary>The name field, which gets the keyboard at once while it is shown (optional).</summary>
     public InputField? NameField;
@@ -59,9 +62,13 @@ public sealed class MenuPages : GameBehaviour
     /// <summary>Asks whether to quit (the dialog's Quit closes the game).</summary>
     public void AskToQuit() => QuitPanel.SetActive(true);
 
+    /// <summary>Shows the about page.</summary>
+    public void ShowAbout() => Show(AboutPage);
+
     private void Show(SceneObject pageObject)
     {
         SettingsPage.SetActive(pageObject == SettingsPage);
+        AboutPage.SetActive(pageObject == AboutPage);
         HomePage.SetActive(pageObject == HomePage);
         ShopPage.SetActive(pageObject == ShopPage);
         StandingsPage.SetActive(pageObject == StandingsPage);

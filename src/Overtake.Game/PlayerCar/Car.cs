@@ -91,7 +91,7 @@ public sealed class Car : GameBehaviour
     protected override void SolidBegin(SceneObject other)
     {
         if (other.Tag != OtherCarTag || _HangiBolumTut != 2 || raceScriptTut is null) return;
-        raceScriptTut._CarAracArkasindaMi = true;
+        raceScriptTut.HeldUpBegins();
         var rival = other.GetBehaviourInParent<OtherCarRaceScrpit>();
         if (rival is not null) TouchSound(raceScriptTut.arabaHizi - rival._guncelHiz, AssetPaths.SoundTouch, rival.Transform.Position.X);
         if (rival is not null && raceScriptTut.arabaHizi > rival._guncelHiz) raceScriptTut.arabaHizi = rival._guncelHiz;
@@ -103,11 +103,13 @@ public sealed class Car : GameBehaviour
         if (other.Tag != OtherCarTag) return;
         if (_HangiBolumTut == GameModes.Stage)
         {
-            if (yolScript is not null) yolScript._CarAracArkasindaMi = false;
+            // Stage mode counts the rear zones it is in; the end of a touch of bodies frees the car only when it
+            // is in none.
+            if (yolScript is not null) yolScript._CarAracArkasindaMi = yolScript._heldUpContacts > 0;
         }
-        else if (raceScriptTut is not null)
+        else
         {
-            raceScriptTut._CarAracArkasindaMi = false;
+            raceScriptTut?.HeldUpEnds();
         }
     }
 
@@ -148,7 +150,7 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void TriggerEnd(SceneObject other)
     {
-        if (other.Tag == RearZoneTag && _HangiBolumTut == GameModes.Stage && yolScript is not null) yolScript._CarAracArkasindaMi = false;
+        if (other.Tag == RearZoneTag && _HangiBolumTut == GameModes.Stage) yolScript?.HeldUpEnds();
     }
 
     /// <summary>The rank label shows <paramref name="siralama"/> in decimal.</summary>
@@ -162,7 +164,7 @@ public sealed class Car : GameBehaviour
 
     private void GotBehind(Yol stage, SceneObject rearZone)
     {
-        stage._CarAracArkasindaMi = true;
+        stage.HeldUpBegins();
         var ahead = rearZone.GetBehaviourInParent<OtherCars>();
         if (ahead is null || !(stage.arabaHizi > ahead._guncelHiz)) return;
         var closing = stage.arabaHizi - ahead._guncelHiz;

@@ -104,6 +104,9 @@ public sealed partial class Yol : DrivingScript
         _arabaninCikabilecegiHizTut = LoadSelectedCar();
         ZamaniDurdur = false;
         Shared.Yol.GecilenAracSayisi = 0;
+        // The traffic's restart after a continue ends with its two seconds, which a restart or the menu can cut
+        // short (always from the pause panel, which holds those seconds still): a new run starts without it.
+        Shared.Yol._odulluReklamIzlendiOtherCarCalissin = false;
         HerTurdaEklenenZamanText.Text = "+" + _herBolumSuresi.ToString(CultureInfo.InvariantCulture);
         GecilmesiGerekenAracSayisiText.Text = _herBolumdeGecilecekAracSayisi.ToString(CultureInfo.InvariantCulture);
         SoundDegeri = Profile.GetInt(ProfileKeys.SoundOnOff, 1);
