@@ -31,7 +31,7 @@ internal sealed class NoticeToast
         var age = board.Age;
         var alpha = (float)Math.Clamp(Math.Min(age / 0.25, (NoticeBoard.ShowSeconds - age) / 0.5), 0, 1);
         var height = _lines.Count * FontSize * 1.25f + HintSize * 1.4f + 2 * Padding;
-        var place = board.Place(game, height);
+        if (board.Place(game, height) is not { } place) return;
         var topLeft = box.ToWindow(new Vector2(place.X, place.Y));
         var card = new Rectangle(topLeft.X, topLeft.Y, place.Width * box.Scale, height * box.Scale);
         Raylib.DrawRectangleRounded(card, 0.2f, 10, new Color(16, 27, 48, (int)(235 * alpha)));

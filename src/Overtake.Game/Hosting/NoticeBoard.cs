@@ -27,6 +27,7 @@ public sealed class NoticeBoard
     private readonly PlayerNotices _notices;
     private int _next;
     private double _shownAt;
+    private bool _noRoom;
 
     /// <summary>A board over the session's notices.</summary>
     public NoticeBoard(PlayerNotices notices) => _notices = notices;
@@ -60,6 +61,8 @@ public sealed class NoticeBoard
     {
         if (Current is not null)
         {
+            // While the screen has no room for the card, the notice waits, its time not running.
+            if (_noRoom) _shownAt = now - Age;
             Age = now - _shownAt;
             if (Age < ShowSeconds) return;
             Current = null;
@@ -83,10 +86,11 @@ public sealed class NoticeBoard
 
     /// <summary>
     /// Places the card, <paramref name="height"/> canvas pixels high, where it covers none of the shown buttons and
-    /// fields of <paramref name="game"/>'s scene: the highest such place from the top of the screen down (or, on a
-    /// screen with no room at all, the place that covers the fewest). Returns it, and keeps it for clicks.
+    /// fields of <paramref name="game"/>'s scene: the highest such place from the top of the screen down. Returns it,
+    /// and keeps it for clicks; null on a screen with no such room (a page full of buttons), where the notice waits,
+    /// unseen and its time not running, for a screen that has room.
     /// </summary>
-    public CanvasRect Place(Game game, float height)
+    public CanvasRect? Place(Game game, float height)
     {
         var buttons = new List<CanvasRect>();
         var order = game.Ui.DrawOrder();
@@ -96,25 +100,16 @@ public sealed class NoticeBoard
             if ((obj.Button is not null || obj.InputField is not null) && obj.ActiveInHierarchy) buttons.Add(UiSystem.RectOf(obj));
         }
         var x = (CanvasInfo.Width - CardWidth) / 2f;
-        CanvasRect? best = null;
-        var fewest = int.MaxValue;
-        for (var y = TopMargin; y + height <= CanvasInfo.Height - TopMargin; y += Step)
+        Card = null;
+        for (var y = TopMargin; y + height <= CanvasInfo.Height - TopMargin && Card is null; y += Step)
         {
             var card = new CanvasRect(x, y, CardWidth, height, new Vector2(x + CardWidth / 2f, y + height / 2f), 0f);
-            var covered = 0;
-            foreach (var b in buttons)
-            {
-                if (Overlaps(card, b)) covered++;
-            }
-            if (covered < fewest)
-            {
-                fewest = covered;
-                best = card;
-            }
-            if (covered == 0) break;
+            var covers = false;
+            foreach (var b in buttons) covers |= Overlaps(card, b);
+            if (!covers) Card = card;
         }
-        Card = best ?? new CanvasRect(x, TopMargin, CardWidth, height, new Vector2(CanvasInfo.Width / 2f, TopMargin + height / 2f), 0f);
-        return Card.Value;
+        _noRoom = Card is null;
+        return Card;
     }
 
     private static bool Overlaps(CanvasRect a, CanvasRect b) =>

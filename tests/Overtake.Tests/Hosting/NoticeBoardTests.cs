@@ -30,7 +30,7 @@ public class NoticeBoardTests
     public void TheCardCoversNoButtonOfTheScreenBelow(int scene, float height)
     {
         var (game, _, board) = With(scene, "The settings file could not be read; the defaults are used.");
-        var card = board.Place(game.Game, height);
+        var card = board.Place(game.Game, height) ?? throw new Xunit.Sdk.XunitException("No room for the notice.");
         Assert.True(card.Y >= 0 && card.Y + card.Height <= CanvasInfo.Height);
         foreach (var obj in game.Game.Ui.DrawOrder().Where(o => (o.Button is not null || o.InputField is not null) && o.ActiveInHierarchy))
         {
@@ -50,7 +50,7 @@ public class NoticeBoardTests
         game.Seconds(1);
         Assert.Equal("second", board.Current);
 
-        var card = board.Place(game.Game, 150f);
+        var card = board.Place(game.Game, 150f)!.Value;
         var stars = game.Profile.GetInt(ProfileKeys.StarCount, 0);
         game.Down(card.Center.X, card.Center.Y);
         game.Up(card.Center.X, card.Center.Y);
@@ -60,6 +60,24 @@ public class NoticeBoardTests
         Assert.Equal(stars, game.Profile.GetInt(ProfileKeys.StarCount, 0));
         // Shown notices are still there for whoever prints them.
         Assert.True(notices.TryTake(out var printed) && printed == "first");
+    }
+
+    [Fact]
+    public void OnAPageWithNoRoomTheNoticeWaitsUnseenItsTimeStoppedForAScreenWithRoom()
+    {
+        var (game, _, board) = With(OvertakeGame.MenuScene, "the settings file could not be read");
+        game.Press("SettingsButton");
+        game.Frame();
+        Assert.Null(board.Place(game.Game, 220f));
+        game.Seconds(NoticeBoard.ShowSeconds + 2);
+        Assert.Equal("the settings file could not be read", board.Current);
+        game.Press("SettingsCloseButton");
+        game.Frame();
+        Assert.NotNull(board.Place(game.Game, 220f));
+        game.Seconds(1);
+        Assert.Equal("the settings file could not be read", board.Current);
+        game.Seconds(NoticeBoard.ShowSeconds);
+        Assert.Null(board.Current);
     }
 
     [Fact]
