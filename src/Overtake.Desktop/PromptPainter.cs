@@ -40,7 +40,8 @@ internal sealed class PromptPainter
     {
         if (prompts.Count == 0) return;
         var width = SizeOf(prompts).X;
-        var x = Math.Clamp(focused.Center.X - width / 2f, 4f, CanvasInfo.Width - width - 4f);
+        var canvasWidth = box.Scale > 0 ? box.Width / box.Scale : CanvasInfo.Width;
+        var x = Math.Clamp(focused.Center.X - width / 2f, 4f, MathF.Max(4f, canvasWidth - width - 4f));
         var y = centred ? focused.Center.Y - Height / 2f : focused.Y + focused.Height + BelowRing;
         if (!centred && y + Height > CanvasInfo.Height - 4f) y = focused.Y - BelowRing - Height;
         var tag = new Rectangle(box.OffsetX + x * box.Scale, box.OffsetY + y * box.Scale, width * box.Scale, Height * box.Scale);

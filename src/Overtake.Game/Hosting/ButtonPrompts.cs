@@ -48,9 +48,10 @@ public static class ButtonPrompts
     /// <paramref name="targets"/> (the buttons the focus can reach): just under the button when that covers none of
     /// the others; else under all of them, or over all of them when there is no room below. Canvas pixels.
     /// </summary>
-    public static CanvasRect Place(IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets, CanvasRect focused, Vector2 size)
+    public static CanvasRect Place(IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets, CanvasRect focused, Vector2 size,
+        float canvasWidth = CanvasInfo.Width)
     {
-        var x = Math.Clamp(focused.Center.X - size.X / 2f, 4f, CanvasInfo.Width - size.X - 4f);
+        var x = Math.Clamp(focused.Center.X - size.X / 2f, 4f, MathF.Max(4f, canvasWidth - size.X - 4f));
         var under = Tag(x, focused.Y + focused.Height + RingClearance, size);
         var clear = under.Y + size.Y <= CanvasInfo.Height - 4f;
         var top = float.MaxValue;

@@ -158,7 +158,7 @@ public sealed class GameControls
         if (_hoverNew is { } hover)
         {
             LastDevice = InputDevice.Mouse;
-            if (advertUp) Advert.Hover(ads!, hover);
+            if (advertUp) Advert.Hover(ads!, game.Screen.ToPortraitCard(hover));
             else game.Ui.Navigation.Hover(hover);
             HideRings(game);
         }
@@ -314,8 +314,10 @@ public sealed class GameControls
             if (touch.Phase == TouchPhase.Ended && notices is not null && notices.Contains(touch.Position)) notices.Dismiss();
             if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true } ads)
             {
-                if (ads.CanClose && AdvertLayout.CloseButtonOf(ads).Contains(touch.Position)) ads.CloseAdvert();
-                else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(touch.Position))
+                // The card is laid out on the portrait canvas standing in the middle of the window's.
+                var onCard = game.Screen.ToPortraitCard(touch.Position);
+                if (ads.CanClose && AdvertLayout.CloseButtonOf(ads).Contains(onCard)) ads.CloseAdvert();
+                else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(onCard))
                     ads.ClickCallToAction();
             }
             if (touch.Phase == TouchPhase.Began)

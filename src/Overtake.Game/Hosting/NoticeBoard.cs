@@ -99,7 +99,7 @@ public sealed class NoticeBoard
             var obj = order[i];
             if ((obj.Button is not null || obj.InputField is not null) && obj.ActiveInHierarchy) buttons.Add(UiSystem.RectOf(obj));
         }
-        var x = (CanvasInfo.Width - CardWidth) / 2f;
+        var x = (game.Screen.Width - CardWidth) / 2f;
         Card = null;
         for (var y = TopMargin; y + height <= CanvasInfo.Height - TopMargin && Card is null; y += Step)
         {
