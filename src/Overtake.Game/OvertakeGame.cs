@@ -32,6 +32,8 @@ public static class OvertakeGame
         // The default settings until the host hands over the player's own.
         game.Services.Set(SettingsStore.InMemory());
         game.Services.Set(new BindingCapture());
+        // No notices until the host hands over the session's own.
+        game.Services.Set(new Hosting.NoticeBoard(new Platform.Notices.PlayerNotices()));
         game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundMotorIdle);

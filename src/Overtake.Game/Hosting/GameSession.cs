@@ -67,6 +67,7 @@ public sealed class GameSession : IDisposable
         game.Audio.Muted = options.Mute;
         game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
         game.Services.Set(settings);
+        game.Services.Set(new NoticeBoard(opening.Notices));
         settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;

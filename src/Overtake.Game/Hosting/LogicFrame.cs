@@ -59,6 +59,8 @@ public sealed class LogicFrame
     public void TakeInput()
     {
         _script?.Play(Game.Time.UnscaledTime, Controls, Game);
+        // What the scenes ask of the controls (the device in use, for their prompts and the pad's keyboard).
+        if (!ReferenceEquals(Game.Services.TryGet<GameControls>(), Controls)) Game.Services.Set(Controls);
         Controls.BeforeFrame(Game);
     }
 

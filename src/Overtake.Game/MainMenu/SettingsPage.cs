@@ -17,8 +17,8 @@ namespace Overtake.MainMenu;
 /// </summary>
 public sealed class SettingsPage : GameBehaviour
 {
-    /// <summary>Percent a volume button adds or takes away.</summary>
-    public const int VolumeStep = 10;
+    /// <summary>Percent a volume button or a step of its slider adds or takes away; a volume is always a whole number of them.</summary>
+    public const int VolumeStep = 5;
 
     private static readonly Color CellText = Theme.Text;
 
@@ -45,6 +45,15 @@ public sealed class SettingsPage : GameBehaviour
 
     /// <summary>The volumes' rows, one for each volume the settings declare.</summary>
     public List<VolumeRow> Volumes { get; } = new();
+
+    /// <summary>Opens the session's last notices; shown once there is one.</summary>
+    public SceneObject MessagesButton = null!;
+
+    /// <summary>The panel of the last notices, and its text.</summary>
+    public SceneObject MessagesPanel = null!;
+
+    /// <summary>The last notices, newest first.</summary>
+    public TextLabel MessagesText = null!;
 
     /// <summary>The menu, whose top-bar sound buttons this page's switch keeps in step.</summary>
     public Menu Menu = null!;
@@ -79,6 +88,7 @@ public sealed class SettingsPage : GameBehaviour
             if (Capture.IsWaiting) Capture.Cancel();
             return;
         }
+        MessagesButton.SetActive(Game.Services.Get<NoticeBoard>().Count > 0);
         if (!ReferenceEquals(Current.Controls, _saved))
         {
             _saved = Current.Controls;
@@ -101,6 +111,14 @@ public sealed class SettingsPage : GameBehaviour
             capture.Begin(action, slot);
         }
         Refresh();
+    }
+
+    /// <summary>Shows the session's last notices, newest first.</summary>
+    public void ShowMessages()
+    {
+        var recent = Game.Services.Get<NoticeBoard>().Recent;
+        MessagesText.Text = recent.Count == 0 ? "No messages." : string.Join("\n\n", recent);
+        MessagesPanel.SetActive(true);
     }
 
     /// <summary>Puts back the default keys and buttons of every action.</summary>
@@ -131,6 +149,15 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
+    /// <summary>Sets a volume (it stays from 0 to 100).</summary>
+    public void SetVolume(Setting<int> volume, int percent)
+    {
+        Current.Set(volume, percent);
+        Store.ApplySound(Game.Audio);
+        Store.Save();
+        Refresh();
+    }
+
     /// <summary>
     /// Switches the house adverts on or off, at once and for the runs to come (the settings file keeps it). A run
     /// started with --ads shows and turns this run's state; the file then keeps what the switch was turned to.
@@ -145,13 +172,7 @@ public sealed class SettingsPage : GameBehaviour
     }
 
     /// <summary>Changes a volume by <paramref name="percent"/> (it stays from 0 to 100).</summary>
-    public void ChangeVolume(Setting<int> volume, int percent)
-    {
-        Current.Set(volume, Current.Get(volume) + percent);
-        Store.ApplySound(Game.Audio);
-        Store.Save();
-        Refresh();
-    }
+    public void ChangeVolume(Setting<int> volume, int percent) => SetVolume(volume, Current.Get(volume) + percent);
 
     // What this run does: the settings' switch, or the command line's --ads where it was given.
     private bool AdvertsOn => Game.Ads.Enabled;
