@@ -72,6 +72,8 @@ internal sealed class WindowHost : IDisposable
     private Scene? _shownScene;
     private long _picturesAskedBefore;
     private bool _sceneNotStarted;
+    // The logic frame's length this turn of the loop, in seconds of real time.
+    private double _length;
     // Where the canvas sits in the window this turn of the loop.
     private Letterbox _box;
     private volatile bool _stopRequested;
@@ -179,7 +181,9 @@ internal sealed class WindowHost : IDisposable
     private bool RunLogicFrames(double real)
     {
         var game = _session.Game;
-        var frames = _pacer.Advance(real, _frame.Length);
+        // The length the frames run at is the one the picture is blended by, even if a frame changes it.
+        _length = _frame.Length;
+        var frames = _pacer.Advance(real, _length);
         var finished = false;
         for (var i = 0; i < frames && !finished; i++)
         {
@@ -223,7 +227,7 @@ internal sealed class WindowHost : IDisposable
     // the screenshot when its moment has come.
     private void Draw(double now, bool finished)
     {
-        var length = _frame.Length;
+        var length = _length;
         if (_presented == 0) StartupTrace.Mark("first logic frame");
         Raylib.BeginDrawing();
         DrawFrame(_box, finished ? 1f : _pacer.Blend(length), now);
