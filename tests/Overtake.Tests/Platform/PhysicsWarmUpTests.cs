@@ -33,7 +33,27 @@ public class PhysicsWarmUpTests
     [Fact]
     public void APackOfCarsPressingOnEachOtherAndTheWallsAllocatesNothingFromItsFirstSteps()
     {
-        var f = new EngineFixture(s =>
+        // A first pack played to its end, thrown away: what the process does once in its life (a lambda's cached
+        // delegate made on its first call, a type's static set-up, a path no earlier test took) is not the world's
+        // doing, and which of it is left to this test depends on the tests run before it. The world measured is a
+        // new one, warmed by nothing but its own warm-up.
+        var warm = Pack();
+        warm.Frames(603);
+
+        var f = Pack();
+        // The first frames build the bodies; every pair after them comes from what the warm-up made.
+        f.Frames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(f.Scene.Contacts.ContactCount > 0, "cars really met");
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Sixteen swerving cars with rear zones between two walls.</summary>
+    private static EngineFixture Pack() =>
+        new(s =>
         {
             for (var i = 0; i < 16; i++)
             {
@@ -54,15 +74,6 @@ public class PhysicsWarmUpTests
                 wall.Collider = new BoxCollider { Size = new Vector2(10f, 40f), IsFixed = true };
             }
         });
-        // The first frames build the bodies; every pair after them comes from what the warm-up made.
-        f.Frames(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Frames(600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.True(f.Scene.Contacts.ContactCount > 0, "cars really met");
-        Assert.Equal(0, allocated);
-    }
 
     [Fact]
     public void ARenewedBroadPhaseNumbersItsBoxesAndFindsItsPairsAsANewOneDoes()
