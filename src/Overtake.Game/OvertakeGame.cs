@@ -16,10 +16,10 @@ public static class OvertakeGame
     public const int MenuScene = 0;
 
     /// <summary>Build index of stage mode.</summary>
-    public const int StageScene = 1;
+    public const int StageScene = (int)GameMode.Stage;
 
     /// <summary>Build index of race mode.</summary>
-    public const int RaceScene = 2;
+    public const int RaceScene = (int)GameMode.Race;
 
     /// <summary>Creates a game over the given profile and advert service; load a scene to begin.</summary>
     public static Game Create(IProfileStore profile, IAdService ads, string? assetRoot, ulong seed)

@@ -23,15 +23,6 @@ public sealed class Car : GameBehaviour
     /// <summary>Tag of the trigger zone just behind every car.</summary>
     public const string RearZoneTag = "AracArkasi";
 
-    /// <summary>Tag of a star pickup.</summary>
-    public const string StarTag = "Yildiz";
-
-    /// <summary>Tag of a booster pickup.</summary>
-    public const string BoosterTag = "Hizlandirici";
-
-    /// <summary>Tag of a fuel can (race mode).</summary>
-    public const string FuelTag = "Yakit";
-
     /// <summary>Resource path of the rank label shown over the car in race mode.</summary>
     public const string RankLabelTemplate = "prefabs/SiralamaText";
 
@@ -51,8 +42,12 @@ public sealed class Car : GameBehaviour
     private int _HangiBolumTut;
     private AudioPlayer? _effectSound;
 
-    /// <summary>1 in stage mode, anything else in race mode: the controller the car talks to.</summary>
-    internal int Stage => _HangiBolumTut;
+    /// <summary>The mode copied when the scene started: it picks the controller the car talks to.</summary>
+    internal GameMode Mode => GameModes.Of(_HangiBolumTut);
+
+    /// <summary>The mode's controller on "Yol": the stage's or the race's.</summary>
+    internal DrivingScript? Controller => Mode == GameMode.Stage ? yolScript : raceScriptTut;
+
 
     /// <summary>The rank label's text (race mode only).</summary>
     internal WorldText? SiralamaText => siralamaText;
@@ -90,7 +85,7 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void SolidBegin(SceneObject other)
     {
-        if (other.Tag != OtherCarTag || _HangiBolumTut != 2 || raceScriptTut is null) return;
+        if (other.Tag != OtherCarTag || _HangiBolumTut != GameModes.Race || raceScriptTut is null) return;
         raceScriptTut._CarAracArkasindaMi = true;
         var rival = other.GetBehaviourInParent<OtherCarRaceScrpit>();
         if (rival is not null && raceScriptTut.arabaHizi > rival._guncelHiz) raceScriptTut.arabaHizi = rival._guncelHiz;
@@ -118,28 +113,8 @@ public sealed class Car : GameBehaviour
             case RearZoneTag:
                 if (_HangiBolumTut == GameModes.Stage && yolScript is not null) GotBehind(yolScript, other);
                 break;
-            case StarTag:
-                // A race banks its stars at the finish; a star met on the slow-down after it would show on the
-                // counter and never reach the profile, so the finished car leaves it on the road.
-                if (_HangiBolumTut != 1 && raceScriptTut is { _yarisiBitirdiMi: true }) break;
-                Destroy(other);
-                _alinanAltinSayisi += 1;
-                if (AltinSayisiText is not null) AltinSayisiText.Text = _alinanAltinSayisi.ToString(CultureInfo.InvariantCulture);
-                PlayEffect(AssetPaths.SoundStar);
-                break;
-            case BoosterTag:
-                Destroy(other);
-                if (_HangiBolumTut == GameModes.Stage) yolScript?.AracHizlandiriciAldi();
-                else raceScriptTut?.AracHizlandiriciAldi();
-                PlayEffect(AssetPaths.SoundBooster);
-                break;
-            case FuelTag:
-                Destroy(other);
-                if (_HangiBolumTut != 1)
-                {
-                    raceScriptTut?.HizlandiriciYakitEkleme();
-                    PlayEffect(AssetPaths.SoundFuel);
-                }
+            default:
+                if (Pickups.Find(other.Tag) is { } kind) PickUp(kind, other);
                 break;
         }
     }
@@ -158,6 +133,47 @@ public sealed class Car : GameBehaviour
 
     /// <summary>Back to the menu: hides the banner, sets the time scale to 1 and loads scene 0.</summary>
     public void ReturnMenu() => MenuReturn.Go(Game);
+
+    // One more star, shown at once; false when a finished race leaves the star on the road.
+    private bool TakeStar()
+    {
+        // A race banks its stars at the finish; a star met on the slow-down after it would show on the counter and
+        // never reach the profile, so the finished car leaves it on the road.
+        if (raceScriptTut is { _yarisiBitirdiMi: true }) return false;
+        _alinanAltinSayisi += 1;
+        if (AltinSayisiText is not null) AltinSayisiText.Text = _alinanAltinSayisi.ToString(CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private void PickUp(PickupKind kind, SceneObject pickup)
+    {
+        if (!kind.Serves(Mode))
+        {
+            Destroy(pickup);
+            return;
+        }
+        if (!TakeEffect(kind.Effect)) return;
+        Destroy(pickup);
+        PlayEffect(kind.Sound);
+    }
+
+    // False leaves the pickup on the road.
+    private bool TakeEffect(PickupEffect effect)
+    {
+        switch (effect)
+        {
+            case PickupEffect.CountStar:
+                return TakeStar();
+            case PickupEffect.Boost:
+                Controller?.AracHizlandiriciAldi();
+                return true;
+            case PickupEffect.AddFuel:
+                raceScriptTut?.HizlandiriciYakitEkleme();
+                return true;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(effect), effect, "A pickup effect the car cannot carry out.");
+        }
+    }
 
     private void GotBehind(Yol stage, SceneObject rearZone)
     {

@@ -43,6 +43,6 @@ public sealed class DestroyLineScript : GameBehaviour
             Destroy(other);
             return;
         }
-        if (other.Tag is Car.StarTag or Car.BoosterTag or Car.FuelTag) Destroy(other);
+        if (Pickups.Find(other.Tag) is { ClearedInRace: true }) Destroy(other);
     }
 }

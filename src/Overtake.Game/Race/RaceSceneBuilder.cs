@@ -41,8 +41,8 @@ public static class RaceSceneBuilder
     public static void RegisterTemplates(Resources resources)
     {
         resources.RegisterTemplate(Car.RankLabelTemplate, RaceTemplates.RankLabel());
-        resources.RegisterTemplate(RaceScript.StarTemplatePath, RaceTemplates.Star(resources));
-        resources.RegisterTemplate(RaceScript.BoosterTemplatePath, RaceTemplates.Booster(resources));
+        resources.RegisterTemplate(RaceScript.StarTemplatePath, RaceTemplates.Pickup(Pickups.Star, resources));
+        resources.RegisterTemplate(RaceScript.BoosterTemplatePath, RaceTemplates.Pickup(Pickups.Booster, resources));
     }
 
     /// <summary>Fills the race scene.</summary>
@@ -75,7 +75,7 @@ public static class RaceSceneBuilder
         race.AracNesne = carBody;
         race.YildizKlasoru = pickups.Transform;
         race.OtherCarKlasoru = rivals.Transform;
-        race.YakitObjesi = RaceTemplates.Fuel(resources);
+        race.YakitObjesi = RaceTemplates.Pickup(Pickups.Fuel, resources);
 
         Line(scene, OtherCarRaceScrpit.FrontLineName, LineGap);
         Line(scene, OtherCarRaceScrpit.RearLineName, -LineGap);

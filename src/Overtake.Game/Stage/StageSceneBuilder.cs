@@ -61,8 +61,8 @@ public static class StageSceneBuilder
         stage.YildizKlasoru = scene.Create("YildizKlasoru", road).Transform;
         stage.OtherCarKlasoru = scene.Create("OtherCarKlasoru", road).Transform;
         stage.OtherCarsArray = StageTemplates.TrafficCars(resources);
-        stage.YildizObjesi = StageTemplates.Star(resources);
-        stage.HizlandiriciObje = StageTemplates.Booster(resources);
+        stage.YildizObjesi = StageTemplates.Pickup(Pickups.Star, resources);
+        stage.HizlandiriciObje = StageTemplates.Pickup(Pickups.Booster, resources);
         stage.Sesler = [resources.LoadClip(AssetPaths.SoundStageCountdown), resources.LoadClip(AssetPaths.SoundMotor)];
 
         var carObject = BuildPlayerCar(scene, resources);
