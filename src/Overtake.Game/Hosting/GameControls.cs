@@ -5,6 +5,7 @@ using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
 using Overtake.Platform.Ui;
 using Overtake.Settings;
+using Overtake.Ui;
 
 namespace Overtake.Hosting;
 
@@ -29,10 +30,6 @@ public sealed class GameControls
     /// uses how far it moves.
     /// </summary>
     public static readonly Vector2 KeyFingerHome = new(CanvasInfo.Width / 2f, CanvasInfo.Height + 400f);
-
-    /// <summary>Buttons the scenes name for the keys.</summary>
-    public const string PauseButton = "PauseButton", ResumeButton = "ResumeButton", BoostButton = "HizlandiriciButton",
-        ShopPrevButton = "ShopPrevButton", ShopNextButton = "ShopNextButton";
 
     // What splits a pasted text into the pieces of its one line.
     private static readonly char[] LineBreaks = ['\r', '\n', '\t', '\u2028', '\u2029'];
@@ -116,7 +113,7 @@ public sealed class GameControls
     {
         ReleaseAll();
         Pointer.Cancel();
-        if (IsDrivingScene(game)) game.Ui.Press(PauseButton);
+        if (IsDrivingScene(game)) KeyButtons.Press(game, KeyButton.Pause);
     }
 
     /// <summary>Hands the input gathered since the last logic frame to the game; call just before each logic frame.</summary>
@@ -158,7 +155,7 @@ public sealed class GameControls
 
         if (IsDrivingScene(game) && !nav.IsActive)
         {
-            if (b.IsBound(GameAction.Boost, key)) ui.Press(BoostButton);
+            if (b.IsBound(GameAction.Boost, key)) KeyButtons.Press(game, KeyButton.Boost);
             if (b.IsBound(GameAction.Pause, key) || (b.IsBound(GameAction.Back, key) && !DrivesWith(key))) TogglePause(game);
             return;
         }
@@ -180,7 +177,8 @@ public sealed class GameControls
             return;
         }
         // The shop's arrows take left and right first; elsewhere (or at an end of the strip) they move the focus.
-        if ((b.IsBound(GameAction.PreviousCar, key) && ui.Press(ShopPrevButton)) || (b.IsBound(GameAction.NextCar, key) && ui.Press(ShopNextButton)))
+        if ((b.IsBound(GameAction.PreviousCar, key) && KeyButtons.Press(game, KeyButton.PreviousCar)) ||
+            (b.IsBound(GameAction.NextCar, key) && KeyButtons.Press(game, KeyButton.NextCar)))
         {
             nav.ShowRing();
             return;
@@ -221,7 +219,7 @@ public sealed class GameControls
 
     private static void TogglePause(Game game)
     {
-        if (!game.Ui.Press(PauseButton)) game.Ui.Press(ResumeButton);
+        if (!KeyButtons.Press(game, KeyButton.Pause)) KeyButtons.Press(game, KeyButton.Resume);
     }
 
     // True when the key already does something on the road, so it does not also pause there.

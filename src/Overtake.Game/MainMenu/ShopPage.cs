@@ -37,6 +37,9 @@ internal static class ShopPage
             icon: AssetPaths.IconPrev, background: AssetPaths.ButtonBlue);
         var next = k.AddButton(alt, "ShopNextButton", new Vector2(300f, 0f), new Vector2(180f, 104f), shop.ShiftToNextCar,
             icon: AssetPaths.IconNext, background: AssetPaths.ButtonBlue);
+        var keys = KeyButtons.Of(k.Scene);
+        keys.Add(KeyButton.PreviousCar, previous);
+        keys.Add(KeyButton.NextCar, next);
         var counter = k.AddText(alt, "ShopPageText", "1 / " + AssetPaths.PlayerCarCount, Vector2.Zero, new Vector2(300f, 80f), 48f);
         var gauge = alt.AddBehaviour<ShopPageCounter>();
         gauge.Strip = shop;

@@ -143,6 +143,7 @@ public static class RaceHud
         // Over the track the booster has its own key; the focus is for the panels.
         button.Focusable = false;
         race.HizlandiriciButton = button;
+        KeyButtons.Of(ui.Scene).Add(KeyButton.Boost, button);
     }
 
     private static void Lights(UiKit ui, SceneObject canvas, RaceScript race)
@@ -204,6 +205,9 @@ public static class RaceHud
             wash.SetActive(true);
         }, icon: AssetPaths.IconPause, background: AssetPaths.ButtonGrey).GameObject;
         pauseButton.Button!.Focusable = false;
+        var keys = KeyButtons.Of(ui.Scene);
+        keys.Add(KeyButton.Pause, pauseButton.Button);
+        keys.Add(KeyButton.Resume, resume);
         return pauseButton;
     }
 

@@ -96,7 +96,7 @@ public static class RaceSceneBuilder
 
         RaceHud.Build(scene, race, car);
         // The booster has a sound of its own.
-        ButtonClicks.Attach(scene, "HizlandiriciButton");
+        ButtonClicks.Attach(scene, race.HizlandiriciButton);
     }
 
     private static (SceneObject Body, Car Car) PlayerCar(Scene scene)

@@ -31,6 +31,7 @@ internal static class StageHud
         pauseButton.Focusable = false;
         var pausePanel = BuildPausePanel(ui, canvas, stage, car, pauseButton.GameObject);
         pauseButton.OnClick = () => ShowPaused(stage, 0f, pauseButton.GameObject, pausePanel);
+        KeyButtons.Of(scene).Add(KeyButton.Pause, pauseButton);
         stage.RewardedPanel = BuildRewardedPanel(ui, canvas, stage);
         stage.RestartButtonPanel = BuildEndPanel(ui, canvas, stage, car);
     }
@@ -116,6 +117,7 @@ internal static class StageHud
         var resume = ui.Button(panel, "ResumeButton", Centre, new Vector2(0f, -40f), new Vector2(460f, 116f),
             () => ShowPaused(stage, 1f, pauseButton, overlay), "Resume", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
         UiKit.Navigable(overlay, resume, back: resume);
+        KeyButtons.Of(ui.Scene).Add(KeyButton.Resume, resume);
         ui.Button(panel, "PauseRestartButton", Centre, new Vector2(0f, 95f), new Vector2(460f, 116f),
             stage.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange, 46f);
         ui.Button(panel, "PauseMenuButton", Centre, new Vector2(0f, 230f), new Vector2(460f, 116f),

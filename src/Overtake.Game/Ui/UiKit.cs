@@ -23,6 +23,9 @@ public sealed class UiKit
     /// <summary>Creates a kit for building <paramref name="scene"/>'s interface.</summary>
     public UiKit(Scene scene) => _scene = scene;
 
+    /// <summary>The scene being built.</summary>
+    public Scene Scene => _scene;
+
     /// <summary>The canvas root of the scene.</summary>
     public SceneObject Canvas => _scene.Canvas;
 
