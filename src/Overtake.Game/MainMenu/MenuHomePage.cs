@@ -21,9 +21,9 @@ internal static class MenuHomePage
 
         var modes = ui.Group(pageObject, "ModeButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1228f), new Vector2(820f, 150f));
         var info = k.Scene.Create("ModeInfo", pageObject).AddBehaviour<ModeInfo>();
-        info.StageInfoText = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
+        (var stage, info.StageInfoText) = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
             () => menu.SceneYukle(OvertakeGame.StageScene));
-        info.RaceInfoText = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
+        (_, info.RaceInfoText) = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
             () => menu.SceneYukle(OvertakeGame.RaceScene));
 
         var browsing = ui.Group(pageObject, "PageButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1398f), new Vector2(820f, 110f));
@@ -34,12 +34,11 @@ internal static class MenuHomePage
 
         // The main page is not modal: the top bar's sound and quit buttons take the focus from it too. It opens on
         // the name field while there is no name yet, else on stage mode, and the player comes back to where they left it.
-        var stage = modes.FindInChildren("StageButton")!;
         pageObject.FocusPanel = new FocusPanel
         {
             Modal = false,
             RemembersFocus = true,
-            MainAction = () => k.Pages.NameField is { GameObject.ActiveInHierarchy: true } field ? field.GameObject : stage,
+            MainAction = () => k.Pages.NameField is { GameObject.ActiveInHierarchy: true } field ? field.GameObject : stage.GameObject,
         };
 
         ui.Label(pageObject, "TipText", "Collect stars on the road to buy cars and upgrades", new Vector2(0.5f, 0f),
@@ -86,12 +85,13 @@ internal static class MenuHomePage
         menu.SavedNameText.GameObject.SetActive(false);
     }
 
-    private static TextLabel ModeButton(MenuBuildContext k, SceneObject parent, string name, float x, string title,
+    private static (Button Button, TextLabel Info) ModeButton(MenuBuildContext k, SceneObject parent, string name, float x, string title,
         string background, Action action)
     {
         var button = k.AddButton(parent, name, new Vector2(x, 0f), new Vector2(406f, 150f), action, background: background);
         k.AddText(button.GameObject, name + " Text", title, new Vector2(0f, -20f), new Vector2(370f, 64f), 50f);
-        return k.AddText(button.GameObject, name + " Info", "", new Vector2(0f, 38f), new Vector2(370f, 40f), 26f,
+        var info = k.AddText(button.GameObject, name + " Info", "", new Vector2(0f, 38f), new Vector2(370f, 40f), 26f,
             TextAlign.Center, Color.FromHex(0xFFFFFF, 215));
+        return (button, info);
     }
 }

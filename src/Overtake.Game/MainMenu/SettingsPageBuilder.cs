@@ -65,7 +65,7 @@ internal static class SettingsPageBuilder
                 var slot = slots[i];
                 var button = k.AddButton(card, $"Bind {id} {slot}", new Vector2(CellX[i], y), CellSize, () => page.Rebind(action, slot),
                     "-", background: AssetPaths.ButtonGrey, fontSize: 28f);
-                page.Cells.Add(new SettingsPage.Cell(action, slot, button, button.GameObject.FindInChildren($"Bind {id} {slot} Text")!.Label!));
+                page.Cells.Add(new SettingsPage.Cell(action, slot, button, UiKit.CaptionOf(button)));
             }
         }
         page.ConflictText = k.AddText(card, "ControlsHelpText", "", new Vector2(0f, 668f - height / 2f), new Vector2(CardWidth - 40f, 40f), 26f,
@@ -81,7 +81,7 @@ internal static class SettingsPageBuilder
         k.AddText(card, "WindowHint", "Its size and place are kept", new Vector2(-205f, 24f), new Vector2(410f, 36f), 24f, TextAlign.Left, Theme.TextDim);
         var button = k.AddButton(card, "WindowModeButton", new Vector2(230f, 0f), new Vector2(330f, 80f), page.ToggleWindow,
             "WINDOWED", background: AssetPaths.ButtonBlue, fontSize: 32f);
-        page.WindowText = button.GameObject.FindInChildren("WindowModeButton Text")!.Label!;
+        page.WindowText = UiKit.CaptionOf(button);
     }
 
     private static void Sound(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
@@ -91,7 +91,7 @@ internal static class SettingsPageBuilder
         Heading(k, card, "SoundHeading", "SOUND", 50f - height / 2f);
         var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 50f - height / 2f), new Vector2(330f, 76f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
-        page.SoundText = button.GameObject.FindInChildren("SoundSwitchButton Text")!.Label!;
+        page.SoundText = UiKit.CaptionOf(button);
         (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 140f - height / 2f, page.ChangeEffects);
         (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 230f - height / 2f, page.ChangeEngines);
     }

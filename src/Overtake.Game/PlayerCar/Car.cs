@@ -60,7 +60,7 @@ public sealed class Car : GameBehaviour
         _alinanAltinSayisi = 0;
         _HangiBolumTut = Shared.Menu._hangiOyunSecildi;
         var stage = Find(ObjectNames.Road);
-        if (_HangiBolumTut == GameModes.Stage)
+        if (Mode == GameMode.Stage)
         {
             yolScript = stage?.GetBehaviour<Yol>();
         }
@@ -85,7 +85,7 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void SolidBegin(SceneObject other)
     {
-        if (other.Tag != OtherCarTag || _HangiBolumTut != GameModes.Race || raceScriptTut is null) return;
+        if (other.Tag != OtherCarTag || Mode != GameMode.Race || raceScriptTut is null) return;
         raceScriptTut._CarAracArkasindaMi = true;
         var rival = other.GetBehaviourInParent<OtherCarRaceScrpit>();
         if (rival is not null && raceScriptTut.arabaHizi > rival._guncelHiz) raceScriptTut.arabaHizi = rival._guncelHiz;
@@ -95,7 +95,7 @@ public sealed class Car : GameBehaviour
     protected override void SolidEnd(SceneObject other)
     {
         if (other.Tag != OtherCarTag) return;
-        if (_HangiBolumTut == GameModes.Stage)
+        if (Mode == GameMode.Stage)
         {
             if (yolScript is not null) yolScript._CarAracArkasindaMi = false;
         }
@@ -111,7 +111,7 @@ public sealed class Car : GameBehaviour
         switch (other.Tag)
         {
             case RearZoneTag:
-                if (_HangiBolumTut == GameModes.Stage && yolScript is not null) GotBehind(yolScript, other);
+                if (Mode == GameMode.Stage && yolScript is not null) GotBehind(yolScript, other);
                 break;
             default:
                 if (Pickups.Find(other.Tag) is { } kind) PickUp(kind, other);
@@ -122,7 +122,7 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void TriggerEnd(SceneObject other)
     {
-        if (other.Tag == RearZoneTag && _HangiBolumTut == GameModes.Stage && yolScript is not null) yolScript._CarAracArkasindaMi = false;
+        if (other.Tag == RearZoneTag && Mode == GameMode.Stage && yolScript is not null) yolScript._CarAracArkasindaMi = false;
     }
 
     /// <summary>The rank label shows <paramref name="siralama"/> in decimal.</summary>

@@ -151,10 +151,10 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
         var menu = Shared.Menu;
         _YarisBitimiIcinGidilecekTransformPositionY = menu._YarisKacTur * menu.TurKacKm;
 
-        var start = menu._hangiOyunSecildi == GameModes.Stage ? 8 : 0;
+        var start = GameModes.Of(menu._hangiOyunSecildi) == GameMode.Stage ? 8 : 0;
         var name = GameObject.Name;
         if (name.Length >= start + 2 && BaseSpeeds.TryGetValue(name.Substring(start, 2), out var baseSpeed)) otherCarsHiz = baseSpeed;
-        if (menu._hangiOyunSecildi == GameModes.Race) otherCarsHiz += SeasonBonus(Profile.GetInt(ProfileKeys.Season, 1));
+        if (GameModes.Of(menu._hangiOyunSecildi) == GameMode.Race) otherCarsHiz += SeasonBonus(Profile.GetInt(ProfileKeys.Season, 1));
         _guncelHiz = 0.00001f;
     }
 

@@ -137,7 +137,7 @@ internal static class StageHud
             () => watch?.Press(), "Watch  +15 s", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
         watch = yes.GameObject.AddBehaviour<WatchVideoButton>();
         watch.yolScript = stage;
-        watch.Caption = yes.GameObject.FindInChildren("RewardedYesButton Text")?.Label;
+        watch.Caption = UiKit.CaptionOf(yes);
         ui.Button(panel, "RewardedNoButton", Centre, new Vector2(0f, 245f), new Vector2(520f, 104f),
             () =>
             {

@@ -112,6 +112,11 @@ public sealed class UiKit
         return obj.Button;
     }
 
+    /// <summary>The caption label of a button that <see cref="Button"/> made with a caption.</summary>
+    public static TextLabel CaptionOf(Button button) =>
+        button.GameObject.FindInChildren(button.GameObject.Name + " Text")?.Label
+        ?? throw new ArgumentException($"'{button.GameObject.Name}' has no caption.", nameof(button));
+
     /// <summary>
     /// Makes <paramref name="panel"/> a panel the keys and the gamepad navigate: it opens with <paramref name="main"/>
     /// focused, and Back (Esc, the pad's B) presses <paramref name="back"/>, if given.
