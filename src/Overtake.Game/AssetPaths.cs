@@ -255,7 +255,7 @@ public static class AssetPaths
     public const int BarBorder = 15;
 
     /// <summary>The 9-slice sprites and their border in pixels.</summary>
-    public static IReadOnlyDictionary<string, int> NineSliceBorders { get; } = new Dictionary<string, int>
+    internal static IReadOnlyDictionary<string, int> NineSliceBorders { get; } = new Dictionary<string, int>
     {
         [Panel] = PanelBorder,
         [PanelLight] = PanelBorder,

@@ -37,7 +37,6 @@ public static class OvertakeGame
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);
         game.Scenes.Register("Stage", StageSceneBuilder.Build);
         game.Scenes.Register("Race", RaceSceneBuilder.Build);
-        StageSceneBuilder.RegisterTemplates(game.Resources);
         RaceSceneBuilder.RegisterTemplates(game.Resources);
         return game;
     }

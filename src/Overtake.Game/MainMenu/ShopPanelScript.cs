@@ -41,7 +41,7 @@ public sealed class ShopPanelScript : GameBehaviour
     public float LeftmostX => -(Math.Max(GameObject.Children.Count, 1) - 1) * _toplamNeKadarKayacak;
 
     /// <summary>True while a slide runs.</summary>
-    public bool IsSliding => IsScheduled(nameof(EkraniAnimasyonluSekildeKaydir));
+    internal bool IsSliding => IsScheduled(nameof(EkraniAnimasyonluSekildeKaydir));
 
     /// <summary>Swipe detection: a released touch that moved more than 50 pixels sideways slides the strip.</summary>
     public void EkranHareketAlgilamaVeYonetme()

@@ -289,7 +289,7 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     private void Slide(float dx)
     {
         KaymaSuresiTut += Time.DeltaTime;
-        if (_signalRenderer is not null) _signalRenderer.Color = _signalRenderer.Color == Color.White ? SignalRed : Color.White;
+        if (_signalRenderer is not null) _signalRenderer.Color = _signalRenderer.Color == Color.White ? Color.Red : Color.White;
         Transform.Translate(new Vector3(dx, 0f, 0f));
     }
 
@@ -298,7 +298,4 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
         KaymaSuresiTut = 0f;
         if (_signalRenderer is not null) _signalRenderer.Color = Color.White;
     }
-
-    /// <summary>The signal's blink colour.</summary>
-    internal static readonly Color SignalRed = new(255, 0, 0, 255);
 }

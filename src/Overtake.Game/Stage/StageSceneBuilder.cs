@@ -42,9 +42,6 @@ public static class StageSceneBuilder
     /// <summary>World units from the bottom to the top of the view.</summary>
     public const float CameraViewHeight = 23.6f;
 
-    /// <summary>Registers the stage's templates that are loaded by path (it has none: its spawns are referenced).</summary>
-    public static void RegisterTemplates(Resources resources) { _ = resources; }
-
     /// <summary>Fills the stage scene.</summary>
     public static void Build(Scene scene)
     {

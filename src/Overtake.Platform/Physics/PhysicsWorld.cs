@@ -110,10 +110,10 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>Number of library bodies, for tests of the bookkeeping.</summary>
-    public int BodyCount => _world.BodyList.Count;
+    internal int BodyCount => _world.BodyList.Count;
 
     /// <summary>Pairs the broad phase keeps as near enough to touch, touching or not.</summary>
-    public int NearPairs => _world.ContactManager.ContactCount;
+    internal int NearPairs => _world.ContactManager.ContactCount;
 
     public void Register(BoxCollider? collider)
     {

@@ -17,10 +17,10 @@ public sealed class SceneManager
     public int Count => _scenes.Count;
 
     /// <summary>The name of the loaded scene ("" before the first load).</summary>
-    public string CurrentName => _game.CurrentScene?.Name ?? "";
+    internal string CurrentName => _game.CurrentScene?.Name ?? "";
 
     /// <summary>Index of the loaded scene (−1 before the first load).</summary>
-    public int CurrentIndex => _game.CurrentScene?.Index ?? -1;
+    internal int CurrentIndex => _game.CurrentScene?.Index ?? -1;
 
     /// <summary>Registers the next scene's builder; returns its index.</summary>
     public int Register(string name, Action<Scene> build)
