@@ -6,7 +6,7 @@ namespace Overtake.E2E;
 
 public sealed partial class PlayerJourney
 {
-    private readonly SceneLayout _race = SceneLayout.Of(OvertakeGame.RaceScene, assets);
+    private readonly SceneLayout _race = SceneLayout.Of(SceneIndex.Race, assets);
 
     // Race mode from the menu: the standings before the race and the start lights, a little driving, pause and
     // resume from the keyboard, and the pause menu's way back to the menu.

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;

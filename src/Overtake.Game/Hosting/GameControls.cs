@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
@@ -298,5 +299,5 @@ public sealed class GameControls
         return false;
     }
 
-    private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };
+    private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not SceneIndex.Menu };
 }

@@ -70,7 +70,7 @@ public sealed class GameSession : IDisposable
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;
         // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do.
-        if (options.SceneIndex != OvertakeGame.MenuScene) game.Services.Get<SharedState>().Menu._hangiOyunSecildi = options.SceneIndex;
+        if (options.SceneIndex != SceneIndex.Menu) game.Services.Get<SharedState>().Menu._hangiOyunSecildi = options.SceneIndex;
         game.Scenes.Load(options.SceneIndex);
         return session;
     }

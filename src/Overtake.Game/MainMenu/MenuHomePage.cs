@@ -22,9 +22,9 @@ internal static class MenuHomePage
         var modes = ui.Group(pageObject, "ModeButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1228f), new Vector2(820f, 150f));
         var info = k.Scene.Create("ModeInfo", pageObject).AddBehaviour<ModeInfo>();
         (var stage, info.StageInfoText) = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
-            () => menu.SceneYukle(OvertakeGame.StageScene));
+            () => menu.SceneYukle(SceneIndex.Stage));
         (_, info.RaceInfoText) = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
-            () => menu.SceneYukle(OvertakeGame.RaceScene));
+            () => menu.SceneYukle(SceneIndex.Race));
 
         var browsing = ui.Group(pageObject, "PageButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1398f), new Vector2(820f, 110f));
         k.AddButton(browsing, "ShopButton", new Vector2(-207f, 0f), new Vector2(406f, 104f), k.Pages.ShowShop,

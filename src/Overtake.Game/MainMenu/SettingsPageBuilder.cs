@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 using Overtake.Settings;

@@ -4,16 +4,14 @@ using Overtake.Platform;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
-using Overtake.Race;
-using Overtake.Stage;
 using Overtake.State;
 
 namespace Overtake.PlayerCar;
 
 /// <summary>
 /// The player's car "Car Sprite" in both driving scenes. It shows the selected car, counts the stars of the run,
-/// and turns its contacts into calls on the mode controller on "Yol": the stage's <see cref="Yol"/> or the race's
-/// <see cref="RaceScript"/>. It holds no speed of its own.
+/// and tells the mode's controller on "Yol" (a <see cref="DrivingScript"/>) of its contacts; the controller decides
+/// what each one does in its mode. It holds no speed of its own.
 /// </summary>
 public sealed class Car : GameBehaviour
 {
@@ -32,8 +30,8 @@ public sealed class Car : GameBehaviour
     /// <summary>Shows the star count; written at each star.</summary>
     public TextLabel? AltinSayisiText;
 
-    private Yol? yolScript;
-    private RaceScript? raceScriptTut;
+    // The controller on "Yol" when it runs the car's mode; the car tells it of every contact.
+    private DrivingScript? _controller;
     private WorldText? siralamaText;
 
     /// <summary>The rank label's object over the car (race mode only).</summary>
@@ -45,8 +43,6 @@ public sealed class Car : GameBehaviour
     /// <summary>The mode copied when the scene started: it picks the controller the car talks to.</summary>
     internal GameMode Mode => GameModes.Of(_HangiBolumTut);
 
-    /// <summary>The mode's controller on "Yol": the stage's or the race's.</summary>
-    internal DrivingScript? Controller => Mode == GameMode.Stage ? yolScript : raceScriptTut;
 
 
     /// <summary>The rank label's text (race mode only).</summary>
@@ -59,14 +55,9 @@ public sealed class Car : GameBehaviour
             renderer.Sprite = Game.Resources.LoadSprite(AssetPaths.PlayerCar(Shared.Menu.SecilenAraba));
         _alinanAltinSayisi = 0;
         _HangiBolumTut = Shared.Menu._hangiOyunSecildi;
-        var stage = Find(ObjectNames.Road);
-        if (Mode == GameMode.Stage)
+        _controller = Find(ObjectNames.Road)?.GetBehaviour<DrivingScript>() is { } road && road.Mode == Mode ? road : null;
+        if (Mode == GameMode.Race)
         {
-            yolScript = stage?.GetBehaviour<Yol>();
-        }
-        else
-        {
-            raceScriptTut = stage?.GetBehaviour<RaceScript>();
             if (Game.Resources.LoadTemplate(RankLabelTemplate) is { } template)
             {
                 siralamaTextNesne = Instantiate(template, Transform);
@@ -85,24 +76,13 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void SolidBegin(SceneObject other)
     {
-        if (other.Tag != OtherCarTag || Mode != GameMode.Race || raceScriptTut is null) return;
-        raceScriptTut._CarAracArkasindaMi = true;
-        var rival = other.GetBehaviourInParent<OtherCarRaceScrpit>();
-        if (rival is not null && raceScriptTut.arabaHizi > rival._guncelHiz) raceScriptTut.arabaHizi = rival._guncelHiz;
+        if (other.Tag == OtherCarTag) _controller?.CarTouchedCar(other.GetBehaviourInParent<RoadCar>());
     }
 
     /// <inheritdoc />
     protected override void SolidEnd(SceneObject other)
     {
-        if (other.Tag != OtherCarTag) return;
-        if (Mode == GameMode.Stage)
-        {
-            if (yolScript is not null) yolScript._CarAracArkasindaMi = false;
-        }
-        else if (raceScriptTut is not null)
-        {
-            raceScriptTut._CarAracArkasindaMi = false;
-        }
+        if (other.Tag == OtherCarTag) _controller?.CarLeftCar();
     }
 
     /// <inheritdoc />
@@ -111,7 +91,7 @@ public sealed class Car : GameBehaviour
         switch (other.Tag)
         {
             case RearZoneTag:
-                if (Mode == GameMode.Stage && yolScript is not null) GotBehind(yolScript, other);
+                if (_controller?.CarEnteredRearZone(other.GetBehaviourInParent<RoadCar>()) == true) PlayEffect(AssetPaths.SoundCrash);
                 break;
             default:
                 if (Pickups.Find(other.Tag) is { } kind) PickUp(kind, other);
@@ -122,7 +102,7 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void TriggerEnd(SceneObject other)
     {
-        if (other.Tag == RearZoneTag && Mode == GameMode.Stage && yolScript is not null) yolScript._CarAracArkasindaMi = false;
+        if (other.Tag == RearZoneTag) _controller?.CarLeftRearZone();
     }
 
     /// <summary>The rank label shows <paramref name="siralama"/> in decimal.</summary>
@@ -137,9 +117,7 @@ public sealed class Car : GameBehaviour
     // One more star, shown at once; false when a finished race leaves the star on the road.
     private bool TakeStar()
     {
-        // A race banks its stars at the finish; a star met on the slow-down after it would show on the counter and
-        // never reach the profile, so the finished car leaves it on the road.
-        if (raceScriptTut is { _yarisiBitirdiMi: true }) return false;
+        if (_controller is { TakesStars: false }) return false;
         _alinanAltinSayisi += 1;
         if (AltinSayisiText is not null) AltinSayisiText.Text = _alinanAltinSayisi.ToString(CultureInfo.InvariantCulture);
         return true;
@@ -165,24 +143,14 @@ public sealed class Car : GameBehaviour
             case PickupEffect.CountStar:
                 return TakeStar();
             case PickupEffect.Boost:
-                Controller?.AracHizlandiriciAldi();
+                _controller?.AracHizlandiriciAldi();
                 return true;
             case PickupEffect.AddFuel:
-                raceScriptTut?.HizlandiriciYakitEkleme();
+                _controller?.FuelPickedUp();
                 return true;
             default:
                 throw new ArgumentOutOfRangeException(nameof(effect), effect, "A pickup effect the car cannot carry out.");
         }
-    }
-
-    private void GotBehind(Yol stage, SceneObject rearZone)
-    {
-        stage._CarAracArkasindaMi = true;
-        var ahead = rearZone.GetBehaviourInParent<OtherCars>();
-        if (ahead is null || !(stage.arabaHizi > ahead._guncelHiz)) return;
-        stage.arabaHizi = ahead._guncelHiz;
-        stage.Arti1HizGosterge(stage.EnSonKazaYapilanGecilenAracSayisi - Shared.Yol.GecilenAracSayisi, true);
-        PlayEffect(AssetPaths.SoundCrash);
     }
 
     private void PlayEffect(string clipPath)

@@ -15,7 +15,7 @@ namespace Overtake.Race;
 /// changes lanes with a blinking signal, wraps round the player between the two lines, plays its motor by its
 /// distance from the player, and parks beside the road when it finishes.
 /// </summary>
-public sealed class OtherCarRaceScrpit : GameBehaviour
+public sealed class OtherCarRaceScrpit : RoadCar
 {
     /// <summary>Name of the child that carries the turn signal.</summary>
     public const string SignalSpriteName = "SignalSprite";
@@ -37,8 +37,6 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     /// <summary>Target speed, road units per fixed step.</summary>
     public float otherCarsHiz;
 
-    /// <summary>Current speed, road units per fixed step; the player's car reads it on contact.</summary>
-    public float _guncelHiz;
 
     /// <summary>The turn signal, the child "SignalSprite".</summary>
     public SceneObject? SignalSprite;
@@ -68,6 +66,10 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
 
     /// <summary>This opponent has finished.</summary>
     public bool _yarisiBitirdiMi;
+
+    /// <inheritdoc />
+    /// <remarks>A finished opponent is parked beside the track.</remarks>
+    public override bool IsParked => _yarisiBitirdiMi;
 
     /// <summary>The last position written to its label.</summary>
     public int _siralamaTut;

@@ -65,6 +65,7 @@ public static class StageSceneBuilder
         var carObject = BuildPlayerCar(scene, resources);
         stage.AracNesne = carObject;
         var edges = road.AddBehaviour<RoadEdges>();
+        edges.LimitX = RoadLimitX;
         edges.CarTransform = carObject.Transform;
         edges.OtherCarKlasoru = stage.OtherCarKlasoru;
         RoadEdgeWalls.Build(scene, RoadLimitX, (StageTemplates.CarWidth - 0.1f) / 2f, 80f, CarY, StageLayers.RoadEdge, StageLayers.RoadEdgeMask);

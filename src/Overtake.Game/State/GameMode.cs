@@ -4,8 +4,8 @@ namespace Overtake.State;
 public enum GameMode
 {
     /// <summary>Stage mode: the endless road against the clock.</summary>
-    Stage = 1,
+    Stage = SceneIndex.Stage,
 
     /// <summary>Race mode: laps against the computer drivers.</summary>
-    Race = 2,
+    Race = SceneIndex.Race,
 }

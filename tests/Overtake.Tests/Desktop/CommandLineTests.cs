@@ -26,7 +26,7 @@ public class CommandLineTests
         var o = Read();
         // A player's game keeps its settings in the config folder.
         Assert.Equal(new LaunchOptions { SettingsPath = SettingsLocation.DefaultPath() }, o);
-        Assert.Equal(OvertakeGame.MenuScene, o.SceneIndex);
+        Assert.Equal(SceneIndex.Menu, o.SceneIndex);
     }
 
     [Fact]
@@ -39,7 +39,7 @@ public class CommandLineTests
             ProfilePath = "/tmp/p.db", SettingsPath = "/tmp/s.conf", Seed = 42, Scene = StartScene.Race, Mute = true, Ads = false, Windowed = true,
             Size = (720, 1280), Seconds = 12.5, Screenshot = "shot.png", ScreenshotAt = 3, DumpUi = true,
         }, o);
-        Assert.Equal(OvertakeGame.RaceScene, o.SceneIndex);
+        Assert.Equal(SceneIndex.Race, o.SceneIndex);
         Assert.True(Read("--headless", "--seconds", "1").Headless);
         Assert.True(Read("--fullscreen").Fullscreen);
         Assert.Equal(StartScene.Stage, Read("--scene", "stage").Scene);

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;
@@ -12,7 +12,7 @@ public class MenuNavigationTests
     {
         var store = new MemoryProfileStore();
         profile?.Invoke(store);
-        var player = new KeyboardPlayer(new GameFixture(OvertakeGame.MenuScene, store));
+        var player = new KeyboardPlayer(new GameFixture(SceneIndex.Menu, store));
         player.Frames(2);
         return player;
     }

@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Race;
@@ -21,7 +22,7 @@ public class PanelNavigationTests
 
     private static KeyboardPlayer Stage(AdSettings? ads = null)
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.StageScene, ads: ads));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Stage, ads: ads));
         Assert.True(p.RunUntil(() => p.Game.Behaviour<Yol>().isiklarSonduMu, 8));
         return p;
     }
@@ -106,7 +107,7 @@ public class PanelNavigationTests
         p.Tap(GameKey.Right);
         Assert.Equal("MenuButton", p.Focused);
         p.TapThen(3, GameKey.Enter);
-        Assert.Equal(OvertakeGame.MenuScene, p.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, p.Game.Scene.Index);
     }
 
     [Fact]
@@ -209,7 +210,7 @@ public class PanelNavigationTests
     [Fact]
     public void RaceResultsOpenOnNextRaceAndTheSeasonEndOverThemOnContinue()
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.RaceScene));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Race));
         var race = p.Game.Behaviour<RaceScript>();
         Assert.True(p.RunUntil(() => race.siralamaYazdirildiMi && p.Game.Game.Time.TimeScale == 0f, 600), "No results.");
         p.Frame();
@@ -227,13 +228,13 @@ public class PanelNavigationTests
         Assert.Equal("RestartButton", p.Focused);
         p.Tap(GameKey.PadB);
         p.Frames(2);
-        Assert.Equal(OvertakeGame.MenuScene, p.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, p.Game.Scene.Index);
     }
 
     [Fact]
     public void ThePadsStartPausesARaceAndItsAPressesResume()
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.RaceScene));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Race));
         var race = p.Game.Behaviour<RaceScript>();
         Assert.True(p.RunUntil(() => race.isiklarSonduMu, 15));
         p.Tap(GameKey.PadStart);

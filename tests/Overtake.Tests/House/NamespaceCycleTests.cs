@@ -21,7 +21,7 @@ public class NamespaceCycleTests
         }
     }
 
-    [Theory(Skip = "The game's namespaces still depend on each other in cycles.")]
+    [Theory]
     [InlineData("Overtake.Game")]
     public void NoTwoNamespacesOfTheGameDependOnEachOther(string assemblyName)
     {

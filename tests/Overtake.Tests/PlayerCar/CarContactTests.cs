@@ -157,7 +157,7 @@ public class CarContactTests
         f.Car.ReturnMenu();
         f.Frames(1);
 
-        Assert.Equal(OvertakeGame.MenuScene, f.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, f.Game.Scene.Index);
         Assert.Equal(1f, f.Game.Game.Time.TimeScale);
         Assert.False(f.Game.Ads.BannerVisible);
         Assert.Equal(GameModes.Stage, f.Shared.Menu._hangiOyunSecildi);

@@ -142,7 +142,7 @@ public class SeasonTests
         Assert.Equal(archived, menu._StandingText.Text);
 
         // The next race start rebuilds the current table for season 2, all at zero.
-        f.Game.Game.Scenes.Load(OvertakeGame.RaceScene);
+        f.Game.Game.Scenes.Load(SceneIndex.Race);
         f.Game.Frame();
         Assert.StartsWith("S2\n0\n", profile.GetString(ProfileKeys.StandingPoints, ""));
         Assert.Equal(archived, profile.GetString("StandingKayit1", ""));

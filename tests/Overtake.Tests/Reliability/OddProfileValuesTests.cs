@@ -25,7 +25,7 @@ public sealed class OddProfileValuesTests : IDisposable
                          "top speed 0", "top speed NaN", "top speed negative", "top speed infinite", "extreme ints",
                      })
             {
-                foreach (var scene in new[] { OvertakeGame.MenuScene, OvertakeGame.StageScene, OvertakeGame.RaceScene })
+                foreach (var scene in new[] { SceneIndex.Menu, SceneIndex.Stage, SceneIndex.Race })
                 {
                     data.Add(profile, scene);
                 }

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
@@ -29,7 +29,7 @@ internal sealed class DriverBot : SoakPlayer
 
     protected override IEnumerator<object?> Play(Scene scene) => scene.Index switch
     {
-        OvertakeGame.MenuScene => InMenu(scene),
+        SceneIndex.Menu => InMenu(scene),
         _ => OnTheRoad(scene),
     };
 
@@ -168,7 +168,7 @@ internal sealed class DriverBot : SoakPlayer
             // A driving scene with nothing to drive yet: back to the menu as a player would.
             foreach (var step in Wait(3)) yield return step;
             Soak.Note("no car to drive: back to the menu");
-            Game.Scenes.Load(OvertakeGame.MenuScene);
+            Game.Scenes.Load(SceneIndex.Menu);
             yield break;
         }
         var nextPause = Soak.Seconds + Dice.Range(20f, 240f);

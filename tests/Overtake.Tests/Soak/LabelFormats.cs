@@ -79,7 +79,7 @@ internal static class LabelFormats
     {
         switch (scene)
         {
-            case OvertakeGame.MenuScene:
+            case SceneIndex.Menu:
                 if (Menu.TryGetValue(name, out var menu)) return menu;
                 if (BindingCell.IsMatch(name)) return BindingCellFormat;
                 foreach (var perCar in MenuPerCar)
@@ -89,7 +89,7 @@ internal static class LabelFormats
                     return MenuPerCarFormats[general];
                 }
                 return null;
-            case OvertakeGame.StageScene:
+            case SceneIndex.Stage:
                 return Stage.TryGetValue(name, out var stage) ? stage : null;
             default:
                 return null;

@@ -2,8 +2,9 @@ using Overtake.MainMenu;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.Race;
+using Overtake.State;
 
-namespace Overtake.State;
+namespace Overtake.Hosting;
 
 /// <summary>
 /// Brings every value the game reads into the range it can play with, once, before anything reads the profile.

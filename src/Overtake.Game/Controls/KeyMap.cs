@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>Key names as scripts and the settings file write them.</summary>
 public static class KeyMap

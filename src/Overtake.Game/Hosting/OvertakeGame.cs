@@ -7,20 +7,11 @@ using Overtake.Settings;
 using Overtake.Stage;
 using Overtake.State;
 
-namespace Overtake;
+namespace Overtake.Hosting;
 
 /// <summary>Puts the game together: its scenes, its templates and its shared state on a fresh engine.</summary>
 public static class OvertakeGame
 {
-    /// <summary>Build index of the menu.</summary>
-    public const int MenuScene = 0;
-
-    /// <summary>Build index of stage mode.</summary>
-    public const int StageScene = (int)GameMode.Stage;
-
-    /// <summary>Build index of race mode.</summary>
-    public const int RaceScene = (int)GameMode.Race;
-
     /// <summary>Creates a game over the given profile and advert service; load a scene to begin.</summary>
     public static Game Create(IProfileStore profile, IAdService ads, string? assetRoot, ulong seed)
     {

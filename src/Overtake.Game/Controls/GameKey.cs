@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>
 /// The keys and gamepad buttons the game can hear; scripts and the settings file name them the same way. The
