@@ -24,7 +24,7 @@ public sealed class MenuStartTests
         Assert.Equal(0.9375f, game.ScaleX("SpeedBar"), 4);
         Assert.Equal("Rookie", game.Text("GarageCarNameText"));
         Assert.Equal("You did not start races.", game.Text("StandingText"));
-        Assert.Equal("", game.Text("StandingPuanText"));
+        Assert.Equal("", game.Text("StandingPointsText"));
         Assert.Equal(1, game.Shared.Menu.SecilenAraba);
         Assert.Equal(0, game.Shared.Menu._YildizSayisi);
     }

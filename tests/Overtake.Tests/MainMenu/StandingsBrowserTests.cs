@@ -43,7 +43,7 @@ public sealed class StandingsBrowserTests
         }
 
         Assert.Equal(names, game.Text("StandingText"));
-        Assert.Equal(points, game.Text("StandingPuanText"));
+        Assert.Equal(points, game.Text("StandingPointsText"));
         Assert.Equal(heading, game.Text("StandingsHeadingText"));
         var offset = game.MenuBehaviour().OldStandingOffset;
         Assert.InRange(offset, -2, 0);
@@ -73,7 +73,7 @@ public sealed class StandingsBrowserTests
         game.MenuBehaviour().OldStandingTextiYazdir();
 
         Assert.Equal("You did not start races.", game.Text("StandingText"));
-        Assert.Equal("", game.Text("StandingPuanText"));
+        Assert.Equal("", game.Text("StandingPointsText"));
     }
 
     [Fact]
@@ -90,6 +90,6 @@ public sealed class StandingsBrowserTests
 
         game.MenuBehaviour().OldStandingTextiYazdir();
         Assert.Equal("Standings\n1: Final\n", game.Text("StandingText"));
-        Assert.Equal("S1\n375\n", game.Text("StandingPuanText"));
+        Assert.Equal("S1\n375\n", game.Text("StandingPointsText"));
     }
 }

@@ -27,7 +27,7 @@ internal static class LabelFormats
         ["SavedNameText"] = "|Welcome To The Game\n.+",
         ["NameInputText"] = ".*",
         ["StandingText"] = "(?s).+",
-        ["StandingPuanText"] = "(?s).*",
+        ["StandingPointsText"] = "(?s).*",
         ["StandingsHeadingText"] = "LATEST STANDINGS|SEASON " + Whole + " FINAL STANDINGS",
         ["StageButton Info"] = "Endless traffic, beat the clock|Best: stage " + Whole + " - " + TwoDecimals + " km",
         ["RaceButton Info"] = "Season " + Whole + " - Race ([1-9]|1[0-5]) of 15",
