@@ -1,3 +1,5 @@
+using Overtake.Platform.Files;
+
 namespace Overtake.Desktop;
 
 /// <summary>
@@ -7,20 +9,21 @@ namespace Overtake.Desktop;
 /// </summary>
 internal static class CacheFolder
 {
-    /// <summary>The folder for this user and system (it may not exist yet).</summary>
-    public static string Default() => For(
+    /// <summary>The folder for this user and system (it may not exist yet); null without a home folder, when nothing is cached.</summary>
+    public static string? Default() => For(
         OperatingSystem.IsLinux(),
         Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        UserHome.Find(),
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
 
     /// <summary>The folder for the given system and environment.</summary>
-    internal static string For(bool isLinux, string? xdgCacheHome, string home, string localAppData)
+    internal static string? For(bool isLinux, string? xdgCacheHome, string? home, string localAppData)
     {
-        if (!isLinux) return Path.Combine(localAppData, "Overtake", "Cache");
-        // The XDG rules say a relative value is invalid and must be ignored.
-        var cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome) ? xdgCacheHome : Path.Combine(home, ".cache");
-        return Path.Combine(cacheHome, "overtake");
+        if (!isLinux) return string.IsNullOrEmpty(localAppData) || home is null ? null : Path.Combine(localAppData, "Overtake", "Cache");
+        // The XDG rules say a relative value is invalid and must be ignored; so is one whose bytes are not UTF-8.
+        var cacheHome = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome) && !xdgCacheHome.Contains('\uFFFD', StringComparison.Ordinal) ? xdgCacheHome
+            : home is null ? null : Path.Combine(home, ".cache");
+        return cacheHome is null ? null : Path.Combine(cacheHome, "overtake");
     }
 
     /// <summary>
@@ -33,6 +36,7 @@ internal static class CacheFolder
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            RemoveLeftovers(file);
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 write(stream);
@@ -42,6 +46,25 @@ internal static class CacheFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(temporary); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    // Temporary files of writes a kill stopped half-way; a write takes milliseconds, so one a minute old is a leftover.
+    private static void RemoveLeftovers(string file)
+    {
+#pragma warning disable RS0030 // file times are the system's, not game time
+        var stale = DateTime.UtcNow.AddMinutes(-1);
+#pragma warning restore RS0030
+        foreach (var left in Directory.EnumerateFiles(Path.GetDirectoryName(file)!, Path.GetFileName(file) + ".*.tmp"))
+        {
+            try
+            {
+                if (File.GetLastWriteTimeUtc(left) < stale) File.Delete(left);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Tried again with the next write.
+            }
         }
     }
 }

@@ -8,12 +8,19 @@ namespace Overtake.Desktop;
 /// <summary>
 /// A TrueType font rendered at one size into one picture of its glyphs, with the picture's mipmaps and where each
 /// glyph sits in it. Rendering the letters is the slow part of opening a font, so an atlas is kept in the cache
-/// folder and read back at the next start: it is keyed by the font file (its path, length and time), the size
-/// and the glyphs it holds, and made anew when any of them changes or the file cannot be read.
+/// folder and read back at the next start: it is keyed by the font file (its path, length, time and hash), the size
+/// and the glyphs it holds, carries the hash of its own contents, and is made anew when any of them changes or the
+/// file cannot be read.
 /// </summary>
 internal sealed class FontAtlas
 {
-    private static ReadOnlySpan<byte> Magic => "OTFONT02"u8;
+    private static ReadOnlySpan<byte> Magic => "OTFONT03"u8;
+
+    /// <summary>Largest atlas file read back: the glyphs of every script a name can hold fit in a few megabytes.</summary>
+    private const long FileLimit = 64L << 20;
+
+    /// <summary>The file naming the font being rendered; left behind only by a start that crashed doing it.</summary>
+    public const string RenderingMark = "font-rendering";
     private const int Padding = GlyphShelves.Padding;
 
     private FontAtlas(int size, GlyphPlace[] glyphs, MipChain picture)
@@ -49,19 +56,45 @@ internal sealed class FontAtlas
         var name = $"{Path.GetFullPath(fontFile)}|{size}";
         var cacheFile = cacheFolder is null ? null : Path.Combine(cacheFolder, $"font-{MipChain.Hash(Encoding.UTF8.GetBytes(name)):x16}.atlas");
         if (cacheFile is not null && TryRead(cacheFile, key, codepoints) is { } cached) return cached;
+        var mark = cacheFolder is null ? null : Path.Combine(cacheFolder, RenderingMark);
+        if (mark is not null) CacheFolder.Write(mark, s => s.Write(Encoding.UTF8.GetBytes(fontFile)));
         var rendered = Render(fontFile, size, codepoints);
+        if (mark is not null) TryDelete(mark);
         if (rendered is not null && cacheFile is not null) CacheFolder.Write(cacheFile, s => rendered.Write(s, key));
         return rendered;
     }
 
-    /// <summary>What the cache must match: the font file as it is now, and the size.</summary>
+    /// <summary>
+    /// The font a start was rendering when it crashed (the native loader met a font it could not read), or null.
+    /// </summary>
+    public static string? CrashedWhileRendering(string cacheFolder) =>
+        Overtake.Platform.Files.BoundedFile.Read(Path.Combine(cacheFolder, RenderingMark), 64 << 10).Bytes is { } named
+            ? Encoding.UTF8.GetString(named)
+            : null;
+
+    private static void TryDelete(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left: the font it names is passed over at the next start, and another found.
+        }
+    }
+
+    /// <summary>
+    /// What the cache must match: the font file as it is now (its path, length, time and the hash of its bytes), and
+    /// the size. Null when the font is no sound TrueType file.
+    /// </summary>
     private static string? KeyOf(string fontFile, int size)
     {
         try
         {
             var info = new FileInfo(fontFile);
-            if (!info.Exists) return null;
-            return $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{size}|{Padding}|{GlyphShelves.Gap}";
+            if (!info.Exists || FontFile.Read(fontFile) is not { } bytes) return null;
+            return $"{info.FullName}|{info.Length}|{info.LastWriteTimeUtc.Ticks}|{MipChain.Hash(bytes):x16}|{size}|{Padding}|{GlyphShelves.Gap}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -69,12 +102,16 @@ internal sealed class FontAtlas
         }
     }
 
+    // An atlas file is its contents and then their hash: a file damaged anywhere (a flipped byte in the picture
+    // would garble every label) is made again, never drawn.
     private static FontAtlas? TryRead(string file, string key, IReadOnlyCollection<int> codepoints)
     {
         try
         {
-            if (!File.Exists(file)) return null;
-            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            if (Overtake.Platform.Files.BoundedFile.Read(file, FileLimit).Bytes is not { Length: > 8 } bytes) return null;
+            var contents = bytes.AsSpan(0, bytes.Length - 8);
+            if (MipChain.Hash(contents) != System.Buffers.Binary.BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(bytes.Length - 8))) return null;
+            using var stream = new MemoryStream(bytes, 0, bytes.Length - 8, writable: false);
             using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
             if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic) || reader.ReadString() != key) return null;
             var size = reader.ReadInt32();
@@ -104,7 +141,18 @@ internal sealed class FontAtlas
         }
     }
 
-    private void Write(Stream to, string key)
+    private void Write(Stream file, string key)
+    {
+        using var to = new MemoryStream();
+        WriteContents(to, key);
+        var contents = to.GetBuffer().AsSpan(0, (int)to.Length);
+        file.Write(contents);
+        Span<byte> hash = stackalloc byte[8];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt64LittleEndian(hash, MipChain.Hash(contents));
+        file.Write(hash);
+    }
+
+    private void WriteContents(Stream to, string key)
     {
         using var writer = new BinaryWriter(to, Encoding.UTF8, leaveOpen: true);
         writer.Write(Magic);
@@ -130,15 +178,8 @@ internal sealed class FontAtlas
     // upload), then the picture's mipmaps made here.
     private static unsafe FontAtlas? Render(string fontFile, int size, IReadOnlyCollection<int> codepoints)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(fontFile);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        // Checked whole first: the native loader follows every offset in the file as it stands.
+        if (FontFile.Read(fontFile) is not { } data) return null;
         var list = codepoints.ToArray();
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)

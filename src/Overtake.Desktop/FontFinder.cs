@@ -33,15 +33,12 @@ public static class FontFinder
         if (cacheFolder is null) return Find();
         var remembered = Path.Combine(cacheFolder, RememberedName);
         var asked = string.Join(";", Patterns);
-        try
-        {
-            var lines = File.Exists(remembered) ? File.ReadAllLines(remembered) : [];
-            if (lines.Length == 2 && lines[0] == asked && IsUsable(lines[1])) return lines[1];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-        var found = Find();
+        // A start that crashed while rendering a font left its name: that file is never offered again.
+        var crashed = FontAtlas.CrashedWhileRendering(cacheFolder);
+        var lines = (Overtake.Platform.Files.BoundedFile.Read(remembered, 64 << 10).Bytes is { } bytes
+            ? System.Text.Encoding.UTF8.GetString(bytes) : "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (lines.Length == 2 && lines[0] == asked && lines[1] != crashed && IsUsable(lines[1])) return lines[1];
+        var found = Search(crashed);
         if (found is not null)
         {
             CacheFolder.Write(remembered, s =>
@@ -54,19 +51,24 @@ public static class FontFinder
     }
 
     /// <summary>A font file to load, or null when the system has none that raylib can read (always a new search).</summary>
-    public static string? Find()
+    public static string? Find() => Search(null);
+
+    private static string? Search(string? passOver)
     {
         foreach (var pattern in Patterns)
         {
             var file = AskFontconfig(pattern);
-            if (IsUsable(file)) return file;
+            if (file != passOver && IsUsable(file)) return file;
         }
-        return KnownFiles.FirstOrDefault(IsUsable);
+        return KnownFiles.FirstOrDefault(file => file != passOver && IsUsable(file));
     }
 
-    /// <summary>True for an existing TrueType file (the kind of outline raylib's loader reads).</summary>
+    /// <summary>
+    /// True for a sound TrueType file (the kind of outline raylib's loader reads): a plain file, not too large, whose
+    /// tables are whole (see <see cref="FontFile"/>).
+    /// </summary>
     public static bool IsUsable(string? file) =>
-        !string.IsNullOrEmpty(file) && File.Exists(file) && file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase);
+        !string.IsNullOrEmpty(file) && file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && FontFile.Read(file) is not null;
 
     private static string? AskFontconfig(string pattern)
     {

@@ -65,10 +65,18 @@ public sealed class GameCommandLine
         error = null;
         var profilePath = parse.GetValue(_profile);
         // Checked before anything opens it: a folder, a pipe or a device must end the run at once, not hang it.
-        if (ProfilePathCheck.Problem(profilePath ?? ProfileLocation.DefaultPath()) is { } badProfile)
+        if ((profilePath ?? ProfileLocation.DefaultPath()) is { } checkedPath && ProfilePathCheck.Problem(checkedPath) is { } badProfile)
         {
             error = badProfile;
             return null;
+        }
+        foreach (var (option, what) in new[] { (_settings, "settings"), (_script, "script"), (_screenshot, "screenshot") })
+        {
+            if (parse.GetValue(option) is { } named && ProfilePathCheck.NotUtf8(named) is { } notUtf8)
+            {
+                error = $"the {what} path {notUtf8}";
+                return null;
+            }
         }
         InputScript? script = null;
         var scriptPath = parse.GetValue(_script);
@@ -152,6 +160,9 @@ public sealed class GameCommandLine
             if (Has(_fullscreen) || Has(_size)) result.AddError("--fullscreen and --size need a window; leave out --headless.");
         }
         if (Has(_at) && !Has(_screenshot)) result.AddError("--at needs --screenshot FILE.");
+        // A picture due after the run has ended would silently be taken at its end instead.
+        if (Has(_at) && Has(_seconds) && result.GetValue(_at) is { } at && result.GetValue(_seconds) is { } seconds && at > seconds)
+            result.AddError($"--at {at.ToString(CultureInfo.InvariantCulture)} is after the run ends at --seconds {seconds.ToString(CultureInfo.InvariantCulture)}; give an --at no later than --seconds.");
     }
 
     /// <summary>A window size as WIDTHxHEIGHT, within what a window can be.</summary>

@@ -75,7 +75,8 @@ internal static class GraphicsRenderer
         try
         {
             var file = Path.Combine(cacheFolder, RememberedName);
-            return File.Exists(file) ? File.ReadAllText(file).Trim() : null;
+            // A renderer's name is a line: anything larger (or a pipe, or a device) is no such file.
+            return Overtake.Platform.Files.BoundedFile.Read(file, 4096).Bytes is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes).Trim() : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

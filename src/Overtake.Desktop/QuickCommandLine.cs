@@ -61,7 +61,9 @@ internal static class QuickCommandLine
             }
         }
         // A path that names no usable profile file is the full parser's to report.
-        if (ProfilePathCheck.Problem(options.ProfilePath ?? ProfileLocation.DefaultPath()) is not null) return null;
+        var profile = options.ProfilePath ?? ProfileLocation.DefaultPath();
+        if (profile is not null && ProfilePathCheck.Problem(profile) is not null) return null;
+        if (options.SettingsPath is { } settings && ProfilePathCheck.NotUtf8(settings) is not null) return null;
         // A timed run is a program's: it plays with the default controls unless a settings file is named.
         if (!seen.Contains("--settings") && options.Seconds is null) options = options with { SettingsPath = SettingsLocation.DefaultPath() };
         return (options, reportFrames);

@@ -237,10 +237,12 @@ internal sealed class TextureCache : IDisposable
         byte* data = null;
         try
         {
+            // The picture itself, to tell whether the levels were made from it: its size in its header and the hash
+            // of its bytes, which a picture replaced by another of the same length does not share.
+            if (Overtake.Platform.Files.BoundedFile.Read(png, Resources.AssetLimit).Bytes is not { } picture) return null;
             using var stream = new FileStream(mip, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             var header = MipChain.ReadHeader(stream);
-            // A picture replaced since its mipmaps were made (a different length) is decoded instead.
-            if (header.Channels != 4 || header.SourceLength != new FileInfo(png).Length) return null;
+            if (!MadeFrom(header, picture)) return null;
             data = (byte*)NativeMemory.Alloc((nuint)header.PixelBytes);
             MipChain.ReadPixels(stream, new Span<byte>(data, header.PixelBytes));
             var pixels = new Pixels(header, data);
@@ -255,6 +257,26 @@ internal sealed class TextureCache : IDisposable
         {
             if (data is not null) NativeMemory.Free(data);
         }
+    }
+
+    /// <summary>
+    /// True when mipmaps with <paramref name="header"/> were made from the picture file <paramref name="png"/>: its
+    /// size in pixels, its length and the hash of its bytes all agree. Levels made from another picture (or a header
+    /// that claims any other size) are not used: the picture is decoded instead, and never more memory is taken than
+    /// the picture's own size needs.
+    /// </summary>
+    internal static bool MadeFrom(MipChain.Header header, ReadOnlySpan<byte> png) =>
+        TryPngSize(png, out var width, out var height) && header.Channels == 4 && header.Width == width && header.Height == height &&
+        header.SourceLength == png.Length && header.SourceHash == MipChain.Hash(png);
+
+    // The width and height in a PNG's header.
+    private static bool TryPngSize(ReadOnlySpan<byte> png, out int width, out int height)
+    {
+        width = height = 0;
+        if (png.Length < 24 || !png[..8].SequenceEqual((ReadOnlySpan<byte>)[0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]) || !png[12..16].SequenceEqual("IHDR"u8)) return false;
+        width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png[16..]);
+        height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png[20..]);
+        return width > 0 && height > 0;
     }
 
     private static unsafe Texture2D? Upload(Pixels pixels)

@@ -244,9 +244,23 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(flags);
         // A size on the command line opens the window without waiting for the settings file.
         var (width, height) = _options.Size ?? _start.SavedWindow.GetAwaiter().GetResult().Size ?? (608, 1080);
+        // The window library crashes where there is no display or no OpenGL 3.3 to use: asked first.
+        StartupTrace.Mark("asking the display");
+        if (DisplayProbe.Problem(_start.CacheFolder) is { } noWindow) throw new NoWindowException(noWindow);
+        StartupTrace.Mark("display asked");
         StartupTrace.Mark("window asked for");
         Raylib.InitWindow(width, height, "Overtake");
+        // Without a display (or a GL it can use) raylib only warns, and the next call into it crashes.
+        if (!Raylib.IsWindowReady())
+        {
+            throw new NoWindowException("the window could not be opened (the window library's warnings above say why)");
+        }
         _windowOpen = true;
+        if (Rlgl.GetVersion() is GlVersion.OpenGl11 or GlVersion.OpenGl21)
+        {
+            throw new NoWindowException($"the graphics offer only {Rlgl.GetVersion()}, and the game needs OpenGL 3.3");
+        }
+        DisplayProbe.Opened(_start.CacheFolder);
         var saved = _start.SavedWindow.GetAwaiter().GetResult();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);

@@ -50,8 +50,8 @@ internal sealed class WindowStart
     /// </summary>
     public Task<WindowSettings> SavedWindow { get; }
 
-    /// <summary>The game's cache folder.</summary>
-    public string CacheFolder { get; }
+    /// <summary>The game's cache folder; null when there is no home folder to keep one in.</summary>
+    public string? CacheFolder { get; }
 
     /// <summary>The session, and the texture cache already reading its first scene's pictures.</summary>
     public Task<(GameSession Session, TextureCache Textures)> Session { get; }

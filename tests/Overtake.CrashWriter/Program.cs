@@ -5,6 +5,8 @@ using Overtake.Platform.Profile;
 // Usage:
 //   loop <profile> <first write number>   writes WritePlan.Loop(n), n = first, first+1, … until killed
 //   race <profile> <round>                writes round's race results once, then exits
+//   settings <file> <first n>             sets the effects volume to n % 101 and saves the settings file, n = first,
+//                                         first+1, … until killed ("ack <n>" after each save returned)
 //   hold <profile>                        opens through ProfileOpener, prints the outcome, waits for a line on stdin
 //   event <profile> <kind>                plays the game up to one of GameEvents.Kinds, waits for a line on stdin, then
 //                                         plays the event
@@ -58,6 +60,21 @@ switch (args[0])
         Console.WriteLine("took " + clock.Elapsed.TotalMilliseconds.ToString(CultureInfo.InvariantCulture));
         Console.WriteLine("done");
         return 0;
+    }
+    case "settings":
+    {
+        var notices = new Overtake.Platform.Notices.PlayerNotices();
+        var settings = Overtake.Settings.SettingsStore.Open(path, notices);
+        Console.WriteLine("ready");
+        for (var n = long.Parse(args[2], CultureInfo.InvariantCulture); ; n++)
+        {
+            settings.Current.EffectsVolume = (int)(n % 101);
+            if (!settings.Save())
+            {
+                while (notices.TryTake(out var notice)) Console.WriteLine("failed " + notice);
+            }
+            Console.WriteLine("ack " + n.ToString(CultureInfo.InvariantCulture));
+        }
     }
     case "hold":
     {

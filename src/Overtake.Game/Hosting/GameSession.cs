@@ -48,7 +48,7 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, TextWriter? warnings = null,
         Action<bool>? lockDecided = null)
     {
-        var opening = ProfileOpener.Open(options.ProfilePath ?? ProfileLocation.DefaultPath(), lockDecided: lockDecided);
+        var opening = ProfileOpener.OpenOrRemember(options.ProfilePath ?? ProfileLocation.DefaultPath(), lockDecided);
         return Start(options, seed, assetRoot, opening, warnings);
     }
 

@@ -34,8 +34,11 @@ public sealed class HeadlessRunner
     public void RunUntil(double seconds)
     {
         _frame.EndsAt = seconds;
-        while (!_frame.IsOver) _frame.Run();
+        while (!_frame.IsOver && _stop?.Requested != true) _frame.Run();
     }
+
+    // A signal that ends the run early, as Quit does.
+    private StopRequest? _stop;
 
     /// <summary>Runs <paramref name="seconds"/> more seconds.</summary>
     public void RunFor(double seconds) => RunUntil(_session.Game.Time.UnscaledTime + seconds);
@@ -44,14 +47,14 @@ public sealed class HeadlessRunner
     /// A whole command-line run: plays until <see cref="LaunchOptions.Seconds"/>, prints the player's notices to
     /// <paramref name="errors"/> and, when asked, the labels and the colliders to <paramref name="output"/>. Returns the exit code.
     /// </summary>
-    public static int Run(GameSession session, LaunchOptions options, TextWriter output, TextWriter errors)
+    public static int Run(GameSession session, LaunchOptions options, TextWriter output, TextWriter errors, StopRequest? stop = null)
     {
         if (session.AlreadyRunning)
         {
             PrintNotices(session, errors);
             return 1;
         }
-        var runner = new HeadlessRunner(session, options.Script, errors);
+        var runner = new HeadlessRunner(session, options.Script, errors) { _stop = stop };
         runner.RunUntil(options.Seconds ?? 0);
         PrintNotices(session, errors);
         if (options.DumpUi) UiDump.Write(session.Game, output);

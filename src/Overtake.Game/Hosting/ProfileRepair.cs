@@ -39,7 +39,7 @@ public static class ProfileRepair
 
         if (profile.GetInt(ProfileKeys.StarCount, 0) < 0) profile.SetInt(ProfileKeys.StarCount, 0);
 
-        if (Var(profile, ProfileKeys.LongestDistance) && !float.IsFinite(profile.GetFloat(ProfileKeys.LongestDistance, 0f)))
+        if (Has(profile, ProfileKeys.LongestDistance) && !float.IsFinite(profile.GetFloat(ProfileKeys.LongestDistance, 0f)))
             profile.SetFloat(ProfileKeys.LongestDistance, 0f);
 
         var name = profile.GetString(ProfileKeys.UserName, Menu.NoName);
@@ -68,25 +68,40 @@ public static class ProfileRepair
         profile.SetInt(ProfileKeys.Season, Saturating.Add(season, 1));
     }
 
+    /// <summary>One garage upgrade of the top speed; the last one may go past the cap by less than this.</summary>
+    public const float SpeedUpgrade = 0.002f;
+
+    /// <summary>One garage upgrade of the acceleration.</summary>
+    public const float AccelerationUpgrade = 0.00002f;
+
+    // A car's values stay within what it can reach: from what it was bought with up to its cap (and the last
+    // upgrade's step past it). A top speed of 1e-45 would give a race that never ends, an acceleration of 1e30 a
+    // speed label 35 digits long.
     private static void RepairCar(IProfileStore profile, int n)
     {
         var first = InitialValues(n);
-        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopSpeed, n), first.Speed);
-        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopAcceleration, n), first.Acceleration);
-        Repair(profile, ProfileKeys.For(ProfileKeys.TopSpeedLimit, n), first.SpeedLimit);
-        Repair(profile, ProfileKeys.For(ProfileKeys.TopAccelerationLimit, n), first.AccelerationLimit);
+        var speedCap = Repair(profile, ProfileKeys.For(ProfileKeys.TopSpeedLimit, n), first.SpeedLimit, first.Speed, first.SpeedLimit, 0f);
+        var accelerationCap = Repair(profile, ProfileKeys.For(ProfileKeys.TopAccelerationLimit, n), first.AccelerationLimit, first.Acceleration, first.AccelerationLimit, 0f);
+        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopSpeed, n), first.Speed, first.Speed, speedCap, SpeedUpgrade);
+        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopAcceleration, n), first.Acceleration, first.Acceleration, accelerationCap, AccelerationUpgrade);
     }
 
-    // Speeds and accelerations must be finite and above 0: a zero speed never finishes a race, a negative one
-    // drives backwards and NaN spreads into every distance and gap.
-    private static void Repair(IProfileStore profile, string key, float first)
+    // Speeds and accelerations must be finite and within [low, high]: NaN becomes the first value, anything else
+    // outside the nearest end. The garage's last upgrade may pass the cap by less than a step, which stays as it is.
+    // Gives the value in force.
+    private static float Repair(IProfileStore profile, string key, float first, float low, float high, float step)
     {
-        if (!Var(profile, key)) return;
+        if (!Has(profile, key)) return first;
         var deger = profile.GetFloat(key, first);
-        if (!(float.IsFinite(deger) && deger > 0f)) profile.SetFloat(key, first);
+        var kept = float.IsNaN(deger) ? first : deger < low ? low : deger > high + step ? high : deger;
+        if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(deger)) profile.SetFloat(key, kept);
+        return kept;
     }
 
-    // The store has no presence test: a key that is absent gives back whichever default it is handed.
-    private static bool Var(IProfileStore profile, string key) =>
+    /// <summary>
+    /// True when <paramref name="key"/> holds a value that reads as a number. The store has no presence test: a key
+    /// that is absent gives back whichever default it is handed.
+    /// </summary>
+    public static bool Has(IProfileStore profile, string key) =>
         !(profile.GetFloat(key, 1f) == 1f && profile.GetFloat(key, 2f) == 2f);
 }

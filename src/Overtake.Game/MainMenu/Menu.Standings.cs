@@ -1,3 +1,4 @@
+using System.Text;
 using Overtake.Platform.Ui;
 using Overtake.State;
 
@@ -14,6 +15,12 @@ public sealed partial class Menu
 
     /// <summary>Standings: points column.</summary>
     public TextLabel _StandingPuanText = null!;
+
+    /// <summary>Most lines a standings column shows: the heading and the season's 19 cars.</summary>
+    public const int StandingLines = 20;
+
+    /// <summary>Longest line a standings column shows: a rank, a separator and the longest name with room to spare.</summary>
+    public const int StandingLineLength = 32;
 
     private int oldStandingTut;
 
@@ -32,8 +39,8 @@ public sealed partial class Menu
     /// <summary>Shows the latest standings, as the last race saved them.</summary>
     public void StandingTextiYazdir()
     {
-        _StandingText.Text = Profile.GetString(ProfileKeys.Standing, NoRaceText);
-        _StandingPuanText.Text = Profile.GetString(ProfileKeys.StandingPoints, "");
+        _StandingText.Text = ShownStanding(Profile.GetString(ProfileKeys.Standing, NoRaceText));
+        _StandingPuanText.Text = ShownStanding(Profile.GetString(ProfileKeys.StandingPoints, ""));
         SetStandingLook();
     }
 
@@ -62,8 +69,8 @@ public sealed partial class Menu
 
     private void WriteSeasonStandings(int season)
     {
-        _StandingText.Text = Profile.GetString(ProfileKeys.For(ProfileKeys.Standing, season), NoRaceText);
-        _StandingPuanText.Text = Profile.GetString(ProfileKeys.For(ProfileKeys.StandingPoints, season), "");
+        _StandingText.Text = ShownStanding(Profile.GetString(ProfileKeys.For(ProfileKeys.Standing, season), NoRaceText));
+        _StandingPuanText.Text = ShownStanding(Profile.GetString(ProfileKeys.For(ProfileKeys.StandingPoints, season), ""));
         SetStandingLook();
     }
 
@@ -80,5 +87,41 @@ public sealed partial class Menu
         }
         MenuButtons.Usable(StandingsPrevButton, shown >= 2);
         MenuButtons.Usable(StandingsNextButton, oldStandingTut < 0);
+    }
+
+    /// <summary>
+    /// A stored standings column as its panel can show it: its first <see cref="StandingLines"/> lines, each cut at
+    /// <see cref="StandingLineLength"/> characters. The game writes nothing longer; a profile edited by hand may hold
+    /// megabytes, which would otherwise be laid out every frame and run over the buttons.
+    /// </summary>
+    public static string ShownStanding(string stored)
+    {
+        var shown = new StringBuilder();
+        var lines = 0;
+        var at = 0;
+        while (at <= stored.Length && lines < StandingLines)
+        {
+            var end = stored.IndexOf('\n', at);
+            if (end < 0) end = stored.Length;
+            if (lines > 0) shown.Append('\n');
+            var length = end - at;
+            if (length > StandingLineLength)
+            {
+                // A cut never splits a surrogate pair.
+                var cut = StandingLineLength - 1;
+                if (char.IsHighSurrogate(stored[at + cut - 1])) cut--;
+                shown.Append(stored, at, cut).Append('…');
+            }
+            else
+            {
+                shown.Append(stored, at, length);
+            }
+            lines++;
+            at = end + 1;
+        }
+        // The last shown line's own line break, when nothing follows it, is kept.
+        if (at == stored.Length) shown.Append('\n');
+        // Nothing was cut: the stored text itself, so an ordinary column is not copied at all.
+        return shown.Length == stored.Length ? stored : shown.ToString();
     }
 }

@@ -44,12 +44,14 @@ public sealed partial class Menu : GameBehaviour
 
         if (Profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 0) == 0)
         {
+            // A value of car 1 that can be read is the player's (an ownership mark that could not be read must not
+            // cost the upgrades bought): the set-up fills in only what is not there.
             using var firstSetup = Profile.Group();
             Profile.SetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 1);
-            Profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), MenuShared._ilkArabaninIlkHizi);
-            Profile.SetFloat(ProfileKeys.For(ProfileKeys.TopSpeedLimit, 1), AracinHizlandirmalarlaCikabilecegiMaxHiz);
-            Profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopAcceleration, 1), MenuShared._ilkArabaninIlkHizlanmaKatsayisi);
-            Profile.SetFloat(ProfileKeys.For(ProfileKeys.TopAccelerationLimit, 1), AracinHizlandirmalarlaCikabilecegiMaxHizlanma);
+            SetUnlessThere(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), MenuShared._ilkArabaninIlkHizi);
+            SetUnlessThere(ProfileKeys.For(ProfileKeys.TopSpeedLimit, 1), AracinHizlandirmalarlaCikabilecegiMaxHiz);
+            SetUnlessThere(ProfileKeys.For(ProfileKeys.CarTopAcceleration, 1), MenuShared._ilkArabaninIlkHizlanmaKatsayisi);
+            SetUnlessThere(ProfileKeys.For(ProfileKeys.TopAccelerationLimit, 1), AracinHizlandirmalarlaCikabilecegiMaxHizlanma);
         }
 
         if (name != NoName) ShowName(name);
@@ -94,5 +96,10 @@ public sealed partial class Menu : GameBehaviour
         InputFieldNameText.GameObject.Parent?.SetActive(false);
         SavedNameText.GameObject.SetActive(true);
         SavedNameText.Text = "Welcome To The Game\n" + name;
+    }
+
+    private void SetUnlessThere(string key, float value)
+    {
+        if (!ProfileRepair.Has(Profile, key)) Profile.SetFloat(key, value);
     }
 }

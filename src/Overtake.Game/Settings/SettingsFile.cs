@@ -61,6 +61,96 @@ public static class SettingsFile
         return b.ToString();
     }
 
+    /// <summary>
+    /// The text to save when the file held <paramref name="original"/>, read as <paramref name="read"/>, and the
+    /// settings are now <paramref name="current"/>: only the lines of settings that changed are rewritten (their
+    /// notes kept), the changed settings the file did not hold are added at its end, and every other line (notes,
+    /// settings a later version knows, lines that could not be read) stays as it was, where it was. A file that holds
+    /// nothing yet is written whole, with its notes on how to edit it.
+    /// </summary>
+    public static string Merge(string original, GameSettings read, GameSettings current)
+    {
+        if (original.Trim().Length == 0) return Format(current);
+        var was = Entries(read);
+        var now = Entries(current);
+        var changed = now.Keys.Where(name => !was.TryGetValue(name, out var old) || old != now[name])
+            .Concat(was.Keys.Where(name => !now.ContainsKey(name)))
+            .ToHashSet(StringComparer.Ordinal);
+        if (changed.Count == 0) return original;
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        var b = new StringBuilder(original.Length + 64);
+        var lines = original.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var last = i == lines.Length - 1;
+            if (OwnedName(line) is { } name && changed.Contains(name))
+            {
+                // A setting now left out (a window size no longer kept) loses its line.
+                if (!now.TryGetValue(name, out var value)) continue;
+                var end = line.EndsWith('\r') ? "\r" : "";
+                var body = end.Length > 0 ? line[..^1] : line;
+                var note = body.IndexOf('#', StringComparison.Ordinal);
+                var indent = body[..(body.Length - body.TrimStart().Length)];
+                b.Append(indent).Append(name).Append(" = ").Append(value);
+                if (note >= 0) b.Append(' ').Append(body[note..]);
+                b.Append(end);
+                written.Add(name);
+            }
+            else
+            {
+                b.Append(line);
+            }
+            if (!last) b.Append('\n');
+        }
+        var added = now.Keys.Where(name => changed.Contains(name) && !written.Contains(name)).ToList();
+        if (added.Count > 0)
+        {
+            if (b.Length > 0 && b[^1] != '\n') b.Append('\n');
+            foreach (var name in added) b.Append(name).Append(" = ").Append(now[name]).Append('\n');
+        }
+        return b.ToString();
+    }
+
+    /// <summary>
+    /// Each setting's name and value as a saved file holds them, in the file's order. Taken from
+    /// <see cref="Format"/> itself, so a setting added there is one the save owns.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string> Entries(GameSettings settings)
+    {
+        var entries = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var line in Format(settings).Split('\n'))
+        {
+            if (line.StartsWith('#')) continue;
+            var equals = line.IndexOf('=', StringComparison.Ordinal);
+            if (equals <= 0) continue;
+            entries[line[..equals].Trim()] = line[(equals + 1)..].Trim();
+        }
+        return entries;
+    }
+
+    // The setting a line of the file sets, in the form the file writes its name; null for notes, blank lines and
+    // lines of no setting the game knows.
+    private static string? OwnedName(string line)
+    {
+        var note = line.IndexOf('#', StringComparison.Ordinal);
+        if (note >= 0) line = line[..note];
+        var equals = line.IndexOf('=', StringComparison.Ordinal);
+        if (equals <= 0) return null;
+        var name = line[..equals].Trim().ToLowerInvariant();
+        return KnownNames.Contains(name) ? name : null;
+    }
+
+    private static readonly HashSet<string> KnownNames = AllNames();
+
+    // Every name a file can hold: those of the defaults, and the window's size and place, which they leave out.
+    private static HashSet<string> AllNames()
+    {
+        var full = new GameSettings();
+        full.Window = full.Window with { Size = (720, 1280), Position = (0, 0) };
+        return Entries(full).Keys.ToHashSet(StringComparer.Ordinal);
+    }
+
     // One line's setting applied; the problem with it in words, or null when it was read.
     private static string? ReadLine(GameSettings settings, string line)
     {

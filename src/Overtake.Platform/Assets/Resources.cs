@@ -92,8 +92,20 @@ public sealed class Resources
     {
         if (AssetRoot is null || path.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(path)) return null;
         var file = Path.Combine(AssetRoot, path + extension);
-        return File.Exists(file) ? file : null;
+        // Only a plain file of sane size: a named pipe would hang the loader, a device would fill the memory.
+        if (Overtake.Platform.Profile.FileIdentity.Of(file).Kind != Overtake.Platform.Profile.FileKind.Regular) return null;
+        try
+        {
+            return new FileInfo(file).Length <= AssetLimit ? file : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
+
+    /// <summary>Largest asset file read: the game's largest picture is under a megabyte.</summary>
+    public const long AssetLimit = 32L << 20;
 
     /// <summary>
     /// Finds the assets folder: OVERTAKE_ASSETS; then assets/ beside the program (a build or an unpacked copy of

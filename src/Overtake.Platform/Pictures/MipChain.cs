@@ -10,13 +10,14 @@ namespace Overtake.Platform.Pictures;
 /// </summary>
 /// <remarks>
 /// A file holds a 48-byte header (a magic word, the size, the channels, the number of levels, and the length and
-/// hash of the picture file it was made from) and then the levels, deflated. Each smaller level averages 2×2 pixels
+/// hash of the picture file it was made from) and then the levels in a zlib stream, whose checksum of the levels is
+/// checked as they are read, so a damaged file is refused rather than drawn. Each smaller level averages 2×2 pixels
 /// of the one above, channel by channel, as a graphics driver makes mipmaps, so the picture looks as it did when
 /// the levels were made at load time.
 /// </remarks>
 public sealed class MipChain
 {
-    private static ReadOnlySpan<byte> Magic => "OTMIPS01"u8;
+    private static ReadOnlySpan<byte> Magic => "OTMIPS02"u8;
     private const int HeaderLength = 48;
     private const int MaxSide = 16384;
 
@@ -104,7 +105,7 @@ public sealed class MipChain
         return hash;
     }
 
-    /// <summary>Writes the chain, its levels deflated.</summary>
+    /// <summary>Writes the chain, its levels in a zlib stream.</summary>
     public void Write(Stream to)
     {
         Span<byte> header = stackalloc byte[HeaderLength];
@@ -117,7 +118,7 @@ public sealed class MipChain
         BinaryPrimitives.WriteInt64LittleEndian(header[24..], SourceLength);
         BinaryPrimitives.WriteUInt64LittleEndian(header[32..], SourceHash);
         to.Write(header);
-        using var deflate = new DeflateStream(to, CompressionLevel.SmallestSize, leaveOpen: true);
+        using var deflate = new ZLibStream(to, CompressionLevel.SmallestSize, leaveOpen: true);
         deflate.Write(Pixels);
     }
 
@@ -159,10 +160,13 @@ public sealed class MipChain
     /// </summary>
     public static void ReadPixels(Stream from, Span<byte> into)
     {
-        using var inflate = new DeflateStream(from, CompressionMode.Decompress, leaveOpen: true);
+        using var inflate = new ZLibStream(from, CompressionMode.Decompress, leaveOpen: true);
         try
         {
             inflate.ReadExactly(into);
+            // Reading on to the stream's end checks its checksum of the levels (and that nothing more follows).
+            Span<byte> more = stackalloc byte[1];
+            if (inflate.Read(more) != 0) throw new InvalidDataException("the mip chain file holds more than its header says");
         }
         catch (EndOfStreamException e)
         {

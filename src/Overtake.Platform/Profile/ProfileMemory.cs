@@ -25,15 +25,15 @@ internal sealed class ProfileMemory
 
     /// <summary>The int under the key, or the default.</summary>
     public int GetInt(string key, int defaultValue) =>
-        TryGet(key, ProfileKind.Int, out var value) ? value.Int : defaultValue;
+        TryGet(key, out var value) && value.TryAsInt(out var whole) ? whole : defaultValue;
 
     /// <summary>The float under the key, or the default.</summary>
     public float GetFloat(string key, float defaultValue) =>
-        TryGet(key, ProfileKind.Float, out var value) ? value.Float : defaultValue;
+        TryGet(key, out var value) && value.TryAsFloat(out var real) ? real : defaultValue;
 
     /// <summary>The text under the key, or the default.</summary>
     public string GetString(string key, string defaultValue) =>
-        TryGet(key, ProfileKind.Text, out var value) ? value.Text! : defaultValue;
+        TryGet(key, out var value) && value.Kind == ProfileKind.Text ? value.Text! : defaultValue;
 
     /// <summary>
     /// Puts the value in memory. Returns false when the key already held exactly this value and it
@@ -74,9 +74,11 @@ internal sealed class ProfileMemory
     /// <summary>The value under a key that is known to be there.</summary>
     public ProfileValue ValueOf(string key) => _values[key];
 
-    private bool TryGet(string key, ProfileKind kind, out ProfileValue value)
+    // Values are read by what they mean, not by the kind they were stored as: an int stored as 1.0 or as the text
+    // "1" (a profile edited by hand, or by another tool) is still 1.
+    private bool TryGet(string key, out ProfileValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out value) && value.Kind == kind;
+        return _values.TryGetValue(key, out value);
     }
 }

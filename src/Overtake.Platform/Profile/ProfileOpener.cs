@@ -35,6 +35,24 @@ public static class ProfileOpener
     public static ProfileOpening Open(string path, Func<DateTimeOffset>? clock = null, Action<bool>? lockDecided = null)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return OpenAt(path, clock, lockDecided);
+    }
+
+    /// <summary>
+    /// Opens the profile at <paramref name="path"/>, or, when there is no path (no home folder to keep the default
+    /// one in), plays from memory and says so.
+    /// </summary>
+    public static ProfileOpening OpenOrRemember(string? path, Action<bool>? lockDecided = null)
+    {
+        if (path is not null) return OpenAt(path, null, lockDecided);
+        lockDecided?.Invoke(false);
+        var notices = new PlayerNotices();
+        notices.Add(NotSavedNotice(ProfileLocation.NoHomeProblem));
+        return new ProfileOpening(new MemoryProfileStore(), notices, ProfileOpenOutcome.MemoryOnly, null);
+    }
+
+    private static ProfileOpening OpenAt(string path, Func<DateTimeOffset>? clock, Action<bool>? lockDecided)
+    {
         // The one wall-clock read of the libraries: the stamp in a damaged file's name is for the player, who reads it
         // in local time; callers and tests pass their own clock.
 #pragma warning disable RS0030
@@ -131,6 +149,11 @@ public static class ProfileOpener
     {
         // Told once however often it fails: the notices keep each text only once per session.
         store.WriteFailed += _ => notices.Add(WriteFailedNotice);
+        if (store.KeptAside.Count > 0)
+        {
+            var more = store.KeptAside.Count > 1 ? $" and {store.KeptAside.Count - 1} more" : "";
+            notices.Add($"A saved value could not be read and the game uses its default: {store.KeptAside[0]}{more}. Nothing of it is lost.");
+        }
         return new ProfileOpening(new LockedProfileStore(store, profileLock), notices, outcome, movedTo);
     }
 

@@ -11,6 +11,7 @@ public static class ProfilePathCheck
     public static string? Problem(string? path)
     {
         if (string.IsNullOrWhiteSpace(path)) return "the profile path is empty; give a file, such as --profile profile.db";
+        if (NotUtf8(path) is { } notUtf8) return $"the profile path {notUtf8}";
         string full;
         try
         {
@@ -47,6 +48,14 @@ public static class ProfilePathCheck
         }
         return null;
     }
+
+    /// <summary>
+    /// The words for a path that came in bytes which are not UTF-8 (the runtime replaced them with U+FFFD, so the
+    /// name no longer leads to the file the player meant, and another one would be opened); null for a sound path.
+    /// </summary>
+    public static string? NotUtf8(string path) => path.Contains('\uFFFD', StringComparison.Ordinal)
+        ? $"{Shown(path)} is not valid UTF-8 text, so the game cannot open it by its name; rename it or give another"
+        : null;
 
     // A path from the command line may hold anything; control characters are shown escaped so the line stays one line.
     internal static string Shown(string path) => ControlEscape.Escape(path);

@@ -82,8 +82,10 @@ public sealed class SqliteProfileStore : IProfileStore, IThreadOwnedStore
             connection.Open();
             Execute(connection, ProfileTable.PragmasSql);
             Execute(connection, ProfileTable.CreateSql);
-            var memory = new ProfileMemory(LoadAll(connection));
-            return new SqliteProfileStore(fullPath, connection, memory);
+            var unreadable = new List<(string Key, string Stored, string Why)>();
+            var values = LoadAll(connection, unreadable);
+            var aside = unreadable.Count == 0 ? [] : KeepAside(connection, values, unreadable);
+            return new SqliteProfileStore(fullPath, connection, new ProfileMemory(values)) { KeptAside = aside };
         }
         catch (SqliteException e) when (ProfileCheck.MeansDamage(e))
         {
@@ -280,7 +282,7 @@ public sealed class SqliteProfileStore : IProfileStore, IThreadOwnedStore
         return new Dictionary<string, ProfileValue>(StringComparer.Ordinal);
     }
 
-    private static Dictionary<string, ProfileValue> LoadAll(SqliteConnection connection)
+    private static Dictionary<string, ProfileValue> LoadAll(SqliteConnection connection, List<(string Key, string Stored, string Why)>? unreadable = null)
     {
         var values = new Dictionary<string, ProfileValue>(StringComparer.Ordinal);
         using var select = connection.CreateCommand();
@@ -288,13 +290,45 @@ public sealed class SqliteProfileStore : IProfileStore, IThreadOwnedStore
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
-            if (ProfileTable.TryReadRow(reader, out var key, out var value))
+            if (ProfileTable.TryReadRow(reader, out var key, out var value, out var why))
             {
                 values[key] = value;
+            }
+            else
+            {
+                unreadable?.Add((key, ProfileTable.AsideText(reader.GetValue(2)), why!));
             }
         }
         return values;
     }
+
+    // Values that cannot be read are copied, as they stand, under a key of their own before the game can write over
+    // them (it reads their default); the original row stays until then. A value kept aside before is not copied again.
+    private static List<string> KeepAside(SqliteConnection connection, Dictionary<string, ProfileValue> values,
+        List<(string Key, string Stored, string Why)> unreadable)
+    {
+        var told = new List<string>();
+        foreach (var (key, stored, why) in unreadable)
+        {
+            var aside = ProfileTable.AsideKey(key);
+            if (values.TryGetValue(aside, out var kept) && kept.Kind == ProfileKind.Text && kept.Text == stored) continue;
+            using var command = connection.CreateCommand();
+            command.CommandText = ProfileTable.UpsertSql;
+            command.Parameters.AddWithValue("$k", aside);
+            command.Parameters.AddWithValue("$t", "text");
+            command.Parameters.AddWithValue("$v", stored);
+            command.ExecuteNonQuery();
+            values[aside] = ProfileValue.OfText(stored);
+            told.Add($"{ControlEscape.Escape(key)} ({why}, kept as {ControlEscape.Escape(aside)})");
+        }
+        return told;
+    }
+
+    /// <summary>
+    /// The values found at open that could not be read, each with what it held and the key it is now kept under;
+    /// the game uses their defaults.
+    /// </summary>
+    public IReadOnlyList<string> KeptAside { get; private init; } = [];
 
     private static void Execute(SqliteConnection connection, string sql)
     {

@@ -43,6 +43,8 @@ public class CommandLineTests
         Assert.True(Read("--headless", "--seconds", "1").Headless);
         Assert.True(Read("--fullscreen").Fullscreen);
         Assert.Equal(StartScene.Stage, Read("--scene", "stage").Scene);
+        // A picture at the very end of the run is taken then.
+        Assert.Equal(3, Read("--seconds", "3", "--screenshot", "f.png", "--at", "3").ScreenshotAt);
     }
 
     [Theory]
@@ -70,6 +72,7 @@ public class CommandLineTests
     [InlineData("needs --seconds", "--headless")]
     [InlineData("needs a window", "--headless", "--seconds", "1", "--screenshot", "a.png")]
     [InlineData("needs --screenshot", "--at", "2")]
+    [InlineData("after the run ends", "--at", "5", "--seconds", "3", "--screenshot", "f.png")]
     public void BadCommandLinesAreRefusedWithAClearMessage(string expected, params string[] args)
     {
         var errors = Errors(args);

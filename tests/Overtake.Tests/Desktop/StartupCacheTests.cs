@@ -16,7 +16,15 @@ public sealed class StartupCacheTests : IDisposable
     [InlineData(true, "relative/cache", "/home/p/.cache/overtake")]
     [InlineData(false, "/x/cache", "/local/Overtake/Cache")]
     public void TheCacheFolderFollowsTheSystemsRules(bool linux, string xdg, string expected) =>
-        Assert.Equal(expected, CacheFolder.For(linux, xdg, "/home/p", "/local").Replace('\\', '/'));
+        Assert.Equal(expected, CacheFolder.For(linux, xdg, "/home/p", "/local")?.Replace('\\', '/'));
+
+    [Fact]
+    public void WithoutAHomeFolderOnlyAFullXdgPathKeepsACache()
+    {
+        Assert.Equal("/x/cache/overtake", CacheFolder.For(true, "/x/cache", null, "/local"));
+        Assert.Null(CacheFolder.For(true, "relative/cache", null, "/local"));
+        Assert.Null(CacheFolder.For(true, null, null, "/local"));
+    }
 
     [Theory]
     [InlineData(Multisampling.On, "llvmpipe (LLVM 15.0.6, 256 bits)", true, false, true)]
@@ -52,14 +60,14 @@ public sealed class StartupCacheTests : IDisposable
         if (system is null) return;                                         // no font on this machine to find
         var patterns = File.ReadAllLines(remembered)[0];
         var font = Path.Combine(_dir.FullName, "Game Sans.ttf");
-        File.WriteAllBytes(font, [0]);
+        File.Copy(system, font);
 
         File.WriteAllLines(remembered, [patterns, font]);
         Assert.Equal(font, FontFinder.Find(cache));                         // no new search while it is there
         File.Delete(font);
         Assert.Equal(system, FontFinder.Find(cache));                       // gone: searched again, and remembered
         Assert.Equal(system, File.ReadAllLines(remembered)[1]);
-        File.WriteAllBytes(font, [0]);
+        File.Copy(system, font);
         File.WriteAllLines(remembered, ["other patterns", font]);
         Assert.Equal(system, FontFinder.Find(cache));                       // found with other patterns: not trusted
         File.WriteAllText(remembered, "garbage");
@@ -100,5 +108,114 @@ public sealed class StartupCacheTests : IDisposable
 
         Assert.Equal(48, FontAtlas.Open(font, 48, latin, cache)!.Size);    // another size: an atlas of its own
         Assert.Equal(2, Directory.GetFiles(cache, "*.atlas").Length);
+    }
+
+    public static TheoryData<string> DamagedFonts => new()
+    {
+        "cut short", "64 flipped bytes", "a table past the end", "not TrueType", "empty", "named pipe", "endless device", "folder",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFonts))]
+    public void ADamagedFontIsNeverHandedToTheNativeLoader(string damage)
+    {
+        if (FontFinder.Find() is not { } system) return;                    // no font on this machine
+        if (!OperatingSystem.IsLinux() && damage is "named pipe" or "endless device") return;
+        var good = File.ReadAllBytes(system);
+        var font = Path.Combine(_dir.FullName, "damaged.ttf");
+        switch (damage)
+        {
+            case "cut short": File.WriteAllBytes(font, good[..(good.Length / 2)]); break;
+            case "64 flipped bytes":
+                var flipped = (byte[])good.Clone();
+                for (var i = 0; i < 64; i++) flipped[good.Length / 3 + i * 97] ^= 0x5A;
+                File.WriteAllBytes(font, flipped);
+                break;
+            case "a table past the end":
+                var moved = (byte[])good.Clone();
+                System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(moved.AsSpan(12 + 8), (uint)good.Length);
+                File.WriteAllBytes(font, moved);
+                break;
+            case "not TrueType": File.WriteAllText(font, "OTTO and then nothing a loader could use"); break;
+            case "empty": File.WriteAllBytes(font, []); break;
+            case "named pipe": Mkfifo(font); break;
+            case "endless device": font = Path.Combine(_dir.FullName, "zero.ttf"); File.CreateSymbolicLink(font, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(font); break;
+        }
+
+        Assert.False(FontFinder.IsUsable(font));
+        Assert.Null(FontAtlas.Open(font, 32, [65, 66], Path.Combine(_dir.FullName, "cache")));
+        // The cache naming it is not trusted either: the system's font is found again.
+        var cache = Directory.CreateDirectory(Path.Combine(_dir.FullName, "cache")).FullName;
+        File.WriteAllLines(Path.Combine(cache, FontFinder.RememberedName), [File.ReadAllLines(Remembered())[0], font]);
+        Assert.Equal(system, FontFinder.Find(cache));
+    }
+
+    [Fact]
+    public void AStartThatCrashedRenderingAFontNeverOffersThatFontAgain()
+    {
+        if (FontFinder.Find() is not { } system) return;
+        var cache = _dir.FullName;
+        var patterns = File.ReadAllLines(Remembered())[0];
+        var font = Path.Combine(_dir.FullName, "Crashing Sans.ttf");
+        File.Copy(system, font);
+        File.WriteAllLines(Path.Combine(cache, FontFinder.RememberedName), [patterns, font]);
+        // What a start killed inside the native loader leaves.
+        File.WriteAllText(Path.Combine(cache, FontAtlas.RenderingMark), font);
+
+        Assert.Equal(system, FontFinder.Find(cache));
+        Assert.NotNull(FontAtlas.Open(system, 32, [65, 66], cache));
+        Assert.False(File.Exists(Path.Combine(cache, FontAtlas.RenderingMark)));
+    }
+
+    [Fact]
+    public void AnAtlasDamagedAnywhereIsMadeAgainNotDrawn()
+    {
+        if (FontFinder.Find() is not { } system) return;
+        var cache = Path.Combine(_dir.FullName, "cache");
+        int[] latin = [.. Enumerable.Range(32, 95)];
+        var first = FontAtlas.Open(system, 32, latin, cache)!;
+        var kept = Assert.Single(Directory.GetFiles(cache, "*.atlas"));
+        var bytes = File.ReadAllBytes(kept);
+        // 64 bytes flipped in the picture, which still inflates to a picture of the right size.
+        for (var i = 0; i < 64; i++) bytes[bytes.Length / 2 + i] ^= 0xFF;
+        File.WriteAllBytes(kept, bytes);
+        var written = File.GetLastWriteTimeUtc(kept);
+        File.SetLastWriteTimeUtc(kept, written.AddMinutes(-1));
+
+        var again = FontAtlas.Open(system, 32, latin, cache)!;
+
+        Assert.Equal(first.Picture.Pixels, again.Picture.Pixels);
+        Assert.NotEqual(written.AddMinutes(-1), File.GetLastWriteTimeUtc(kept));
+    }
+
+    [Fact]
+    public void ACacheWriteClearsWhatAKilledWriteLeftOfThatFile()
+    {
+        var file = Path.Combine(_dir.FullName, "renderer");
+        var killed = file + ".4194000.tmp";
+        var underWay = file + ".1.tmp";
+        File.WriteAllText(killed, "llvm");
+        File.SetLastWriteTimeUtc(killed, DateTime.UtcNow.AddMinutes(-5));
+        File.WriteAllText(underWay, "llvm");
+
+        GraphicsRenderer.Remember(_dir.FullName, "Mesa Intel(R) UHD Graphics 620");
+
+        Assert.False(File.Exists(killed));
+        Assert.True(File.Exists(underWay));
+        Assert.Equal("Mesa Intel(R) UHD Graphics 620", File.ReadAllText(file).Trim());
+    }
+
+    private string Remembered()
+    {
+        FontFinder.Find(_dir.FullName);
+        return Path.Combine(_dir.FullName, FontFinder.RememberedName);
+    }
+
+    private static void Mkfifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

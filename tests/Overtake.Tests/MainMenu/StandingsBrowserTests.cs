@@ -92,4 +92,39 @@ public sealed class StandingsBrowserTests
         Assert.Equal("Standings\n1: Final\n", game.Text("StandingText"));
         Assert.Equal("S1\n375\n", game.Text("StandingPointsText"));
     }
+
+    public static TheoryData<string, string> StoredColumns => new()
+    {
+        // A full season's column (the heading and 19 cars) is shown as it stands.
+        { "Season 1\n" + string.Concat(Enumerable.Range(1, 19).Select(i => $"{i}: Car {i}\n")), "Season 1\n" + string.Concat(Enumerable.Range(1, 19).Select(i => $"{i}: Car {i}\n")) },
+        { "", "" },
+        // More lines than the panel holds: the rest is never laid out.
+        { string.Concat(Enumerable.Repeat("x\n", 500)), string.Join('\n', Enumerable.Repeat("x", 20)) },
+        // A line longer than the column is cut with a mark.
+        { new string('n', 40) + "\n1", new string('n', 31) + "…\n1" },
+        // The cut keeps a character that takes two code units whole.
+        { new string('n', 30) + "🏁🏁", new string('n', 30) + "…" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredColumns))]
+    public void AStoredColumnIsCutToWhatItsPanelShows(string stored, string shown)
+    {
+        Assert.Equal(shown, Overtake.MainMenu.Menu.ShownStanding(stored));
+    }
+
+    [Fact]
+    public void TenMegabytesOfStoredStandingsShowTheirFirstLinesOnly()
+    {
+        var huge = string.Concat(Enumerable.Repeat("1: Somebody\n", 900_000));
+        var game = Open(p =>
+        {
+            p.SetString("StandingKayit", huge);
+            p.SetString("StandingPuanKayit", new string('9', 10_000_000));
+        });
+        game.Press("StandingsButton");
+
+        Assert.Equal(Overtake.MainMenu.Menu.StandingLines, game.Text("StandingText").Split('\n').Length);
+        Assert.Equal(new string('9', 31) + "…", game.Text("StandingPuanText"));
+    }
 }

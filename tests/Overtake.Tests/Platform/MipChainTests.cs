@@ -58,13 +58,19 @@ public class MipChainTests
         { "a size of nothing", f => { var g = (byte[])f.Clone(); g[8] = g[9] = g[10] = g[11] = 0; return g; } },
         { "levels that do not fit its size", f => { var g = (byte[])f.Clone(); g[20] = 9; return g; } },
         { "three channels", f => { var g = (byte[])f.Clone(); g[16] = 3; return g; } },
+        // Pixels that do not compress are stored as they are: a flipped byte still inflates, and only the stream's
+        // checksum tells.
+        { "64 flipped bytes in its pixels", f => { var g = (byte[])f.Clone(); for (var i = 0; i < 64; i++) g[g.Length - 200 + i] ^= 0xFF; return g; } },
+        { "a wrong checksum at its end", f => [.. f[..^4], 0, 0, 0, 0] },
     };
 
     [Theory]
     [MemberData(nameof(Damaged))]
     public void ADamagedFileIsRefusedAsBadData(string what, Func<byte[], byte[]> damage)
     {
-        var chain = MipChain.Build(new byte[16 * 16 * 4], 16, 16, 4);
+        var noise = new byte[16 * 16 * 4];
+        new Random(5).NextBytes(noise);
+        var chain = MipChain.Build(noise, 16, 16, 4);
         using var file = new MemoryStream();
         chain.Write(file);
         var broken = damage(file.ToArray());

@@ -79,22 +79,24 @@ public sealed class ProfileStoreTests : IDisposable
     }
 
     [Fact]
-    public void ReadWithAnotherTypeGivesTheReadsDefault()
+    public void AValueIsReadByWhatItMeansWhateverItWasStoredAs()
     {
         using (var store = SqliteProfileStore.Open(ProfilePath))
         {
             store.SetInt("int", 7);
             store.SetFloat("float", 0.3f);
+            store.SetFloat("whole float", 500f);
             store.SetString("text", "12");
         }
 
         using var reopened = SqliteProfileStore.Open(ProfilePath);
-        Assert.Equal(-1f, reopened.GetFloat("int", -1f));
+        Assert.Equal(7f, reopened.GetFloat("int", -1f));
         Assert.Equal("none", reopened.GetString("int", "none"));
         Assert.Equal(-1, reopened.GetInt("float", -1));
+        Assert.Equal(500, reopened.GetInt("whole float", -1));
         Assert.Equal("none", reopened.GetString("float", "none"));
-        Assert.Equal(-1, reopened.GetInt("text", -1));
-        Assert.Equal(-1f, reopened.GetFloat("text", -1f));
+        Assert.Equal(12, reopened.GetInt("text", -1));
+        Assert.Equal(12f, reopened.GetFloat("text", -1f));
     }
 
     [Fact]
@@ -112,36 +114,70 @@ public sealed class ProfileStoreTests : IDisposable
         Assert.Equal([("k", "text", "five")], ReadRows(ProfilePath));
     }
 
-    [Fact]
-    public void FileWrittenWithPlainSqlIsReadAndOddRowsCountAsAbsent()
+    public static TheoryData<string, string, int?, float?> OddRows => new()
+    {
+        // A row as a hand edit or another tool can leave it, and what it reads as an int and as a float (null: the
+        // read's default).
+        { "'int', 3", "plain int", 3, 3f },
+        { "'int', '12'", "int as text", 12, 12f },
+        { "'int', ' -4 '", "int as text with spaces", -4, -4f },
+        { "'int', 1.0", "int as a whole real", 1, 1f },
+        { "'int', 4294967296", "int beyond the int range saturates", int.MaxValue, 4294967296f },
+        { "'int', -1099511627776", "int far below the range saturates", int.MinValue, -1099511627776f },
+        { "'float', '0.3'", "float as text", null, 0.3f },
+        { "'float', 2", "float as an int", 2, 2f },
+        { "'float', 1e300", "float past the float range", int.MaxValue, float.PositiveInfinity },
+        { "'text', 12", "text holding an int", 12, 12f },
+        { "'text', '500.0'", "text of a whole real", 500, 500f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddRows))]
+    public void AHandWrittenRowIsReadByWhatItMeans(string row, string why, int? asInt, float? asFloat)
     {
         Directory.CreateDirectory(_folder);
         ExecuteRaw(ProfilePath,
             "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int','float','text')), value);" +
-            "INSERT INTO prefs VALUES ('SecilenAraba','int',3), ('ArabaninMaxHiziKayit3','float',0.36)," +
-            " ('kullaniciAdiKayit','text','Ayşe'), ('SeosonKayit','int',2);" +
-            // What a hand edit can leave behind: every one of these reads as absent.
-            "INSERT INTO prefs VALUES ('intAsText','int','12'), ('intAsReal','int',1.5), ('intTooBig','int',4294967296)," +
-            " ('intNull','int',NULL), ('floatAsText','float','0.3'), ('floatAsBlob','float',x'00')," +
-            " ('textAsInt','text',12), ('textNull','text',NULL);");
+            $"INSERT INTO prefs VALUES ('k', {row});");
 
         using var store = SqliteProfileStore.Open(ProfilePath);
 
-        Assert.Equal(3, store.GetInt("SecilenAraba", 1));
-        Assert.Equal(0.36f, store.GetFloat("ArabaninMaxHiziKayit3"));
-        Assert.Equal("Ayşe", store.GetString("kullaniciAdiKayit", "No Name"));
-        Assert.Equal(2, store.GetInt("SeosonKayit", 1));
-        Assert.Equal(-1, store.GetInt("intAsText", -1));
-        Assert.Equal(-1, store.GetInt("intAsReal", -1));
-        Assert.Equal(-1, store.GetInt("intTooBig", -1));
-        Assert.Equal(-1, store.GetInt("intNull", -1));
-        Assert.Equal(-1f, store.GetFloat("floatAsText", -1f));
-        Assert.Equal(-1f, store.GetFloat("floatAsBlob", -1f));
-        Assert.Equal("none", store.GetString("textAsInt", "none"));
-        Assert.Equal("none", store.GetString("textNull", "none"));
+        Assert.True(asInt == (store.GetInt("k", -7) is var i && i == -7 ? null : i), why);
+        Assert.True(asFloat == (store.GetFloat("k", -7f) is var f && f == -7f ? null : f), why);
+        Assert.Empty(store.KeptAside);
+    }
 
-        store.SetInt("intAsText", 4);
-        Assert.Equal(4, store.GetInt("intAsText"));
+    [Fact]
+    public void ARowThatMeansNothingIsKeptAsideNamedOnceAndReadAsItsDefault()
+    {
+        Directory.CreateDirectory(_folder);
+        ExecuteRaw(ProfilePath,
+            "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int','float','text')), value);" +
+            "INSERT INTO prefs VALUES ('SecilenAraba','int',3), ('intAsReal','int',1.5), ('intWords','int','yes')," +
+            " ('intNull','int',NULL), ('floatAsBlob','float',x'00ff'), ('textNull','text',NULL);");
+
+        using (var store = SqliteProfileStore.Open(ProfilePath))
+        {
+            Assert.Equal(3, store.GetInt("SecilenAraba", 1));
+            foreach (var key in new[] { "intAsReal", "intWords", "intNull", "floatAsBlob" }) Assert.Equal(-1, store.GetInt(key, -1));
+            Assert.Equal("none", store.GetString("textNull", "none"));
+            Assert.Equal(5, store.KeptAside.Count);
+            Assert.Contains(store.KeptAside, told => told.StartsWith("intWords (the text \"yes\", which is no int, kept as intWords~unreadable)", StringComparison.Ordinal));
+            Assert.Equal("yes", store.GetString("intWords~unreadable"));
+            Assert.Equal("blob 00FF", store.GetString("floatAsBlob~unreadable"));
+            Assert.Equal("1.5", store.GetString("intAsReal~unreadable"));
+            // The game's own write replaces the row; what it held stays aside.
+            store.SetInt("intWords", 4);
+        }
+
+        using var reopened = SqliteProfileStore.Open(ProfilePath);
+        Assert.Equal(4, reopened.GetInt("intWords"));
+        Assert.Equal("yes", reopened.GetString("intWords~unreadable"));
+        // Told once: the rows still unread were kept aside already.
+        Assert.Empty(reopened.KeptAside);
+        var opening = ProfileOpener.Open(ProfilePath);
+        opening.Store.Dispose();
+        Assert.Equal(0, opening.Notices.Count);
     }
 
     [Fact]
@@ -329,10 +365,28 @@ public sealed class ProfileStoreTests : IDisposable
     [InlineData(true, "", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
     [InlineData(true, "relative/dir", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
     [InlineData(false, "/data", "/home/p", "/appdata", "/appdata/Overtake/profile.db")]
-    public void DefaultPathFollowsTheSystemsDataFolder(bool isLinux, string? xdg, string home, string localAppData, string expected)
+    // No home folder at all: a full XDG path still serves; otherwise there is no file and the game plays from memory.
+    [InlineData(true, "/data", null, "/unused", "/data/overtake/profile.db")]
+    [InlineData(true, "relative/dir", null, "/unused", null)]
+    [InlineData(true, "/data\uFFFD", "/home/p", "/unused", "/home/p/.local/share/overtake/profile.db")]
+    [InlineData(true, null, null, "/unused", null)]
+    public void DefaultPathFollowsTheSystemsDataFolder(bool isLinux, string? xdg, string? home, string localAppData, string? expected)
     {
         var path = ProfileLocation.DefaultPathFor(isLinux, xdg, home, localAppData);
-        Assert.Equal(expected, path.Replace('\\', '/'));
+        Assert.Equal(expected, path?.Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void WithoutAnyPlaceToKeepItTheProfilePlaysFromMemoryAndSaysSo()
+    {
+        bool? held = null;
+        using var opening = ProfileOpener.OpenOrRemember(null, h => held = h).Store;
+        var notices = ProfileOpener.OpenOrRemember(null).Notices;
+
+        Assert.False(held);
+        Assert.IsType<MemoryProfileStore>(opening);
+        Assert.True(notices.TryTake(out var notice));
+        Assert.Contains("no home folder", notice, StringComparison.Ordinal);
     }
 
     private static void Set(IProfileStore store, string key, object value)

@@ -133,6 +133,36 @@ public sealed class RandomAndResourcesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("pipe.png")]
+    [InlineData("pipe.wav")]
+    [InlineData("zero.png")]
+    [InlineData("folder.png")]
+    public void AnAssetThatIsNoPlainFileCountsAsMissingWithoutWaitingOnIt(string file)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var at = Path.Combine(_assets, "ui", file);
+        if (file.StartsWith("pipe", StringComparison.Ordinal))
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [at]);
+            mkfifo.WaitForExit();
+        }
+        else if (file.StartsWith("zero", StringComparison.Ordinal))
+        {
+            File.CreateSymbolicLink(at, "/dev/zero");
+        }
+        else
+        {
+            Directory.CreateDirectory(at);
+        }
+        var res = new Resources(_assets);
+        var path = "ui/" + Path.GetFileNameWithoutExtension(file);
+
+        Assert.Null(file.EndsWith(".wav") ? res.LoadClip(path) : res.LoadSprite(path));
+        Assert.Null(res.FileFor(path, Path.GetExtension(file)));
+        Assert.Single(res.Missing);
+    }
+
+    [Theory]
     [InlineData("../outside")]
     [InlineData("x/../../outside")]
     [InlineData("ABSOLUTE")]

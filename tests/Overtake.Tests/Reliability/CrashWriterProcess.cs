@@ -13,10 +13,12 @@ internal sealed class CrashWriterProcess : IDisposable
     private readonly List<string> _lines = new();
     private readonly ManualResetEventSlim _ready = new();
     private readonly ManualResetEventSlim _finished = new();
+    private readonly string _startKey;
 
     private CrashWriterProcess(Process process)
     {
         _process = process;
+        _startKey = ChildProcessEnvironment.StartKey(process.Id);
         _process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
@@ -73,6 +75,7 @@ internal sealed class CrashWriterProcess : IDisposable
     /// <summary>Kills the child at once and waits until it is gone and its output is read to the end.</summary>
     public void Kill()
     {
+        var pid = _process.Id;
         try
         {
             _process.Kill();
@@ -82,6 +85,8 @@ internal sealed class CrashWriterProcess : IDisposable
             // It had already exited.
         }
         WaitForExit();
+        // A killed child removes nothing of its own: whatever it made in the temp folder would stay for good.
+        Xunit.Assert.Empty(ChildProcessEnvironment.LeftInTemp(pid, _startKey));
     }
 
     /// <summary>Waits for the child to end by itself and its output to be read to the end.</summary>

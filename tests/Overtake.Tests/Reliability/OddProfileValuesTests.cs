@@ -5,7 +5,7 @@ namespace Overtake.Tests.Reliability;
 
 /// <summary>
 /// Profiles edited by hand or by some other tool: values out of range and keys stored with another
-/// type. Reads with another type give the read's default, and every scene keeps running.
+/// type. A value is read by what it means (an int stored as 1.0 or "1" is 1), and every scene keeps running.
 /// </summary>
 public sealed class OddProfileValuesTests : IDisposable
 {
@@ -49,18 +49,66 @@ public sealed class OddProfileValuesTests : IDisposable
     }
 
     [Fact]
-    public void KeysStoredWithAnotherTypeReadAsTheirDefaults()
+    public void KeysStoredWithAnotherTypeReadByWhatTheyMean()
     {
         RawProfileFile.Execute(Created(), OddProfileSql("every key another type"));
         using var store = SqliteProfileStore.Open(_folder.Profile);
 
-        Assert.Equal(1, store.GetInt(ProfileKeys.SecilenAraba, 1));
+        // 3.0 is car 3, 12.5 is no number of stars, 300 is a speed (however unplayable), "one" no season at all.
+        Assert.Equal(3, store.GetInt(ProfileKeys.SecilenAraba, 1));
         Assert.Equal(0, store.GetInt(ProfileKeys.StarCount, 0));
-        Assert.Equal(0.3f, store.GetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), 0.3f));
+        Assert.Equal(300f, store.GetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), 0.3f));
+        Assert.Equal(0.32f, store.GetFloat(ProfileKeys.For(ProfileKeys.TopSpeedLimit, 1), 0f));
+        Assert.Equal(1, store.GetInt(ProfileKeys.Season, 1));
         Assert.Equal("No Name", store.GetString(ProfileKeys.UserName, "No Name"));
         Assert.Equal("You did not start races.", store.GetString(ProfileKeys.Standing, "You did not start races."));
-        // The stored value itself is still there for whoever reads it with its own type.
-        Assert.Equal(3f, store.GetFloat(ProfileKeys.SecilenAraba, -1f));
+    }
+
+    public static TheoryData<string, string> CarOneOwnedAs => new()
+    {
+        { "int", "1" }, { "text", "'1'" }, { "float", "1.0" }, { "text", "' 1 '" },
+        // Cannot be read at all: kept aside, and the set-up still leaves the car's readable values alone.
+        { "int", "'yes'" }, { "int", "x'01'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CarOneOwnedAs))]
+    public void TheFirstRunSetUpNeverRunsOverCarOnesUpgrades(string kind, string owned)
+    {
+        var car1 = (Speed: ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), Acceleration: ProfileKeys.For(ProfileKeys.CarTopAcceleration, 1));
+        RawProfileFile.Execute(Created(),
+            $"INSERT INTO prefs VALUES ('{ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1)}', '{kind}', {owned});" +
+            $"INSERT INTO prefs VALUES ('{car1.Speed}', 'float', 0.31), ('{car1.Acceleration}', 'text', '0.0011');");
+        using var store = SqliteProfileStore.Open(_folder.Profile);
+
+        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        game.Seconds(1);
+
+        Assert.Equal(0.31f, store.GetFloat(car1.Speed, 0f));
+        Assert.Equal(0.0011f, store.GetFloat(car1.Acceleration, 0f));
+        Assert.Equal(1, store.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, 1), 0));
+    }
+
+    public static TheoryData<string, string, int> StarsStoredAs => new()
+    {
+        { "text", "'500'", 500 },
+        { "float", "500.0", 500 },
+        { "int", "1099511627776", int.MaxValue },
+        { "text", "'1e12'", int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarsStoredAs))]
+    public void StarsStoredAsAnotherTypeAreTheStarsAndBeyondTheRangeSaturate(string kind, string stars, int expected)
+    {
+        RawProfileFile.Execute(Created(), $"INSERT INTO prefs VALUES ('{ProfileKeys.StarCount}', '{kind}', {stars});");
+        using var store = SqliteProfileStore.Open(_folder.Profile);
+
+        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        game.Seconds(1);
+
+        Assert.Equal(expected, game.Shared.Menu._YildizSayisi);
+        Assert.Equal(expected, store.GetInt(ProfileKeys.StarCount, 0));
     }
 
     private string Created()

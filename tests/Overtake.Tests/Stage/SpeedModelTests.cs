@@ -33,12 +33,12 @@ public class SpeedModelTests
     {
         var profile = new Overtake.Platform.Profile.MemoryProfileStore();
         profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 3), 0.36f);
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopAcceleration, 3), 0.002f);
+        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopAcceleration, 3), 0.0015f);
         var f = new StageFixture(profile, beforeLoad: s => s.Menu.SecilenAraba = 3);
 
         Assert.Equal(0.36f, f.Yol._arabaninCikabilecegiHiz);
         Assert.Equal(0.36f, f.Yol._arabaninCikabilecegiHizTut);
-        Assert.Equal(0.002f, f.Yol._aracinHizlanmaVeYavaslamaKatSayisi);
+        Assert.Equal(0.0015f, f.Yol._aracinHizlanmaVeYavaslamaKatSayisi);
         Assert.Equal(1000, f.Yol._arabaninHiziHesaplamaCarpimi);
         Assert.Equal(30, f.Game.Game.Time.TargetFrameRate);
     }

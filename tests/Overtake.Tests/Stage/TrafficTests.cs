@@ -23,9 +23,9 @@ public class TrafficTests
     [InlineData(12, 0.3f, 0.2f, 0.29f)]
     public void TrafficCruisesInAStageDependentRangeBelowThePlayersTopSpeed(int stage, float topSpeed, float low, float high)
     {
-        var profile = new MemoryProfileStore();
-        profile.SetFloat(ProfileKeys.For(ProfileKeys.CarTopSpeed, 1), topSpeed);
-        var f = StandingRoad(profile);
+        // Set on the road itself: a saved top speed below what car 1 was bought with reads as that first value.
+        var f = StandingRoad();
+        f.Yol._arabaninCikabilecegiHiz = f.Yol._arabaninCikabilecegiHizTut = topSpeed;
         f.Yol._kacinciStage = stage;
         var cars = Enumerable.Range(0, 40).Select(i => f.SpawnTraffic(-2f + i % 5, 30f + 4f * i)).ToList();
         f.Frames(1);
