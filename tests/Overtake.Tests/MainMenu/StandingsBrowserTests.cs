@@ -125,6 +125,6 @@ public sealed class StandingsBrowserTests
         game.Press("StandingsButton");
 
         Assert.Equal(Overtake.MainMenu.Menu.StandingLines, game.Text("StandingText").Split('\n').Length);
-        Assert.Equal(new string('9', 31) + "…", game.Text("StandingPuanText"));
+        Assert.Equal(new string('9', 31) + "…", game.Text("StandingPointsText"));
     }
 }

@@ -81,7 +81,7 @@ public sealed class OddProfileValuesTests : IDisposable
             $"INSERT INTO prefs VALUES ('{car1.Speed}', 'float', 0.31), ('{car1.Acceleration}', 'text', '0.0011');");
         using var store = SqliteProfileStore.Open(_folder.Profile);
 
-        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        var game = new GameFixture(SceneIndex.Menu, store);
         game.Seconds(1);
 
         Assert.Equal(0.31f, store.GetFloat(car1.Speed, 0f));
@@ -104,7 +104,7 @@ public sealed class OddProfileValuesTests : IDisposable
         RawProfileFile.Execute(Created(), $"INSERT INTO prefs VALUES ('{ProfileKeys.StarCount}', '{kind}', {stars});");
         using var store = SqliteProfileStore.Open(_folder.Profile);
 
-        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        var game = new GameFixture(SceneIndex.Menu, store);
         game.Seconds(1);
 
         Assert.Equal(expected, game.Shared.Menu._YildizSayisi);

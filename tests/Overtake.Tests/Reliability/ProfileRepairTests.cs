@@ -175,7 +175,7 @@ public sealed class ProfileRepairTests : IDisposable
         Assert.Equal(expected.Stars, store.GetInt(ProfileKeys.StarCount, 0));
         Assert.Equal(expected.Selected, store.GetInt(ProfileKeys.SecilenAraba, 1));
         Assert.Equal(expected.Name, store.GetString(ProfileKeys.UserName, Menu.NoName));
-        for (var n = 1; n <= ProfileRepair.CarCount; n++)
+        for (var n = 1; n <= GarageValues.CarCount; n++)
         {
             foreach (var key in new[] { ProfileKeys.CarTopSpeed, ProfileKeys.CarTopAcceleration, ProfileKeys.TopSpeedLimit, ProfileKeys.TopAccelerationLimit })
             {
