@@ -21,7 +21,7 @@ internal static class MenuHomePage
 
         var modes = ui.Group(pageObject, "ModeButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1228f), new Vector2(820f, 150f));
         var info = k.Scene.Create("ModeInfo", pageObject).AddBehaviour<ModeInfo>();
-        (var stage, info.StageInfoText) = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
+        (var stageButton, info.StageInfoText) = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
             () => menu.SceneYukle(SceneIndex.Stage));
         (_, info.RaceInfoText) = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
             () => menu.SceneYukle(SceneIndex.Race));
@@ -38,7 +38,7 @@ internal static class MenuHomePage
         {
             Modal = false,
             RemembersFocus = true,
-            MainAction = () => k.Pages.NameField is { GameObject.ActiveInHierarchy: true } field ? field.GameObject : stage.GameObject,
+            MainAction = () => k.Pages.NameField is { GameObject.ActiveInHierarchy: true } field ? field.GameObject : stageButton.GameObject,
         };
 
         ui.Label(pageObject, "TipText", "Collect stars on the road to buy cars and upgrades", new Vector2(0.5f, 0f),

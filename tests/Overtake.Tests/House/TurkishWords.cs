@@ -35,5 +35,6 @@ internal static class TurkishWords
         "paneller", "odagi", "odak", "simdiki", "alani", "piksel", "fark", "genislik", "etiket", "etiketler",
         "bant", "sayilar", "sayi", "sonuc", "tablo", "kart", "buton", "butonu", "motoru", "siralar", "yazi",
         "sayac", "dugme", "renk", "boyut", "kalan", "hedef", "seviye", "liste", "dizi", "goster", "gizle",
+        "pist", "kenari", "kenarlari", "parca", "parcasi", "yon", "sol",
     };
 }
