@@ -90,10 +90,10 @@ public sealed partial class PlayerJourney
         var results = run.WaitFor("the race results, on Next Race", s =>
         {
             CloseAnAdvertWithKeys(s);
-            return s.ShareOf(_race["SonucBaslik"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["OyunSonuPanel/RestartButton"]);
+            return s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["OyunSonuPanel/RestartButton"]);
         }, 300);
         Window.TapKey("Return");
-        run.WaitFor("the next race's grid", s => s.Changed(results, _race["SonucTablosu"]) > 0.3 &&
+        run.WaitFor("the next race's grid", s => s.Changed(results, _race["ResultsCard"]) > 0.3 &&
             s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) > 0.03, 20);
 
         run.Begin("keys: back to the menu");

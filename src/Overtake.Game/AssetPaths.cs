@@ -36,13 +36,13 @@ public static class AssetPaths
     // Roads: 1024 x 1024 pieces that tile vertically, mapped to 10 x 10 world units.
 
     /// <summary>Stage-mode road piece: three lanes across the middle 6 of its 10 units.</summary>
-    public const string StageRoad = "yol/stage_road";
+    public const string StageRoad = "roads/stage_road";
 
     /// <summary>Race-track piece with kerbs at both edges.</summary>
-    public const string RaceRoad = "yol/race_road";
+    public const string RaceRoad = "roads/race_road";
 
     /// <summary>Race-track piece with the chequered start and finish line across its middle.</summary>
-    public const string RaceRoadStart = "yol/race_road_start";
+    public const string RaceRoadStart = "roads/race_road_start";
 
     // Pickups (128 x 128).
 

@@ -217,9 +217,9 @@ public sealed class OtherCarRaceScrpit : RoadCar
         {
             if (raceScriptScript is not null && raceScriptScript.arabaHizi < _guncelHiz) _guncelHiz = raceScriptScript.arabaHizi;
         }
-        else if (other.GetBehaviourInParent<OtherCarRaceScrpit>() is { } ondeki && ondeki._guncelHiz < _guncelHiz)
+        else if (other.GetBehaviourInParent<OtherCarRaceScrpit>() is { } ahead && ahead._guncelHiz < _guncelHiz)
         {
-            _guncelHiz = ondeki._guncelHiz;
+            _guncelHiz = ahead._guncelHiz;
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;

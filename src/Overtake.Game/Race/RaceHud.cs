@@ -73,30 +73,30 @@ public static class RaceHud
     /// The live ranking stands on the right verge, clear of the asphalt (and so of every car, which the road's
     /// edges keep on it), with a see-through back so the kerb shows under it.
     /// </summary>
-    public static CanvasRect AnlikSiralamaAlani
+    public static CanvasRect LiveRankingArea
     {
         get
         {
-            var pikselBirim = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
-            var sol = CanvasInfo.Width / 2f + RaceTemplates.AsphaltHalfWidth * pikselBirim + 10f;
-            var width = CanvasInfo.Width - 4f - sol;
-            return new CanvasRect(sol, TopGap + 160f, width, 300f, new Vector2(sol + width / 2f, TopGap + 310f), 0f);
+            var pixelsPerUnit = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
+            var left = CanvasInfo.Width / 2f + RaceTemplates.AsphaltHalfWidth * pixelsPerUnit + 10f;
+            var width = CanvasInfo.Width - 4f - left;
+            return new CanvasRect(left, TopGap + 160f, width, 300f, new Vector2(left + width / 2f, TopGap + 310f), 0f);
         }
     }
 
     private static void LiveRanking(UiKit ui, SceneObject canvas, RaceScript race)
     {
-        var field = AnlikSiralamaAlani;
-        var panel = ui.Panel(canvas, "AnlikSiralamaPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
-        ui.Label(panel, "AnlikSiralamaBaslik", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 20f, 32f), 24f, color: Theme.Accent);
+        var field = LiveRankingArea;
+        var panel = ui.Panel(canvas, "LiveRankingPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
+        ui.Label(panel, "LiveRankingTitle", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 20f, 32f), 24f, color: Theme.Accent);
         // Both columns keep one letter height and line height, so their rows stay side by side.
         const float text = 19f;
-        const float farkGenislik = 40f;
-        var nameWidth = field.Width - 24f - farkGenislik;
+        const float gapWidth = 40f;
+        var nameWidth = field.Width - 24f - gapWidth;
         var names = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + nameWidth / 2f, 165f),
             new Vector2(nameWidth, 240f), text, TextAlign.Left);
-        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 165f),
-            new Vector2(farkGenislik, 240f), text, TextAlign.Right, Theme.TextDim);
+        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - gapWidth / 2f, 165f),
+            new Vector2(gapWidth, 240f), text, TextAlign.Right, Theme.TextDim);
         foreach (var column in new[] { names, gaps })
         {
             column.VerticalAlign = TextVerticalAlign.Top;
@@ -113,7 +113,7 @@ public static class RaceHud
         var centre = new Vector2(150f, 1440f);
         var dial = ui.Group(canvas, "Speedometer", TopLeft, centre, new Vector2(250f, 250f));
         ui.Image(dial, "SpeedoDial", AssetPaths.SpeedoDial, Middle, Vector2.Zero, new Vector2(250f, 250f));
-        var needle = ui.Image(dial, "HizIbre", AssetPaths.SpeedoNeedle, Middle, Vector2.Zero, new Vector2(250f, 250f));
+        var needle = ui.Image(dial, "SpeedNeedle", AssetPaths.SpeedoNeedle, Middle, Vector2.Zero, new Vector2(250f, 250f));
         race.HizIbreTransform = needle.GameObject.Transform;
         race.HizText = ui.Label(dial, "HizText", "010", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(150f, 56f), 46f);
     }
@@ -213,9 +213,9 @@ public static class RaceHud
 
     private static void Results(UiKit ui, SceneObject canvas, RaceScript race)
     {
-        var wash = Dim(ui, canvas, "OyunSonuPanel");
-        var card = ui.Panel(wash, "SonucTablosu", TopLeft, new Vector2(450f, TopGap + 640f), new Vector2(870f, 1080f));
-        ui.Label(card, "SonucBaslik", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
+        var wash = Dim(ui, canvas, "ResultsPanel");
+        var card = ui.Panel(wash, "ResultsCard", TopLeft, new Vector2(450f, TopGap + 640f), new Vector2(870f, 1080f));
+        ui.Label(card, "ResultsTitle", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
         (race.OyunSonuSiralamaText, race.OyunSonuKazanilanPuanText) =
             StandingsTable(ui, card, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(45f, 115f), 300f, 55f, 680f, 27f);
         (race.PuanTablosuSiralamaText, race.PuanTablosuSiralamaPuanText) =
@@ -231,15 +231,15 @@ public static class RaceHud
     private static void SeasonEnd(UiKit ui, SceneObject canvas, RaceScript race)
     {
         var wash = Dim(ui, canvas, "SezonSonuPanel");
-        var card = ui.Panel(wash, "SezonSonuKart", Middle, Vector2.Zero, new Vector2(760f, 640f));
-        ui.Image(card, "SezonSonuYildiz", AssetPaths.IconStar, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(110f, 110f));
+        var card = ui.Panel(wash, "SeasonEndCard", Middle, Vector2.Zero, new Vector2(760f, 640f));
+        ui.Image(card, "SeasonEndStar", AssetPaths.IconStar, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(110f, 110f));
         var text = ui.Label(card, "OyunSonuPanelText", "", Middle, new Vector2(0f, -10f), new Vector2(680f, 300f), 42f);
         text.LineSpacing = 1.25f;
         race.OyunSonuPanelText = text;
-        var kapat = ui.Button(card, "SezonSonuKapatButton", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(400f, 120f),
+        var close = ui.Button(card, "SeasonEndCloseButton", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(400f, 120f),
             () => wash.SetActive(false), "Continue", AssetPaths.IconConfirm, AssetPaths.ButtonGreen);
         wash.SetActive(false);
-        UiKit.Navigable(wash, kapat, back: kapat);
+        UiKit.Navigable(wash, close, back: close);
         race.SezonSonuPanel = wash;
     }
 
@@ -247,7 +247,7 @@ public static class RaceHud
     private static (TextLabel Names, TextLabel Points) StandingsTable(UiKit ui, SceneObject parent, string namesObject, string pointsObject, Vector2 topLeft,
         float nameWidth, float pointsWidth, float height, float text)
     {
-        var bant = ui.RowBand(parent, namesObject + " PlayerBand");
+        var band = ui.RowBand(parent, namesObject + " PlayerBand");
         var names = ui.Label(parent, namesObject, "", TopLeft,
             new Vector2(topLeft.X + nameWidth / 2f, topLeft.Y + height / 2f), new Vector2(nameWidth, height), text, TextAlign.Left);
         var pointsLabel = ui.Label(parent, pointsObject, "", TopLeft,
@@ -262,7 +262,7 @@ public static class RaceHud
         // Ranks right-aligned in a column of their own, names starting at one place.
         names.CellSeparator = ":";
         names.CellStop = text * 2.1f;
-        PlayerRowBand.Attach(names, bant, nameWidth + 10f + pointsWidth);
+        PlayerRowBand.Attach(names, band, nameWidth + 10f + pointsWidth);
         return (names, pointsLabel);
     }
 

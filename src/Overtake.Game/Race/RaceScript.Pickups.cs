@@ -61,10 +61,10 @@ public sealed partial class RaceScript
         TimeBar.GameObject.Transform.LocalScale =
             new Vector3(_HizlandiriciYakitKactaneAldi / hizlandiriciYakitiKullanmasiIcınGerekliYakitSayisi, 1f, 1f);
 
-    private void PlayEffect(string stage)
+    private void PlayEffect(string clipPath)
     {
         if (SoundDegeri == 0 || EffectSound is null) return;
-        EffectSound.Clip = Game.Resources.LoadClip(stage);
+        EffectSound.Clip = Game.Resources.LoadClip(clipPath);
         EffectSound.Play();
     }
 }

@@ -125,9 +125,9 @@ public sealed class OtherCars : RoadCar
         {
             if (_guncelHiz > yolScript.arabaHizi) _guncelHiz = yolScript.arabaHizi;
         }
-        else if (other.GetBehaviourInParent<OtherCars>() is { } ondeki && ondeki._guncelHiz < _guncelHiz)
+        else if (other.GetBehaviourInParent<OtherCars>() is { } ahead && ahead._guncelHiz < _guncelHiz)
         {
-            _guncelHiz = ondeki._guncelHiz;
+            _guncelHiz = ahead._guncelHiz;
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;

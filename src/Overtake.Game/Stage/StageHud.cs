@@ -88,23 +88,23 @@ internal static class StageHud
         // Bottom corners, clear of the advert banner below and of the asphalt beside the player's car.
         var speedo = ui.Group(canvas, "Speedometer", bottomRight, new Vector2(-132f, -305f), new Vector2(250f, 250f));
         ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(250f, 250f));
-        var needle = ui.Image(speedo, "HizIbre", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        var needle = ui.Image(speedo, "SpeedNeedle", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
         stage.HizIbreTransform = needle.GameObject.Transform;
         stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 54f), new Vector2(160f, 56f), 46f);
-        ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
+        ui.Label(speedo, "SpeedUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
 
         // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
-        ui.Image(canvas, "HareketGostergeKapali", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
+        ui.Image(canvas, "PedalLampDark", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
             Color.FromHex(0x5A6478, 90));
-        var accel = ui.Image(canvas, "HareketGostergeGaz", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
-        var brake = ui.Image(canvas, "HareketGostergeFren", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
+        var accel = ui.Image(canvas, "PedalLampAccelerate", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
+        var brake = ui.Image(canvas, "PedalLampBrake", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         accel.GameObject.SetActive(false);
         brake.GameObject.SetActive(false);
         stage.HareketGostergePanelleri = [accel.GameObject, brake.GameObject];
 
         stage.HizlandiriciSuresiText = ui.Label(canvas, "HizlandiriciSuresiText", "5", bottomLeft, new Vector2(150f, -440f),
             new Vector2(100f, 80f), 58f, TextAlign.Center, Theme.SpeedBar);
-        ui.Image(stage.HizlandiriciSuresiText.GameObject, "HizlandiriciIcon", AssetPaths.IconBooster, new Vector2(0f, 0.5f),
+        ui.Image(stage.HizlandiriciSuresiText.GameObject, "BoosterIcon", AssetPaths.IconBooster, new Vector2(0f, 0.5f),
             new Vector2(-30f, 0f), new Vector2(72f, 72f));
         stage.HizlandiriciSuresiText.GameObject.SetActive(false);
     }

@@ -222,7 +222,7 @@ public class PanelNavigationTests
         // The last race of a season shows its card over the results.
         race.SezonSonuPanel.SetActive(true);
         p.Frame();
-        Assert.Equal("SezonSonuKapatButton", p.Focused);
+        Assert.Equal("SeasonEndCloseButton", p.Focused);
         p.Tap(GameKey.Escape);
         Assert.False(race.SezonSonuPanel.ActiveSelf);
         Assert.Equal("RestartButton", p.Focused);

@@ -9,7 +9,7 @@ namespace Overtake.Tests.House;
 /// </summary>
 public partial class GivenNamesTests
 {
-    [Fact(Skip = "The sources still hold Turkish names the design does not give.")]
+    [Fact]
     public void EveryTurkishNameInTheSourcesIsAGivenOne()
     {
         var root = RepositoryRoot();

@@ -15,7 +15,7 @@ public class LiveRankingPanelTests
         var f = new RaceFixture().Started().AtGo();
         f.KeepOnly(1);
         f.Game.Seconds(1);
-        var panel = f.Find("AnlikSiralamaPanel");
+        var panel = f.Find("LiveRankingPanel");
         var scene = f.Game.Scene;
         var rect = UiSystem.RectOf(panel);
         var half = new Vector2(RaceTemplates.CarWidth, RaceTemplates.CarLength) / 2f * scene.Camera.PixelsPerUnit;

@@ -54,7 +54,7 @@ public class RaceStartTests
         var lights = f.Race.StartLight;
         int[] Shown() => lights.Select((l, i) => (l, i)).Where(p => p.l.GameObject.ActiveSelf).Select(p => p.i).ToArray();
         var panel = f.Find("SeasonAndRacePanel");
-        var live = f.Find("AnlikSiralamaPanel");
+        var live = f.Find("LiveRankingPanel");
 
         Assert.Equal([0], Shown());
         Assert.True(panel.ActiveSelf);

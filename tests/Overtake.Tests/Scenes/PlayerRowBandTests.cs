@@ -36,7 +36,7 @@ public class PlayerRowBandTests
         f.Arrange(entries.ToArray());
         f.Race.SiralamayiYazdir();
         // The results panel opens at the end of the slow-down.
-        f.Game.Find("OyunSonuPanel").SetActive(true);
+        f.Game.Find("ResultsPanel").SetActive(true);
         f.Game.Frame();
 
         foreach (var table in new[] { "OyunSonuSiralamaText", "PuanTablosuSiralamaText" })

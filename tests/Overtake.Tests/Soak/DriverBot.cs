@@ -174,11 +174,11 @@ internal sealed class DriverBot : SoakPlayer
         var nextPause = Soak.Seconds + Dice.Range(20f, 240f);
         while (true)
         {
-            if (Shown("SezonSonuKapatButton") is not null)
+            if (Shown("SeasonEndCloseButton") is not null)
             {
                 ReleaseKeys();
                 foreach (var step in Wait(Dice.Range(0.5f, 2f))) yield return step;
-                foreach (var step in Choose("SezonSonuKapatButton")) yield return step;
+                foreach (var step in Choose("SeasonEndCloseButton")) yield return step;
                 continue;
             }
             if (Shown("RewardedYesButton") is not null)
@@ -250,7 +250,7 @@ internal sealed class DriverBot : SoakPlayer
     }
 
     private static bool EndPanelShown(Scene scene) =>
-        scene.Find("RestartButtonPanel") is { ActiveSelf: true } || scene.Find("OyunSonuPanel") is { ActiveSelf: true };
+        scene.Find("RestartButtonPanel") is { ActiveSelf: true } || scene.Find("ResultsPanel") is { ActiveSelf: true };
 
     private bool IsOwned(int car) => Soak.Profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, car), 0) == 1;
 }
