@@ -29,8 +29,8 @@ public static class RaceTemplates
     /// <summary>Length of the rear zone behind an opponent.</summary>
     public const float RearZoneLength = 0.8f;
 
-    /// <summary>Draw order of the track, pickups, shadows, cars and signals.</summary>
-    public const int RoadOrder = 0, PickupOrder = PickupTemplates.Order, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21, PlayerOrder = 22;
+    /// <summary>Draw order of the track, shadows, cars and signals (pickups lie between the track and the shadows).</summary>
+    public const int RoadOrder = 0, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21, PlayerOrder = 22;
 
     /// <summary>The rank label: a world text floating over a car.</summary>
     public static ObjectTemplate RankLabel() => new("SiralamaText", root =>

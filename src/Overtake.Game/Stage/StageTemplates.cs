@@ -21,8 +21,8 @@ public static class StageTemplates
     /// <summary>Length of a traffic car's front sensor: how far ahead it notices the car it is catching up.</summary>
     public const float SensorLength = 1.5f;
 
-    /// <summary>Draw order of the road, pickups, cars and their signals.</summary>
-    public const int RoadOrder = 0, PickupOrder = PickupTemplates.Order, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21;
+    /// <summary>Draw order of the road, shadows, cars and their signals (pickups lie between the road and the shadows).</summary>
+    public const int RoadOrder = 0, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21;
 
     /// <summary>The traffic car templates, one per kind of traffic car.</summary>
     public static ObjectTemplate[] TrafficCars(Resources resources)
