@@ -18,12 +18,13 @@ internal static class DrawLoop
         var textures = LoadPictures(list);
         var scale = height / CanvasHeight;
         var font = Raylib.GetFontDefault();
+        var atlas = AtlasFont.Load(list);
 
-        for (var i = 0; i < WarmUpFrames; i++) DrawFrame(list, textures, font, scale);
+        for (var i = 0; i < WarmUpFrames; i++) DrawFrame(list, textures, font, atlas, scale);
         var thread = CpuClock.Thread();
         var process = CpuClock.Process();
         var wall = System.Diagnostics.Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++) DrawFrame(list, textures, font, scale);
+        for (var i = 0; i < frames; i++) DrawFrame(list, textures, font, atlas, scale);
         var threadPerFrame = (CpuClock.Thread() - thread) / frames;
         var processPerFrame = (CpuClock.Process() - process) / frames;
         var wallPerFrame = System.Diagnostics.Stopwatch.GetElapsedTime(wall).TotalSeconds / frames;
@@ -36,6 +37,7 @@ internal static class DrawLoop
         Console.WriteLine($"bench peak-rss {PeakResident()}");
         Console.Out.Flush();
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        atlas?.Unload();
         Raylib.CloseWindow();
     }
 
@@ -50,12 +52,13 @@ internal static class DrawLoop
         var textures = LoadPictures(list);
         var scale = height / CanvasHeight;
         var font = Raylib.GetFontDefault();
+        var atlas = AtlasFont.Load(list);
         Console.WriteLine("bench presented");
         Console.Out.Flush();
         long frames = 0;
         while (!Raylib.WindowShouldClose())
         {
-            DrawFrame(list, textures, font, scale);
+            DrawFrame(list, textures, font, atlas, scale);
             if (sleepPacing) pacer.WaitForNextFrame();
             if (++frames % 30 == 0)
             {
@@ -99,7 +102,7 @@ internal static class DrawLoop
         return 0;
     }
 
-    private static void DrawFrame(DrawList list, Dictionary<string, Texture2D> textures, Font font, float scale)
+    private static void DrawFrame(DrawList list, Dictionary<string, Texture2D> textures, Font font, AtlasFont? atlas, float scale)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(27, 42, 65, 255));
@@ -119,7 +122,8 @@ internal static class DrawLoop
         foreach (var t in list.Texts)
         {
             var size = t.Size * scale;
-            Raylib.DrawTextEx(font, t.Text, new Vector2(t.X * scale, t.Y * scale), size, size / 10, Color.White);
+            if (atlas is not null) atlas.Draw(t.Text, new Vector2(t.X * scale, t.Y * scale), size, Color.White);
+            else Raylib.DrawTextEx(font, t.Text, new Vector2(t.X * scale, t.Y * scale), size, size / 10, Color.White);
         }
         Raylib.EndDrawing();
     }

@@ -26,6 +26,7 @@ Group("profile", ProfileFigures.Measure);
 Group("scenes", SceneFigures.Measure);
 Group("race", WholeRaceFigures.Measure);
 Group("scaling", ScalingFigures.Measure);
+Group("steady", SteadyFigures.Measure);
 Group("window", WindowFigures.Measure);
 // Not part of a full run (the window group takes the same rows): the race's drawing rows alone.
 if (options.Only.Contains("drawing")) Group("drawing", WindowFigures.MeasureDrawing);

@@ -46,9 +46,11 @@ internal sealed class FontAtlas
     /// <summary>
     /// The atlas of <paramref name="fontFile"/> at <paramref name="size"/> holding at least <paramref name="codepoints"/>:
     /// from the cache when it has a good one, otherwise rendered (and then kept). Needs no window: it may run on any
-    /// thread. Null when the font cannot be rendered.
+    /// thread. Null when the font cannot be rendered. With <paramref name="keepInBackground"/> a rendered atlas is
+    /// written to the cache on a worker (compressing it takes several times as long as rendering it), so a first
+    /// start does not wait for the file; <see cref="Kept"/> tells when it is written.
     /// </summary>
-    public static FontAtlas? Open(string fontFile, int size, IReadOnlyCollection<int> codepoints, string? cacheFolder)
+    public static FontAtlas? Open(string fontFile, int size, IReadOnlyCollection<int> codepoints, string? cacheFolder, bool keepInBackground = false)
     {
         var key = KeyOf(fontFile, size);
         if (key is null) return null;
@@ -60,9 +62,17 @@ internal sealed class FontAtlas
         if (mark is not null) CacheFolder.Write(mark, s => s.Write(Encoding.UTF8.GetBytes(fontFile)));
         var rendered = Render(fontFile, size, codepoints);
         if (mark is not null) TryDelete(mark);
-        if (rendered is not null && cacheFile is not null) CacheFolder.Write(cacheFile, s => rendered.Write(s, key));
+        if (rendered is not null && cacheFile is not null)
+        {
+            void Keep() => CacheFolder.Write(cacheFile, s => rendered.Write(s, key));
+            if (keepInBackground) rendered.Kept = Task.Run(Keep);
+            else Keep();
+        }
         return rendered;
     }
+
+    /// <summary>Done once this atlas, rendered and kept in the background, is in the cache folder (at once otherwise).</summary>
+    public Task Kept { get; private set; } = Task.CompletedTask;
 
     /// <summary>
     /// The font a start was rendering when it crashed (the native loader met a font it could not read), or null.
@@ -174,22 +184,35 @@ internal sealed class FontAtlas
         Picture.Write(to);
     }
 
-    // The letters rendered by raylib, packed into shelves here (a tighter picture than raylib's own rows, so less to
-    // upload), then the picture's mipmaps made here.
+    // The letters rendered by raylib, a slice of them on each of several threads (rendering at the atlas's size is
+    // most of a first start's font work), packed into shelves here (a tighter picture than raylib's own rows, so less
+    // to upload) in the order asked, then the picture's mipmaps made here.
     private static unsafe FontAtlas? Render(string fontFile, int size, IReadOnlyCollection<int> codepoints)
     {
         // Checked whole first: the native loader follows every offset in the file as it stands.
         if (FontFile.Read(fontFile) is not { } data) return null;
         var list = codepoints.ToArray();
-        GlyphInfo* glyphs;
-        fixed (byte* bytes = data)
-        fixed (int* points = list)
-        {
-            glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, list.Length, FontType.Default);
-        }
-        if (glyphs is null) return null;
+        if (list.Length == 0) return null;
+        var slices = Slices(list.Length, Math.Clamp(Environment.ProcessorCount - 1, 1, MostRenderThreads));
+        var rendered = new nint[slices.Length];
         try
         {
+            Parallel.For(0, slices.Length, s =>
+            {
+                var (start, count) = slices[s];
+                fixed (byte* bytes = data)
+                fixed (int* points = &list[start])
+                {
+                    rendered[s] = (nint)Raylib.LoadFontData(bytes, data.Length, size, points, count, FontType.Default);
+                }
+            });
+            if (rendered.Any(r => r == 0)) return null;
+            var glyphs = new GlyphInfo[list.Length];
+            for (var s = 0; s < slices.Length; s++)
+            {
+                var (start, count) = slices[s];
+                new ReadOnlySpan<GlyphInfo>((void*)rendered[s], count).CopyTo(glyphs.AsSpan(start));
+            }
             var sizes = new (int Width, int Height)[list.Length];
             for (var i = 0; i < list.Length; i++)
             {
@@ -213,8 +236,28 @@ internal sealed class FontAtlas
         }
         finally
         {
-            Raylib.UnloadFontData(glyphs, list.Length);
+            for (var s = 0; s < slices.Length; s++)
+            {
+                if (rendered[s] != 0) Raylib.UnloadFontData((GlyphInfo*)rendered[s], slices[s].Count);
+            }
         }
+    }
+
+    /// <summary>Most threads that render one atlas's letters at once.</summary>
+    private const int MostRenderThreads = 8;
+
+    /// <summary><paramref name="count"/> letters cut into at most <paramref name="parts"/> runs in order, none empty.</summary>
+    internal static (int Start, int Count)[] Slices(int count, int parts)
+    {
+        parts = Math.Clamp(parts, 1, Math.Max(1, count));
+        var slices = new (int Start, int Count)[parts];
+        for (int p = 0, start = 0; p < parts; p++)
+        {
+            var length = count / parts + (p < count % parts ? 1 : 0);
+            slices[p] = (start, length);
+            start += length;
+        }
+        return slices;
     }
 
     /// <summary>The font as raylib draws it, its picture uploaded with trilinear filtering; needs the window.</summary>

@@ -19,6 +19,17 @@ internal sealed unsafe class SoundBackend : IDisposable
     // Frames of one device buffer: about 23 ms.
     private const int BufferFrames = 1024;
 
+    // The level raylib gives a stream in the centre of its pan (its sine-shaped pan law at one half): the mix is raised by
+    // its inverse on the way out, so what reaches the speakers is what the mixer made.
+    private const float StreamCentreLevel = 0.6875f;
+
+    // Periods of the device's buffer queued ahead of the one playing: a sound reaches the speakers about this many
+    // periods after it is mixed.
+    private const int QueuedPeriods = 3;
+
+    // The longest sound still playing that closing waits for (a button's click), and the most it waits in all.
+    private const double CloseWaitSeconds = 0.25;
+
     // The device's thread reaches the mixer through this: there is one audio device per process.
     private static AudioMixer? _deviceMixer;
 
@@ -32,6 +43,7 @@ internal sealed unsafe class SoundBackend : IDisposable
     private readonly List<AudioPlayer> _gone = new();
     private readonly HashSet<string> _unreadable = new();
     private AudioSystem? _audio;
+    private double _pictureLag;
 
     private SoundBackend(Resources resources, TextWriter warnings, AudioMixer mixer, AudioStream stream)
     {
@@ -67,10 +79,21 @@ internal sealed unsafe class SoundBackend : IDisposable
         return new SoundBackend(resources, warnings, mixer, stream);
     }
 
+    /// <summary>
+    /// The time from this frame's <see cref="Sync"/> to its picture being on the screen, told by the window after
+    /// each frame it shows; smoothed over the last frames.
+    /// </summary>
+    public void PictureShown(double secondsAfterSync)
+    {
+        if (!double.IsFinite(secondsAfterSync) || secondsAfterSync < 0 || secondsAfterSync > 0.2) return;
+        _pictureLag = _pictureLag == 0 ? secondsAfterSync : _pictureLag + (secondsAfterSync - _pictureLag) * 0.1;
+    }
+
     /// <summary>Brings every voice in line with its player; call once per drawn frame.</summary>
     public void Sync(AudioSystem audio)
     {
         _mixer.Master = audio.Muted ? 0f : Math.Clamp(audio.MasterVolume, 0f, 1f);
+        audio.OutputLatency = QueuedPeriods * Volatile.Read(ref _periodFrames) / (float)AudioMixer.SampleRate;
         _audio = audio;
         _seen.Clear();
         var players = audio.Players;
@@ -106,6 +129,25 @@ internal sealed unsafe class SoundBackend : IDisposable
         Follow(tracked, player);
     }
 
+    /// <summary>
+    /// The game is closing: the sounds with an end that are still playing (the quit button's click) are heard out,
+    /// then everything fades out over about 50 ms, and only then does the device stop.
+    /// </summary>
+    public void Close(AudioSystem audio)
+    {
+        Sync(audio);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var mixedAtClose = _mixer.FramesMixed;
+        while (clock.Elapsed.TotalSeconds < CloseWaitSeconds && _voices.Values.Any(t => t is { Loop: false, Voice.Finished: false }))
+        {
+            Thread.Sleep(2);
+        }
+        _mixer.FadeOutForClose();
+        while (clock.Elapsed.TotalSeconds < CloseWaitSeconds + 0.1 && !_mixer.Closed) Thread.Sleep(2);
+        // The fade's last buffer is still on its way to the speakers.
+        if (_mixer.FramesMixed > mixedAtClose) Thread.Sleep(BufferFrames * 1000 / AudioMixer.SampleRate * 2);
+    }
+
     public void Dispose()
     {
         Raylib.StopAudioStream(_stream);
@@ -120,7 +162,9 @@ internal sealed unsafe class SoundBackend : IDisposable
         if (player.PlayCount != tracked.PlayCount && player.State != PlaybackState.Stopped)
         {
             tracked.Voice?.Stop();
-            tracked.Voice = Clip(player.Clip!.Path) is { } clip ? _mixer.Play(clip, player.Loop, VolumeOf(player), player.Pitch) : null;
+            tracked.Voice = Clip(player.Clip!.Path) is { } clip
+                ? _mixer.Play(clip, player.Loop, VolumeOf(player), player.Pitch, player.Pan, DelayFromNow(player.Delay))
+                : null;
             if (player.State == PlaybackState.Paused) tracked.Voice?.Pause();
         }
         else if (player.StopCount != tracked.StopCount)
@@ -139,6 +183,20 @@ internal sealed unsafe class SoundBackend : IDisposable
         tracked.State = player.State;
         tracked.Voice?.SetVolume(VolumeOf(player));
         tracked.Voice?.SetPitch(player.Pitch);
+        tracked.Voice?.SetPan(player.Pan);
+    }
+
+    // A delay asked for now, counted from the device's next call, which is when the mixer first hears of the voice:
+    // the wait until that call is taken off, so a sound meant for a moment lands on it whatever the call's phase.
+    // The picture's own lag is added: a sound meant for a frame's moment is heard when that frame is on the screen.
+    private float DelayFromNow(float delay)
+    {
+        if (delay <= 0f) return 0f;
+        delay += (float)_pictureLag;
+        var period = Volatile.Read(ref _periodFrames) / (double)AudioMixer.SampleRate;
+        var sinceCall = (System.Diagnostics.Stopwatch.GetTimestamp() - Volatile.Read(ref _lastCall)) / (double)System.Diagnostics.Stopwatch.Frequency;
+        var untilNext = Math.Clamp(period - sinceCall, 0, period);
+        return (float)Math.Max(0, delay - untilNext);
     }
 
     // The player's own volume times the player's setting for its kind of sound (effects or engines).
@@ -185,15 +243,30 @@ internal sealed unsafe class SoundBackend : IDisposable
         }
     }
 
+    // Frames the device asked for at its last call: one period of its buffer.
+    private static int _periodFrames;
+
+    // When the device last called (a stopwatch timestamp).
+    private static long _lastCall;
+
     // Runs on the audio device's thread whenever it wants more samples.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Fill(void* buffer, uint frames)
     {
         var output = new Span<float>(buffer, (int)frames * 2);
+        Volatile.Write(ref _periodFrames, (int)frames);
+        Volatile.Write(ref _lastCall, System.Diagnostics.Stopwatch.GetTimestamp());
         try
         {
-            if (_deviceMixer is { } mixer) mixer.Mix(output);
-            else output.Clear();
+            if (_deviceMixer is { } mixer)
+            {
+                mixer.Mix(output);
+                for (var i = 0; i < output.Length; i++) output[i] *= 1f / StreamCentreLevel;
+            }
+            else
+            {
+                output.Clear();
+            }
         }
         catch (Exception)
         {

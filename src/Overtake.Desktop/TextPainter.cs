@@ -39,7 +39,9 @@ internal sealed class TextPainter : IDisposable
     public static PreparedFont Prepare(string? cacheFolder)
     {
         var file = FontFinder.Find(cacheFolder);
-        var atlas = file is null ? null : FontAtlas.Open(file, BaseSize, Codepoints(), cacheFolder);
+        StartupTrace.Mark("font file found");
+        var atlas = file is null ? null : FontAtlas.Open(file, BaseSize, Codepoints(), cacheFolder, keepInBackground: true);
+        StartupTrace.Mark("font atlas ready");
         return new PreparedFont(file, atlas, cacheFolder);
     }
 

@@ -133,6 +133,7 @@ internal sealed class WindowHost : IDisposable
                 if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
             }
             _sound?.Sync(game.Audio);
+            var synced = clock.Elapsed.TotalSeconds;
             if (!ReferenceEquals(game.CurrentScene, shownScene))
             {
                 // A new scene: the last one's pictures go, the new one's first frame's are read while it starts.
@@ -161,6 +162,7 @@ internal sealed class WindowHost : IDisposable
             Raylib.EndDrawing();
             // The frame is on the screen once the buffers are swapped: it is reported before anything else is done.
             ReportFrame(++presented);
+            _sound?.PictureShown(clock.Elapsed.TotalSeconds - synced);
             _textures.FrameShown();
             if (presented == 1) StartupTrace.Mark("presented");
             CollectInput();
@@ -171,6 +173,7 @@ internal sealed class WindowHost : IDisposable
             _textures.UploadAhead(2);
             WaitForNextFrame(clock, now);
         }
+        _sound?.Close(game.Audio);
         RememberWindow();
         // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)

@@ -26,7 +26,6 @@ internal sealed class WindowStart
         CacheFolder = Desktop.CacheFolder.Default();
         var cache = CacheFolder;
         _font = Task.Run(() => TextPainter.Prepare(cache));
-        Task.Run(CompileAhead.FirstFrame);
         Session = Task.Run(() =>
         {
             var session = GameSession.Start(options, seed, assetRoot, errors, held =>

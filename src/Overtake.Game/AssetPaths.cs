@@ -236,6 +236,54 @@ public static class AssetPaths
     /// <summary>Short finish fanfare.</summary>
     public const string SoundFinish = "sesler/finish";
 
+    /// <summary>The player's engine at idle: a low, even beat of its own, heard on the grid and at low speed.</summary>
+    public const string SoundMotorIdle = "sesler/motor_idle";
+
+    /// <summary>The bright top of the player's engine under throttle, on the same firing as <see cref="SoundMotor"/>.</summary>
+    public const string SoundMotorLoad = "sesler/motor_load";
+
+    /// <summary>The high "go" of the green light, played on the frame it lights.</summary>
+    public const string SoundGo = "sesler/go";
+
+    /// <summary>A car passed: a short swish, placed on the side the car went by.</summary>
+    public const string SoundPass = "sesler/pass";
+
+    /// <summary>A stage cleared: a rising bell figure over the time added.</summary>
+    public const string SoundStageCleared = "sesler/stage_cleared";
+
+    /// <summary>One tick of the stage clock's last seconds.</summary>
+    public const string SoundClockTick = "sesler/clock_tick";
+
+    /// <summary>One more car passed without a crash (the streak's +1).</summary>
+    public const string SoundStreak = "sesler/streak";
+
+    /// <summary>A touch between two cars, played as loud as the touch is fast.</summary>
+    public const string SoundTouch = "sesler/touch";
+
+    /// <summary>The race's BOOST: a rising jet, unlike the booster pickup's whoosh.</summary>
+    public const string SoundBoost = "sesler/boost";
+
+    /// <summary>The sounds made to loop without a seam: the engines' layers and the three music loops.</summary>
+    public static readonly string[] LoopedSounds =
+    [
+        SoundMotor, SoundOtherCarMotor, SoundMotorIdle, SoundMotorLoad, MusicMenu, MusicStage, MusicRace,
+    ];
+
+    /// <summary>The menu's theme, a seamless loop.</summary>
+    public const string MusicMenu = "muzik/menu";
+
+    /// <summary>The stage mode's driving loop.</summary>
+    public const string MusicStage = "muzik/stage";
+
+    /// <summary>The race's driving loop.</summary>
+    public const string MusicRace = "muzik/race";
+
+    /// <summary>The short sting over the race results.</summary>
+    public const string MusicResults = "muzik/results";
+
+    /// <summary>The short sting when a stage run is over.</summary>
+    public const string MusicRunOver = "muzik/run_over";
+
     // 9-slice borders in pixels (the same on all four sides): the corners of this size stay
     // unscaled and the middle stretches.
 
@@ -321,7 +369,9 @@ public static class AssetPaths
         string[] sounds =
         [
             SoundMotor, SoundOtherCarMotor, SoundStageCountdown, SoundRaceCountdown, SoundClick, SoundStar,
-            SoundBooster, SoundFuel, SoundCrash, SoundLap, SoundFinish,
+            SoundBooster, SoundFuel, SoundCrash, SoundLap, SoundFinish, SoundMotorIdle, SoundMotorLoad, SoundGo,
+            SoundPass, SoundStageCleared, SoundClockTick, SoundStreak, SoundTouch, SoundBoost,
+            MusicMenu, MusicStage, MusicRace, MusicResults, MusicRunOver,
         ];
         foreach (var path in sounds)
         {

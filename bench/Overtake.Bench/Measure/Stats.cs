@@ -6,10 +6,13 @@ internal static class Stats
     /// <summary>The middle sample (the mean of the two middle ones for an even count).</summary>
     public static double Median(IReadOnlyList<double> samples) => Percentile(samples, 50);
 
-    /// <summary>The sample below which <paramref name="percent"/> % of the samples lie (nearest rank).</summary>
+    /// <summary>
+    /// The sample below which <paramref name="percent"/> % of the samples lie (nearest rank). A failed sample (NaN)
+    /// makes the whole figure NaN, so its row fails instead of a median pulled by where NaN sorts.
+    /// </summary>
     public static double Percentile(IReadOnlyList<double> samples, double percent)
     {
-        if (samples.Count == 0) return double.NaN;
+        if (samples.Count == 0 || samples.Any(double.IsNaN)) return double.NaN;
         var sorted = samples.ToArray();
         Array.Sort(sorted);
         if (percent == 50 && sorted.Length % 2 == 0)

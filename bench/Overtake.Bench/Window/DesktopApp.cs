@@ -29,11 +29,18 @@ internal sealed class DesktopApp
         return _profile = Path.Combine(folder, "profile.db");
     }
 
-    /// <summary>Forgets what the app keeps in its cache folder, as on a first start.</summary>
+    /// <summary>
+    /// Forgets what the app keeps in its own cache folder (the rendered font, the font's file name, the renderer), as
+    /// on a new player's first start. The graphics driver's shader cache beside it is the driver's, filled by any
+    /// program that draws, bare raylib's starts included, so it is kept.
+    /// </summary>
     public void EmptyCache()
     {
-        if (_environment.TryGetValue("XDG_CACHE_HOME", out var cache) && Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+        if (GameCache is { } own && Directory.Exists(own)) Directory.Delete(own, recursive: true);
     }
+
+    /// <summary>The app's own cache folder (null before <see cref="ProfileIn"/>).</summary>
+    public string? GameCache => _environment.TryGetValue("XDG_CACHE_HOME", out var cache) ? Path.Combine(cache, "overtake") : null;
 
     // The bare program's window size, no house adverts (the draw list has none), its own profile, frames reported.
     private string[] Common => [.. WindowSizeArguments, "--ads", "off", "--profile", _profile, "--seed", "7", "--report-frames"];

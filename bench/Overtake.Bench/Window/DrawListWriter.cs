@@ -10,16 +10,20 @@ namespace Overtake.Bench.Window;
 /// <summary>
 /// Writes what a live scene shows in one frame (world sprites, screen images and rectangles, screen and world texts,
 /// all in canvas pixels) as the bare raylib loop's draw list, so the floor draws the same things at the same sizes,
-/// outlined and shadowed texts as many times over as the game draws them.
+/// outlined and shadowed texts as many times over as the game draws them, with the game's own font atlas when it is
+/// given. What the game leaves out of a frame is left out here too: sprites and world texts wholly off the canvas
+/// (the game's own rules for them: a sprite further from the view than its longest side, a label wholly above or
+/// below it).
 /// </summary>
 internal static class DrawListWriter
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>Writes the list of <paramref name="scene"/> to <paramref name="path"/> and returns its counts.</summary>
-    public static DrawCounts Write(Scene scene, string path)
+    public static DrawCounts Write(Scene scene, string path, GameFontAtlas? font = null)
     {
         var text = new StringBuilder();
+        if (font is not null) text.Append(font.ListLines(path + ".font"));
         var pictures = 0;
         var blocks = 0;
         var glyphs = 0;
@@ -33,12 +37,16 @@ internal static class DrawListWriter
         {
             if (root != scene.Canvas) Collect(root, sprites, worldTexts);
         }
+        var halfView = new Vector2(camera.ViewWidth, camera.ViewHeight) / 2f;
         foreach (var o in sprites.OrderBy(o => o.Sprite!.Order))
         {
             var s = o.Sprite!;
             var file = resources.FileFor(s.Sprite!.Path, ".png");
             if (file is null) continue;
             var scale = o.Transform.LossyScale;
+            var relative = new Vector2(o.Transform.Position.X - camera.Center.X, o.Transform.Position.Y - camera.Center.Y);
+            var reach = MathF.Max(MathF.Abs(s.Size.X * scale.X), MathF.Abs(s.Size.Y * scale.Y));
+            if (MathF.Abs(relative.X) > halfView.X + reach || MathF.Abs(relative.Y) > halfView.Y + reach) continue;
             var size = new Vector2(MathF.Abs(s.Size.X * scale.X), MathF.Abs(s.Size.Y * scale.Y)) * camera.PixelsPerUnit;
             var centre = camera.WorldToCanvas(o.Transform.Position);
             Picture(text, file, centre - size / 2, size, -o.Transform.Rotation, s.Color);
@@ -48,15 +56,24 @@ internal static class DrawListWriter
         foreach (var o in worldTexts)
         {
             var w = o.WorldText!;
-            var at = camera.WorldToCanvas(o.Transform.Position) + w.Offset;
-            // The game outlines text over the road: eight copies round it in the outline's colour, then the text.
-            var reach = MathF.Max(1f, w.FontSize * 0.07f);
-            for (var k = 0; k < 8; k++)
+            var centre = camera.WorldToCanvas(o.Transform.Position + new Vector3(w.Offset, 0));
+            var lines = w.Text.Split('\n');
+            var top = centre.Y - lines.Length * w.FontSize * 1.1f / 2f;
+            if (top + (lines.Length + 1) * w.FontSize * 1.1f < 0 || top - w.FontSize > CanvasInfo.Height) continue;
+            foreach (var line in lines)
             {
-                var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
-                glyphs += Text(text, at + new Vector2(cos * reach, sin * reach), w.FontSize, w.Text);
+                // Centred on its object as the game centres it; outlined over the road: eight copies round it in the
+                // outline's colour, then the text.
+                var at = new Vector2(centre.X - (font?.Width(line, w.FontSize) ?? 0f) / 2f, top);
+                var reach = MathF.Max(1f, w.FontSize * 0.07f);
+                for (var k = 0; k < 8; k++)
+                {
+                    var (sin, cos) = MathF.SinCos(k * MathF.PI / 4f);
+                    glyphs += Text(text, at + new Vector2(cos * reach, sin * reach), w.FontSize, line);
+                }
+                glyphs += Text(text, at, w.FontSize, line);
+                top += w.FontSize * 1.1f;
             }
-            glyphs += Text(text, at, w.FontSize, w.Text);
         }
 
         foreach (var o in scene.Game.Ui.DrawOrder())
@@ -90,7 +107,7 @@ internal static class DrawListWriter
             }
         }
         File.WriteAllText(path, text.ToString());
-        return new DrawCounts(pictures, blocks, glyphs, textures.Count);
+        return new DrawCounts(pictures, blocks, glyphs, textures.Count, font is not null);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> sprites, List<SceneObject> texts)

@@ -17,7 +17,10 @@ namespace Overtake.Bench.Window;
 internal static class WindowFigures
 {
     private const double DrawTarget = 1.2;
-    private const double StartupTarget = 1.5;
+    /// <summary>Start-up of the build players run (published as Native AOT) against bare raylib published alike.</summary>
+    private const double StartupTarget = 1.15;
+    /// <summary>A new player's first start (the game's cache folder empty) against a later start.</summary>
+    private const double FirstStartTarget = 1.3;
     private const double MemoryTarget = 1.3;
     /// <summary>Fewest alternating rounds of any window figure: the machine is shared, so one round proves nothing.</summary>
     private const int MinRounds = 5;
@@ -57,12 +60,16 @@ internal static class WindowFigures
         try
         {
             desktop?.ProfileIn(work);
+            // One start of the app, not counted, fills its cache folder: its font atlas is the one the bare loop
+            // draws its texts with.
+            desktop?.Startup(display.Name);
+            var font = GameFontAtlas.Find(desktop?.GameCache);
             var listPath = Path.Combine(work, "race.drawlist");
-            var counts = RaceDrawList(listPath);
+            var counts = RaceDrawList(listPath, font);
             if (only != Rows.Startup) rows.AddRange(Racing(display.Name, bare, desktop, listPath, counts, options, only == Rows.Drawing));
             if (only == Rows.Drawing) return rows;
-            rows.AddRange(Startup(display.Name, bare, desktop, options, "the Release build"));
-            if (!options.Quick) rows.AddRange(Published(display.Name, work, listPath, counts, options, startupOnly: only == Rows.Startup));
+            rows.AddRange(Startup(display.Name, bare, desktop, options, "the Release build", carriesTarget: false));
+            rows.AddRange(Published(display.Name, work, listPath, counts, options, startupOnly: only == Rows.Startup));
         }
         finally
         {
@@ -72,11 +79,11 @@ internal static class WindowFigures
     }
 
     // The race as a player sees it in mid-race: the lights are over, the field is spread and traffic is at its limit.
-    private static DrawCounts RaceDrawList(string path)
+    private static DrawCounts RaceDrawList(string path, GameFontAtlas? font)
     {
         var live = new LiveGame(SceneIndex.Race);
         live.Run(30 * 30);
-        return DrawListWriter.Write(live.Scene, path);
+        return DrawListWriter.Write(live.Scene, path, font);
     }
 
     private static IEnumerable<Row> Racing(string display, string bare, DesktopApp? desktop, string listPath, DrawCounts counts, BenchOptions options,
@@ -86,7 +93,8 @@ internal static class WindowFigures
         // CPU is divided by the frames each really presented in the window of time.
         var from = TimeSpan.FromSeconds(12);
         var until = TimeSpan.FromSeconds(options.Quick ? 20 : 27);
-        var what = $"{counts.Pictures} textured sprites ({counts.Textures} textures), {counts.Blocks} rectangles, {counts.Glyphs} glyphs";
+        var what = $"{counts.Pictures} textured sprites on the canvas ({counts.Textures} textures), {counts.Blocks} rectangles, {counts.Glyphs} glyphs" +
+            (counts.GameFont ? " in the game's font atlas" : " in raylib's own font (the game's atlas was not found)");
         string[] Bare(params string[] extra) => [.. DesktopApp.WindowSizeArguments, "--fps", Arg(DrawRate), .. extra, "pace", listPath];
         // Neither multisamples: the game turns it off on a software renderer such as this one.
         ChildRun BareRun() => ChildRun.Start(bare, Bare(), display, until, sampleFrom: from);
@@ -120,15 +128,16 @@ internal static class WindowFigures
 
         var gameRuns = new List<ChildRun>();
         var bareRuns = new List<ChildRun>();
-        var sleepingRuns = new List<ChildRun>();
-        // The bare loop paced by a kernel sleep runs next to its raylib-paced run in each round: the game waits for
-        // its frames with a kernel sleep too, so that pair is the like-for-like comparison, shown for information.
+        var raylibWaitRuns = new List<ChildRun>();
+        // The game waits for its frames with an absolute kernel sleep, so the bare loop paced the same way is the
+        // baseline; raylib's own wait, which spins through the last part of every frame, runs beside it for
+        // information (against it the game would look cheaper than it is).
         var main = SideBySide.Run(rounds,
             () => Keep(gameRuns, desktop.Race(display, until)).MainThreadPerFrame,
             () =>
             {
-                var run = Keep(bareRuns, BareRun());
-                Keep(sleepingRuns, ChildRun.Start(bare, Bare("--sleep-pacing"), display, until, sampleFrom: from));
+                var run = Keep(bareRuns, ChildRun.Start(bare, Bare("--sleep-pacing"), display, until, sampleFrom: from));
+                Keep(raylibWaitRuns, BareRun());
                 return run.MainThreadPerFrame;
             });
         var gameRate = Stats.Median(gameRuns.Select(r => r.FrameRate).ToList());
@@ -140,15 +149,16 @@ internal static class WindowFigures
             note = $"the game drew at {Format.Number(gameRate)} fps, the bare loop at {Format.Number(bareRate)} fps";
         yield return new Row(
             $"Drawing CPU per frame, race in a window (main thread; {rounds} rounds; game {Format.Number(gameRate)} fps, bare {Format.Number(bareRate)} fps; no multisampling either; {what})",
-            main.SubjectText(Format.Time), "bare raylib drawing the same list", main.BaselineText(Format.Time), main.RatioText,
+            main.SubjectText(Format.Time), "bare raylib drawing the same list with the game's font atlas, paced by an absolute kernel sleep as the game paces",
+            main.BaselineText(Format.Time), main.RatioText,
             $"≤ {DrawTarget}×", main.Ratio <= DrawTarget ? Verdict.Met : Verdict.Missed)
         { Note = note };
 
         var gameMain = gameRuns.Select(r => r.MainThreadPerFrame).ToArray();
-        var sleepingMain = sleepingRuns.Select(r => r.MainThreadPerFrame).ToArray();
-        yield return new Row("Drawing CPU per frame, race (main thread), against the bare loop paced by a kernel sleep as the game's own loop is",
-            Spread.Of(gameMain, Format.Time), "bare raylib drawing the same list, paced by an absolute kernel sleep", Spread.Of(sleepingMain, Format.Time),
-            Spread.Of(gameMain.Zip(sleepingMain, (g, b) => g / b).ToArray(), Format.Ratio), "info", Verdict.Info);
+        var waitingMain = raylibWaitRuns.Select(r => r.MainThreadPerFrame).ToArray();
+        yield return new Row("Drawing CPU per frame, race (main thread), against the bare loop paced by raylib's wait (which spins)",
+            Spread.Of(gameMain, Format.Time), "bare raylib drawing the same list, paced by raylib", Spread.Of(waitingMain, Format.Time),
+            Spread.Of(gameMain.Zip(waitingMain, (g, b) => g / b).ToArray(), Format.Ratio), "info", Verdict.Info);
 
         // Rounds are paired in the order they ran, so each pair's ratio is taken from neighbouring runs.
         var gameProcess = gameRuns.Select(r => r.ProcessPerFrame).ToArray();
@@ -187,11 +197,11 @@ internal static class WindowFigures
         return PeakMemory(build, gameRuns, bareRuns, counts);
     }
 
-    private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, BenchOptions options, string build)
+    private static IEnumerable<Row> Startup(string display, string bare, DesktopApp? desktop, BenchOptions options, string build, bool carriesTarget)
     {
         double BareStart() => ChildRun.Start(bare, [.. DesktopApp.WindowSizeArguments, "startup"], display, TimeSpan.FromSeconds(60), stopOnKey: "presented")
             .LineTimes.GetValueOrDefault("presented", double.NaN);
-        // A first start of each warms the disk cache; it is not counted.
+        // A first start of each warms the disk cache (and the driver's shader cache); it is not counted.
         BareStart();
         var rounds = Math.Max(options.Rounds, MinRounds);
         if (desktop is null)
@@ -201,32 +211,55 @@ internal static class WindowFigures
                 $"bare raylib window: {Spread.Of(floor, Format.Time)}", $"≤ {StartupTarget}×");
             yield break;
         }
-        // A first start with an empty cache folder makes the font atlas and notes the renderer, as a new player's does.
-        desktop.EmptyCache();
-        var first = desktop.Startup(display);
+        desktop.Startup(display);
         var r = SideBySide.Run(rounds, () => desktop.Startup(display), BareStart);
         yield return new Row($"Start-up, {build}: process start to the first presented menu frame ({rounds} rounds; {DesktopApp.StartupMethod})",
             r.SubjectText(Format.Time), $"bare raylib ({build}): process start to one presented frame", r.BaselineText(Format.Time), r.RatioText,
-            $"≤ {StartupTarget}×", r.Ratio <= StartupTarget ? Verdict.Met : Verdict.Missed);
-        yield return new Row($"Start-up, {build}, a first start (empty cache folder: the font is rendered and kept)", Format.Time(first),
-            "a later start (median above)", Format.Time(r.Subject), Format.Ratio(first / r.Subject), "info", Verdict.Info);
+            carriesTarget ? $"≤ {StartupTarget}×" : $"info (≤ {StartupTarget}× is the published row's)",
+            !carriesTarget ? Verdict.Info : r.Ratio <= StartupTarget ? Verdict.Met : Verdict.Missed);
+        // A new player's start, the game's own cache folder emptied before each: the font found and rendered, the
+        // renderer noted; against a returning player's start in the same rounds.
+        var first = SideBySide.Run(rounds, () =>
+        {
+            desktop.EmptyCache();
+            return desktop.Startup(display);
+        }, () => desktop.Startup(display));
+        yield return new Row($"Start-up, {build}, a first start (the game's cache folder empty: the font found, rendered and kept; {rounds} rounds)",
+            first.SubjectText(Format.Time), "a later start (cache folder filled)", first.BaselineText(Format.Time), first.RatioText,
+            carriesTarget ? $"≤ {FirstStartTarget}×" : $"info (≤ {FirstStartTarget}× is the published row's)",
+            !carriesTarget ? Verdict.Info : first.Ratio <= FirstStartTarget ? Verdict.Met : Verdict.Missed);
     }
 
     // Both programs published the same way, as Native AOT: timed as above, and their peak memory in a race.
     private static IEnumerable<Row> Published(string display, string work, string listPath, DrawCounts counts, BenchOptions options, bool startupOnly)
     {
         const string build = "both published as Native AOT";
+        if (options.Quick || options.NoPublish)
+        {
+            // Asked for: the start-up targets are not checked (a quick run's Release rows carry the memory target).
+            var why = options.Quick ? "a quick run publishes nothing" : "--no-publish";
+            var note = $"{why}: the published start-up targets are unchecked" + (options.Quick ? "" : ", and the peak-memory target too");
+            yield return Row.Skip($"Start-up, {build}", note, "bare raylib published the same way", $"≤ {StartupTarget}×");
+            yield return Row.Skip($"Start-up, {build}, a first start", note, "a later start", $"≤ {FirstStartTarget}×");
+            if (!startupOnly && !options.Quick) yield return Row.Skip($"Peak resident memory in a race ({build})", note, "bare raylib published the same way", $"≤ {MemoryTarget}×");
+            yield break;
+        }
         var folder = Path.Combine(work, "published");
         var bare = Publisher.NativeAot(Path.Combine("bench", "BareRaylib", "BareRaylib.csproj"), Path.Combine(folder, "bare"), "BareRaylib", out var bareProblem);
         var game = Publisher.NativeAot(Path.Combine("src", "Overtake.Desktop", "Overtake.Desktop.csproj"), Path.Combine(folder, "game"), "Overtake.Desktop", out var gameProblem);
         if (bare is null || game is null)
         {
-            yield return Row.Skip($"Start-up, {build}", bareProblem ?? gameProblem ?? "not published", "bare raylib published the same way", $"≤ {StartupTarget}×");
+            // These rows carry the start-up and memory targets: a run that cannot take them fails (--no-publish
+            // says so on purpose).
+            var why = (bareProblem ?? gameProblem ?? "not published") + " (Native AOT needs clang and zlib1g-dev; --no-publish leaves these targets unchecked)";
+            yield return new Row($"Start-up, {build}", "not taken", "bare raylib published the same way", "—", "—", $"≤ {StartupTarget}×", Verdict.Missed) { Note = why };
+            if (!startupOnly)
+                yield return new Row($"Peak resident memory in a race ({build})", "not taken", "bare raylib published the same way", "—", "—", $"≤ {MemoryTarget}×", Verdict.Missed) { Note = why };
             yield break;
         }
         var desktop = new DesktopApp(game);
         desktop.ProfileIn(Path.Combine(folder, "player"));
-        foreach (var row in Startup(display, bare, desktop, options, build)) yield return row;
+        foreach (var row in Startup(display, bare, desktop, options, build, carriesTarget: true)) yield return row;
         if (startupOnly) yield break;
         yield return PublishedMemory(display, bare, desktop, listPath, counts, options, build);
     }

@@ -11,8 +11,11 @@ public abstract partial class DrivingScript
     /// <summary>Whether a star the car meets now is counted (a finished race leaves them on the road).</summary>
     public virtual bool TakesStars => true;
 
-    /// <summary>The car's body began touching another car's body (<paramref name="other"/>, when it has one).</summary>
-    public virtual void CarTouchedCar(RoadCar? other) { }
+    /// <summary>
+    /// The car's body began touching another car's body (<paramref name="other"/>, when it has one); true when the
+    /// mode counts it as a touch (the touch sounds).
+    /// </summary>
+    public virtual bool CarTouchedCar(RoadCar? other) => false;
 
     /// <summary>The car's body stopped touching a car's body: the car is no longer held up.</summary>
     public virtual void CarLeftCar() => _CarAracArkasindaMi = false;

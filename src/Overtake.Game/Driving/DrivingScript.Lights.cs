@@ -30,8 +30,10 @@ public abstract partial class DrivingScript
             hangiIsikYanacak++;
             if (SoundDegeri != 0 && audioSource is not null)
             {
+                PrepareMotor(audioSource);
                 PlayClip(1);
                 audioSource.Loop = true;
+                GoSounds();
             }
         }
         else if (i == n)
@@ -45,6 +47,19 @@ public abstract partial class DrivingScript
             hangiIsikYanacak++;
         }
     }
+
+    // The scene time of the go light, known from the start; infinity before the lights start.
+    private double _goAt = double.PositiveInfinity;
+
+    /// <summary>Starts the lights: the first at once, the next every <paramref name="interval"/> seconds.</summary>
+    protected void StartLights(float interval)
+    {
+        _goAt = Time.TimeAsDouble + interval * (double)Math.Max(StartLight.Count - 1, 0);
+        ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, interval);
+    }
+
+    /// <summary>Seconds of scene time until the go light (0 once it has shown).</summary>
+    protected double UntilGo => Math.Max(0, _goAt - Time.TimeAsDouble);
 
     /// <summary>What the mode shows or hides beside light <paramref name="index"/> (called before it lights).</summary>
     protected virtual void BeforeLight(int index) { }

@@ -90,6 +90,7 @@ public abstract partial class DrivingScript : GameBehaviour
     protected override void Frame()
     {
         if (isiklarSonduMu && TimeCalisiyorMu) EkranHareketAlgilamaVeYonetme();
+        FollowEngine();
     }
 
     /// <summary>

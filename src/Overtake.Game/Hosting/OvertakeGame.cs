@@ -25,6 +25,10 @@ public static class OvertakeGame
         game.Services.Set(new BindingCapture());
         game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
+        game.Audio.EngineClips.Add(AssetPaths.SoundMotorIdle);
+        game.Audio.EngineClips.Add(AssetPaths.SoundMotorLoad);
+        foreach (var music in new[] { AssetPaths.MusicMenu, AssetPaths.MusicStage, AssetPaths.MusicRace, AssetPaths.MusicResults, AssetPaths.MusicRunOver })
+            game.Audio.MusicClips.Add(music);
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);
         game.Scenes.Register("Stage", StageSceneBuilder.Build);
         game.Scenes.Register("Race", RaceSceneBuilder.Build);

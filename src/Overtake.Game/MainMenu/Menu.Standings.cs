@@ -19,8 +19,11 @@ public sealed partial class Menu
     /// <summary>Most lines a standings column shows: the heading and the season's 19 cars.</summary>
     public const int StandingLines = 20;
 
-    /// <summary>Longest line a standings column shows: a rank, a separator and the longest name with room to spare.</summary>
-    public const int StandingLineLength = 32;
+    /// <summary>
+    /// Longest line a standings column shows: a two-digit rank, its separator and the longest name the name field
+    /// takes (its characters may each be several code units: a flag is two, a family of emoji more).
+    /// </summary>
+    public const int StandingLineLength = 4 + NameLengthLimit * Overtake.Platform.Ui.InputField.MaxLengthPerCharacter;
 
     private int oldStandingTut;
 

@@ -10,7 +10,7 @@ namespace Overtake.MainMenu;
 
 /// <summary>
 /// The settings page: every action with its two keys and its pad button, each changed by pressing it and then the
-/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects and engines.
+/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects, engines and music.
 /// Every change is saved to the settings file at once (the sound switch to the profile, as the top bar's button does)
 /// and acts at once, on the menu and on the road.
 /// </summary>
@@ -37,10 +37,10 @@ public sealed class SettingsPage : GameBehaviour
     public TextLabel SoundText = null!;
 
     /// <summary>The volume figures and bars.</summary>
-    public TextLabel EffectsText = null!, EnginesText = null!;
+    public TextLabel EffectsText = null!, EnginesText = null!, MusicText = null!;
 
     /// <summary>The volume bars' fills.</summary>
-    public UiImage EffectsBar = null!, EnginesBar = null!;
+    public UiImage EffectsBar = null!, EnginesBar = null!, MusicBar = null!;
 
     /// <summary>The menu, whose top-bar sound buttons this page's switch keeps in step.</summary>
     public Menu Menu = null!;
@@ -51,7 +51,7 @@ public sealed class SettingsPage : GameBehaviour
     // The bindings as last written to the file: a new key pressed for a binding is saved on the next frame.
     private ControlBindings? _saved;
 
-    private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int)? _shown;
+    private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int, int)? _shown;
 
     private SettingsStore Store => Game.Services.Get<SettingsStore>();
 
@@ -141,6 +141,13 @@ public sealed class SettingsPage : GameBehaviour
         VolumesChanged();
     }
 
+    /// <summary>Changes the music's volume by <paramref name="percent"/> (0 to 100).</summary>
+    public void ChangeMusic(int percent)
+    {
+        Current.MusicVolume += percent;
+        VolumesChanged();
+    }
+
     private void VolumesChanged()
     {
         Store.ApplySound(Game.Audio);
@@ -156,7 +163,7 @@ public sealed class SettingsPage : GameBehaviour
     {
         var b = Current.Controls;
         var capture = Capture;
-        var state = (b, capture.Action, capture.Slot, Current.Window.Fullscreen, SoundOn, Current.EffectsVolume, Current.EnginesVolume);
+        var state = (b, capture.Action, capture.Slot, Current.Window.Fullscreen, SoundOn, Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume);
         if (state == _shown) return;
         _shown = state;
 
@@ -179,6 +186,8 @@ public sealed class SettingsPage : GameBehaviour
         EnginesText.Text = $"{Current.EnginesVolume} %";
         EffectsBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EffectsVolume / 100f, 1f, 1f);
         EnginesBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EnginesVolume / 100f, 1f, 1f);
+        MusicText.Text = $"{Current.MusicVolume} %";
+        MusicBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.MusicVolume / 100f, 1f, 1f);
     }
 
     private static string ConflictLine(ControlBindings b, BindingCapture capture)

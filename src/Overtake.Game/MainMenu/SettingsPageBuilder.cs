@@ -76,7 +76,7 @@ internal static class SettingsPageBuilder
 
     private static void Window(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
     {
-        var card = k.Ui.Panel(pageObject, "WindowCard", new Vector2(0.5f, 0f), new Vector2(0f, 1095f), new Vector2(CardWidth, 120f));
+        var card = k.Ui.Panel(pageObject, "WindowCard", new Vector2(0.5f, 0f), new Vector2(0f, 1085f), new Vector2(CardWidth, 110f));
         Heading(k, card, "WindowHeading", "WINDOW", -22f);
         k.AddText(card, "WindowHint", "Its size and place are kept", new Vector2(-205f, 24f), new Vector2(410f, 36f), 24f, TextAlign.Left, Theme.TextDim);
         var button = k.AddButton(card, "WindowModeButton", new Vector2(230f, 0f), new Vector2(330f, 80f), page.ToggleWindow,
@@ -86,14 +86,15 @@ internal static class SettingsPageBuilder
 
     private static void Sound(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
     {
-        const float height = 290f;
-        var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1170f + height / 2f), new Vector2(CardWidth, height));
-        Heading(k, card, "SoundHeading", "SOUND", 50f - height / 2f);
-        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 50f - height / 2f), new Vector2(330f, 76f), page.ToggleSound,
+        const float height = 310f;
+        var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1150f + height / 2f), new Vector2(CardWidth, height));
+        Heading(k, card, "SoundHeading", "SOUND", 45f - height / 2f);
+        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 45f - height / 2f), new Vector2(330f, 70f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
         page.SoundText = UiKit.CaptionOf(button);
-        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 140f - height / 2f, page.ChangeEffects);
-        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 230f - height / 2f, page.ChangeEngines);
+        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 120f - height / 2f, page.ChangeEffects);
+        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 195f - height / 2f, page.ChangeEngines);
+        (page.MusicText, page.MusicBar) = Volume(k, card, "Music", 270f - height / 2f, page.ChangeMusic);
     }
 
     // A volume row: its name, a step down, the bar, a step up and the figure.

@@ -76,7 +76,10 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void SolidBegin(SceneObject other)
     {
-        if (other.Tag == OtherCarTag) _controller?.CarTouchedCar(other.GetBehaviourInParent<RoadCar>());
+        if (other.Tag != OtherCarTag || _controller is null) return;
+        var rival = other.GetBehaviourInParent<RoadCar>();
+        var closing = rival is null ? 0f : _controller.arabaHizi - rival._guncelHiz;
+        if (_controller.CarTouchedCar(rival) && rival is not null) TouchSound(closing, AssetPaths.SoundTouch, rival.Transform.Position.X);
     }
 
     /// <inheritdoc />
@@ -91,7 +94,7 @@ public sealed class Car : GameBehaviour
         switch (other.Tag)
         {
             case RearZoneTag:
-                if (_controller?.CarEnteredRearZone(other.GetBehaviourInParent<RoadCar>()) == true) PlayEffect(AssetPaths.SoundCrash);
+                RanIntoRearZone(other.GetBehaviourInParent<RoadCar>());
                 break;
             default:
                 if (Pickups.Find(other.Tag) is { } kind) PickUp(kind, other);
@@ -132,7 +135,8 @@ public sealed class Car : GameBehaviour
         }
         if (!TakeEffect(kind.Effect)) return;
         Destroy(pickup);
-        PlayEffect(kind.Sound);
+        if (kind.Effect == PickupEffect.CountStar) StarSound(kind.Sound);
+        else PlayEffect(kind.Sound);
     }
 
     // False leaves the pickup on the road.
@@ -151,6 +155,53 @@ public sealed class Car : GameBehaviour
             default:
                 throw new ArgumentOutOfRangeException(nameof(effect), effect, "A pickup effect the car cannot carry out.");
         }
+    }
+
+    // Pentatonic steps, in semitones, that a burst of stars climbs.
+    private static readonly int[] StarSteps = [0, 2, 4, 7, 9, 12, 14, 16];
+
+    // A star met within this many seconds of the last belongs to the same burst.
+    private const float StarBurstGap = 0.8f;
+
+    private float _lastStarAt = float.NegativeInfinity;
+    private int _starStep;
+
+    /// <summary>
+    /// The loudness of a touch between cars: a bump at walking pace is soft, one at a third of the top speed's
+    /// difference is full.
+    /// </summary>
+    public static float TouchVolume(float closingSpeed) => Math.Clamp(0.3f + Math.Abs(closingSpeed) * 7f, 0.3f, 1f);
+
+    /// <summary>
+    /// The semitones of a star's chime within its burst: each star of a burst a step higher up a pentatonic scale,
+    /// a star after a gap back at the bottom.
+    /// </summary>
+    public static int StarStep(int stepBefore, float secondsSinceLast) =>
+        secondsSinceLast > StarBurstGap ? 0 : Math.Min(stepBefore + 1, StarSteps.Length - 1);
+
+    // Each star its own chime (one never cuts the last), climbing within a burst.
+    private void StarSound(string clipPath)
+    {
+        var now = (float)Time.UnscaledTime;
+        _starStep = StarStep(_starStep, now - _lastStarAt);
+        _lastStarAt = now;
+        var pitch = MathF.Pow(2f, StarSteps[_starStep] / 12f);
+        if (_controller?.Effects is { } effects) effects.Play(clipPath, 0.8f, pitch: pitch);
+        else PlayEffect(clipPath);
+    }
+
+    // A rear zone met: the mode's controller decides; a crash sounds by how fast the car closed in.
+    private void RanIntoRearZone(RoadCar? ahead)
+    {
+        if (_controller is null) return;
+        var closing = ahead is null ? 0f : _controller.arabaHizi - ahead._guncelHiz;
+        if (_controller.CarEnteredRearZone(ahead) && ahead is not null) TouchSound(closing, AssetPaths.SoundCrash, ahead.Transform.Position.X);
+    }
+
+    private void TouchSound(float closingSpeed, string clip, float x)
+    {
+        if (_controller?.Effects is { } effects) effects.Play(clip, TouchVolume(closingSpeed), _controller.PanOf(x));
+        else PlayEffect(clip);
     }
 
     private void PlayEffect(string clipPath)

@@ -192,6 +192,7 @@ public sealed class OtherCarRaceScrpit : RoadCar
         var y = Transform.Position.Y;
         if (y >= -6f && y <= 8f) otherCarAudioSorce.Volume = 0.8f - MathF.Abs(y) / 10f;
         else if (otherCarAudioSorce.Volume != 0f) otherCarAudioSorce.Volume = 0f;
+        if (raceScriptScript is not null) otherCarAudioSorce.Pan = raceScriptScript.PanOf(Transform.Position.X);
     }
 
     /// <inheritdoc />

@@ -47,7 +47,8 @@ public sealed partial class RaceScript
             TimeBar.Color = FuelNotFilling;
             HizlandiriciButton.GameObject.SetActive(false);
         }
-        PlayEffect(AssetPaths.SoundBooster);
+        // The BOOST has its own sound: the pickup's whoosh is for the booster on the road.
+        Effects?.Play(AssetPaths.SoundBoost);
     }
 
     /// <summary>Lowers (true) or raises (false) the top speed by the factor 1.1; the speed itself is left alone.</summary>

@@ -58,6 +58,7 @@ public sealed partial class RaceScript
                 {
                     WriteRanking(b, i + 1);
                     WriteRanking(a, i + 2);
+                    PassSound(a.Transform.Position.X);
                 }
                 (list[i], list[i + 1]) = (b, a);
                 CarKacinciSirada = i + 1;

@@ -25,6 +25,7 @@ public sealed partial class RaceScript
         if (!siralamaYazdirildiMi)
         {
             StopSounds();
+            EndSounds(AssetPaths.MusicResults);
             SiralamayiYazdir();
             siralamaYazdirildiMi = true;
         }

@@ -178,7 +178,8 @@ public sealed partial class RaceScript : DrivingScript
             audioSource = YolNesne.Audio;
             PlayClip(0);
         }
-        ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, t / 3);
+        StartSounds();
+        StartLights(t / 3);
         SeasonAndRaceText.Text = "Season: " + Number(Profile.GetInt(ProfileKeys.Season, 1)) + "\nRace: "
             + Number(Profile.GetInt(ProfileKeys.RaceCount, 1)) + "/" + Number(Shared.Menu.SeasondakiYarisSayisi);
 
@@ -245,6 +246,9 @@ public sealed partial class RaceScript : DrivingScript
     }
 
     /// <inheritdoc />
+    protected override string DrivingMusic => AssetPaths.MusicRace;
+
+    /// <inheritdoc />
     protected override void PauseSounds(bool pause)
     {
         foreach (var carObject in _ButunAraclarList)
@@ -271,10 +275,11 @@ public sealed partial class RaceScript : DrivingScript
     /// <remarks>
     /// Running into an opponent, or being run into, holds the car up and caps its speed at the opponent's.
     /// </remarks>
-    public override void CarTouchedCar(RoadCar? other)
+    public override bool CarTouchedCar(RoadCar? other)
     {
         _CarAracArkasindaMi = true;
         if (other is not null && arabaHizi > other._guncelHiz) arabaHizi = other._guncelHiz;
+        return true;
     }
 
     /// <inheritdoc />

@@ -8,7 +8,11 @@ public sealed class GameSettings
     /// <summary>Default volume of effects and of engines, in percent.</summary>
     public const int FullVolume = 100;
 
+    /// <summary>Default volume of the music, in percent: under the engines and effects, which tell the player what happens.</summary>
+    public const int DefaultMusicVolume = 60;
+
     private int _effects = FullVolume;
+    private int _music = DefaultMusicVolume;
     private int _engines = FullVolume;
 
     /// <summary>The keys and pad buttons of every action; a change replaces the table whole.</summary>
@@ -22,4 +26,7 @@ public sealed class GameSettings
 
     /// <summary>Volume of the engines (the player's and everyone else's), 0 to 100.</summary>
     public int EnginesVolume { get => _engines; set => _engines = Math.Clamp(value, 0, FullVolume); }
+
+    /// <summary>Volume of the music, 0 to 100.</summary>
+    public int MusicVolume { get => _music; set => _music = Math.Clamp(value, 0, FullVolume); }
 }

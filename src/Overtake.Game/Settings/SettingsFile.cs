@@ -58,6 +58,7 @@ public static class SettingsFile
         b.Append("\n# Sound: volumes in percent, 0 to 100. The sound button on the menu switches all sound on or off.\n");
         b.Append(CultureInfo.InvariantCulture, $"volume.effects = {settings.EffectsVolume}\n");
         b.Append(CultureInfo.InvariantCulture, $"volume.engines = {settings.EnginesVolume}\n");
+        b.Append(CultureInfo.InvariantCulture, $"volume.music = {settings.MusicVolume}\n");
         return b.ToString();
     }
 
@@ -177,9 +178,11 @@ public static class SettingsFile
                 return null;
             case "volume.effects":
             case "volume.engines":
+            case "volume.music":
                 if (!TryPercent(value, out var percent)) return $"{name} is a number from 0 to 100, not {Shown(value)}";
                 if (name == "volume.effects") settings.EffectsVolume = percent;
-                else settings.EnginesVolume = percent;
+                else if (name == "volume.engines") settings.EnginesVolume = percent;
+                else settings.MusicVolume = percent;
                 return null;
         }
         var pad = name.EndsWith(PadSuffix, StringComparison.Ordinal);

@@ -169,6 +169,7 @@ public sealed class SettingsStore
     {
         audio.EffectsVolume = Current.EffectsVolume / (float)GameSettings.FullVolume;
         audio.EnginesVolume = Current.EnginesVolume / (float)GameSettings.FullVolume;
+        audio.MusicVolume = Current.MusicVolume / (float)GameSettings.FullVolume;
     }
 
     // Short enough for the notice card: the first line at fault, how many more, and the file.

@@ -62,6 +62,8 @@ public sealed class OtherCars : RoadCar
         otherCarAudioSorce.Clip = Game.Resources.LoadClip(AssetPaths.SoundOtherCarMotor);
         otherCarAudioSorce.Loop = true;
         otherCarAudioSorce.Volume = 0f;
+        // Each car's engine a little off the next one's, so a pack does not beat into one drone.
+        otherCarAudioSorce.Pitch = DrivingScript.Detune(Game.Random.Range(0f, 1f));
         // The menu's sound switch holds for the traffic too: with the sound off the motor never starts.
         if (yolScript.SoundDegeri != 0) otherCarAudioSorce.Play();
 
@@ -79,6 +81,7 @@ public sealed class OtherCars : RoadCar
         var y = Transform.Position.Y;
         if (y >= -11f && y <= 2f && yolScript.TimeCalisiyorMu) otherCarAudioSorce.Volume = 0.8f - MathF.Abs(y + 6f) / 10f;
         else if (otherCarAudioSorce.Volume != 0f) otherCarAudioSorce.Volume = 0f;
+        otherCarAudioSorce.Pan = yolScript.PanOf(Transform.Position.X);
 
         if (Shared.Yol.ZamaniDurdur)
         {
@@ -102,6 +105,7 @@ public sealed class OtherCars : RoadCar
         {
             YarisArabasiGectiMi = true;
             Shared.Yol.GecilenAracSayisi = Saturating.Add(Shared.Yol.GecilenAracSayisi, 1);
+            yolScript.PassSound(Transform.Position.X);
             yolScript.GecilenAracSayisiTextFonk();
             yolScript.Arti1HizGosterge(1, false);
         }

@@ -27,6 +27,7 @@ public sealed partial class Yol
         if (passed < _oynananBolumdeGecilecekAracSayisi) return;
 
         TurSuresiSonundaKiDurum();
+        Effects?.Play(AssetPaths.SoundStageCleared);
         _herBolumdeGecilecekAracSayisi += 1;
         TimeTut += _herBolumSuresi;
         GecilmesiGerekenAracSayisiText.Text = _herBolumdeGecilecekAracSayisi.ToString(CultureInfo.InvariantCulture);
@@ -98,6 +99,8 @@ public sealed partial class Yol
         }
         _runEndSaved = true;
         if (SoundDegeri != 0) audioSource?.Stop();
+        if (!_runOverHeard) EndSounds(AssetPaths.MusicRunOver);
+        _runOverHeard = true;
         arabaHizi = 0f;
         ZamaniDurdur = true;
 

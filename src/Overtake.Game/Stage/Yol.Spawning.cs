@@ -41,6 +41,8 @@ public sealed partial class Yol
             EnSonKazaYapilanGecilenAracSayisi = passed;
         }
         _kazasizGecilenAracSayisi = passed - EnSonKazaYapilanGecilenAracSayisi;
+        // The streak's +1, a step higher with each car of the streak.
+        if (deger > 0 && !carptiMi) Effects?.Play(AssetPaths.SoundStreak, 0.7f, pitch: 1f + MathF.Min(_kazasizGecilenAracSayisi, 12) * 0.02f);
         KazasizGecilenAracSayisiText.Text = _kazasizGecilenAracSayisi.ToString("G7", CultureInfo.InvariantCulture);
         _arabaninCikabilecegiHiz = _arabaninCikabilecegiHizTut + _kazasizGecilenAracSayisi / 1000f;
     }

@@ -119,7 +119,8 @@ public sealed partial class Yol : DrivingScript
             audioSource.Loop = false;
             PlayClip(0);
         }
-        ScheduleRepeating(nameof(YarisBaslangicIsıklariniGoster), 0f, 3f);
+        StartSounds();
+        StartLights(3f);
 
         arabaHizi = 0.00001f;
         LayRoad(Array.ConvertAll(YolSprites, piece => piece.Transform));
@@ -139,7 +140,9 @@ public sealed partial class Yol : DrivingScript
     {
         if (!isiklarSonduMu) return;
 
+        var before = TimeTut;
         TimeTut -= Time.DeltaTime;
+        ClockTick(before, TimeTut);
         // The clock never shows a negative time: once it runs out it rests at .0.
         TimeText.ShowNumber(MathF.Max(TimeTut, 0f), ".0");
         if (TimeTut <= 0f)
@@ -196,6 +199,13 @@ public sealed partial class Yol : DrivingScript
     /// <inheritdoc />
     /// <remarks>The continue offer and the finished run keep their own frozen time; pausing must not thaw them.</remarks>
     protected override bool KeepsOwnFrozenTime => RewardedPanel.ActiveSelf || _runEndSaved;
+
+    /// <inheritdoc />
+    /// <inheritdoc />
+    protected override string DrivingMusic => AssetPaths.MusicStage;
+
+    // The run-over sting plays once, however often the end of the run is reached.
+    private bool _runOverHeard;
 
     /// <inheritdoc />
     protected override void PauseSounds(bool pause)

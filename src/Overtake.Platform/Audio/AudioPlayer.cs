@@ -9,6 +9,9 @@ namespace Overtake.Platform.Audio;
 public sealed class AudioPlayer : Component
 {
     private float _volume = 1f;
+    private float _pan;
+    private float _delay;
+    private float _waiting;
 
     /// <summary>The clip to play.</summary>
     public AudioClip? Clip { get; set; }
@@ -21,6 +24,15 @@ public sealed class AudioPlayer : Component
 
     /// <summary>Playback speed factor; 1 is the clip's own pitch.</summary>
     public float Pitch { get; set; } = 1f;
+
+    /// <summary>Place between the speakers: −1 left, 0 centre, 1 right.</summary>
+    public float Pan { get => _pan; set => _pan = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f; }
+
+    /// <summary>
+    /// Seconds of silence before the clip starts at the next <see cref="Play"/>: a sound the game knows is coming
+    /// starts ahead by the device's latency and waits, so it is heard on the moment it belongs to.
+    /// </summary>
+    public float Delay { get => _delay; set => _delay = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f; }
 
     /// <summary>Current state.</summary>
     public PlaybackState State { get; private set; }
@@ -45,6 +57,7 @@ public sealed class AudioPlayer : Component
     {
         State = PlaybackState.Playing;
         Time = 0f;
+        _waiting = _delay;
         PlayCount++;
     }
 
@@ -72,6 +85,12 @@ public sealed class AudioPlayer : Component
     internal void Advance(float unscaledDelta)
     {
         if (State != PlaybackState.Playing || Clip is null) return;
+        if (_waiting > 0f)
+        {
+            var waited = MathF.Min(_waiting, unscaledDelta);
+            _waiting -= waited;
+            unscaledDelta -= waited;
+        }
         Time += unscaledDelta * MathF.Max(Pitch, 0f);
         if (Clip.Length <= 0f || Time < Clip.Length) return;
         if (Loop)

@@ -25,12 +25,45 @@ public sealed class AudioSystem
     /// <summary>Volume factor of the players whose clip is an engine's (the player's setting), 0 to 1.</summary>
     public float EnginesVolume { get; set; } = 1f;
 
+    /// <summary>
+    /// Seconds from a sound's start in the mixer to the speakers, as the audio device reports it (0 without one): a
+    /// sound that must land on a moment can start this much ahead.
+    /// </summary>
+    public float OutputLatency { get; set; }
+
+    /// <summary>Volume factor of the players whose clip is music (the player's setting), 0 to 1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
     /// <summary>The resource paths of the clips that are engines, so their volume is set apart from the effects.</summary>
     public HashSet<string> EngineClips { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The player's volume setting for the kind of sound the player plays (engine or effect), 0 to 1.</summary>
-    public float KindVolumeOf(AudioPlayer player) =>
-        Math.Clamp(player.Clip is { } clip && EngineClips.Contains(clip.Path) ? EnginesVolume : EffectsVolume, 0f, 1f);
+    /// <summary>The resource paths of the clips that are music.</summary>
+    public HashSet<string> MusicClips { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The gain of the player's volume setting for the kind of sound the player plays (engine, music or effect): the
+    /// setting, 0 to 1, on the ear's taper (<see cref="Taper"/>).
+    /// </summary>
+    public float KindVolumeOf(AudioPlayer player)
+    {
+        var setting = player.Clip is not { } clip ? EffectsVolume
+            : EngineClips.Contains(clip.Path) ? EnginesVolume
+            : MusicClips.Contains(clip.Path) ? MusicVolume
+            : EffectsVolume;
+        return Taper(setting);
+    }
+
+    /// <summary>
+    /// A volume setting, 0 to 1, as a gain whose steps sound about equal: 1 is 0 dB, a half about −12 dB, a tenth
+    /// about −36 dB and 0 silence (a power of the setting with a gentle extra fall towards the bottom).
+    /// </summary>
+    public static float Taper(float setting)
+    {
+        if (!float.IsFinite(setting) || setting <= 0f) return 0f;
+        if (setting >= 1f) return 1f;
+        // dB = 31.4 log10(s) + 5.08 (s − 1): −12 dB at a half, −36 dB at a tenth.
+        return MathF.Pow(setting, 31.4f / 20f) * MathF.Pow(10f, 5.08f * (setting - 1f) / 20f);
+    }
 
     /// <summary>
     /// How loud a player sounds over its own volume: nothing while muted, else the master volume times the volume of

@@ -12,16 +12,47 @@ public sealed class MixerVoice
     private float _gain;
     private float _volume;
     private float _pitch;
+    private float _pan;
+    private float _panNow;
     private bool _paused;
+    private int _delay;
     private bool _stopping;
 
-    internal MixerVoice(AudioMixer mixer, SampleBuffer clip, bool loop, float volume, float pitch)
+    internal MixerVoice(AudioMixer mixer, SampleBuffer clip, bool loop, float volume, float pitch, float pan = 0f, int delayFrames = 0)
     {
+        _delay = Math.Max(0, delayFrames);
         _mixer = mixer;
         _clip = clip;
         _loop = loop;
         _volume = Clean(volume);
         _pitch = CleanPitch(pitch);
+        _pan = _panNow = CleanPan(pan);
+        // A clip that begins at silence has its own attack: a ramp over it would only blunt the hit.
+        if (BeginsAtSilence(clip)) _gain = _volume;
+    }
+
+    /// <summary>The level under which a clip's first sample counts as silence (a sixteen-bit file's smallest step).</summary>
+    public const float SilentStart = 1f / 32768f;
+
+    /// <summary>True when every channel of the clip's first frame is silent.</summary>
+    public static bool BeginsAtSilence(SampleBuffer clip)
+    {
+        if (clip.Frames == 0) return true;
+        for (var c = 0; c < clip.Channels; c++)
+        {
+            if (MathF.Abs(clip.Samples[c]) > SilentStart) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Left and right gains of a place from −1 (left) to 1 (right): both 1 in the centre, so a centred voice plays at
+    /// the level it is given; towards a side the far channel falls along a constant-power curve and the near one stays.
+    /// </summary>
+    public static (float Left, float Right) PanGains(float pan)
+    {
+        var angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        return (MathF.Min(1f, MathF.Sqrt(2f) * MathF.Cos(angle)), MathF.Min(1f, MathF.Sqrt(2f) * MathF.Sin(angle)));
     }
 
     /// <summary>True once the voice has stopped sounding for good (its end reached or its fade-out done).</summary>
@@ -46,6 +77,12 @@ public sealed class MixerVoice
     public void SetPitch(float pitch)
     {
         lock (_mixer.Gate) _pitch = CleanPitch(pitch);
+    }
+
+    /// <summary>Place between the speakers, −1 left to 1 right, reached by a ramp.</summary>
+    public void SetPan(float pan)
+    {
+        lock (_mixer.Gate) _pan = CleanPan(pan);
     }
 
     /// <summary>Fades out and holds its place.</summary>
@@ -74,8 +111,20 @@ public sealed class MixerVoice
         var length = _clip.Frames;
         var stereoClip = _clip.Channels == 2;
         var rate = (double)_clip.SampleRate / AudioMixer.SampleRate;
+        var (panLeft, panRight) = PanGains(_panNow);
         for (var i = 0; i < frames; i++)
         {
+            // A voice started ahead of its moment waits in silence until then.
+            if (_delay > 0 && !_stopping)
+            {
+                _delay--;
+                continue;
+            }
+            if (_panNow != _pan)
+            {
+                _panNow = AudioMixer.TowardPan(_panNow, _pan);
+                (panLeft, panRight) = PanGains(_panNow);
+            }
             var target = _paused || _stopping ? 0f : _volume;
             _gain = AudioMixer.Toward(_gain, target);
             if (_gain == 0f && target == 0f)
@@ -108,8 +157,8 @@ public sealed class MixerVoice
                 var framesLeft = (length - _position) / (rate * _pitch);
                 if (framesLeft < FadeFrames) gain *= (float)(framesLeft / FadeFrames);
             }
-            stereo[2 * i] += left * gain;
-            stereo[2 * i + 1] += right * gain;
+            stereo[2 * i] += left * gain * panLeft;
+            stereo[2 * i + 1] += right * gain * panRight;
 
             _position += rate * _pitch;
             if (_position < length) continue;
@@ -124,6 +173,8 @@ public sealed class MixerVoice
     }
 
     private static float Clean(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    private static float CleanPan(float pan) => float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f;
 
     private static float CleanPitch(float pitch) => float.IsFinite(pitch) ? Math.Clamp(pitch, 0.05f, 4f) : 1f;
 }

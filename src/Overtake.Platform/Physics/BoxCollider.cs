@@ -54,13 +54,13 @@ public sealed class BoxCollider : Component
     /// <summary>Raised by every change of shape, kind or layers, so the physics rebuilds the collider's fixture.</summary>
     internal int Version { get; private set; }
 
-    /// <summary>The physics fixture standing for this collider while it takes part.</summary>
+    /// <summary>The physics fixture standing for a hull while it takes part.</summary>
     internal Fixture? Fixture { get; set; }
 
-    /// <summary>The physics body that carries <see cref="Fixture"/>.</summary>
+    /// <summary>The physics body of a hull, or of the hull a rider rides on.</summary>
     internal PhysicsBody? Host { get; set; }
 
-    /// <summary>True when <see cref="Fixture"/> rides on the body of the nearest body ancestor's hull.</summary>
+    /// <summary>True when the collider rides on the hull of the nearest body ancestor (it is where that hull is).</summary>
     internal bool IsCarried { get; set; }
 
     /// <summary>What the fixture was built from: version, centre relative to its body and world size.</summary>
@@ -69,6 +69,11 @@ public sealed class BoxCollider : Component
     internal Vector2 BuiltCentre { get; set; }
 
     internal Vector2 BuiltSize { get; set; }
+
+    /// <summary>Where a box that only reports stood when the step took its place (its lower-left and upper-right corners).</summary>
+    internal Vector2 PassMin { get; set; }
+
+    internal Vector2 PassMax { get; set; }
 
     /// <summary>True while the collider takes part: switched on, on a shown object, and still that object's collider.</summary>
     internal bool IsLive => Enabled && GameObject.Collider == this && GameObject.ActiveInHierarchy;

@@ -30,6 +30,12 @@ internal sealed class PhysicsBody
     /// </summary>
     public List<BoxCollider> Riders { get; } = new();
 
+    /// <summary>
+    /// Where the hull is as far as the game knows (its object's place after the last resolution); the library's body
+    /// is put there only when the library next steps.
+    /// </summary>
+    public System.Numerics.Vector2 Final { get; set; }
+
     /// <summary>Where the game's own movement put the owner in this step, before any push.</summary>
     public System.Numerics.Vector2 Desired { get; set; }
 }

@@ -1,8 +1,6 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Overtake.Platform.Scenes;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Overtake.Platform.Scenes.Transform;
@@ -14,11 +12,13 @@ namespace Overtake.Platform.Physics;
 /// <summary>
 /// The scene's colliders in the physics library's world. The game moves its objects itself (a road scrolls, cars
 /// drive, steering slides a car sideways); after each fixed step every hull is sent along the way its object moved,
-/// the library resolves what would overlap, and the objects are put where it leaves them. Triggers and solid boxes
-/// that are not hulls only report contacts; a trigger on a child of a hull's object (a car's rear zone or sensor)
-/// rides on that hull's body, so a car with its zones is one body and one island to the solver. The library's broad
-/// phase finds the pairs near each other, so the cost of contacts grows with the pairs that are close, not with all
-/// pairs. Nothing is swept between steps: a fixed hull must be thicker than twice the longest move a step can make
+/// the library resolves what would overlap, and the objects are put where it leaves them. Only hulls are the
+/// library's: triggers and solid boxes that are not hulls only report contacts, and they are found by a pass of the
+/// world's own once the step has put everything in its place (a sweep along the road over every box, each box
+/// looking only at those level with it), so they cost the library nothing to re-file, pair or solve. A trigger on a
+/// child of a hull's object (a car's rear zone or sensor) rides on that hull: it is where the hull is. The library's
+/// broad phase finds the hulls near each other, and the sweep the boxes level with each other, so the cost of
+/// contacts grows with what is close, not with all pairs. Nothing is swept between steps: a fixed hull must be thicker than twice the longest move a step can make
 /// (<see cref="JumpDistance"/>), or a car could sink past its middle and be pushed out on the far side.
 /// </summary>
 internal sealed class PhysicsWorld
@@ -78,6 +78,9 @@ internal sealed class PhysicsWorld
     /// <summary>Boxes moved, and pairs found, in one step that the broad phase has room for from the start.</summary>
     private const int WarmMoves = 512;
 
+    /// <summary>Boxes, and overlapping pairs, that the world's own pass has room for from the start.</summary>
+    private const int WarmPass = 256;
+
     private readonly RenewableBroadPhase _broadPhase = new();
     private readonly World _world;
     private bool _warm;
@@ -86,12 +89,28 @@ internal sealed class PhysicsWorld
     private readonly ContactSystem _contacts;
     private SceneObject? _held;
     private bool _appeared;
-    private readonly QueryReportFixtureDelegate _queryHull;
-    private Vector2 _queryMin, _queryMax;
-    private uint _queryLayers;
-    private bool _queryFound;
     private Transform? _heldRoad;
     private int _nextId;
+
+    // The overlaps the world's own pass found last, by pair, and every box the pass looks at.
+    private readonly Dictionary<long, PassPair> _passPairs = new();
+    private readonly Stack<PassPair> _sparePassPairs = new();
+    private readonly List<long> _passPairsEnded = new();
+    private readonly List<BoxCollider> _inPass = new();
+    private PassBox[] _passBoxes = [];
+    private readonly List<(BoxCollider A, BoxCollider B)> _overlaps = new();
+    // Every box of the pass, hulls too, in the order along the road the last pass sorted them in; made again when a
+    // box comes or goes.
+    private readonly List<BoxCollider> _sweep = new();
+    private bool _sweepChanged = true;
+    // The hulls alone, likewise, for the look before the library's step.
+    private readonly List<BoxCollider> _hulls = new();
+    private PassBox[] _hullBoxes = [];
+    private bool _hullsChanged = true;
+    private int _pass;
+    private bool _roadShifted;
+    // Steps have been left out since the library last paired the boxes that came near each other.
+    private bool _pairsBehind;
 
     public PhysicsWorld(ContactSystem contacts)
     {
@@ -103,17 +122,21 @@ internal sealed class PhysicsWorld
         _world = new World(_broadPhase) { Gravity = AVector2.Zero };
         _contacts = contacts;
         _world.ContactManager.ContactFilter = Meet;
-        _world.ContactManager.BeginContact = Began;
-        _world.ContactManager.EndContact = Ended;
-        _world.ContactManager.PreSolve = OnlyHullsPush;
-        _queryHull = QueryHull;
     }
 
-    /// <summary>Number of library bodies, for tests of the bookkeeping.</summary>
-    internal int BodyCount => _world.BodyList.Count;
+    /// <summary>Number of library bodies (hulls), for tests of the bookkeeping.</summary>
+    public int BodyCount => _world.BodyList.Count;
 
-    /// <summary>Pairs the broad phase keeps as near enough to touch, touching or not.</summary>
-    internal int NearPairs => _world.ContactManager.ContactCount;
+    /// <summary>Boxes that only report, which the world's own pass looks at.</summary>
+    public int ReportingBoxes => _inPass.Count;
+
+    /// <summary>
+    /// Pairs near enough to touch, touching or not, that the last step looked at in detail: the hulls' pairs the
+    /// library's broad phase keeps, and the pairs level with each other that the world's own pass tested.
+    /// </summary>
+    public int NearPairs => _world.ContactManager.ContactCount + _passTested;
+
+    private int _passTested;
 
     public void Register(BoxCollider? collider)
     {
@@ -134,10 +157,9 @@ internal sealed class PhysicsWorld
     {
         _warm = true;
         var manager = _world.ContactManager;
-        var (filter, preSolve) = (manager.ContactFilter, manager.PreSolve);
-        // Our filters keep out every fixture that is not a collider's, and those pairs are the point here.
+        var filter = manager.ContactFilter;
+        // The filter keeps out every fixture that is not a collider's, and those pairs are the point here.
         manager.ContactFilter = null;
-        manager.PreSolve = null;
         var bodies = new Body[WarmBodies];
         for (var i = 0; i < bodies.Length; i++)
         {
@@ -151,9 +173,17 @@ internal sealed class PhysicsWorld
         _world.Step(0f);
         foreach (var body in bodies) _world.Remove(body);
         manager.ContactFilter = filter;
-        manager.PreSolve = preSolve;
         _broadPhase.Renew(WarmMoves);
         _contacts.WarmUp();
+        while (_sparePassPairs.Count < WarmPass) _sparePassPairs.Push(new PassPair());
+        _passPairs.EnsureCapacity(WarmPass);
+        _passPairsEnded.EnsureCapacity(WarmPass);
+        _inPass.EnsureCapacity(WarmPass);
+        _sweep.EnsureCapacity(WarmPass);
+        _hulls.EnsureCapacity(WarmPass);
+        _hullBoxes = new PassBox[WarmPass];
+        _overlaps.EnsureCapacity(WarmPass);
+        _passBoxes = new PassBox[WarmPass];
     }
 
     /// <summary>
@@ -170,6 +200,8 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in _colliders) Forget(c);
         _colliders.Clear();
+        _inPass.Clear();
+        _sweepChanged = _hullsChanged = true;
         _held = null;
         _heldRoad = null;
     }
@@ -188,7 +220,7 @@ internal sealed class PhysicsWorld
         {
             if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
             var p = c.Transform.Position;
-            var at = b.Body.Position;
+            var at = b.Final;
             if (p.X == at.X && p.Y == at.Y) continue;
             Resolve(dt);
             return;
@@ -198,37 +230,36 @@ internal sealed class PhysicsWorld
     /// <summary>True when a hull on one of <paramref name="layers"/> overlaps the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public bool IsOccupied(Vector2 min, Vector2 max, uint layers)
     {
-        _queryMin = min;
-        _queryMax = max;
-        _queryLayers = layers;
-        _queryFound = false;
-        _world.QueryAABB(_queryHull, new AABB(ToLibrary(min), ToLibrary(max)));
-        return _queryFound;
-    }
-
-    private bool QueryHull(Fixture fixture)
-    {
-        if (!IsHullFixture(fixture) || fixture.Tag is not BoxCollider c || (_queryLayers & (1u << c.Layer)) == 0) return true;
-        var p = fixture.Body.Position;
-        var centre = new Vector2(p.X + c.BuiltCentre.X, p.Y + c.BuiltCentre.Y);
-        var half = c.BuiltSize * 0.5f;
-        if (centre.X + half.X <= _queryMin.X || centre.X - half.X >= _queryMax.X) return true;
-        if (centre.Y + half.Y <= _queryMin.Y || centre.Y - half.Y >= _queryMax.Y) return true;
-        _queryFound = true;
+        foreach (var c in _colliders)
+        {
+            if (c.IsCarried || c.Host is not { IsHull: true } b || (layers & (1u << c.Layer)) == 0) continue;
+            var p = b.Final;
+            var centre = new Vector2(p.X + c.BuiltCentre.X, p.Y + c.BuiltCentre.Y);
+            var half = c.BuiltSize * 0.5f;
+            if (centre.X + half.X <= min.X || centre.X - half.X >= max.X) continue;
+            if (centre.Y + half.Y <= min.Y || centre.Y - half.Y >= max.Y) continue;
+            return true;
+        }
         return false;
     }
 
     private void Resolve(float dt)
     {
         _appeared = false;
+        _roadShifted = false;
         Sync(dt);
-        RestReporters(true);
-        _world.Step(dt);
-        Settle();
+        // The one timed step of the library: it moves the hulls and parts those that would overlap. It acts only on
+        // hulls that touch where the step starts; where none does, every hull would simply end the step where the
+        // game moved it, which the objects already hold, so the library is not asked at all.
+        var stepped = _appeared || HullsTouch();
+        if (stepped) StepLibrary(dt, normal: true);
+        else _pairsBehind = true;
+        Settle(stepped);
+        var deepest = Sweep();
         // A car that appeared where another stands, or one squeezed between a car and a wall, is parted now: the
         // step's few rounds of correction would take several steps over it. Each round also finds the contacts the
         // last one made (a car parted from one car into a wall), so a few rounds settle any heap the road makes.
-        for (var round = 0; round < SettleRounds && (_appeared || DeepestTouch() > SettleDepth); round++)
+        for (var round = 0; round < SettleRounds && (_appeared || deepest > SettleDepth); round++)
         {
             _appeared = false;
             foreach (var c in _colliders)
@@ -240,56 +271,22 @@ internal sealed class PhysicsWorld
                 if (round > 0) b.Body.Mass = 1f;
                 b.Desired = Flat(c.Transform.Position);
             }
-            RestReporters(true);
-            _world.Step(dt, ref _settling);
-            Settle();
+            StepLibrary(dt, normal: false);
+            Settle(true);
+            deepest = Sweep();
         }
-    }
-
-    /// <summary>How deep the deepest pair of touching hulls overlaps, from where their bodies stand.</summary>
-    private float DeepestTouch()
-    {
-        var deepest = 0f;
-        var head = _world.ContactList;
-        for (var contact = head.Next; contact != head; contact = contact.Next)
-        {
-            if (!contact.IsTouching) continue;
-            var a = contact.FixtureA;
-            var b = contact.FixtureB;
-            if (!IsHullFixture(a) || !IsHullFixture(b) || a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) continue;
-            var pa = a.Body.Position;
-            var pb = b.Body.Position;
-            var dx = (ca.BuiltSize.X + cb.BuiltSize.X) * 0.5f - MathF.Abs(pa.X + ca.BuiltCentre.X - pb.X - cb.BuiltCentre.X);
-            var dy = (ca.BuiltSize.Y + cb.BuiltSize.Y) * 0.5f - MathF.Abs(pa.Y + ca.BuiltCentre.Y - pb.Y - cb.BuiltCentre.Y);
-            deepest = MathF.Max(deepest, MathF.Min(dx, dy));
-        }
-        return deepest;
-    }
-
-    private void Settle()
-    {
-        WriteBack();
-        KeepHeldHeight();
-        PlaceAll();
-        RestReporters(false);
-        // A step without time finds what touches where everything now stands, after the push and the held body's shift.
-        _world.Step(0f);
+        Report();
     }
 
     /// <summary>
-    /// Puts the bodies that only report contacts to rest for a timed step, or wakes them for the step without time.
-    /// They never move in a step (they are placed where their objects are), so a timed step would only solve each
-    /// of them alone; at rest the library skips them there, and pairs of two of them are found touching or not by
-    /// the step without time that follows, at the places everything ends the step in. Pairs with a hull in them are
-    /// looked at by both steps, as before.
+    /// Puts the objects where the library left their hulls (when it <paramref name="stepped"/>), and the hulls where
+    /// the objects then are.
     /// </summary>
-    private void RestReporters(bool rest)
+    private void Settle(bool stepped)
     {
-        foreach (var c in _colliders)
-        {
-            if (c.Host is not { IsHull: false } b) continue;
-            b.Body.Awake = !rest;
-        }
+        if (stepped) WriteBack();
+        KeepHeldHeight();
+        PlaceAll();
     }
 
     private void Sync(float dt)
@@ -318,33 +315,46 @@ internal sealed class PhysicsWorld
             }
             if (c.IsCarried) Forget(c);
             var (min, max) = c.WorldBounds();
+            if (!c.IsHull)
+            {
+                // A box that only reports: no body, its place taken for the pass at the end of the step.
+                if (c.Host is not null) Forget(c);
+                if (c.BuiltVersion < 0)
+                {
+                    _inPass.Add(c);
+                    _sweepChanged = _hullsChanged = true;
+                    c.BuiltVersion = c.Version;
+                }
+                c.PassMin = min;
+                c.PassMax = max;
+                continue;
+            }
             var p = Flat(c.Transform.Position);
             var centre = (min + max) * 0.5f - p;
             var size = max - min;
-            var hull = c.IsHull;
-            if (c.Host is null || c.BuiltVersion != c.Version || c.Host.IsHull != hull || !Near(c.BuiltCentre, centre) || !Near(c.BuiltSize, size))
+            if (c.Host is null || c.BuiltVersion != c.Version || !Near(c.BuiltCentre, centre) || !Near(c.BuiltSize, size))
             {
                 Forget(c);
-                Build(c, hull, centre, size);
+                Build(c, centre, size);
             }
 
             var b = c.Host!;
             var body = b.Body;
             b.Desired = p;
-            if (!hull || c.IsFixed || b.IsNew)
+            if (c.IsFixed || b.IsNew)
             {
-                Place(body, p);
+                b.Final = p;
                 body.LinearVelocity = AVector2.Zero;
-                if (hull && b.IsNew) _appeared = true;
+                if (b.IsNew) _appeared = true;
                 b.IsNew = false;
-                if (hull && !c.IsFixed) body.Mass = MassAt(p.Y, refY);
+                if (!c.IsFixed) body.Mass = MassAt(p.Y, refY);
                 continue;
             }
-            var at = body.Position;
+            var at = b.Final;
             var move = new Vector2(p.X - at.X, p.Y - at.Y);
             if (move.Length() > JumpDistance)
             {
-                Place(body, p);
+                b.Final = p;
                 body.LinearVelocity = AVector2.Zero;
                 _appeared = true;
             }
@@ -382,24 +392,236 @@ internal sealed class PhysicsWorld
         var size = max - min;
         if (c.Host == host && c.BuiltVersion == c.Version && Near(c.BuiltCentre, centre) && Near(c.BuiltSize, size)) return;
         Forget(c);
-        var body = host.Body;
-        // The hull's weight is the game's right-of-way rule; the rider adds none, and the library's re-weighing after
-        // a change of fixtures would undo that rule.
-        var mass = body.Mass;
-        var half = new AVector2(MathF.Max(size.X * 0.5f - EdgeGap, EdgeGap), MathF.Max(size.Y * 0.5f - EdgeGap, EdgeGap));
-        var shape = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y, ToLibrary(centre), 0f), 0f) { Radius = 0f };
-        var fixture = body.CreateFixture(shape);
-        fixture.Friction = 0f;
-        fixture.Restitution = 0f;
-        fixture.Tag = c;
-        body.Mass = mass;
-        c.Fixture = fixture;
         c.Host = host;
         c.IsCarried = true;
         host.Riders.Add(c);
+        _inPass.Add(c);
+        _sweepChanged = _hullsChanged = true;
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
         c.BuiltSize = size;
+    }
+
+    /// <summary>The skin the library keeps round a hull's polygon, taken off the box it is built from.</summary>
+    private static float HullSkin => nkast.Aether.Physics2D.Settings.PolygonRadius;
+
+    /// <summary>
+    /// Finds every overlapping pair where the step has left everything, and how deep the deepest pair of hulls
+    /// overlaps. The boxes are sorted along the road (they keep that order from pass to pass, so the sort has next to
+    /// nothing to do) and each looks only at those that start below its top. The rule is the one the library applies
+    /// to its fixtures: a hull's outline is its polygon with the library's skin round it, a box that only reports is
+    /// taken a hair smaller on each side (boxes that only touch at an edge do not overlap), and two outlines that
+    /// touch or enter each other overlap; two fixed hulls never meet.
+    /// </summary>
+    private float Sweep()
+    {
+        _passTested = 0;
+        _overlaps.Clear();
+        var count = 0;
+        if (_sweepChanged)
+        {
+            _sweep.Clear();
+            _sweep.AddRange(_inPass);
+            foreach (var c in _colliders)
+            {
+                if (!c.IsCarried && c.Host is { IsHull: true }) _sweep.Add(c);
+            }
+            _sweepChanged = false;
+        }
+        if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
+        foreach (var c in _sweep)
+        {
+            Vector2 min, max;
+            if (c.IsCarried)
+            {
+                var at = c.Host!.Final;
+                var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+                var half = c.BuiltSize * 0.5f;
+                (min, max) = (centre - half, centre + half);
+            }
+            else if (c.Host is { } b)
+            {
+                var at = b.Final;
+                var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+                var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
+                _passBoxes[count++] = new PassBox(c, centre - half, centre + half, BodyOf(c.GameObject), true, c.IsFixed);
+                continue;
+            }
+            else
+            {
+                // A push on the held car moved the road, and every box on it, after the place was taken.
+                (min, max) = _roadShifted ? c.WorldBounds() : (c.PassMin, c.PassMax);
+            }
+            var gap = new Vector2(MathF.Min(EdgeGap, (max.X - min.X) * 0.5f - EdgeGap), MathF.Min(EdgeGap, (max.Y - min.Y) * 0.5f - EdgeGap));
+            _passBoxes[count++] = new PassBox(c, min + gap, max - gap, BodyOf(c.GameObject), false, false);
+        }
+        var boxes = _passBoxes.AsSpan(0, count);
+        SortAlongTheRoad(boxes);
+        for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
+        var deepest = 0f;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var a = ref boxes[i];
+            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            {
+                ref readonly var b = ref boxes[j];
+                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || a.IsFixed && b.IsFixed) continue;
+                _passTested++;
+                if (a.Body is { } body && body == b.Body || !a.Collider.Meets(b.Collider)) continue;
+                _overlaps.Add((a.Collider, b.Collider));
+                if (a.IsHull && b.IsHull)
+                {
+                    var across = MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X);
+                    var along = MathF.Min(a.Max.Y, b.Max.Y) - MathF.Max(a.Min.Y, b.Min.Y);
+                    deepest = MathF.Max(deepest, MathF.Min(across, along));
+                }
+            }
+        }
+        return deepest;
+    }
+
+    /// <summary>
+    /// True when two hulls (a fixed pair aside) touch or overlap where their bodies stand: the only pairs the
+    /// library's step acts on. A sweep along the road as in <see cref="Sweep"/>, over the hulls alone.
+    /// </summary>
+    private bool HullsTouch()
+    {
+        if (_hullsChanged)
+        {
+            _hulls.Clear();
+            foreach (var c in _colliders)
+            {
+                if (!c.IsCarried && c.Host is { IsHull: true }) _hulls.Add(c);
+            }
+            _hullsChanged = false;
+        }
+        if (_hullBoxes.Length < _hulls.Count) Array.Resize(ref _hullBoxes, Math.Max(_hulls.Count, 2 * _hullBoxes.Length));
+        var count = 0;
+        foreach (var c in _hulls)
+        {
+            var at = c.Host!.Final;
+            var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
+            var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
+            _hullBoxes[count++] = new PassBox(c, centre - half, centre + half, null, true, c.IsFixed);
+        }
+        var boxes = _hullBoxes.AsSpan(0, count);
+        SortAlongTheRoad(boxes);
+        for (var i = 0; i < boxes.Length; i++) _hulls[i] = boxes[i].Collider;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var a = ref boxes[i];
+            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            {
+                ref readonly var b = ref boxes[j];
+                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || a.IsFixed && b.IsFixed) continue;
+                if (a.Collider.Meets(b.Collider)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Runs one step of the library (the timed one, or a settling round) once its bodies stand where the hulls are:
+    /// while its step is left out the bodies are not moved at all (<see cref="PhysicsBody.Final"/> holds where each
+    /// hull is), so only those whose hull moved are placed, and then, if steps were left out, the library pairs the
+    /// boxes that came near each other, as each of its own steps ends by doing, so a touch is solved in the step it
+    /// begins.
+    /// </summary>
+    private void StepLibrary(float dt, bool normal)
+    {
+        Body? any = null;
+        foreach (var c in _colliders)
+        {
+            if (c.IsCarried || c.Host is not { IsHull: true } b) continue;
+            Place(b.Body, b.Final);
+            any ??= b.Body;
+        }
+        if (_pairsBehind && any is not null)
+        {
+            // A placing with contacts has the library look for new pairs among every box moved since its last look.
+            var at = any.Position;
+            any.SetTransform(ref at, 0f);
+        }
+        _pairsBehind = false;
+        if (normal) _world.Step(dt);
+        else _world.Step(dt, ref _settling);
+    }
+
+    /// <summary>Reports the overlaps that began and ended since the last resolution, from the last sweep.</summary>
+    private void Report()
+    {
+        _pass++;
+        foreach (var (a, b) in _overlaps) Overlapping(a, b);
+        _passPairsEnded.Clear();
+        foreach (var (key, pair) in _passPairs)
+        {
+            if (pair.Pass != _pass) _passPairsEnded.Add(key);
+        }
+        foreach (var key in _passPairsEnded) EndPair(key);
+    }
+
+    /// <summary>
+    /// Sorts the boxes by their bottoms: an insertion sort, which needs no room and no delegate, and has next to
+    /// nothing to do when the boxes come in nearly that order (hulls and riders are kept in the order of the last pass).
+    /// </summary>
+    private static void SortAlongTheRoad(Span<PassBox> boxes)
+    {
+        for (var i = 1; i < boxes.Length; i++)
+        {
+            var box = boxes[i];
+            var j = i - 1;
+            for (; j >= 0 && boxes[j].Min.Y > box.Min.Y; j--) boxes[j + 1] = boxes[j];
+            boxes[j + 1] = box;
+        }
+    }
+
+    private void Overlapping(BoxCollider a, BoxCollider b)
+    {
+        if (a.Id > b.Id) (a, b) = (b, a);
+        var key = ((long)a.Id << 32) | (uint)b.Id;
+        if (_passPairs.TryGetValue(key, out var pair))
+        {
+            pair.Pass = _pass;
+            return;
+        }
+        pair = _sparePassPairs.Count > 0 ? _sparePassPairs.Pop() : new PassPair();
+        pair.A = a;
+        pair.B = b;
+        pair.Pass = _pass;
+        _passPairs[key] = pair;
+        _contacts.Began(a, b);
+    }
+
+    private void EndPair(long key)
+    {
+        var pair = _passPairs[key];
+        _passPairs.Remove(key);
+        _contacts.Ended(pair.A, pair.B);
+        pair.A = pair.B = null!;
+        _sparePassPairs.Push(pair);
+    }
+
+    /// <summary>Ends the pass's overlaps that <paramref name="c"/> is in, as the library ends a removed fixture's contacts.</summary>
+    private void EndPairsOf(BoxCollider c)
+    {
+        if (_passPairs.Count == 0) return;
+        _passPairsEnded.Clear();
+        foreach (var (key, pair) in _passPairs)
+        {
+            if (pair.A == c || pair.B == c) _passPairsEnded.Add(key);
+        }
+        foreach (var key in _passPairsEnded) EndPair(key);
+    }
+
+    /// <summary>A box of the pass where it stands, the body it belongs to, and whether it is a hull.</summary>
+    private readonly record struct PassBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body, bool IsHull, bool IsFixed);
+
+    /// <summary>Two colliders found overlapping by the pass; <see cref="Pass"/> is when they last were.</summary>
+    private sealed class PassPair
+    {
+        public BoxCollider A = null!;
+        public BoxCollider B = null!;
+        public int Pass;
     }
 
     private static float MassAt(float y, float refY) => MathF.Pow(2f, Math.Clamp((y - refY) * DoublingsPerUnit, -MaxDoublings, MaxDoublings));
@@ -427,35 +649,36 @@ internal sealed class PhysicsWorld
         if (dy == 0f) return;
         t.Position = p with { Y = b.Desired.Y };
         _heldRoad.Position -= new Vector3(0f, dy, 0f);
+        _roadShifted = true;
     }
 
+    /// <summary>Notes where every hull's object now is; its body goes there when the library next steps.</summary>
     private void PlaceAll()
     {
         foreach (var c in _colliders)
         {
-            if (!c.IsCarried && c.Host is { } b) Place(b.Body, Flat(c.Transform.Position));
+            if (!c.IsCarried && c.Host is { } b) b.Final = Flat(c.Transform.Position);
         }
     }
 
     private float HeldY() => _held is { IsDestroyed: false } ? _held.Transform.Position.Y : 0f;
 
-    private void Build(BoxCollider c, bool hull, Vector2 centre, Vector2 size)
+    private void Build(BoxCollider c, Vector2 centre, Vector2 size)
     {
-        var body = _world.CreateBody(ToLibrary(Flat(c.Transform.Position)), 0f, c.IsFixed && hull ? BodyType.Static : BodyType.Dynamic);
+        var body = _world.CreateBody(ToLibrary(Flat(c.Transform.Position)), 0f, c.IsFixed ? BodyType.Static : BodyType.Dynamic);
         body.FixedRotation = true;
         body.SleepingAllowed = false;
         body.IgnoreGravity = true;
         // A hull's outline includes the library's thin skin around its polygon, so the skin is taken off the box.
-        var inset = hull ? nkast.Aether.Physics2D.Settings.PolygonRadius : EdgeGap;
-        var half = new AVector2(MathF.Max(size.X * 0.5f - inset, EdgeGap), MathF.Max(size.Y * 0.5f - inset, EdgeGap));
+        var half = new AVector2(MathF.Max(size.X * 0.5f - HullSkin, EdgeGap), MathF.Max(size.Y * 0.5f - HullSkin, EdgeGap));
         var shape = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y, ToLibrary(centre), 0f), 1f);
-        if (!hull) shape.Radius = 0f;
         var fixture = body.CreateFixture(shape);
         fixture.Friction = 0f;
         fixture.Restitution = 0f;
         fixture.Tag = c;
         c.Fixture = fixture;
-        c.Host = new PhysicsBody(c.GameObject, body) { IsHull = hull };
+        c.Host = new PhysicsBody(c.GameObject, body) { IsHull = true, Final = Flat(c.Transform.Position) };
+        _sweepChanged = _hullsChanged = true;
         body.Tag = c.Host;
         c.BuiltVersion = c.Version;
         c.BuiltCentre = centre;
@@ -468,20 +691,26 @@ internal sealed class PhysicsWorld
     /// </summary>
     private void Forget(BoxCollider c)
     {
-        if (c.Host is not { } host) return;
-        if (c.IsCarried)
+        if (c.BuiltVersion < 0 && c.Host is null) return;
+        _sweepChanged = _hullsChanged = true;
+        if (c.Host is not { } host || c.IsCarried)
         {
-            var mass = host.Body.Mass;
-            host.Body.Remove(c.Fixture);
-            host.Body.Mass = mass;
-            host.Riders.Remove(c);
+            // A box of the pass, riding or not.
+            c.Host?.Riders.Remove(c);
+            _inPass.Remove(c);
         }
         else
         {
-            foreach (var rider in host.Riders) Unbuild(rider);
+            foreach (var rider in host.Riders)
+            {
+                EndPairsOf(rider);
+                _inPass.Remove(rider);
+                Unbuild(rider);
+            }
             host.Riders.Clear();
             _world.Remove(host.Body);
         }
+        EndPairsOf(c);
         Unbuild(c);
     }
 
@@ -493,33 +722,11 @@ internal sealed class PhysicsWorld
         c.BuiltVersion = -1;
     }
 
-    /// <summary>Only two hulls push each other; every other touching pair is reported and passes through.</summary>
-    private static void OnlyHullsPush(Contact contact, ref Manifold oldManifold)
-    {
-        if (!IsHullFixture(contact.FixtureA) || !IsHullFixture(contact.FixtureB)) contact.Enabled = false;
-    }
-
-    /// <summary>True for the fixture of a hull, the only kind that pushes and is pushed.</summary>
-    private static bool IsHullFixture(Fixture f) => f.Body.Tag is PhysicsBody { IsHull: true } && !IsRider(f);
-
-    /// <summary>True for a trigger's fixture riding on a hull's body: it reports, it never pushes.</summary>
-    private static bool IsRider(Fixture f) => f.Tag is BoxCollider { IsCarried: true };
 
     private static bool Meet(Fixture a, Fixture b)
     {
         if (a.Tag is not BoxCollider ca || b.Tag is not BoxCollider cb) return false;
         return ca.Meets(cb) && !SameBody(ca.GameObject, cb.GameObject);
-    }
-
-    private bool Began(Contact contact)
-    {
-        if (contact.FixtureA.Tag is BoxCollider a && contact.FixtureB.Tag is BoxCollider b) _contacts.Began(a, b);
-        return true;
-    }
-
-    private void Ended(Contact contact)
-    {
-        if (contact.FixtureA.Tag is BoxCollider a && contact.FixtureB.Tag is BoxCollider b) _contacts.Ended(a, b);
     }
 
     private static bool SameBody(SceneObject a, SceneObject b) => BodyOf(a) is { } body && body == BodyOf(b);

@@ -105,10 +105,11 @@ public class AssetFilesTests
         Assert.True(width > 2 * border && height > 2 * border, $"{path} is {width}x{height}, border {border}");
     }
 
+    public static TheoryData<string> LoopedSounds() => new(AssetPaths.LoopedSounds);
+
     [Theory]
-    [InlineData(AssetPaths.SoundMotor)]
-    [InlineData(AssetPaths.SoundOtherCarMotor)]
-    public void EngineLoopsJoinWithoutAClick(string path)
+    [MemberData(nameof(LoopedSounds))]
+    public void LoopsJoinWithoutAClick(string path)
     {
         var s = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound))).Samples;
         var maxStep = 0;
@@ -126,7 +127,7 @@ public class AssetFilesTests
         var data = new TheoryData<string>();
         foreach (var e in AssetPaths.All)
         {
-            if (e.Kind == AssetKind.Sound && e.Path != AssetPaths.SoundMotor && e.Path != AssetPaths.SoundOtherCarMotor) data.Add(e.Path);
+            if (e.Kind == AssetKind.Sound && !AssetPaths.LoopedSounds.Contains(e.Path)) data.Add(e.Path);
         }
         return data;
     }
@@ -143,9 +144,27 @@ public class AssetFilesTests
     }
 
     [Theory]
+    [MemberData(nameof(OneShotSounds))]
+    public void EveryEffectReachesTheSpeakersWithItsOwnAttack(string path)
+    {
+        var wav = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound)));
+        var samples = wav.Samples.Select(v => v / 32768f).ToArray();
+        var mixer = new Overtake.Platform.Audio.AudioMixer();
+        mixer.Play(new Overtake.Platform.Audio.SampleBuffer(samples, wav.Channels, wav.SampleRate), loop: false, volume: 1f, pitch: 1f);
+        // The first 20 ms: a fade over them would take the hit's first peak down.
+        var frames = wav.SampleRate / 50;
+        var stereo = new float[frames * 2];
+        mixer.Mix(stereo);
+        var heard = stereo.Where((_, i) => i % 2 == 0).Max(MathF.Abs) / Overtake.Platform.Audio.AudioMixer.Headroom;
+        var own = samples.Take(frames * wav.Channels).Max(MathF.Abs);
+        if (own < 1e-3f) return;
+        Assert.True(20f * MathF.Log10(heard / own) > -1f, $"{path}: its first peak is {20f * MathF.Log10(heard / own):F1} dB under its file's");
+    }
+
+    [Theory]
     [InlineData(AssetPaths.SoundStageCountdown, AssetPaths.StageCountdownGo, 2)]
     [InlineData(AssetPaths.SoundRaceCountdown, AssetPaths.RaceCountdownGo, 3)]
-    public void EachCountdownBlipsForItsLightsAndSaysGoOnTheGreenLight(string path, float go, int blips)
+    public void EachCountdownBlipsForItsLightsBeforeTheGreen(string path, float go, int blips)
     {
         var wav = WavFile.Parse(File.ReadAllBytes(FileOf(path, AssetKind.Sound)));
         var s = wav.Samples;
@@ -159,10 +178,10 @@ public class AssetFilesTests
             lastLoud = i;
         }
 
-        Assert.Equal(blips + 1, onsets.Count);
+        // The "go" is a sound of its own, played on the frame the green lights: the countdown ends before it.
+        Assert.Equal(blips, onsets.Count);
         for (var k = 0; k < blips; k++) Assert.Equal(3f * k, onsets[k], 0.02f);
-        Assert.Equal(go, onsets[^1], 0.02f);
-        Assert.InRange(s.Length / 44100f, go + 0.2f, go + 0.6f);
+        Assert.True(s.Length / 44100f < go - 0.5f, $"{path} lasts into the green light");
     }
 
     [Fact]

@@ -110,6 +110,39 @@ public sealed class StartupCacheTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(cache, "*.atlas").Length);
     }
 
+    [Fact]
+    public async Task AnAtlasKeptInTheBackgroundIsTheOneReadBackAtTheNextStart()
+    {
+        if (FontFinder.Find() is not { } system) return;                    // no font on this machine
+        var cache = Path.Combine(_dir.FullName, "cache");
+        int[] latin = [.. Enumerable.Range(32, 95)];
+
+        var rendered = FontAtlas.Open(system, 32, latin, cache, keepInBackground: true)!;
+        await rendered.Kept;
+        var kept = Assert.Single(Directory.GetFiles(cache));               // written whole: no temporary file left
+        Assert.EndsWith(".atlas", kept, StringComparison.Ordinal);
+        var written = File.GetLastWriteTimeUtc(kept);
+
+        var again = FontAtlas.Open(system, 32, latin, cache, keepInBackground: true)!;
+        Assert.True(again.Kept.IsCompleted);                                // read back, nothing to write
+        Assert.Equal(rendered.Picture.Pixels, again.Picture.Pixels);
+        Assert.Equal(rendered.Glyphs, again.Glyphs);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(kept));
+    }
+
+    [Theory]
+    [InlineData(204, 8)]
+    [InlineData(5, 8)]
+    [InlineData(1, 1)]
+    [InlineData(17, 3)]
+    public void TheLettersRenderedOnSeveralThreadsAreCutIntoRunsThatCoverThemInOrder(int letters, int threads)
+    {
+        var slices = FontAtlas.Slices(letters, threads);
+        Assert.All(slices, s => Assert.True(s.Count > 0));
+        Assert.Equal(Enumerable.Range(0, letters), slices.SelectMany(s => Enumerable.Range(s.Start, s.Count)));
+        Assert.True(slices.Max(s => s.Count) - slices.Min(s => s.Count) <= 1);
+    }
+
     public static TheoryData<string> DamagedFonts => new()
     {
         "cut short", "64 flipped bytes", "a table past the end", "not TrueType", "empty", "named pipe", "endless device", "folder",

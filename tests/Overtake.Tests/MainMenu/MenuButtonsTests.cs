@@ -120,6 +120,22 @@ public sealed class MenuButtonsTests
     }
 
     [Fact]
+    public void TheThemePlaysWhileSoundIsOnAndTheSwitchSilencesIt()
+    {
+        var game = Open();
+        game.Frames(1);
+        var theme = game.Find("Menu Music").Audio!;
+        Assert.Equal((AssetPaths.MusicMenu, true, true), (theme.Clip?.Path, theme.Loop, theme.IsPlaying));
+
+        game.Press("SoundOffButton");
+        game.Frames(1);
+        Assert.False(theme.IsPlaying);
+        game.Press("SoundOnButton");
+        game.Frames(1);
+        Assert.True(theme.IsPlaying);
+    }
+
+    [Fact]
     public void QuitButtonAsksTheHostToEndTheGame()
     {
         var game = Open();

@@ -93,6 +93,8 @@ public sealed class StandingsBrowserTests
         Assert.Equal("S1\n375\n", game.Text("StandingPointsText"));
     }
 
+    private const int Line = Overtake.MainMenu.Menu.StandingLineLength;
+
     public static TheoryData<string, string> StoredColumns => new()
     {
         // A full season's column (the heading and 19 cars) is shown as it stands.
@@ -100,10 +102,12 @@ public sealed class StandingsBrowserTests
         { "", "" },
         // More lines than the panel holds: the rest is never laid out.
         { string.Concat(Enumerable.Repeat("x\n", 500)), string.Join('\n', Enumerable.Repeat("x", 20)) },
+        // The longest name the name field takes, on a two-digit rank, is shown whole.
+        { "10: " + string.Concat(Enumerable.Repeat("🏁", Overtake.MainMenu.Menu.NameLengthLimit)), "10: " + string.Concat(Enumerable.Repeat("🏁", Overtake.MainMenu.Menu.NameLengthLimit)) },
         // A line longer than the column is cut with a mark.
-        { new string('n', 40) + "\n1", new string('n', 31) + "…\n1" },
+        { new string('n', Line + 8) + "\n1", new string('n', Line - 1) + "…\n1" },
         // The cut keeps a character that takes two code units whole.
-        { new string('n', 30) + "🏁🏁", new string('n', 30) + "…" },
+        { new string('n', Line - 2) + "🏁🏁", new string('n', Line - 2) + "…" },
     };
 
     [Theory]
@@ -125,6 +129,6 @@ public sealed class StandingsBrowserTests
         game.Press("StandingsButton");
 
         Assert.Equal(Overtake.MainMenu.Menu.StandingLines, game.Text("StandingText").Split('\n').Length);
-        Assert.Equal(new string('9', 31) + "…", game.Text("StandingPointsText"));
+        Assert.Equal(new string('9', Line - 1) + "…", game.Text("StandingPointsText"));
     }
 }

@@ -139,3 +139,117 @@ public class AudioMixerTests
         Assert.Equal(-0.2f * AudioMixer.Headroom, output[^1], 4);
     }
 }
+
+/// <summary>Where the mixer places a voice, when it starts it, and how it closes.</summary>
+public class AudioMixerPlacingTests
+{
+    private static SampleBuffer Level(float value, int frames = 44100, bool silentStart = false)
+    {
+        var samples = Enumerable.Repeat(value, frames).ToArray();
+        if (silentStart) samples[0] = 0f;
+        return new SampleBuffer(samples, 1, AudioMixer.SampleRate);
+    }
+
+    private static float[] Run(AudioMixer mixer, int frames)
+    {
+        var stereo = new float[frames * 2];
+        mixer.Mix(stereo);
+        return stereo;
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f)]
+    [InlineData(-1f, 1f, 0f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(0.5f, 0.541f, 1f)]
+    public void AVoicesPlaceSetsItsTwoChannelsAndTheCentreKeepsItsFullLevel(float pan, float left, float right)
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(Level(0.8f), loop: true, volume: 1f, pitch: 1f, pan: pan);
+        var output = Run(mixer, 2000);
+        Assert.Equal(0.8f * AudioMixer.Headroom * left, output[^2], 3);
+        Assert.Equal(0.8f * AudioMixer.Headroom * right, output[^1], 3);
+    }
+
+    [Fact]
+    public void AVoiceMovedAcrossTheSpeakersGlidesThere()
+    {
+        var mixer = new AudioMixer();
+        var voice = mixer.Play(Level(0.8f), loop: true, volume: 1f, pitch: 1f, pan: -1f);
+        Run(mixer, 1000);
+        voice.SetPan(1f);
+        var output = Run(mixer, 2000);
+        var largest = 0f;
+        for (var i = 2; i < output.Length; i += 2) largest = MathF.Max(largest, MathF.Abs(output[i] - output[i - 2]));
+        Assert.True(largest < 0.01f, $"the left channel steps by {largest}");
+        Assert.Equal(0f, output[^2], 3);
+    }
+
+    [Fact]
+    public void AClipThatBeginsAtSilenceKeepsItsAttackAndOneThatDoesNotFadesIn()
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(Level(0.8f, silentStart: true), loop: false, volume: 1f, pitch: 1f);
+        var hit = Run(mixer, 10);
+        Assert.Equal(0.8f * AudioMixer.Headroom, hit[2], 4);
+
+        var other = new AudioMixer();
+        other.Play(Level(0.8f), loop: false, volume: 1f, pitch: 1f);
+        Assert.True(Run(other, 10)[2] < 0.01f);
+    }
+
+    [Fact]
+    public void ADelayedVoiceWaitsInSilenceForItsMoment()
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(Level(0.8f, silentStart: true), loop: false, volume: 1f, pitch: 1f, delaySeconds: 0.01f);
+        var output = Run(mixer, 600);
+        Assert.All(output.AsSpan(0, 2 * 441).ToArray(), s => Assert.Equal(0f, s));
+        Assert.Equal(0.8f * AudioMixer.Headroom, output[2 * 443], 4);
+    }
+
+    [Fact]
+    public void ClosingFadesEverythingOutInFiftyMillisecondsWithoutAStep()
+    {
+        var mixer = new AudioMixer();
+        mixer.Play(Level(0.8f), loop: true, volume: 1f, pitch: 1f);
+        Run(mixer, 2000);
+        mixer.FadeOutForClose();
+        var fade = Run(mixer, (int)(AudioMixer.CloseFadeSeconds * AudioMixer.SampleRate) + 2);
+        Assert.True(mixer.Closed);
+        Assert.Equal(0f, fade[^2]);
+        var largest = 0f;
+        for (var i = 2; i < fade.Length; i += 2) largest = MathF.Max(largest, MathF.Abs(fade[i] - fade[i - 2]));
+        Assert.True(largest < 0.001f, $"a step of {largest}");
+        // Halfway through it is about halfway down.
+        Assert.Equal(0.4f * AudioMixer.Headroom, fade[fade.Length / 2], 2);
+    }
+
+    [Fact]
+    public void TheLimiterHoldsEvenAHugeSumUnderMinusOneDecibel()
+    {
+        Assert.True(AudioMixer.Limit(50f) <= AudioMixer.LimiterCeiling);
+        Assert.True(AudioMixer.LimiterCeiling < MathF.Pow(10f, -1f / 20f));
+        Assert.Equal(AudioMixer.LimiterKnee, AudioMixer.Limit(AudioMixer.LimiterKnee));
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0.5f, -12f)]
+    [InlineData(0.1f, -36f)]
+    public void VolumeSettingsFollowTheEarsTaper(float setting, float decibels)
+    {
+        Assert.Equal(decibels, 20f * MathF.Log10(AudioSystem.Taper(setting)), 0.5f);
+    }
+
+    [Fact]
+    public void TheTaperIsSilentAtZeroAndRisesAllTheWay()
+    {
+        Assert.Equal(0f, AudioSystem.Taper(0f));
+        Assert.Equal(0f, AudioSystem.Taper(float.NaN));
+        var steps = Enumerable.Range(0, 11).Select(i => AudioSystem.Taper(i / 10f)).ToArray();
+        Assert.Equal(steps.Order(), steps);
+        // Each step of ten a few decibels: the top half matters as much as the bottom.
+        for (var i = 5; i < 10; i++) Assert.InRange(20f * MathF.Log10(steps[i + 1] / steps[i]), 1.5f, 4f);
+    }
+}

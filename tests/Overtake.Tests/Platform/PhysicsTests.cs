@@ -245,6 +245,8 @@ public class PhysicsTests
         });
         f.Frames(2);
         Assert.Equal(0, f.Scene.Physics.NearPairs);
-        Assert.Equal(100, f.Scene.Physics.BodyCount);
+        // None of them is a hull: the library holds no body for a box that only reports.
+        Assert.Equal(100, f.Scene.Physics.ReportingBoxes);
+        Assert.Equal(0, f.Scene.Physics.BodyCount);
     }
 }

@@ -14,7 +14,7 @@ public sealed class SettingsFileTests : IDisposable
 
     private static GameSettings Changed()
     {
-        var s = new GameSettings { EffectsVolume = 35, EnginesVolume = 0 };
+        var s = new GameSettings { EffectsVolume = 35, EnginesVolume = 0, MusicVolume = 45 };
         s.Controls = RebindableActions.WithKey(s.Controls, GameAction.Boost, 0, GameKey.B);
         s.Controls = RebindableActions.WithKey(s.Controls, GameAction.Boost, 1, GameKey.Keypad0);
         s.Controls = RebindableActions.WithKey(s.Controls, GameAction.SteerLeft, 1, null);
@@ -34,7 +34,7 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(GameKey.Keypad0, RebindableActions.Key(back.Settings.Controls, GameAction.Boost, 1));
         Assert.Null(RebindableActions.Pad(back.Settings.Controls, GameAction.Pause));
         Assert.Equal(new WindowSettings { Fullscreen = true, Size = (500, 889), Position = (-1200, 40) }, back.Settings.Window);
-        Assert.Equal((35, 0), (back.Settings.EffectsVolume, back.Settings.EnginesVolume));
+        Assert.Equal((35, 0, 45), (back.Settings.EffectsVolume, back.Settings.EnginesVolume, back.Settings.MusicVolume));
     }
 
     [Fact]
@@ -99,6 +99,8 @@ public sealed class SettingsFileTests : IDisposable
         var store = SettingsStore.Open(PathOf("none/settings.conf"), notices);
         Assert.Equal(0, notices.Count);
         Assert.Equal(100, store.Current.EnginesVolume);
+        // The music sits under the engines and effects until the player says otherwise.
+        Assert.Equal(60, store.Current.MusicVolume);
     }
 
     [Fact]

@@ -124,10 +124,11 @@ public sealed class SettingsPageTests : IDisposable
         for (var i = 0; i < 3; i++) Press("EffectsVolumeDown");
         Press("EnginesVolumeUp");
         for (var i = 0; i < 12; i++) Press("EnginesVolumeDown");
-        Assert.Equal((70, 0), (Current.EffectsVolume, Current.EnginesVolume));
-        Assert.Equal((0.7f, 0f), (Game.Audio.EffectsVolume, Game.Audio.EnginesVolume));
-        Assert.Equal(("70 %", "0 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText")));
-        Assert.Contains("volume.effects = 70\nvolume.engines = 0\n", FileText);
+        for (var i = 0; i < 5; i++) Press("MusicVolumeUp");
+        Assert.Equal((70, 0, 100), (Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume));
+        Assert.Equal((0.7f, 0f, 1f), (Game.Audio.EffectsVolume, Game.Audio.EnginesVolume, Game.Audio.MusicVolume));
+        Assert.Equal(("70 %", "0 %", "100 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText"), Text("MusicVolumeText")));
+        Assert.Contains("volume.effects = 70\nvolume.engines = 0\nvolume.music = 100\n", FileText);
     }
 
     [Fact]

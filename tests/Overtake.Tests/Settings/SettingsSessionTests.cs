@@ -66,10 +66,10 @@ public sealed class SettingsSessionTests : IDisposable
     }
 
     [Fact]
-    public void TheVolumesOfTheFileSetEnginesApartFromEffects()
+    public void TheVolumesOfTheFileSetEnginesAndMusicApartFromEffectsOnTheEarsTaper()
     {
         var file = Path.Combine(_dir.FullName, "settings.conf");
-        File.WriteAllText(file, "volume.effects = 70\nvolume.engines = 30\n");
+        File.WriteAllText(file, "volume.effects = 70\nvolume.engines = 30\nvolume.music = 50\n");
         using var session = GameSession.Start(new LaunchOptions { SettingsPath = file, Ads = false }, 1, GameFixture.AssetRoot,
             new ProfileOpening(new MemoryProfileStore(), new PlayerNotices(), ProfileOpenOutcome.Opened, null));
         var audio = session.Game.Audio;
@@ -78,8 +78,12 @@ public sealed class SettingsSessionTests : IDisposable
         engine.Clip = new AudioClip(AssetPaths.SoundOtherCarMotor, 1f);
         var click = scene.Create("Click").AddAudioPlayer();
         click.Clip = new AudioClip(AssetPaths.SoundClick, 1f);
+        var theme = scene.Create("Theme").AddAudioPlayer();
+        theme.Clip = new AudioClip(AssetPaths.MusicMenu, 1f);
 
-        Assert.Equal((0.3f, 0.7f), (audio.LoudnessOf(engine), audio.LoudnessOf(click)), new ToleranceComparer());
+        Assert.Equal((AudioSystem.Taper(0.3f), AudioSystem.Taper(0.7f)), (audio.LoudnessOf(engine), audio.LoudnessOf(click)), new ToleranceComparer());
+        // Half the music's travel is a quarter of its amplitude (−12 dB).
+        Assert.Equal(0.25f, audio.LoudnessOf(theme), 0.01f);
         audio.Muted = true;
         Assert.Equal(0f, audio.LoudnessOf(engine));
     }

@@ -38,6 +38,7 @@ internal static class LabelFormats
         ["SoundSwitchButton Text"] = "SOUND ON|SOUND OFF",
         ["EffectsVolumeText"] = Whole + " %",
         ["EnginesVolumeText"] = Whole + " %",
+        ["MusicVolumeText"] = Whole + " %",
     });
 
     // A binding on the settings page: the key's or button's name, a dash for none, or the wait for a new one.

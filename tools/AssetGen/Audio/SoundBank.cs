@@ -4,29 +4,35 @@ namespace Overtake.AssetGen.Audio;
 
 /// <summary>
 /// Every sound of the game, synthesised. Engine loops are one second long and built only from
-/// whole-hertz components, so each holds a whole number of periods and loops without a click.
+/// whole-hertz components, so each holds a whole number of periods and loops without a click; the music's
+/// loops are rendered round a ring of their own length (see <see cref="Music"/>).
 /// Levels are peak levels in dBFS; all stay below -1 dBFS.
 /// </summary>
 public static class SoundBank
 {
-    /// <summary>Player engine: fundamental (Hz, whole number so the loop closes).</summary>
-    public const int MotorFundamental = 55;
-
-    /// <summary>Traffic engine fundamental, lower than the player's.</summary>
-    public const int OtherMotorFundamental = 38;
-
-    /// <summary>Loop length of both engine sounds in samples (exactly one second).</summary>
-    public const int LoopLength = Wav.SampleRate;
-
-    private const float EffectPeakDb = -3f;
-    private const float MotorPeakDb = -4f;
-    private const float OtherMotorPeakDb = -9f;
+    private const float EffectPeakDb = -5f;
+    private const float MotorPeakDb = -11f;
+    private const float OtherMotorPeakDb = -23f;
 
     /// <summary>Writes every sound.</summary>
     public static void Generate(AssetOutput output)
     {
-        Write(output, AssetPaths.SoundMotor, Engine(MotorFundamental, 26, 0.9f, 0.22f, 1, MotorPeakDb), loop: true);
-        Write(output, AssetPaths.SoundOtherCarMotor, Engine(OtherMotorFundamental, 12, 1.4f, 0.12f, 2, OtherMotorPeakDb), loop: true);
+        Write(output, AssetPaths.SoundMotor, Engines.Loop(Engines.Motor, 1, MotorPeakDb), loop: true);
+        Write(output, AssetPaths.SoundMotorLoad, Engines.Loop(Engines.MotorLoad, 3, MotorPeakDb - 3), loop: true);
+        Write(output, AssetPaths.SoundMotorIdle, Engines.Loop(Engines.Idle, 4, MotorPeakDb - 2), loop: true);
+        Write(output, AssetPaths.SoundOtherCarMotor, Engines.Loop(Engines.OtherMotor, 2, OtherMotorPeakDb), loop: true);
+        Write(output, AssetPaths.SoundGo, Go(), loop: false);
+        Write(output, AssetPaths.SoundPass, Pass(), loop: false);
+        Write(output, AssetPaths.SoundStageCleared, StageCleared(), loop: false);
+        Write(output, AssetPaths.SoundClockTick, ClockTick(), loop: false);
+        Write(output, AssetPaths.SoundStreak, Streak(), loop: false);
+        Write(output, AssetPaths.SoundTouch, Touch(), loop: false);
+        Write(output, AssetPaths.SoundBoost, Boost(), loop: false);
+        Write(output, AssetPaths.MusicMenu, Music.MenuTheme(), loop: true);
+        Write(output, AssetPaths.MusicStage, Music.StageLoop(), loop: true);
+        Write(output, AssetPaths.MusicRace, Music.RaceLoop(), loop: true);
+        Write(output, AssetPaths.MusicResults, Music.ResultsSting(), loop: false);
+        Write(output, AssetPaths.MusicRunOver, Music.RunOverSting(), loop: false);
         Write(output, AssetPaths.SoundStageCountdown, Countdown(AssetPaths.StageCountdownGo), loop: false);
         Write(output, AssetPaths.SoundRaceCountdown, Countdown(AssetPaths.RaceCountdownGo), loop: false);
         Write(output, AssetPaths.SoundClick, Click(), loop: false);
@@ -70,59 +76,102 @@ public static class SoundBank
         }
     }
 
-    /// <summary>
-    /// An engine: harmonics of a low fundamental with the firing order (even harmonics) stressed,
-    /// a slow whole-hertz wobble, and combustion noise pulsed at the firing rate.
-    /// </summary>
-    private static float[] Engine(int f0, int harmonics, float rolloff, float noiseLevel, ulong seed, float peakDb)
-    {
-        var rng = new Rng(seed);
-        var buf = new float[LoopLength];
-        var phases = Enumerable.Range(0, harmonics + 1).Select(_ => rng.Next() * MathF.PI * 2).ToArray();
-        for (var i = 0; i < LoopLength; i++)
-        {
-            var t = Synth.T(i);
-            double v = 0;
-            for (var k = 1; k <= harmonics; k++)
-            {
-                var a = Math.Pow(k, -rolloff) * (k % 2 == 0 ? 1.6 : 1.0) * (k == 1 ? 1.4 : 1.0);
-                v += a * Math.Sin(2 * Math.PI * f0 * k * t + phases[k]);
-            }
-
-            // Uneven firing: 3 Hz and 7 Hz wobble in level (whole cycles per second).
-            var wobble = 1 + 0.12 * Math.Sin(2 * Math.PI * 3 * t) + 0.07 * Math.Sin(2 * Math.PI * 7 * t + 1.3);
-            buf[i] = (float)(v * wobble);
-        }
-
-        Synth.Normalised(buf, 1f);
-        var noise = Synth.PeriodicNoise(LoopLength, 60, 2400, 0.8f, seed + 100);
-        for (var i = 0; i < LoopLength; i++)
-        {
-            // Noise bursts at each firing (twice the fundamental).
-            var t = Synth.T(i);
-            var pulse = 0.5f + 0.5f * MathF.Sin(2 * MathF.PI * 2 * f0 * t);
-            buf[i] += noiseLevel * noise[i] * pulse * pulse;
-        }
-
-        return Synth.Normalised(buf, Synth.Db(peakDb));
-    }
+    // The countdown's voice: a square-ish tone of odd harmonics.
+    private static readonly float[] Square = [1f, 0f, 0.3f, 0f, 0.12f];
 
     /// <summary>
     /// A start countdown for lights that come on every 3 s from the start with the green at <paramref name="go"/>:
-    /// a blip for each light before the green, and the long high "go" on the green itself.
+    /// a blip for each light before the green. The "go" itself is its own sound, played on the frame the green lights.
     /// </summary>
     private static float[] Countdown(float go)
     {
-        const float goLength = 0.4f;
-        var buf = Synth.Silence(go + goLength + 0.05f);
-        float[] square = [1f, 0f, 0.3f, 0f, 0.12f];
+        var buf = Synth.Silence(go - 2.5f);
         for (var light = 0f; light < go - 0.01f; light += 3f)
         {
-            Synth.AddTone(buf, light + 0.005f, 0.2f, _ => 660f, t => MathF.Min(1, t / 0.005f) * MathF.Exp(-t / 0.09f), square);
+            Synth.AddTone(buf, light + 0.005f, 0.2f, _ => 660f, t => MathF.Min(1, t / 0.005f) * MathF.Exp(-t / 0.09f), Square);
         }
 
-        Synth.AddTone(buf, go, goLength, _ => 1320f, t => MathF.Min(1, t / 0.005f) * (t < 0.28f ? 1f : MathF.Max(0, 1 - (t - 0.28f) / 0.12f)), square);
         return Synth.Normalised(buf, Synth.Db(EffectPeakDb - 2));
+    }
+
+    /// <summary>The long high "go" of the green light.</summary>
+    private static float[] Go()
+    {
+        const float length = 0.4f;
+        var buf = Synth.Silence(length + 0.02f);
+        Synth.AddTone(buf, 0f, length, _ => 1320f, t => MathF.Min(1, t / 0.002f) * (t < 0.28f ? 1f : MathF.Max(0, 1 - (t - 0.28f) / 0.12f)), Square);
+        return Synth.Normalised(buf, Synth.Db(EffectPeakDb - 2));
+    }
+
+    /// <summary>A car going by: a short band of noise falling in pitch, with a soft tick of a bell on top.</summary>
+    private static float[] Pass()
+    {
+        const float length = 0.32f;
+        var buf = Synth.WhiteNoise((int)(length * Wav.SampleRate), 31);
+        Synth.BandPass(buf, t => 3200f * MathF.Pow(0.3f, t / length), 2.2f);
+        Synth.Envelope(buf, t => MathF.Min(1, t / 0.03f) * MathF.Pow(MathF.Max(0, 1 - t / length), 1.5f));
+        Synth.Normalised(buf, 1f);
+        Synth.AddBell(buf, 0.01f, 1760f, 0.35f, 0.06f);
+        return Synth.Normalised(buf, Synth.Db(EffectPeakDb - 1));
+    }
+
+    /// <summary>A stage cleared: four rising bells, G major, and a shimmer.</summary>
+    private static float[] StageCleared()
+    {
+        var buf = Synth.Silence(1.2f);
+        float[] notes = [783.99f, 987.77f, 1174.66f, 1567.98f];
+        for (var i = 0; i < notes.Length; i++) Synth.AddBell(buf, i * 0.09f, notes[i], i == 3 ? 1f : 0.7f, i == 3 ? 0.3f : 0.14f);
+        Synth.AddTone(buf, 0.27f, 0.8f, t => 392f, t => 0.25f * MathF.Min(1, t / 0.02f) * MathF.Exp(-t / 0.35f), [1f, 0.5f, 0.3f, 0.2f]);
+        return Synth.Normalised(buf, Synth.Db(EffectPeakDb));
+    }
+
+    /// <summary>One tick of the clock's last seconds: a short knock of a wooden block.</summary>
+    private static float[] ClockTick()
+    {
+        var buf = Synth.Silence(0.1f);
+        Synth.AddTone(buf, 0f, 0.1f, _ => 1050f, t => MathF.Min(1, t / 0.001f) * MathF.Exp(-t / 0.018f), [1f, 0f, 0.35f]);
+        Synth.AddTone(buf, 0f, 0.05f, _ => 2630f, t => 0.4f * MathF.Min(1, t / 0.001f) * MathF.Exp(-t / 0.008f));
+        return Synth.Normalised(buf, Synth.Db(EffectPeakDb - 2));
+    }
+
+    /// <summary>The streak's +1: a quick upward chirp of two notes.</summary>
+    private static float[] Streak()
+    {
+        var buf = Synth.Silence(0.3f);
+        Synth.AddTone(buf, 0f, 0.09f, _ => 880f, t => MathF.Min(1, t / 0.002f) * MathF.Exp(-t / 0.05f), [1f, 0.4f, 0.15f]);
+        Synth.AddTone(buf, 0.07f, 0.22f, _ => 1318.5f, t => MathF.Min(1, t / 0.002f) * MathF.Exp(-t / 0.07f), [1f, 0.4f, 0.15f]);
+        return Synth.Normalised(buf, Synth.Db(EffectPeakDb - 4));
+    }
+
+    /// <summary>Two cars touching: a short knock of panels, lighter than a crash.</summary>
+    private static float[] Touch()
+    {
+        var buf = Synth.Silence(0.3f);
+        var noise = Synth.WhiteNoise(buf.Length, 33);
+        Synth.BandPass(noise, _ => 900f, 1.2f);
+        Synth.Envelope(noise, t => MathF.Min(1, t / 0.001f) * MathF.Exp(-t / 0.03f));
+        Synth.Mix(buf, Synth.Normalised(noise, 1f), 0.8f);
+        Synth.AddTone(buf, 0f, 0.3f, t => 220f * MathF.Exp(-t / 0.2f) + 120f, t => 0.6f * MathF.Min(1, t / 0.001f) * MathF.Exp(-t / 0.06f), [1f, 0.5f, 0.3f]);
+        foreach (var (f, d) in new[] { (740f, 0.05f), (1630f, 0.03f) })
+        {
+            Synth.AddTone(buf, 0f, 0.25f, _ => f, t => 0.2f * MathF.Exp(-t / d));
+        }
+        return Synth.Normalised(buf, Synth.Db(EffectPeakDb));
+    }
+
+    /// <summary>The race's BOOST: a rising jet of noise over a climbing buzz, 1.2 s.</summary>
+    private static float[] Boost()
+    {
+        const float length = 1.2f;
+        var buf = Synth.WhiteNoise((int)(length * Wav.SampleRate), 35);
+        Synth.BandPass(buf, t => 600f * MathF.Pow(6f, t / length), 3f);
+        Synth.Envelope(buf, t => MathF.Min(1, t / 0.02f) * (t < 0.8f ? 1f : MathF.Max(0, (length - t) / 0.4f)));
+        Synth.Normalised(buf, 1f);
+        var tone = Synth.Silence(length);
+        Synth.AddTone(tone, 0, length, t => 220f * MathF.Pow(3f, t / length), t => MathF.Min(1, t / 0.01f) * (t < 0.8f ? 1f : MathF.Max(0, (length - t) / 0.4f)),
+            [1f, 0.5f, 0.33f, 0.25f, 0.2f, 0.16f]);
+        Synth.Mix(buf, Synth.Normalised(tone, 1f), 0.5f);
+        return Synth.Normalised(buf, Synth.Db(EffectPeakDb));
     }
 
     private static float[] Click()
