@@ -90,7 +90,7 @@ public sealed partial class PlayerJourney
         var results = run.WaitFor("the race results, on Next Race", s =>
         {
             CloseAnAdvertWithKeys(s);
-            return s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["OyunSonuPanel/RestartButton"]);
+            return s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["ResultsPanel/RestartButton"]);
         }, 300);
         Window.TapKey("Return");
         run.WaitFor("the next race's grid", s => s.Changed(results, _race["ResultsCard"]) > 0.3 &&
