@@ -27,6 +27,24 @@ public sealed partial class PlayerJourney
         run.Check(!File.ReadAllText(SettingsPath).Contains("window.size", StringComparison.Ordinal),
             "the window size the command line gave is not written back");
 
+        // The adverts' switch, turned on and back off (this run started with --ads off), kept in the file each time.
+        var adverts = _menu["AdvertsSwitchButton"];
+        var before = run.Shoot("adverts off");
+        Click(_menu, "AdvertsSwitchButton");
+        var on = run.WaitFor("the switch reads ADVERTS ON", s => s.Changed(before, adverts) > 0.02, 5);
+        run.Check(File.ReadAllText(SettingsPath).Contains("adverts = on\n", StringComparison.Ordinal), "the settings file keeps the adverts on");
+        Click(_menu, "AdvertsSwitchButton");
+        run.WaitFor("the switch reads ADVERTS OFF again", s => s.Changed(on, adverts) > 0.02, 5);
+        run.Check(File.ReadAllText(SettingsPath).Contains("adverts = off\n", StringComparison.Ordinal), "the settings file keeps the adverts off");
+
+        // The about page and back.
+        var settings = run.Shoot("settings before about");
+        Click(_menu, "AboutButton");
+        var about = run.WaitFor("about page shown", s =>
+            s.Changed(settings, _menu["AboutCard"]) > 0.3 && s.ShareOf(_menu["AboutTitle"], Theme.Accent, 40) > 0.03, 10);
+        Click(_menu, "AboutCloseButton");
+        page = run.WaitFor("back on the settings page", s => s.Changed(about, _menu["AboutCard"]) > 0.3 && s.Changed(settings, _menu["ControlsCard"]) < 0.1, 5);
+
         Click(_menu, "SettingsCloseButton");
         run.WaitFor("back on the main page", s => s.Changed(page, _menu["ControlsCard"]) > 0.3 && s.Colours(_menu["ModeButtons"]) > 40, 5);
     }

@@ -15,12 +15,13 @@ else
 {
     var commandLine = new GameCommandLine();
     var parse = commandLine.Parse(args);
-    if (parse.Errors.Count > 0)
+    var problems = GameCommandLine.Problems(parse);
+    if (problems.Count > 0)
     {
-        GameCommandLine.PrintErrors(parse, Console.Error);
+        GameCommandLine.PrintProblems(problems, Console.Error);
         return GameCommandLine.UsageError;
     }
-    // --help and --version print and end.
+    // --help, --version and --man-page print and end.
     if (parse.Action is not null)
     {
         // Help or the version into a closed or full output is one line, not the parser's stack trace.

@@ -187,7 +187,7 @@ internal sealed class WindowHost : IDisposable
     }
 
     // With adverts on, their pictures are kept ready in every scene, so one coming up over a scene is not read then.
-    private IReadOnlyList<string> OverlayPictures => _session.Ads.Settings.Enabled ? _adverts!.Pictures : [];
+    private IReadOnlyList<string> OverlayPictures => _session.Ads.Enabled ? _adverts!.Pictures : [];
 
     // What the last poll of the window's events brought (the one in EndDrawing, or one made while waiting).
     private void CollectInput() =>

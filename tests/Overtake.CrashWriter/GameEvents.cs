@@ -27,8 +27,8 @@ public static class GameEvents
     {
         "shop" => 5,
         "stage" => 1,
-        // The finish (stars and race number), then the results (points, standings and, after race 15, the season's close).
-        _ => 2,
+        // The finish with its results: stars, race number, points, standings and, after race 15, the season's close.
+        _ => 1,
     };
 
     /// <summary>The profile before the events: a player with stars, points and standings halfway through a season.</summary>

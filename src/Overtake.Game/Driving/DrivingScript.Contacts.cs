@@ -17,8 +17,11 @@ public abstract partial class DrivingScript
     /// </summary>
     public virtual bool CarTouchedCar(RoadCar? other) => false;
 
-    /// <summary>The car's body stopped touching a car's body: the car is no longer held up.</summary>
-    public virtual void CarLeftCar() => _CarAracArkasindaMi = false;
+    /// <summary>
+    /// The car's body stopped touching a car's body. Where touching bodies do not hold the car up (stage mode), it
+    /// is still held up while it is in a rear zone.
+    /// </summary>
+    public virtual void CarLeftCar() => _CarAracArkasindaMi = _heldUpContacts > 0;
 
     /// <summary>
     /// The car entered the rear zone of <paramref name="ahead"/>; true when it ran into it (the crash sound plays).

@@ -98,7 +98,11 @@ public abstract partial class DrivingScript
         {
             arabaHizi = MathF.Max(arabaHizi - _hizlandiricininAraciHizlandirmaKatsayisi, _arabaninCikabilecegiHiz);
         }
-        if (!(arabaHizi > _arabaninCikabilecegiHiz)) Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
+        if (arabaHizi > _arabaninCikabilecegiHiz) return;
+        Cancel(nameof(AracHizlandiriciIleHizlandiSimdiYavaslat));
+        // The dial is not redrawn at exactly the top speed, where the fade has just left the car: it would go on
+        // showing the fade's last step above it.
+        DrawSpeed();
     }
 
     /// <summary>

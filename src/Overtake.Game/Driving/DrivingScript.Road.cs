@@ -35,11 +35,39 @@ public abstract partial class DrivingScript
     /// </summary>
     protected void DriveStep()
     {
+        FollowTheRoad();
+        _lastMove = arabaHizi;
         YolNesneTransform.Translate(new Vector3(0f, -arabaHizi, 0f));
+        _roadAfterMove = YolNesneTransform.LocalPosition.Y;
         YolYenileme();
         AraciHizlandırYavaslatVeyaDurdur();
         ShowSpeed();
     }
+
+    /// <summary>
+    /// The speed is what the road really moved. A car pressed against the bumper of a slower one is held there by
+    /// the solid bodies, which move the road back by what it would have gone too far; the car then drives at the
+    /// pace the road kept, so the speedometer, the distance, a boost and every car that matches the player's speed
+    /// read that, and when the way clears the car accelerates from there.
+    /// </summary>
+    private void FollowTheRoad()
+    {
+        if (float.IsNaN(_roadAfterMove)) return;
+        var pushedBack = YolNesneTransform.LocalPosition.Y - _roadAfterMove;
+        // A road put somewhere else at once was not pushed by the bodies.
+        if (!(pushedBack > 0f) || pushedBack > LongestPush) return;
+        // Pushed back further than it went (two cars parted at once), the car stands; it never drives backwards for it.
+        var driven = MathF.Max(_lastMove - pushedBack, MathF.Min(_lastMove, 0f));
+        if (arabaHizi > driven) arabaHizi = driven;
+    }
+
+    /// <summary>The bodies never push the road back by more than this in one step: a car's length and more.</summary>
+    private const float LongestPush = 2.5f;
+
+    // The road's height right after the last step moved it, and by how much it moved it: what differs at the next
+    // step is the push of the bodies.
+    private float _roadAfterMove = float.NaN;
+    private float _lastMove;
 
     /// <summary>The mode's per-step speed control, after the road has moved.</summary>
     public abstract void AraciHizlandırYavaslatVeyaDurdur();

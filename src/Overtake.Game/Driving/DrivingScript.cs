@@ -48,6 +48,12 @@ public abstract partial class DrivingScript : GameBehaviour
     /// <summary>The player's car is held up by a car ahead: no acceleration meanwhile.</summary>
     public bool _CarAracArkasindaMi;
 
+    /// <summary>
+    /// Contacts with cars ahead that hold the player up, begun and not yet ended: the car can touch several at once
+    /// (a rear zone and the next car's, two cars side by side), and only the end of the last one lets it go.
+    /// </summary>
+    internal int _heldUpContacts;
+
     /// <summary>Last needle angle, in degrees.</summary>
     internal float ibreAcisi;
 
@@ -68,6 +74,20 @@ public abstract partial class DrivingScript : GameBehaviour
 
     /// <summary>False while the game is paused.</summary>
     public bool TimeCalisiyorMu = true;
+
+    /// <summary>One more car ahead holds the player's car up.</summary>
+    public void HeldUpBegins()
+    {
+        _heldUpContacts++;
+        _CarAracArkasindaMi = true;
+    }
+
+    /// <summary>One car ahead no longer holds the player up; the car is free once none does.</summary>
+    public void HeldUpEnds()
+    {
+        if (_heldUpContacts > 0) _heldUpContacts--;
+        _CarAracArkasindaMi = _heldUpContacts > 0;
+    }
 
     /// <summary>Sets the player's speed.</summary>
     public void ArabaHiziAyarlama(float hizNeOlacak) => arabaHizi = hizNeOlacak;
@@ -129,10 +149,27 @@ public abstract partial class DrivingScript : GameBehaviour
         Game.Ads.ShowBanner();
     }
 
-    /// <summary>Needle and digits follow the speed; at exactly the top speed both keep what they last showed.</summary>
+    /// <summary>
+    /// Needle and digits follow the speed; at exactly the top speed both keep what they last showed, unless the top
+    /// speed has changed since they were drawn (a car passed or a crash): then the dial would keep showing the speed
+    /// of the old top speed.
+    /// </summary>
     protected void ShowSpeed()
     {
-        if (arabaHizi == _arabaninCikabilecegiHiz) return;
+        if (arabaHizi == _arabaninCikabilecegiHiz && _drawnAtTop == _arabaninCikabilecegiHiz) return;
+        DrawSpeed();
+    }
+
+    // The top speed when the dial was last drawn.
+    private float _drawnAtTop = float.NaN;
+
+    /// <summary>
+    /// Needle and digits show the speed now, whatever it is: also for a boost's fade, which ends exactly at the top
+    /// speed, where the steps would leave the dial on the fade's last step above it.
+    /// </summary>
+    protected void DrawSpeed()
+    {
+        _drawnAtTop = _arabaninCikabilecegiHiz;
         var angle = arabaHizi / _arabaninCikabilecegiHiz * -150f;
         if (angle < -180f) angle = 180f;
         ibreAcisi = angle;

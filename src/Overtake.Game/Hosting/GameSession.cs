@@ -59,18 +59,25 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(LaunchOptions options, ulong seed, string? assetRoot, ProfileOpening opening,
         TextWriter? warnings = null)
     {
-        var ads = new HouseAdService(options.Ads ? new AdSettings() : AdSettings.Off);
+        var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
+        // The command line's --ads holds for this run only; otherwise the settings page's switch decides.
+        var ads = new HouseAdService((options.Ads ?? settings.Current.Adverts) ? new AdSettings() : AdSettings.Off);
         var game = OvertakeGame.Create(opening.Store, ads, assetRoot, seed);
         if (warnings is not null) AssetWarnings.Watch(game.Resources, warnings);
         game.Audio.Muted = options.Mute;
         game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
-        var settings = options.SettingsPath is null ? SettingsStore.InMemory() : SettingsStore.Open(options.SettingsPath, opening.Notices);
         game.Services.Set(settings);
         settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;
-        // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do.
-        if (options.SceneIndex != SceneIndex.Menu) game.Services.Get<SharedState>().Menu._hangiOyunSecildi = options.SceneIndex;
+        // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do, and drives the
+        // selected car, which the menu's start would have read.
+        if (options.SceneIndex != SceneIndex.Menu)
+        {
+            var menu = game.Services.Get<SharedState>().Menu;
+            menu._hangiOyunSecildi = options.SceneIndex;
+            menu.SecilenAraba = opening.Store.GetInt(ProfileKeys.SecilenAraba, 1);
+        }
         game.Scenes.Load(options.SceneIndex);
         return session;
     }

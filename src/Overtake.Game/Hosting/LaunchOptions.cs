@@ -24,8 +24,11 @@ public sealed record LaunchOptions
     /// <summary>No sound at all.</summary>
     public bool Mute { get; init; }
 
-    /// <summary>House adverts on (the banner, the interstitial and the rewarded video).</summary>
-    public bool Ads { get; init; } = true;
+    /// <summary>
+    /// House adverts on or off for this run (the banner, the interstitial and the rewarded video); null follows the
+    /// settings' switch.
+    /// </summary>
+    public bool? Ads { get; init; }
 
     /// <summary>Start in a window even when the last run was fullscreen.</summary>
     public bool Windowed { get; init; }

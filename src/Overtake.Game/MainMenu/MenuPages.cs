@@ -5,7 +5,7 @@ using Overtake.State;
 
 namespace Overtake.MainMenu;
 
-/// <summary>Switches the menu between its main page, the car shop, the standings and the settings; the top bar stays.</summary>
+/// <summary>Switches the menu between its main page, the car shop, the standings, the settings and the about page; the top bar stays.</summary>
 public sealed class MenuPages : GameBehaviour
 {
     /// <summary>Title, name, garage and mode buttons.</summary>
@@ -19,6 +19,9 @@ public sealed class MenuPages : GameBehaviour
 
     /// <summary>The settings: controls, window and sound.</summary>
     public SceneObject SettingsPage = null!;
+
+    /// <summary>The about page: version, licence and the libraries' notices.</summary>
+    public SceneObject AboutPage = null!;
 
     /// <summary>The name field, which gets the keyboard at once while it is shown (optional).</summary>
     public InputField? NameField;
@@ -41,9 +44,13 @@ public sealed class MenuPages : GameBehaviour
     /// <summary>Shows the settings.</summary>
     public void ShowSettings() => Show(SettingsPage);
 
+    /// <summary>Shows the about page.</summary>
+    public void ShowAbout() => Show(AboutPage);
+
     private void Show(SceneObject pageObject)
     {
         SettingsPage.SetActive(pageObject == SettingsPage);
+        AboutPage.SetActive(pageObject == AboutPage);
         HomePage.SetActive(pageObject == HomePage);
         ShopPage.SetActive(pageObject == ShopPage);
         StandingsPage.SetActive(pageObject == StandingsPage);

@@ -29,6 +29,7 @@ public static class MenuSceneBuilder
         pages.ShopPage = ShopPage.Build(k);
         pages.StandingsPage = StandingsPage.Build(k);
         pages.SettingsPage = SettingsPageBuilder.Build(k);
+        pages.AboutPage = AboutPageBuilder.Build(k);
         MenuTopBar.Build(k);
         // One star label for the whole menu, so what the shop and the garage show never disagree.
         k.Shop!.YildizSayisiText = menu.YildizSayisiText;

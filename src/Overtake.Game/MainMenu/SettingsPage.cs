@@ -10,7 +10,8 @@ namespace Overtake.MainMenu;
 
 /// <summary>
 /// The settings page: every action with its two keys and its pad button, each changed by pressing it and then the
-/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects, engines and music.
+/// new key or button (Esc cancels); the window's mode; the sound switch and the volumes of effects, engines and music;
+/// the house adverts' switch.
 /// Every change is saved to the settings file at once (the sound switch to the profile, as the top bar's button does)
 /// and acts at once, on the menu and on the road.
 /// </summary>
@@ -36,6 +37,9 @@ public sealed class SettingsPage : GameBehaviour
     /// <summary>The sound switch's caption.</summary>
     public TextLabel SoundText = null!;
 
+    /// <summary>The adverts' switch's caption.</summary>
+    public TextLabel AdvertsText = null!;
+
     /// <summary>The volume figures and bars.</summary>
     public TextLabel EffectsText = null!, EnginesText = null!, MusicText = null!;
 
@@ -51,7 +55,7 @@ public sealed class SettingsPage : GameBehaviour
     // The bindings as last written to the file: a new key pressed for a binding is saved on the next frame.
     private ControlBindings? _saved;
 
-    private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int, int)? _shown;
+    private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int, int, bool)? _shown;
 
     private SettingsStore Store => Game.Services.Get<SettingsStore>();
 
@@ -127,6 +131,19 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
+    /// <summary>
+    /// Switches the house adverts on or off, at once and for the runs to come (the settings file keeps it). A run
+    /// started with --ads shows and turns this run's state; the file then keeps what the switch was turned to.
+    /// </summary>
+    public void ToggleAdverts()
+    {
+        var on = !Game.Ads.Enabled;
+        Game.Ads.Enabled = on;
+        Current.Adverts = on;
+        Store.Save();
+        Refresh();
+    }
+
     /// <summary>Changes the effects' volume by <paramref name="percent"/> (0 to 100).</summary>
     public void ChangeEffects(int percent)
     {
@@ -155,6 +172,9 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
+    // What this run does: the settings' switch, or the command line's --ads where it was given.
+    private bool AdvertsOn => Game.Ads.Enabled;
+
     // The top bar shows the switch too: its shown button tells the state without a read of the profile.
     private bool SoundOn => Menu.SoundOffButton.GameObject.ActiveSelf;
 
@@ -163,7 +183,8 @@ public sealed class SettingsPage : GameBehaviour
     {
         var b = Current.Controls;
         var capture = Capture;
-        var state = (b, capture.Action, capture.Slot, Current.Window.Fullscreen, SoundOn, Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume);
+        var state = (b, capture.Action, capture.Slot, Current.Window.Fullscreen, SoundOn, Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume,
+            AdvertsOn);
         if (state == _shown) return;
         _shown = state;
 
@@ -182,6 +203,7 @@ public sealed class SettingsPage : GameBehaviour
         ConflictText.Text = ConflictLine(b, capture);
         WindowText.Text = Current.Window.Fullscreen ? "FULLSCREEN" : "WINDOWED";
         SoundText.Text = SoundOn ? "SOUND ON" : "SOUND OFF";
+        AdvertsText.Text = AdvertsOn ? "ADVERTS ON" : "ADVERTS OFF";
         EffectsText.Text = $"{Current.EffectsVolume} %";
         EnginesText.Text = $"{Current.EnginesVolume} %";
         EffectsBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EffectsVolume / 100f, 1f, 1f);

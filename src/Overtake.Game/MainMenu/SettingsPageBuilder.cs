@@ -9,7 +9,8 @@ namespace Overtake.MainMenu;
 
 /// <summary>
 /// Builds the settings page: a card of controls (one row per action: its name, two keys and a pad button), a card
-/// for the window and a card for the sound, and the way back to the garage.
+/// for the window and a card for the sound, and a row with the adverts' switch, the way back to the garage and the
+/// about page.
 /// </summary>
 internal static class SettingsPageBuilder
 {
@@ -33,8 +34,15 @@ internal static class SettingsPageBuilder
         Window(k, pageObject, page);
         Sound(k, pageObject, page);
 
-        var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
-            k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
+        // The bottom row: the adverts' switch, the way back, and the about page.
+        const float bottom = 1522f - CanvasInfo.Height / 2f;
+        var adverts = k.AddButton(pageObject, "AdvertsSwitchButton", new Vector2(-312f, bottom), new Vector2(236f, 96f), page.ToggleAdverts,
+            "ADVERTS ON", background: AssetPaths.ButtonBlue, fontSize: 30f);
+        page.AdvertsText = adverts.GameObject.FindInChildren("AdvertsSwitchButton Text")!.Label!;
+        var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(0f, bottom), new Vector2(368f, 96f),
+            k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 30f);
+        k.AddButton(pageObject, "AboutButton", new Vector2(312f, bottom), new Vector2(236f, 96f), k.Pages.ShowAbout,
+            "ABOUT", background: AssetPaths.ButtonBlue, fontSize: 30f);
         UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
         return pageObject;
     }

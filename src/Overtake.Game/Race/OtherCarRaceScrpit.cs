@@ -277,20 +277,32 @@ public sealed class OtherCarRaceScrpit : RoadCar
     private bool IsCarAhead(SceneObject other) =>
         Transform.Position.Y < other.Transform.Position.Y && (other.Tag == Car.OtherCarTag || other.Name == ObjectNames.PlayerCar);
 
-    private void StartSlideLeft()
+    private void StartSlideLeft() => StartSlide(nameof(AraciSolaKaydir), SignalSpriteSolKonum);
+
+    private void StartSlideRight() => StartSlide(nameof(AraciSagaKaydir), SignalSpriteSagKonum);
+
+    /// <summary>
+    /// One slide at a time: solid cars part and touch again every few steps, and each touch starting a slide of its
+    /// own would pile them up into a car that slides many times as fast, or shakes on the spot going both ways. A
+    /// new slide replaces the running one and keeps its pace, its first step no sooner than the next step the running
+    /// one would have made; going on the same way it keeps the time gathered for the reversal.
+    /// </summary>
+    private void StartSlide(string handler, Vector3 signal)
     {
-        if (SignalSprite is not null) SignalSprite.Transform.LocalPosition = SignalSpriteSolKonum;
-        ScheduleRepeating(nameof(AraciSolaKaydir), 0f, 0.1f);
+        var same = IsScheduled(handler);
+        Cancel(nameof(AraciSolaKaydir));
+        Cancel(nameof(AraciSagaKaydir));
+        if (!same) KaymaSuresiTut = 0f;
+        if (SignalSprite is not null) SignalSprite.Transform.LocalPosition = signal;
+        ScheduleRepeating(handler, SlidePace.Delay(_nextSlideStep, Time.Time), SlidePace.Interval);
     }
 
-    private void StartSlideRight()
-    {
-        if (SignalSprite is not null) SignalSprite.Transform.LocalPosition = SignalSpriteSagKonum;
-        ScheduleRepeating(nameof(AraciSagaKaydir), 0f, 0.1f);
-    }
+    // Scaled time before which the next slide step may not come.
+    private float _nextSlideStep = float.NegativeInfinity;
 
     private void Slide(float dx)
     {
+        _nextSlideStep = Time.Time + SlidePace.Interval;
         KaymaSuresiTut += Time.DeltaTime;
         if (_signalRenderer is not null) _signalRenderer.Color = _signalRenderer.Color == Color.White ? Color.Red : Color.White;
         Transform.Translate(new Vector3(dx, 0f, 0f));

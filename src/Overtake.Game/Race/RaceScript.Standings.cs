@@ -49,8 +49,14 @@ public sealed partial class RaceScript
         // The empty live-ranking panel would otherwise linger behind the slow-down.
         AnlikSiralamaText.GameObject.Parent?.SetActive(false);
 
-        // Every car's points, the standings and, after the season's last race, the season's close are saved as one.
+        // The finish's stars and race number, every car's points, the standings and, after the season's last race,
+        // the season's close are saved as one.
         using var results = Profile.Group();
+        if (_finishSaved && !_finishBanked)
+        {
+            _finishBanked = true;
+            BankTheFinish();
+        }
         var siralama = new StringBuilder();
         var pointsLabel = new StringBuilder("\n");
         for (var i = 0; i < _ButunAraclarList.Count; i++)
@@ -81,11 +87,15 @@ public sealed partial class RaceScript
     /// </summary>
     public void StandingsGoster(TextLabel StandingGosterilecekText, TextLabel StandingPuanTablosuPuan)
     {
-        // A stable sort: cars level on points keep their order in the race classification.
         using var record = Profile.Group();
+        // Cars level on points keep the order of the standings saved last (then the car number), so a tie reads the
+        // same on the pre-race panel, on the results, at the season's end and at the next race.
+        var before = PlacesIn(Profile.GetString(ProfileKeys.Standing, ""));
         var inputs = _ButunAraclarList
             .Select(carObject => (Ad: carObject.Name, Points: Profile.GetInt(carObject.Name, 0)))
             .OrderBy(g => g, Comparer<(string Ad, int Points)>.Create(ComparePoints))
+            .ThenBy(g => before.GetValueOrDefault(g.Ad == ProfileKeys.PlayerPoints ? _KullaniciAdiString : OtherCarRaceScrpit.DisplayName(g.Ad), int.MaxValue))
+            .ThenBy(g => CarNumber(g.Ad))
             .ToList();
 
         var playerPlace = 0;
@@ -127,6 +137,32 @@ public sealed partial class RaceScript
         OyunSonuPanelText.Text = "Season is Over\nSee You Next Season\n\nYou finished this season as {"
             + playerPlace.ToString(CultureInfo.InvariantCulture) + "} rd.";
     }
+
+    /// <summary>
+    /// The place of each name in a saved names column ("Standings", then "p: name" a line), the first place of a name
+    /// that shows twice; a line of another shape is skipped.
+    /// </summary>
+    internal static Dictionary<string, int> PlacesIn(string namesColumn)
+    {
+        var places = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var line in namesColumn.Split('\n'))
+        {
+            var colon = line.IndexOf(": ", StringComparison.Ordinal);
+            if (colon <= 0 || !int.TryParse(line.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var place)) continue;
+            places.TryAdd(line[(colon + 2)..], place);
+        }
+        return places;
+    }
+
+    /// <summary>
+    /// An opponent's two-digit number; the player, who has none, stands where the grid puts them, after the ninth.
+    /// </summary>
+    private static float CarNumber(string objectName) =>
+        objectName.Length >= 2 && int.TryParse(objectName.AsSpan(0, 2), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : PlayerGridNumber;
+
+    private const float PlayerGridNumber = 9.5f;
 
     /// <summary>Highest season points first: -1 when x has more points than y, 1 when fewer, 0 when equal.</summary>
     internal static int ComparePoints((string Ad, int Points) x, (string Ad, int Points) y) =>

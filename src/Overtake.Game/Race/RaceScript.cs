@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Overtake.Driving;
 using Overtake.Platform;
-using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Time;
 using Overtake.Platform.Ui;
@@ -126,8 +125,24 @@ public sealed partial class RaceScript : DrivingScript
     /// <summary>The pause button; hidden at the finish, when the slow-down takes over the time scale.</summary>
     public SceneObject? PauseButton;
 
-    /// <summary>Set by the finish bookkeeping so that it never runs twice in one race.</summary>
+    /// <summary>Set by the finish so that it never runs twice in one race.</summary>
     private bool _finishSaved;
+
+    /// <summary>
+    /// The finish's bookkeeping: the race's stars banked and the race number advanced. It is saved in the one group
+    /// with the results, so a game stopped at any moment leaves the race either wholly done or not begun, never
+    /// counted without its points.
+    /// </summary>
+    private bool _finishBanked;
+
+    private void BankTheFinish()
+    {
+        var car = AracNesne.GetBehaviour<Car>();
+        var star = Profile.GetInt(ProfileKeys.StarCount, 0);
+        Profile.SetInt(ProfileKeys.StarCount, Saturating.Add(star, car?._alinanAltinSayisi ?? 0));
+        RaceSayisiTut = Profile.GetInt(ProfileKeys.RaceCount, 1);
+        Profile.SetInt(ProfileKeys.RaceCount, RaceSayisiTut + 1);
+    }
 
     private RaceScript(int lapKm) => _turKacKm = lapKm;
 
@@ -224,17 +239,9 @@ public sealed partial class RaceScript : DrivingScript
         {
             // Exactly once: the slow-down's first call sets siralamaYazdirildiMi, but it only runs after this
             // frame's fixed steps, so a later step of the same frame must not bank the race again.
+            // The race's stars and the next race number are saved with its results, by the slow-down's first call.
             if (_finishSaved) return;
             _finishSaved = true;
-            var car = AracNesne.GetBehaviour<Car>();
-            // The race's stars and the next race number are saved as one.
-            using (Profile.Group())
-            {
-                var star = Profile.GetInt(ProfileKeys.StarCount, 0);
-                Profile.SetInt(ProfileKeys.StarCount, Saturating.Add(star, car?._alinanAltinSayisi ?? 0));
-                RaceSayisiTut = Profile.GetInt(ProfileKeys.RaceCount, 1);
-                Profile.SetInt(ProfileKeys.RaceCount, RaceSayisiTut + 1);
-            }
             NewLapText.GameObject.SetActive(true);
             NewLapText.Text = "Finish";
             PauseButton?.SetActive(false);
@@ -277,10 +284,13 @@ public sealed partial class RaceScript : DrivingScript
     /// </remarks>
     public override bool CarTouchedCar(RoadCar? other)
     {
-        _CarAracArkasindaMi = true;
+        HeldUpBegins();
         if (other is not null && arabaHizi > other._guncelHiz) arabaHizi = other._guncelHiz;
         return true;
     }
+
+    /// <inheritdoc />
+    public override void CarLeftCar() => HeldUpEnds();
 
     /// <inheritdoc />
     public override void FuelPickedUp() => HizlandiriciYakitEkleme();

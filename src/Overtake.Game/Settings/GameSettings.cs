@@ -2,7 +2,7 @@ using Overtake.Controls;
 
 namespace Overtake.Settings;
 
-/// <summary>Everything the settings page changes and the settings file keeps: the controls, the window, the volumes.</summary>
+/// <summary>Everything the settings page changes and the settings file keeps: the controls, the window, the volumes, the adverts.</summary>
 public sealed class GameSettings
 {
     /// <summary>Default volume of effects and of engines, in percent.</summary>
@@ -29,4 +29,7 @@ public sealed class GameSettings
 
     /// <summary>Volume of the music, 0 to 100.</summary>
     public int MusicVolume { get => _music; set => _music = Math.Clamp(value, 0, FullVolume); }
+
+    /// <summary>The game's own house adverts on (the default) or off; the command line's --ads overrides it for one run.</summary>
+    public bool Adverts { get; set; } = true;
 }

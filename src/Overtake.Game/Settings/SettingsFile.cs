@@ -59,6 +59,8 @@ public static class SettingsFile
         b.Append(CultureInfo.InvariantCulture, $"volume.effects = {settings.EffectsVolume}\n");
         b.Append(CultureInfo.InvariantCulture, $"volume.engines = {settings.EnginesVolume}\n");
         b.Append(CultureInfo.InvariantCulture, $"volume.music = {settings.MusicVolume}\n");
+        b.Append("\n# Adverts: the game's own house adverts, on or off.\n");
+        b.Append("adverts = ").Append(settings.Adverts ? "on" : "off").Append('\n');
         return b.ToString();
     }
 
@@ -175,6 +177,11 @@ public static class SettingsFile
                 if (!TryPair(value, ',', out var x, out var y) || Math.Abs(x) > 100_000 || Math.Abs(y) > 100_000)
                     return $"window.position is X, Y in pixels, not {Shown(value)}";
                 settings.Window = settings.Window with { Position = (x, y) };
+                return null;
+            case "adverts":
+                if (value.Equals("on", StringComparison.OrdinalIgnoreCase)) settings.Adverts = true;
+                else if (value.Equals("off", StringComparison.OrdinalIgnoreCase)) settings.Adverts = false;
+                else return $"adverts is \"on\" or \"off\", not {Shown(value)}";
                 return null;
             case "volume.effects":
             case "volume.engines":

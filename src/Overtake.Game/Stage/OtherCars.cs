@@ -98,7 +98,9 @@ public sealed class OtherCars : RoadCar
     protected override void FixedStep()
     {
         Transform.Translate(new Vector3(0f, _guncelHiz, 0f));
-        if (otherCarsHiz > _guncelHiz && !_onundeAracVarMi && _guncelHiz != 0f) _guncelHiz += 0.001f;
+        // Only the stopped time keeps a standing car standing: one that took the speed of the player's car braked to
+        // a stop drives on once nothing is ahead of it.
+        if (otherCarsHiz > _guncelHiz && !_onundeAracVarMi && (_guncelHiz != 0f || !Shared.Yol.ZamaniDurdur)) _guncelHiz += 0.001f;
 
         var y = YolKlasoruTransform.Position.Y + Transform.LocalPosition.Y;
         if (!YarisArabasiGectiMi && YarisArabasiPositionY > y)
@@ -137,8 +139,15 @@ public sealed class OtherCars : RoadCar
         ondekiAracXKonumu = other.Transform.Position.X;
         var slideLeft = PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X);
         SignalSprite.Transform.LocalPosition = slideLeft ? SignalSpriteSolKonum : SignalSpriteSagKonum;
-        ScheduleRepeating(slideLeft ? nameof(AraciSolaKaydir) : nameof(AraciSagaKaydir), 0f, 0.1f);
+        // One slide at a time: a new touch replaces the running slide and keeps its pace, or the touches of solid
+        // cars, which part and meet again every few steps, would pile slides up into a car that jumps or shakes.
+        Cancel(nameof(AraciSolaKaydir));
+        Cancel(nameof(AraciSagaKaydir));
+        ScheduleRepeating(slideLeft ? nameof(AraciSolaKaydir) : nameof(AraciSagaKaydir), SlidePace.Delay(_nextSlideStep, Time.Time), SlidePace.Interval);
     }
+
+    // Scaled time before which the next slide step may not come.
+    private float _nextSlideStep = float.NegativeInfinity;
 
     /// <inheritdoc />
     protected override void TriggerEnd(SceneObject other)
@@ -164,5 +173,6 @@ public sealed class OtherCars : RoadCar
         }
         SignalSpriteRenderer.Color = SignalSpriteRenderer.Color == Color.White ? Color.Red : Color.White;
         Transform.Translate(new Vector3(dx, 0f, 0f));
+        _nextSlideStep = Time.Time + SlidePace.Interval;
     }
 }

@@ -40,6 +40,9 @@ public sealed partial class Yol
             Arti1HizText.Text = (EnSonKazaYapilanGecilenAracSayisi - passed).ToString(CultureInfo.InvariantCulture);
             EnSonKazaYapilanGecilenAracSayisi = passed;
         }
+        // Cars passed before the last crash that get ahead again take the count below the crash's: the crash's
+        // count falls with it, so the streak stays at 0 and the top speed never falls below the car's own.
+        if (passed < EnSonKazaYapilanGecilenAracSayisi) EnSonKazaYapilanGecilenAracSayisi = passed;
         _kazasizGecilenAracSayisi = passed - EnSonKazaYapilanGecilenAracSayisi;
         // The streak's +1, a step higher with each car of the streak.
         if (deger > 0 && !carptiMi) Effects?.Play(AssetPaths.SoundStreak, 0.7f, pitch: 1f + MathF.Min(_kazasizGecilenAracSayisi, 12) * 0.02f);

@@ -104,6 +104,9 @@ public sealed partial class Yol : DrivingScript
         _arabaninCikabilecegiHizTut = LoadSelectedCar();
         ZamaniDurdur = false;
         Shared.Yol.GecilenAracSayisi = 0;
+        // The traffic's restart after a continue ends with its two seconds, which a restart or the menu can cut
+        // short (always from the pause panel, which holds those seconds still): a new run starts without it.
+        Shared.Yol._odulluReklamIzlendiOtherCarCalissin = false;
         HerTurdaEklenenZamanText.Text = "+" + _herBolumSuresi.ToString(CultureInfo.InvariantCulture);
         GecilmesiGerekenAracSayisiText.Text = _herBolumdeGecilecekAracSayisi.ToString(CultureInfo.InvariantCulture);
         SoundDegeri = Profile.GetInt(ProfileKeys.SoundOnOff, 1);
@@ -223,7 +226,7 @@ public sealed partial class Yol : DrivingScript
     /// </remarks>
     public override bool CarEnteredRearZone(RoadCar? ahead)
     {
-        _CarAracArkasindaMi = true;
+        HeldUpBegins();
         if (ahead is null || !(arabaHizi > ahead._guncelHiz)) return false;
         arabaHizi = ahead._guncelHiz;
         Arti1HizGosterge(EnSonKazaYapilanGecilenAracSayisi - Shared.Yol.GecilenAracSayisi, true);
@@ -231,5 +234,5 @@ public sealed partial class Yol : DrivingScript
     }
 
     /// <inheritdoc />
-    public override void CarLeftRearZone() => _CarAracArkasindaMi = false;
+    public override void CarLeftRearZone() => HeldUpEnds();
 }

@@ -20,6 +20,7 @@ public sealed class HouseAdService : IAdService
     private readonly AdLoad _interstitial;
     private readonly AdLoad _rewarded;
     private int _loadFailuresToSimulate;
+    private bool _enabled;
 
     private BannerPosition _nextBannerPosition = BannerPosition.Bottom;
     private bool _bannerWanted;
@@ -38,7 +39,8 @@ public sealed class HouseAdService : IAdService
         _banner = new AdLoad(Settings, NextLoadFails);
         _interstitial = new AdLoad(Settings, NextLoadFails);
         _rewarded = new AdLoad(Settings, NextLoadFails);
-        if (Settings.Enabled)
+        _enabled = Settings.Enabled;
+        if (_enabled)
         {
             _interstitial.Request();
             _rewarded.Request();
@@ -48,8 +50,35 @@ public sealed class HouseAdService : IAdService
     /// <summary>The settings the service runs with.</summary>
     public AdSettings Settings { get; }
 
+    /// <inheritdoc />
+    /// <remarks>
+    /// As the settings say at first, then as the player's switch says. Turned off, any card on screen
+    /// goes at once and gives nothing, and nothing more shows; turned back on, the adverts load again.
+    /// </remarks>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (value)
+            {
+                _interstitial.EnsureRequested();
+                _rewarded.EnsureRequested();
+                return;
+            }
+            ShowingAdvert = AdvertKind.None;
+            RewardEarned = false;
+            _onReward = null;
+            _rewardDue = null;
+            _interstitialWaitLeft = -1f;
+            _bannerWanted = false;
+        }
+    }
+
     /// <summary>True when the banner is on screen: shown, and loaded.</summary>
-    public bool BannerVisible => Settings.Enabled && _bannerWanted && _banner.IsReady;
+    public bool BannerVisible => _enabled && _bannerWanted && _banner.IsReady;
     /// <summary>Where the current banner sits; fixed when it was requested.</summary>
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
 
@@ -75,9 +104,9 @@ public sealed class HouseAdService : IAdService
     };
 
     /// <inheritdoc />
-    public bool IsInterstitialReady => Settings.Enabled && _interstitial.IsReady;
+    public bool IsInterstitialReady => _enabled && _interstitial.IsReady;
     /// <inheritdoc />
-    public bool IsRewardedVideoReady => Settings.Enabled && _rewarded.IsReady;
+    public bool IsRewardedVideoReady => _enabled && _rewarded.IsReady;
 
     /// <inheritdoc />
     public void SetBannerPosition(BannerPosition position) => _nextBannerPosition = position;
@@ -85,7 +114,7 @@ public sealed class HouseAdService : IAdService
     /// <inheritdoc />
     public void LoadBanner()
     {
-        if (!Settings.Enabled)
+        if (!_enabled)
         {
             return;
         }
@@ -97,7 +126,7 @@ public sealed class HouseAdService : IAdService
     /// <inheritdoc />
     public void ShowBanner()
     {
-        if (!Settings.Enabled)
+        if (!_enabled)
         {
             return;
         }
@@ -114,7 +143,7 @@ public sealed class HouseAdService : IAdService
     /// <inheritdoc />
     public void ShowInterstitial()
     {
-        if (!Settings.Enabled || ShowingAdvert != AdvertKind.None)
+        if (!_enabled || ShowingAdvert != AdvertKind.None)
         {
             return;
         }
@@ -132,7 +161,7 @@ public sealed class HouseAdService : IAdService
     public void ShowRewardedVideo(Action<AdReward> onReward)
     {
         ArgumentNullException.ThrowIfNull(onReward);
-        if (!Settings.Enabled || ShowingAdvert != AdvertKind.None || !_rewarded.TryTake())
+        if (!_enabled || ShowingAdvert != AdvertKind.None || !_rewarded.TryTake())
         {
             return;
         }
@@ -184,7 +213,7 @@ public sealed class HouseAdService : IAdService
     {
         // A paused or stalled clock may hand over nothing sensible; time never runs backwards.
         var seconds = unscaledDelta > 0f ? unscaledDelta : 0f;
-        if (!Settings.Enabled)
+        if (!_enabled)
         {
             return;
         }

@@ -6,6 +6,9 @@ namespace Overtake.Platform.Ads;
 /// </summary>
 public interface IAdService
 {
+    /// <summary>Adverts on; the player's switch turns them off and on during play.</summary>
+    bool Enabled { get; set; }
+
     /// <summary>Sets where the next banner appears.</summary>
     void SetBannerPosition(BannerPosition position);
     /// <summary>Requests a banner, replacing the current one; it stays hidden until shown.</summary>

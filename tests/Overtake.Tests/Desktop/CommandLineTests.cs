@@ -17,8 +17,15 @@ public class CommandLineTests
         return options!;
     }
 
-    private static List<string> Errors(params string[] args) =>
-        new GameCommandLine().Parse(args).Errors.Select(e => e.Message).ToList();
+    private static IReadOnlyList<string> Problems(params string[] args) => GameCommandLine.Problems(new GameCommandLine().Parse(args));
+
+    private static string Printed(params string[] args)
+    {
+        var output = new StringWriter();
+        var code = new GameCommandLine().Parse(args).Invoke(new InvocationConfiguration { Output = output });
+        Assert.Equal(0, code);
+        return output.ToString();
+    }
 
     [Fact]
     public void NoArgumentsIsAPlayersGame()
@@ -57,41 +64,91 @@ public class CommandLineTests
         Assert.Equal("/tmp/s.conf", Read([.. args, "--settings", "/tmp/s.conf"]).SettingsPath);
     }
 
+    // Each bad line is said in the game's own words, naming the option and the value as given.
     [Theory]
-    [InlineData("Unrecognized", "--bogus")]
-    [InlineData("menu", "--scene", "garage")]
-    [InlineData("on", "--ads", "maybe")]
-    [InlineData("WIDTHxHEIGHT", "--size", "720")]
-    [InlineData("WIDTHxHEIGHT", "--size", "720x-5")]
-    [InlineData("WIDTHxHEIGHT", "--size", "10x10")]
-    [InlineData("--seed", "--seed", "-3")]
-    [InlineData("above 0", "--seconds", "ten")]
-    [InlineData("above 0", "--seconds", "0")]
-    [InlineData("0 or more", "--screenshot", "a.png", "--at", "-1")]
+    [InlineData("--seed: 'abc' is not a whole number", "--seed", "abc")]
+    [InlineData("--seed: '-3' is not a whole number", "--seed", "-3")]
+    [InlineData("--seed needs a value: --seed N", "--seed")]
+    [InlineData("--profile needs a value: --profile PATH", "--profile", "--mute")]
+    [InlineData("--bogus: there is no such option", "--bogus")]
+    [InlineData("'race' is not an option", "race")]
+    [InlineData("'maybe' is not an option", "--mute", "maybe")]
+    [InlineData("--scene: 'garage' is not one of menu, stage, race", "--scene", "garage")]
+    [InlineData("--ads: 'maybe' is not one of on, off", "--ads", "maybe")]
+    [InlineData("--multisampling: '2x' is not one of auto, on, off", "--multisampling", "2x")]
+    [InlineData("--size: '720' is not a window size", "--size", "720")]
+    [InlineData("--size: '720x-5' is not a window size", "--size", "720x-5")]
+    [InlineData("--size: '10x10' is not a window size", "--size=10x10")]
+    [InlineData("--seconds: 'ten' is not a number of seconds above 0", "--seconds", "ten")]
+    [InlineData("--seconds: '0' is not a number of seconds above 0", "--seconds", "0")]
+    [InlineData("--at: '-1' is not a number of seconds, 0 or more", "--screenshot", "a.png", "--at", "-1")]
+    [InlineData("--scene: 'x\\x1B' is not one of", "--scene", "x\u001b")]
     [InlineData("cannot both", "--windowed", "--fullscreen")]
     [InlineData("needs --seconds", "--headless")]
     [InlineData("needs a window", "--headless", "--seconds", "1", "--screenshot", "a.png")]
     [InlineData("needs --screenshot", "--at", "2")]
+    [InlineData("--version prints the version alone", "--version", "--mute")]
     [InlineData("after the run ends", "--at", "5", "--seconds", "3", "--screenshot", "f.png")]
-    public void BadCommandLinesAreRefusedWithAClearMessage(string expected, params string[] args)
+    public void BadCommandLinesAreRefusedInPlainWords(string expected, params string[] args)
     {
-        var errors = Errors(args);
-        Assert.NotEmpty(errors);
-        Assert.Contains(errors, e => e.Contains(expected, StringComparison.Ordinal));
+        var problems = Problems(args);
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+        // No type names or parser jargon reach the player.
+        Assert.DoesNotContain(problems, p => p.Contains("System.", StringComparison.Ordinal) || p.Contains("expected type", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--mute", "true", "--seconds", "1")]
+    [InlineData("--seed=5")]
+    [InlineData("--size=720x1280")]
+    public void TheParsersOwnFormsStillRead(params string[] args) => Assert.Empty(Problems(args));
+
+    [Fact]
+    public void HelpListsAPlayersOptionsFirstAndTheDevelopersUnderTheirOwnHeading()
+    {
+        var help = Printed("--help");
+        var cli = new GameCommandLine();
+        var developers = help.IndexOf(CommandLineText.DeveloperHeading, StringComparison.Ordinal);
+        Assert.True(developers > 0, help);
+        // Every option the parser takes is listed once, on the side of the heading its audience puts it.
+        Assert.Equal(cli.Root.Options.Count, cli.Table.Count);
+        foreach (var entry in cli.Table)
+        {
+            var at = help.IndexOf("  " + entry.Usage + " ", StringComparison.Ordinal);
+            Assert.True(at > 0, $"{entry.Usage} is not in the help");
+            Assert.Equal(entry.Audience == OptionAudience.Developer, at > developers);
+        }
+        Assert.Contains(cli.Table, e => e.Option.Name == "--dump-world" && e.Audience == OptionAudience.Developer);
+        Assert.Contains(cli.Table, e => e.Option.Name == "--ads" && e.Audience == OptionAudience.Player);
+        // Fits a terminal of 80 columns.
+        Assert.All(help.Split('\n'), line => Assert.True(line.TrimEnd('\r').Length <= 80, line));
     }
 
     [Fact]
-    public void HelpListsEveryOption()
+    public void TheCommittedManualPageIsTheOneTheOptionTableWrites()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Overtake.slnx"))) root = root.Parent!;
+        var committed = File.ReadAllText(Path.Combine(root.FullName, "packaging", "linux", "overtake.6"));
+        var written = CommandLineText.ManPage(new GameCommandLine());
+        Assert.True(committed == written,
+            "packaging/linux/overtake.6 is not what the option table gives: run " +
+            "dotnet run --project src/Overtake.Desktop -- --man-page > packaging/linux/overtake.6");
+        Assert.Equal(written, Printed("--man-page"));
+    }
+
+    [Fact]
+    public void TheManualPageListsEveryOptionInRoff()
     {
         var cli = new GameCommandLine();
-        var output = new StringWriter();
-        var code = cli.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
-        Assert.Equal(0, code);
-        foreach (var option in new[] { "--profile", "--settings", "--seed", "--scene", "--mute", "--ads", "--windowed", "--fullscreen", "--size",
-                     "--seconds", "--screenshot", "--at", "--script", "--headless", "--dump-ui", "--report-frames", "--version" })
-        {
-            Assert.Contains(option, output.ToString());
-        }
+        var page = CommandLineText.ManPage(cli);
+        Assert.StartsWith(".\\\"", page);
+        Assert.Contains($".TH OVERTAKE 6 {GameVersion.ReleaseDate} \"{GameVersion.Line}\"", page);
+        Assert.True(page.IndexOf(".SH OPTIONS", StringComparison.Ordinal) < page.IndexOf(".SH DEVELOPER OPTIONS", StringComparison.Ordinal));
+        foreach (var entry in cli.Table) Assert.Contains(entry.Option.Name.Replace("-", "\\-", StringComparison.Ordinal), page);
+        // A hyphen unescaped would print as a typographic one; no text line may start with a roff control character.
+        Assert.DoesNotMatch(@"[^\\]-", string.Join('\n', page.Split('\n').Where(l => !l.StartsWith(".\\\"", StringComparison.Ordinal) && !l.StartsWith(".TH", StringComparison.Ordinal))));
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}$", GameVersion.ReleaseDate);
     }
 
     [Fact]

@@ -75,11 +75,11 @@ public sealed class DesktopProcessTests : IDisposable
     }
 
     [Fact]
-    public void VersionPrintsTheVersion()
+    public void VersionPrintsTheProgramsNameAndItsVersion()
     {
         var (code, output, _) = Run("--version");
         Assert.Equal(0, code);
-        Assert.Matches(@"^\d+\.\d+\.\d+", output.Trim());
+        Assert.Matches(@"^overtake \d+\.\d+\.\d+\n$", output.Replace("\r\n", "\n", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -96,6 +96,26 @@ public class HeadlessRunTests
         Assert.Contains("already running", errors.ToString());
     }
 
+    [Theory]
+    [InlineData(StartScene.Stage)]
+    [InlineData(StartScene.Race)]
+    public void StartingInADrivingSceneDrivesTheSelectedCarAsTheMenuWould(StartScene scene)
+    {
+        var profile = new MemoryProfileStore();
+        profile.SetInt(State.ProfileKeys.SecilenAraba, 3);
+        profile.SetInt(State.ProfileKeys.For(State.ProfileKeys.ArabaSatinAlindiMi, 3), 1);
+        profile.SetFloat(State.ProfileKeys.For(State.ProfileKeys.CarTopSpeed, 3), 0.36f);
+        profile.SetFloat(State.ProfileKeys.For(State.ProfileKeys.CarTopAcceleration, 3), 0.0013f);
+        using var session = Session(new LaunchOptions { Headless = true, Scene = scene, Ads = false }, profile);
+        session.Game.RunFrame(1.0 / 30.0);
+
+        var controller = session.Game.CurrentScene!.Behaviours.OfType<Driving.DrivingScript>().Single();
+        Assert.Equal(0.36f, controller._arabaninCikabilecegiHiz);
+        Assert.Equal(0.0013f, controller._aracinHizlanmaVeYavaslamaKatSayisi);
+        var sprite = session.Game.CurrentScene.Find("Car Sprite")!.Sprite!.Sprite;
+        Assert.Equal(session.Game.Resources.LoadSprite(AssetPaths.PlayerCar(3)), sprite);
+    }
+
     private static IEnumerable<Overtake.Platform.Scenes.SceneObject> Flatten(Overtake.Platform.Scenes.SceneObject o) =>
         new[] { o }.Concat(o.Children.SelectMany(Flatten));
 }

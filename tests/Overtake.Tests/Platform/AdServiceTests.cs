@@ -68,6 +68,47 @@ public sealed class AdServiceTests
         Assert.Equal(0, rewards);
     }
 
+    // The player's switch, turned during play: a video on screen goes without its reward, nothing shows while off,
+    // and the adverts load again (after the load delay) when it is turned back on.
+    [Fact]
+    public void SwitchedOffDuringAVideoNothingIsOwedAndSwitchedOnTheyLoadAgain()
+    {
+        var ads = ReadyService();
+        var rewards = 0;
+        ads.ShowBanner();
+        ads.ShowRewardedVideo(_ => rewards++);
+        Run(ads, Timings.RewardedVideoSeconds + Frame);
+        Assert.True(ads.RewardEarned);
+
+        ads.Enabled = false;
+        Run(ads, 5f);
+        Assert.Equal((AdvertKind.None, false, 0), (ads.ShowingAdvert, ads.IsBlockingInput, rewards));
+        Assert.False(ads.BannerVisible);
+        ads.ShowInterstitial();
+        Assert.Equal(AdvertKind.None, ads.ShowingAdvert);
+
+        ads.Enabled = true;
+        Assert.False(ads.IsRewardedVideoReady);
+        Run(ads, Timings.LoadDelaySeconds + Frame);
+        Assert.True(ads.IsInterstitialReady);
+        Assert.True(ads.IsRewardedVideoReady);
+        ads.ShowRewardedVideo(_ => rewards++);
+        Run(ads, Timings.RewardedVideoSeconds + Timings.RewardEarnedCloseSeconds + 2 * Frame);
+        Assert.Equal(1, rewards);
+    }
+
+    [Fact]
+    public void SwitchedOnFromOffTheAdvertsStartLoading()
+    {
+        var ads = new HouseAdService(Timings with { Enabled = false });
+        Assert.False(ads.Enabled);
+        ads.Enabled = true;
+        Run(ads, Timings.LoadDelaySeconds + Frame);
+        Assert.True(ads.IsInterstitialReady);
+        ads.ShowInterstitial();
+        Assert.Equal(AdvertKind.Interstitial, ads.ShowingAdvert);
+    }
+
     [Fact]
     public void InterstitialClosesOnlyAfterItsCountdownAndIsReplaced()
     {

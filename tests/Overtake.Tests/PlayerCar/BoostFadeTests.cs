@@ -5,7 +5,7 @@ using Overtake.Tests.Stage;
 
 namespace Overtake.Tests.PlayerCar;
 
-/// <summary>A boost's fade ends at the top speed: the speed and the speedometer then stay put.</summary>
+/// <summary>A boost's fade ends at the top speed: the speed and the speedometer then stay put, the dial showing it.</summary>
 public class BoostFadeTests
 {
     [Theory]
@@ -56,9 +56,7 @@ public class BoostFadeTests
             speeds.Add(speed());
         }
         Assert.Equal([top()], speeds);
-        // The speedometer is not redrawn at exactly the top speed, so it keeps what the fade's last step showed:
-        // one steady value, at most the fade's last step of 0.002 above the top speed.
-        var digits = int.Parse(Assert.Single(shown), System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(digits, (int)MathF.Round(top() * 1000f), (int)MathF.Round(top() * 1000f) + 2);
+        // The fade ends exactly at the top speed, where the dial is not redrawn by the steps: the fade's end draws it.
+        Assert.Equal((top() * 1000f).ToString("000", System.Globalization.CultureInfo.InvariantCulture), Assert.Single(shown));
     }
 }

@@ -65,10 +65,11 @@ public class SolidCarsTests
         var cars = Traffic(f, (0f, Y + Length + 0.5f, 0.25f), (0f, Y + Length + 7f, 0.1f));
         var ahead = cars[0];
 
-        // The car ahead catches the slower one and slows at once; the player's car, held at 0.25, is stopped by it.
+        // The car ahead catches the slower one and slows at once; the player's car, driving at 0.25, is stopped by it
+        // and drives on at its pace.
         var counts = PassCounts(f, 1.5);
         Assert.Equal(0.1f, ahead._guncelHiz);
-        Assert.Equal(0.25f, f.Yol.arabaHizi);
+        Assert.Equal(0.1f, f.Yol.arabaHizi, 0.002f);
         Assert.All(counts, c => Assert.Equal(0, c));
         var gap = ahead.Transform.Position.Y - Y - Length;
         Assert.InRange(gap, -CarOverlap.Allowed, 0.2f);

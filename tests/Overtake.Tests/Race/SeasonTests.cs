@@ -159,4 +159,43 @@ public class SeasonTests
         f.RunToResults(20);
         return f;
     }
+
+    [Theory]
+    [InlineData(1UL)]
+    [InlineData(2UL)]
+    [InlineData(3UL)]
+    public void CarsLevelOnPointsKeepThePreviousStandingsOrderThroughTheResultsAndIntoTheNextRace(ulong seed)
+    {
+        var profile = new MemoryProfileStore();
+        profile.SetInt(ProfileKeys.PlayerPoints, 0);
+        profile.SetInt(RaceRoster.ObjectName(1), 7);
+        profile.SetInt(RaceRoster.ObjectName(2), 10);
+        profile.SetInt(RaceRoster.ObjectName(3), 13);
+        var f = new RaceFixture(profile, seed).Started();
+        f.KeepOnly(1, 2, 3);
+        f.Race.StandingsGoster(f.Race.SeasonAndRaceStandingsGosterText, f.Race.SeasonAndRaceStandingsPuanGosterText);
+        const string previous = "Standings\n1: Max Pellar\n2: Ada Korvin\n3: Rio Vantek\n4: MyCar\n";
+        Assert.Equal(previous, profile.GetString(ProfileKeys.Standing, ""));
+
+        // The race's points (25, 18, 15, 12 in this order) leave all four on 25: the previous standings decide.
+        f.Arrange((null, 400f), (f.Opponent(1), 300f), (f.Opponent(2), 200f), (f.Opponent(3), 100f));
+        f.Race.SiralamayiYazdir();
+        Assert.Equal(previous, f.Game.Text("PuanTablosuSiralamaText"));
+
+        // The next race's pre-race panel, whatever its random grid, lists them the same.
+        var next = new RaceFixture(profile, seed + 10).Started();
+        next.KeepOnly(1, 2, 3);
+        next.Race.StandingsGoster(next.Race.SeasonAndRaceStandingsGosterText, next.Race.SeasonAndRaceStandingsPuanGosterText);
+        Assert.Equal(previous, profile.GetString(ProfileKeys.Standing, ""));
+    }
+
+    [Fact]
+    public void WithNoStandingsBeforeCarsLevelOnPointsGoByCarNumberThePlayerAfterTheNinth()
+    {
+        var f = new RaceFixture(seed: 5).Started();
+        f.KeepOnly(4, 9, 12);
+        f.Profile.SetString(ProfileKeys.Standing, "");
+        f.Race.StandingsGoster(f.Race.SeasonAndRaceStandingsGosterText, f.Race.SeasonAndRaceStandingsPuanGosterText);
+        Assert.Equal("Standings\n1: Yuki Sorell\n2: Emre Kalkan\n3: MyCar\n4: Zoe Halvard\n", f.Game.Text("SeasonAndRaceStandingsGosterText"));
+    }
 }

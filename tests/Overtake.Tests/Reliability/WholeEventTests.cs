@@ -71,7 +71,7 @@ public sealed class WholeEventTests
     [Theory]
     [InlineData(4, false)]
     [InlineData(15, true)]
-    public void TheRaceFinishIsOneCommitAndItsResultsWithTheSeasonCloseAnother(int race, bool closesTheSeason)
+    public void TheRaceFinishWithItsResultsAndTheSeasonCloseIsOneCommit(int race, bool closesTheSeason)
     {
         var profile = new RecordingProfileStore();
         profile.SetInt(ProfileKeys.RaceCount, race);
@@ -84,13 +84,15 @@ public sealed class WholeEventTests
         f.Race._yarisiBitirdiMi = true;
         f.RunToResults(20);
 
-        Assert.Equal(2, profile.Commits.Count);
-        Assert.Equal([ProfileKeys.StarCount, ProfileKeys.RaceCount], Commits(profile)[0]);
-        var results = profile.Commits[1];
-        Assert.Contains(ProfileKeys.PlayerPoints, results);
-        Assert.Contains(ProfileKeys.Standing, results);
-        Assert.Equal(closesTheSeason, results.Contains("StandingKayit1"));
-        Assert.Equal(closesTheSeason, results.Contains(ProfileKeys.Season));
+        // A game stopped between a finish and its results would leave the race counted without its points.
+        var commit = Assert.Single(profile.Commits);
+        Assert.Contains(ProfileKeys.StarCount, commit);
+        Assert.Contains(ProfileKeys.RaceCount, commit);
+        Assert.Contains(ProfileKeys.PlayerPoints, commit);
+        Assert.Contains(ProfileKeys.Standing, commit);
+        Assert.Equal(closesTheSeason, commit.Contains("StandingKayit1"));
+        Assert.Equal(closesTheSeason, commit.Contains(ProfileKeys.Season));
         Assert.Equal(closesTheSeason ? 1 : race + 1, profile.GetInt(ProfileKeys.RaceCount, 0));
+        Assert.Equal(race, f.Race.RaceSayisiTut);
     }
 }

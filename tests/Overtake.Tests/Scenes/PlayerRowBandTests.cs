@@ -31,7 +31,8 @@ public class PlayerRowBandTests
         var entries = new List<(OtherCarRaceScrpit?, float)>();
         var rest = f.Opponents.ToList();
         for (var i = 0; i < rest.Count; i++) entries.Add((rest[i], 3000f - 50f * i));
-        // The player finishes 12th: no points, so 12th in the standings too, on the second row of two digits.
+        // The player finishes 12th: no points, like the cars from 11th down, so in the standings they keep the order
+        // of the pre-race standings, where the player stood 10th: 11th, on the second row of two digits.
         entries.Insert(11, (null, 3000f - 50f * 10.5f));
         f.Arrange(entries.ToArray());
         f.Race.SiralamayiYazdir();
@@ -39,11 +40,11 @@ public class PlayerRowBandTests
         f.Game.Find("ResultsPanel").SetActive(true);
         f.Game.Frame();
 
-        foreach (var table in new[] { "OyunSonuSiralamaText", "PuanTablosuSiralamaText" })
+        foreach (var (table, place) in new[] { ("OyunSonuSiralamaText", "12:"), ("PuanTablosuSiralamaText", "11:") })
         {
             var names = f.Game.Find(table);
             var band = names.GetBehaviour<PlayerRowBand>()!;
-            Assert.StartsWith("12:", f.Game.Text(table).Split('\n')[band.Row]);
+            Assert.StartsWith(place, f.Game.Text(table).Split('\n')[band.Row]);
             Assert.EndsWith(" MyCar", f.Game.Text(table).Split('\n')[band.Row]);
             var bandRect = UiSystem.RectOf(f.Game.Find(table + " PlayerBand"));
             var namesRect = UiSystem.RectOf(names);

@@ -14,7 +14,7 @@ public sealed class SettingsFileTests : IDisposable
 
     private static GameSettings Changed()
     {
-        var s = new GameSettings { EffectsVolume = 35, EnginesVolume = 0, MusicVolume = 45 };
+        var s = new GameSettings { EffectsVolume = 35, EnginesVolume = 0, MusicVolume = 45, Adverts = false };
         s.Controls = RebindableActions.WithKey(s.Controls, GameAction.Boost, 0, GameKey.B);
         s.Controls = RebindableActions.WithKey(s.Controls, GameAction.Boost, 1, GameKey.Keypad0);
         s.Controls = RebindableActions.WithKey(s.Controls, GameAction.SteerLeft, 1, null);
@@ -35,6 +35,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Null(RebindableActions.Pad(back.Settings.Controls, GameAction.Pause));
         Assert.Equal(new WindowSettings { Fullscreen = true, Size = (500, 889), Position = (-1200, 40) }, back.Settings.Window);
         Assert.Equal((35, 0, 45), (back.Settings.EffectsVolume, back.Settings.EnginesVolume, back.Settings.MusicVolume));
+        Assert.False(back.Settings.Adverts);
+        Assert.Contains("\nadverts = off\n", text);
     }
 
     [Fact]
@@ -48,6 +50,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(ControlBindings.Default[GameAction.SteerLeft], c[GameAction.SteerLeft]);
         Assert.Equal((100, 40), (reading.Settings.EffectsVolume, reading.Settings.EnginesVolume));
         Assert.Equal(new WindowSettings(), reading.Settings.Window);
+        Assert.True(reading.Settings.Adverts);
+        Assert.False(SettingsFile.Parse("Adverts = OFF").Settings.Adverts);
     }
 
     [Theory]
@@ -62,6 +66,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("window.position = left", "window.position is X, Y")]
     [InlineData("volume.effects = 150", "volume.effects is a number from 0 to 100")]
     [InlineData("volume.engines = -3", "volume.engines is a number from 0 to 100")]
+    [InlineData("adverts = sometimes", "adverts is \"on\" or \"off\", not \"sometimes\"")]
     [InlineData("window = \u0001\u0002ABCDEFGHIJKLMNOPQRSTUVWXYZ", "not \"??ABCDEFGHIJKLMNOPQRSTUV…\"")]
     public void ABadLineIsNamedAndTheLinesAroundItAreKept(string bad, string problem)
     {

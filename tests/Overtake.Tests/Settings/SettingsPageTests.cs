@@ -30,10 +30,10 @@ public sealed class SettingsPageTests : IDisposable
 
     private GameSettings Current => _session.Settings.Current;
 
-    private void Start()
+    private void Start(bool? ads = false)
     {
         _profile.SetString(ProfileKeys.UserName, "Ada");
-        _session = GameSession.Start(new LaunchOptions { SettingsPath = File, Ads = false }, 1, GameFixture.AssetRoot,
+        _session = GameSession.Start(new LaunchOptions { SettingsPath = File, Ads = ads }, 1, GameFixture.AssetRoot,
             new ProfileOpening(_profile, new PlayerNotices(), ProfileOpenOutcome.Opened, null));
         _runner = new HeadlessRunner(_session);
         Frames(2);
@@ -162,6 +162,33 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal(90, Current.EnginesVolume);
         Press("SettingsButton");
         Assert.Equal(("FULLSCREEN", "L"), (Text("WindowModeButton Text"), Text("Bind steer-right SecondKey Text")));
+    }
+
+    // The switch shows and turns what this run does; the file keeps what it was turned to, and a run with no --ads
+    // follows the file, while --ads decides for its own run and leaves the file as it was.
+    [Fact]
+    public void TheAdvertsSwitchActsAtOnceAndTheFileKeepsItForTheRunsWithoutAds()
+    {
+        Press("SettingsButton");
+        Assert.Equal("ADVERTS OFF", Text("AdvertsSwitchButton Text"));
+        Press("AdvertsSwitchButton");
+        Assert.True(Game.Ads.Enabled);
+        Assert.Equal("ADVERTS ON", Text("AdvertsSwitchButton Text"));
+        Assert.Contains("\nadverts = on\n", FileText);
+        Press("AdvertsSwitchButton");
+        Assert.False(Game.Ads.Enabled);
+        Assert.Equal("ADVERTS OFF", Text("AdvertsSwitchButton Text"));
+        Assert.Contains("\nadverts = off\n", FileText);
+
+        foreach (var (ads, enabled) in new (bool?, bool)[] { (null, false), (true, true), (false, false) })
+        {
+            _session.Dispose();
+            Start(ads);
+            Assert.Equal(enabled, Game.Ads.Enabled);
+            Press("SettingsButton");
+            Assert.Equal(enabled ? "ADVERTS ON" : "ADVERTS OFF", Text("AdvertsSwitchButton Text"));
+            Assert.Contains("\nadverts = off\n", FileText);
+        }
     }
 
     [Fact]

@@ -36,6 +36,12 @@ internal static class LabelFormats
             "[A-Z][a-z ]+ and [A-Z][a-z ]+ share a key: change one of them",
         ["WindowModeButton Text"] = "WINDOWED|FULLSCREEN",
         ["SoundSwitchButton Text"] = "SOUND ON|SOUND OFF",
+        ["AdvertsSwitchButton Text"] = "ADVERTS ON|ADVERTS OFF",
+        // The about page fills its texts when it first opens.
+        ["AboutVersionText"] = @"|Overtake \d+\.\d+\.\d+",
+        ["AboutLicenceText"] = "|Licence: .+",
+        ["AboutBodyText"] = "(?s).*",
+        ["AboutPageText"] = "|" + Whole + " / " + Whole,
         ["EffectsVolumeText"] = Whole + " %",
         ["EnginesVolumeText"] = Whole + " %",
         ["MusicVolumeText"] = Whole + " %",

@@ -201,4 +201,40 @@ public class TrafficTests
         Assert.NotNull(car.otherCarAudioSorce);
         Assert.All(f.Game.Game.Audio.Players, p => Assert.False(p.IsPlaying, $"{p.GameObject.Name} plays {p.Clip}"));
     }
+
+    [Fact]
+    public void ACarThatCaughtTheStandingPlayerDrivesOnOnceThePlayersCarLeaves()
+    {
+        var f = new StageFixture();
+        f.StopSpawning();
+        f.UntilGoLight();
+        f.Yol.TimeTut = 100f;
+        f.Yol._CarAracArkasindaMi = true;
+        f.Yol.arabaHizi = 0f;
+        var behind = f.SpawnTraffic(0f, -11.5f);
+        f.Frames(1);
+        behind.otherCarsHiz = behind._guncelHiz = 0.2f;
+        Assert.True(f.Game.RunUntil(() => behind._onundeAracVarMi, 2), "The car never caught the player's.");
+        f.Frames(2);
+        Assert.Equal(0f, behind._guncelHiz);
+
+        // The player steers out of its way: nothing is ahead of it any more, and it drives on.
+        f.CarObject.Transform.Position = new Vector3(2f, StageSceneBuilder.CarY, 0f);
+        Assert.True(f.Game.RunUntil(() => !behind._onundeAracVarMi, 1));
+        f.Frames(10);
+        Assert.True(behind._guncelHiz > 0.01f, "The car stayed standing.");
+    }
+
+    [Fact]
+    public void AContinueCutShortByARestartLeavesNoCrawlingTrafficInTheNextRun()
+    {
+        // The continue's two seconds were under way when the scene was left (a restart from the pause panel).
+        var f = new StageFixture(beforeLoad: shared => shared.Yol._odulluReklamIzlendiOtherCarCalissin = true);
+        f.StopSpawning();
+        Assert.False(f.Shared.Yol._odulluReklamIzlendiOtherCarCalissin);
+        var car = f.SpawnTraffic(2f, 12f);
+        f.Frames(3);
+        Assert.Equal(car.otherCarsHiz, car._guncelHiz);
+        Assert.NotEqual(0.1f, car._guncelHiz);
+    }
 }
