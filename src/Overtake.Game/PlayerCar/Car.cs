@@ -43,8 +43,6 @@ public sealed class Car : GameBehaviour
     /// <summary>The mode copied when the scene started: it picks the controller the car talks to.</summary>
     internal GameMode Mode => GameModes.Of(_HangiBolumTut);
 
-
-
     /// <summary>The rank label's text (race mode only).</summary>
     internal WorldText? SiralamaText => siralamaText;
 
