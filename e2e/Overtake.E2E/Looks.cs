@@ -20,9 +20,6 @@ public static class Looks
     /// <summary>How many colours an area holds (a drawn panel or button has many; an empty fill one or two).</summary>
     public static int Colours(this Shot shot, CanvasRect area) => shot.Picture.ColourCount(shot.Area(area));
 
-    /// <summary>The whole canvas.</summary>
-    public static CanvasRect WholeCanvas => new(0, 0, CanvasInfo.Width, CanvasInfo.Height, default, 0);
-
     /// <summary>
     /// Where a small part of one screenshot is found again, searched along its own rows in another: the horizontal
     /// offset in window pixels with the least difference.

@@ -13,8 +13,22 @@ namespace Overtake.E2E;
 public sealed class SceneLayout
 {
     private readonly Scene _scene;
+    private (int Width, int Height) _window;
 
     private SceneLayout(Scene scene) => _scene = scene;
+
+    /// <summary>
+    /// Lays the scene out for a window of this size, as the game does (a wider canvas and, from 5:4, the landscape
+    /// arrangement); later lookups are in that window's canvas. Returns the layout itself.
+    /// </summary>
+    public SceneLayout For(int width, int height)
+    {
+        if (_window == (width, height)) return this;
+        _window = (width, height);
+        _scene.Game.Screen.FitWindow(width, height);
+        _scene.Game.RunFrame(1.0 / 30.0);
+        return this;
+    }
 
     /// <summary>Builds scene <paramref name="index"/> on a fresh game and runs its first frame.</summary>
     public static SceneLayout Of(int index, string? assetRoot)
@@ -40,6 +54,14 @@ public sealed class SceneLayout
             if (found is null) throw new InvalidOperationException($"the {_scene.Name} scene has no object \"{path}\"");
         }
         return found!;
+    }
+
+    /// <summary>The height of one line of the named label's text, in canvas pixels (its letters' scale included).</summary>
+    public float LineHeight(string path)
+    {
+        var obj = Object(path);
+        var label = obj.Label ?? throw new InvalidOperationException($"\"{path}\" is not a label");
+        return label.FontSize * label.LineSpacing * UiSystem.TextScaleOf(obj);
     }
 
     /// <summary>True when the scene has an object of that name.</summary>

@@ -16,7 +16,7 @@ public sealed partial class PlayerJourney
         var menu = run.Shoot("menu before race");
         Click(_menu, "RaceButton");
         var grid = run.WaitFor("pre-race standings", s =>
-            s.Changed(menu, Looks.WholeCanvas) > 0.5 && s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) > 0.03, 20);
+            s.Changed(menu, s.Canvas.Whole) > 0.5 && s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) > 0.03, 20);
         run.Check(grid.Colours(_race["SeasonAndRacePanel"]) > 40, "the standings panel is drawn", grid);
         run.Check(PlayersRowIsMarked(grid, "SeasonAndRaceStandingsGosterText"), "the player's row of the standings is marked", grid);
         run.WaitFor("a start light comes on", s => s.Changed(grid, _race["StartLights"]) > 0.05, 15);

@@ -54,7 +54,7 @@ public sealed partial class PlayerJourney
     {
         run.Begin("window: kept between runs");
         Window.Resize(600, 900);
-        run.WaitFor("the window at 600 x 900", s => s.Picture.Width == 600 && s.Picture.Height == 900 && Letterboxed(s), 10);
+        run.WaitFor("the window at 600 x 900", s => s.Picture.Width == 600 && s.Picture.Height == 900 && Filled(s), 10);
         var left = Window.Geometry();
         Window.Quit();
         run.Check(File.ReadAllText(SettingsPath).Contains("window.size = 600x900\n", StringComparison.Ordinal),
@@ -63,7 +63,7 @@ public sealed partial class PlayerJourney
         _window?.Dispose();
         _window = GameWindow.Launch(app, profilePath, null, errorLog, settingsPath: SettingsPath);
         run.Window = _window;
-        var opened = run.WaitFor("the game opens as it was left", s => Letterboxed(s), 20);
+        var opened = run.WaitFor("the game opens as it was left", s => Filled(s), 20);
         var now = Window.Geometry();
         run.Check(now == left, string.Create(CultureInfo.InvariantCulture,
             $"the window opens at {now.Width}x{now.Height} at ({now.X},{now.Y}), as left: {left.Width}x{left.Height} at ({left.X},{left.Y})"), opened);
@@ -76,7 +76,7 @@ public sealed partial class PlayerJourney
         _window.Dispose();
         _window = GameWindow.Launch(app, profilePath, null, errorLog, settingsPath: SettingsPath);
         run.Window = _window;
-        var centred = run.WaitFor("the game opens on the screen", s => Letterboxed(s), 20);
+        var centred = run.WaitFor("the game opens on the screen", s => Filled(s), 20);
         var place = Window.Geometry();
         var expected = new PixelRect((ScreenWidth - 600) / 2, (ScreenHeight - 900) / 2, 600, 900);
         run.Check(place == expected, $"the window opens centred, {place}, where {expected} was wanted", centred);

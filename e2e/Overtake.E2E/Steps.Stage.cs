@@ -18,7 +18,7 @@ public sealed partial class PlayerJourney
         var menu = run.Shoot("menu before stage");
         Click(_menu, "StageButton");
         var stage = run.WaitFor("stage shown", s =>
-            s.Changed(menu, Looks.WholeCanvas) > 0.5 && s.Colours(_stage["Speedometer"]) > 40 && s.Colours(_stage["StageInfoPanel"]) > 20, 20);
+            s.Changed(menu, s.Canvas.Whole) > 0.5 && s.Colours(_stage["Speedometer"]) > 40 && s.Colours(_stage["StageInfoPanel"]) > 20, 20);
         run.Check(stage.ShareOf(_stage["StartLightPanel"], new Color(0, 0, 0), 10) < 0.9, "the start lights are drawn", stage);
 
         // The road scrolls once the lights have gone out; the steering works from then on.

@@ -164,8 +164,8 @@ SHOTS=(
   "menu|landscape-menu|The menu with the garage"
   "stage-driving|landscape-stage|Stage mode: driving through the traffic"
   "race-live|landscape-race|Race mode with the live ranking"
-  "race-results||The race results and the season standings"
-  "shop||The car shop"
+  "race-results|landscape-results|The race results and the season standings"
+  "shop|landscape-shop|The car shop"
 )
 screenshots() {
   local entry name wide caption kind=' type="default"' file

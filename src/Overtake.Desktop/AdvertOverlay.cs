@@ -54,12 +54,22 @@ internal sealed class AdvertOverlay
     /// <summary>Seconds of real time, for the ring's glow.</summary>
     public double Clock { get; set; }
 
-    public void Draw(HouseAdService ads, Letterbox box)
+    /// <summary>
+    /// Draws the banner or the advert shown: the dim over the whole canvas (<paramref name="screen"/>), the card and
+    /// the banner on the portrait canvas of the cards (<paramref name="box"/>).
+    /// </summary>
+    public void Draw(HouseAdService ads, Letterbox screen, Letterbox box)
     {
-        if (ads.BannerVisible && ads.ShowingAdvert == AdvertKind.None) DrawBanner(AdvertLayout.Banner(ads.BannerPosition), box);
+        if (ads.BannerVisible && ads.ShowingAdvert == AdvertKind.None)
+        {
+            // The banner keeps the portrait canvas's size, over the middle of the screen's top or bottom edge.
+            var strip = new Letterbox(screen.Scale, screen.OffsetX + (screen.Width - CanvasInfo.Width * screen.Scale) / 2f, screen.OffsetY,
+                CanvasInfo.Width * screen.Scale, screen.Height);
+            DrawBanner(AdvertLayout.Banner(ads.BannerPosition), strip);
+        }
         if (ads.ShowingAdvert == AdvertKind.None) return;
 
-        Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), new Color(5, 8, 16, 215));
+        Raylib.DrawRectangleRec(new Rectangle(screen.OffsetX, screen.OffsetY, screen.Width, screen.Height), new Color(5, 8, 16, 215));
         var card = AdvertLayout.Card;
         var sprite = ads.ShowingAdvert == AdvertKind.Interstitial ? _interstitial : _video;
         var cardWindow = ToWindow(card, box);
@@ -120,7 +130,13 @@ internal sealed class AdvertOverlay
         if (ads.RewardEarned)
         {
             var card = AdvertLayout.Card;
-            Centred("Reward earned!", new Vector2(card.Center.X, bar.Y - 70f), 56f, box, Gold);
+            var at = new Vector2(card.Center.X, bar.Y - 70f);
+            // On a dark plate of its own: the video's cars drive under it.
+            var size = 56f * box.Scale;
+            var width = _text.Width("Reward earned!", size) + 48f * box.Scale;
+            var middle = box.ToWindow(at);
+            Raylib.DrawRectangleRounded(new Rectangle(middle.X - width / 2f, middle.Y - size * 0.85f, width, size * 1.7f), 0.45f, 10, new Color(10, 16, 30, 225));
+            Centred("Reward earned!", at, 56f, box, Gold);
         }
         DrawCloseButton(box, ads.RewardEarned ? "X" : ">>");
     }

@@ -29,7 +29,7 @@ public sealed class GameCommandLine
     private readonly Option<bool> _windowed = Flag("--windowed", "Start in a window");
     private readonly Option<bool> _fullscreen = Flag("--fullscreen", "Start fullscreen (F11 or Alt+Enter toggles)");
     private readonly Option<string> _multisampling = Valued<string>("--multisampling", "auto|on|off", "Smooth edges: auto (on unless the graphics are drawn in software, the default), on or off", r => OneOf(r, "--multisampling", "auto", "on", "off"));
-    private readonly Option<(int, int)?> _size = Valued<(int, int)?>("--size", "WxH", "Window size in pixels, such as 720x1280 (default: fits the monitor)", ParseSize);
+    private readonly Option<(int, int)?> _size = Valued<(int, int)?>("--size", "WxH", "Window size in pixels, such as 1280x720 (default: fits the monitor; with --headless, the window the screen is laid out for)", ParseSize);
     private readonly Option<double?> _seconds = Valued<double?>("--seconds", "S", "Quit after S seconds of game time (a paused game still counts)", r => Seconds(r, "--seconds", allowZero: false));
     private readonly Option<string> _screenshot = Valued<string>("--screenshot", "FILE", "Save a PNG of the window", Text);
     private readonly Option<double?> _at = Valued<double?>("--at", "S", "When to take the screenshot, in seconds of game time (default: at the end of --seconds)", r => Seconds(r, "--at", allowZero: true));
@@ -198,7 +198,8 @@ public sealed class GameCommandLine
         {
             if (!Has(_seconds)) result.AddError("--headless needs --seconds S: a run without a window must know when to end.");
             if (Has(_screenshot)) result.AddError("--screenshot needs a window; leave out --headless.");
-            if (Has(_fullscreen) || Has(_size)) result.AddError("--fullscreen and --size need a window; leave out --headless.");
+            // --size is kept: a headless run lays its screen out as a window of that size would.
+            if (Has(_fullscreen)) result.AddError("--fullscreen needs a window; leave out --headless.");
         }
         if (Has(_at) && !Has(_screenshot)) result.AddError("--at needs --screenshot FILE.");
         // A picture due after the run has ended would silently be taken at its end instead.

@@ -92,7 +92,7 @@ static int Play(LaunchOptions options, ulong seed, bool reportFrames, StopReques
         while (refused.Notices.TryTake(out var notice)) Console.Error.WriteLine(notice);
         return 1;
     }
-    if (options.DumpUi) UiDump.Write(host.Session.Game, output);
+    if (options.DumpUi) UiDump.Write(host.Session.Game, output, host.LastBox.Scale > 0 ? host.LastBox : null);
     if (options.DumpWorld) WorldDump.Write(host.Session.Game, output);
     return Closed(host.Session, exitCode);
 }

@@ -37,7 +37,11 @@ internal static class ScenePictures
     private static void Collect(SceneObject obj, HashSet<string> paths, bool shownOnly)
     {
         if (obj.IsDestroyed || (shownOnly && !obj.ActiveSelf)) return;
-        if (obj.Sprite is { Sprite: { } sprite } renderer && (renderer.Enabled || !shownOnly)) paths.Add(sprite.Path);
+        if (obj.Sprite is { Sprite: { } sprite } renderer && (renderer.Enabled || !shownOnly))
+        {
+            paths.Add(sprite.Path);
+            if (renderer.Sides is { } sides) paths.Add(sides.Path);
+        }
         if (obj.Image?.Sprite is { } image) paths.Add(image.Path);
         foreach (var child in obj.Children) Collect(child, paths, shownOnly);
     }

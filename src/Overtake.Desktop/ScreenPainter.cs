@@ -127,12 +127,14 @@ internal sealed class ScreenPainter
     private void DrawLabel(TextLabel label, CanvasRect rect, Letterbox box, ButtonLook look)
     {
         if (label.Text.Length == 0) return;
-        var block = _text.LayoutOf(label, rect.Width / look.Scale, rect.Height / look.Scale);
+        var scale = look.Scale * UiSystem.TextScaleOf(label.GameObject);
+        if (scale <= 0f) return;
+        var block = _text.LayoutOf(label, rect.Width / scale, rect.Height / scale);
         var color = look.Tint(label.Color.ToRay());
-        var size = block.FontSize * look.Scale * box.Scale;
+        var size = block.FontSize * scale * box.Scale;
         foreach (var run in block.Runs)
         {
-            var at = box.ToWindow(new Vector2(rect.X + run.X * look.Scale, rect.Y + run.Y * look.Scale));
+            var at = box.ToWindow(new Vector2(rect.X + run.X * scale, rect.Y + run.Y * scale));
             if (label.Shadow) _text.DrawShadowed(run.Text, at, size, color);
             else _text.Draw(run.Text, at, size, color);
         }
@@ -145,17 +147,19 @@ internal sealed class ScreenPainter
         var label = field.TextComponent;
         if (label is null || !label.GameObject.ActiveInHierarchy) return;
         var rect = look.Apply(history.RectOf(label.GameObject, blend));
-        var block = _text.LayoutOf(label, rect.Width / look.Scale, rect.Height / look.Scale);
+        var scale = look.Scale * UiSystem.TextScaleOf(label.GameObject);
+        if (scale <= 0f) return;
+        var block = _text.LayoutOf(label, rect.Width / scale, rect.Height / scale);
         float x, y;
         var size = block.FontSize;
         if (block.Runs.Count == 0)
         {
-            x = label.Align switch { TextAlign.Left => 0f, TextAlign.Right => rect.Width / look.Scale, _ => rect.Width / look.Scale / 2f };
+            x = label.Align switch { TextAlign.Left => 0f, TextAlign.Right => rect.Width / scale, _ => rect.Width / scale / 2f };
             y = label.VerticalAlign switch
             {
                 TextVerticalAlign.Top => 0f,
-                TextVerticalAlign.Bottom => rect.Height / look.Scale - size,
-                _ => (rect.Height / look.Scale - size) / 2f,
+                TextVerticalAlign.Bottom => rect.Height / scale - size,
+                _ => (rect.Height / scale - size) / 2f,
             };
         }
         else
@@ -164,9 +168,9 @@ internal sealed class ScreenPainter
             x = last.X + _text.Measure(last.Text, size);
             y = last.Y;
         }
-        var top = box.ToWindow(new Vector2(rect.X + x * look.Scale + 3f, rect.Y + y * look.Scale));
+        var top = box.ToWindow(new Vector2(rect.X + x * scale + 3f, rect.Y + y * scale));
         var caretWidth = MathF.Max(2f, 4f * box.Scale);
-        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, caretWidth, size * look.Scale * box.Scale), look.Tint(label.Color.ToRay()));
+        Raylib.DrawRectangleRec(new Rectangle(top.X, top.Y, caretWidth, size * scale * box.Scale), look.Tint(label.Color.ToRay()));
     }
 
     private ButtonLook LookOf(SceneObject obj, MotionHistory history, float blend)

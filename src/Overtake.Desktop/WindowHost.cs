@@ -72,6 +72,9 @@ internal sealed class WindowHost : IDisposable
     /// <summary>The game being played (once <see cref="Run"/> has started it).</summary>
     public GameSession Session => _session;
 
+    /// <summary>Where the canvas was last drawn in the window, so the labels printed at exit are placed as seen.</summary>
+    public Letterbox LastBox { get; private set; }
+
     /// <summary>Where presented frames are reported (--report-frames), or null.</summary>
     public TextWriter? FrameReport { get; init; }
 
@@ -356,7 +359,14 @@ internal sealed class WindowHost : IDisposable
     // A borderless window over the whole monitor: no change of video mode, so switching is instant.
     private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
-    private static Letterbox CurrentBox() => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    // The canvas takes the window's shape first (a wider one in a landscape window), then is fitted into it.
+    private Letterbox CurrentBox()
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var screen = _session.Game.Screen;
+        screen.FitWindow(width, height);
+        return LastBox = Letterbox.Fit(width, height, screen.Width);
+    }
 
     private void DrawFrame(Letterbox box, float blend, double clock)
     {
@@ -366,13 +376,14 @@ internal sealed class WindowHost : IDisposable
         var hover = _input?.MouseOnCanvas;
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
-        _adverts!.Hover = hover;
+        var cards = box.PortraitCards(game.Screen);
+        _adverts!.Hover = hover is { } mouse ? game.Screen.ToPortraitCard(mouse) : null;
         _adverts.Focus = _controls.Advert;
         _adverts.Clock = clock;
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
-        _adverts.Draw(_session.Ads, box);
-        _notices!.Draw(box, clock);
+        _adverts.Draw(_session.Ads, box, cards);
+        _notices!.Draw(cards, clock);
         Raylib.EndScissorMode();
     }
 

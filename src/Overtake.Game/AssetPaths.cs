@@ -44,6 +44,12 @@ public static class AssetPaths
     /// <summary>Race-track piece with the chequered start and finish line across its middle.</summary>
     public const string RaceRoadStart = "roads/race_road_start";
 
+    /// <summary>Stage roadside beyond a piece's own grass (trees and meadow), tiling both ways, for wide screens.</summary>
+    public const string StageVerge = "roads/stage_verge";
+
+    /// <summary>Track-side beyond a race piece's tyre walls (grass, trees and stands), tiling both ways, for wide screens.</summary>
+    public const string RaceVerge = "roads/race_verge";
+
     // Pickups (128 x 128).
 
     /// <summary>The golden star, the game's currency.</summary>
@@ -185,6 +191,9 @@ public static class AssetPaths
 
     /// <summary>Menu background illustration, 900 x 1600.</summary>
     public const string MenuBackground = "ui/menu_background";
+
+    /// <summary>The same dusk city for landscape windows, 2560 x 1440.</summary>
+    public const string MenuBackgroundWide = "ui/menu_background_wide";
 
     /// <summary>The "OVERTAKE" title logo, 800 x 240.</summary>
     public const string Logo = "ui/logo";
@@ -352,14 +361,14 @@ public static class AssetPaths
         string[] sprites =
         [
             Signal, CarShadow,
-            StageRoad, RaceRoad, RaceRoadStart,
+            StageRoad, RaceRoad, RaceRoadStart, StageVerge, RaceVerge,
             PickupStar, PickupBooster, PickupFuel,
             LightOff, LightRed, LightYellow, LightGreen, LightHousing,
             SpeedoDial, SpeedoNeedle, DriveAccel, DriveBrake, FuelBarFrame, FuelBarFill, BonusBadge,
             Panel, PanelLight, ButtonGreen, ButtonBlue, ButtonOrange, ButtonRed, ButtonGrey,
             IconPause, IconResume, IconRestart, IconMenu, IconSoundOn, IconSoundOff, IconBooster,
             IconUpgrade, IconBuy, IconPrev, IconNext, IconQuit, IconConfirm, IconStar, Lock,
-            BarBack, BarFill, AdvertInterstitial, AdvertVideo, MenuBackground, Logo, WindowIcon,
+            BarBack, BarFill, AdvertInterstitial, AdvertVideo, MenuBackground, MenuBackgroundWide, Logo, WindowIcon,
         ];
         foreach (var path in sprites)
         {

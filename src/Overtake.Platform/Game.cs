@@ -50,6 +50,9 @@ public sealed class Game
     /// <summary>Screen interface layout and events.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>The canvas shape, after the window's (portrait 900 × 1600 until a host says otherwise).</summary>
+    public ScreenShape Screen { get; } = new();
+
     /// <summary>Sound settings and players.</summary>
     public AudioSystem Audio { get; }
 

@@ -128,7 +128,7 @@ public sealed class GameControls
         var advertUp = ads is { IsBlockingInput: true };
         if (_hoverNew is { } hover)
         {
-            if (advertUp) Advert.Hover(ads!, hover);
+            if (advertUp) Advert.Hover(ads!, game.Screen.ToPortraitCard(hover));
             else game.Ui.Navigation.Hover(hover);
         }
         _hoverNew = null;
@@ -237,8 +237,10 @@ public sealed class GameControls
         {
             if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true } ads)
             {
-                if (ads.CanClose && AdvertLayout.CloseButton.Contains(touch.Position)) ads.CloseAdvert();
-                else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(touch.Position))
+                // The card is laid out on the portrait canvas standing in the middle of the window's.
+                var onCard = game.Screen.ToPortraitCard(touch.Position);
+                if (ads.CanClose && AdvertLayout.CloseButton.Contains(onCard)) ads.CloseAdvert();
+                else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(onCard))
                     ads.ClickCallToAction();
             }
             if (touch.Phase == TouchPhase.Began) game.Ui.Navigation.HideRing();

@@ -54,13 +54,19 @@ public sealed class HeadlessRunner
             PrintNotices(session, errors);
             return 1;
         }
+        // A headless run with a size lays its screen out as a window of that size would.
+        if (options.Size is { } size) session.Game.Screen.FitWindow(size.Width, size.Height);
         var runner = new HeadlessRunner(session, options.Script, errors) { _stop = stop };
         runner.RunUntil(options.Seconds ?? 0);
         PrintNotices(session, errors);
-        if (options.DumpUi) UiDump.Write(session.Game, output);
+        if (options.DumpUi) UiDump.Write(session.Game, output, DumpBox(session, options));
         if (options.DumpWorld) WorldDump.Write(session.Game, output);
         return 0;
     }
+
+    // The window the labels are placed in: the size asked for, or the canvas at its own size.
+    private static Letterbox? DumpBox(GameSession session, LaunchOptions options) =>
+        options.Size is { } size ? Letterbox.Fit(size.Width, size.Height, session.Game.Screen.Width) : null;
 
     private static void PrintNotices(GameSession session, TextWriter errors)
     {

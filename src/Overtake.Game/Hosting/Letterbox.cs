@@ -24,6 +24,19 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         return new Letterbox(scale, x, y, width, height);
     }
 
+    /// <summary>
+    /// The portrait canvas of the cards (adverts, notices) in the window: in the middle of this fit of
+    /// <paramref name="screen"/>'s canvas, enlarged by its <see cref="ScreenShape.CardZoom"/>.
+    /// </summary>
+    public Letterbox PortraitCards(ScreenShape screen)
+    {
+        var zoom = screen.CardZoom;
+        var scale = Scale * zoom;
+        var x = OffsetX + (screen.Width / 2f - CanvasInfo.Width / 2f * zoom) * Scale;
+        var y = OffsetY + (screen.Height / 2f - CanvasInfo.Height / 2f * zoom) * Scale;
+        return new Letterbox(scale, x, y, CanvasInfo.Width * scale, CanvasInfo.Height * scale);
+    }
+
     /// <summary>A canvas point in window pixels.</summary>
     public Vector2 ToWindow(Vector2 canvas) => new(OffsetX + canvas.X * Scale, OffsetY + canvas.Y * Scale);
 
@@ -36,12 +49,16 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         window.X >= OffsetX && window.X < OffsetX + Width && window.Y >= OffsetY && window.Y < OffsetY + Height;
 
     /// <summary>
-    /// The default window for a monitor: the canvas shape at 90 % of the usable height (leaving room for panels
-    /// and the title bar), never wider than the monitor; 608 × 1080 scaled down on small screens.
+    /// The default window for a monitor. On a landscape monitor: the monitor's own shape at 80 % of its size (room
+    /// for panels and the title bar), which the game fills with its landscape arrangement. On a portrait one: the
+    /// portrait canvas's shape at 90 % of the usable height, never wider than the monitor. 608 × 1080 when the
+    /// monitor is not known.
     /// </summary>
     public static (int Width, int Height) DefaultWindow(int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return (608, 1080);
+        if (monitorWidth >= monitorHeight)
+            return (Math.Max((int)(monitorWidth * 0.8f), 320), Math.Max((int)(monitorHeight * 0.8f), 180));
         var height = (int)(monitorHeight * 0.9f);
         var width = (int)MathF.Round(height * CanvasInfo.Width / CanvasInfo.Height);
         if (width > monitorWidth * 0.95f)

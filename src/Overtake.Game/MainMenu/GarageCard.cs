@@ -46,8 +46,8 @@ internal static class GarageCard
     private static (UiImage Bar, TextLabel Value) StatRow(MenuBuildContext k, SceneObject card, string name, string title, float y, Color colour)
     {
         var leftX = RightColumnX - RightColumnWidth / 2f;
-        k.AddText(card, name + "Title", title, new Vector2(leftX + 150f, y), new Vector2(300f, 44f), 32f, TextAlign.Left, Theme.TextDim);
-        var deger = k.AddText(card, name + "ValueText", "", new Vector2(leftX + RightColumnWidth - 120f, y), new Vector2(240f, 44f), 36f,
+        k.AddText(card, name + "Title", title, new Vector2(leftX + 135f, y), new Vector2(270f, 44f), 32f, TextAlign.Left, Theme.TextDim);
+        var deger = k.AddText(card, name + "ValueText", "", new Vector2(leftX + RightColumnWidth - 115f, y), new Vector2(230f, 44f), 36f,
             TextAlign.Right);
         var bar = k.Ui.Bar(card, name + "Bar", new Vector2(0.5f, 0.5f), new Vector2(RightColumnX, y + 46f),
             new Vector2(RightColumnWidth, 30f), colour);

@@ -203,7 +203,7 @@ public sealed class SettingsPage : GameBehaviour
         ConflictText.Text = ConflictLine(b, capture);
         WindowText.Text = Current.Window.Fullscreen ? "FULLSCREEN" : "WINDOWED";
         SoundText.Text = SoundOn ? "SOUND ON" : "SOUND OFF";
-        AdvertsText.Text = AdvertsOn ? "ADVERTS ON" : "ADVERTS OFF";
+        AdvertsText.Text = AdvertsOn ? "ADS ON" : "ADS OFF";
         EffectsText.Text = $"{Current.EffectsVolume} %";
         EnginesText.Text = $"{Current.EnginesVolume} %";
         EffectsBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EffectsVolume / 100f, 1f, 1f);

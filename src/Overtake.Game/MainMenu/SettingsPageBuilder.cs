@@ -36,13 +36,13 @@ internal static class SettingsPageBuilder
 
         // The bottom row: the adverts' switch, the way back, and the about page.
         const float bottom = 1522f - CanvasInfo.Height / 2f;
-        var adverts = k.AddButton(pageObject, "AdvertsSwitchButton", new Vector2(-312f, bottom), new Vector2(236f, 96f), page.ToggleAdverts,
-            "ADVERTS ON", background: AssetPaths.ButtonBlue, fontSize: 30f);
+        var adverts = k.AddButton(pageObject, "AdvertsSwitchButton", new Vector2(-345f, bottom), new Vector2(200f, 96f), page.ToggleAdverts,
+            "ADS ON", background: AssetPaths.ButtonBlue, fontSize: 36f);
         page.AdvertsText = adverts.GameObject.FindInChildren("AdvertsSwitchButton Text")!.Label!;
-        var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(0f, bottom), new Vector2(368f, 96f),
-            k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 30f);
-        k.AddButton(pageObject, "AboutButton", new Vector2(312f, bottom), new Vector2(236f, 96f), k.Pages.ShowAbout,
-            "ABOUT", background: AssetPaths.ButtonBlue, fontSize: 30f);
+        var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(-10f, bottom), new Vector2(440f, 96f),
+            k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
+        k.AddButton(pageObject, "AboutButton", new Vector2(340f, bottom), new Vector2(200f, 96f), k.Pages.ShowAbout,
+            "ABOUT", background: AssetPaths.ButtonBlue, fontSize: 36f);
         UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
         return pageObject;
     }

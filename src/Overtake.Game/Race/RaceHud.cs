@@ -10,7 +10,8 @@ namespace Overtake.Race;
 /// <summary>
 /// The race screen, portrait: lap, km and stars along the top (below the banner), the live ranking down the right
 /// edge, the speedometer bottom left, the fuel bar and booster button bottom right; the season text with the
-/// start lights and the pre-race standings during the lights; the pause, results and season-end panels.
+/// start lights and the pre-race standings during the lights; the pause, results and season-end panels. In a
+/// square or landscape window the HUD moves onto the verges beside the track, larger.
 /// Every element is bound to the controller's field of the same role.
 /// </summary>
 public static class RaceHud
@@ -29,14 +30,16 @@ public static class RaceHud
     public static void Build(Scene scene, RaceScript race, Car car)
     {
         var ui = new UiKit(scene);
-        var canvas = ui.Canvas;
+        // The HUD is laid out on the portrait canvas, kept in the middle of a wider one.
+        var canvas = PortraitColumn(ui, ui.Canvas, "RaceHud");
 
         TopBar(ui, canvas, race, car);
         LiveRanking(ui, canvas, race);
         Speedometer(ui, canvas, race);
         Yakit(ui, canvas, race);
 
-        var newLap = ui.Label(canvas, "NewLapText", "", TopLeft, new Vector2(450f, 700f), new Vector2(820f, 140f), 96f, color: Theme.Accent);
+        var newLap = ui.Label(canvas, "NewLapText", "", TopLeft, new Vector2(450f, 700f), new Vector2(640f, 150f), 96f, color: Theme.Accent);
+        UiKit.Backdrop(ui, newLap);
         newLap.GameObject.SetActive(false);
         race.NewLapText = newLap;
 
@@ -47,11 +50,40 @@ public static class RaceHud
 
         Lights(ui, canvas, race);
         RankingPanel(ui, canvas, race);
-        var pause = PausePanel(ui, canvas, race);
-        Results(ui, canvas, race);
-        SeasonEnd(ui, canvas, race);
+        var pause = PausePanel(ui, ui.Canvas, canvas, race);
+        Results(ui, ui.Canvas, race);
+        SeasonEnd(ui, ui.Canvas, race);
         race.PauseButton = pause;
+        ArrangeLandscape(scene);
     }
+
+    // In a landscape window the lap, km and stars and the speedometer go on the left verge, the pause button, the
+    // live ranking, the booster and the fuel gauge on the right one, all large; the season text, the lights and
+    // the lap announcements stay over the road, and the panels grow.
+    private static void ArrangeLandscape(Scene scene)
+    {
+        var layout = ShapeLayout.Of(scene);
+        // A square window already has room beside the road.
+        layout.LandscapeFrom = 1f;
+        var road = SideColumns.RoadHalf(RaceSceneBuilder.CameraViewHeight);
+        void Beside(string name, int side, float anchorY, float y, float scale, float dx = 0f, float share = 1f) =>
+            layout.Landscape(scene.Find(name)!, (s, p) => SideColumns.Beside(s, p, side, anchorY, y, road, scale, dx, share));
+        Beside("LapPanel", -1, 0f, 150f, 1.7f, dx: -118f, share: 0.5f);
+        Beside("KmPanel", -1, 0f, 150f, 1.7f, dx: 118f, share: 0.5f);
+        Beside("StarPanel", -1, 0f, 420f, 1.7f);
+        Beside("Speedometer", -1, 1f, -300f, 1.9f);
+        Beside("PauseButton", 1, 0f, 130f, 1.3f);
+        Beside("LiveRankingPanel", 1, 0f, 600f, 2.4f);
+        Beside("SeasonAndRacePanel", 1, 0f, 880f, 1.6f);
+        Beside("HizlandiriciButton", 1, 1f, -250f, 1.4f);
+        Beside("FuelGauge", 1, 1f, -90f, 1.8f);
+        layout.Grow(scene.Find("SeasonAndRaceText")!, 1.15f);
+        foreach (var panel in new[] { "PauseCard", "ResultsCard", "SeasonEndCard" }) layout.Grow(scene.Find(panel)!, 1.4f);
+    }
+
+    /// <summary>A group of the portrait canvas's size in the middle of <paramref name="parent"/>.</summary>
+    private static SceneObject PortraitColumn(UiKit ui, SceneObject parent, string name) =>
+        ui.Group(parent, name, Middle, Vector2.Zero, new Vector2(CanvasInfo.Width, CanvasInfo.Height));
 
     private static void TopBar(UiKit ui, SceneObject canvas, RaceScript race, Car car)
     {
@@ -80,7 +112,7 @@ public static class RaceHud
             var pixelsPerUnit = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
             var left = CanvasInfo.Width / 2f + RaceTemplates.AsphaltHalfWidth * pixelsPerUnit + 10f;
             var width = CanvasInfo.Width - 4f - left;
-            return new CanvasRect(left, TopGap + 160f, width, 300f, new Vector2(left + width / 2f, TopGap + 310f), 0f);
+            return new CanvasRect(left, TopGap + 160f, width, 225f, new Vector2(left + width / 2f, TopGap + 272.5f), 0f);
         }
     }
 
@@ -88,21 +120,27 @@ public static class RaceHud
     {
         var field = LiveRankingArea;
         var panel = ui.Panel(canvas, "LiveRankingPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
-        ui.Label(panel, "LiveRankingTitle", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 20f, 32f), 24f, color: Theme.Accent);
         // Both columns keep one letter height and line height, so their rows stay side by side.
         const float text = 19f;
         const float gapWidth = 40f;
+        ui.Label(panel, "LiveRankingTitle", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 2f * gapWidth - 40f, 32f), 24f, color: Theme.Accent);
+        // The gaps' heading: behind the car ahead, in km.
+        ui.Label(panel, "LiveRankingGapTitle", "GAP", new Vector2(1f, 0f), new Vector2(-8f - gapWidth / 2f, 26f),
+            new Vector2(gapWidth + 8f, 24f), 16f, TextAlign.Right, Theme.TextDim);
         var nameWidth = field.Width - 24f - gapWidth;
-        var names = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + nameWidth / 2f, 165f),
-            new Vector2(nameWidth, 240f), text, TextAlign.Left);
-        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - gapWidth / 2f, 165f),
-            new Vector2(gapWidth, 240f), text, TextAlign.Right, Theme.TextDim);
+        var band = ui.RowBand(panel, "AnlikSiralamaText PlayerBand");
+        var names = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + nameWidth / 2f, 130f),
+            new Vector2(nameWidth, 170f), text, TextAlign.Left);
+        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - gapWidth / 2f, 130f),
+            new Vector2(gapWidth, 170f), text, TextAlign.Right, Theme.TextDim);
         foreach (var column in new[] { names, gaps })
         {
             column.VerticalAlign = TextVerticalAlign.Top;
             column.LineSpacing = TableRow;
             column.ShrinkToFit = false;
         }
+        names.ShrinkToFit = false;
+        PlayerRowBand.Attach(names, band, field.Width - 18f).Margin = 4f;
         panel.SetActive(false);
         race.AnlikSiralamaText = names;
         race.AnlikSiralamaSureText = gaps;
@@ -120,7 +158,11 @@ public static class RaceHud
 
     private static void Yakit(UiKit ui, SceneObject canvas, RaceScript race)
     {
-        var field = ui.Group(canvas, "FuelGauge", TopLeft, new Vector2(735f, 1530f), new Vector2(300f, 60f));
+        // On a plate of its own in the corner, off the track, so the can reads as the gauge's and not as a pickup.
+        var field = ui.Group(canvas, "FuelGauge", TopLeft, new Vector2(778f, 1545f), new Vector2(300f, 60f));
+        field.Transform.LocalScale = new Vector3(0.72f, 0.72f, 1f);
+        var plate = ui.Panel(field, "FuelPlate", Middle, new Vector2(-12f, 0f), new Vector2(350f, 92f));
+        plate.Image!.RaycastTarget = false;
         ui.Image(field, "FuelIcon", AssetPaths.PickupFuel, new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 64f));
         var frame = ui.Group(field, "FuelBarFrame", new Vector2(0f, 0.5f), new Vector2(155f, 0f), new Vector2(250f, 52f));
         frame.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.FuelBarFrame), SliceBorder = AssetPaths.FuelBarBorder, RaycastTarget = false };
@@ -177,7 +219,7 @@ public static class RaceHud
         race.SeasonAndRacePanel = panel;
     }
 
-    private static SceneObject PausePanel(UiKit ui, SceneObject canvas, RaceScript race)
+    private static SceneObject PausePanel(UiKit ui, SceneObject canvas, SceneObject column, RaceScript race)
     {
         var wash = Dim(ui, canvas, "PausePanel");
         var card = ui.Panel(wash, "PauseCard", Middle, Vector2.Zero, new Vector2(600f, 640f));
@@ -196,7 +238,7 @@ public static class RaceHud
         wash.SetActive(false);
         UiKit.Navigable(wash, resume, back: resume);
 
-        pauseButton = ui.Button(canvas, "PauseButton", TopLeft, new Vector2(810f, TopGap + 68f), new Vector2(120f, 120f), () =>
+        pauseButton = ui.Button(column, "PauseButton", TopLeft, new Vector2(810f, TopGap + 68f), new Vector2(120f, 120f), () =>
         {
             // Once the race is over the slow-down owns the time scale; a resume would set the stopped scene going.
             if (race._yarisiBitirdiMi) return;
@@ -214,7 +256,7 @@ public static class RaceHud
     private static void Results(UiKit ui, SceneObject canvas, RaceScript race)
     {
         var wash = Dim(ui, canvas, "ResultsPanel");
-        var card = ui.Panel(wash, "ResultsCard", TopLeft, new Vector2(450f, TopGap + 640f), new Vector2(870f, 1080f));
+        var card = ui.Panel(wash, "ResultsCard", Middle, new Vector2(0f, TopGap + 640f - CanvasInfo.Height / 2f), new Vector2(870f, 1080f));
         ui.Label(card, "ResultsTitle", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
         (race.OyunSonuSiralamaText, race.OyunSonuKazanilanPuanText) =
             StandingsTable(ui, card, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(45f, 115f), 300f, 55f, 680f, 27f);

@@ -125,6 +125,7 @@ public static class RaceSceneBuilder
         var resources = scene.Game.Resources;
         var plain = resources.LoadSprite(AssetPaths.RaceRoad);
         var start = resources.LoadSprite(AssetPaths.RaceRoadStart);
+        var verge = resources.LoadSprite(AssetPaths.RaceVerge);
         var asphalt = scene.Create(RaceScript.AsphaltName, road);
         const float length = 10f;
         for (var i = 0; i < RoadPieceCount; i++)
@@ -134,6 +135,7 @@ public static class RaceSceneBuilder
             piece.Sprite = new SpriteRenderer
             {
                 Sprite = i == 0 ? start : plain,
+                Sides = verge,
                 Size = new Vector2(length, length),
                 Order = RaceTemplates.RoadOrder,
             };

@@ -38,7 +38,7 @@ public static class RaceTemplates
         root.WorldText = new WorldText
         {
             Text = "",
-            FontSize = 34f,
+            FontSize = 38f,
             Color = Theme.Accent,
             Outline = Color.FromHex(0x10131A),
             Offset = new Vector2(0f, CarLength / 2f + 0.45f),

@@ -9,7 +9,9 @@ namespace Overtake.Race;
 /// Keeps the rank labels over the race's cars readable: a label that would sit on another car's body (the
 /// player's above all) or on a label already placed moves to the first free spot round its own car (over the
 /// nose, under the tail, beside it), and where none is free it stays over the nose, faded. The player's own label
-/// is placed first, so it always stands where the player looks for it.
+/// is placed first, so it always stands where the player looks for it. A label stays on the side it took as long
+/// as that side is clear, and goes back over the nose only once it has stood elsewhere for a second, so a pack
+/// does not make the numbers hop from side to side; a short line ties each moved label to its car.
 /// </summary>
 public sealed class RankLabelSpacing : Behaviour
 {
@@ -30,6 +32,14 @@ public sealed class RankLabelSpacing : Behaviour
     private readonly List<Box> _bodies = new();
     private readonly List<Box> _placed = new();
     private readonly Dictionary<WorldText, Color> _colours = new();
+    // The spot each label stands on and when it went there (unscaled seconds).
+    private readonly Dictionary<WorldText, (int Spot, double Since)> _spots = new();
+
+    /// <summary>The clock the labels' second away from home is counted on (the game's unscaled time when not set).</summary>
+    internal Func<double>? Clock;
+
+    /// <summary>Seconds a label that left the spot over the nose stands elsewhere before it may go back.</summary>
+    public const double HomeAfter = 1.0;
 
     /// <summary>A rectangle in world units: its centre and half sizes.</summary>
     public readonly record struct Box(Vector2 Centre, Vector2 Half)
@@ -48,28 +58,48 @@ public sealed class RankLabelSpacing : Behaviour
         Collect();
         _placed.Clear();
         Span<Vector2> spots = stackalloc Vector2[4];
+        var now = Clock?.Invoke() ?? Time.UnscaledTime;
         foreach (var (car, label) in _labels)
         {
             if (!_colours.TryGetValue(label, out var colour)) _colours[label] = colour = label.Color;
             var own = new Vector2(car.Position.X, car.Position.Y);
             var size = LabelHalf(label);
-            var placed = false;
             FillSpots(spots, size);
-            foreach (var offset in spots)
+            var (current, since) = _spots.TryGetValue(label, out var known) ? known : (0, now);
+            var chosen = -1;
+            // Home over the nose once it has been away long enough, else where it stands, else the first clear spot.
+            if (current != 0 && now - since >= HomeAfter && Clear(own, spots[0], size))
             {
-                var box = new Box(own + offset, size);
-                if (Touches(box)) continue;
-                label.Offset = offset;
-                label.Color = colour;
-                _placed.Add(box);
-                placed = true;
-                break;
+                chosen = 0;
             }
-            if (placed) continue;
-            label.Offset = spots[0];
-            label.Color = colour with { A = FadedAlpha };
+            else if (Clear(own, spots[current], size))
+            {
+                chosen = current;
+            }
+            else
+            {
+                for (var i = 0; i < spots.Length && chosen < 0; i++)
+                {
+                    if (i != current && Clear(own, spots[i], size)) chosen = i;
+                }
+            }
+            if (chosen < 0)
+            {
+                label.Offset = spots[0];
+                label.Color = colour with { A = FadedAlpha };
+                label.Tether = false;
+                continue;
+            }
+            if (chosen != current || !_spots.ContainsKey(label)) _spots[label] = (chosen, now);
+            label.Offset = spots[chosen];
+            label.Color = colour;
+            // Over the nose it plainly names the car below it; anywhere else a short line shows whose it is.
+            label.Tether = chosen != 0;
+            _placed.Add(new Box(own + spots[chosen], size));
         }
     }
+
+    private bool Clear(Vector2 own, Vector2 offset, Vector2 size) => !Touches(new Box(own + offset, size));
 
     // The spots round a car, in the order they are tried: over the nose, under the tail, right, left.
     private static void FillSpots(Span<Vector2> spots, Vector2 half)

@@ -10,7 +10,8 @@ namespace Overtake.Stage;
 /// <summary>
 /// The stage's portrait screen: the stage counters across the top, the stage announcements and start lights in
 /// the middle, the speedometer bottom right with the drive indicators and the booster clock bottom left, and the
-/// pause menu, continue offer and end-of-run panels over everything.
+/// pause menu, continue offer and end-of-run panels over everything. In a square or landscape window the counters
+/// and the speedometer move onto the verges beside the road, larger.
 /// </summary>
 internal static class StageHud
 {
@@ -34,6 +35,31 @@ internal static class StageHud
         KeyButtons.Of(scene).Add(KeyButton.Pause, pauseButton);
         stage.RewardedPanel = BuildRewardedPanel(ui, canvas, stage);
         stage.RestartButtonPanel = BuildEndPanel(ui, canvas, stage, car);
+        ArrangeLandscape(scene);
+    }
+
+    // In a landscape window the counters go on the left verge and the speedometer on the right one, large; the
+    // announcements and the start lights stay over the road, and the panels grow.
+    private static void ArrangeLandscape(Scene scene)
+    {
+        var layout = ShapeLayout.Of(scene);
+        // A square window already has room beside the road.
+        layout.LandscapeFrom = 1f;
+        var road = SideColumns.RoadHalf(StageSceneBuilder.CameraViewHeight);
+        void Beside(string name, int side, float anchorY, float y, float scale, float dx = 0f, float share = 1f) =>
+            layout.Landscape(scene.Find(name)!, (s, p) => SideColumns.Beside(s, p, side, anchorY, y, road, scale, dx, share));
+        Beside("StageInfoPanel", -1, 0f, 230f, 1.7f);
+        Beside("DistanceChip", -1, 0f, 460f, 1.6f, dx: -135f, share: 0.5f);
+        Beside("StreakChip", -1, 0f, 460f, 1.6f, dx: 135f, share: 0.5f);
+        Beside("StarPanel", 1, 0f, 160f, 1.7f, dx: 70f, share: 0.5f);
+        // Beside the stars where the column is wide, under them where it is narrow (a square window).
+        layout.Landscape(scene.Find("PauseButton")!, (s, p) => SideColumns.Width(s, road) >= 700f
+            ? SideColumns.Beside(s, p, 1, 0f, 160f, road, 1.4f, dx: -150f, share: 0.4f)
+            : SideColumns.Beside(s, p, 1, 0f, 330f, road, 1.4f));
+        Beside("Speedometer", 1, 1f, -300f, 1.9f);
+        Beside("HizlandiriciSuresiText", -1, 1f, -520f, 1.7f);
+        foreach (var lamp in new[] { "PedalLampDark", "PedalLampAccelerate", "PedalLampBrake" }) Beside(lamp, -1, 1f, -260f, 1.7f);
+        foreach (var panel in new[] { "PauseBox", "RewardedBox", "RestartBox" }) layout.Grow(scene.Find(panel)!, 1.3f);
     }
 
     private static void BuildCounters(UiKit ui, SceneObject canvas, Yol stage, Car car)
@@ -56,6 +82,7 @@ internal static class StageHud
     {
         stage.HerTurdaEklenenZamanText = ui.Label(canvas, "HerTurdaEklenenZamanText", "+15", Top, new Vector2(0f, 215f),
             new Vector2(130f, 70f), 52f, TextAlign.Center, Theme.Good);
+        Backdrop(ui, stage.HerTurdaEklenenZamanText);
         stage.HerTurdaEklenenZamanText.GameObject.SetActive(false);
 
         var badge = ui.Group(canvas, "Arti1HizPanel", Top, new Vector2(0f, 335f), new Vector2(180f, 88f));
@@ -66,6 +93,7 @@ internal static class StageHud
 
         stage.NextLevelText = ui.Label(canvas, "NextLevelText", "", Top, new Vector2(0f, 490f), new Vector2(840f, 170f), 60f,
             TextAlign.Center, Theme.Accent);
+        Backdrop(ui, stage.NextLevelText);
         stage.NextLevelText.GameObject.SetActive(false);
 
         var housing = ui.Group(canvas, "StartLightPanel", Top, new Vector2(0f, 690f), new Vector2(430f, 170f));
@@ -90,8 +118,8 @@ internal static class StageHud
         ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(250f, 250f));
         var needle = ui.Image(speedo, "SpeedNeedle", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
         stage.HizIbreTransform = needle.GameObject.Transform;
-        stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 54f), new Vector2(160f, 56f), 46f);
-        ui.Label(speedo, "SpeedUnitText", "km/h", Centre, new Vector2(0f, 92f), new Vector2(110f, 28f), 22f, TextAlign.Center, Theme.TextDim);
+        stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 53f), new Vector2(160f, 50f), 46f);
+        ui.Label(speedo, "SpeedUnitText", "km/h", Centre, new Vector2(0f, 94f), new Vector2(110f, 26f), 22f, TextAlign.Center, Theme.TextDim);
 
         // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
         ui.Image(canvas, "PedalLampDark", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
@@ -181,7 +209,7 @@ internal static class StageHud
     private static TextLabel Chip(UiKit ui, SceneObject canvas, string chipName, string name, string caption, string value, float x)
     {
         var chip = ui.Panel(canvas, chipName, Top, new Vector2(x, 215f), new Vector2(250f, 66f));
-        ui.Label(chip, chipName + " Caption", caption, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f, 40f), 26f,
+        ui.Label(chip, chipName + " Caption", caption, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(100f, 40f), 26f,
             TextAlign.Left, Theme.TextDim);
         return ui.Label(chip, name, value, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 50f), 38f, TextAlign.Right);
     }
@@ -193,6 +221,9 @@ internal static class StageHud
         label.TabWidth = 110f;
         return label;
     }
+
+    // A dark plate behind a text drawn over the road, so it reads over the traffic.
+    private static void Backdrop(UiKit ui, TextLabel label) => UiKit.Backdrop(ui, label);
 
     private static SceneObject Overlay(UiKit ui, SceneObject canvas, string name)
     {

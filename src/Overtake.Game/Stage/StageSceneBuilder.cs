@@ -81,19 +81,14 @@ public static class StageSceneBuilder
     private static SceneObject[] BuildRoadPieces(Scene scene, SceneObject road, Resources resources, float length)
     {
         var sprite = resources.LoadSprite(AssetPaths.StageRoad);
+        var verge = resources.LoadSprite(AssetPaths.StageVerge);
         var pieces = new SceneObject[RoadPieceCount];
         for (var i = 0; i < pieces.Length; i++)
         {
             var piece = scene.Create("RoadPiece " + i, road);
             piece.Transform.LocalPosition = new Vector3(0f, length * i, 0f);
-            piece.Sprite = new SpriteRenderer { Sprite = sprite, Size = new Vector2(length, length), Order = StageTemplates.RoadOrder };
-            // The roadside goes on past the piece's own grass to the edges of the portrait view.
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var verge = scene.Create(side < 0 ? "Verge Left" : "Verge Right", piece);
-                verge.Transform.LocalPosition = new Vector3(side * length, 0f, 0f);
-                verge.Sprite = new SpriteRenderer { Sprite = sprite, Size = new Vector2(length, length), Order = StageTemplates.RoadOrder - 1 };
-            }
+            // The roadside goes on past the piece's own grass to the edges of the view, however wide.
+            piece.Sprite = new SpriteRenderer { Sprite = sprite, Sides = verge, Size = new Vector2(length, length), Order = StageTemplates.RoadOrder };
             pieces[i] = piece;
         }
         return pieces;

@@ -55,7 +55,10 @@ public sealed class PlayerRowBand : GameBehaviour
             var line = lines[i];
             var colon = line.IndexOf(':', StringComparison.Ordinal);
             if (colon <= 0 || !IsRank(line.AsSpan(0, colon))) continue;
-            if (line.AsSpan(colon + 1).TrimStart(' ').SequenceEqual(player.AsSpan().TrimStart(' '))) return i;
+            // The live ranking ends each name with a colon of its own ("3: Ada: ", "1: Ada : ").
+            var name = line.AsSpan(colon + 1).Trim(' ');
+            var wanted = player.AsSpan().Trim(' ');
+            if (name.SequenceEqual(wanted) || (name.EndsWith(":") && name[..^1].TrimEnd(' ').SequenceEqual(wanted))) return i;
         }
         return -1;
     }

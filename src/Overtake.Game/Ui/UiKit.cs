@@ -146,6 +146,22 @@ public sealed class UiKit
         return bar.Image;
     }
 
+    /// <summary>
+    /// Puts a dark see-through plate behind <paramref name="label"/>'s box, so an announcement drawn over the road
+    /// reads over the cars under it; it shows and hides with the label.
+    /// </summary>
+    public static void Backdrop(UiKit ui, TextLabel label)
+    {
+        label.GameObject.Image = new UiImage
+        {
+            Sprite = ui.Sprite(AssetPaths.Panel),
+            SliceBorder = PanelBorder,
+            CornerRadius = 28f,
+            Color = new Color(255, 255, 255, 225),
+            RaycastTarget = false,
+        };
+    }
+
     /// <summary>The sprite at a resource path (null when the picture is missing).</summary>
     public Sprite? Sprite(string path) => _scene.Game.Resources.LoadSprite(path);
 }

@@ -26,6 +26,7 @@ public sealed class Scene
         Name = name;
         Contacts = new ContactSystem();
         Physics = new PhysicsWorld(Contacts);
+        Camera = new Camera(game.Screen);
         Canvas = Create("Canvas");
         Canvas.Ui = new UiRect { Stretch = true };
     }
@@ -40,7 +41,7 @@ public sealed class Scene
     public string Name { get; }
 
     /// <summary>The world view shown behind the screen interface.</summary>
-    public Camera Camera { get; } = new();
+    public Camera Camera { get; }
 
     /// <summary>Root of the screen interface; screen objects are created under it.</summary>
     public SceneObject Canvas { get; }

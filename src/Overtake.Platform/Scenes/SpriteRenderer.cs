@@ -18,6 +18,13 @@ public sealed class SpriteRenderer : Component
     /// <summary>Draw order: higher values are drawn over lower ones; ties keep scene order.</summary>
     public int Order { get; set; }
 
+    /// <summary>
+    /// A picture laid beside this one, edge to edge, out to both sides of a view wider than the world (a road's
+    /// verge and scenery on a wide screen). It is only drawn: nothing stands there and nothing touches it. It is
+    /// drawn at this sprite's size, mirrored on the left, under every sprite of the scene.
+    /// </summary>
+    public Sprite? Sides { get; set; }
+
     /// <summary>Switches the drawing off without hiding the object.</summary>
     public bool Enabled { get; set; } = true;
 }

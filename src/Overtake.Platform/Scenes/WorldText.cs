@@ -19,4 +19,7 @@ public sealed class WorldText : Component
 
     /// <summary>Offset from the object's world position, in world units.</summary>
     public Vector2 Offset { get; set; }
+
+    /// <summary>Draws a short line from the text back towards its object, tying a text moved aside to what it names.</summary>
+    public bool Tether { get; set; }
 }

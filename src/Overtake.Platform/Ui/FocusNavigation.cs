@@ -216,7 +216,8 @@ public sealed class FocusNavigation
     private bool IsReachable(SceneObject obj, CanvasRect rect)
     {
         var centre = rect.Center;
-        if (centre.X < 0 || centre.Y < 0 || centre.X > CanvasInfo.Width || centre.Y > CanvasInfo.Height) return false;
+        var screen = obj.Scene?.Game.Screen;
+        if (centre.X < 0 || centre.Y < 0 || centre.X > (screen?.Width ?? CanvasInfo.Width) || centre.Y > CanvasInfo.Height) return false;
         return TargetAt(centre) == obj;
     }
 

@@ -36,7 +36,7 @@ public sealed class UiSystem
         float parentRotation;
         if (parent?.Ui is null)
         {
-            parentRect = new CanvasRect(0, 0, CanvasInfo.Width, CanvasInfo.Height, Vector2.Zero, 0f);
+            parentRect = new CanvasRect(0, 0, obj.Scene?.Game.Screen.Width ?? CanvasInfo.Width, CanvasInfo.Height, Vector2.Zero, 0f);
             parentScale = Vector2.One;
             parentRotation = 0f;
         }
@@ -73,6 +73,17 @@ public sealed class UiSystem
         if (size.X < 0) { x += size.X; size.X = -size.X; }
         if (size.Y < 0) { y += size.Y; size.Y = -size.Y; }
         return new CanvasRect(x, y, size.X, size.Y, pivotPoint, parentRotation + obj.Transform.LocalRotation);
+    }
+
+    /// <summary>
+    /// How much a label's letters are scaled: its object's scale (the smaller of the two directions, so a bar
+    /// squeezed sideways never stretches a text), which is how a panel enlarged for a landscape window enlarges
+    /// its texts with it.
+    /// </summary>
+    public static float TextScaleOf(SceneObject obj)
+    {
+        var s = obj.Transform.LossyScale;
+        return MathF.Min(MathF.Abs(s.X), MathF.Abs(s.Y));
     }
 
     /// <summary>Visible screen objects of the current scene in drawing order (later ones on top).</summary>

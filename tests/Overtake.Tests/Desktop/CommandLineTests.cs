@@ -48,6 +48,8 @@ public class CommandLineTests
         }, o);
         Assert.Equal(SceneIndex.Race, o.SceneIndex);
         Assert.True(Read("--headless", "--seconds", "1").Headless);
+        // A headless run lays its screen out for the window size it is given.
+        Assert.Equal((1280, 720), Read("--headless", "--seconds", "1", "--size", "1280x720").Size);
         Assert.True(Read("--fullscreen").Fullscreen);
         Assert.Equal(StartScene.Stage, Read("--scene", "stage").Scene);
         // A picture at the very end of the run is taken then.
@@ -86,6 +88,7 @@ public class CommandLineTests
     [InlineData("cannot both", "--windowed", "--fullscreen")]
     [InlineData("needs --seconds", "--headless")]
     [InlineData("needs a window", "--headless", "--seconds", "1", "--screenshot", "a.png")]
+    [InlineData("needs a window", "--headless", "--seconds", "1", "--fullscreen")]
     [InlineData("needs --screenshot", "--at", "2")]
     [InlineData("--version prints the version alone", "--version", "--mute")]
     [InlineData("after the run ends", "--at", "5", "--seconds", "3", "--screenshot", "f.png")]

@@ -30,7 +30,7 @@ public class HeadlessRunTests
         Assert.NotEmpty(lines);
         foreach (var line in lines)
         {
-            Assert.Equal(new[] { "name", "text", "shown" }, line.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(new[] { "name", "text", "shown", "x", "y", "w", "h", "px" }, line.EnumerateObject().Select(p => p.Name));
             Assert.Equal(JsonValueKind.String, line.GetProperty("text").ValueKind);
         }
         var labels = session.Game.CurrentScene!.Roots.SelectMany(Flatten).Where(o => o.Label is not null).ToList();

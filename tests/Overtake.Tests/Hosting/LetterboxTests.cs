@@ -48,16 +48,15 @@ public class LetterboxTests
     }
 
     [Theory]
-    [InlineData(1920, 1080)]
-    [InlineData(1366, 768)]
-    [InlineData(3840, 2160)]
-    [InlineData(1080, 1920)]
-    [InlineData(400, 300)]
-    public void DefaultWindowIsPortraitAndFitsTheMonitor(int monitorWidth, int monitorHeight)
+    [InlineData(1920, 1080, 1536, 864)]
+    [InlineData(1366, 768, 1092, 614)]
+    [InlineData(3840, 2160, 3072, 1728)]
+    [InlineData(2560, 1080, 2048, 864)]
+    [InlineData(400, 300, 320, 240)]
+    [InlineData(1080, 1920, 972, 1728)]
+    [InlineData(720, 2400, 684, 1216)]
+    public void DefaultWindowTakesALandscapeMonitorsShapeAndThePortraitCanvasOnAPortraitOne(int monitorWidth, int monitorHeight, int width, int height)
     {
-        var (w, h) = Letterbox.DefaultWindow(monitorWidth, monitorHeight);
-        Assert.True(h <= monitorHeight * 0.9f + 1 || h == 320, $"{w}x{h} is too tall");
-        Assert.True(w <= monitorWidth, $"{w}x{h} is too wide");
-        Assert.Equal(9f / 16f, (float)w / h, 1);
+        Assert.Equal((width, height), Letterbox.DefaultWindow(monitorWidth, monitorHeight));
     }
 }

@@ -60,7 +60,7 @@ public class RankLabelSpacingTests
     }
 
     [Fact]
-    public void ALabelMovedOffThePlayersCarGoesBackOverItsNoseInFullColourOnceThereIsRoom()
+    public void AMovedLabelKeepsItsSideWhileItIsClearAndGoesBackOverTheNoseOnlyAfterASecond()
     {
         var f = new RaceFixture().Started();
         f.KeepOnly(1);
@@ -69,16 +69,33 @@ public class RankLabelSpacingTests
         var colour = label.Color;
         var nose = new Vector2(0f, RaceTemplates.CarLength / 2f + 0.45f);
         var spacing = f.Game.Behaviour<RankLabelSpacing>();
+        var now = 0.0;
+        spacing.Clock = () => now;
         var player = f.PlayerCar.Transform.Position;
+        var behind = player + new Vector3(0f, -2.4f, 0f);
+        var clear = player + new Vector3(2f, 9f, 0f);
 
         // Right behind the player: over its nose the label would cover the player's tail.
-        car.Transform.Position = player + new Vector3(0f, -2.4f, 0f);
+        car.Transform.Position = behind;
         spacing.Arrange();
-        Assert.NotEqual(nose, label.Offset);
+        var aside = label.Offset;
+        Assert.NotEqual(nose, aside);
+        Assert.True(label.Tether, "a label moved aside is tied to its car by a line");
 
-        car.Transform.Position = player + new Vector3(2f, 9f, 0f);
+        // A pack that opens and closes every frame does not make it hop: it stays where it went.
+        for (var frame = 0; frame < 20; frame++)
+        {
+            now += 1.0 / 30.0;
+            car.Transform.Position = frame % 2 == 0 ? clear : behind;
+            spacing.Arrange();
+            Assert.Equal(aside, label.Offset);
+        }
+
+        now += RankLabelSpacing.HomeAfter;
+        car.Transform.Position = clear;
         spacing.Arrange();
         Assert.Equal(nose, label.Offset);
         Assert.Equal(colour, label.Color);
+        Assert.False(label.Tether);
     }
 }

@@ -19,6 +19,11 @@ public class PlayerRowBandTests
     // A player named with a colon or with leading spaces still finds the row.
     [InlineData("Standings\n1: A: B\n", "A: B", 1)]
     [InlineData("Standings\n3:   Bo\n", "  Bo", 1)]
+    // The live ranking: every name ends in a colon of its own, the leader's after a space.
+    [InlineData("4: Ines Marlo: \n5: MyCar: \n6: Bo: \n", "MyCar", 1)]
+    [InlineData("1: MyCar : \n2: Bo: \n", "MyCar", 0)]
+    [InlineData("3: MyCar:: \n", "MyCar:", 0)]
+    [InlineData("3: MyCar Jr: \n", "MyCar", -1)]
     [InlineData("You did not start races.", "MyCar", -1)]
     [InlineData("", "MyCar", -1)]
     public void ThePlayersRowIsTheFirstRankedLineWithTheirName(string names, string player, int row) =>

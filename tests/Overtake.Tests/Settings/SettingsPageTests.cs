@@ -170,14 +170,14 @@ public sealed class SettingsPageTests : IDisposable
     public void TheAdvertsSwitchActsAtOnceAndTheFileKeepsItForTheRunsWithoutAds()
     {
         Press("SettingsButton");
-        Assert.Equal("ADVERTS OFF", Text("AdvertsSwitchButton Text"));
+        Assert.Equal("ADS OFF", Text("AdvertsSwitchButton Text"));
         Press("AdvertsSwitchButton");
         Assert.True(Game.Ads.Enabled);
-        Assert.Equal("ADVERTS ON", Text("AdvertsSwitchButton Text"));
+        Assert.Equal("ADS ON", Text("AdvertsSwitchButton Text"));
         Assert.Contains("\nadverts = on\n", FileText);
         Press("AdvertsSwitchButton");
         Assert.False(Game.Ads.Enabled);
-        Assert.Equal("ADVERTS OFF", Text("AdvertsSwitchButton Text"));
+        Assert.Equal("ADS OFF", Text("AdvertsSwitchButton Text"));
         Assert.Contains("\nadverts = off\n", FileText);
 
         foreach (var (ads, enabled) in new (bool?, bool)[] { (null, false), (true, true), (false, false) })
@@ -186,7 +186,7 @@ public sealed class SettingsPageTests : IDisposable
             Start(ads);
             Assert.Equal(enabled, Game.Ads.Enabled);
             Press("SettingsButton");
-            Assert.Equal(enabled ? "ADVERTS ON" : "ADVERTS OFF", Text("AdvertsSwitchButton Text"));
+            Assert.Equal(enabled ? "ADS ON" : "ADS OFF", Text("AdvertsSwitchButton Text"));
             Assert.Contains("\nadverts = off\n", FileText);
         }
     }

@@ -36,7 +36,7 @@ internal static class LabelFormats
             "[A-Z][a-z ]+ and [A-Z][a-z ]+ share a key: change one of them",
         ["WindowModeButton Text"] = "WINDOWED|FULLSCREEN",
         ["SoundSwitchButton Text"] = "SOUND ON|SOUND OFF",
-        ["AdvertsSwitchButton Text"] = "ADVERTS ON|ADVERTS OFF",
+        ["AdvertsSwitchButton Text"] = "ADS ON|ADS OFF",
         // The about page fills its texts when it first opens.
         ["AboutVersionText"] = @"|Overtake \d+\.\d+\.\d+",
         ["AboutLicenceText"] = "|Licence: .+",

@@ -41,6 +41,111 @@ public static class RoadPainter
         output.Sprite(AssetPaths.StageRoad, Draw.Render(Size, Size, StageRoad));
         output.Sprite(AssetPaths.RaceRoad, Draw.Render(Size, Size, c => RaceRoad(c, start: false)));
         output.Sprite(AssetPaths.RaceRoadStart, Draw.Render(Size, Size, c => RaceRoad(c, start: true)));
+        output.Sprite(AssetPaths.StageVerge, Draw.Render(Size, Size, StageVerge));
+        output.Sprite(AssetPaths.RaceVerge, Draw.Render(Size, Size, RaceVerge));
+    }
+
+    /// <summary>
+    /// The stage's countryside beyond the road piece: the same meadow with woods, laid beside the piece on wide
+    /// screens. It tiles both ways (nothing crosses its left and right edges), and its mowing stripes line up with
+    /// the piece's.
+    /// </summary>
+    public static void StageVerge(SKCanvas c)
+    {
+        Meadow(c, new Rng(15));
+        var rng = new Rng(16);
+        var items = new List<(float X, float Y, float R, bool Tree)>();
+        for (var i = 0; i < 34; i++)
+        {
+            var r = rng.Range(24f, 52f);
+            items.Add((rng.Range(r + 6, Size - r - 6), rng.Range(0, Size), r, rng.Next() < 0.7f));
+        }
+
+        foreach (var it in items.OrderBy(i => i.Y))
+        {
+            Wrapped(it.Y, it.R + 20, yy => Tree(c, it.X, yy, it.R, it.Tree));
+        }
+    }
+
+    /// <summary>
+    /// The land beyond the track's tyre walls: grass, a service road, a grandstand with its crowd and a few trees,
+    /// laid beside the piece on wide screens. It tiles both ways.
+    /// </summary>
+    public static void RaceVerge(SKCanvas c)
+    {
+        Meadow(c, new Rng(25));
+        var rng = new Rng(26);
+        // A service road along the whole length, in gravel.
+        using var lane = Draw.Fill(Palette.Gravel.Darker(0.1f));
+        c.DrawRect(new SKRect(120, 0, 190, Size), lane);
+        Speckle(c, new SKRect(120, 0, 190, Size), rng, 500, Palette.Gravel, 0.3f);
+
+        // A grandstand: a long roof with rows of spectators below it, seen from above.
+        var stand = new SKRect(300, 180, 560, 840);
+        using var standShadow = Draw.Fill(SKColors.Black.WithAlpha(0.3f));
+        standShadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8f);
+        c.DrawRoundRect(new SKRect(stand.Left + 14, stand.Top + 16, stand.Right + 14, stand.Bottom + 16), 10, 10, standShadow);
+        using var seats = Draw.Fill(new SKColor(0x6B, 0x72, 0x80));
+        c.DrawRoundRect(stand, 10, 10, seats);
+        SKColor[] shirts = [Palette.Red, Palette.Yellow, Palette.White, Palette.Orange, new SKColor(0x3D, 0x8B, 0xFF), new SKColor(0xFF, 0x8A, 0xC8)];
+        for (var y = stand.Top + 16; y < stand.Bottom - 12; y += 22)
+        {
+            for (var x = stand.Left + 100; x < stand.Right - 12; x += 18)
+            {
+                if (rng.Next() < 0.2f) continue;
+                using var fan = Draw.Fill(shirts[rng.Between(0, shirts.Length)]);
+                c.DrawCircle(x + rng.Range(-2f, 2f), y + rng.Range(-2f, 2f), 6f, fan);
+            }
+        }
+
+        using var roof = Draw.LinearGradient(new SKPoint(stand.Left, 0), new SKPoint(stand.Left + 90, 0), [Palette.White, new SKColor(0xC8, 0xD0, 0xDA)]);
+        c.DrawRect(new SKRect(stand.Left, stand.Top, stand.Left + 90, stand.Bottom), roof);
+        using var stripe = Draw.Fill(Palette.Kerb);
+        for (var y = stand.Top + 10; y < stand.Bottom - 10; y += 80)
+        {
+            c.DrawRect(new SKRect(stand.Left + 8, y, stand.Left + 82, y + 30), stripe);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            var r = rng.Range(24f, 44f);
+            var x = rng.Next() < 0.5f ? rng.Range(194 + r, 296 - r) : rng.Range(600 + r, Size - r - 6);
+            var y = rng.Range(0, Size);
+            var tree = rng.Next() < 0.6f;
+            Wrapped(y, r + 20, yy => Tree(c, x, yy, r, tree));
+        }
+    }
+
+    // The roadside's grass, stripes and tufts across a whole tile, with nothing crossing its left and right edges.
+    private static void Meadow(SKCanvas c, Rng rng)
+    {
+        using var grass = Draw.Fill(Palette.Grass);
+        c.DrawRect(0, 0, Size, Size, grass);
+        using var band = Draw.Fill(Palette.GrassLight.WithAlpha(0.25f));
+        for (float y = 0; y < Size; y += 128)
+        {
+            c.DrawRect(new SKRect(0, y, Size, y + 64), band);
+        }
+
+        using var tuftDark = Draw.Fill(Palette.GrassDark.WithAlpha(0.55f));
+        using var tuftLight = Draw.Fill(Palette.GrassLight.WithAlpha(0.6f));
+        for (var i = 0; i < 1200; i++)
+        {
+            var r = rng.Range(2f, 6f);
+            var x = rng.Range(r, Size - r);
+            var y = rng.Range(0, Size);
+            var paint = rng.Next() < 0.5f ? tuftDark : tuftLight;
+            Wrapped(y, r, yy => c.DrawOval(new SKRect(x - r, yy - r * 0.7f, x + r, yy + r * 0.7f), paint));
+        }
+
+        SKColor[] flowers = [Palette.White, Palette.Yellow, new SKColor(0xFF, 0x8A, 0xC8)];
+        for (var i = 0; i < 160; i++)
+        {
+            var x = rng.Range(10, Size - 10);
+            var y = rng.Range(0, Size);
+            using var f = Draw.Fill(flowers[rng.Between(0, flowers.Length)]);
+            Wrapped(y, 4, yy => c.DrawCircle(x, yy, 2.6f, f));
+        }
     }
 
     /// <summary>The stage road: grass with trees, gravel shoulders, three lanes.</summary>

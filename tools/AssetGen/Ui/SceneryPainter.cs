@@ -14,6 +14,12 @@ public static class SceneryPainter
     /// <summary>Menu background height.</summary>
     public const int MenuHeight = 1600;
 
+    /// <summary>The landscape menu background's width (16:9).</summary>
+    public const int WideMenuWidth = 1920;
+
+    /// <summary>The landscape menu background's height.</summary>
+    public const int WideMenuHeight = 1080;
+
     /// <summary>Horizon height on the menu background.</summary>
     public const float Horizon = 760f;
 
@@ -31,41 +37,48 @@ public static class SceneryPainter
     {
         output.Sprite(AssetPaths.AdvertInterstitial, Draw.Render(AdvertWidth, AdvertHeight, Interstitial));
         output.Sprite(AssetPaths.AdvertVideo, Draw.Render(AdvertWidth, AdvertHeight, Video));
-        output.Sprite(AssetPaths.MenuBackground, Draw.Render(MenuWidth, MenuHeight, Menu));
+        output.Sprite(AssetPaths.MenuBackground, Draw.Render(MenuWidth, MenuHeight, c => Menu(c, MenuWidth)));
+        // The same city drawn wider, not stretched: more skyline and more lamps on both sides of the road.
+        output.Sprite(AssetPaths.MenuBackgroundWide, Draw.Render(WideMenuWidth, WideMenuHeight, c =>
+        {
+            c.Scale(WideMenuHeight / (float)MenuHeight);
+            Menu(c, (int)MathF.Round(MenuHeight * WideMenuWidth / (float)WideMenuHeight));
+        }));
         output.Sprite(AssetPaths.Logo, LogoPainter.Paint());
         output.Sprite(AssetPaths.WindowIcon, Draw.Render(IconSize, IconSize, WindowIcon));
     }
 
-    private static void Menu(SKCanvas c)
+    // The dusk city over a picture of the given width and the menu's height.
+    private static void Menu(SKCanvas c, int width)
     {
         var rng = new Rng(31);
         using var sky = Draw.LinearGradient(new SKPoint(0, 0), new SKPoint(0, Horizon),
             [Palette.SkyTop, Palette.SkyTop, Palette.SkyMid, Palette.SkyGlow, Palette.SkyHorizon], [0f, 0.25f, 0.62f, 0.9f, 1f]);
-        c.DrawRect(0, 0, MenuWidth, Horizon + 2, sky);
+        c.DrawRect(0, 0, width, Horizon + 2, sky);
         using var star = Draw.Fill(SKColors.White);
-        for (var i = 0; i < 140; i++)
+        for (var i = 0; i < 140 * width / MenuWidth; i++)
         {
             var y = rng.Range(0, Horizon * 0.55f);
             star.Color = SKColors.White.WithAlpha(rng.Range(0.2f, 0.9f) * (1 - y / (Horizon * 0.6f)));
-            c.DrawCircle(rng.Range(0, MenuWidth), y, rng.Range(0.8f, 2.2f), star);
+            c.DrawCircle(rng.Range(0, width), y, rng.Range(0.8f, 2.2f), star);
         }
 
         // The setting sun behind the city.
-        using var sun = Draw.RadialGradient(new SKPoint(MenuWidth * 0.5f, Horizon - 40), 420,
+        using var sun = Draw.RadialGradient(new SKPoint(width * 0.5f, Horizon - 40), 420,
             [Palette.SkyHorizon.Lighter(0.4f), Palette.SkyGlow.WithAlpha(0.6f), Palette.SkyGlow.WithAlpha(0f)], [0f, 0.25f, 1f]);
-        c.DrawCircle(MenuWidth * 0.5f, Horizon - 40, 420, sun);
+        c.DrawCircle(width * 0.5f, Horizon - 40, 420, sun);
         using var disc = Draw.LinearGradient(new SKPoint(0, Horizon - 200), new SKPoint(0, Horizon), [Palette.GoldLight, Palette.SkyGlow]);
-        c.DrawCircle(MenuWidth * 0.5f, Horizon - 60, 120, disc);
+        c.DrawCircle(width * 0.5f, Horizon - 60, 120, disc);
 
-        Skyline(c, rng, Palette.CityFar, 0.45f, 160, 320, 0.15f);
-        Skyline(c, rng, Palette.CityNear, 0.8f, 220, 520, 0.4f);
+        Skyline(c, rng, width, Palette.CityFar, 0.45f, 160, 320, 0.15f);
+        Skyline(c, rng, width, Palette.CityNear, 0.8f, 220, 520, 0.4f);
 
         // Ground and the road running to the horizon.
         using var ground = Draw.LinearGradient(new SKPoint(0, Horizon), new SKPoint(0, MenuHeight), [Palette.CityNear, Palette.UiDeep.Darker(0.4f)]);
-        c.DrawRect(0, Horizon, MenuWidth, MenuHeight - Horizon, ground);
+        c.DrawRect(0, Horizon, width, MenuHeight - Horizon, ground);
         // One perspective for the whole road: a point at lateral offset l (road edges at +-1) and
         // depth z (1 at the bottom of the picture, growing towards the horizon).
-        var vx = MenuWidth / 2f;
+        var vx = width / 2f;
         const float spread = 760f;
         float X(float l, float z) => vx + l * spread / z;
         float Y(float z) => Horizon + (MenuHeight - Horizon) / z;
@@ -103,9 +116,9 @@ public static class SceneryPainter
 
         // Light trails of traffic: red going away, warm white coming towards us.
         using var trail = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
-        foreach (var (lane, color, width) in new[] { (-0.66f, Palette.TailLamp, 9f), (-0.12f, Palette.Red, 7f), (0.58f, Palette.HeadLamp, 8f) })
+        foreach (var (lane, color, thickness) in new[] { (-0.66f, Palette.TailLamp, 9f), (-0.12f, Palette.Red, 7f), (0.58f, Palette.HeadLamp, 8f) })
         {
-            trail.StrokeWidth = width;
+            trail.StrokeWidth = thickness;
             trail.Shader = SKShader.CreateLinearGradient(new SKPoint(0, Horizon), new SKPoint(0, MenuHeight),
                 [color.WithAlpha(0f), color.WithAlpha(0.9f), color.WithAlpha(0.1f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
             trail.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
@@ -140,21 +153,21 @@ public static class SceneryPainter
         using var vignette = Draw.LinearGradient(new SKPoint(0, 0), new SKPoint(0, MenuHeight),
             [Palette.UiDeep.WithAlpha(0.55f), Palette.UiDeep.WithAlpha(0f), Palette.UiDeep.WithAlpha(0f), Palette.UiDeep.WithAlpha(0.75f)],
             [0f, 0.3f, 0.6f, 1f]);
-        c.DrawRect(0, 0, MenuWidth, MenuHeight, vignette);
-        using var sides = Draw.RadialGradient(new SKPoint(MenuWidth / 2f, MenuHeight * 0.48f), MenuHeight * 0.75f,
+        c.DrawRect(0, 0, width, MenuHeight, vignette);
+        using var sides = Draw.RadialGradient(new SKPoint(width / 2f, MenuHeight * 0.48f), MenuHeight * 0.75f,
             [SKColors.Black.WithAlpha(0f), SKColors.Black.WithAlpha(0f), SKColors.Black.WithAlpha(0.5f)], [0f, 0.6f, 1f]);
-        c.DrawRect(0, 0, MenuWidth, MenuHeight, sides);
+        c.DrawRect(0, 0, width, MenuHeight, sides);
     }
 
-    private static void Skyline(SKCanvas c, Rng rng, SKColor color, float lit, float minH, float maxH, float windowAlpha)
+    private static void Skyline(SKCanvas c, Rng rng, int width, SKColor color, float lit, float minH, float maxH, float windowAlpha)
     {
         using var body = Draw.Fill(color);
         using var window = Draw.Fill(Palette.WindowLit);
         float x = -20;
-        while (x < MenuWidth + 20)
+        while (x < width + 20)
         {
             var w = rng.Range(50, 120);
-            var h = rng.Range(minH, maxH) * (1f - 0.35f * MathF.Exp(-MathF.Pow((x - MenuWidth / 2f) / 160f, 2)));
+            var h = rng.Range(minH, maxH) * (1f - 0.35f * MathF.Exp(-MathF.Pow((x - width / 2f) / 160f, 2)));
             var top = Horizon - h;
             c.DrawRect(new SKRect(x, top, x + w, Horizon + 1), body);
             if (rng.Next() < 0.3f)
