@@ -83,9 +83,17 @@ public sealed partial class PlayerJourney
 
         run.Begin("instant clicks: quit");
         Tap(_menu, "QuitButton");
+        run.WaitFor("the quit question", s => s.ShareOf(_menu["QuitTitle"], Theme.Accent, 40) > 0.03, 5);
+        run.Check(Window.Running, "the quit button asks before the game closes");
+        Tap(_menu, "QuitCancelButton");
+        run.WaitFor("the question gone, the menu still there", s => s.ShareOf(_menu["QuitTitle"], Theme.Accent, 40) < 0.01 &&
+            s.Colours(_menu["ModeButtons"]) > 40, 5);
+        Tap(_menu, "QuitButton");
+        run.WaitFor("the quit question again", s => s.ShareOf(_menu["QuitTitle"], Theme.Accent, 40) > 0.03, 5);
+        Tap(_menu, "QuitConfirmButton");
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (Window.Running && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        run.Check(!Window.Running, "one instant click on the quit button ends the game");
+        run.Check(!Window.Running, "one instant click on the question's Quit ends the game");
     }
 
     private void Tap(SceneLayout layout, string name) => Window.ClickInstantly(layout[name].Center);

@@ -15,6 +15,13 @@ public sealed partial class PlayerJourney
     // At a small window the band is two or three pixels high, one of them maybe half on the dark edge: a third is plenty.
     private static bool Ringed(Shot s, CanvasRect button) => s.ShareOf(RingBand(button), Theme.Accent, 80) > 0.33;
 
+    // A panel that comes up over the road by itself takes Confirm only after its first moments (a driving tap must
+    // not act on it): a player reads it first, and so does this journey.
+    private static void ReadThePanel() => Thread.Sleep((int)(PanelPressGuard.ArmSeconds * 1000) + 200);
+
+    // The house advert's wash over the whole screen, or a driving scene's dimmed panel: the left edge is nearly black.
+    private static bool DimmedOver(Shot s) => s.ShareOf(new CanvasRect(10, 300, 50, 1000, default, 0), new Color(5, 8, 16), 45) > 0.8;
+
     /// <summary>
     /// A player with no mouse: a new name typed and confirmed, a car bought and selected, an upgrade, a stage run
     /// through the continue offer (the video watched, the run going on) to the run-over panel, back to the menu, a
@@ -26,12 +33,14 @@ public sealed partial class PlayerJourney
         run.Begin("keys: a new player's name");
         ProfileFile.Seed(profilePath, name: null, stars: 400);
         OpenWithAdverts();
-        // The ring comes with the menu's first frames: wait for it rather than catch a frame before it.
-        run.WaitFor("menu shown with the focus ring on the name field", s =>
-            s.Colours(_menu["ModeButtons"]) > 40 && s.Colours(_menu["GarageCard"]) > 40 && Ringed(s, _menu["NameInputField"]), 30);
+        // No ring before a key is pressed: a mouse player never sees one.
+        run.WaitFor("menu shown, no focus ring yet", s =>
+            s.Colours(_menu["ModeButtons"]) > 40 && s.Colours(_menu["GarageCard"]) > 40 && !Ringed(s, _menu["NameInputField"]), 30);
         Window.Type(PlayerName);
+        run.WaitFor("the typed name with the ring on its field", s => Ringed(s, _menu["NameInputField"]), 10);
         Window.TapKey("Return");
-        run.WaitFor("welcome line", s => s.ShareOf(_menu["SavedNameText"], Theme.Text, 40) > 0.02, 10);
+        run.WaitFor("welcome line, the focus on STAGE MODE", s =>
+            s.ShareOf(_menu["SavedNameText"], Theme.Text, 40) > 0.02 && Ringed(s, _menu["StageButton"]), 10);
         WaitForProfile(ProfileKeys.UserName, PlayerName);
 
         run.Begin("keys: buy and select car 2");
@@ -57,6 +66,7 @@ public sealed partial class PlayerJourney
         run.WaitFor("stage shown", s => s.Colours(_stage["Speedometer"]) > 40 && s.Colours(_stage["StageInfoPanel"]) > 20, 20);
         BrakeUntil("the continue offer", TimeUp);
         run.WaitFor("the offer opens with Watch focused", s => Ringed(s, _stage["RewardedYesButton"]), 5);
+        ReadThePanel();
         Window.TapKey("Return");
         var road = new CanvasRect(200, 820, 500, 300, default, 0);
         Shot? previous = null;
@@ -74,8 +84,10 @@ public sealed partial class PlayerJourney
         }, 20);
         Window.TapKey("Right");
         run.WaitFor("Menu focused", s => Ringed(s, _stage["RestartButtonPanel/MenuButton"]), 5);
+        ReadThePanel();
         Window.TapKey("Return");
-        run.WaitFor("menu shown again", s => s.Colours(_menu["ModeButtons"]) > 40 && s.Colours(_menu["GarageCard"]) > 40, 15);
+        run.WaitFor("menu shown again, on STAGE MODE", s =>
+            s.Colours(_menu["ModeButtons"]) > 40 && s.Colours(_menu["GarageCard"]) > 40 && Ringed(s, _menu["StageButton"]), 15);
 
         run.Begin("keys: race, pause and resume");
         TabTo(_menu, "RaceButton");
@@ -86,12 +98,24 @@ public sealed partial class PlayerJourney
         Window.TapKey("Return");
         run.WaitFor("resumed", s => s.Changed(paused, _race["PauseCard"]) > 0.3, 5);
 
-        run.Begin("keys: results and the next race");
+        run.Begin("keys: a boost-tapping finish stays on the results");
+        // The booster tapped as fast as a player does, all the way over the line and until the end of the race shows.
+        run.WaitFor("the end of the race comes up under the booster taps", s =>
+        {
+            Window.TapKey("space");
+            return DimmedOver(s) || s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03;
+        }, 300);
+        Window.TapKey("space");
         var results = run.WaitFor("the race results, on Next Race", s =>
         {
             CloseAnAdvertWithKeys(s);
             return s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["ResultsPanel/RestartButton"]);
-        }, 300);
+        }, 30);
+        Thread.Sleep(3000);
+        results = run.WaitFor("the results still there 3 s later", s =>
+            s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["ResultsPanel/RestartButton"]), 1);
+
+        run.Begin("keys: results and the next race");
         Window.TapKey("Return");
         run.WaitFor("the next race's grid", s => s.Changed(results, _race["ResultsCard"]) > 0.3 &&
             s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) > 0.03, 20);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Assets;
@@ -21,6 +22,8 @@ internal sealed class AdvertOverlay
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
+    private readonly PromptPainter _prompts;
+    private readonly Func<string, Sprite?> _picture;
     private readonly Sprite? _interstitial;
     private readonly Sprite? _video;
     private readonly Sprite? _logo;
@@ -32,6 +35,8 @@ internal sealed class AdvertOverlay
     {
         _textures = textures;
         _text = text;
+        _prompts = new PromptPainter(textures, text);
+        _picture = resources.LoadSprite;
         _interstitial = resources.LoadSprite(AssetPaths.AdvertInterstitial);
         _video = resources.LoadSprite(AssetPaths.AdvertVideo);
         _logo = resources.LoadSprite(AssetPaths.Logo);
@@ -50,6 +55,9 @@ internal sealed class AdvertOverlay
 
     /// <summary>What the keys act on, for the focus ring.</summary>
     public AdvertFocus? Focus { get; set; }
+
+    /// <summary>The device touched last and the bindings, for the prompts under the ring.</summary>
+    public (InputDevice Device, ControlBindings Bindings) PromptsFor { get; set; } = (InputDevice.Mouse, ControlBindings.Default);
 
     /// <summary>Seconds of real time, for the ring's glow.</summary>
     public double Clock { get; set; }
@@ -87,23 +95,33 @@ internal sealed class AdvertOverlay
             Centred("WATCH & KEEP DRIVING", AdvertLayout.OnCard(270f, 80f), 34f, box, Ink);
         if (ads.ShowingAdvert == AdvertKind.Interstitial) DrawInterstitialControls(ads, box);
         else DrawVideoControls(ads, box);
-        DrawFocusRing(box);
+        DrawFocusRing(ads, box);
     }
 
     // The same gold ring as on the game's panels, round around the close button.
-    private void DrawFocusRing(Letterbox box)
+    private void DrawFocusRing(HouseAdService ads, Letterbox box)
     {
         if (Focus is not { RingVisible: true } focus) return;
+        // An advert opened during the last logic frame: its focus starts where that advert opens, not where the last one was left.
+        focus.Follow(ads);
         var glow = 0.9f + 0.1f * MathF.Sin((float)(Clock * Math.Tau / 1.2));
         var (rect, radius) = focus.Current switch
         {
-            AdvertTarget.Close => (AdvertLayout.CloseButton, AdvertLayout.CloseButton.Width / 2f),
+            AdvertTarget.Close => (AdvertLayout.CloseButtonOf(ads), AdvertLayout.CloseButtonOf(ads).Height / 2f),
             AdvertTarget.CallToAction => (AdvertLayout.CallToAction, AdvertLayout.CallToAction.Height / 2f),
             _ => (default(CanvasRect), 0f),
         };
-        if (rect.Width <= 0) return;
+        var prompts = ButtonPrompts.ForAdvert(focus.Current, ads.CanClose, ads.RewardEarned, PromptsFor.Device, PromptsFor.Bindings);
+        if (rect.Width <= 0)
+        {
+            // The video playing with nothing focused: the prompts sit under its screen.
+            var screen = AdvertLayout.VideoScreen;
+            _prompts.Draw(prompts, screen with { Y = screen.Y + screen.Height + 40f, Height = 0f }, box, _picture, centred: true);
+            return;
+        }
         ScreenPainter.DrawRing(rect, radius, 15f, 4f, box, new Color(10, 14, 24, 200));
         ScreenPainter.DrawRing(rect, radius, 9f, 8f, box, new Color(255, 197, 61, (int)(255 * glow)));
+        _prompts.Draw(prompts, rect, box, _picture);
     }
 
     private void DrawInterstitialControls(HouseAdService ads, Letterbox box)
@@ -138,7 +156,8 @@ internal sealed class AdvertOverlay
             Raylib.DrawRectangleRounded(new Rectangle(middle.X - width / 2f, middle.Y - size * 0.85f, width, size * 1.7f), 0.45f, 10, new Color(10, 16, 30, 225));
             Centred("Reward earned!", at, 56f, box, Gold);
         }
-        DrawCloseButton(box, ads.RewardEarned ? "X" : ">>");
+        if (ads.RewardEarned) DrawCloseButton(box, "X");
+        else DrawSkipButton(box);
     }
 
     // The video itself: a stage road scrolling under the player's car, which weaves past slower traffic. It runs
@@ -192,6 +211,16 @@ internal sealed class AdvertOverlay
         var radius = close.Width / 2f * box.Scale * (hovered ? 1.06f : 1f);
         Raylib.DrawCircleV(box.ToWindow(close.Center), radius, hovered ? new Color(255, 255, 255, 255) : new Color(235, 240, 248, 235));
         Centred(mark, close.Center, 40f, box, Ink);
+    }
+
+    // Until the reward is earned the video's button says in words that closing it gives nothing.
+    private void DrawSkipButton(Letterbox box)
+    {
+        var skip = AdvertLayout.SkipButton;
+        var hovered = Hover is { } mouse && skip.Contains(mouse);
+        var r = ToWindow(skip, box);
+        Raylib.DrawRectangleRounded(r, 1f, 12, hovered ? new Color(255, 255, 255, 255) : new Color(235, 240, 248, 235));
+        Centred(AdvertLayout.SkipText, skip.Center, 30f, box, Ink);
     }
 
     private void DrawBanner(CanvasRect strip, Letterbox box)

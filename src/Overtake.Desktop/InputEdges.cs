@@ -69,6 +69,8 @@ internal sealed class InputEdges
         pointer.Move(poll.Mouse);
         // A release nobody reported (the button let go outside the window): the touch is lost, not clicked.
         if (pointer.IsDown && !poll.ButtonDown && !poll.EdgesComplete) pointer.Cancel();
-        controls.PointerAt(poll.MouseOnCanvas ? poll.Mouse : null);
+        // A window that changed shape under a resting mouse is not a move: the focus and its ring stay.
+        if (poll.WindowReshaped) controls.PointerRebased(poll.MouseOnCanvas ? poll.Mouse : null);
+        else controls.PointerAt(poll.MouseOnCanvas ? poll.Mouse : null);
     }
 }

@@ -46,6 +46,12 @@ internal sealed class PollRecord
     /// <summary>The pad's stick across, -1 (left) to 1 (right), dead zone already taken out; null with no pad.</summary>
     public float? SteerAxis { get; set; }
 
+    /// <summary>
+    /// The window changed its size or place since the last poll (F11, Alt+Enter, a resize): the mouse lies elsewhere
+    /// on the canvas without having moved.
+    /// </summary>
+    public bool WindowReshaped { get; set; }
+
     /// <summary>Empties the record for the next poll.</summary>
     public void Clear()
     {
@@ -59,5 +65,6 @@ internal sealed class PollRecord
         ButtonDown = false;
         Pasted = null;
         SteerAxis = null;
+        WindowReshaped = false;
     }
 }

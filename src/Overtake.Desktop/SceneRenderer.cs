@@ -24,6 +24,12 @@ internal sealed class SceneRenderer
     /// <summary>Seconds of real time, for the caret's blink.</summary>
     public double Clock { get => _screen.Clock; set => _screen.Clock = value; }
 
+    /// <summary>The prompts beside the focused button.</summary>
+    public IReadOnlyList<Overtake.Hosting.Prompt> Prompts { get => _screen.Prompts; set => _screen.Prompts = value; }
+
+    /// <summary>Where the prompts' pad pictures come from.</summary>
+    public Func<string, Overtake.Platform.Assets.Sprite?> PromptPicture { get => _screen.PromptPicture; set => _screen.PromptPicture = value; }
+
     /// <summary>Draws the world and the screen interface of <paramref name="scene"/>.</summary>
     public void Draw(Scene scene, Letterbox box, MotionHistory history, float blend)
     {

@@ -18,12 +18,20 @@ internal sealed class ScreenPainter
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
+    private readonly PromptPainter _prompts;
 
     public ScreenPainter(TextureCache textures, TextPainter text)
     {
         _textures = textures;
         _text = text;
+        _prompts = new PromptPainter(textures, text);
     }
+
+    /// <summary>The prompts shown beside the focused button (none for a mouse player).</summary>
+    public IReadOnlyList<Prompt> Prompts { get; set; } = [];
+
+    /// <summary>Where the prompts' pad pictures come from.</summary>
+    public Func<string, Overtake.Platform.Assets.Sprite?> PromptPicture { get; set; } = _ => null;
 
     /// <summary>The mouse in canvas pixels, for the hover highlight (null: no mouse over the canvas).</summary>
     public Vector2? Hover { get; set; }
@@ -43,7 +51,19 @@ internal sealed class ScreenPainter
             if (obj.Label is { } label) DrawLabel(label, rect, box, look);
             if (obj.InputField is { IsFocused: true } field) DrawCaret(field, history, blend, box, look);
         }
-        if (ui.Navigation is { RingVisible: true, Current: { } focused }) DrawFocusRing(focused, history, blend, box);
+        if (ui.Navigation is { RingVisible: true, Current: { } focused })
+        {
+            DrawFocusRing(focused, history, blend, box);
+            // The prompts go where the panel keeps room for them, else under the ring if that covers no other button,
+            // else under (or over) all of the panel's buttons.
+            if (Prompts.Count > 0)
+            {
+                var anchor = ui.Navigation.Panel?.PromptsAt is { ActiveInHierarchy: true } at ? history.RectOf(at, blend)
+                    : ButtonPrompts.Place(ui.Navigation.Targets(), history.RectOf(focused, blend), _prompts.SizeOf(Prompts),
+                        box.Scale > 0 ? box.Width / box.Scale : CanvasInfo.Width);
+                _prompts.Draw(Prompts, anchor, box, PromptPicture, centred: true);
+            }
+        }
     }
 
     // The focus ring: a gold band just outside the button, following its rounded corners, with a dark edge so it

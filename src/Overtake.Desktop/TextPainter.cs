@@ -178,7 +178,7 @@ internal sealed class TextPainter : IDisposable
         for (var c = 32; c <= 126; c++) list.Add(c);
         // Latin-1 up front; other letters (Latin Extended, Greek, Cyrillic, ...) join the atlas when a text brings them.
         for (var c = 160; c <= 255; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2606]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2212, 0x2605, 0x2606]);
         return list.ToArray();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -98,9 +99,9 @@ internal sealed class WindowHost : IDisposable
         StartupTrace.Mark("game");
         _text = new TextPainter(_start.TakeFont());
         StartupTrace.Mark("font");
-        _renderer = new SceneRenderer(_textures, _text);
+        _renderer = new SceneRenderer(_textures, _text) { PromptPicture = game.Resources.LoadSprite };
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
-        _notices = new NoticeToast(_session.Notices, _text);
+        _notices = new NoticeToast(_text);
         // The first scene's pictures were listed as it was built; the next scene's are those asked for after this.
         var picturesAskedBefore = game.Resources.SpriteAsks;
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
@@ -376,15 +377,33 @@ internal sealed class WindowHost : IDisposable
         var hover = _input?.MouseOnCanvas;
         _renderer!.Hover = _session.Ads.IsBlockingInput ? null : hover;
         _renderer.Clock = clock;
+        _renderer.Prompts = PromptsNow(game);
         var cards = box.PortraitCards(game.Screen);
         _adverts!.Hover = hover is { } mouse ? game.Screen.ToPortraitCard(mouse) : null;
         _adverts.Focus = _controls.Advert;
         _adverts.Clock = clock;
+        _adverts.PromptsFor = (_controls.LastDevice, _controls.Bindings);
         Raylib.BeginScissorMode((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
         _renderer.Draw(scene, box, _history, blend);
         _adverts.Draw(_session.Ads, box, cards);
-        _notices!.Draw(cards, clock);
+        // Notices lie on the canvas itself, placed clear of its buttons.
+        _notices!.Draw(game, box);
         Raylib.EndScissorMode();
+    }
+
+    // The prompts change only with the panel, the device and the bindings: worked out again only then.
+    private (object? Panel, InputDevice Device, ControlBindings Bindings)? _promptsFor;
+    private IReadOnlyList<Prompt> _promptsShown = [];
+
+    private IReadOnlyList<Prompt> PromptsNow(Overtake.Platform.Game game)
+    {
+        var key = ((object?)game.Ui.Navigation.Panel, _controls.LastDevice, _controls.Bindings);
+        var same = _promptsFor is { } known && ReferenceEquals(known.Panel, key.Item1) && known.Device == key.LastDevice &&
+            ReferenceEquals(known.Bindings, key.Bindings);
+        if (same) return _promptsShown;
+        _promptsFor = key;
+        _promptsShown = ButtonPrompts.For(game.Ui.Navigation.Panel, _controls.LastDevice, _controls.Bindings);
+        return _promptsShown;
     }
 
     private int TakeScreenshot(string path)

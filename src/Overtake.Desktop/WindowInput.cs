@@ -58,6 +58,7 @@ internal sealed class WindowInput : IDisposable
     private readonly List<RawButtonEdge> _rawEdges = new();
     private readonly HashSet<GameKey> _stick = new();
     private bool _rawPressedHere;
+    private (Letterbox Box, Vector2 Place)? _shape;
     private ulong? _rawTimeBase;
     private double _clockAtRawBase;
 
@@ -98,6 +99,9 @@ internal sealed class WindowInput : IDisposable
         poll.Mouse = box.ToCanvas(mouse);
         poll.MouseOnCanvas = box.Contains(mouse) && Raylib.IsCursorOnScreen();
         MouseOnCanvas = poll.MouseOnCanvas ? poll.Mouse : null;
+        var shape = (box, Raylib.GetWindowPosition());
+        poll.WindowReshaped = _shape is { } was && was != shape;
+        _shape = shape;
         ReadKeys(poll);
         ReadButton(poll, time);
         ReadPad(poll);

@@ -174,6 +174,32 @@ public static class AssetPaths
     /// <summary>Small golden star for star counters (keeps its gold colour; do not tint).</summary>
     public const string IconStar = "ui/icon_star";
 
+    // Gamepad buttons for the prompts beside the focused button (96 x 96, each in its own colour).
+
+    /// <summary>The pad's bottom face button.</summary>
+    public const string PadA = "ui/pad_a";
+
+    /// <summary>The pad's right face button.</summary>
+    public const string PadB = "ui/pad_b";
+
+    /// <summary>The pad's left face button.</summary>
+    public const string PadX = "ui/pad_x";
+
+    /// <summary>The pad's top face button.</summary>
+    public const string PadY = "ui/pad_y";
+
+    /// <summary>The pad's start button.</summary>
+    public const string PadStart = "ui/pad_start";
+
+    /// <summary>The pad's back (select) button.</summary>
+    public const string PadBack = "ui/pad_back";
+
+    /// <summary>The pad's direction cross.</summary>
+    public const string PadDpad = "ui/pad_dpad";
+
+    /// <summary>The pad's left stick.</summary>
+    public const string PadStick = "ui/pad_stick";
+
     /// <summary>Padlock drawn over cars the player does not own yet.</summary>
     public const string Lock = "ui/lock";
 
@@ -368,6 +394,7 @@ public static class AssetPaths
             Panel, PanelLight, ButtonGreen, ButtonBlue, ButtonOrange, ButtonRed, ButtonGrey,
             IconPause, IconResume, IconRestart, IconMenu, IconSoundOn, IconSoundOff, IconBooster,
             IconUpgrade, IconBuy, IconPrev, IconNext, IconQuit, IconConfirm, IconStar, Lock,
+            PadA, PadB, PadX, PadY, PadStart, PadBack, PadDpad, PadStick,
             BarBack, BarFill, AdvertInterstitial, AdvertVideo, MenuBackground, MenuBackgroundWide, Logo, WindowIcon,
         ];
         foreach (var path in sprites)

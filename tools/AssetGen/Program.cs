@@ -22,6 +22,7 @@ PickupPainter.Generate(output);
 HudPainter.Generate(output);
 UiPainter.Generate(output);
 Icons.Generate(output);
+PadButtons.Generate(output);
 SceneryPainter.Generate(output);
 SoundBank.Generate(output);
 output.CheckAgainstList();

@@ -20,8 +20,10 @@ public sealed class AdvertFocus
     /// <summary>The focused part of the card on screen.</summary>
     public AdvertTarget Current { get; private set; }
 
-    /// <summary>False while the mouse is in use (no ring is drawn).</summary>
-    public bool RingVisible { get; private set; } = true;
+    /// <summary>True once a key or pad button was pressed, until the mouse is used again (as on the game's pages).</summary>
+    public bool RingVisible { get; private set; }
+
+    private bool _hiddenByPointer;
 
     /// <summary>Follows the card on screen, once a frame.</summary>
     public void Follow(HouseAdService ads)
@@ -72,8 +74,8 @@ public sealed class AdvertFocus
     public void Hover(HouseAdService ads, Vector2 point)
     {
         Follow(ads);
-        RingVisible = false;
-        var under = AdvertLayout.CloseButton.Contains(point) ? AdvertTarget.Close
+        HideRing();
+        var under = AdvertLayout.CloseButtonOf(ads).Contains(point) ? AdvertTarget.Close
             : AdvertLayout.CallToAction.Contains(point) ? AdvertTarget.CallToAction
             : AdvertTarget.None;
         if (under == AdvertTarget.None || !IsShown(ads, under)) return;
@@ -81,12 +83,20 @@ public sealed class AdvertFocus
         _movedByPlayer = true;
     }
 
-    // Returns false when the ring was hidden: that key only brings it back.
-    private bool ShowRing()
+    /// <summary>A key or pad button was pressed: the ring shows. False when the mouse had hidden it (that key only brings it back).</summary>
+    public bool ShowRing()
     {
-        var wasVisible = RingVisible;
+        var hidden = _hiddenByPointer;
+        _hiddenByPointer = false;
         RingVisible = true;
-        return wasVisible;
+        return !hidden;
+    }
+
+    /// <summary>The mouse is in use: no ring until the next key.</summary>
+    public void HideRing()
+    {
+        RingVisible = false;
+        _hiddenByPointer = true;
     }
 
     // The moment the card's close button becomes what the player wants: the interstitial's countdown is over, or the

@@ -20,6 +20,20 @@ public static class AdvertLayout
     /// <summary>The close (or skip) button at the card's top-right corner.</summary>
     public static CanvasRect CloseButton { get; } = new(Card.X + Card.Width - 104f, Card.Y + 18f, 88f, 88f, new(Card.X + Card.Width - 60f, Card.Y + 62f), 0f);
 
+    /// <summary>What the video's button says until the reward is earned: closing it then gives nothing.</summary>
+    public const string SkipText = "Close — no reward";
+
+    /// <summary>
+    /// The video's button before the reward is earned: a pill wide enough to say what it does, just above the card's
+    /// top-right corner (the card's own art fills its top with the video's title).
+    /// </summary>
+    public static CanvasRect SkipButton { get; } =
+        new(Card.X + Card.Width - 360f, Card.Y - 88f, 360f, 68f, new(Card.X + Card.Width - 180f, Card.Y - 54f), 0f);
+
+    /// <summary>The button that closes the card on screen now: the video's skip pill, or the round close button.</summary>
+    public static CanvasRect CloseButtonOf(HouseAdService ads) =>
+        ads.ShowingAdvert == AdvertKind.RewardedVideo && !ads.RewardEarned ? SkipButton : CloseButton;
+
     /// <summary>Canvas pixels per pixel of the 540 × 960 card art.</summary>
     public static float ArtScale => Card.Width / 540f;
 

@@ -18,7 +18,7 @@ namespace Overtake.Hosting;
 /// they move the focus, press the focused button and go back. Typing goes to the focused text field. The window and
 /// scripts feed the same object, so both drive the game alike.
 /// </summary>
-public sealed class GameControls
+public sealed class GameControls : IInputDeviceSource
 {
     /// <summary>Canvas pixels a steering key drags per logic frame (the car moves 0.12 world units per frame).</summary>
     public const float KeySteerPixelsPerFrame = 12f;
@@ -56,19 +56,28 @@ public sealed class GameControls
     /// <summary>The focus on a full-screen advert (its close button and call to action), which is not part of a scene.</summary>
     public AdvertFocus Advert { get; } = new();
 
+    /// <summary>Keeps the booster's and Confirm's taps meant for the road off a panel that has just opened over it.</summary>
+    public PanelPressGuard Guard { get; } = new();
+
     /// <summary>A key went down.</summary>
     public void KeyDown(GameKey key)
     {
+        LastDevice = KeyMap.IsPad(key) ? InputDevice.Pad : InputDevice.Keyboard;
         if (_held.Add(key)) _input.Enqueue((key, null));
         _tapped.Add(key);
     }
 
     /// <summary>A key came up.</summary>
-    public void KeyUp(GameKey key) => _held.Remove(key);
+    public void KeyUp(GameKey key)
+    {
+        _held.Remove(key);
+        Guard.Released(key);
+    }
 
     /// <summary>Lets go of every key and of the gamepad stick.</summary>
     public void ReleaseAll()
     {
+        foreach (var key in _held) Guard.Released(key);
         _held.Clear();
         _steerAxis = 0f;
     }
@@ -91,7 +100,11 @@ public sealed class GameControls
     }
 
     /// <summary>The gamepad's stick, -1 (left) to 1 (right); it steers like the keys, in proportion.</summary>
-    public void SetSteerAxis(float axis) => _steerAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
+    public void SetSteerAxis(float axis)
+    {
+        _steerAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
+        if (_steerAxis != 0f) LastDevice = InputDevice.Pad;
+    }
 
     /// <summary>
     /// Where the mouse is on the canvas (null: off it). When it moves, the button under it takes the focus and the
@@ -105,6 +118,20 @@ public sealed class GameControls
         _pointerKnown = true;
         _hoverSeen = canvas;
     }
+
+    /// <summary>
+    /// The window changed shape (fullscreen switched, a resize) under a mouse that did not move: the mouse is now at
+    /// <paramref name="canvas"/>, and that is not a move, so the focus and its ring stay where they were.
+    /// </summary>
+    public void PointerRebased(Vector2? canvas)
+    {
+        _pointerKnown = true;
+        _hoverSeen = canvas;
+        _hoverNew = null;
+    }
+
+    /// <summary>The device the player touched last: its prompts are the ones shown.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     /// <summary>
     /// The window lost the focus: everything held is let go, and a driving scene pauses itself (if its pause
@@ -128,29 +155,62 @@ public sealed class GameControls
         var advertUp = ads is { IsBlockingInput: true };
         if (_hoverNew is { } hover)
         {
+            LastDevice = InputDevice.Mouse;
             if (advertUp) Advert.Hover(ads!, game.Screen.ToPortraitCard(hover));
             else game.Ui.Navigation.Hover(hover);
+            HideRings(game);
         }
         _hoverNew = null;
-        if (advertUp) Advert.Follow(ads!);
+        // Followed while no advert is up too, so the next one opens on its own default, not where the last was left.
+        if (ads is not null) Advert.Follow(ads);
+        // Keys act on what the screen shows now: a panel that came up in the last frame already leads.
+        game.Ui.Navigation.FollowScreen();
+        var now = game.Time.UnscaledTime;
+        var notices = game.Services.TryGet<NoticeBoard>();
+        notices?.Update(now);
+        Guard.Follow(advertUp ? ads!.ShowingAdvert : game.Ui.Navigation.Panel, IsDrivingScene(game), _held, now);
         while (_input.TryDequeue(out var next))
         {
-            if (next.Text is { } text) game.Ui.Type(text);
+            if (next.Text is { } text)
+            {
+                KeyboardInUse(game);
+                game.Ui.Type(text);
+                continue;
+            }
             // The settings page waiting for a new binding takes the press, and nothing else acts on it.
-            else if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
-            else if (ads is { IsBlockingInput: true }) AdvertKey(ads, next.Key);
+            if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
+            else if (Guard.Blocks(next.Key, Bindings, now)) continue;
+            else if (ads is { IsBlockingInput: true }) AdvertKey(game, ads, next.Key);
             else OnKey(game, next.Key);
         }
-        FeedTouches(game);
+        FeedTouches(game, notices);
         _tapped.Clear();
+    }
+
+    // A panel for the pad alone steps aside for the keyboard, and the key acts on what it gives back.
+    private static void KeyboardInUse(Game game)
+    {
+        if (game.Ui.Navigation.Panel?.KeyboardTakesOver is not { } takeOver) return;
+        takeOver();
+        game.Ui.Navigation.FollowScreen();
     }
 
     private void OnKey(Game game, GameKey key)
     {
+        if (!KeyMap.IsPad(key)) KeyboardInUse(game);
         var b = Bindings;
         var ui = game.Ui;
         var nav = ui.Navigation;
         var typing = ui.Focused is not null;
+        // Any key brings the ring back; a Confirm that finds it hidden by the mouse only shows it.
+        var ringWasHidden = nav.ShowRing();
+        Advert.ShowRing();
+        // A pad reaching the name field opens its on-screen keyboard, which takes this press and the next ones.
+        if (typing && KeyMap.IsPad(key) && ui.Focused!.OpenKeyboard is { } openKeyboard)
+        {
+            openKeyboard();
+            return;
+        }
         // While a name is typed, letters and space are text, and left and right stay in the field.
         if (typing && (KeyMap.TypesText(key) || key is GameKey.Left or GameKey.Right)) return;
 
@@ -166,6 +226,11 @@ public sealed class GameControls
             TogglePause(game);
             return;
         }
+        if (b.IsBound(GameAction.Pause, key) && nav.Panel?.Start is { } start)
+        {
+            start();
+            return;
+        }
         if (typing && b.IsBound(GameAction.Erase, key))
         {
             ui.Backspace();
@@ -177,6 +242,12 @@ public sealed class GameControls
             nav.Back();
             return;
         }
+        // A focused slider takes left and right as its steps.
+        if (nav.Current?.Button?.OnNudge is { } nudge && (b.IsBound(GameAction.FocusLeft, key) || b.IsBound(GameAction.FocusRight, key)))
+        {
+            nudge(b.IsBound(GameAction.FocusLeft, key) ? -1 : 1);
+            return;
+        }
         // The shop's arrows take left and right first; elsewhere (or at an end of the strip) they move the focus.
         if ((b.IsBound(GameAction.PreviousCar, key) && KeyButtons.Press(game, KeyButton.PreviousCar)) ||
             (b.IsBound(GameAction.NextCar, key) && KeyButtons.Press(game, KeyButton.NextCar)))
@@ -186,15 +257,16 @@ public sealed class GameControls
         }
         if (MoveOf(key) is { } move)
         {
-            nav.ShowRing();
             nav.Move(move);
+            // The pad that lands on the name field opens its keyboard at once.
+            if (KeyMap.IsPad(key) && ui.Focused?.OpenKeyboard is { } open) open();
             return;
         }
         if (b.IsBound(GameAction.Confirm, key))
         {
             if (typing) ui.Submit();
             // With the ring hidden the player cannot see what would be pressed: the first press only shows it.
-            else if (!nav.ShowRing() || !nav.IsActive) nav.Activate();
+            else if (!ringWasHidden || !nav.IsActive) nav.Activate();
         }
     }
 
@@ -210,17 +282,19 @@ public sealed class GameControls
         return null;
     }
 
-    private void AdvertKey(HouseAdService ads, GameKey key)
+    private void AdvertKey(Game game, HouseAdService ads, GameKey key)
     {
+        game.Ui.Navigation.ShowRing();
         var b = Bindings;
         if (b.IsBound(GameAction.Back, key)) ads.CloseAdvert();
         else if (b.IsBound(GameAction.Confirm, key)) Advert.Activate(ads);
         else if (MoveOf(key) is { } move) Advert.Move(ads, move);
     }
 
-    private static void TogglePause(Game game)
+    private void TogglePause(Game game)
     {
-        if (!KeyButtons.Press(game, KeyButton.Pause)) KeyButtons.Press(game, KeyButton.Resume);
+        if (KeyButtons.Press(game, KeyButton.Pause)) Guard.PlayerOpens();
+        else KeyButtons.Press(game, KeyButton.Resume);
     }
 
     // True when the key already does something on the road, so it does not also pause there.
@@ -231,19 +305,25 @@ public sealed class GameControls
                b.IsBound(GameAction.Boost, key);
     }
 
-    private void FeedTouches(Game game)
+    private void FeedTouches(Game game, NoticeBoard? notices)
     {
         if (Pointer.TryNext(out var touch))
         {
+            // A click on a notice puts it away; the card never lies over a button, so nothing else is pressed.
+            if (touch.Phase == TouchPhase.Ended && notices is not null && notices.Contains(touch.Position)) notices.Dismiss();
             if (touch.Phase == TouchPhase.Ended && game.Ads is HouseAdService { IsBlockingInput: true } ads)
             {
                 // The card is laid out on the portrait canvas standing in the middle of the window's.
                 var onCard = game.Screen.ToPortraitCard(touch.Position);
-                if (ads.CanClose && AdvertLayout.CloseButton.Contains(onCard)) ads.CloseAdvert();
+                if (ads.CanClose && AdvertLayout.CloseButtonOf(ads).Contains(onCard)) ads.CloseAdvert();
                 else if (ads.ShowingAdvert == AdvertKind.Interstitial && AdvertLayout.CallToAction.Contains(onCard))
                     ads.ClickCallToAction();
             }
-            if (touch.Phase == TouchPhase.Began) game.Ui.Navigation.HideRing();
+            if (touch.Phase == TouchPhase.Began)
+            {
+                LastDevice = InputDevice.Mouse;
+                HideRings(game);
+            }
             game.Input.Feed(touch);
             // The real finger takes over from the keys.
             if (_fingerDown) EndFinger(game, TouchPhase.Canceled);
@@ -299,6 +379,13 @@ public sealed class GameControls
             if (Bindings.IsBound(action, key)) return true;
         }
         return false;
+    }
+
+    // The mouse is in use: neither the game's ring nor the advert's is drawn until the next key.
+    private void HideRings(Game game)
+    {
+        game.Ui.Navigation.HideRing();
+        Advert.HideRing();
     }
 
     private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not SceneIndex.Menu };

@@ -4,6 +4,7 @@ using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
 using Overtake.Settings;
 using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.Hosting;
 
@@ -67,6 +68,7 @@ public sealed class GameSession : IDisposable
         game.Audio.Muted = options.Mute;
         game.Services.Get<SharedState>().UseDecimalSeparator(options.DecimalSeparator);
         game.Services.Set(settings);
+        game.Services.Set(new NoticeBoard(opening.Notices));
         settings.ApplySound(game.Audio);
         var session = new GameSession(game, ads, opening);
         if (session.AlreadyRunning) return session;

@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Platform;
 
 namespace Overtake.Hosting;
@@ -59,6 +60,12 @@ public sealed class LogicFrame
     public void TakeInput()
     {
         _script?.Play(Game.Time.UnscaledTime, Controls, Game);
+        // What the scenes ask of the controls (the device in use, for their prompts and the pad's keyboard).
+        if (!ReferenceEquals(Game.Services.TryGet<GameControls>(), Controls))
+        {
+            Game.Services.Set(Controls);
+            Game.Services.Set<IInputDeviceSource>(Controls);
+        }
         Controls.BeforeFrame(Game);
     }
 

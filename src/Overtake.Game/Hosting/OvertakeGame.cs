@@ -6,6 +6,7 @@ using Overtake.Race;
 using Overtake.Settings;
 using Overtake.Stage;
 using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.Hosting;
 
@@ -23,6 +24,8 @@ public static class OvertakeGame
         // The default settings until the host hands over the player's own.
         game.Services.Set(SettingsStore.InMemory());
         game.Services.Set(new BindingCapture());
+        // No notices until the host hands over the session's own.
+        game.Services.Set(new NoticeBoard(new Platform.Notices.PlayerNotices()));
         game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundMotorIdle);

@@ -10,8 +10,39 @@ public static class TextLayout
 {
     /// <summary>Lays out <paramref name="label"/>'s text in a rectangle of the given size.</summary>
     public static TextBlock Layout(TextLabel label, float width, float height, MeasureText measure) =>
-        Layout(label.Text, label.FontSize, label.LineSpacing, label.TabWidth, label.Align, label.VerticalAlign,
-            label.ShrinkToFit, width, height, measure, new TableCells(label.CellSeparator, label.CellStop));
+        Layout(label.WordWrap ? Wrap(label.Text, label.FontSize, width, measure) : label.Text, label.FontSize, label.LineSpacing,
+            label.TabWidth, label.Align, label.VerticalAlign, label.ShrinkToFit, width, height, measure,
+            new TableCells(label.CellSeparator, label.CellStop));
+
+    /// <summary>
+    /// Breaks each line of <paramref name="text"/> at spaces so that it fits <paramref name="width"/> at
+    /// <paramref name="fontSize"/>; a single word wider than that stays whole on its own line.
+    /// </summary>
+    public static string Wrap(string text, float fontSize, float width, MeasureText measure)
+    {
+        var result = new System.Text.StringBuilder(text.Length + 8);
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (i > 0) result.Append('\n');
+            var line = "";
+            foreach (var word in lines[i].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(candidate, fontSize) > width)
+                {
+                    result.Append(line).Append('\n');
+                    line = word;
+                }
+                else
+                {
+                    line = candidate;
+                }
+            }
+            result.Append(line);
+        }
+        return result.ToString();
+    }
 
     /// <summary>Lays out a text in a rectangle of <paramref name="width"/> × <paramref name="height"/> canvas pixels.</summary>
     public static TextBlock Layout(string text, float fontSize, float lineSpacing, float tabWidth, TextAlign align,

@@ -23,7 +23,7 @@ internal static class MenuHomePage
         var info = k.Scene.Create("ModeInfo", pageObject).AddBehaviour<ModeInfo>();
         (var stageButton, info.StageInfoText) = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
             () => menu.SceneYukle(SceneIndex.Stage));
-        (_, info.RaceInfoText) = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
+        (var raceButton, info.RaceInfoText) = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
             () => menu.SceneYukle(SceneIndex.Race));
 
         var browsing = ui.Group(pageObject, "PageButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1398f), new Vector2(820f, 110f));
@@ -33,16 +33,22 @@ internal static class MenuHomePage
             "STANDINGS", AssetPaths.IconStar, AssetPaths.ButtonBlue, 40f);
 
         // The main page is not modal: the top bar's sound and quit buttons take the focus from it too. It opens on
-        // the name field while there is no name yet, else on stage mode, and the player comes back to where they left it.
+        // the name field while there is no name yet; back from a mode, on that mode's button; else on stage mode. The
+        // player comes back to where they left it from the other pages.
+        k.Pages.StageButton = stageButton.GameObject;
         pageObject.FocusPanel = new FocusPanel
         {
             Modal = false,
             RemembersFocus = true,
-            MainAction = () => k.Pages.NameField is { GameObject.ActiveInHierarchy: true } field ? field.GameObject : stageButton.GameObject,
+            MainAction = () => k.Pages.NameField is { GameObject.ActiveInHierarchy: true } field ? field.GameObject
+                : k.Scene.Game.Scenes.PreviousIndex == SceneIndex.Race ? raceButton.GameObject
+                : stageButton.GameObject,
         };
 
         ui.Label(pageObject, "TipText", "Collect stars on the road to buy cars and upgrades", new Vector2(0.5f, 0f),
             new Vector2(0f, 1520f), new Vector2(820f, 50f), 30f, TextAlign.Center, Theme.TextDim);
+        // Last, so it lies over the garage while a pad player types.
+        NameKeyboardBuilder.Build(k, pageObject, k.Pages.NameField!);
         return pageObject;
     }
 
@@ -70,6 +76,7 @@ internal static class MenuHomePage
             OnSubmit = _ =>
             {
                 menu.NameAl();
+                k.Pages.NameTaken();
                 k.Sesler.Click();
             },
         };
@@ -79,7 +86,11 @@ internal static class MenuHomePage
         ui.Label(field, "NamePromptText", "WHAT SHALL WE CALL YOU, DRIVER?", new Vector2(0.5f, 0f), new Vector2(104f, -34f),
             new Vector2(780f, 44f), 30f, TextAlign.Center, Theme.Accent);
         ui.Button(field, "NameConfirmButton", new Vector2(1f, 0.5f), new Vector2(118f, 0f), new Vector2(196f, 88f),
-            k.Sesler.OnClick(menu.NameAl), "OK", AssetPaths.IconConfirm, AssetPaths.ButtonGreen, 40f);
+            k.Sesler.OnClick(() =>
+            {
+                menu.NameAl();
+                k.Pages.NameTaken();
+            }), "OK", AssetPaths.IconConfirm, AssetPaths.ButtonGreen, 40f);
 
         menu.SavedNameText = ui.Label(card, "SavedNameText", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 150f), 46f);
         menu.SavedNameText.GameObject.SetActive(false);

@@ -20,6 +20,9 @@ public sealed class MenuPages : GameBehaviour
     /// <summary>The settings: controls, window and sound.</summary>
     public SceneObject SettingsPage = null!;
 
+    /// <summary>The question asked before the game closes, over every page.</summary>
+    public SceneObject QuitPanel = null!;
+
     /// <summary>The about page: version, licence and the libraries' notices.</summary>
     public SceneObject AboutPage = null!;
 
@@ -43,6 +46,21 @@ public sealed class MenuPages : GameBehaviour
 
     /// <summary>Shows the settings.</summary>
     public void ShowSettings() => Show(SettingsPage);
+
+    /// <summary>The stage mode button, where the focus goes once the name is saved.</summary>
+    public SceneObject? StageButton;
+
+    /// <summary>
+    /// After the name's confirm: once the field has gone (the name was saved), the focus goes to stage mode, the
+    /// first thing a new player does, rather than to whatever button lay nearest the field.
+    /// </summary>
+    public void NameTaken()
+    {
+        if (NameField is { GameObject.ActiveInHierarchy: false } && StageButton is not null) Game.Ui.Navigation.FocusOn(StageButton);
+    }
+
+    /// <summary>Asks whether to quit (the dialog's Quit closes the game).</summary>
+    public void AskToQuit() => QuitPanel.SetActive(true);
 
     /// <summary>Shows the about page.</summary>
     public void ShowAbout() => Show(AboutPage);

@@ -31,6 +31,7 @@ public static class MenuSceneBuilder
         pages.SettingsPage = SettingsPageBuilder.Build(k);
         pages.AboutPage = AboutPageBuilder.Build(k);
         MenuTopBar.Build(k);
+        pages.QuitPanel = QuitDialog.Build(k);
         // One star label for the whole menu, so what the shop and the garage show never disagree.
         k.Shop!.YildizSayisiText = menu.YildizSayisiText;
         ArrangeLandscape(scene, background);

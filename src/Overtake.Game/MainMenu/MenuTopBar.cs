@@ -4,7 +4,7 @@ using Overtake.Ui;
 
 namespace Overtake.MainMenu;
 
-/// <summary>The bar over every menu page: sound switch, quit and settings on the left, the star count on the right.</summary>
+/// <summary>The bar over every menu page: sound switch, quit (which asks first) and settings on the left, the star count on the right.</summary>
 internal static class MenuTopBar
 {
     public static void Build(MenuBuildContext k)
@@ -32,7 +32,8 @@ internal static class MenuTopBar
             menu.SoundOnButton.GameObject.SetActive(true);
         });
 
-        ui.Button(bar, "QuitButton", new Vector2(0f, 0.5f), new Vector2(204f, 0f), iconSize, k.Sesler.OnClick(menu.ExitGame),
+        // Quit asks first (the question is built over everything once the bar is).
+        ui.Button(bar, "QuitButton", new Vector2(0f, 0.5f), new Vector2(204f, 0f), iconSize, k.Sesler.OnClick(k.Pages.AskToQuit),
             icon: AssetPaths.IconQuit, background: AssetPaths.ButtonRed);
 
         k.AddButton(bar, "SettingsButton", new Vector2(395f - CanvasInfo.Width / 2f, 0f), new Vector2(250f, 96f), k.Pages.ShowSettings,

@@ -17,8 +17,8 @@ namespace Overtake.MainMenu;
 /// </summary>
 public sealed class SettingsPage : GameBehaviour
 {
-    /// <summary>Percent a volume button adds or takes away.</summary>
-    public const int VolumeStep = 10;
+    /// <summary>Percent a volume button or a step of its slider adds or takes away; a volume is always a whole number of them.</summary>
+    public const int VolumeStep = 5;
 
     private static readonly Color CellText = Theme.Text;
 
@@ -45,6 +45,15 @@ public sealed class SettingsPage : GameBehaviour
 
     /// <summary>The volume bars' fills.</summary>
     public UiImage EffectsBar = null!, EnginesBar = null!, MusicBar = null!;
+
+    /// <summary>Opens the session's last notices; shown once there is one.</summary>
+    public SceneObject MessagesButton = null!;
+
+    /// <summary>The panel of the last notices, and its text.</summary>
+    public SceneObject MessagesPanel = null!;
+
+    /// <summary>The last notices, newest first.</summary>
+    public TextLabel MessagesText = null!;
 
     /// <summary>The menu, whose top-bar sound buttons this page's switch keeps in step.</summary>
     public Menu Menu = null!;
@@ -79,6 +88,7 @@ public sealed class SettingsPage : GameBehaviour
             if (Capture.IsWaiting) Capture.Cancel();
             return;
         }
+        MessagesButton.SetActive(Game.Services.Get<NoticeBoard>().Count > 0);
         if (!ReferenceEquals(Current.Controls, _saved))
         {
             _saved = Current.Controls;
@@ -101,6 +111,14 @@ public sealed class SettingsPage : GameBehaviour
             capture.Begin(action, slot);
         }
         Refresh();
+    }
+
+    /// <summary>Shows the session's last notices, newest first.</summary>
+    public void ShowMessages()
+    {
+        var recent = Game.Services.Get<NoticeBoard>().Recent;
+        MessagesText.Text = recent.Count == 0 ? "No messages." : string.Join("\n\n", recent);
+        MessagesPanel.SetActive(true);
     }
 
     /// <summary>Puts back the default keys and buttons of every action.</summary>
@@ -129,6 +147,27 @@ public sealed class SettingsPage : GameBehaviour
         Menu.SoundOffButton.GameObject.SetActive(on);
         Menu.SoundOnButton.GameObject.SetActive(!on);
         Refresh();
+    }
+
+    /// <summary>Sets the effects' volume (0 to 100).</summary>
+    public void SetEffects(int percent)
+    {
+        Current.EffectsVolume = percent;
+        VolumesChanged();
+    }
+
+    /// <summary>Sets the engines' volume (0 to 100).</summary>
+    public void SetEngines(int percent)
+    {
+        Current.EnginesVolume = percent;
+        VolumesChanged();
+    }
+
+    /// <summary>Sets the music's volume (0 to 100).</summary>
+    public void SetMusic(int percent)
+    {
+        Current.MusicVolume = percent;
+        VolumesChanged();
     }
 
     /// <summary>

@@ -27,8 +27,12 @@ internal static class SettingsPageBuilder
         var page = k.Scene.Find("Menu")!.AddBehaviour<SettingsPage>();
         page.Page = pageObject;
         page.Menu = k.Menu;
-        ui.Label(pageObject, "SettingsTitle", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(800f, 80f),
+        ui.Label(pageObject, "SettingsTitle", "SETTINGS", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(440f, 80f),
             60f, TextAlign.Center, Theme.Accent);
+        // The session's notices, read again: the button shows once there is one.
+        page.MessagesButton = k.AddButton(pageObject, "MessagesButton", new Vector2(330f, 190f - CanvasInfo.Height / 2f),
+            new Vector2(200f, 64f), page.ShowMessages, "MESSAGES", background: AssetPaths.ButtonGrey, fontSize: 26f).GameObject;
+        page.MessagesButton.SetActive(false);
 
         Controls(k, pageObject, page);
         Window(k, pageObject, page);
@@ -43,7 +47,11 @@ internal static class SettingsPageBuilder
             k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
         k.AddButton(pageObject, "AboutButton", new Vector2(340f, bottom), new Vector2(200f, 96f), k.Pages.ShowAbout,
             "ABOUT", background: AssetPaths.ButtonBlue, fontSize: 36f);
-        UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
+        var focus = UiKit.Navigable(pageObject, page.Cells[0].Button, back: back);
+        // The rows of bindings lie close together: the prompts go in the controls card's heading row.
+        focus.PromptsAt = k.Ui.Group(pageObject.FindInChildren("ControlsCard")!, "SettingsPrompts", new Vector2(1f, 0f), new Vector2(-215f, 36f),
+            new Vector2(400f, 50f));
+        Messages(k, pageObject, page);
         return pageObject;
     }
 
@@ -100,22 +108,54 @@ internal static class SettingsPageBuilder
         var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 45f - height / 2f), new Vector2(330f, 70f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
         page.SoundText = UiKit.CaptionOf(button);
-        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 120f - height / 2f, page.ChangeEffects);
-        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 195f - height / 2f, page.ChangeEngines);
-        (page.MusicText, page.MusicBar) = Volume(k, card, "Music", 270f - height / 2f, page.ChangeMusic);
+        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 120f - height / 2f, page.ChangeEffects,
+            () => k.Scene.Game.Services.Get<SettingsStore>().Current.EffectsVolume, page.SetEffects);
+        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 195f - height / 2f, page.ChangeEngines,
+            () => k.Scene.Game.Services.Get<SettingsStore>().Current.EnginesVolume, page.SetEngines);
+        (page.MusicText, page.MusicBar) = Volume(k, card, "Music", 270f - height / 2f, page.ChangeMusic,
+            () => k.Scene.Game.Services.Get<SettingsStore>().Current.MusicVolume, page.SetMusic);
     }
 
-    // A volume row: its name, a step down, the bar, a step up and the figure.
-    private static (TextLabel, UiImage) Volume(MenuBuildContext k, SceneObject card, string name, float y, Action<int> change)
+    // A volume row: its name, a step down, the slider, a step up and the figure. The slider is a button a little
+    // taller than its bar, so the focus reaches it and a click near the thin bar still lands on it.
+    private static (TextLabel, UiImage) Volume(MenuBuildContext k, SceneObject card, string name, float y, Action<int> change,
+        Func<int> read, Action<int> write)
     {
         k.AddText(card, name + "VolumeLabel", name, new Vector2(-320f, y), new Vector2(180f, 60f), 32f, TextAlign.Left);
-        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(80f, 64f), () => change(-SettingsPage.VolumeStep),
-            "-", background: AssetPaths.ButtonGrey, fontSize: 40f);
-        var bar = k.Ui.Bar(card, name + "VolumeBar", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(300f, 26f), Theme.SpeedBar);
-        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(80f, 64f), () => change(SettingsPage.VolumeStep),
-            "+", background: AssetPaths.ButtonGrey, fontSize: 40f);
+        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(66f, 66f), () => change(-SettingsPage.VolumeStep),
+            "\u2212", background: AssetPaths.ButtonGrey, fontSize: 44f);
+        var slider = k.Ui.Group(card, name + "VolumeSlider", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(316f, 60f));
+        slider.Image = new UiImage { Color = new Overtake.Platform.Color(0, 0, 0, 0), CornerRadius = 20f };
+        var volume = slider.AddBehaviour<VolumeSlider>();
+        slider.Button = new Button { OnNudge = volume.Nudge };
+        var bar = k.Ui.Bar(slider, name + "VolumeBar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 26f), Theme.SpeedBar);
+        volume.Track = bar.GameObject.Parent!;
+        volume.Read = read;
+        volume.Write = write;
+        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(66f, 66f), () => change(SettingsPage.VolumeStep),
+            "+", background: AssetPaths.ButtonGrey, fontSize: 44f);
         var figure = k.AddText(card, name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
         return (figure, bar);
+    }
+
+    // The last notices of the session over the page, newest first, with the way back.
+    private static void Messages(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
+    {
+        var ui = k.Ui;
+        var wash = ui.Fill(pageObject, "MessagesPanel");
+        wash.Image = new UiImage { Color = MenuBuildContext.PageWash, RaycastTarget = true };
+        var card = ui.Panel(wash, "MessagesCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, 1000f));
+        ui.Label(card, "MessagesTitle", "MESSAGES", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(500f, 70f), 48f,
+            TextAlign.Center, Theme.Accent);
+        page.MessagesText = ui.Label(card, "MessagesText", "", new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(CardWidth - 80f, 740f),
+            32f, TextAlign.Left);
+        page.MessagesText.WordWrap = true;
+        page.MessagesText.VerticalAlign = TextVerticalAlign.Top;
+        var close = k.AddButton(card, "MessagesCloseButton", new Vector2(0f, 420f), new Vector2(360f, 96f), () => wash.SetActive(false),
+            "CLOSE", AssetPaths.IconConfirm, AssetPaths.ButtonGrey, 36f);
+        UiKit.Navigable(wash, close, back: close);
+        wash.SetActive(false);
+        page.MessagesPanel = wash;
     }
 
     private static void Heading(MenuBuildContext k, SceneObject card, string name, string text, float y) =>

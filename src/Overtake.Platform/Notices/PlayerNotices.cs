@@ -15,6 +15,7 @@ public sealed class PlayerNotices
     private readonly object _gate = new();
     private readonly Queue<string> _waiting = new();
     private readonly HashSet<string> _given = new(StringComparer.Ordinal);
+    private readonly List<string> _history = new();
 
     /// <summary>Raised after a new message was queued, with its text, on the thread that added it.</summary>
     public event Action<string>? Added;
@@ -49,9 +50,34 @@ public sealed class PlayerNotices
                 return false;
             }
             _waiting.Enqueue(message);
+            _history.Add(message);
         }
         Added?.Invoke(message);
         return true;
+    }
+
+    /// <summary>
+    /// How many messages this session has had, taken or not. The screen shows them by number (<see cref="Given"/>),
+    /// so showing them does not take them from whoever prints them.
+    /// </summary>
+    public int GivenCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _history.Count;
+            }
+        }
+    }
+
+    /// <summary>The session's message number <paramref name="index"/>, from 0 in the order they came.</summary>
+    public string Given(int index)
+    {
+        lock (_gate)
+        {
+            return _history[index];
+        }
     }
 
     /// <summary>Takes the oldest waiting message; false when none waits.</summary>

@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>Index of the loaded scene (−1 before the first load).</summary>
     internal int CurrentIndex => _game.CurrentScene?.Index ?? -1;
 
+    /// <summary>Index of the scene that was loaded before the current one (−1 when the current one is the first).</summary>
+    public int PreviousIndex { get; private set; } = -1;
+
     /// <summary>Registers the next scene's builder; returns its index.</summary>
     public int Register(string name, Action<Scene> build)
     {
@@ -62,6 +65,7 @@ public sealed class SceneManager
             {
                 _pending = null;
                 var (name, build) = _scenes[index];
+                PreviousIndex = CurrentIndex;
                 _game.SwapScene(index, name, build);
             }
         }

@@ -69,9 +69,20 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? _localScale : parent.LossyScale * _localScale;
+            // Most chains scale nothing above the object itself, and one times a scale is that scale exactly.
+            for (var o = GameObject.Parent; o is not null; o = o.Parent)
+            {
+                if (o.Transform._localScale != Vector3.One) return ChainScale();
+            }
+            return _localScale;
         }
+    }
+
+    // The product of the chain's scales from the root down, in that order, so it rounds as it always has.
+    private Vector3 ChainScale()
+    {
+        var parent = Parent;
+        return parent is null ? _localScale : parent.ChainScale() * _localScale;
     }
 
     /// <summary>Position in world space.</summary>
@@ -95,11 +106,14 @@ public sealed class Transform
     /// <summary>Maps a point from this transform's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * _localScale;
-        var rotated = Rotate(scaled, _localRotation);
-        var inParent = rotated + _localPosition;
-        var parent = Parent;
-        return parent is null ? inParent : parent.TransformPoint(inParent);
+        // Up the chain in a loop: the physics asks this of every collider several times a step.
+        var point = local;
+        for (var o = GameObject; o is not null; o = o.Parent)
+        {
+            var t = o.Transform;
+            point = Rotate(point * t._localScale, t._localRotation) + t._localPosition;
+        }
+        return point;
     }
 
     /// <summary>Maps a world-space point into this transform's local space.</summary>

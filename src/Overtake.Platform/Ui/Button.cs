@@ -20,6 +20,12 @@ public sealed class Button : Component
     /// </summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// Left (−1) or right (+1) pressed while the button has the focus, for a button that is a slider: when set, those
+    /// keys step it instead of moving the focus.
+    /// </summary>
+    public Action<int>? OnNudge { get; set; }
+
     /// <summary>True while a touch that began on the button is held on it (drawn with a pressed look).</summary>
     public bool IsPressed { get; internal set; }
 

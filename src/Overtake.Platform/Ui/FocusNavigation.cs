@@ -31,19 +31,30 @@ public sealed class FocusNavigation
     /// <summary>True while a panel is shown, so the keys navigate instead of driving.</summary>
     public bool IsActive => _panel is not null;
 
-    /// <summary>False while the mouse is in use: the focus still follows it, but no ring is drawn.</summary>
-    public bool RingVisible { get; private set; } = true;
+    /// <summary>
+    /// True once a key or pad button was pressed, until the mouse is used again: a mouse player never sees a ring,
+    /// on any page or in any scene, though the focus still follows the mouse.
+    /// </summary>
+    public bool RingVisible { get; private set; }
 
-    /// <summary>Shows the ring again (a key was pressed); returns true when it was hidden.</summary>
+    // The mouse hid the ring: the next Confirm only brings it back, as the player cannot see what it would press.
+    private bool _hiddenByPointer;
+
+    /// <summary>Shows the ring (a key was pressed); returns true when the mouse had hidden it.</summary>
     public bool ShowRing()
     {
-        var wasHidden = !RingVisible;
+        var wasHidden = _hiddenByPointer;
+        _hiddenByPointer = false;
         RingVisible = true;
         return wasHidden;
     }
 
     /// <summary>Hides the ring (the mouse is in use).</summary>
-    public void HideRing() => RingVisible = false;
+    public void HideRing()
+    {
+        RingVisible = false;
+        _hiddenByPointer = true;
+    }
 
     /// <summary>
     /// The mouse is over <paramref name="point"/> (canvas pixels): the button under it takes the focus, and the ring
@@ -51,7 +62,7 @@ public sealed class FocusNavigation
     /// </summary>
     public void Hover(Vector2 point)
     {
-        RingVisible = false;
+        HideRing();
         if (Current?.InputField is not null) return;
         var target = TargetAt(point);
         if (target is not null && IsFocusable(target)) SetCurrent(target);
@@ -155,6 +166,15 @@ public sealed class FocusNavigation
         }
     }
 
+    /// <summary>
+    /// Catches up with a panel shown or hidden since the last frame's refresh, so keys act on what the screen shows
+    /// now; does nothing in a scene whose first frame has not run (its pages are not set up yet).
+    /// </summary>
+    public void FollowScreen()
+    {
+        if (_panelKnown) Refresh();
+    }
+
     /// <summary>Forgets everything (a new scene).</summary>
     internal void Reset()
     {
@@ -162,7 +182,6 @@ public sealed class FocusNavigation
         _panel = null;
         _panelKnown = false;
         _leftWith.Clear();
-        RingVisible = true;
     }
 
     private void SetCurrent(SceneObject? target)

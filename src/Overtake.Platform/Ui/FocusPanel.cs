@@ -20,6 +20,33 @@ public sealed class FocusPanel : Component
     public Action? Back { get; set; }
 
     /// <summary>
+    /// For a panel of the pad alone (the on-screen keyboard): called when the keyboard is typed on or one of its keys
+    /// pressed while the panel leads, before that key acts on what the panel gives back; null: nothing.
+    /// </summary>
+    public Action? KeyboardTakesOver { get; set; }
+
+    /// <summary>What the pad's Start does on this panel (the on-screen keyboard's Done); null: nothing.</summary>
+    public Action? Start { get; set; }
+
+    /// <summary>
+    /// The words of the panel's prompts, by what the player does: the focused button's action (null: "Select"), and
+    /// Back's and Start's (null: "Back", and no Start prompt).
+    /// </summary>
+    public string? ConfirmWord { get; set; }
+
+    /// <summary>
+    /// Where the panel's prompts are drawn, centred on this object (a place kept free for them on a page of close-set
+    /// buttons); null: just under the focused button.
+    /// </summary>
+    public SceneObject? PromptsAt { get; set; }
+
+    /// <summary>The word of the Back prompt (null: "Back").</summary>
+    public string? BackWord { get; set; }
+
+    /// <summary>The word of the Start prompt (null: none is shown).</summary>
+    public string? StartWord { get; set; }
+
+    /// <summary>
     /// True when the panel, shown again, goes back to the button that had the focus when it was left (a page the
     /// player returns to), instead of its main action (a dialog that always opens the same way).
     /// </summary>

@@ -25,6 +25,12 @@ public sealed class InputField : Component
     /// <summary>True while typing goes to this field.</summary>
     public bool IsFocused { get; internal set; }
 
+    /// <summary>
+    /// Opens an on-screen keyboard for the field, for a player with a gamepad and no keyboard; null: the field has
+    /// none. The controls call it when a pad button reaches the field.
+    /// </summary>
+    public Action? OpenKeyboard { get; set; }
+
     /// <summary>Called with the text when Enter is pressed in the field.</summary>
     public Action<string>? OnSubmit { get; set; }
 

@@ -46,6 +46,9 @@ public sealed class TextLabel : Component
     /// <summary>Draws a soft dark shadow under the letters.</summary>
     public bool Shadow { get; set; } = true;
 
+    /// <summary>Breaks lines too long for the rectangle at spaces (before any shrinking to fit).</summary>
+    public bool WordWrap { get; set; }
+
     /// <summary>Shrinks the text to fit its rectangle instead of overflowing it.</summary>
     public bool ShrinkToFit { get; set; } = true;
 

@@ -38,6 +38,29 @@ public class InputEdgesTests
         p.Frames(frames);
     }
 
+    [Theory]
+    [InlineData(true, "StageButton", "RaceButton")]
+    [InlineData(false, "ShopButton", "StandingsButton")]
+    public void AWindowReshapedUnderAStillMouseKeepsTheFocusAndTheRing(bool reshaped, string focused, string afterTab)
+    {
+        var p = Menu();
+        Poll(p, r => r.Mouse = new Vector2(-50f, -50f));
+        p.Tap(GameKey.Tab, GameKey.BackTab);
+        Assert.Equal("StageButton", p.Focused);
+        Assert.True(p.Focus.RingVisible);
+        // F11: the canvas now lies elsewhere in the window, so the resting mouse is over the shop button.
+        Poll(p, r =>
+        {
+            r.Mouse = CentreOf(p, "ShopButton");
+            r.MouseOnCanvas = true;
+            r.WindowReshaped = reshaped;
+        });
+        Assert.Equal(focused, p.Focused);
+        Assert.Equal(reshaped, p.Focus.RingVisible);
+        p.Tap(GameKey.Tab);
+        Assert.Equal(afterTab, p.Focused);
+    }
+
     [Fact]
     public void AKeyTappedInsideOnePollMovesTheShopStripOnceLikeAHeldOne()
     {

@@ -225,6 +225,39 @@ public class GameControlsTests
         Assert.Empty(f.Clicks);
     }
 
+    [Fact]
+    public void TheVideosSkipPillClosesItWithoutTheRewardAndOnceEarnedOnlyTheRoundCloseButtonIsLeft()
+    {
+        var settings = new AdSettings { LoadDelaySeconds = 0.1f, RewardedVideoSeconds = 1f, RewardEarnedCloseSeconds = 5f };
+        var f = new ControlsFixture(ads: settings);
+        f.Frames(6);
+        var rewards = 0;
+        f.Ads.ShowRewardedVideo(_ => rewards++);
+        // The pill's left end, well clear of where the round button sits: the words are part of the button.
+        var words = new Vector2(AdvertLayout.SkipButton.X + 30f, AdvertLayout.SkipButton.Center.Y);
+        Assert.False(AdvertLayout.CloseButton.Contains(words));
+        Click(f, words);
+        Assert.Equal(AdvertKind.None, f.Ads.ShowingAdvert);
+        Assert.Equal(0, rewards);
+
+        f.Frames(6);
+        f.Ads.ShowRewardedVideo(_ => rewards++);
+        f.Frames(40);
+        Assert.True(f.Ads.RewardEarned);
+        Click(f, words);
+        Assert.Equal(AdvertKind.RewardedVideo, f.Ads.ShowingAdvert);
+        Click(f, AdvertLayout.CloseButton.Center);
+        Assert.Equal(AdvertKind.None, f.Ads.ShowingAdvert);
+        Assert.Equal(1, rewards);
+    }
+
+    private static void Click(ControlsFixture f, Vector2 at)
+    {
+        f.Controls.Pointer.Down(at, f.Game.Time.UnscaledTime);
+        f.Controls.Pointer.Up(at, f.Game.Time.UnscaledTime);
+        f.Frames(2);
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0f)]

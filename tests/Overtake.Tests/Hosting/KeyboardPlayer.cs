@@ -39,6 +39,9 @@ internal sealed class KeyboardPlayer(GameFixture game)
         return condition();
     }
 
+    /// <summary>Waits out the moments in which a panel that came up over the road ignores Confirm and the booster.</summary>
+    public void Settle() => Frames((int)Math.Ceiling(PanelPressGuard.ArmSeconds * 30));
+
     /// <summary>Taps each key in turn, one frame for each (plus one frame after the last).</summary>
     public void Tap(params GameKey[] keys) => TapThen(1, keys);
 

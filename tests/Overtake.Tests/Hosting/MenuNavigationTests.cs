@@ -37,10 +37,36 @@ public class MenuNavigationTests
         p.Tap(GameKey.Backspace, GameKey.Backspace, GameKey.Enter);
         Assert.Equal("Ada", p.Game.Profile.GetString(ProfileKeys.UserName, ""));
         Assert.True(p.Game.Find("SavedNameText").ActiveInHierarchy);
-        // The field has gone with its OK button; the focus is on a button still shown, with no typing target.
-        Assert.NotNull(p.Focused);
-        Assert.True(p.Focus.Current!.ActiveInHierarchy);
+        // The field has gone with its OK button; the focus is on stage mode, the new player's next step.
+        Assert.Equal("StageButton", p.Focused);
         Assert.Null(p.Game.Game.Ui.Focused);
+    }
+
+    [Fact]
+    public void ANameConfirmedWithTheOkButtonAlsoLeavesTheFocusOnStageMode()
+    {
+        var p = Menu();
+        p.Controls.Type("Ada");
+        p.Tap(GameKey.Tab, GameKey.Enter);
+        Assert.Equal("StageButton", p.Focused);
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.Stage, "StageButton")]
+    [InlineData(SceneIndex.Race, "RaceButton")]
+    public void BackFromAModeTheFocusIsOnThatModesButton(int mode, string button)
+    {
+        var p = NamedMenu();
+        p.Focus.FocusOn(p.Game.Find(button));
+        p.TapThen(3, GameKey.Enter);
+        Assert.Equal(mode, p.Game.Scene.Index);
+        Assert.True(p.RunUntil(() => p.Game.Find("PauseButton").ActiveInHierarchy, 15));
+        p.Tap(GameKey.Escape);
+        // The pause menu's way back is named apart in each mode.
+        Assert.True(p.Game.Game.Ui.Press(mode == SceneIndex.Stage ? "PauseMenuButton" : "MenuButton"));
+        p.Frames(3);
+        Assert.Equal(SceneIndex.Menu, p.Game.Scene.Index);
+        Assert.Equal(button, p.Focused);
     }
 
     [Fact]
@@ -94,6 +120,28 @@ public class MenuNavigationTests
         p.Focus.FocusOn(p.Game.Find(from));
         p.Tap(key);
         Assert.Equal(to, p.Focused);
+    }
+
+    [Theory]
+    [InlineData(GameKey.Escape)]
+    [InlineData(GameKey.PadB)]
+    [InlineData(GameKey.Enter)]
+    public void TheQuitQuestionOpensOnCancelAndBackOrConfirmThereLeavesItOnTheQuitButton(GameKey key)
+    {
+        var p = NamedMenu();
+        p.Focus.FocusOn(p.Game.Find("QuitButton"));
+        p.Tap(GameKey.Enter);
+        Assert.True(p.Game.Find("QuitPanel").ActiveSelf);
+        Assert.Equal("QuitCancelButton", p.Focused);
+        // Only the question's two buttons take the focus while it is up.
+        Assert.Equal(["QuitConfirmButton", "QuitCancelButton"], p.ReadingOrder());
+        p.Tap(key);
+        Assert.False(p.Game.Find("QuitPanel").ActiveSelf);
+        Assert.False(p.Game.Game.QuitRequested);
+        Assert.Equal("QuitButton", p.Focused);
+
+        p.Tap(GameKey.Enter, GameKey.Left, GameKey.PadA);
+        Assert.True(p.Game.Game.QuitRequested);
     }
 
     [Fact]
@@ -209,6 +257,30 @@ public class MenuNavigationTests
         Assert.Equal(100, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
         p.Tap(GameKey.Enter);
         Assert.Equal(80, p.Game.Profile.GetInt(ProfileKeys.StarCount, 0));
+    }
+
+    [Fact]
+    public void AMousePlayerSeesNoRingOnAnyPageOrAfterADriveAndTheFirstKeyBringsItBack()
+    {
+        var p = NamedMenu();
+        Assert.False(p.Focus.RingVisible);
+        var centre = (string name) => UiSystem.RectOf(p.Game.Find(name)).Center;
+        p.HoverAt(centre("ShopButton"));
+        p.Game.Down(centre("ShopButton").X, centre("ShopButton").Y);
+        p.Game.Up(centre("ShopButton").X, centre("ShopButton").Y);
+        p.Frames(2);
+        Assert.True(p.Game.Find("ShopPage").ActiveSelf);
+        Assert.False(p.Focus.RingVisible);
+
+        p.Game.Game.Ui.Press("ShopCloseButton");
+        p.Game.Game.Ui.Press("StageButton");
+        p.Frames(3);
+        Assert.Equal(SceneIndex.Stage, p.Game.Scene.Index);
+        Assert.False(p.Focus.RingVisible);
+
+        p.Tap(GameKey.PadDown);
+        Assert.True(p.Focus.RingVisible);
+        Assert.Equal(InputDevice.Pad, p.Controls.LastDevice);
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class PanelNavigationTests
         var stage = p.Game.Behaviour<Yol>();
         stage.TimeTut = 0.5f;
         Assert.True(p.RunUntil(() => stage.RewardedPanel.ActiveSelf, 30), "The continue offer never opened.");
-        p.Frame();
+        p.Settle();
         return p;
     }
 
@@ -103,6 +103,7 @@ public class PanelNavigationTests
             Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
             p.Tap(GameKey.Escape);
         }
+        p.Settle();
         Assert.Equal("RestartButton", p.Focused);
         p.Tap(GameKey.Right);
         Assert.Equal("MenuButton", p.Focused);
@@ -181,12 +182,32 @@ public class PanelNavigationTests
     }
 
     [Fact]
+    public void TheNextInterstitialOpensOnItsCallToActionAndItsCloseTakesTheFocusLikeTheFirstOnes()
+    {
+        var p = Stage(QuickAds);
+        p.Frames(10);
+        p.Game.Ads.ShowInterstitial();
+        Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
+        p.Frame();
+        p.Tap(GameKey.Enter);
+        Assert.False(p.Game.Ads.IsBlockingInput);
+        Assert.True(p.RunUntil(() => p.Game.Ads.IsInterstitialReady, 3));
+        p.Game.Ads.ShowInterstitial();
+        p.Frame();
+        Assert.Equal(AdvertTarget.CallToAction, p.Controls.Advert.Current);
+        // Its close button takes the focus when it comes, as the first one's did.
+        Assert.True(p.RunUntil(() => p.Game.Ads.CanClose, 3));
+        p.Frame();
+        Assert.Equal(AdvertTarget.Close, p.Controls.Advert.Current);
+    }
+
+    [Fact]
     public void EnterOnAnInterstitialsCallToActionAnswersItAtOnceAndCountsTheClick()
     {
         var p = Stage(QuickAds);
         p.Frames(10);
         p.Game.Ads.ShowInterstitial();
-        p.Frame();
+        p.Settle();
         p.Tap(GameKey.PadA);
         Assert.False(p.Game.Ads.IsBlockingInput);
         Assert.Equal(1, p.Game.Ads.CallToActionClicks);
@@ -226,6 +247,7 @@ public class PanelNavigationTests
         p.Tap(GameKey.Escape);
         Assert.False(race.SezonSonuPanel.ActiveSelf);
         Assert.Equal("RestartButton", p.Focused);
+        p.Settle();
         p.Tap(GameKey.PadB);
         p.Frames(2);
         Assert.Equal(SceneIndex.Menu, p.Game.Scene.Index);

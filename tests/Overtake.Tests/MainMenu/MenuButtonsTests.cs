@@ -136,11 +136,27 @@ public sealed class MenuButtonsTests
     }
 
     [Fact]
-    public void QuitButtonAsksTheHostToEndTheGame()
+    public void QuitAsksOnceAndOnlyTheQuestionsQuitEndsTheGame()
     {
         var game = Open();
+        var quit = Overtake.Platform.Ui.UiSystem.RectOf(game.Find("QuitButton")).Center;
+        // A double click on the quit button: the second click lands on the question's wash, not on a button.
+        for (var i = 0; i < 2; i++)
+        {
+            game.Down(quit.X, quit.Y);
+            game.Up(quit.X, quit.Y);
+            game.Frame();
+        }
         Assert.False(game.Game.QuitRequested);
+        Assert.True(game.Shown("QuitPanel"));
+        Assert.Equal("Quit Overtake?", game.Text("QuitTitle"));
+
+        game.Press("QuitCancelButton");
+        Assert.False(game.Shown("QuitPanel"));
+        Assert.False(game.Game.QuitRequested);
+
         game.Press("QuitButton");
+        game.Press("QuitConfirmButton");
         Assert.True(game.Game.QuitRequested);
     }
 

@@ -156,7 +156,7 @@ public sealed class ClickStormTests
         {
             scenesSeen.Add(game.Game.CurrentScene!.Index);
             var shown = game.Game.Ui.DrawOrder()
-                .Where(o => o.Button is { Interactable: true } && o.ActiveInHierarchy && o.Name != "QuitButton")
+                .Where(o => o.Button is { Interactable: true } && o.ActiveInHierarchy && o.Name != "QuitConfirmButton")
                 .Select(o => o.Name).ToList();
             var count = random.Next(0, 9);
             for (var i = 0; i < count && shown.Count > 0; i++)

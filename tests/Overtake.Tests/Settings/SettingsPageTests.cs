@@ -123,12 +123,75 @@ public sealed class SettingsPageTests : IDisposable
         Press("SettingsButton");
         for (var i = 0; i < 3; i++) Press("EffectsVolumeDown");
         Press("EnginesVolumeUp");
-        for (var i = 0; i < 12; i++) Press("EnginesVolumeDown");
-        for (var i = 0; i < 5; i++) Press("MusicVolumeUp");
-        Assert.Equal((70, 0, 100), (Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume));
-        Assert.Equal((0.7f, 0f, 1f), (Game.Audio.EffectsVolume, Game.Audio.EnginesVolume, Game.Audio.MusicVolume));
-        Assert.Equal(("70 %", "0 %", "100 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText"), Text("MusicVolumeText")));
-        Assert.Contains("volume.effects = 70\nvolume.engines = 0\nvolume.music = 100\n", FileText);
+        for (var i = 0; i < 22; i++) Press("EnginesVolumeDown");
+        for (var i = 0; i < 9; i++) Press("MusicVolumeUp");
+        Assert.Equal((85, 0, 100), (Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume));
+        Assert.Equal((0.85f, 0f, 1f), (Game.Audio.EffectsVolume, Game.Audio.EnginesVolume, Game.Audio.MusicVolume));
+        Assert.Equal(("85 %", "0 %", "100 %"), (Text("EffectsVolumeText"), Text("EnginesVolumeText"), Text("MusicVolumeText")));
+        Assert.Contains("volume.effects = 85\nvolume.engines = 0\nvolume.music = 100\n", FileText);
+    }
+
+    // A point on a volume bar, a share of the way along it, on its middle line.
+    private System.Numerics.Vector2 AlongBar(string name, float share)
+    {
+        var bar = Overtake.Platform.Ui.UiSystem.RectOf(Game.CurrentScene!.Find(name + "VolumeBar Back")!);
+        return new System.Numerics.Vector2(bar.X + share * bar.Width, bar.Center.Y);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 50)]
+    [InlineData(0.74f, 75)]
+    [InlineData(0.12f, 10)]
+    [InlineData(1.03f, 100)]
+    public void AClickOnAVolumeBarSetsItThereToTheNearestStep(float share, int volume)
+    {
+        Press("SettingsButton");
+        var at = AlongBar("Effects", share);
+        _runner.Controls.Pointer.Down(at, Game.Time.UnscaledTime);
+        _runner.Controls.Pointer.Up(at, Game.Time.UnscaledTime);
+        Frames(3);
+        Assert.Equal(volume, Current.EffectsVolume);
+        Assert.Equal($"{volume} %", Text("EffectsVolumeText"));
+        Assert.Equal(100, Current.EnginesVolume);
+    }
+
+    [Fact]
+    public void ADragAlongAVolumeBarFollowsTheFingerEvenOffTheBarAndStopsAtTheRelease()
+    {
+        Press("SettingsButton");
+        var pointer = _runner.Controls.Pointer;
+        pointer.Down(AlongBar("Engines", 0.2f), Game.Time.UnscaledTime);
+        Frames(2);
+        Assert.Equal(20, Current.EnginesVolume);
+        // Dragged on and a little below the bar: the slider keeps the finger.
+        pointer.Move(AlongBar("Engines", 0.6f) + new System.Numerics.Vector2(0f, 60f));
+        Frames(2);
+        Assert.Equal(60, Current.EnginesVolume);
+        Assert.Equal(0.6f, Game.Audio.EnginesVolume, 0.001f);
+        pointer.Up(AlongBar("Engines", 0.6f), Game.Time.UnscaledTime);
+        Frames(2);
+        pointer.Move(AlongBar("Engines", 0.9f));
+        Frames(2);
+        Assert.Equal(60, Current.EnginesVolume);
+        Assert.Contains("volume.engines = 60\n", FileText);
+    }
+
+    [Fact]
+    public void AFocusedVolumeSliderStepsWithLeftAndRightAndUpAndDownLeaveIt()
+    {
+        Press("SettingsButton");
+        Game.Ui.Navigation.FocusOn(Game.CurrentScene!.Find("EffectsVolumeSlider"));
+        Tap(GameKey.Left);
+        Tap(GameKey.PadLeft);
+        Assert.Equal(90, Current.EffectsVolume);
+        Assert.Equal("EffectsVolumeSlider", Focused);
+        for (var i = 0; i < 4; i++) Tap(GameKey.Right);
+        Assert.Equal(100, Current.EffectsVolume);
+        Tap(GameKey.Down);
+        Assert.Equal("EnginesVolumeSlider", Focused);
+        Tap(GameKey.StickLeft);
+        Assert.Equal(95, Current.EnginesVolume);
     }
 
     [Fact]
@@ -159,7 +222,7 @@ public sealed class SettingsPageTests : IDisposable
         Start();
         Assert.True(Current.Window.Fullscreen);
         Assert.Equal([GameKey.Right, GameKey.L], Current.Controls[GameAction.SteerRight].Keys);
-        Assert.Equal(90, Current.EnginesVolume);
+        Assert.Equal(95, Current.EnginesVolume);
         Press("SettingsButton");
         Assert.Equal(("FULLSCREEN", "L"), (Text("WindowModeButton Text"), Text("Bind steer-right SecondKey Text")));
     }

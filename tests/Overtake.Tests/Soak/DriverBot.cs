@@ -60,6 +60,8 @@ internal sealed class DriverBot : SoakPlayer
         if (Chance(150))
         {
             Soak.Press("QuitButton");
+            yield return null;
+            Soak.Press("QuitConfirmButton");
             yield break;
         }
         var mode = Chance(2) ? "StageButton" : "RaceButton";

@@ -74,7 +74,7 @@ internal sealed class InputMonkey : SoakPlayer
         var button = RandomButton();
         if (button is null) yield break;
         // Quitting ends the game; it is pressed, but seldom, or the soak would mostly watch the game start.
-        if (button.Name == "QuitButton" && !Chance(40)) yield break;
+        if (button.Name == "QuitConfirmButton" && !Chance(40)) yield break;
         foreach (var step in Choose(button.Name)) yield return step;
     }
 
@@ -103,7 +103,7 @@ internal sealed class InputMonkey : SoakPlayer
     private IEnumerable<object?> RapidPresses()
     {
         var button = RandomButton();
-        if (button is null || button.Name == "QuitButton") yield break;
+        if (button is null || button.Name == "QuitConfirmButton") yield break;
         var times = Dice.RangeInclusive(2, 6);
         for (var i = 0; i < times; i++) Soak.Press(button.Name);
         yield return null;
@@ -119,7 +119,7 @@ internal sealed class InputMonkey : SoakPlayer
     // frame, so when one loads a scene the other lands while that load is pending.
     private IEnumerable<object?> TwoFingers()
     {
-        var buttons = Soak.VisibleButtons().Where(b => b.Name != "QuitButton").ToList();
+        var buttons = Soak.VisibleButtons().Where(b => b.Name != "QuitConfirmButton").ToList();
         if (buttons.Count == 0) yield break;
         var a = Pick(buttons);
         var b = Pick(buttons);
