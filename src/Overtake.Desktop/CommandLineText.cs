@@ -41,36 +41,49 @@ public static class CommandLineText
     {
         ArgumentNullException.ThrowIfNull(commandLine);
         var page = new StringBuilder();
-        void Line(string text) => page.Append(text).Append('\n');
-        Line(".\\\" Written by the game itself: overtake --man-page > packaging/linux/overtake.6");
-        Line(string.Create(CultureInfo.InvariantCulture, $".TH OVERTAKE 6 {GameVersion.ReleaseDate} \"{GameVersion.Line}\" \"Games\""));
-        Line(".SH NAME");
-        Line("overtake \\- a top\\-down car driving game");
-        Line(".SH SYNOPSIS");
-        Line(".B overtake");
-        Line(".RI [ options ]");
-        Line(".SH DESCRIPTION");
-        Line(Roff(GameCommandLine.Summary));
-        Line(".PP");
-        Line(Roff("It opens on its menu, where a player names the driver, buys and upgrades cars with the stars collected on the " +
+        Line(page, ".\\\" Written by the game itself: overtake --man-page > packaging/linux/overtake.6");
+        Line(page, string.Create(CultureInfo.InvariantCulture, $".TH OVERTAKE 6 {GameVersion.ReleaseDate} \"{GameVersion.Line}\" \"Games\""));
+        Line(page, ".SH NAME");
+        Line(page, "overtake \\- a top\\-down car driving game");
+        Line(page, ".SH SYNOPSIS");
+        Line(page, ".B overtake");
+        Line(page, ".RI [ options ]");
+        Line(page, ".SH DESCRIPTION");
+        Line(page, Roff(GameCommandLine.Summary));
+        Line(page, ".PP");
+        Line(page, Roff("It opens on its menu, where a player names the driver, buys and upgrades cars with the stars collected on the " +
                   "road, and starts either mode. It is played with a mouse, a keyboard or a gamepad; every key and button can " +
                   "be changed on its settings page. Everything earned is saved the moment it is earned."));
+        ManOptions(page, commandLine);
+        ManFiles(page);
+        ManEnvironment(page);
+        return page.ToString();
+    }
+
+    // The options, a player's first and then a developer's.
+    private static void ManOptions(StringBuilder page, GameCommandLine commandLine)
+    {
         foreach (var (heading, audience) in new[] { ("OPTIONS", OptionAudience.Player), ("DEVELOPER OPTIONS", OptionAudience.Developer) })
         {
-            Line(".SH " + heading);
+            Line(page, ".SH " + heading);
             if (audience == OptionAudience.Developer)
             {
-                Line(Roff("For tests, scripts, benchmarks and bug reports. A run with --seconds, --screenshot, --script or --headless " +
+                Line(page, Roff("For tests, scripts, benchmarks and bug reports. A run with --seconds, --screenshot, --script or --headless " +
                           "plays with the default settings unless --settings names a file."));
             }
             foreach (var entry in commandLine.Table.Where(e => e.Audience == audience))
             {
-                Line(".TP");
-                Line(entry.Option.HelpName is { } value ? $".BI \"{Roff(entry.Option.Name)} \" {Roff(value)}" : $".B {Roff(entry.Option.Name)}");
-                Line(Roff(entry.Option.Description ?? ""));
+                Line(page, ".TP");
+                Line(page, entry.Option.HelpName is { } value ? $".BI \"{Roff(entry.Option.Name)} \" {Roff(value)}" : $".B {Roff(entry.Option.Name)}");
+                Line(page, Roff(entry.Option.Description ?? ""));
             }
         }
-        Line(".SH FILES");
+    }
+
+    // The files the game keeps.
+    private static void ManFiles(StringBuilder page)
+    {
+        Line(page, ".SH FILES");
         (string File, string What)[] files =
         [
             ("$XDG_DATA_HOME/overtake/profile.db", "The player's progress (normally ~/.local/share/overtake/profile.db); a damaged file is moved aside, never deleted."),
@@ -79,23 +92,29 @@ public static class CommandLineText
         ];
         foreach (var (file, what) in files)
         {
-            Line(".TP");
-            Line(".I " + Roff(file));
-            Line(Roff(what));
+            Line(page, ".TP");
+            Line(page, ".I " + Roff(file));
+            Line(page, Roff(what));
         }
-        Line(".SH ENVIRONMENT");
-        Line(".TP");
-        Line(".B OVERTAKE_ASSETS");
-        Line(Roff("The folder of the game's pictures and sounds, instead of the one installed with it."));
-        Line(".TP");
-        Line(".B OVERTAKE_RAW_BUTTONS");
-        Line(Roff("0 reads the mouse button from the window's state alone, not from the display's raw events."));
-        Line(".SH EXIT STATUS");
-        Line(Roff("0 when the run ended well; 1 when a screenshot could not be saved, another copy of the game holds the profile, " +
+    }
+
+    // What the environment changes, and what the exit status says.
+    private static void ManEnvironment(StringBuilder page)
+    {
+        Line(page, ".SH ENVIRONMENT");
+        Line(page, ".TP");
+        Line(page, ".B OVERTAKE_ASSETS");
+        Line(page, Roff("The folder of the game's pictures and sounds, instead of the one installed with it."));
+        Line(page, ".TP");
+        Line(page, ".B OVERTAKE_RAW_BUTTONS");
+        Line(page, Roff("0 reads the mouse button from the window's state alone, not from the display's raw events."));
+        Line(page, ".SH EXIT STATUS");
+        Line(page, Roff("0 when the run ended well; 1 when a screenshot could not be saved, another copy of the game holds the profile, " +
                   "or some progress could not be saved by the end; 2 for a bad command line, a profile path that is no file or a " +
                   "script that cannot be read."));
-        return page.ToString();
     }
+
+    private static void Line(StringBuilder page, string text) => page.Append(text).Append('\n');
 
     // Text for roff: backslashes and hyphens escaped, and a line never starting with a control character.
     private static string Roff(string text)

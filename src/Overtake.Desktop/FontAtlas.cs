@@ -197,42 +197,9 @@ internal sealed class FontAtlas
         var rendered = new nint[slices.Length];
         try
         {
-            Parallel.For(0, slices.Length, s =>
-            {
-                var (start, count) = slices[s];
-                fixed (byte* bytes = data)
-                fixed (int* points = &list[start])
-                {
-                    rendered[s] = (nint)Raylib.LoadFontData(bytes, data.Length, size, points, count, FontType.Default);
-                }
-            });
+            RenderSlices(data, size, list, slices, rendered);
             if (rendered.Any(r => r == 0)) return null;
-            var glyphs = new GlyphInfo[list.Length];
-            for (var s = 0; s < slices.Length; s++)
-            {
-                var (start, count) = slices[s];
-                new ReadOnlySpan<GlyphInfo>((void*)rendered[s], count).CopyTo(glyphs.AsSpan(start));
-            }
-            var sizes = new (int Width, int Height)[list.Length];
-            for (var i = 0; i < list.Length; i++)
-            {
-                var image = glyphs[i].Image;
-                if (image.Data is not null && image.Format != PixelFormat.UncompressedGrayscale) return null;
-                sizes[i] = image.Data is null ? (0, 0) : (image.Width, image.Height);
-            }
-            var packing = GlyphShelves.Pack(sizes);
-            var pixels = new byte[packing.Width * packing.Height];
-            var places = new GlyphPlace[list.Length];
-            for (var i = 0; i < list.Length; i++)
-            {
-                var g = glyphs[i];
-                var (x, y) = packing.Places[i];
-                var (w, h) = sizes[i];
-                var source = new ReadOnlySpan<byte>(g.Image.Data, w * h);
-                for (var row = 0; row < h; row++) source.Slice(row * w, w).CopyTo(pixels.AsSpan((y + row) * packing.Width + x, w));
-                places[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, x, y, w, h);
-            }
-            return new FontAtlas(size, places, MipChain.Build(pixels, packing.Width, packing.Height, 1));
+            return Packed(size, Gathered(rendered, slices, list.Length));
         }
         finally
         {
@@ -241,6 +208,55 @@ internal sealed class FontAtlas
                 if (rendered[s] != 0) Raylib.UnloadFontData((GlyphInfo*)rendered[s], slices[s].Count);
             }
         }
+    }
+
+    // Each slice of the letters rendered on a thread of its own; a slice that failed is left at 0.
+    private static unsafe void RenderSlices(byte[] data, int size, int[] list, (int Start, int Count)[] slices, nint[] rendered) =>
+        Parallel.For(0, slices.Length, s =>
+        {
+            var (start, count) = slices[s];
+            fixed (byte* bytes = data)
+            fixed (int* points = &list[start])
+            {
+                rendered[s] = (nint)Raylib.LoadFontData(bytes, data.Length, size, points, count, FontType.Default);
+            }
+        });
+
+    // The slices' letters in one list, in the order asked.
+    private static unsafe GlyphInfo[] Gathered(nint[] rendered, (int Start, int Count)[] slices, int letters)
+    {
+        var glyphs = new GlyphInfo[letters];
+        for (var s = 0; s < slices.Length; s++)
+        {
+            var (start, count) = slices[s];
+            new ReadOnlySpan<GlyphInfo>((void*)rendered[s], count).CopyTo(glyphs.AsSpan(start));
+        }
+        return glyphs;
+    }
+
+    // The letters packed into shelves of one picture, with its mipmaps; null when a letter is not in grey levels.
+    private static unsafe FontAtlas? Packed(int size, GlyphInfo[] glyphs)
+    {
+        var sizes = new (int Width, int Height)[glyphs.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var image = glyphs[i].Image;
+            if (image.Data is not null && image.Format != PixelFormat.UncompressedGrayscale) return null;
+            sizes[i] = image.Data is null ? (0, 0) : (image.Width, image.Height);
+        }
+        var packing = GlyphShelves.Pack(sizes);
+        var pixels = new byte[packing.Width * packing.Height];
+        var places = new GlyphPlace[glyphs.Length];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var g = glyphs[i];
+            var (x, y) = packing.Places[i];
+            var (w, h) = sizes[i];
+            var source = new ReadOnlySpan<byte>(g.Image.Data, w * h);
+            for (var row = 0; row < h; row++) source.Slice(row * w, w).CopyTo(pixels.AsSpan((y + row) * packing.Width + x, w));
+            places[i] = new GlyphPlace(g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, x, y, w, h);
+        }
+        return new FontAtlas(size, places, MipChain.Build(pixels, packing.Width, packing.Height, 1));
     }
 
     /// <summary>Most threads that render one atlas's letters at once.</summary>

@@ -84,52 +84,62 @@ public sealed class GameCommandLine
     /// </summary>
     public LaunchOptions? Read(ParseResult parse, out string? error)
     {
-        error = null;
-        var profilePath = parse.GetValue(_profile);
-        // Checked before anything opens it: a folder, a pipe or a device must end the run at once, not hang it.
-        if ((profilePath ?? ProfileLocation.DefaultPath()) is { } checkedPath && ProfilePathCheck.Problem(checkedPath) is { } badProfile)
+        error = PathProblem(parse);
+        if (error is not null) return null;
+        InputScript? script = null;
+        if (parse.GetValue(_script) is { } scriptPath)
         {
-            error = badProfile;
-            return null;
+            script = LoadScript(scriptPath, out error);
+            if (script is null) return null;
         }
+        return Options(parse, script);
+    }
+
+    // What is wrong with a path given, before anything opens it; null when nothing is.
+    private string? PathProblem(ParseResult parse)
+    {
+        // Checked before anything opens it: a folder, a pipe or a device must end the run at once, not hang it.
+        if ((parse.GetValue(_profile) ?? ProfileLocation.DefaultPath()) is { } checkedPath && ProfilePathCheck.Problem(checkedPath) is { } badProfile)
+            return badProfile;
         foreach (var (option, what) in new[] { (_settings, "settings"), (_script, "script"), (_screenshot, "screenshot") })
         {
-            if (parse.GetValue(option) is { } named && ProfilePathCheck.NotUtf8(named) is { } notUtf8)
-            {
-                error = $"the {what} path {notUtf8}";
-                return null;
-            }
+            if (parse.GetValue(option) is { } named && ProfilePathCheck.NotUtf8(named) is { } notUtf8) return $"the {what} path {notUtf8}";
         }
-        InputScript? script = null;
-        var scriptPath = parse.GetValue(_script);
-        if (scriptPath is not null)
+        return null;
+    }
+
+    // The script read, or null with the message that says why it could not be.
+    private static InputScript? LoadScript(string scriptPath, out string? error)
+    {
+        error = null;
+        var shown = ControlEscape.Escape(scriptPath);
+        try
         {
-            var shown = ControlEscape.Escape(scriptPath);
-            try
-            {
-                script = InputScript.Load(scriptPath);
-            }
-            catch (ScriptFormatException e)
-            {
-                error = ScriptErrors(shown, e.Errors);
-                return null;
-            }
-            catch (ScriptFileException e)
-            {
-                error = e.Message;
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"cannot read the script {shown}: {ControlEscape.Escape(e.Message)}";
-                return null;
-            }
+            return InputScript.Load(scriptPath);
         }
+        catch (ScriptFormatException e)
+        {
+            error = ScriptErrors(shown, e.Errors);
+        }
+        catch (ScriptFileException e)
+        {
+            error = e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read the script {shown}: {ControlEscape.Escape(e.Message)}";
+        }
+        return null;
+    }
+
+    // The options of a parse whose paths were checked and whose script was read.
+    private LaunchOptions Options(ParseResult parse, InputScript? script)
+    {
         // A run a program drives plays with the default controls and leaves the player's settings alone.
-        var automated = parse.GetValue(_headless) || scriptPath is not null || parse.GetValue(_screenshot) is not null || parse.GetValue(_seconds) is not null;
+        var automated = parse.GetValue(_headless) || script is not null || parse.GetValue(_screenshot) is not null || parse.GetValue(_seconds) is not null;
         return new LaunchOptions
         {
-            ProfilePath = profilePath,
+            ProfilePath = parse.GetValue(_profile),
             SettingsPath = parse.GetValue(_settings) ?? (automated ? null : SettingsLocation.DefaultPath()),
             Seed = parse.GetValue(_seed),
             Scene = Enum.Parse<StartScene>(parse.GetValue(_scene) ?? "menu", ignoreCase: true),

@@ -22,6 +22,14 @@ internal sealed class InputEdges
         // The characters of a poll go before its keys, so a name typed and confirmed in one go is confirmed whole.
         foreach (var text in poll.Typed) controls.Type(text);
         if (poll.Pasted is not null) controls.Paste(poll.Pasted);
+        Keys(poll, controls);
+        Pad(poll, controls);
+        Pointer(poll, controls);
+    }
+
+    // Keys pressed, repeated and let go since the last poll.
+    private void Keys(PollRecord poll, GameControls controls)
+    {
         foreach (var key in poll.KeysPressed)
         {
             // A second press in the same poll: the first one was let go in between.
@@ -43,7 +51,11 @@ internal sealed class InputEdges
             _keysHeld.Remove(key);
             controls.KeyUp(key);
         }
+    }
 
+    // Pad buttons as their state changed since the last poll, and the stick's steering.
+    private void Pad(PollRecord poll, GameControls controls)
+    {
         foreach (var button in poll.PadDown)
         {
             if (_padHeld.Add(button)) controls.KeyDown(button);
@@ -59,7 +71,11 @@ internal sealed class InputEdges
             controls.KeyUp(button);
         }
         if (poll.SteerAxis is { } axis) controls.SetSteerAxis(axis);
+    }
 
+    // The mouse's clicks in their order, and where it rests.
+    private static void Pointer(PollRecord poll, GameControls controls)
+    {
         var pointer = controls.Pointer;
         foreach (var (down, time) in poll.ButtonEdges)
         {

@@ -34,39 +34,49 @@ internal static class QuickCommandLine
                 // A flag followed by a word: the full parser reads "--mute true" and the like.
                 return null;
             }
-            switch (name)
-            {
-                case "--profile": options = options with { ProfilePath = value }; break;
-                case "--settings": options = options with { SettingsPath = value }; break;
-                case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
-                    options = options with { Seed = seed };
-                    break;
-                // The enums' own parser would be compiled at start for these three words.
-                case "--scene" when value is "menu" or "stage" or "race":
-                    options = options with { Scene = value switch { "stage" => StartScene.Stage, "race" => StartScene.Race, _ => StartScene.Menu } };
-                    break;
-                case "--ads" when value is "on" or "off": options = options with { Ads = value == "on" }; break;
-                case "--multisampling" when value is "auto" or "on" or "off":
-                    options = options with { Multisampling = value switch { "on" => Multisampling.On, "off" => Multisampling.Off, _ => Multisampling.Auto } };
-                    break;
-                case "--size" when GameCommandLine.TryParseSize(value!, out var size): options = options with { Size = size }; break;
-                case "--seconds" when GameCommandLine.TryParseSeconds(value!, allowZero: false, out var seconds):
-                    options = options with { Seconds = seconds };
-                    break;
-                case "--mute": options = options with { Mute = true }; break;
-                case "--windowed" when !seen.Contains("--fullscreen"): options = options with { Windowed = true }; break;
-                case "--fullscreen" when !seen.Contains("--windowed"): options = options with { Fullscreen = true }; break;
-                case "--report-frames": reportFrames = true; break;
-                default: return null;
-            }
+            if (name == "--report-frames") reportFrames = true;
+            else if (WithOption(options, name, value, seen) is { } read) options = read;
+            else return null;
         }
+        return Completed(options, seen) is { } done ? (done, reportFrames) : null;
+    }
+
+    // The options with one more read; null when the full parser must decide.
+    private static LaunchOptions? WithOption(LaunchOptions options, string name, string? value, HashSet<string> seen)
+    {
+        switch (name)
+        {
+            case "--profile": return options with { ProfilePath = value };
+            case "--settings": return options with { SettingsPath = value };
+            case "--seed" when ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
+                return options with { Seed = seed };
+            // The enums' own parser would be compiled at start for these three words.
+            case "--scene" when value is "menu" or "stage" or "race":
+                return options with { Scene = value switch { "stage" => StartScene.Stage, "race" => StartScene.Race, _ => StartScene.Menu } };
+            case "--ads" when value is "on" or "off": return options with { Ads = value == "on" };
+            case "--multisampling" when value is "auto" or "on" or "off":
+                return options with { Multisampling = value switch { "on" => Multisampling.On, "off" => Multisampling.Off, _ => Multisampling.Auto } };
+            case "--size" when GameCommandLine.TryParseSize(value!, out var size): return options with { Size = size };
+            case "--seconds" when GameCommandLine.TryParseSeconds(value!, allowZero: false, out var seconds):
+                return options with { Seconds = seconds };
+            case "--mute": return options with { Mute = true };
+            case "--windowed" when !seen.Contains("--fullscreen"): return options with { Windowed = true };
+            case "--fullscreen" when !seen.Contains("--windowed"): return options with { Fullscreen = true };
+            default: return null;
+        }
+    }
+
+    // The options once every one is read, with the settings file a usual start uses; null when the full parser must
+    // report a path.
+    private static LaunchOptions? Completed(LaunchOptions options, HashSet<string> seen)
+    {
         // A path that names no usable profile file is the full parser's to report.
         var profile = options.ProfilePath ?? ProfileLocation.DefaultPath();
         if (profile is not null && ProfilePathCheck.Problem(profile) is not null) return null;
         if (options.SettingsPath is { } settings && ProfilePathCheck.NotUtf8(settings) is not null) return null;
         // A timed run is a program's: it plays with the default controls unless a settings file is named.
         if (!seen.Contains("--settings") && options.Seconds is null) options = options with { SettingsPath = SettingsLocation.DefaultPath() };
-        return (options, reportFrames);
+        return options;
     }
 
     private static bool TakesValue(string name) =>

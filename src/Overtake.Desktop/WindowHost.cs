@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Overtake.Controls;
 using Overtake.Hosting;
+using Overtake.Platform.Scenes;
+using Overtake.Settings;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -56,6 +58,25 @@ internal sealed class WindowHost : IDisposable
     // When the frame being waited for is due, in seconds of the loop's clock.
     private double _frameDue = double.NegativeInfinity;
     private bool _screenshotTaken;
+    private int _exitCode;
+    // The loop's clock, started with the game, and when the last turn of the loop began.
+    private readonly Stopwatch _clock = new();
+    private double _lastLoop;
+    // When the sound was last handed the game's state, in seconds of the loop's clock.
+    private double _synced;
+    // Frames put on the screen so far.
+    private long _presented;
+    // When the screenshot is taken, in seconds of the game's time, or null for none.
+    private double? _screenshotAt;
+    // The scene whose pictures are loaded, how many pictures had been asked for when it came, and whether the
+    // last logic frame loaded a scene that has not run yet.
+    private Scene? _shownScene;
+    private long _picturesAskedBefore;
+    private bool _sceneNotStarted;
+    // The logic frame's length this turn of the loop, in seconds of real time.
+    private double _length;
+    // Where the canvas sits in the window this turn of the loop.
+    private Letterbox _box;
     private volatile bool _stopRequested;
 
     public WindowHost(WindowStart start, LaunchOptions options, TextWriter errors)
@@ -89,6 +110,33 @@ internal sealed class WindowHost : IDisposable
     public int Run()
     {
         if (!OpenWindow()) return 1;
+        StartGame();
+        while (!Raylib.WindowShouldClose() && !_session.Game.QuitRequested && !_stopRequested)
+        {
+            var now = _clock.Elapsed.TotalSeconds;
+            var real = RealTimeSince(now);
+            Poll();
+            var finished = RunLogicFrames(real);
+            PlaySound();
+            FollowScene();
+            if (_sceneNotStarted && !finished && _presented > 0)
+            {
+                KeepLastPicture(now);
+                continue;
+            }
+            Draw(now, finished);
+            AfterPresent();
+            if (finished) break;
+            // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
+            _textures!.UploadAhead(2);
+            WaitForNextFrame(now);
+        }
+        return EndRun();
+    }
+
+    // The game the workers built, handed to this thread, and everything that draws it.
+    private void StartGame()
+    {
         StartupTrace.Mark("window");
         (_session, _textures) = _start.Session.GetAwaiter().GetResult();
         // From here on this is the game thread, the only one that changes the profile.
@@ -103,91 +151,120 @@ internal sealed class WindowHost : IDisposable
         _adverts = new AdvertOverlay(game.Resources, _textures, _text);
         _notices = new NoticeToast(_text);
         // The first scene's pictures were listed as it was built; the next scene's are those asked for after this.
-        var picturesAskedBefore = game.Resources.SpriteAsks;
+        _picturesAskedBefore = game.Resources.SpriteAsks;
         if (game.CurrentScene is { } first) _history.Capture(first, game.Ui);
-        var shownScene = game.CurrentScene;
+        _shownScene = game.CurrentScene;
+        _screenshotAt = _options.Screenshot is null ? null : _options.ScreenshotAt ?? _options.Seconds ?? 3.0;
+        _clock.Start();
+        _lastLoop = _clock.Elapsed.TotalSeconds;
+    }
 
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var screenshotAt = _options.Screenshot is null ? (double?)null : _options.ScreenshotAt ?? _options.Seconds ?? 3.0;
-        var exitCode = 0;
-        long presented = 0;
-        var sceneNotStarted = false;
-        while (!Raylib.WindowShouldClose() && !game.QuitRequested && !_stopRequested)
+    // The real time since the last turn of the loop, in seconds.
+    private double RealTimeSince(double now)
+    {
+        var real = now - _lastLoop;
+        _lastLoop = now;
+        // No clock of the game runs before the audio device plays, so a scene started straight away sounds
+        // like one started from the menu (a device that never starts is waited for only so long).
+        if (_sound is { Running: false } && now < AudioStartWait) real = 0;
+        return real;
+    }
+
+    // The window's own events: the fullscreen switch, the window's size, and whether the window is in front.
+    private void Poll()
+    {
+        FollowFullscreen();
+        _box = CurrentBox();
+        _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, _session.Game);
+    }
+
+    // As many logic frames as the real time owes; true when the run is over (--seconds or the script's end).
+    private bool RunLogicFrames(double real)
+    {
+        var game = _session.Game;
+        // The length the frames run at is the one the picture is blended by, even if a frame changes it.
+        _length = _frame.Length;
+        var frames = _pacer.Advance(real, _length);
+        var finished = false;
+        for (var i = 0; i < frames && !finished; i++)
         {
-            var now = clock.Elapsed.TotalSeconds;
-            var real = now - last;
-            last = now;
-            // No clock of the game runs before the audio device plays, so a scene started straight away sounds
-            // like one started from the menu (a device that never starts is waited for only so long).
-            if (_sound is { Running: false } && now < AudioStartWait) real = 0;
-
-            FollowFullscreen();
-            var box = CurrentBox();
-            _presence.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), _controls, game);
-
-            var length = _frame.Length;
-            var frames = _pacer.Advance(real, length);
-            var finished = false;
-            for (var i = 0; i < frames && !finished; i++)
-            {
-                var before = game.CurrentScene;
-                finished = !_frame.Run();
-                sceneNotStarted = !ReferenceEquals(game.CurrentScene, before);
-                if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
-            }
-            _sound?.Sync(game.Audio);
-            var synced = clock.Elapsed.TotalSeconds;
-            if (!ReferenceEquals(game.CurrentScene, shownScene))
-            {
-                // A new scene: the last one's pictures go, the new one's first frame's are read while it starts.
-                shownScene = game.CurrentScene;
-                var pictures = ScenePictures.All(game, picturesAskedBefore);
-                pictures.UnionWith(OverlayPictures);
-                _textures.BeginScene(pictures, ScenePictures.Shown(game));
-                picturesAskedBefore = game.Resources.SpriteAsks;
-            }
-            // A scene loaded at the end of the last logic frame has not started: its labels are still empty and its
-            // cars not on the grid. The window keeps the last picture until the new scene has run its first frame.
-            if (sceneNotStarted && !finished && presented > 0)
-            {
-                Raylib.PollInputEvents();
-                CollectInput();
-                WaitForNextFrame(clock, now);
-                continue;
-            }
-
-            if (presented == 0) StartupTrace.Mark("first logic frame");
-            Raylib.BeginDrawing();
-            DrawFrame(box, finished ? 1f : _pacer.Blend(length), now);
-            if (presented == 0) StartupTrace.Mark("first draw calls");
-            if (screenshotAt is { } at && !_screenshotTaken && (game.Time.UnscaledTime + length / 2 >= at || finished))
-                exitCode = TakeScreenshot(_options.Screenshot!);
-            Raylib.EndDrawing();
-            // The frame is on the screen once the buffers are swapped: it is reported before anything else is done.
-            ReportFrame(++presented);
-            _sound?.PictureShown(clock.Elapsed.TotalSeconds - synced);
-            _textures.FrameShown();
-            if (presented == 1) StartupTrace.Mark("presented");
-            CollectInput();
-            if (presented == 1) AfterFirstFrame();
-            if (!IsFullscreen) _windowedAt = WindowRect();
-            if (finished) break;
-            // A few pictures a frame that nothing has shown yet, so a panel or scene opening later finds them ready.
-            _textures.UploadAhead(2);
-            WaitForNextFrame(clock, now);
+            var before = game.CurrentScene;
+            finished = !_frame.Run();
+            _sceneNotStarted = !ReferenceEquals(game.CurrentScene, before);
+            if (game.CurrentScene is { } scene) _history.Capture(scene, game.Ui);
         }
-        _sound?.Close(game.Audio);
+        return finished;
+    }
+
+    // The sound's state handed over, and when: the picture's lag after it is what the sound waits for.
+    private void PlaySound()
+    {
+        _sound?.Sync(_session.Game.Audio);
+        _synced = _clock.Elapsed.TotalSeconds;
+    }
+
+    // A new scene: the last one's pictures go, the new one's first frame's are read while it starts.
+    private void FollowScene()
+    {
+        var game = _session.Game;
+        if (ReferenceEquals(game.CurrentScene, _shownScene)) return;
+        _shownScene = game.CurrentScene;
+        var pictures = ScenePictures.All(game, _picturesAskedBefore);
+        pictures.UnionWith(OverlayPictures);
+        _textures!.BeginScene(pictures, ScenePictures.Shown(game));
+        _picturesAskedBefore = game.Resources.SpriteAsks;
+    }
+
+    // A scene loaded at the end of the last logic frame has not started: its labels are still empty and its cars
+    // not on the grid. The window keeps the last picture until the new scene has run its first frame.
+    private void KeepLastPicture(double now)
+    {
+        Raylib.PollInputEvents();
+        CollectInput();
+        WaitForNextFrame(now);
+    }
+
+    // The frame drawn part-way between the last two logic frames (the last one itself once the run is over), with
+    // the screenshot when its moment has come.
+    private void Draw(double now, bool finished)
+    {
+        var length = _length;
+        if (_presented == 0) StartupTrace.Mark("first logic frame");
+        Raylib.BeginDrawing();
+        DrawFrame(_box, finished ? 1f : _pacer.Blend(length), now);
+        if (_presented == 0) StartupTrace.Mark("first draw calls");
+        if (_screenshotAt is { } at && !_screenshotTaken && (_session.Game.Time.UnscaledTime + length / 2 >= at || finished))
+            _exitCode = TakeScreenshot(_options.Screenshot!);
+        Raylib.EndDrawing();
+        // The frame is on the screen once the buffers are swapped: it is reported before anything else is done.
+        ReportFrame(++_presented);
+        _sound?.PictureShown(_clock.Elapsed.TotalSeconds - _synced);
+        _textures!.FrameShown();
+        if (_presented == 1) StartupTrace.Mark("presented");
+    }
+
+    // What the frame's swap polled, the work left until the first frame was up, and the window's place.
+    private void AfterPresent()
+    {
+        CollectInput();
+        if (_presented == 1) AfterFirstFrame();
+        if (!IsFullscreen) _windowedAt = WindowRect();
+    }
+
+    // The sound faded, the window's place kept, and a run that ended before its screenshot's moment still leaves a
+    // picture.
+    private int EndRun()
+    {
+        _sound?.Close(_session.Game.Audio);
         RememberWindow();
-        // A run that ended before its moment still leaves a picture.
         if (_options.Screenshot is not null && !_screenshotTaken)
         {
             Raylib.BeginDrawing();
-            DrawFrame(CurrentBox(), 1f, clock.Elapsed.TotalSeconds);
-            exitCode = TakeScreenshot(_options.Screenshot);
+            DrawFrame(CurrentBox(), 1f, _clock.Elapsed.TotalSeconds);
+            _exitCode = TakeScreenshot(_options.Screenshot);
             Raylib.EndDrawing();
         }
-        return exitCode;
+        return _exitCode;
     }
 
     // With adverts on, their pictures are kept ready in every scene, so one coming up over a scene is not read then.
@@ -201,7 +278,7 @@ internal sealed class WindowHost : IDisposable
     // events), the window's events are polled every couple of milliseconds instead of slept through; otherwise
     // every tap is queued, so the wait sleeps to its end and polls once there, so the next logic frame still sees
     // what came meanwhile.
-    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    private void WaitForNextFrame(double frameStart)
     {
         // Frames are due a display frame apart from the last one's due time, not from when it began, so waking a
         // little late does not make every frame a little longer; after a long frame the count starts again.
@@ -209,12 +286,12 @@ internal sealed class WindowHost : IDisposable
         _frameDue = deadline;
         if (_input is { LosesTapsBetweenPolls: false })
         {
-            KernelSleep.For(deadline - clock.Elapsed.TotalSeconds);
+            KernelSleep.For(deadline - _clock.Elapsed.TotalSeconds);
             Raylib.PollInputEvents();
             CollectInput();
             return;
         }
-        for (var left = deadline - clock.Elapsed.TotalSeconds; left > 0; left = deadline - clock.Elapsed.TotalSeconds)
+        for (var left = deadline - _clock.Elapsed.TotalSeconds; left > 0; left = deadline - _clock.Elapsed.TotalSeconds)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
             Raylib.PollInputEvents();
@@ -245,6 +322,29 @@ internal sealed class WindowHost : IDisposable
     // other copy of the game holds it; false (and never shown) when one does.
     private bool OpenWindow()
     {
+        InitWindow();
+        var saved = _start.SavedWindow.GetAwaiter().GetResult();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        // --size is for this run only: it opens where the system puts it and forgets the saved place.
+        if (_options.Size is null)
+        {
+            var place = WindowPlacement.Resolve(saved, Monitors());
+            Raylib.SetWindowSize(place.Width, place.Height);
+            if (place.X >= 0 && place.Y >= 0 || saved.Position is not null) Raylib.SetWindowPosition(place.X, place.Y);
+        }
+        if (_start.AnotherCopyIsRunning())
+        {
+            AnotherCopyRunning = true;
+            return false;
+        }
+        ShowWindow(saved);
+        return true;
+    }
+
+    // The hidden window, at the size asked for or kept; a display that cannot give one is said in words.
+    private void InitWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow;
         if (GraphicsRenderer.WantsMultisampling(_options.Multisampling, _start.CacheFolder)) flags |= ConfigFlags.Msaa4xHint;
@@ -268,21 +368,11 @@ internal sealed class WindowHost : IDisposable
             throw new NoWindowException($"the graphics offer only {Rlgl.GetVersion()}, and the game needs OpenGL 3.3");
         }
         DisplayProbe.Opened(_start.CacheFolder);
-        var saved = _start.SavedWindow.GetAwaiter().GetResult();
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
-        // --size is for this run only: it opens where the system puts it and forgets the saved place.
-        if (_options.Size is null)
-        {
-            var place = WindowPlacement.Resolve(saved, Monitors());
-            Raylib.SetWindowSize(place.Width, place.Height);
-            if (place.X >= 0 && place.Y >= 0 || saved.Position is not null) Raylib.SetWindowPosition(place.X, place.Y);
-        }
-        if (_start.AnotherCopyIsRunning())
-        {
-            AnotherCopyRunning = true;
-            return false;
-        }
+    }
+
+    // The window on the screen, drawn at the display's rate, fullscreen if asked for or kept so.
+    private void ShowWindow(WindowSettings saved)
+    {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         _openedAt = _windowedAt = WindowRect();
         // Draw at the display's own rate; the logic keeps its own clock whatever this gives.
@@ -292,7 +382,6 @@ internal sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(0);
         _fullscreenWish = saved.Fullscreen;
         if (_options.Fullscreen || (saved.Fullscreen && !_options.Windowed)) ToggleFullscreen();
-        return true;
     }
 
     // Every monitor on the desktop, the primary one first.

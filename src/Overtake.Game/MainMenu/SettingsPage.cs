@@ -40,11 +40,11 @@ public sealed class SettingsPage : GameBehaviour
     /// <summary>The adverts' switch's caption.</summary>
     public TextLabel AdvertsText = null!;
 
-    /// <summary>The volume figures and bars.</summary>
-    public TextLabel EffectsText = null!, EnginesText = null!, MusicText = null!;
+    /// <summary>One volume's row on the page: its figure and its bar's fill.</summary>
+    public sealed record VolumeRow(Setting<int> Setting, TextLabel Figure, UiImage Bar);
 
-    /// <summary>The volume bars' fills.</summary>
-    public UiImage EffectsBar = null!, EnginesBar = null!, MusicBar = null!;
+    /// <summary>The volumes' rows, one for each volume the settings declare.</summary>
+    public List<VolumeRow> Volumes { get; } = new();
 
     /// <summary>Opens the session's last notices; shown once there is one.</summary>
     public SceneObject MessagesButton = null!;
@@ -64,7 +64,7 @@ public sealed class SettingsPage : GameBehaviour
     // The bindings as last written to the file: a new key pressed for a binding is saved on the next frame.
     private ControlBindings? _saved;
 
-    private (ControlBindings, GameAction?, BindingSlot, bool, bool, int, int, int, bool)? _shown;
+    private (int, GameAction?, BindingSlot, bool, bool)? _shown;
 
     private SettingsStore Store => Game.Services.Get<SettingsStore>();
 
@@ -149,25 +149,13 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
-    /// <summary>Sets the effects' volume (0 to 100).</summary>
-    public void SetEffects(int percent)
+    /// <summary>Sets a volume (it stays from 0 to 100).</summary>
+    public void SetVolume(Setting<int> volume, int percent)
     {
-        Current.EffectsVolume = percent;
-        VolumesChanged();
-    }
-
-    /// <summary>Sets the engines' volume (0 to 100).</summary>
-    public void SetEngines(int percent)
-    {
-        Current.EnginesVolume = percent;
-        VolumesChanged();
-    }
-
-    /// <summary>Sets the music's volume (0 to 100).</summary>
-    public void SetMusic(int percent)
-    {
-        Current.MusicVolume = percent;
-        VolumesChanged();
+        Current.Set(volume, percent);
+        Store.ApplySound(Game.Audio);
+        Store.Save();
+        Refresh();
     }
 
     /// <summary>
@@ -183,33 +171,8 @@ public sealed class SettingsPage : GameBehaviour
         Refresh();
     }
 
-    /// <summary>Changes the effects' volume by <paramref name="percent"/> (0 to 100).</summary>
-    public void ChangeEffects(int percent)
-    {
-        Current.EffectsVolume += percent;
-        VolumesChanged();
-    }
-
-    /// <summary>Changes the engines' volume by <paramref name="percent"/> (0 to 100).</summary>
-    public void ChangeEngines(int percent)
-    {
-        Current.EnginesVolume += percent;
-        VolumesChanged();
-    }
-
-    /// <summary>Changes the music's volume by <paramref name="percent"/> (0 to 100).</summary>
-    public void ChangeMusic(int percent)
-    {
-        Current.MusicVolume += percent;
-        VolumesChanged();
-    }
-
-    private void VolumesChanged()
-    {
-        Store.ApplySound(Game.Audio);
-        Store.Save();
-        Refresh();
-    }
+    /// <summary>Changes a volume by <paramref name="percent"/> (it stays from 0 to 100).</summary>
+    public void ChangeVolume(Setting<int> volume, int percent) => SetVolume(volume, Current.Get(volume) + percent);
 
     // What this run does: the settings' switch, or the command line's --ads where it was given.
     private bool AdvertsOn => Game.Ads.Enabled;
@@ -222,8 +185,7 @@ public sealed class SettingsPage : GameBehaviour
     {
         var b = Current.Controls;
         var capture = Capture;
-        var state = (b, capture.Action, capture.Slot, Current.Window.Fullscreen, SoundOn, Current.EffectsVolume, Current.EnginesVolume, Current.MusicVolume,
-            AdvertsOn);
+        var state = (Current.Changes, capture.Action, capture.Slot, SoundOn, AdvertsOn);
         if (state == _shown) return;
         _shown = state;
 
@@ -240,15 +202,14 @@ public sealed class SettingsPage : GameBehaviour
                 image.Sprite = Game.Resources.LoadSprite(waiting ? AssetPaths.ButtonOrange : conflict ? AssetPaths.ButtonRed : AssetPaths.ButtonGrey);
         }
         ConflictText.Text = ConflictLine(b, capture);
-        WindowText.Text = Current.Window.Fullscreen ? "FULLSCREEN" : "WINDOWED";
+        WindowText.Text = SettingsTable.Fullscreen.Shown(Current);
         SoundText.Text = SoundOn ? "SOUND ON" : "SOUND OFF";
         AdvertsText.Text = AdvertsOn ? "ADS ON" : "ADS OFF";
-        EffectsText.Text = $"{Current.EffectsVolume} %";
-        EnginesText.Text = $"{Current.EnginesVolume} %";
-        EffectsBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EffectsVolume / 100f, 1f, 1f);
-        EnginesBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.EnginesVolume / 100f, 1f, 1f);
-        MusicText.Text = $"{Current.MusicVolume} %";
-        MusicBar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.MusicVolume / 100f, 1f, 1f);
+        foreach (var row in Volumes)
+        {
+            row.Figure.Text = row.Setting.Shown(Current);
+            row.Bar.GameObject.Transform.LocalScale = new System.Numerics.Vector3(Current.Get(row.Setting) / 100f, 1f, 1f);
+        }
     }
 
     private static string ConflictLine(ControlBindings b, BindingCapture capture)

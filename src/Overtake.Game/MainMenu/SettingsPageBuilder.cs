@@ -42,7 +42,7 @@ internal static class SettingsPageBuilder
         const float bottom = 1522f - CanvasInfo.Height / 2f;
         var adverts = k.AddButton(pageObject, "AdvertsSwitchButton", new Vector2(-345f, bottom), new Vector2(200f, 96f), page.ToggleAdverts,
             "ADS ON", background: AssetPaths.ButtonBlue, fontSize: 36f);
-        page.AdvertsText = adverts.GameObject.FindInChildren("AdvertsSwitchButton Text")!.Label!;
+        page.AdvertsText = UiKit.CaptionOf(adverts);
         var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(-10f, bottom), new Vector2(440f, 96f),
             k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
         k.AddButton(pageObject, "AboutButton", new Vector2(340f, bottom), new Vector2(200f, 96f), k.Pages.ShowAbout,
@@ -102,40 +102,39 @@ internal static class SettingsPageBuilder
 
     private static void Sound(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
     {
-        const float height = 310f;
+        // A row for each volume, under the heading and the switch.
+        const float rowGap = 75f, headRow = 45f;
+        var volumes = SettingsTable.All.OfType<Setting<int>>().Where(s => s.PageLabel is not null).ToList();
+        var height = 85f + volumes.Count * rowGap;
         var card = k.Ui.Panel(pageObject, "SoundCard", new Vector2(0.5f, 0f), new Vector2(0f, 1150f + height / 2f), new Vector2(CardWidth, height));
-        Heading(k, card, "SoundHeading", "SOUND", 45f - height / 2f);
-        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, 45f - height / 2f), new Vector2(330f, 70f), page.ToggleSound,
+        Heading(k, card, "SoundHeading", "SOUND", headRow - height / 2f);
+        var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, headRow - height / 2f), new Vector2(330f, 70f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
         page.SoundText = UiKit.CaptionOf(button);
-        (page.EffectsText, page.EffectsBar) = Volume(k, card, "Effects", 120f - height / 2f, page.ChangeEffects,
-            () => k.Scene.Game.Services.Get<SettingsStore>().Current.EffectsVolume, page.SetEffects);
-        (page.EnginesText, page.EnginesBar) = Volume(k, card, "Engines", 195f - height / 2f, page.ChangeEngines,
-            () => k.Scene.Game.Services.Get<SettingsStore>().Current.EnginesVolume, page.SetEngines);
-        (page.MusicText, page.MusicBar) = Volume(k, card, "Music", 270f - height / 2f, page.ChangeMusic,
-            () => k.Scene.Game.Services.Get<SettingsStore>().Current.MusicVolume, page.SetMusic);
+        for (var i = 0; i < volumes.Count; i++) page.Volumes.Add(Volume(k, card, volumes[i], 120f + i * rowGap - height / 2f, page));
     }
 
     // A volume row: its name, a step down, the slider, a step up and the figure. The slider is a button a little
     // taller than its bar, so the focus reaches it and a click near the thin bar still lands on it.
-    private static (TextLabel, UiImage) Volume(MenuBuildContext k, SceneObject card, string name, float y, Action<int> change,
-        Func<int> read, Action<int> write)
+    private static SettingsPage.VolumeRow Volume(MenuBuildContext k, SceneObject card, Setting<int> volume, float y, SettingsPage page)
     {
+        var name = volume.PageLabel!;
+        void Change(int by) => page.ChangeVolume(volume, by);
         k.AddText(card, name + "VolumeLabel", name, new Vector2(-320f, y), new Vector2(180f, 60f), 32f, TextAlign.Left);
-        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(66f, 66f), () => change(-SettingsPage.VolumeStep),
+        k.AddButton(card, name + "VolumeDown", new Vector2(-160f, y), new Vector2(66f, 66f), () => Change(-SettingsPage.VolumeStep),
             "\u2212", background: AssetPaths.ButtonGrey, fontSize: 44f);
         var slider = k.Ui.Group(card, name + "VolumeSlider", new Vector2(0.5f, 0.5f), new Vector2(50f, y), new Vector2(316f, 60f));
         slider.Image = new UiImage { Color = new Overtake.Platform.Color(0, 0, 0, 0), CornerRadius = 20f };
-        var volume = slider.AddBehaviour<VolumeSlider>();
-        slider.Button = new Button { OnNudge = volume.Nudge };
+        var slide = slider.AddBehaviour<VolumeSlider>();
+        slider.Button = new Button { OnNudge = slide.Nudge };
         var bar = k.Ui.Bar(slider, name + "VolumeBar", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 26f), Theme.SpeedBar);
-        volume.Track = bar.GameObject.Parent!;
-        volume.Read = read;
-        volume.Write = write;
-        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(66f, 66f), () => change(SettingsPage.VolumeStep),
+        slide.Track = bar.GameObject.Parent!;
+        slide.Read = () => k.Scene.Game.Services.Get<SettingsStore>().Current.Get(volume);
+        slide.Write = percent => page.SetVolume(volume, percent);
+        k.AddButton(card, name + "VolumeUp", new Vector2(260f, y), new Vector2(66f, 66f), () => Change(SettingsPage.VolumeStep),
             "+", background: AssetPaths.ButtonGrey, fontSize: 44f);
-        var figure = k.AddText(card, name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
-        return (figure, bar);
+        var figure = k.AddText(card, volume.PageFigure ?? name + "VolumeText", "", new Vector2(360f, y), new Vector2(110f, 60f), 32f, TextAlign.Right, Theme.Accent);
+        return new SettingsPage.VolumeRow(volume, figure, bar);
     }
 
     // The last notices of the session over the page, newest first, with the way back.

@@ -164,19 +164,17 @@ public sealed class SettingsStore
 
     private static string Shown(string path) => Overtake.Platform.ControlEscape.Escape(path);
 
-    /// <summary>Hands the volumes to the game's sound.</summary>
+    /// <summary>Hands the settings the sound follows (the volumes) to the game's sound.</summary>
     public void ApplySound(AudioSystem audio)
     {
-        audio.EffectsVolume = Current.EffectsVolume / (float)GameSettings.FullVolume;
-        audio.EnginesVolume = Current.EnginesVolume / (float)GameSettings.FullVolume;
-        audio.MusicVolume = Current.MusicVolume / (float)GameSettings.FullVolume;
+        foreach (var setting in SettingsTable.All) setting.ApplySound(Current, audio);
     }
 
     // Short enough for the notice card: the first line at fault, how many more, and the file.
     private static string ProblemNotice(string path, IReadOnlyList<string> problems)
     {
         var more = problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "";
-        return $"Some settings could not be read and keep their defaults: {problems[0]}{more}. File: {path}";
+        return $"Some settings could not be read as written and keep their defaults or the nearest value allowed: {problems[0]}{more}. File: {path}";
     }
 
     private static void TryDelete(string file)

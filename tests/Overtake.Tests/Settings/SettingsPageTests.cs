@@ -1,5 +1,6 @@
 using Overtake.Controls;
 using Overtake.Hosting;
+using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
@@ -193,6 +194,32 @@ public sealed class SettingsPageTests : IDisposable
         Tap(GameKey.StickLeft);
         Assert.Equal(95, Current.EnginesVolume);
     }
+
+    [Fact]
+    public void EverySettingThePageShowsFollowsItsValue()
+    {
+        Press("SettingsButton");
+        var shown = SettingsTable.All.Where(s => s.PageFigure is not null).ToList();
+        Assert.NotEmpty(shown);
+        for (var i = 0; i < shown.Count; i++) DeclaredValues.SetOther(shown[i], Current, i);
+        Frames(1);
+        Assert.All(shown, setting => Assert.Equal(setting.Shown(Current), Text(setting.PageFigure!)));
+    }
+
+    [Theory]
+    [MemberData(nameof(VolumeRows))]
+    public void EachVolumesRowStepsItsOwnVolume(string label)
+    {
+        var volume = SettingsTable.All.OfType<Setting<int>>().Single(s => s.PageLabel == label);
+        Press("SettingsButton");
+        Press(label + "VolumeDown");
+        Press(label + "VolumeDown");
+        Press(label + "VolumeUp");
+        Assert.Equal(volume.Default - SettingsPage.VolumeStep, Current.Get(volume));
+        Assert.Contains($"{volume.Name} = {volume.Default - SettingsPage.VolumeStep}\n", FileText);
+    }
+
+    public static TheoryData<string> VolumeRows() => [.. SettingsTable.All.OfType<Setting<int>>().Select(s => s.PageLabel).OfType<string>()];
 
     [Fact]
     public void TheSoundSwitchIsTheProfilesAndTheTopBarFollowsIt()
