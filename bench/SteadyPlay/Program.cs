@@ -10,7 +10,7 @@ if (args.Length != 5 || args[0] is not ("stage" or "race"))
     Console.Error.WriteLine("usage: SteadyPlay stage|race SEED WARM STRETCH COUNT");
     return 2;
 }
-var scene = args[0] == "race" ? OvertakeGame.RaceScene : OvertakeGame.StageScene;
+var scene = args[0] == "race" ? SceneIndex.Race : SceneIndex.Stage;
 var seed = ulong.Parse(args[1], inv);
 var warm = (int)(double.Parse(args[2], inv) / LiveGame.FrameLength);
 var stretch = (int)(double.Parse(args[3], inv) / LiveGame.FrameLength);

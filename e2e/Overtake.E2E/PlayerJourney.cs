@@ -11,7 +11,7 @@ public sealed partial class PlayerJourney(E2ERun run, string app, string profile
     private const int WindowWidth = 540;
     private const int WindowHeight = 960;
 
-    private readonly SceneLayout _menu = SceneLayout.Of(OvertakeGame.MenuScene, assets);
+    private readonly SceneLayout _menu = SceneLayout.Of(SceneIndex.Menu, assets);
     private GameWindow? _window;
 
     /// <summary>Plays every step in order.</summary>

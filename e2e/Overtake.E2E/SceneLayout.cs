@@ -1,3 +1,4 @@
+using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;

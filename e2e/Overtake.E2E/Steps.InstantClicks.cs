@@ -70,10 +70,10 @@ public sealed partial class PlayerJourney
         var results = run.WaitFor("the race results", s =>
         {
             if (s.ShareOf(AdvertLayout.CloseButton, new Color(235, 240, 248), 30) > 0.3) Window.ClickInstantly(AdvertLayout.CloseButton.Center);
-            return s.ShareOf(_race["SonucBaslik"], Theme.Accent, 40) > 0.03;
+            return s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03;
         }, 300);
-        Tap(_race, "OyunSonuPanel/RestartButton");
-        run.WaitFor("the next race's grid", s => s.Changed(results, _race["SonucTablosu"]) > 0.3 &&
+        Tap(_race, "ResultsPanel/RestartButton");
+        run.WaitFor("the next race's grid", s => s.Changed(results, _race["ResultsCard"]) > 0.3 &&
             s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) > 0.03, 20);
         RaceUnderWay();
         Tap(_race, "PauseButton");

@@ -103,21 +103,21 @@ public sealed partial class PlayerJourney
         run.WaitFor("the end of the race comes up under the booster taps", s =>
         {
             Window.TapKey("space");
-            return DimmedOver(s) || s.ShareOf(_race["SonucBaslik"], Theme.Accent, 40) > 0.03;
+            return DimmedOver(s) || s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03;
         }, 300);
         Window.TapKey("space");
         var results = run.WaitFor("the race results, on Next Race", s =>
         {
             CloseAnAdvertWithKeys(s);
-            return s.ShareOf(_race["SonucBaslik"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["OyunSonuPanel/RestartButton"]);
+            return s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["ResultsPanel/RestartButton"]);
         }, 30);
         Thread.Sleep(3000);
         results = run.WaitFor("the results still there 3 s later", s =>
-            s.ShareOf(_race["SonucBaslik"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["OyunSonuPanel/RestartButton"]), 1);
+            s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Ringed(s, _race["ResultsPanel/RestartButton"]), 1);
 
         run.Begin("keys: results and the next race");
         Window.TapKey("Return");
-        run.WaitFor("the next race's grid", s => s.Changed(results, _race["SonucTablosu"]) > 0.3 &&
+        run.WaitFor("the next race's grid", s => s.Changed(results, _race["ResultsCard"]) > 0.3 &&
             s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) > 0.03, 20);
 
         run.Begin("keys: back to the menu");

@@ -6,7 +6,7 @@ namespace Overtake.E2E;
 
 public sealed partial class PlayerJourney
 {
-    private readonly SceneLayout _race = SceneLayout.Of(OvertakeGame.RaceScene, assets);
+    private readonly SceneLayout _race = SceneLayout.Of(SceneIndex.Race, assets);
 
     // Race mode from the menu: the standings before the race and the start lights, a little driving, pause and
     // resume from the keyboard, and the pause menu's way back to the menu.
@@ -70,7 +70,7 @@ public sealed partial class PlayerJourney
     // only moves the found edge left, which never lets a panel over the road pass.
     private bool LiveRankingStandsOffTheRoad(Shot shot)
     {
-        var panel = _race["AnlikSiralamaPanel"];
+        var panel = _race["LiveRankingPanel"];
         var row = shot.Area(new CanvasRect(CanvasInfo.Width / 2f, panel.Y + panel.Height + 20, CanvasInfo.Width / 2f, 1, default, 0));
         var panelLeft = shot.Area(panel).X;
         for (var x = row.X; x < row.Right; x++)

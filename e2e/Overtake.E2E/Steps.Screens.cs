@@ -70,10 +70,10 @@ public sealed partial class PlayerJourney
             Inside(s, _race["SeasonAndRacePanel"]), 20);
         // Once the pre-race standings have gone, the live ranking stands where they stood: its title shows, and a row.
         var live = run.WaitFor("the race's HUD beside the track, the player's live row marked", s =>
-            s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) < 0.01 && s.ShareOf(_race["AnlikSiralamaBaslik"], Theme.Accent, 40) > 0.03 &&
-            EdgesDrawn(s) && Hud(s, _race, "LapPanel", "KmPanel", "StarPanel", "Speedometer", "PauseButton", "AnlikSiralamaPanel", "FuelGauge") &&
+            s.ShareOf(_race["SeasonAndRacePanelTitle"], Theme.Accent, 40) < 0.01 && s.ShareOf(_race["LiveRankingTitle"], Theme.Accent, 40) > 0.03 &&
+            EdgesDrawn(s) && Hud(s, _race, "LapPanel", "KmPanel", "StarPanel", "Speedometer", "PauseButton", "LiveRankingPanel", "FuelGauge") &&
             RowMarked(s, _race, "AnlikSiralamaText"), 30);
-        run.Check(BesideRoad(live, _race["AnlikSiralamaPanel"], Overtake.Race.RaceSceneBuilder.CameraViewHeight),
+        run.Check(BesideRoad(live, _race["LiveRankingPanel"], Overtake.Race.RaceSceneBuilder.CameraViewHeight),
             "the live ranking stands on the verge, off the track", live);
         Publish(live, "landscape-race");
         if (toResults)
@@ -92,8 +92,8 @@ public sealed partial class PlayerJourney
     // the player's row of the results on the band.
     private Shot ResultsShown(string what, int width, int height, double seconds = 10) =>
         run.WaitFor(what, s => s.Picture.Width == width && s.Picture.Height == height && Filled(s, menuShown: false) &&
-            s.ShareOf(_race["SonucBaslik"], Theme.Accent, 40) > 0.03 && Inside(s, _race["SonucTablosu"]) &&
-            s.Colours(_race["SonucTablosu"]) > 40 && RowMarked(s, _race, "OyunSonuSiralamaText"), seconds);
+            s.ShareOf(_race["ResultsTitle"], Theme.Accent, 40) > 0.03 && Inside(s, _race["ResultsCard"]) &&
+            s.Colours(_race["ResultsCard"]) > 40 && RowMarked(s, _race, "OyunSonuSiralamaText"), seconds);
 
     // Each named HUD element is drawn and lies wholly inside the window.
     private static bool Hud(Shot s, SceneLayout layout, params string[] names) =>

@@ -8,7 +8,7 @@ namespace Overtake.E2E;
 
 public sealed partial class PlayerJourney
 {
-    private readonly SceneLayout _stage = SceneLayout.Of(OvertakeGame.StageScene, assets);
+    private readonly SceneLayout _stage = SceneLayout.Of(SceneIndex.Stage, assets);
 
     // Stage mode from the menu: steer by dragging, brake until the clock runs out, see the end of the run, and go
     // back to the menu, whose star count is what the run saved.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Assets;

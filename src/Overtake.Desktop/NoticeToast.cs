@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Hosting;
 using Overtake.Platform;
+using Overtake.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Hosting;
+using Overtake.Controls;
 
 namespace Overtake.Desktop;
 

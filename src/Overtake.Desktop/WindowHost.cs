@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Scenes;
 using Overtake.Settings;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Raylib_cs;
 

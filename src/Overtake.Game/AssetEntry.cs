@@ -13,5 +13,5 @@ public readonly record struct AssetEntry(string Path, AssetKind Kind)
     public const string MipExtension = ".mip";
 
     /// <summary>Every file of this entry relative to the assets folder: the picture and its mipmaps, or the sound.</summary>
-    public IEnumerable<string> RelativeFiles => Kind == AssetKind.Sprite ? [RelativeFile, Path + MipExtension] : [RelativeFile];
+    internal IEnumerable<string> RelativeFiles => Kind == AssetKind.Sprite ? [RelativeFile, Path + MipExtension] : [RelativeFile];
 }

@@ -36,19 +36,19 @@ public static class AssetPaths
     // Roads: 1024 x 1024 pieces that tile vertically, mapped to 10 x 10 world units.
 
     /// <summary>Stage-mode road piece: three lanes across the middle 6 of its 10 units.</summary>
-    public const string StageRoad = "yol/stage_road";
+    public const string StageRoad = "roads/stage_road";
 
     /// <summary>Race-track piece with kerbs at both edges.</summary>
-    public const string RaceRoad = "yol/race_road";
+    public const string RaceRoad = "roads/race_road";
 
     /// <summary>Race-track piece with the chequered start and finish line across its middle.</summary>
-    public const string RaceRoadStart = "yol/race_road_start";
+    public const string RaceRoadStart = "roads/race_road_start";
 
     /// <summary>Stage roadside beyond a piece's own grass (trees and meadow), tiling both ways, for wide screens.</summary>
-    public const string StageVerge = "yol/stage_verge";
+    public const string StageVerge = "roads/stage_verge";
 
     /// <summary>Track-side beyond a race piece's tyre walls (grass, trees and stands), tiling both ways, for wide screens.</summary>
-    public const string RaceVerge = "yol/race_verge";
+    public const string RaceVerge = "roads/race_verge";
 
     // Pickups (128 x 128).
 
@@ -338,7 +338,7 @@ public static class AssetPaths
     public const int BarBorder = 15;
 
     /// <summary>The 9-slice sprites and their border in pixels.</summary>
-    public static IReadOnlyDictionary<string, int> NineSliceBorders { get; } = new Dictionary<string, int>
+    internal static IReadOnlyDictionary<string, int> NineSliceBorders { get; } = new Dictionary<string, int>
     {
         [Panel] = PanelBorder,
         [PanelLight] = PanelBorder,

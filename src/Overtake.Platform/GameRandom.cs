@@ -28,7 +28,7 @@ public sealed class GameRandom
     }
 
     /// <summary>A whole number from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
-    public int RangeInclusive(int min, int max)
+    internal int RangeInclusive(int min, int max)
     {
         if (max <= min) return min;
         var span = (ulong)((long)max - min + 1);

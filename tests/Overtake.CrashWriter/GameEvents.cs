@@ -1,3 +1,4 @@
+using Overtake.Hosting;
 using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
@@ -56,8 +57,8 @@ public static class GameEvents
     {
         var game = OvertakeGame.Create(profile, new HouseAdService(AdSettings.Off), assetRoot: null, Seed);
         var shared = game.Services.Get<SharedState>();
-        var scene = kind switch { "shop" => OvertakeGame.MenuScene, "stage" => OvertakeGame.StageScene, _ => OvertakeGame.RaceScene };
-        if (scene != OvertakeGame.MenuScene) shared.Menu._hangiOyunSecildi = scene;
+        var scene = kind switch { "shop" => SceneIndex.Menu, "stage" => SceneIndex.Stage, _ => SceneIndex.Race };
+        if (scene != SceneIndex.Menu) shared.Menu._hangiOyunSecildi = scene;
         game.Scenes.Load(scene);
         game.RunFrame(FrameLength);
         switch (kind)

@@ -25,7 +25,7 @@ internal sealed class LiveGame
         Game = OvertakeGame.Create(Profile, new HouseAdService(AdSettings.Off), AssetRoot, seed);
         // A driving scene started directly chooses its mode, as the menu's buttons (and the desktop app) do; without
         // it stage mode would run with race mode's clean-up line and its traffic would never be cleared away.
-        if (sceneIndex != OvertakeGame.MenuScene) Game.Services.Get<SharedState>().Menu._hangiOyunSecildi = sceneIndex;
+        if (sceneIndex != SceneIndex.Menu) Game.Services.Get<SharedState>().Menu._hangiOyunSecildi = sceneIndex;
         Game.Scenes.Load(sceneIndex);
         Logic = new LogicFrame(Game, fixedLength: FrameLength);
     }
@@ -81,7 +81,7 @@ internal sealed class LiveGame
     /// <summary>Runs frames and reports what they took.</summary>
     public Stretch Run(int frames)
     {
-        if (!EndlessStageClock || Scene.Index != OvertakeGame.StageScene) return RunFrames(Logic, frames, Pilot);
+        if (!EndlessStageClock || Scene.Index != SceneIndex.Stage) return RunFrames(Logic, frames, Pilot);
         // Frame by frame, topping up the clock; the few field writes cost nothing next to a frame.
         var steps = Game.Time.FixedStepCount;
         var sim = Game.Time.TimeAsDouble;

@@ -83,7 +83,7 @@ internal static class ScalingFigures
     // A fresh stage run with its traffic limit held, played until the road holds that many cars, then timed.
     private static double CostPerSimulatedSecond(double seconds, int trafficLimit, ulong seed, List<double> carsOnRoad)
     {
-        var live = new LiveGame(OvertakeGame.StageScene, seed: seed);
+        var live = new LiveGame(SceneIndex.Stage, seed: seed);
         var stage = live.BehaviourNamed(nameof(Yol)) as Yol ?? throw new InvalidOperationException("the stage scene has no Yol");
         // Traffic starts 13 s in, one car a second; a car that leaves the road makes room for the next.
         var least = (int)(WarmUpSeconds / LiveGame.FrameLength);

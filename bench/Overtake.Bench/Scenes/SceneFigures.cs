@@ -24,8 +24,8 @@ internal static class SceneFigures
     private static readonly Subject[] Subjects =
     [
         // Traffic starts 13 s in, one car a second up to its limit of ten.
-        new("Stage", OvertakeGame.StageScene, 30),
-        new("Race", OvertakeGame.RaceScene, 30),
+        new("Stage", SceneIndex.Stage, 30),
+        new("Race", SceneIndex.Race, 30),
     ];
 
     /// <summary>Takes the figures of both driving scenes.</summary>

@@ -37,7 +37,7 @@ internal static class WholeRaceFigures
     {
         using var file = SqliteProfileStore.Open(profilePath);
         var profile = new CountingProfileStore(file);
-        var live = new LiveGame(OvertakeGame.RaceScene, profile);
+        var live = new LiveGame(SceneIndex.Race, profile);
         if (live.BehaviourNamed(nameof(RaceScript)) is not RaceScript race)
         {
             yield return Row.Skip("Whole race: garbage collections", "the race scene has no RaceScript",

@@ -81,7 +81,7 @@ internal static class WindowFigures
     // The race as a player sees it in mid-race: the lights are over, the field is spread and traffic is at its limit.
     private static DrawCounts RaceDrawList(string path, GameFontAtlas? font)
     {
-        var live = new LiveGame(OvertakeGame.RaceScene);
+        var live = new LiveGame(SceneIndex.Race);
         live.Run(30 * 30);
         return DrawListWriter.Write(live.Scene, path, font);
     }

@@ -10,6 +10,6 @@ internal static class MenuReturn
     {
         game.Ads.HideBanner();
         game.Time.TimeScale = 1f;
-        game.Scenes.Load(OvertakeGame.MenuScene);
+        game.Scenes.Load(SceneIndex.Menu);
     }
 }

@@ -1,10 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
 using Overtake.Platform.Ui;
 using Overtake.Settings;
+using Overtake.Ui;
 
 namespace Overtake.Hosting;
 
@@ -16,7 +18,7 @@ namespace Overtake.Hosting;
 /// they move the focus, press the focused button and go back. Typing goes to the focused text field. The window and
 /// scripts feed the same object, so both drive the game alike.
 /// </summary>
-public sealed class GameControls
+public sealed class GameControls : IInputDeviceSource
 {
     /// <summary>Canvas pixels a steering key drags per logic frame (the car moves 0.12 world units per frame).</summary>
     public const float KeySteerPixelsPerFrame = 12f;
@@ -29,10 +31,6 @@ public sealed class GameControls
     /// uses how far it moves.
     /// </summary>
     public static readonly Vector2 KeyFingerHome = new(CanvasInfo.Width / 2f, CanvasInfo.Height + 400f);
-
-    /// <summary>Buttons the scenes name for the keys.</summary>
-    public const string PauseButton = "PauseButton", ResumeButton = "ResumeButton", BoostButton = "HizlandiriciButton",
-        ShopPrevButton = "ShopPrevButton", ShopNextButton = "ShopNextButton";
 
     // What splits a pasted text into the pieces of its one line.
     private static readonly char[] LineBreaks = ['\r', '\n', '\t', '\u2028', '\u2029'];
@@ -143,7 +141,7 @@ public sealed class GameControls
     {
         ReleaseAll();
         Pointer.Cancel();
-        if (IsDrivingScene(game)) game.Ui.Press(PauseButton);
+        if (IsDrivingScene(game)) KeyButtons.Press(game, KeyButton.Pause);
     }
 
     /// <summary>Hands the input gathered since the last logic frame to the game; call just before each logic frame.</summary>
@@ -218,7 +216,7 @@ public sealed class GameControls
 
         if (IsDrivingScene(game) && !nav.IsActive)
         {
-            if (b.IsBound(GameAction.Boost, key)) ui.Press(BoostButton);
+            if (b.IsBound(GameAction.Boost, key)) KeyButtons.Press(game, KeyButton.Boost);
             if (b.IsBound(GameAction.Pause, key) || (b.IsBound(GameAction.Back, key) && !DrivesWith(key))) TogglePause(game);
             return;
         }
@@ -251,7 +249,8 @@ public sealed class GameControls
             return;
         }
         // The shop's arrows take left and right first; elsewhere (or at an end of the strip) they move the focus.
-        if ((b.IsBound(GameAction.PreviousCar, key) && ui.Press(ShopPrevButton)) || (b.IsBound(GameAction.NextCar, key) && ui.Press(ShopNextButton)))
+        if ((b.IsBound(GameAction.PreviousCar, key) && KeyButtons.Press(game, KeyButton.PreviousCar)) ||
+            (b.IsBound(GameAction.NextCar, key) && KeyButtons.Press(game, KeyButton.NextCar)))
         {
             nav.ShowRing();
             return;
@@ -294,8 +293,8 @@ public sealed class GameControls
 
     private void TogglePause(Game game)
     {
-        if (game.Ui.Press(PauseButton)) Guard.PlayerOpens();
-        else game.Ui.Press(ResumeButton);
+        if (KeyButtons.Press(game, KeyButton.Pause)) Guard.PlayerOpens();
+        else KeyButtons.Press(game, KeyButton.Resume);
     }
 
     // True when the key already does something on the road, so it does not also pause there.
@@ -389,5 +388,5 @@ public sealed class GameControls
         Advert.HideRing();
     }
 
-    private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not OvertakeGame.MenuScene };
+    private static bool IsDrivingScene(Game game) => game.CurrentScene is { Index: not SceneIndex.Menu };
 }

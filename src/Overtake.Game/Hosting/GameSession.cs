@@ -4,6 +4,7 @@ using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
 using Overtake.Settings;
 using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.Hosting;
 
@@ -73,7 +74,7 @@ public sealed class GameSession : IDisposable
         if (session.AlreadyRunning) return session;
         // Starting straight in a driving scene chooses that mode, as the menu's mode buttons do, and drives the
         // selected car, which the menu's start would have read.
-        if (options.SceneIndex != OvertakeGame.MenuScene)
+        if (options.SceneIndex != SceneIndex.Menu)
         {
             var menu = game.Services.Get<SharedState>().Menu;
             menu._hangiOyunSecildi = options.SceneIndex;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Platform.Profile;
 
 namespace Overtake.Hosting;

@@ -69,8 +69,8 @@ public sealed record LaunchOptions
     /// <summary>The build index of <see cref="Scene"/>.</summary>
     public int SceneIndex => Scene switch
     {
-        StartScene.Stage => OvertakeGame.StageScene,
-        StartScene.Race => OvertakeGame.RaceScene,
-        _ => OvertakeGame.MenuScene,
+        StartScene.Stage => Overtake.SceneIndex.Stage,
+        StartScene.Race => Overtake.SceneIndex.Race,
+        _ => Overtake.SceneIndex.Menu,
     };
 }

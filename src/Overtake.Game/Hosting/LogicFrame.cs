@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Platform;
 
 namespace Overtake.Hosting;
@@ -60,7 +61,11 @@ public sealed class LogicFrame
     {
         _script?.Play(Game.Time.UnscaledTime, Controls, Game);
         // What the scenes ask of the controls (the device in use, for their prompts and the pad's keyboard).
-        if (!ReferenceEquals(Game.Services.TryGet<GameControls>(), Controls)) Game.Services.Set(Controls);
+        if (!ReferenceEquals(Game.Services.TryGet<GameControls>(), Controls))
+        {
+            Game.Services.Set(Controls);
+            Game.Services.Set<IInputDeviceSource>(Controls);
+        }
         Controls.BeforeFrame(Game);
     }
 

@@ -1,3 +1,5 @@
+using Overtake.Controls;
+
 namespace Overtake.Hosting;
 
 /// <summary>

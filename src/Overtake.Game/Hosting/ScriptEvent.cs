@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Controls;
 
 namespace Overtake.Hosting;
 

@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Platform;
 
 namespace Overtake.Hosting;

@@ -45,7 +45,7 @@ internal static class CarPanelBuilder
 
         var buy = k.AddButton(panel, "BuyButton" + no, new Vector2(0f, 438f), new Vector2(560f, 100f), () => shop.ArabaSatinAlma(panel),
             "Buy Car", AssetPaths.IconBuy, AssetPaths.ButtonGreen, 42f);
-        script.BuyButtonText = buy.GameObject.FindInChildren("BuyButton" + no + " Text")!.Label!;
+        script.BuyButtonText = UiKit.CaptionOf(buy);
 
         // Drawn after the button and catching touches, so a locked car's button cannot be pressed through it.
         var padlock = ui.Group(panel, "LockPanel" + no, new Vector2(0.5f, 0.5f), new Vector2(0f, 438f), new Vector2(576f, 112f));

@@ -8,8 +8,8 @@ namespace Overtake.MainMenu;
 /// <summary>The menu's garage card: the selected car's bars, caps and picture, and the two upgrades bought with stars.</summary>
 public sealed partial class Menu
 {
-    private readonly float YildizlaSpeedArttirmaMiktari = ProfileRepair.SpeedUpgrade;
-    private readonly float YildizlaAccelerationArttirmaMiktari = ProfileRepair.AccelerationUpgrade;
+    private readonly float YildizlaSpeedArttirmaMiktari = GarageValues.SpeedUpgrade;
+    private readonly float YildizlaAccelerationArttirmaMiktari = GarageValues.AccelerationUpgrade;
     private readonly int _SpeedArttirmaKacYildiz = 20;
     private readonly int _HizlanmaArttirmaKacYildiz = 20;
 

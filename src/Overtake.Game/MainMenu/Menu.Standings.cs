@@ -37,7 +37,7 @@ public sealed partial class Menu
     public Button? StandingsNextButton;
 
     /// <summary>Season browsing offset: 0 the latest standings, −k the final standings k seasons back.</summary>
-    public int OldStandingOffset => oldStandingTut;
+    internal int OldStandingOffset => oldStandingTut;
 
     /// <summary>Shows the latest standings, as the last race saved them.</summary>
     public void StandingTextiYazdir()

@@ -100,6 +100,6 @@ public sealed partial class Menu : GameBehaviour
 
     private void SetUnlessThere(string key, float value)
     {
-        if (!ProfileRepair.Has(Profile, key)) Profile.SetFloat(key, value);
+        if (!ProfileValues.Has(Profile, key)) Profile.SetFloat(key, value);
     }
 }

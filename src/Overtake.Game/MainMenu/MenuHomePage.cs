@@ -21,10 +21,10 @@ internal static class MenuHomePage
 
         var modes = ui.Group(pageObject, "ModeButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1228f), new Vector2(820f, 150f));
         var info = k.Scene.Create("ModeInfo", pageObject).AddBehaviour<ModeInfo>();
-        info.StageInfoText = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
-            () => menu.SceneYukle(OvertakeGame.StageScene));
-        info.RaceInfoText = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
-            () => menu.SceneYukle(OvertakeGame.RaceScene));
+        (var stageButton, info.StageInfoText) = ModeButton(k, modes, "StageButton", -207f, "STAGE MODE", AssetPaths.ButtonGreen,
+            () => menu.SceneYukle(SceneIndex.Stage));
+        (var raceButton, info.RaceInfoText) = ModeButton(k, modes, "RaceButton", 207f, "RACE MODE", AssetPaths.ButtonOrange,
+            () => menu.SceneYukle(SceneIndex.Race));
 
         var browsing = ui.Group(pageObject, "PageButtons", new Vector2(0.5f, 0f), new Vector2(0f, 1398f), new Vector2(820f, 110f));
         k.AddButton(browsing, "ShopButton", new Vector2(-207f, 0f), new Vector2(406f, 104f), k.Pages.ShowShop,
@@ -35,16 +35,14 @@ internal static class MenuHomePage
         // The main page is not modal: the top bar's sound and quit buttons take the focus from it too. It opens on
         // the name field while there is no name yet; back from a mode, on that mode's button; else on stage mode. The
         // player comes back to where they left it from the other pages.
-        var stage = modes.FindInChildren("StageButton")!;
-        var race = modes.FindInChildren("RaceButton")!;
-        k.Pages.StageButton = stage;
+        k.Pages.StageButton = stageButton.GameObject;
         pageObject.FocusPanel = new FocusPanel
         {
             Modal = false,
             RemembersFocus = true,
             MainAction = () => k.Pages.NameField is { GameObject.ActiveInHierarchy: true } field ? field.GameObject
-                : k.Scene.Game.Scenes.PreviousIndex == OvertakeGame.RaceScene ? race
-                : stage,
+                : k.Scene.Game.Scenes.PreviousIndex == SceneIndex.Race ? raceButton.GameObject
+                : stageButton.GameObject,
         };
 
         ui.Label(pageObject, "TipText", "Collect stars on the road to buy cars and upgrades", new Vector2(0.5f, 0f),
@@ -98,12 +96,13 @@ internal static class MenuHomePage
         menu.SavedNameText.GameObject.SetActive(false);
     }
 
-    private static TextLabel ModeButton(MenuBuildContext k, SceneObject parent, string name, float x, string title,
+    private static (Button Button, TextLabel Info) ModeButton(MenuBuildContext k, SceneObject parent, string name, float x, string title,
         string background, Action action)
     {
         var button = k.AddButton(parent, name, new Vector2(x, 0f), new Vector2(406f, 150f), action, background: background);
         k.AddText(button.GameObject, name + " Text", title, new Vector2(0f, -20f), new Vector2(370f, 64f), 50f);
-        return k.AddText(button.GameObject, name + " Info", "", new Vector2(0f, 38f), new Vector2(370f, 40f), 26f,
+        var info = k.AddText(button.GameObject, name + " Info", "", new Vector2(0f, 38f), new Vector2(370f, 40f), 26f,
             TextAlign.Center, Color.FromHex(0xFFFFFF, 215));
+        return (button, info);
     }
 }

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 using Overtake.State;
@@ -75,6 +75,6 @@ public sealed class NameKeyboard : GameBehaviour
     protected override void Frame()
     {
         // The keyboard is the pad's: the keys or the mouse put it away.
-        if (IsOpen && Game.Services.TryGet<GameControls>() is { LastDevice: not InputDevice.Pad }) Close();
+        if (IsOpen && Game.Services.TryGet<IInputDeviceSource>() is { LastDevice: not InputDevice.Pad }) Close();
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 using Overtake.Settings;
@@ -42,7 +42,7 @@ internal static class SettingsPageBuilder
         const float bottom = 1522f - CanvasInfo.Height / 2f;
         var adverts = k.AddButton(pageObject, "AdvertsSwitchButton", new Vector2(-345f, bottom), new Vector2(200f, 96f), page.ToggleAdverts,
             "ADS ON", background: AssetPaths.ButtonBlue, fontSize: 36f);
-        page.AdvertsText = adverts.GameObject.FindInChildren("AdvertsSwitchButton Text")!.Label!;
+        page.AdvertsText = UiKit.CaptionOf(adverts);
         var back = k.AddButton(pageObject, "SettingsCloseButton", new Vector2(-10f, bottom), new Vector2(440f, 96f),
             k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
         k.AddButton(pageObject, "AboutButton", new Vector2(340f, bottom), new Vector2(200f, 96f), k.Pages.ShowAbout,
@@ -81,7 +81,7 @@ internal static class SettingsPageBuilder
                 var slot = slots[i];
                 var button = k.AddButton(card, $"Bind {id} {slot}", new Vector2(CellX[i], y), CellSize, () => page.Rebind(action, slot),
                     "-", background: AssetPaths.ButtonGrey, fontSize: 28f);
-                page.Cells.Add(new SettingsPage.Cell(action, slot, button, button.GameObject.FindInChildren($"Bind {id} {slot} Text")!.Label!));
+                page.Cells.Add(new SettingsPage.Cell(action, slot, button, UiKit.CaptionOf(button)));
             }
         }
         page.ConflictText = k.AddText(card, "ControlsHelpText", "", new Vector2(0f, 668f - height / 2f), new Vector2(CardWidth - 40f, 40f), 26f,
@@ -97,7 +97,7 @@ internal static class SettingsPageBuilder
         k.AddText(card, "WindowHint", "Its size and place are kept", new Vector2(-205f, 24f), new Vector2(410f, 36f), 24f, TextAlign.Left, Theme.TextDim);
         var button = k.AddButton(card, "WindowModeButton", new Vector2(230f, 0f), new Vector2(330f, 80f), page.ToggleWindow,
             "WINDOWED", background: AssetPaths.ButtonBlue, fontSize: 32f);
-        page.WindowText = button.GameObject.FindInChildren("WindowModeButton Text")!.Label!;
+        page.WindowText = UiKit.CaptionOf(button);
     }
 
     private static void Sound(MenuBuildContext k, SceneObject pageObject, SettingsPage page)
@@ -110,7 +110,7 @@ internal static class SettingsPageBuilder
         Heading(k, card, "SoundHeading", "SOUND", headRow - height / 2f);
         var button = k.AddButton(card, "SoundSwitchButton", new Vector2(230f, headRow - height / 2f), new Vector2(330f, 70f), page.ToggleSound,
             "SOUND ON", background: AssetPaths.ButtonBlue, fontSize: 32f);
-        page.SoundText = button.GameObject.FindInChildren("SoundSwitchButton Text")!.Label!;
+        page.SoundText = UiKit.CaptionOf(button);
         for (var i = 0; i < volumes.Count; i++) page.Volumes.Add(Volume(k, card, volumes[i], 120f + i * rowGap - height / 2f, page));
     }
 

@@ -37,6 +37,9 @@ internal static class ShopPage
             icon: AssetPaths.IconPrev, background: AssetPaths.ButtonBlue);
         var next = k.AddButton(alt, "ShopNextButton", new Vector2(300f, 0f), new Vector2(180f, 104f), shop.ShiftToNextCar,
             icon: AssetPaths.IconNext, background: AssetPaths.ButtonBlue);
+        var keys = KeyButtons.Of(k.Scene);
+        keys.Add(KeyButton.PreviousCar, previous);
+        keys.Add(KeyButton.NextCar, next);
         var counter = k.AddText(alt, "ShopPageText", "1 / " + AssetPaths.PlayerCarCount, Vector2.Zero, new Vector2(300f, 80f), 48f);
         var gauge = alt.AddBehaviour<ShopPageCounter>();
         gauge.Strip = shop;
@@ -44,11 +47,11 @@ internal static class ShopPage
         gauge.PreviousButton = previous;
         gauge.NextButton = next;
 
-        var kapat = k.AddButton(pageObject, "ShopCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
+        var close = k.AddButton(pageObject, "ShopCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
             k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
         // Opens on the buy (or select) button of the car in view.
-        var navigation = UiKit.Navigable(pageObject, kapat, back: kapat);
-        navigation.MainAction = () => shop.SatinAlmaButonu(gauge.ShownPanel);
+        var navigation = UiKit.Navigable(pageObject, close, back: close);
+        navigation.MainAction = () => shop.BuyButtonOf(gauge.ShownPanel);
         return pageObject;
     }
 }

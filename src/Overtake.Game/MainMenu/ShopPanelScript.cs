@@ -41,7 +41,7 @@ public sealed class ShopPanelScript : GameBehaviour
     public float LeftmostX => -(Math.Max(GameObject.Children.Count, 1) - 1) * _toplamNeKadarKayacak;
 
     /// <summary>True while a slide runs.</summary>
-    public bool IsSliding => IsScheduled(nameof(EkraniAnimasyonluSekildeKaydir));
+    internal bool IsSliding => IsScheduled(nameof(EkraniAnimasyonluSekildeKaydir));
 
     /// <summary>Swipe detection: a released touch that moved more than 50 pixels sideways slides the strip.</summary>
     public void EkranHareketAlgilamaVeYonetme()
@@ -146,11 +146,11 @@ public sealed class ShopPanelScript : GameBehaviour
     protected override void FixedStep() => EkranHareketAlgilamaVeYonetme();
 
     /// <summary>The buy (or select) button of car panel number <paramref name="place"/> (from 1), or null.</summary>
-    public SceneObject? SatinAlmaButonu(int place)
+    public SceneObject? BuyButtonOf(int place)
     {
-        var paneller = GameObject.Children;
-        if (place < 1 || place > paneller.Count) return null;
-        return paneller[place - 1].GetBehaviour<CarPanelScript>()?.BuyButtonText?.GameObject.Parent;
+        var panels = GameObject.Children;
+        if (place < 1 || place > panels.Count) return null;
+        return panels[place - 1].GetBehaviour<CarPanelScript>()?.BuyButtonText?.GameObject.Parent;
     }
 
     private void StartShiftRight()
@@ -158,7 +158,7 @@ public sealed class ShopPanelScript : GameBehaviour
         if (!(Transform.LocalPosition.X < 0f)) return;
         solSagDegeriTut = 1;
         ScheduleRepeating(nameof(EkraniAnimasyonluSekildeKaydir), 0f, 0.1f);
-        OdagiKaydir(-1);
+        MoveFocus(-1);
     }
 
     private void StartShiftLeft()
@@ -166,17 +166,17 @@ public sealed class ShopPanelScript : GameBehaviour
         if (!(Transform.LocalPosition.X > LeftmostX)) return;
         solSagDegeriTut = -1;
         ScheduleRepeating(nameof(EkraniAnimasyonluSekildeKaydir), 0f, 0.1f);
-        OdagiKaydir(1);
+        MoveFocus(1);
     }
 
     // A player browsing with the focus on a car's buy button keeps it on the buy button of the car coming into view,
     // so left and right go on browsing and the ring slides in with the car.
-    private void OdagiKaydir(int yon)
+    private void MoveFocus(int step)
     {
-        var odak = Game.Ui.Navigation;
-        if (odak.Current is not { } simdiki || simdiki.Parent?.Parent != GameObject) return;
-        var place = (int)MathF.Round(-Transform.LocalPosition.X / _toplamNeKadarKayacak) + 1 + yon;
-        if (SatinAlmaButonu(place) is { } target) odak.FocusOn(target);
+        var navigation = Game.Ui.Navigation;
+        if (navigation.Current is not { } current || current.Parent?.Parent != GameObject) return;
+        var place = (int)MathF.Round(-Transform.LocalPosition.X / _toplamNeKadarKayacak) + 1 + step;
+        if (BuyButtonOf(place) is { } target) navigation.FocusOn(target);
     }
 
     // A swipe the other way during a slide turns its remaining steps round, which can leave the strip between two

@@ -20,14 +20,14 @@ internal static class StandingsPage
             new Vector2(0f, 252f), new Vector2(800f, 40f), 32f, TextAlign.Center, Theme.TextDim);
 
         var card = ui.Panel(pageObject, "StandingsCard", new Vector2(0.5f, 0f), new Vector2(0f, 822f), new Vector2(820f, 1030f));
-        var bant = ui.RowBand(card, "StandingText PlayerBand");
+        var band = ui.RowBand(card, "StandingText PlayerBand");
         menu._StandingText = Column(k, card, "StandingText", new Vector2(-60f, 0f), 600f, TextAlign.Left);
-        menu._StandingPuanText = Column(k, card, "StandingPuanText", new Vector2(290f, 0f), 160f, TextAlign.Right);
+        menu._StandingPuanText = Column(k, card, "StandingPointsText", new Vector2(290f, 0f), 160f, TextAlign.Right);
         menu._StandingPuanText.Color = Theme.Accent;
         // Ranks right-aligned in a column of their own, names starting at one place, the player's row marked.
         menu._StandingText.CellSeparator = ":";
         menu._StandingText.CellStop = 40f * 2.1f;
-        PlayerRowBand.Attach(menu._StandingText, bant, 600f + 130f);
+        PlayerRowBand.Attach(menu._StandingText, band, 600f + 130f);
 
         var alt = ui.Group(pageObject, "StandingsControls", new Vector2(0.5f, 0f), new Vector2(0f, 1396f), new Vector2(820f, 110f));
         menu.StandingsPrevButton = k.AddButton(alt, "StandingsPrevButton", new Vector2(-207f, 0f), new Vector2(400f, 104f),
@@ -35,11 +35,11 @@ internal static class StandingsPage
         menu.StandingsNextButton = k.AddButton(alt, "StandingsNextButton", new Vector2(207f, 0f), new Vector2(400f, 104f),
             menu.NextStandingTextiYazdir, "NEWER", AssetPaths.IconNext, AssetPaths.ButtonBlue, 40f);
 
-        var kapat = k.AddButton(pageObject, "StandingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
+        var close = k.AddButton(pageObject, "StandingsCloseButton", new Vector2(0f, 1522f - CanvasInfo.Height / 2f), new Vector2(460f, 96f),
             k.Pages.ShowHomePage, "BACK TO GARAGE", AssetPaths.IconMenu, AssetPaths.ButtonGrey, 36f);
         // Opens on OLDER while there is an older season to see, else on the way back.
-        var navigation = UiKit.Navigable(pageObject, kapat, back: kapat);
-        navigation.MainAction = () => menu.StandingsPrevButton is { Interactable: true } older ? older.GameObject : kapat.GameObject;
+        var navigation = UiKit.Navigable(pageObject, close, back: close);
+        navigation.MainAction = () => menu.StandingsPrevButton is { Interactable: true } older ? older.GameObject : close.GameObject;
         return pageObject;
     }
 

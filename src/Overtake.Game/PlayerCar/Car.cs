@@ -4,16 +4,14 @@ using Overtake.Platform;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
-using Overtake.Race;
-using Overtake.Stage;
 using Overtake.State;
 
 namespace Overtake.PlayerCar;
 
 /// <summary>
 /// The player's car "Car Sprite" in both driving scenes. It shows the selected car, counts the stars of the run,
-/// and turns its contacts into calls on the mode controller on "Yol": the stage's <see cref="Yol"/> or the race's
-/// <see cref="RaceScript"/>. It holds no speed of its own.
+/// and tells the mode's controller on "Yol" (a <see cref="DrivingScript"/>) of its contacts; the controller decides
+/// what each one does in its mode. It holds no speed of its own.
 /// </summary>
 public sealed class Car : GameBehaviour
 {
@@ -22,15 +20,6 @@ public sealed class Car : GameBehaviour
 
     /// <summary>Tag of the trigger zone just behind every car.</summary>
     public const string RearZoneTag = "AracArkasi";
-
-    /// <summary>Tag of a star pickup.</summary>
-    public const string StarTag = "Yildiz";
-
-    /// <summary>Tag of a booster pickup.</summary>
-    public const string BoosterTag = "Hizlandirici";
-
-    /// <summary>Tag of a fuel can (race mode).</summary>
-    public const string FuelTag = "Yakit";
 
     /// <summary>Resource path of the rank label shown over the car in race mode.</summary>
     public const string RankLabelTemplate = "prefabs/SiralamaText";
@@ -41,8 +30,8 @@ public sealed class Car : GameBehaviour
     /// <summary>Shows the star count; written at each star.</summary>
     public TextLabel? AltinSayisiText;
 
-    private Yol? yolScript;
-    private RaceScript? raceScriptTut;
+    // The controller on "Yol" when it runs the car's mode; the car tells it of every contact.
+    private DrivingScript? _controller;
     private WorldText? siralamaText;
 
     /// <summary>The rank label's object over the car (race mode only).</summary>
@@ -51,8 +40,8 @@ public sealed class Car : GameBehaviour
     private int _HangiBolumTut;
     private AudioPlayer? _effectSound;
 
-    /// <summary>1 in stage mode, anything else in race mode: the controller the car talks to.</summary>
-    internal int Stage => _HangiBolumTut;
+    /// <summary>The mode copied when the scene started: it picks the controller the car talks to.</summary>
+    internal GameMode Mode => GameModes.Of(_HangiBolumTut);
 
     /// <summary>The rank label's text (race mode only).</summary>
     internal WorldText? SiralamaText => siralamaText;
@@ -64,14 +53,9 @@ public sealed class Car : GameBehaviour
             renderer.Sprite = Game.Resources.LoadSprite(AssetPaths.PlayerCar(Shared.Menu.SecilenAraba));
         _alinanAltinSayisi = 0;
         _HangiBolumTut = Shared.Menu._hangiOyunSecildi;
-        var stage = Find(ObjectNames.Road);
-        if (_HangiBolumTut == GameModes.Stage)
+        _controller = Find(ObjectNames.Road)?.GetBehaviour<DrivingScript>() is { } road && road.Mode == Mode ? road : null;
+        if (Mode == GameMode.Race)
         {
-            yolScript = stage?.GetBehaviour<Yol>();
-        }
-        else
-        {
-            raceScriptTut = stage?.GetBehaviour<RaceScript>();
             if (Game.Resources.LoadTemplate(RankLabelTemplate) is { } template)
             {
                 siralamaTextNesne = Instantiate(template, Transform);
@@ -90,27 +74,16 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void SolidBegin(SceneObject other)
     {
-        if (other.Tag != OtherCarTag || _HangiBolumTut != 2 || raceScriptTut is null) return;
-        raceScriptTut.HeldUpBegins();
-        var rival = other.GetBehaviourInParent<OtherCarRaceScrpit>();
-        if (rival is not null) TouchSound(raceScriptTut.arabaHizi - rival._guncelHiz, AssetPaths.SoundTouch, rival.Transform.Position.X);
-        if (rival is not null && raceScriptTut.arabaHizi > rival._guncelHiz) raceScriptTut.arabaHizi = rival._guncelHiz;
+        if (other.Tag != OtherCarTag || _controller is null) return;
+        var rival = other.GetBehaviourInParent<RoadCar>();
+        var closing = rival is null ? 0f : _controller.arabaHizi - rival._guncelHiz;
+        if (_controller.CarTouchedCar(rival) && rival is not null) TouchSound(closing, AssetPaths.SoundTouch, rival.Transform.Position.X);
     }
 
     /// <inheritdoc />
     protected override void SolidEnd(SceneObject other)
     {
-        if (other.Tag != OtherCarTag) return;
-        if (_HangiBolumTut == GameModes.Stage)
-        {
-            // Stage mode counts the rear zones it is in; the end of a touch of bodies frees the car only when it
-            // is in none.
-            if (yolScript is not null) yolScript._CarAracArkasindaMi = yolScript._heldUpContacts > 0;
-        }
-        else
-        {
-            raceScriptTut?.HeldUpEnds();
-        }
+        if (other.Tag == OtherCarTag) _controller?.CarLeftCar();
     }
 
     /// <inheritdoc />
@@ -119,30 +92,10 @@ public sealed class Car : GameBehaviour
         switch (other.Tag)
         {
             case RearZoneTag:
-                if (_HangiBolumTut == GameModes.Stage && yolScript is not null) GotBehind(yolScript, other);
+                RanIntoRearZone(other.GetBehaviourInParent<RoadCar>());
                 break;
-            case StarTag:
-                // A race banks its stars at the finish; a star met on the slow-down after it would show on the
-                // counter and never reach the profile, so the finished car leaves it on the road.
-                if (_HangiBolumTut != 1 && raceScriptTut is { _yarisiBitirdiMi: true }) break;
-                Destroy(other);
-                _alinanAltinSayisi += 1;
-                if (AltinSayisiText is not null) AltinSayisiText.Text = _alinanAltinSayisi.ToString(CultureInfo.InvariantCulture);
-                StarSound();
-                break;
-            case BoosterTag:
-                Destroy(other);
-                if (_HangiBolumTut == GameModes.Stage) yolScript?.AracHizlandiriciAldi();
-                else raceScriptTut?.AracHizlandiriciAldi();
-                PlayEffect(AssetPaths.SoundBooster);
-                break;
-            case FuelTag:
-                Destroy(other);
-                if (_HangiBolumTut != 1)
-                {
-                    raceScriptTut?.HizlandiriciYakitEkleme();
-                    PlayEffect(AssetPaths.SoundFuel);
-                }
+            default:
+                if (Pickups.Find(other.Tag) is { } kind) PickUp(kind, other);
                 break;
         }
     }
@@ -150,7 +103,7 @@ public sealed class Car : GameBehaviour
     /// <inheritdoc />
     protected override void TriggerEnd(SceneObject other)
     {
-        if (other.Tag == RearZoneTag && _HangiBolumTut == GameModes.Stage) yolScript?.HeldUpEnds();
+        if (other.Tag == RearZoneTag) _controller?.CarLeftRearZone();
     }
 
     /// <summary>The rank label shows <paramref name="siralama"/> in decimal.</summary>
@@ -162,15 +115,44 @@ public sealed class Car : GameBehaviour
     /// <summary>Back to the menu: hides the banner, sets the time scale to 1 and loads scene 0.</summary>
     public void ReturnMenu() => MenuReturn.Go(Game);
 
-    private void GotBehind(Yol stage, SceneObject rearZone)
+    // One more star, shown at once; false when a finished race leaves the star on the road.
+    private bool TakeStar()
     {
-        stage.HeldUpBegins();
-        var ahead = rearZone.GetBehaviourInParent<OtherCars>();
-        if (ahead is null || !(stage.arabaHizi > ahead._guncelHiz)) return;
-        var closing = stage.arabaHizi - ahead._guncelHiz;
-        stage.arabaHizi = ahead._guncelHiz;
-        stage.Arti1HizGosterge(stage.EnSonKazaYapilanGecilenAracSayisi - Shared.Yol.GecilenAracSayisi, true);
-        TouchSound(closing, AssetPaths.SoundCrash, ahead.Transform.Position.X);
+        if (_controller is { TakesStars: false }) return false;
+        _alinanAltinSayisi += 1;
+        if (AltinSayisiText is not null) AltinSayisiText.Text = _alinanAltinSayisi.ToString(CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private void PickUp(PickupKind kind, SceneObject pickup)
+    {
+        if (!kind.Serves(Mode))
+        {
+            Destroy(pickup);
+            return;
+        }
+        if (!TakeEffect(kind.Effect)) return;
+        Destroy(pickup);
+        if (kind.Effect == PickupEffect.CountStar) StarSound(kind.Sound);
+        else PlayEffect(kind.Sound);
+    }
+
+    // False leaves the pickup on the road.
+    private bool TakeEffect(PickupEffect effect)
+    {
+        switch (effect)
+        {
+            case PickupEffect.CountStar:
+                return TakeStar();
+            case PickupEffect.Boost:
+                _controller?.AracHizlandiriciAldi();
+                return true;
+            case PickupEffect.AddFuel:
+                _controller?.FuelPickedUp();
+                return true;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(effect), effect, "A pickup effect the car cannot carry out.");
+        }
     }
 
     // Pentatonic steps, in semitones, that a burst of stars climbs.
@@ -196,23 +178,29 @@ public sealed class Car : GameBehaviour
         secondsSinceLast > StarBurstGap ? 0 : Math.Min(stepBefore + 1, StarSteps.Length - 1);
 
     // Each star its own chime (one never cuts the last), climbing within a burst.
-    private void StarSound()
+    private void StarSound(string clipPath)
     {
         var now = (float)Time.UnscaledTime;
         _starStep = StarStep(_starStep, now - _lastStarAt);
         _lastStarAt = now;
         var pitch = MathF.Pow(2f, StarSteps[_starStep] / 12f);
-        if (Road?.Effects is { } effects) effects.Play(AssetPaths.SoundStar, 0.8f, pitch: pitch);
-        else PlayEffect(AssetPaths.SoundStar);
+        if (_controller?.Effects is { } effects) effects.Play(clipPath, 0.8f, pitch: pitch);
+        else PlayEffect(clipPath);
+    }
+
+    // A rear zone met: the mode's controller decides; a crash sounds by how fast the car closed in.
+    private void RanIntoRearZone(RoadCar? ahead)
+    {
+        if (_controller is null) return;
+        var closing = ahead is null ? 0f : _controller.arabaHizi - ahead._guncelHiz;
+        if (_controller.CarEnteredRearZone(ahead) && ahead is not null) TouchSound(closing, AssetPaths.SoundCrash, ahead.Transform.Position.X);
     }
 
     private void TouchSound(float closingSpeed, string clip, float x)
     {
-        if (Road?.Effects is { } effects) effects.Play(clip, TouchVolume(closingSpeed), Road.PanOf(x));
+        if (_controller?.Effects is { } effects) effects.Play(clip, TouchVolume(closingSpeed), _controller.PanOf(x));
         else PlayEffect(clip);
     }
-
-    private Driving.DrivingScript? Road => (Driving.DrivingScript?)yolScript ?? raceScriptTut;
 
     private void PlayEffect(string clipPath)
     {

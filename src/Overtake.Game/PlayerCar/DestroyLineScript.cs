@@ -29,8 +29,8 @@ public sealed class DestroyLineScript : GameBehaviour
         return line;
     }
 
-    /// <summary>The mode copied when the scene started: 1 stage mode, anything else race mode.</summary>
-    internal int Mode => _hangiOyunTut;
+    /// <summary>The mode copied when the scene started.</summary>
+    internal GameMode Mode => GameModes.Of(_hangiOyunTut);
 
     /// <inheritdoc />
     protected override void Started() => _hangiOyunTut = Shared.Menu._hangiOyunSecildi;
@@ -38,11 +38,11 @@ public sealed class DestroyLineScript : GameBehaviour
     /// <inheritdoc />
     protected override void TriggerBegin(SceneObject other)
     {
-        if (_hangiOyunTut == GameModes.Stage)
+        if (Mode == GameMode.Stage)
         {
             Destroy(other);
             return;
         }
-        if (other.Tag is Car.StarTag or Car.BoosterTag or Car.FuelTag) Destroy(other);
+        if (Pickups.Find(other.Tag) is { ClearedInRace: true }) Destroy(other);
     }
 }

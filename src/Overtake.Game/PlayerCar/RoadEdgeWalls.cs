@@ -23,7 +23,7 @@ public static class RoadEdgeWalls
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            var wall = scene.Create(side < 0 ? "Yol Kenari Sol" : "Yol Kenari Sag");
+            var wall = scene.Create(side < 0 ? "Road Edge Left" : "Road Edge Right");
             wall.IsBody = true;
             wall.Transform.Position = new Vector3(side * (edgeLimit + hullHalfWidth + Width / 2f), y, 0f);
             wall.Collider = new BoxCollider

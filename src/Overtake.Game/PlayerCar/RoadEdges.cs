@@ -1,6 +1,5 @@
+using Overtake.Driving;
 using Overtake.Platform.Scenes;
-using Overtake.Race;
-using Overtake.Stage;
 using Overtake.State;
 
 namespace Overtake.PlayerCar;
@@ -14,7 +13,7 @@ namespace Overtake.PlayerCar;
 public sealed class RoadEdges : GameBehaviour
 {
     /// <summary>Farthest a car's centre may be from the road's middle line (the scene sets it).</summary>
-    public float LimitX = StageSceneBuilder.RoadLimitX;
+    public float LimitX;
 
     /// <summary>The player's car.</summary>
     public Transform CarTransform = null!;
@@ -35,7 +34,7 @@ public sealed class RoadEdges : GameBehaviour
         {
             var car = OtherCarKlasoru.GetChild(i);
             // A finished opponent is parked beside the track on purpose.
-            if (car.GameObject.GetBehaviour<OtherCarRaceScrpit>() is { _yarisiBitirdiMi: true }) continue;
+            if (car.GameObject.GetBehaviour<RoadCar>() is { IsParked: true }) continue;
             KeepOnRoad(car);
         }
     }

@@ -15,7 +15,7 @@ namespace Overtake.Race;
 /// changes lanes with a blinking signal, wraps round the player between the two lines, plays its motor by its
 /// distance from the player, and parks beside the road when it finishes.
 /// </summary>
-public sealed class OtherCarRaceScrpit : GameBehaviour
+public sealed class OtherCarRaceScrpit : RoadCar
 {
     /// <summary>Name of the child that carries the turn signal.</summary>
     public const string SignalSpriteName = "SignalSprite";
@@ -37,8 +37,6 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     /// <summary>Target speed, road units per fixed step.</summary>
     public float otherCarsHiz;
 
-    /// <summary>Current speed, road units per fixed step; the player's car reads it on contact.</summary>
-    public float _guncelHiz;
 
     /// <summary>The turn signal, the child "SignalSprite".</summary>
     public SceneObject? SignalSprite;
@@ -68,6 +66,10 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
 
     /// <summary>This opponent has finished.</summary>
     public bool _yarisiBitirdiMi;
+
+    /// <inheritdoc />
+    /// <remarks>A finished opponent is parked beside the track.</remarks>
+    public override bool IsParked => _yarisiBitirdiMi;
 
     /// <summary>The last position written to its label.</summary>
     public int _siralamaTut;
@@ -151,10 +153,10 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
         var menu = Shared.Menu;
         _YarisBitimiIcinGidilecekTransformPositionY = menu._YarisKacTur * menu.TurKacKm;
 
-        var start = menu._hangiOyunSecildi == GameModes.Stage ? 8 : 0;
+        var start = GameModes.Of(menu._hangiOyunSecildi) == GameMode.Stage ? 8 : 0;
         var name = GameObject.Name;
         if (name.Length >= start + 2 && BaseSpeeds.TryGetValue(name.Substring(start, 2), out var baseSpeed)) otherCarsHiz = baseSpeed;
-        if (menu._hangiOyunSecildi == GameModes.Race) otherCarsHiz += SeasonBonus(Profile.GetInt(ProfileKeys.Season, 1));
+        if (GameModes.Of(menu._hangiOyunSecildi) == GameMode.Race) otherCarsHiz += SeasonBonus(Profile.GetInt(ProfileKeys.Season, 1));
         _guncelHiz = 0.00001f;
     }
 
@@ -216,9 +218,9 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
         {
             if (raceScriptScript is not null && raceScriptScript.arabaHizi < _guncelHiz) _guncelHiz = raceScriptScript.arabaHizi;
         }
-        else if (other.GetBehaviourInParent<OtherCarRaceScrpit>() is { } ondeki && ondeki._guncelHiz < _guncelHiz)
+        else if (other.GetBehaviourInParent<OtherCarRaceScrpit>() is { } ahead && ahead._guncelHiz < _guncelHiz)
         {
-            _guncelHiz = ondeki._guncelHiz;
+            _guncelHiz = ahead._guncelHiz;
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;
@@ -302,7 +304,7 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
     {
         _nextSlideStep = Time.Time + SlidePace.Interval;
         KaymaSuresiTut += Time.DeltaTime;
-        if (_signalRenderer is not null) _signalRenderer.Color = _signalRenderer.Color == Color.White ? SignalRed : Color.White;
+        if (_signalRenderer is not null) _signalRenderer.Color = _signalRenderer.Color == Color.White ? Color.Red : Color.White;
         Transform.Translate(new Vector3(dx, 0f, 0f));
     }
 
@@ -311,7 +313,4 @@ public sealed class OtherCarRaceScrpit : GameBehaviour
         KaymaSuresiTut = 0f;
         if (_signalRenderer is not null) _signalRenderer.Color = Color.White;
     }
-
-    /// <summary>The signal's blink colour.</summary>
-    internal static readonly Color SignalRed = new(255, 0, 0, 255);
 }

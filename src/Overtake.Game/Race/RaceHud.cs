@@ -73,12 +73,12 @@ public static class RaceHud
         Beside("StarPanel", -1, 0f, 420f, 1.7f);
         Beside("Speedometer", -1, 1f, -300f, 1.9f);
         Beside("PauseButton", 1, 0f, 130f, 1.3f);
-        Beside("AnlikSiralamaPanel", 1, 0f, 600f, 2.4f);
+        Beside("LiveRankingPanel", 1, 0f, 600f, 2.4f);
         Beside("SeasonAndRacePanel", 1, 0f, 880f, 1.6f);
         Beside("HizlandiriciButton", 1, 1f, -250f, 1.4f);
         Beside("FuelGauge", 1, 1f, -90f, 1.8f);
         layout.Grow(scene.Find("SeasonAndRaceText")!, 1.15f);
-        foreach (var panel in new[] { "PauseCard", "SonucTablosu", "SezonSonuKart" }) layout.Grow(scene.Find(panel)!, 1.4f);
+        foreach (var panel in new[] { "PauseCard", "ResultsCard", "SeasonEndCard" }) layout.Grow(scene.Find(panel)!, 1.4f);
     }
 
     /// <summary>A group of the portrait canvas's size in the middle of <paramref name="parent"/>.</summary>
@@ -105,34 +105,34 @@ public static class RaceHud
     /// The live ranking stands on the right verge, clear of the asphalt (and so of every car, which the road's
     /// edges keep on it), with a see-through back so the kerb shows under it.
     /// </summary>
-    public static CanvasRect AnlikSiralamaAlani
+    public static CanvasRect LiveRankingArea
     {
         get
         {
-            var pikselBirim = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
-            var sol = CanvasInfo.Width / 2f + RaceTemplates.AsphaltHalfWidth * pikselBirim + 10f;
-            var width = CanvasInfo.Width - 4f - sol;
-            return new CanvasRect(sol, TopGap + 160f, width, 225f, new Vector2(sol + width / 2f, TopGap + 272.5f), 0f);
+            var pixelsPerUnit = CanvasInfo.Height / RaceSceneBuilder.CameraViewHeight;
+            var left = CanvasInfo.Width / 2f + RaceTemplates.AsphaltHalfWidth * pixelsPerUnit + 10f;
+            var width = CanvasInfo.Width - 4f - left;
+            return new CanvasRect(left, TopGap + 160f, width, 225f, new Vector2(left + width / 2f, TopGap + 272.5f), 0f);
         }
     }
 
     private static void LiveRanking(UiKit ui, SceneObject canvas, RaceScript race)
     {
-        var field = AnlikSiralamaAlani;
-        var panel = ui.Panel(canvas, "AnlikSiralamaPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
+        var field = LiveRankingArea;
+        var panel = ui.Panel(canvas, "LiveRankingPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
         // Both columns keep one letter height and line height, so their rows stay side by side.
         const float text = 19f;
-        const float farkGenislik = 40f;
-        ui.Label(panel, "AnlikSiralamaBaslik", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 2f * farkGenislik - 40f, 32f), 24f, color: Theme.Accent);
+        const float gapWidth = 40f;
+        ui.Label(panel, "LiveRankingTitle", "LIVE", new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(field.Width - 2f * gapWidth - 40f, 32f), 24f, color: Theme.Accent);
         // The gaps' heading: behind the car ahead, in km.
-        ui.Label(panel, "AnlikSiralamaFarkBaslik", "GAP", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 26f),
-            new Vector2(farkGenislik + 8f, 24f), 16f, TextAlign.Right, Theme.TextDim);
-        var nameWidth = field.Width - 24f - farkGenislik;
-        var bant = ui.RowBand(panel, "AnlikSiralamaText PlayerBand");
+        ui.Label(panel, "LiveRankingGapTitle", "GAP", new Vector2(1f, 0f), new Vector2(-8f - gapWidth / 2f, 26f),
+            new Vector2(gapWidth + 8f, 24f), 16f, TextAlign.Right, Theme.TextDim);
+        var nameWidth = field.Width - 24f - gapWidth;
+        var band = ui.RowBand(panel, "AnlikSiralamaText PlayerBand");
         var names = ui.Label(panel, "AnlikSiralamaText", "", new Vector2(0f, 0f), new Vector2(10f + nameWidth / 2f, 130f),
             new Vector2(nameWidth, 170f), text, TextAlign.Left);
-        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - farkGenislik / 2f, 130f),
-            new Vector2(farkGenislik, 170f), text, TextAlign.Right, Theme.TextDim);
+        var gaps = ui.Label(panel, "AnlikSiralamaSureText", "", new Vector2(1f, 0f), new Vector2(-8f - gapWidth / 2f, 130f),
+            new Vector2(gapWidth, 170f), text, TextAlign.Right, Theme.TextDim);
         foreach (var column in new[] { names, gaps })
         {
             column.VerticalAlign = TextVerticalAlign.Top;
@@ -140,7 +140,7 @@ public static class RaceHud
             column.ShrinkToFit = false;
         }
         names.ShrinkToFit = false;
-        PlayerRowBand.Attach(names, bant, field.Width - 18f).Margin = 4f;
+        PlayerRowBand.Attach(names, band, field.Width - 18f).Margin = 4f;
         panel.SetActive(false);
         race.AnlikSiralamaText = names;
         race.AnlikSiralamaSureText = gaps;
@@ -151,7 +151,7 @@ public static class RaceHud
         var centre = new Vector2(150f, 1440f);
         var dial = ui.Group(canvas, "Speedometer", TopLeft, centre, new Vector2(250f, 250f));
         ui.Image(dial, "SpeedoDial", AssetPaths.SpeedoDial, Middle, Vector2.Zero, new Vector2(250f, 250f));
-        var needle = ui.Image(dial, "HizIbre", AssetPaths.SpeedoNeedle, Middle, Vector2.Zero, new Vector2(250f, 250f));
+        var needle = ui.Image(dial, "SpeedNeedle", AssetPaths.SpeedoNeedle, Middle, Vector2.Zero, new Vector2(250f, 250f));
         race.HizIbreTransform = needle.GameObject.Transform;
         race.HizText = ui.Label(dial, "HizText", "010", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(150f, 56f), 46f);
     }
@@ -185,6 +185,7 @@ public static class RaceHud
         // Over the track the booster has its own key; the focus is for the panels.
         button.Focusable = false;
         race.HizlandiriciButton = button;
+        KeyButtons.Of(ui.Scene).Add(KeyButton.Boost, button);
     }
 
     private static void Lights(UiKit ui, SceneObject canvas, RaceScript race)
@@ -246,14 +247,17 @@ public static class RaceHud
             wash.SetActive(true);
         }, icon: AssetPaths.IconPause, background: AssetPaths.ButtonGrey).GameObject;
         pauseButton.Button!.Focusable = false;
+        var keys = KeyButtons.Of(ui.Scene);
+        keys.Add(KeyButton.Pause, pauseButton.Button);
+        keys.Add(KeyButton.Resume, resume);
         return pauseButton;
     }
 
     private static void Results(UiKit ui, SceneObject canvas, RaceScript race)
     {
-        var wash = Dim(ui, canvas, "OyunSonuPanel");
-        var card = ui.Panel(wash, "SonucTablosu", Middle, new Vector2(0f, TopGap + 640f - CanvasInfo.Height / 2f), new Vector2(870f, 1080f));
-        ui.Label(card, "SonucBaslik", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
+        var wash = Dim(ui, canvas, "ResultsPanel");
+        var card = ui.Panel(wash, "ResultsCard", Middle, new Vector2(0f, TopGap + 640f - CanvasInfo.Height / 2f), new Vector2(870f, 1080f));
+        ui.Label(card, "ResultsTitle", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
         (race.OyunSonuSiralamaText, race.OyunSonuKazanilanPuanText) =
             StandingsTable(ui, card, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(45f, 115f), 300f, 55f, 680f, 27f);
         (race.PuanTablosuSiralamaText, race.PuanTablosuSiralamaPuanText) =
@@ -269,15 +273,15 @@ public static class RaceHud
     private static void SeasonEnd(UiKit ui, SceneObject canvas, RaceScript race)
     {
         var wash = Dim(ui, canvas, "SezonSonuPanel");
-        var card = ui.Panel(wash, "SezonSonuKart", Middle, Vector2.Zero, new Vector2(760f, 640f));
-        ui.Image(card, "SezonSonuYildiz", AssetPaths.IconStar, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(110f, 110f));
+        var card = ui.Panel(wash, "SeasonEndCard", Middle, Vector2.Zero, new Vector2(760f, 640f));
+        ui.Image(card, "SeasonEndStar", AssetPaths.IconStar, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(110f, 110f));
         var text = ui.Label(card, "OyunSonuPanelText", "", Middle, new Vector2(0f, -10f), new Vector2(680f, 300f), 42f);
         text.LineSpacing = 1.25f;
         race.OyunSonuPanelText = text;
-        var kapat = ui.Button(card, "SezonSonuKapatButton", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(400f, 120f),
+        var close = ui.Button(card, "SeasonEndCloseButton", new Vector2(0.5f, 1f), new Vector2(0f, -95f), new Vector2(400f, 120f),
             () => wash.SetActive(false), "Continue", AssetPaths.IconConfirm, AssetPaths.ButtonGreen);
         wash.SetActive(false);
-        UiKit.Navigable(wash, kapat, back: kapat);
+        UiKit.Navigable(wash, close, back: close);
         race.SezonSonuPanel = wash;
     }
 
@@ -285,7 +289,7 @@ public static class RaceHud
     private static (TextLabel Names, TextLabel Points) StandingsTable(UiKit ui, SceneObject parent, string namesObject, string pointsObject, Vector2 topLeft,
         float nameWidth, float pointsWidth, float height, float text)
     {
-        var bant = ui.RowBand(parent, namesObject + " PlayerBand");
+        var band = ui.RowBand(parent, namesObject + " PlayerBand");
         var names = ui.Label(parent, namesObject, "", TopLeft,
             new Vector2(topLeft.X + nameWidth / 2f, topLeft.Y + height / 2f), new Vector2(nameWidth, height), text, TextAlign.Left);
         var pointsLabel = ui.Label(parent, pointsObject, "", TopLeft,
@@ -300,7 +304,7 @@ public static class RaceHud
         // Ranks right-aligned in a column of their own, names starting at one place.
         names.CellSeparator = ":";
         names.CellStop = text * 2.1f;
-        PlayerRowBand.Attach(names, bant, nameWidth + 10f + pointsWidth);
+        PlayerRowBand.Attach(names, band, nameWidth + 10f + pointsWidth);
         return (names, pointsLabel);
     }
 

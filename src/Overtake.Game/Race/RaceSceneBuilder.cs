@@ -41,8 +41,8 @@ public static class RaceSceneBuilder
     public static void RegisterTemplates(Resources resources)
     {
         resources.RegisterTemplate(Car.RankLabelTemplate, RaceTemplates.RankLabel());
-        resources.RegisterTemplate(RaceScript.StarTemplatePath, RaceTemplates.Star(resources));
-        resources.RegisterTemplate(RaceScript.BoosterTemplatePath, RaceTemplates.Booster(resources));
+        resources.RegisterTemplate(RaceScript.StarTemplatePath, RaceTemplates.Pickup(Pickups.Star, resources));
+        resources.RegisterTemplate(RaceScript.BoosterTemplatePath, RaceTemplates.Pickup(Pickups.Booster, resources));
     }
 
     /// <summary>Fills the race scene.</summary>
@@ -59,44 +59,44 @@ public static class RaceSceneBuilder
         // The car starts before the controller, so its rank label exists when the grid numbers it.
         var (carBody, car) = PlayerCar(scene);
 
-        var stage = scene.Create(ObjectNames.Road);
-        var race = stage.AddBehaviour(RaceScript.For(shared));
-        var motor = stage.AddAudioPlayer();
+        var road = scene.Create(ObjectNames.Road);
+        var race = road.AddBehaviour(RaceScript.For(shared));
+        var motor = road.AddAudioPlayer();
         motor.Volume = 0.9f;
         race.Sesler.Add(resources.LoadClip(AssetPaths.SoundRaceCountdown));
         race.Sesler.Add(resources.LoadClip(AssetPaths.SoundMotor));
-        if (soundOn) race.EffectSound = scene.Create("RaceEffects", stage).AddAudioPlayer();
-        Asphalt(scene, stage);
+        if (soundOn) race.EffectSound = scene.Create("RaceEffects", road).AddAudioPlayer();
+        Asphalt(scene, road);
 
-        var pickups = scene.Create("YildizKlasoru", stage);
-        var rivals = scene.Create("OtherCarKlasoru", stage);
+        var pickups = scene.Create("YildizKlasoru", road);
+        var rivals = scene.Create("OtherCarKlasoru", road);
         for (var n = 1; n <= AssetPaths.OpponentCarCount; n++) RaceTemplates.Opponent(scene, rivals, n, soundOn);
 
         race.AracNesne = carBody;
         race.YildizKlasoru = pickups.Transform;
         race.OtherCarKlasoru = rivals.Transform;
-        race.YakitObjesi = RaceTemplates.Fuel(resources);
+        race.YakitObjesi = RaceTemplates.Pickup(Pickups.Fuel, resources);
 
         Line(scene, OtherCarRaceScrpit.FrontLineName, LineGap);
         Line(scene, OtherCarRaceScrpit.RearLineName, -LineGap);
         DestroyLineScript.Build(scene, CleanupLineY, 40f, RaceLayers.CleanupLine, RaceLayers.CleanupLineMask);
 
-        var edges = scene.Create("PistKenarlari").AddBehaviour<RoadEdges>();
+        var edges = scene.Create("TrackEdges").AddBehaviour<RoadEdges>();
         edges.LimitX = RaceTemplates.TrackLimitX;
         edges.CarTransform = carBody.Transform;
         edges.OtherCarKlasoru = rivals.Transform;
         RoadEdgeWalls.Build(scene, RaceTemplates.TrackLimitX, (RaceTemplates.CarWidth - RaceTemplates.BodyInset) / 2f, 4f * LineGap,
             0f, RaceLayers.RoadEdge, RaceLayers.RoadEdgeMask);
         // The player's car stays level with the screen's middle: a push forward or back moves the road instead.
-        scene.HoldHeight(carBody, stage.Transform);
+        scene.HoldHeight(carBody, road.Transform);
 
-        var etiketler = scene.Create("RankLabelSpacing").AddBehaviour<RankLabelSpacing>();
-        etiketler.Player = carBody.Transform;
-        etiketler.Opponents = rivals.Transform;
+        var labelSpacing = scene.Create("RankLabelSpacing").AddBehaviour<RankLabelSpacing>();
+        labelSpacing.Player = carBody.Transform;
+        labelSpacing.Opponents = rivals.Transform;
 
         RaceHud.Build(scene, race, car);
         // The booster has a sound of its own.
-        ButtonClicks.Attach(scene, "HizlandiriciButton");
+        ButtonClicks.Attach(scene, race.HizlandiriciButton);
     }
 
     private static (SceneObject Body, Car Car) PlayerCar(Scene scene)
@@ -120,17 +120,17 @@ public static class RaceSceneBuilder
         return (carObject, car);
     }
 
-    private static void Asphalt(Scene scene, SceneObject stage)
+    private static void Asphalt(Scene scene, SceneObject road)
     {
         var resources = scene.Game.Resources;
         var plain = resources.LoadSprite(AssetPaths.RaceRoad);
         var start = resources.LoadSprite(AssetPaths.RaceRoadStart);
         var verge = resources.LoadSprite(AssetPaths.RaceVerge);
-        var asphalt = scene.Create(RaceScript.AsphaltName, stage);
+        var asphalt = scene.Create(RaceScript.AsphaltName, road);
         const float length = 10f;
         for (var i = 0; i < RoadPieceCount; i++)
         {
-            var piece = scene.Create("YolParcasi" + i, asphalt);
+            var piece = scene.Create("RoadPiece" + i, asphalt);
             piece.Transform.LocalPosition = new Vector3(0f, length * i, 0f);
             piece.Sprite = new SpriteRenderer
             {

@@ -8,10 +8,10 @@ namespace Overtake.Race;
 public sealed partial class RaceScript
 {
     /// <summary>The fuel bar's colour while it fills and after it has been spent.</summary>
-    internal static readonly Color FuelNotFilling = new(0, 255, 0, 255);
+    internal static readonly Color FuelNotFilling = Color.Green;
 
     /// <summary>The fuel bar's colour when full.</summary>
-    internal static readonly Color FuelFull = new(255, 0, 0, 255);
+    internal static readonly Color FuelFull = Color.Red;
 
     /// <summary>Plays pickup and lap sounds; null when sound is off or the scene has no effects player.</summary>
     public AudioPlayer? EffectSound;
@@ -62,10 +62,10 @@ public sealed partial class RaceScript
         TimeBar.GameObject.Transform.LocalScale =
             new Vector3(_HizlandiriciYakitKactaneAldi / hizlandiriciYakitiKullanmasiIcınGerekliYakitSayisi, 1f, 1f);
 
-    private void PlayEffect(string stage)
+    private void PlayEffect(string clipPath)
     {
         if (SoundDegeri == 0 || EffectSound is null) return;
-        EffectSound.Clip = Game.Resources.LoadClip(stage);
+        EffectSound.Clip = Game.Resources.LoadClip(clipPath);
         EffectSound.Play();
     }
 }

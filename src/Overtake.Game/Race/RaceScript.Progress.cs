@@ -104,11 +104,11 @@ public sealed partial class RaceScript
         var counter = 1;
         foreach (var carObject in _ButunAraclarList)
         {
-            var stage = Distance(carObject);
-            var gap = reference - stage;
+            var distance = Distance(carObject);
+            var gap = reference - distance;
             if (gap < 0f)
             {
-                reference = stage;
+                reference = distance;
                 if (low == 0)
                 {
                     names.Append("1: ");

@@ -270,4 +270,28 @@ public sealed partial class RaceScript : DrivingScript
     private string LapLabel() => Number(kacinciTurda) + "/" + Number(Shared.Menu._YarisKacTur);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <inheritdoc />
+    public override GameMode Mode => GameMode.Race;
+
+    /// <inheritdoc />
+    /// <remarks>A race banks its stars at the finish: a star met on the slow-down after it would never be banked.</remarks>
+    public override bool TakesStars => !_yarisiBitirdiMi;
+
+    /// <inheritdoc />
+    /// <remarks>
+    /// Running into an opponent, or being run into, holds the car up and caps its speed at the opponent's.
+    /// </remarks>
+    public override bool CarTouchedCar(RoadCar? other)
+    {
+        HeldUpBegins();
+        if (other is not null && arabaHizi > other._guncelHiz) arabaHizi = other._guncelHiz;
+        return true;
+    }
+
+    /// <inheritdoc />
+    public override void CarLeftCar() => HeldUpEnds();
+
+    /// <inheritdoc />
+    public override void FuelPickedUp() => HizlandiriciYakitEkleme();
 }

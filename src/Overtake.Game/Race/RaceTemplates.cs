@@ -8,7 +8,7 @@ using Overtake.Ui;
 
 namespace Overtake.Race;
 
-/// <summary>The race's cars and the things it spawns: the opponents, the rank label, the star, the booster and the fuel can.</summary>
+/// <summary>The race's cars and the things it spawns: the opponents, the rank label and the pickups.</summary>
 public static class RaceTemplates
 {
     /// <summary>Width of every car, in world units.</summary>
@@ -29,8 +29,8 @@ public static class RaceTemplates
     /// <summary>Length of the rear zone behind an opponent.</summary>
     public const float RearZoneLength = 0.8f;
 
-    /// <summary>Draw order of the track, pickups, shadows, cars and signals.</summary>
-    public const int RoadOrder = 0, PickupOrder = 10, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21, PlayerOrder = 22;
+    /// <summary>Draw order of the track, shadows, cars and signals (pickups lie between the track and the shadows).</summary>
+    public const int RoadOrder = 0, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21, PlayerOrder = 22;
 
     /// <summary>The rank label: a world text floating over a car.</summary>
     public static ObjectTemplate RankLabel() => new("SiralamaText", root =>
@@ -45,17 +45,9 @@ public static class RaceTemplates
         };
     });
 
-    /// <summary>The star, tagged "Yildiz".</summary>
-    public static ObjectTemplate Star(Resources resources) =>
-        Pickup(resources, "YildizObje", Car.StarTag, AssetPaths.PickupStar, 0.85f);
-
-    /// <summary>The booster, tagged "Hizlandirici".</summary>
-    public static ObjectTemplate Booster(Resources resources) =>
-        Pickup(resources, "HizlandiriciObje", Car.BoosterTag, AssetPaths.PickupBooster, 0.95f);
-
-    /// <summary>The fuel can, tagged "Yakit".</summary>
-    public static ObjectTemplate Fuel(Resources resources) =>
-        Pickup(resources, "YakitObjesi", Car.FuelTag, AssetPaths.PickupFuel, 0.95f);
+    /// <summary>The race's template of a pickup <paramref name="kind"/>, on the race's pickup layer.</summary>
+    public static ObjectTemplate Pickup(PickupKind kind, Resources resources) =>
+        PickupTemplates.Template(kind, resources, RaceLayers.Pickup, RaceLayers.PickupMask);
 
     /// <summary>
     /// Builds opponent <paramref name="number"/> (1 to 18) under <paramref name="folder"/>: its own picture, turn
@@ -127,18 +119,4 @@ public static class RaceTemplates
             Order = ShadowOrder,
         };
     }
-
-    private static ObjectTemplate Pickup(Resources resources, string name, string tag, string sprite, float size) =>
-        new(name, root =>
-        {
-            root.Tag = tag;
-            root.Sprite = new SpriteRenderer { Sprite = resources.LoadSprite(sprite), Size = new Vector2(size, size), Order = PickupOrder };
-            root.Collider = new BoxCollider
-            {
-                Size = new Vector2(size * 0.9f, size * 0.9f),
-                IsTrigger = true,
-                Layer = RaceLayers.Pickup,
-                Mask = RaceLayers.PickupMask,
-            };
-        });
 }

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 
 namespace Overtake.Settings;
 
@@ -100,7 +100,7 @@ public static class RebindableActions
         key is { } k && ConflictsOf(bindings, action).Any(other => bindings.IsBound(other, k));
 
     /// <summary>True when some action the page lists is in conflict.</summary>
-    public static bool HasConflicts(ControlBindings bindings) => All.Any(a => ConflictsOf(bindings, a).Count > 0);
+    internal static bool HasConflicts(ControlBindings bindings) => All.Any(a => ConflictsOf(bindings, a).Count > 0);
 
     private static bool IsStick(GameKey key) => key is >= GameKey.StickLeft and <= GameKey.StickDown;
 

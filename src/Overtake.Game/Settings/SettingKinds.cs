@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Overtake.Hosting;
+using Overtake.Controls;
 
 namespace Overtake.Settings;
 

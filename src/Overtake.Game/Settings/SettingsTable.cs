@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 
 namespace Overtake.Settings;
 

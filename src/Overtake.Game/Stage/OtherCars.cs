@@ -13,15 +13,13 @@ namespace Overtake.Stage;
 /// A traffic car of stage mode: it cruises slower than the player, slows behind a slower car, signals and slides
 /// round it, counts itself as passed or un-passed, and hums louder the nearer it is to the player's car.
 /// </summary>
-public sealed class OtherCars : GameBehaviour
+public sealed class OtherCars : RoadCar
 {
     /// <summary>Name of the child that carries the turn signal.</summary>
     public const string SignalName = "SignalSprite";
 
     /// <summary>Cruising speed: the speed the car accelerates back to.</summary>
     public float otherCarsHiz;
-    /// <summary>Current speed: distance moved forward per fixed step.</summary>
-    public float _guncelHiz;
     internal Transform YolKlasoruTransform = null!;
     internal Transform YarisArabasiTransform = null!;
     internal SceneObject SignalSprite = null!;
@@ -133,9 +131,9 @@ public sealed class OtherCars : GameBehaviour
         {
             if (_guncelHiz > yolScript.arabaHizi) _guncelHiz = yolScript.arabaHizi;
         }
-        else if (other.GetBehaviourInParent<OtherCars>() is { } ondeki && ondeki._guncelHiz < _guncelHiz)
+        else if (other.GetBehaviourInParent<OtherCars>() is { } ahead && ahead._guncelHiz < _guncelHiz)
         {
-            _guncelHiz = ondeki._guncelHiz;
+            _guncelHiz = ahead._guncelHiz;
         }
 
         ondekiAracXKonumu = other.Transform.Position.X;

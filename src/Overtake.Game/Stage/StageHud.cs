@@ -32,6 +32,7 @@ internal static class StageHud
         pauseButton.Focusable = false;
         var pausePanel = BuildPausePanel(ui, canvas, stage, car, pauseButton.GameObject);
         pauseButton.OnClick = () => ShowPaused(stage, 0f, pauseButton.GameObject, pausePanel);
+        KeyButtons.Of(scene).Add(KeyButton.Pause, pauseButton);
         stage.RewardedPanel = BuildRewardedPanel(ui, canvas, stage);
         stage.RestartButtonPanel = BuildEndPanel(ui, canvas, stage, car);
         ArrangeLandscape(scene);
@@ -57,7 +58,7 @@ internal static class StageHud
             : SideColumns.Beside(s, p, 1, 0f, 330f, road, 1.4f));
         Beside("Speedometer", 1, 1f, -300f, 1.9f);
         Beside("HizlandiriciSuresiText", -1, 1f, -520f, 1.7f);
-        foreach (var lamp in new[] { "HareketGostergeKapali", "HareketGostergeGaz", "HareketGostergeFren" }) Beside(lamp, -1, 1f, -260f, 1.7f);
+        foreach (var lamp in new[] { "PedalLampDark", "PedalLampAccelerate", "PedalLampBrake" }) Beside(lamp, -1, 1f, -260f, 1.7f);
         foreach (var panel in new[] { "PauseBox", "RewardedBox", "RestartBox" }) layout.Grow(scene.Find(panel)!, 1.3f);
     }
 
@@ -115,23 +116,23 @@ internal static class StageHud
         // Bottom corners, clear of the advert banner below and of the asphalt beside the player's car.
         var speedo = ui.Group(canvas, "Speedometer", bottomRight, new Vector2(-132f, -305f), new Vector2(250f, 250f));
         ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(250f, 250f));
-        var needle = ui.Image(speedo, "HizIbre", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        var needle = ui.Image(speedo, "SpeedNeedle", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
         stage.HizIbreTransform = needle.GameObject.Transform;
         stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 53f), new Vector2(160f, 50f), 46f);
-        ui.Label(speedo, "HizUnitText", "km/h", Centre, new Vector2(0f, 94f), new Vector2(110f, 26f), 22f, TextAlign.Center, Theme.TextDim);
+        ui.Label(speedo, "SpeedUnitText", "km/h", Centre, new Vector2(0f, 94f), new Vector2(110f, 26f), 22f, TextAlign.Center, Theme.TextDim);
 
         // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
-        ui.Image(canvas, "HareketGostergeKapali", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
+        ui.Image(canvas, "PedalLampDark", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
             Color.FromHex(0x5A6478, 90));
-        var accel = ui.Image(canvas, "HareketGostergeGaz", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
-        var brake = ui.Image(canvas, "HareketGostergeFren", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
+        var accel = ui.Image(canvas, "PedalLampAccelerate", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
+        var brake = ui.Image(canvas, "PedalLampBrake", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         accel.GameObject.SetActive(false);
         brake.GameObject.SetActive(false);
         stage.HareketGostergePanelleri = [accel.GameObject, brake.GameObject];
 
         stage.HizlandiriciSuresiText = ui.Label(canvas, "HizlandiriciSuresiText", "5", bottomLeft, new Vector2(150f, -440f),
             new Vector2(100f, 80f), 58f, TextAlign.Center, Theme.SpeedBar);
-        ui.Image(stage.HizlandiriciSuresiText.GameObject, "HizlandiriciIcon", AssetPaths.IconBooster, new Vector2(0f, 0.5f),
+        ui.Image(stage.HizlandiriciSuresiText.GameObject, "BoosterIcon", AssetPaths.IconBooster, new Vector2(0f, 0.5f),
             new Vector2(-30f, 0f), new Vector2(72f, 72f));
         stage.HizlandiriciSuresiText.GameObject.SetActive(false);
     }
@@ -144,6 +145,7 @@ internal static class StageHud
         var resume = ui.Button(panel, "ResumeButton", Centre, new Vector2(0f, -40f), new Vector2(460f, 116f),
             () => ShowPaused(stage, 1f, pauseButton, overlay), "Resume", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
         UiKit.Navigable(overlay, resume, back: resume);
+        KeyButtons.Of(ui.Scene).Add(KeyButton.Resume, resume);
         ui.Button(panel, "PauseRestartButton", Centre, new Vector2(0f, 95f), new Vector2(460f, 116f),
             stage.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange, 46f);
         ui.Button(panel, "PauseMenuButton", Centre, new Vector2(0f, 230f), new Vector2(460f, 116f),
@@ -163,7 +165,7 @@ internal static class StageHud
             () => watch?.Press(), "Watch  +15 s", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
         watch = yes.GameObject.AddBehaviour<WatchVideoButton>();
         watch.yolScript = stage;
-        watch.Caption = yes.GameObject.FindInChildren("RewardedYesButton Text")?.Label;
+        watch.Caption = UiKit.CaptionOf(yes);
         ui.Button(panel, "RewardedNoButton", Centre, new Vector2(0f, 245f), new Vector2(520f, 104f),
             () =>
             {

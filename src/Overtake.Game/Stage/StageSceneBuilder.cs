@@ -42,9 +42,6 @@ public static class StageSceneBuilder
     /// <summary>World units from the bottom to the top of the view.</summary>
     public const float CameraViewHeight = 23.6f;
 
-    /// <summary>Registers the stage's templates that are loaded by path (it has none: its spawns are referenced).</summary>
-    public static void RegisterTemplates(Resources resources) { _ = resources; }
-
     /// <summary>Fills the stage scene.</summary>
     public static void Build(Scene scene)
     {
@@ -61,13 +58,14 @@ public static class StageSceneBuilder
         stage.YildizKlasoru = scene.Create("YildizKlasoru", road).Transform;
         stage.OtherCarKlasoru = scene.Create("OtherCarKlasoru", road).Transform;
         stage.OtherCarsArray = StageTemplates.TrafficCars(resources);
-        stage.YildizObjesi = StageTemplates.Star(resources);
-        stage.HizlandiriciObje = StageTemplates.Booster(resources);
+        stage.YildizObjesi = StageTemplates.Pickup(Pickups.Star, resources);
+        stage.HizlandiriciObje = StageTemplates.Pickup(Pickups.Booster, resources);
         stage.Sesler = [resources.LoadClip(AssetPaths.SoundStageCountdown), resources.LoadClip(AssetPaths.SoundMotor)];
 
         var carObject = BuildPlayerCar(scene, resources);
         stage.AracNesne = carObject;
         var edges = road.AddBehaviour<RoadEdges>();
+        edges.LimitX = RoadLimitX;
         edges.CarTransform = carObject.Transform;
         edges.OtherCarKlasoru = stage.OtherCarKlasoru;
         RoadEdgeWalls.Build(scene, RoadLimitX, (StageTemplates.CarWidth - 0.1f) / 2f, 80f, CarY, StageLayers.RoadEdge, StageLayers.RoadEdgeMask);
@@ -87,7 +85,7 @@ public static class StageSceneBuilder
         var pieces = new SceneObject[RoadPieceCount];
         for (var i = 0; i < pieces.Length; i++)
         {
-            var piece = scene.Create("YolParca " + i, road);
+            var piece = scene.Create("RoadPiece " + i, road);
             piece.Transform.LocalPosition = new Vector3(0f, length * i, 0f);
             // The roadside goes on past the piece's own grass to the edges of the view, however wide.
             piece.Sprite = new SpriteRenderer { Sprite = sprite, Sides = verge, Size = new Vector2(length, length), Order = StageTemplates.RoadOrder };

@@ -6,7 +6,7 @@ using Overtake.PlayerCar;
 
 namespace Overtake.Stage;
 
-/// <summary>The stage's spawned things: the traffic cars, the star and the booster.</summary>
+/// <summary>The stage's spawned things: the traffic cars and the pickups.</summary>
 public static class StageTemplates
 {
     /// <summary>Width of every car on the road, in world units.</summary>
@@ -21,8 +21,8 @@ public static class StageTemplates
     /// <summary>Length of a traffic car's front sensor: how far ahead it notices the car it is catching up.</summary>
     public const float SensorLength = 1.5f;
 
-    /// <summary>Draw order of the road, pickups, cars and their signals.</summary>
-    public const int RoadOrder = 0, PickupOrder = 10, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21;
+    /// <summary>Draw order of the road, shadows, cars and their signals (pickups lie between the road and the shadows).</summary>
+    public const int RoadOrder = 0, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21;
 
     /// <summary>The traffic car templates, one per kind of traffic car.</summary>
     public static ObjectTemplate[] TrafficCars(Resources resources)
@@ -38,11 +38,9 @@ public static class StageTemplates
         return list;
     }
 
-    /// <summary>The star, tagged "Yildiz".</summary>
-    public static ObjectTemplate Star(Resources resources) => Pickup(resources, "Yildiz", Car.StarTag, AssetPaths.PickupStar, 0.85f);
-
-    /// <summary>The booster, tagged "Hizlandirici".</summary>
-    public static ObjectTemplate Booster(Resources resources) => Pickup(resources, "Hizlandirici", Car.BoosterTag, AssetPaths.PickupBooster, 0.95f);
+    /// <summary>The stage's template of a pickup <paramref name="kind"/>, on the stage's pickup layer.</summary>
+    public static ObjectTemplate Pickup(PickupKind kind, Resources resources) =>
+        PickupTemplates.Template(kind, resources, StageLayers.Pickup, StageLayers.PickupMask);
 
     /// <summary>The soft shadow drawn under a car.</summary>
     public static void AddShadow(SceneObject car, Resources resources, float length)
@@ -98,17 +96,4 @@ public static class StageTemplates
 
         AddShadow(root, resources, length);
     }
-
-    private static ObjectTemplate Pickup(Resources resources, string name, string tag, string sprite, float size) => new(name, root =>
-    {
-        root.Tag = tag;
-        root.Sprite = new SpriteRenderer { Sprite = resources.LoadSprite(sprite), Size = new Vector2(size, size), Order = PickupOrder };
-        root.Collider = new BoxCollider
-        {
-            Size = new Vector2(size * 0.8f, size * 0.8f),
-            IsTrigger = true,
-            Layer = StageLayers.Pickup,
-            Mask = StageLayers.PickupMask,
-        };
-    });
 }

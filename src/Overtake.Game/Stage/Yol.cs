@@ -215,4 +215,24 @@ public sealed partial class Yol : DrivingScript
     {
         if (audioSource is not null) PauseOrResume(audioSource, pause);
     }
+
+    /// <inheritdoc />
+    public override GameMode Mode => GameMode.Stage;
+
+    /// <inheritdoc />
+    /// <remarks>
+    /// Held up behind the car; running in faster takes that car's speed and reports the crash with the streak it
+    /// ends.
+    /// </remarks>
+    public override bool CarEnteredRearZone(RoadCar? ahead)
+    {
+        HeldUpBegins();
+        if (ahead is null || !(arabaHizi > ahead._guncelHiz)) return false;
+        arabaHizi = ahead._guncelHiz;
+        Arti1HizGosterge(EnSonKazaYapilanGecilenAracSayisi - Shared.Yol.GecilenAracSayisi, true);
+        return true;
+    }
+
+    /// <inheritdoc />
+    public override void CarLeftRearZone() => HeldUpEnds();
 }

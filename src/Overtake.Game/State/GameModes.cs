@@ -1,11 +1,14 @@
 namespace Overtake.State;
 
-/// <summary>The two driving modes, as the menu stores the choice: each mode's number is the index of its scene.</summary>
+/// <summary>Reading the stored mode number: 1 is stage mode, any other number race mode.</summary>
 public static class GameModes
 {
-    /// <summary>Stage mode: the endless road against the clock.</summary>
-    public const int Stage = OvertakeGame.StageScene;
+    /// <summary>Stage mode's stored number.</summary>
+    public const int Stage = (int)GameMode.Stage;
 
-    /// <summary>Race mode: laps against the computer drivers.</summary>
-    public const int Race = OvertakeGame.RaceScene;
+    /// <summary>Race mode's stored number.</summary>
+    public const int Race = (int)GameMode.Race;
+
+    /// <summary>The mode a stored number stands for: stage for 1, race for anything else.</summary>
+    public static GameMode Of(int stored) => stored == Stage ? GameMode.Stage : GameMode.Race;
 }

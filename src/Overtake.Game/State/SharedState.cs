@@ -25,5 +25,5 @@ public sealed class SharedState
     public CarPanelShared CarPanelScript { get; } = new();
 
     /// <summary>Values owned by the stage controller.</summary>
-    public YolShared Yol { get; } = new();
+    public RoadShared Yol { get; } = new();
 }

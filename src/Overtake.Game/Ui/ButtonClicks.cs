@@ -1,5 +1,6 @@
 using Overtake.Platform.Audio;
 using Overtake.Platform.Scenes;
+using Overtake.Platform.Ui;
 using Overtake.State;
 
 namespace Overtake.Ui;
@@ -13,8 +14,8 @@ public sealed class ButtonClicks : GameBehaviour
 {
     private AudioPlayer? _player;
 
-    /// <summary>Gives every button of <paramref name="scene"/> but those named in <paramref name="silent"/> the click.</summary>
-    public static ButtonClicks Attach(Scene scene, params string[] silent)
+    /// <summary>Gives every button of <paramref name="scene"/> but <paramref name="silent"/> ones the click.</summary>
+    public static ButtonClicks Attach(Scene scene, params Button[] silent)
     {
         var holder = scene.Create("ButtonClicks");
         var clicks = holder.AddBehaviour<ButtonClicks>();
@@ -34,9 +35,9 @@ public sealed class ButtonClicks : GameBehaviour
         _player.Play();
     }
 
-    private static void Wrap(SceneObject obj, ButtonClicks clicks, string[] silent)
+    private static void Wrap(SceneObject obj, ButtonClicks clicks, Button[] silent)
     {
-        if (obj.Button is { } button && Array.IndexOf(silent, obj.Name) < 0)
+        if (obj.Button is { } button && Array.IndexOf(silent, button) < 0)
         {
             var action = button.OnClick;
             button.OnClick = () =>

@@ -23,6 +23,9 @@ public sealed class UiKit
     /// <summary>Creates a kit for building <paramref name="scene"/>'s interface.</summary>
     public UiKit(Scene scene) => _scene = scene;
 
+    /// <summary>The scene being built.</summary>
+    public Scene Scene => _scene;
+
     /// <summary>The canvas root of the scene.</summary>
     public SceneObject Canvas => _scene.Canvas;
 
@@ -108,6 +111,11 @@ public sealed class UiKit
         }
         return obj.Button;
     }
+
+    /// <summary>The caption label of a button that <see cref="Button"/> made with a caption.</summary>
+    public static TextLabel CaptionOf(Button button) =>
+        button.GameObject.FindInChildren(button.GameObject.Name + " Text")?.Label
+        ?? throw new ArgumentException($"'{button.GameObject.Name}' has no caption.", nameof(button));
 
     /// <summary>
     /// Makes <paramref name="panel"/> a panel the keys and the gamepad navigate: it opens with <paramref name="main"/>

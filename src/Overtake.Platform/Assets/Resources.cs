@@ -31,7 +31,7 @@ public sealed class Resources
     public IReadOnlyCollection<string> Missing => _missing;
 
     /// <summary>Every path asked for so far.</summary>
-    public IReadOnlyCollection<string> Requested => _requested;
+    internal IReadOnlyCollection<string> Requested => _requested;
 
     /// <summary>How many times a sprite has been asked for so far: a mark for <see cref="SpritePathsAskedSince"/>.</summary>
     public long SpriteAsks => _spriteAsks;

@@ -46,7 +46,7 @@ public sealed class AudioMixer
     public long FramesMixed { get; private set; }
 
     /// <summary>Voices still sounding (fading ones included).</summary>
-    public int VoiceCount
+    internal int VoiceCount
     {
         get
         {

@@ -69,7 +69,7 @@ public sealed class AudioSystem
     /// How loud a player sounds over its own volume: nothing while muted, else the master volume times the volume of
     /// its kind of sound.
     /// </summary>
-    public float LoudnessOf(AudioPlayer player) => Muted ? 0f : Math.Clamp(MasterVolume, 0f, 1f) * KindVolumeOf(player);
+    internal float LoudnessOf(AudioPlayer player) => Muted ? 0f : Math.Clamp(MasterVolume, 0f, 1f) * KindVolumeOf(player);
 
     /// <summary>The current scene's audio players.</summary>
     public IReadOnlyList<AudioPlayer> Players => _game.CurrentScene?.AudioPlayers ?? Array.Empty<AudioPlayer>();

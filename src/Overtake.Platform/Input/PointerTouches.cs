@@ -62,7 +62,7 @@ public sealed class PointerTouches
     }
 
     /// <summary>Feeds this frame's touch (if any) into <paramref name="input"/>.</summary>
-    public void FeedFrame(TouchInput input)
+    internal void FeedFrame(TouchInput input)
     {
         if (TryNext(out var touch)) input.Feed(touch);
     }

@@ -17,10 +17,10 @@ public sealed class SceneManager
     public int Count => _scenes.Count;
 
     /// <summary>The name of the loaded scene ("" before the first load).</summary>
-    public string CurrentName => _game.CurrentScene?.Name ?? "";
+    internal string CurrentName => _game.CurrentScene?.Name ?? "";
 
     /// <summary>Index of the loaded scene (−1 before the first load).</summary>
-    public int CurrentIndex => _game.CurrentScene?.Index ?? -1;
+    internal int CurrentIndex => _game.CurrentScene?.Index ?? -1;
 
     /// <summary>Index of the scene that was loaded before the current one (−1 when the current one is the first).</summary>
     public int PreviousIndex { get; private set; } = -1;

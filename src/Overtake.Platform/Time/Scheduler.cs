@@ -59,7 +59,7 @@ public sealed class Scheduler
     }
 
     /// <summary>Number of schedules waiting.</summary>
-    public int PendingCount => _live.Count;
+    internal int PendingCount => _live.Count;
 
     internal void Add(Behaviour owner, string handler, float delay, float? interval)
     {

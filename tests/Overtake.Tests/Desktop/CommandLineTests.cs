@@ -33,7 +33,7 @@ public class CommandLineTests
         var o = Read();
         // A player's game keeps its settings in the config folder.
         Assert.Equal(new LaunchOptions { SettingsPath = SettingsLocation.DefaultPath() }, o);
-        Assert.Equal(OvertakeGame.MenuScene, o.SceneIndex);
+        Assert.Equal(SceneIndex.Menu, o.SceneIndex);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public class CommandLineTests
             ProfilePath = "/tmp/p.db", SettingsPath = "/tmp/s.conf", Seed = 42, Scene = StartScene.Race, Mute = true, Ads = false, Windowed = true,
             Size = (720, 1280), Seconds = 12.5, Screenshot = "shot.png", ScreenshotAt = 3, DumpUi = true,
         }, o);
-        Assert.Equal(OvertakeGame.RaceScene, o.SceneIndex);
+        Assert.Equal(SceneIndex.Race, o.SceneIndex);
         Assert.True(Read("--headless", "--seconds", "1").Headless);
         // A headless run lays its screen out for the window size it is given.
         Assert.Equal((1280, 720), Read("--headless", "--seconds", "1", "--size", "1280x720").Size);

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Desktop;
-using Overtake.Hosting;
 using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
@@ -22,7 +22,7 @@ public class InputEdgesTests
         var store = new MemoryProfileStore();
         if (named) store.SetString(ProfileKeys.UserName, "Ada");
         store.SetInt(ProfileKeys.StarCount, stars);
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.MenuScene, store));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Menu, store));
         p.Frames(2);
         return p;
     }

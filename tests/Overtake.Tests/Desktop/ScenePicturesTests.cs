@@ -11,11 +11,11 @@ public class ScenePicturesTests
 {
     public static TheoryData<string, int, int, string[], string[]> Changes => new()
     {
-        { "the race started from the menu", OvertakeGame.MenuScene, OvertakeGame.RaceScene,
+        { "the race started from the menu", SceneIndex.Menu, SceneIndex.Race,
             [AssetPaths.RaceRoad, AssetPaths.RaceRoadStart, AssetPaths.IconResume], [AssetPaths.MenuBackground, AssetPaths.Logo] },
-        { "the menu again after a race", OvertakeGame.RaceScene, OvertakeGame.MenuScene,
+        { "the menu again after a race", SceneIndex.Race, SceneIndex.Menu,
             [AssetPaths.MenuBackground], [AssetPaths.RaceRoad, AssetPaths.RaceRoadStart] },
-        { "the race as the first scene", -1, OvertakeGame.RaceScene,
+        { "the race as the first scene", -1, SceneIndex.Race,
             [AssetPaths.RaceRoad, AssetPaths.RaceRoadStart], [AssetPaths.MenuBackground] },
     };
 

@@ -1,5 +1,5 @@
+using Overtake.Controls;
 using Overtake.Desktop;
-using Overtake.Hosting;
 
 namespace Overtake.Tests.Desktop;
 

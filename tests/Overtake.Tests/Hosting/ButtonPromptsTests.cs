@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
@@ -23,7 +24,7 @@ public class ButtonPromptsTests
     [Fact]
     public void ThePadsKeyboardSaysTypeEraseAndDoneAndARebindingShowsTheNewButton()
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.MenuScene, new MemoryProfileStore()));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Menu, new MemoryProfileStore()));
         p.Frames(2);
         p.Tap(GameKey.PadDown);
         var panel = p.Focus.Panel;

@@ -6,6 +6,7 @@ using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
 
@@ -21,6 +22,10 @@ internal sealed class ControlsFixture
     private readonly LogicFrame _frame;
 
     public const string QuitButton = "QuitButton";
+
+    /// <summary>The names of the buttons the keys press, as scripts press them.</summary>
+    public const string PauseButton = "PauseButton", ResumeButton = "ResumeButton", BoostButton = "HizlandiriciButton",
+        ShopPrevButton = "ShopPrevButton", ShopNextButton = "ShopNextButton";
 
     public ControlsFixture(int scene = 1, AdSettings? ads = null, ScriptPlayer? script = null)
     {
@@ -69,8 +74,8 @@ internal sealed class ControlsFixture
 
     private void BuildMenu(Scene scene)
     {
-        AddButton(scene, GameControls.ShopPrevButton, new Vector2(100, 800));
-        AddButton(scene, GameControls.ShopNextButton, new Vector2(800, 800));
+        AddButton(scene, ShopPrevButton, new Vector2(100, 800), KeyButton.PreviousCar);
+        AddButton(scene, ShopNextButton, new Vector2(800, 800), KeyButton.NextCar);
         var field = scene.Create("NameInput", scene.Canvas);
         field.Ui = new UiRect { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(600, 100) };
         field.Transform.LocalPosition = new Vector3(150, 200, 0);
@@ -83,8 +88,8 @@ internal sealed class ControlsFixture
 
     private void BuildDrive(Scene scene)
     {
-        var pause = AddButton(scene, GameControls.PauseButton, new Vector2(80, 80));
-        var resume = AddButton(scene, GameControls.ResumeButton, new Vector2(450, 800));
+        var pause = AddButton(scene, PauseButton, new Vector2(80, 80), KeyButton.Pause);
+        var resume = AddButton(scene, ResumeButton, new Vector2(450, 800), KeyButton.Resume);
         resume.SetActive(false);
         pause.Button!.OnClick += () =>
         {
@@ -96,17 +101,18 @@ internal sealed class ControlsFixture
             resume.SetActive(false);
             pause.SetActive(true);
         };
-        AddButton(scene, GameControls.BoostButton, new Vector2(800, 1500));
+        AddButton(scene, BoostButton, new Vector2(800, 1500), KeyButton.Boost);
         AddButton(scene, QuitButton, new Vector2(100, 1500)).Button!.OnClick += Game.Quit;
     }
 
-    private SceneObject AddButton(Scene scene, string name, Vector2 center)
+    private SceneObject AddButton(Scene scene, string name, Vector2 center, KeyButton? key = null)
     {
         var obj = scene.Create(name, scene.Canvas);
         obj.Ui = new UiRect { Anchor = Vector2.Zero, Size = new Vector2(120, 120) };
         obj.Transform.LocalPosition = new Vector3(center, 0);
         obj.Image = new UiImage();
         obj.Button = new Button { OnClick = () => Clicks[name] = ClicksOf(name) + 1 };
+        if (key is { } kind) KeyButtons.Of(scene).Add(kind, obj.Button);
         return obj;
     }
 }

@@ -48,7 +48,7 @@ public class DecimalSeparatorTests
     {
         var profile = new MemoryProfileStore();
         profile.SetInt(ProfileKeys.StarCount, 200);
-        var game = new GameFixture(OvertakeGame.MenuScene, profile, beforeLoad: s => s.UseDecimalSeparator(separator));
+        var game = new GameFixture(SceneIndex.Menu, profile, beforeLoad: s => s.UseDecimalSeparator(separator));
         game.Frame();
         Assert.Equal(speed, game.Text("SpeedValueText"));
         Assert.Equal(acceleration, game.Text("AccelerationValueText"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
@@ -134,7 +135,7 @@ public class GameControlsTests
             f.Controls.KeyUp(key);
             f.Frame();
         }
-        Assert.Equal((2, 1), (f.ClicksOf(GameControls.PauseButton), f.ClicksOf(GameControls.ResumeButton)));
+        Assert.Equal((2, 1), (f.ClicksOf(ControlsFixture.PauseButton), f.ClicksOf(ControlsFixture.ResumeButton)));
     }
 
     [Fact]
@@ -145,7 +146,7 @@ public class GameControlsTests
         f.Frames(3);
         f.Controls.KeyDown(GameKey.Space);
         f.Frame();
-        Assert.Equal(1, f.ClicksOf(GameControls.BoostButton));
+        Assert.Equal(1, f.ClicksOf(ControlsFixture.BoostButton));
     }
 
     [Fact]
@@ -157,7 +158,7 @@ public class GameControlsTests
         f.Controls.KeyUp(GameKey.Left);
         f.Controls.KeyDown(GameKey.Right);
         f.Frame();
-        Assert.Equal((1, 1), (f.ClicksOf(GameControls.ShopPrevButton), f.ClicksOf(GameControls.ShopNextButton)));
+        Assert.Equal((1, 1), (f.ClicksOf(ControlsFixture.ShopPrevButton), f.ClicksOf(ControlsFixture.ShopNextButton)));
         Assert.Null(f.Touch0);
     }
 
@@ -184,11 +185,11 @@ public class GameControlsTests
         f.Frames(2);
         f.Controls.FocusLost(f.Game);
         f.Frame();
-        Assert.Equal(1, f.ClicksOf(GameControls.PauseButton));
+        Assert.Equal(1, f.ClicksOf(ControlsFixture.PauseButton));
         Assert.Equal(TouchPhase.Ended, f.Touch0!.Value.Phase);
         // Already paused: losing focus again must not resume.
         f.Controls.FocusLost(f.Game);
-        Assert.Equal(0, f.ClicksOf(GameControls.ResumeButton));
+        Assert.Equal(0, f.ClicksOf(ControlsFixture.ResumeButton));
 
         var menu = new ControlsFixture(scene: 0);
         menu.Controls.FocusLost(menu.Game);

@@ -25,7 +25,7 @@ public class HeadlessRunTests
         Assert.Equal(0, HeadlessRunner.Run(session, options, output, errors));
 
         Assert.Equal(60, session.Game.Time.FrameCount);
-        Assert.Equal(OvertakeGame.MenuScene, session.Game.Scenes.CurrentIndex);
+        Assert.Equal(SceneIndex.Menu, session.Game.Scenes.CurrentIndex);
         var lines = Lines(output.ToString());
         Assert.NotEmpty(lines);
         foreach (var line in lines)
@@ -46,7 +46,7 @@ public class HeadlessRunTests
         var options = new LaunchOptions { Headless = true, Seconds = 1, Script = script, Ads = false };
         using var session = Session(options);
         Assert.Equal(0, HeadlessRunner.Run(session, options, TextWriter.Null, TextWriter.Null));
-        Assert.Equal(OvertakeGame.StageScene, session.Game.Scenes.CurrentIndex);
+        Assert.Equal(SceneIndex.Stage, session.Game.Scenes.CurrentIndex);
     }
 
     [Fact]

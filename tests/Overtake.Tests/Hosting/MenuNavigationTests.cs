@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;
@@ -12,7 +12,7 @@ public class MenuNavigationTests
     {
         var store = new MemoryProfileStore();
         profile?.Invoke(store);
-        var player = new KeyboardPlayer(new GameFixture(OvertakeGame.MenuScene, store));
+        var player = new KeyboardPlayer(new GameFixture(SceneIndex.Menu, store));
         player.Frames(2);
         return player;
     }
@@ -52,8 +52,8 @@ public class MenuNavigationTests
     }
 
     [Theory]
-    [InlineData(OvertakeGame.StageScene, "StageButton")]
-    [InlineData(OvertakeGame.RaceScene, "RaceButton")]
+    [InlineData(SceneIndex.Stage, "StageButton")]
+    [InlineData(SceneIndex.Race, "RaceButton")]
     public void BackFromAModeTheFocusIsOnThatModesButton(int mode, string button)
     {
         var p = NamedMenu();
@@ -63,9 +63,9 @@ public class MenuNavigationTests
         Assert.True(p.RunUntil(() => p.Game.Find("PauseButton").ActiveInHierarchy, 15));
         p.Tap(GameKey.Escape);
         // The pause menu's way back is named apart in each mode.
-        Assert.True(p.Game.Game.Ui.Press(mode == OvertakeGame.StageScene ? "PauseMenuButton" : "MenuButton"));
+        Assert.True(p.Game.Game.Ui.Press(mode == SceneIndex.Stage ? "PauseMenuButton" : "MenuButton"));
         p.Frames(3);
-        Assert.Equal(OvertakeGame.MenuScene, p.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, p.Game.Scene.Index);
         Assert.Equal(button, p.Focused);
     }
 
@@ -275,7 +275,7 @@ public class MenuNavigationTests
         p.Game.Game.Ui.Press("ShopCloseButton");
         p.Game.Game.Ui.Press("StageButton");
         p.Frames(3);
-        Assert.Equal(OvertakeGame.StageScene, p.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Stage, p.Game.Scene.Index);
         Assert.False(p.Focus.RingVisible);
 
         p.Tap(GameKey.PadDown);

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Profile;
 using Overtake.State;
 
@@ -9,7 +9,7 @@ public class NameKeyboardTests
 {
     private static KeyboardPlayer NewPlayer()
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.MenuScene, new MemoryProfileStore()));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Menu, new MemoryProfileStore()));
         p.Frames(2);
         Assert.Equal("NameInputField", p.Focused);
         return p;

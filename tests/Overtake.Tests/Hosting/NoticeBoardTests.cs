@@ -1,8 +1,9 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
 
@@ -23,10 +24,10 @@ public class NoticeBoardTests
     }
 
     [Theory]
-    [InlineData(OvertakeGame.MenuScene, 140f)]
-    [InlineData(OvertakeGame.MenuScene, 320f)]
-    [InlineData(OvertakeGame.StageScene, 140f)]
-    [InlineData(OvertakeGame.RaceScene, 240f)]
+    [InlineData(SceneIndex.Menu, 140f)]
+    [InlineData(SceneIndex.Menu, 320f)]
+    [InlineData(SceneIndex.Stage, 140f)]
+    [InlineData(SceneIndex.Race, 240f)]
     public void TheCardCoversNoButtonOfTheScreenBelow(int scene, float height)
     {
         var (game, _, board) = With(scene, "The settings file could not be read; the defaults are used.");
@@ -43,7 +44,7 @@ public class NoticeBoardTests
     [Fact]
     public void ANoticeStaysSixSecondsThenTheNextComesAndAClickOnTheCardPutsItAway()
     {
-        var (game, notices, board) = With(OvertakeGame.MenuScene, "first", "second");
+        var (game, notices, board) = With(SceneIndex.Menu, "first", "second");
         Assert.Equal("first", board.Current);
         game.Seconds(NoticeBoard.ShowSeconds - 0.5);
         Assert.Equal("first", board.Current);
@@ -56,7 +57,7 @@ public class NoticeBoardTests
         game.Up(card.Center.X, card.Center.Y);
         game.Frames(2);
         Assert.Null(board.Current);
-        Assert.Equal(OvertakeGame.MenuScene, game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, game.Scene.Index);
         Assert.Equal(stars, game.Profile.GetInt(ProfileKeys.StarCount, 0));
         // Shown notices are still there for whoever prints them.
         Assert.True(notices.TryTake(out var printed) && printed == "first");
@@ -65,7 +66,7 @@ public class NoticeBoardTests
     [Fact]
     public void OnAPageWithNoRoomTheNoticeWaitsUnseenItsTimeStoppedForAScreenWithRoom()
     {
-        var (game, _, board) = With(OvertakeGame.MenuScene, "the settings file could not be read");
+        var (game, _, board) = With(SceneIndex.Menu, "the settings file could not be read");
         game.Press("SettingsButton");
         game.Frame();
         Assert.Null(board.Place(game.Game, 220f));
@@ -83,12 +84,12 @@ public class NoticeBoardTests
     [Fact]
     public void TheSettingsPageShowsTheLastNoticesAgainNewestFirst()
     {
-        var (game, _, _) = With(OvertakeGame.MenuScene);
+        var (game, _, _) = With(SceneIndex.Menu);
         game.Press("SettingsButton");
         game.Frame();
         Assert.False(game.Find("MessagesButton").ActiveInHierarchy);
 
-        var (named, notices, _) = With(OvertakeGame.MenuScene);
+        var (named, notices, _) = With(SceneIndex.Menu);
         for (var i = 1; i <= NoticeBoard.RecentCount + 2; i++) notices.Add($"notice {i}");
         named.Press("SettingsButton");
         named.Frame();

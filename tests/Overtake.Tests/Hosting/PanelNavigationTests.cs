@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Race;
@@ -21,7 +22,7 @@ public class PanelNavigationTests
 
     private static KeyboardPlayer Stage(AdSettings? ads = null)
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.StageScene, ads: ads));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Stage, ads: ads));
         Assert.True(p.RunUntil(() => p.Game.Behaviour<Yol>().isiklarSonduMu, 8));
         return p;
     }
@@ -107,7 +108,7 @@ public class PanelNavigationTests
         p.Tap(GameKey.Right);
         Assert.Equal("MenuButton", p.Focused);
         p.TapThen(3, GameKey.Enter);
-        Assert.Equal(OvertakeGame.MenuScene, p.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, p.Game.Scene.Index);
     }
 
     [Fact]
@@ -230,7 +231,7 @@ public class PanelNavigationTests
     [Fact]
     public void RaceResultsOpenOnNextRaceAndTheSeasonEndOverThemOnContinue()
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.RaceScene));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Race));
         var race = p.Game.Behaviour<RaceScript>();
         Assert.True(p.RunUntil(() => race.siralamaYazdirildiMi && p.Game.Game.Time.TimeScale == 0f, 600), "No results.");
         p.Frame();
@@ -242,20 +243,20 @@ public class PanelNavigationTests
         // The last race of a season shows its card over the results.
         race.SezonSonuPanel.SetActive(true);
         p.Frame();
-        Assert.Equal("SezonSonuKapatButton", p.Focused);
+        Assert.Equal("SeasonEndCloseButton", p.Focused);
         p.Tap(GameKey.Escape);
         Assert.False(race.SezonSonuPanel.ActiveSelf);
         Assert.Equal("RestartButton", p.Focused);
         p.Settle();
         p.Tap(GameKey.PadB);
         p.Frames(2);
-        Assert.Equal(OvertakeGame.MenuScene, p.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, p.Game.Scene.Index);
     }
 
     [Fact]
     public void ThePadsStartPausesARaceAndItsAPressesResume()
     {
-        var p = new KeyboardPlayer(new GameFixture(OvertakeGame.RaceScene));
+        var p = new KeyboardPlayer(new GameFixture(SceneIndex.Race));
         var race = p.Game.Behaviour<RaceScript>();
         Assert.True(p.RunUntil(() => race.isiklarSonduMu, 15));
         p.Tap(GameKey.PadStart);

@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Tests.Race;
@@ -34,7 +35,7 @@ public class PanelPressGuardTests
         game.Controls.KeyUp(key);
     }
 
-    private static bool OnTop(RaceFixture f) => f.Game.Ads.IsBlockingInput || f.Find("OyunSonuPanel").ActiveSelf;
+    private static bool OnTop(RaceFixture f) => f.Game.Ads.IsBlockingInput || f.Find("ResultsPanel").ActiveSelf;
 
     [Theory]
     [InlineData(GameKey.Space, false)]
@@ -71,8 +72,8 @@ public class PanelPressGuardTests
             }
         }
         game.Seconds(2);
-        Assert.Equal(OvertakeGame.RaceScene, game.Scene.Index);
-        Assert.True(f.Find("OyunSonuPanel").ActiveSelf, "The results are gone.");
+        Assert.Equal(SceneIndex.Race, game.Scene.Index);
+        Assert.True(f.Find("ResultsPanel").ActiveSelf, "The results are gone.");
         Assert.Equal(1, f.Race.RaceSayisiTut);
         Assert.Equal("RestartButton", game.Game.Ui.Navigation.Current?.Name);
     }
@@ -87,7 +88,7 @@ public class PanelPressGuardTests
         Tap(game, GameKey.Space);
         game.Frames(3);
         // Next Race reloads the race.
-        Assert.False(f.Find("OyunSonuPanel").ActiveSelf);
+        Assert.False(f.Find("ResultsPanel").ActiveSelf);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class ScreenShapeLayoutTests
             (1280, 720, true), (1920, 1080, true), (1280, 800, true), (2560, 1080, true),
             (1024, 768, false), (800, 800, false), (450, 800, false), (400, 933, false),
         ];
-        foreach (var scene in new[] { OvertakeGame.MenuScene, OvertakeGame.StageScene, OvertakeGame.RaceScene })
+        foreach (var scene in new[] { SceneIndex.Menu, SceneIndex.Stage, SceneIndex.Race })
         {
             foreach (var (w, h, desktop) in shapes) data.Add(scene, w, h, desktop);
         }
@@ -36,7 +36,7 @@ public sealed class ScreenShapeLayoutTests
         var fixture = new GameFixture(scene);
         fixture.Game.Screen.FitWindow(width, height);
         // The race's live ranking shows once the lights are out.
-        fixture.Seconds(scene == OvertakeGame.RaceScene ? 12 : 3);
+        fixture.Seconds(scene == SceneIndex.Race ? 12 : 3);
 
         var shown = Shown(fixture, width, height);
         Assert.NotEmpty(shown);
@@ -61,9 +61,9 @@ public sealed class ScreenShapeLayoutTests
         var data = new TheoryData<int, string, int, int, bool>();
         (int Scene, string Panel)[] panels =
         [
-            (OvertakeGame.MenuScene, "ShopPage"), (OvertakeGame.MenuScene, "StandingsPage"), (OvertakeGame.MenuScene, "SettingsPage"),
-            (OvertakeGame.StageScene, "PausePanel"), (OvertakeGame.StageScene, "RewardedPanel"), (OvertakeGame.StageScene, "RestartButtonPanel"),
-            (OvertakeGame.RaceScene, "PausePanel"), (OvertakeGame.RaceScene, "OyunSonuPanel"), (OvertakeGame.RaceScene, "SezonSonuPanel"),
+            (SceneIndex.Menu, "ShopPage"), (SceneIndex.Menu, "StandingsPage"), (SceneIndex.Menu, "SettingsPage"),
+            (SceneIndex.Stage, "PausePanel"), (SceneIndex.Stage, "RewardedPanel"), (SceneIndex.Stage, "RestartButtonPanel"),
+            (SceneIndex.Race, "PausePanel"), (SceneIndex.Race, "ResultsPanel"), (SceneIndex.Race, "SezonSonuPanel"),
         ];
         (int W, int H, bool Desktop)[] shapes = [(1280, 720, true), (1920, 1080, true), (2560, 1080, true), (450, 800, false)];
         foreach (var (scene, panel) in panels)
@@ -81,7 +81,7 @@ public sealed class ScreenShapeLayoutTests
         fixture.Game.Screen.FitWindow(width, height);
         fixture.Seconds(1);
         var panel = fixture.Game.CurrentScene!.Find(panelName)!;
-        if (scene == OvertakeGame.MenuScene) fixture.Game.CurrentScene!.Find("MainPage")!.SetActive(false);
+        if (scene == SceneIndex.Menu) fixture.Game.CurrentScene!.Find("MainPage")!.SetActive(false);
         panel.SetActive(true);
         // A full table where the panel holds one: every rank of a season's twenty entries.
         foreach (var table in Descendants(panel).Where(o => o.Label is { VerticalAlign: TextVerticalAlign.Top, Text.Length: 0 }))
@@ -107,7 +107,7 @@ public sealed class ScreenShapeLayoutTests
     [Fact]
     public void ResizingWhileDrivingMovesTheHudBesideTheRoadAndBack()
     {
-        var fixture = new GameFixture(OvertakeGame.StageScene);
+        var fixture = new GameFixture(SceneIndex.Stage);
         fixture.Seconds(8);
         var counters = fixture.Game.CurrentScene!.Find("StageInfoPanel")!;
         var portrait = UiSystem.RectOf(counters);
@@ -130,8 +130,8 @@ public sealed class ScreenShapeLayoutTests
     }
 
     [Theory]
-    [InlineData(1, "yol/stage_road", "yol/stage_verge")]
-    [InlineData(2, "yol/race_road", "yol/race_verge")]
+    [InlineData(1, "roads/stage_road", "roads/stage_verge")]
+    [InlineData(2, "roads/race_road", "roads/race_verge")]
     public void EveryRoadPieceHasItsVergeForAWideView(int scene, string road, string verge)
     {
         var fixture = new GameFixture(scene);
@@ -146,7 +146,7 @@ public sealed class ScreenShapeLayoutTests
     {
         string Run(int width, int height)
         {
-            var fixture = new GameFixture(OvertakeGame.RaceScene, seed: 3);
+            var fixture = new GameFixture(SceneIndex.Race, seed: 3);
             fixture.Game.Screen.FitWindow(width, height);
             fixture.Seconds(10);
             var output = new StringWriter();

@@ -18,9 +18,9 @@ public class ScriptPlayerTests
     {
         var (f, player, _) = Play("1 press HizlandiriciButton");
         f.RunUntil(0.99);
-        Assert.Equal(0, f.ClicksOf(GameControls.BoostButton));
+        Assert.Equal(0, f.ClicksOf(ControlsFixture.BoostButton));
         f.RunUntil(1.05);
-        Assert.Equal(1, f.ClicksOf(GameControls.BoostButton));
+        Assert.Equal(1, f.ClicksOf(ControlsFixture.BoostButton));
         Assert.True(player.Finished);
     }
 
@@ -30,7 +30,7 @@ public class ScriptPlayerTests
         // The booster button's centre is at (800, 1500).
         var (f, _, _) = Play("0.5 tap 800 1500\n1 tap 10 10");
         f.RunUntil(2);
-        Assert.Equal(1, f.ClicksOf(GameControls.BoostButton));
+        Assert.Equal(1, f.ClicksOf(ControlsFixture.BoostButton));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class ScriptPlayerTests
         var (f, _, problems) = Play("0.2 press NoSuchButton\n0.4 press PauseButton");
         f.RunUntil(1);
         Assert.Contains("line 1", Assert.Single(problems));
-        Assert.Equal(1, f.ClicksOf(GameControls.PauseButton));
+        Assert.Equal(1, f.ClicksOf(ControlsFixture.PauseButton));
     }
 
     [Fact]

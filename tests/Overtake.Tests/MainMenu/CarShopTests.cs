@@ -66,7 +66,7 @@ public sealed class CarShopTests
         Assert.True(game.Shown("SelectedBadge2"));
         Assert.False(game.Shown("SelectedBadge1"));
 
-        game.Game.Scenes.Load(OvertakeGame.MenuScene);
+        game.Game.Scenes.Load(SceneIndex.Menu);
         game.Frame();
         game.OpenShop();
         Assert.Equal("0", game.Text("PriceText2"));

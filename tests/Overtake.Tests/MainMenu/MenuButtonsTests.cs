@@ -91,7 +91,7 @@ public sealed class MenuButtonsTests
         var game = Open();
         game.Press("StageButton");
         game.Frame();
-        game.Game.Scenes.Load(OvertakeGame.MenuScene);
+        game.Game.Scenes.Load(SceneIndex.Menu);
         game.Frame();
 
         Assert.Equal(GameModes.Stage, game.Shared.Menu._hangiOyunSecildi);
@@ -189,7 +189,7 @@ public sealed class MenuButtonsTests
         game.ClickAt("RaceButton");
         game.Frame();
 
-        Assert.Equal(OvertakeGame.RaceScene, game.Game.Scenes.CurrentIndex);
+        Assert.Equal(SceneIndex.Race, game.Game.Scenes.CurrentIndex);
     }
 
     [Theory]

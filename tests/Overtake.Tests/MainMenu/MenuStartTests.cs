@@ -24,7 +24,7 @@ public sealed class MenuStartTests
         Assert.Equal(0.9375f, game.ScaleX("SpeedBar"), 4);
         Assert.Equal("Rookie", game.Text("GarageCarNameText"));
         Assert.Equal("You did not start races.", game.Text("StandingText"));
-        Assert.Equal("", game.Text("StandingPuanText"));
+        Assert.Equal("", game.Text("StandingPointsText"));
         Assert.Equal(1, game.Shared.Menu.SecilenAraba);
         Assert.Equal(0, game.Shared.Menu._YildizSayisi);
     }
@@ -57,7 +57,7 @@ public sealed class MenuStartTests
         profile.SetFloat("ArabaninMaxHiziKayit1", 0.31f);
         profile.Writes.Clear();
 
-        var again = new GameFixture(OvertakeGame.MenuScene, profile);
+        var again = new GameFixture(SceneIndex.Menu, profile);
         again.Frame();
 
         Assert.Empty(profile.Writes);
@@ -96,7 +96,7 @@ public sealed class MenuStartTests
         game.Frame();
         profile.SetInt(ProfileKeys.StarCount, 75);
 
-        game.Game.Scenes.Load(OvertakeGame.MenuScene);
+        game.Game.Scenes.Load(SceneIndex.Menu);
         game.Frame();
 
         Assert.Equal("75", game.Text("StarCountText"));

@@ -17,7 +17,7 @@ internal static class MenuTestKit
     {
         profile ??= new MemoryProfileStore();
         prepare?.Invoke(profile);
-        var game = new GameFixture(OvertakeGame.MenuScene, profile);
+        var game = new GameFixture(SceneIndex.Menu, profile);
         game.Frame();
         return game;
     }

@@ -43,7 +43,7 @@ public sealed class StandingsBrowserTests
         }
 
         Assert.Equal(names, game.Text("StandingText"));
-        Assert.Equal(points, game.Text("StandingPuanText"));
+        Assert.Equal(points, game.Text("StandingPointsText"));
         Assert.Equal(heading, game.Text("StandingsHeadingText"));
         var offset = game.MenuBehaviour().OldStandingOffset;
         Assert.InRange(offset, -2, 0);
@@ -73,7 +73,7 @@ public sealed class StandingsBrowserTests
         game.MenuBehaviour().OldStandingTextiYazdir();
 
         Assert.Equal("You did not start races.", game.Text("StandingText"));
-        Assert.Equal("", game.Text("StandingPuanText"));
+        Assert.Equal("", game.Text("StandingPointsText"));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class StandingsBrowserTests
 
         game.MenuBehaviour().OldStandingTextiYazdir();
         Assert.Equal("Standings\n1: Final\n", game.Text("StandingText"));
-        Assert.Equal("S1\n375\n", game.Text("StandingPuanText"));
+        Assert.Equal("S1\n375\n", game.Text("StandingPointsText"));
     }
 
     private const int Line = Overtake.MainMenu.Menu.StandingLineLength;
@@ -129,6 +129,6 @@ public sealed class StandingsBrowserTests
         game.Press("StandingsButton");
 
         Assert.Equal(Overtake.MainMenu.Menu.StandingLines, game.Text("StandingText").Split('\n').Length);
-        Assert.Equal(new string('9', Line - 1) + "…", game.Text("StandingPuanText"));
+        Assert.Equal(new string('9', Line - 1) + "…", game.Text("StandingPointsText"));
     }
 }

@@ -55,7 +55,7 @@ public class CarContactTests
         var f = Driving(0.3f);
         var can = new ObjectTemplate("Yakit", root =>
         {
-            root.Tag = Overtake.PlayerCar.Car.FuelTag;
+            root.Tag = Overtake.PlayerCar.Pickups.Fuel.Tag;
             root.Collider = new BoxCollider { Size = new Vector2(0.6f, 0.6f), IsTrigger = true, Layer = StageLayers.Pickup, Mask = StageLayers.PickupMask };
         });
         var obj = PlaceAhead(f, can);
@@ -142,7 +142,7 @@ public class CarContactTests
         f.Frames(1);
         Assert.Equal(AssetPaths.PlayerCar(4), f.CarObject.Sprite!.Sprite!.Path);
         Assert.Contains(AssetPaths.PlayerCar(4), f.Game.Game.Resources.Requested);
-        Assert.Equal(1, f.Car.Stage);
+        Assert.Equal(GameMode.Stage, f.Car.Mode);
         Assert.Null(f.Car.siralamaTextNesne);
         Assert.Null(f.CarObject.FindInChildren("SiralamaText"));
     }
@@ -157,7 +157,7 @@ public class CarContactTests
         f.Car.ReturnMenu();
         f.Frames(1);
 
-        Assert.Equal(OvertakeGame.MenuScene, f.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, f.Game.Scene.Index);
         Assert.Equal(1f, f.Game.Game.Time.TimeScale);
         Assert.False(f.Game.Ads.BannerVisible);
         Assert.Equal(GameModes.Stage, f.Shared.Menu._hangiOyunSecildi);

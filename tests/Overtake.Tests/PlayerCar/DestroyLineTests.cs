@@ -48,7 +48,7 @@ public class DestroyLineTests
         f.StopSpawning();
         f.Yol.Cancel(nameof(Yol.YarisBaslangicIsıklariniGoster));
         var line = f.Game.Find("DestroyLine");
-        Assert.Equal(GameModes.Race, line.GetBehaviour<DestroyLineScript>()!.Mode);
+        Assert.Equal(GameMode.Race, line.GetBehaviour<DestroyLineScript>()!.Mode);
         var y = StageSceneBuilder.CleanupLineY;
         var car = f.SpawnTraffic(2f, y + 0.5f).GameObject;
         var star = f.SpawnPickup(f.Yol.YildizObjesi, -2f, y);

@@ -89,7 +89,7 @@ public class FinishTests
         Assert.False(race.IsScheduled(nameof(RaceScript.OyunBittiAraciYavaslat)));
         Assert.Equal(0f, race.arabaHizi);
         Assert.False(f.Find("NewLapText").ActiveSelf);
-        Assert.True(f.Find("OyunSonuPanel").ActiveSelf);
+        Assert.True(f.Find("ResultsPanel").ActiveSelf);
         Assert.False(f.Find("AnlikSiralamaText").ActiveSelf);
         Assert.All(race._ButunAraclarList, o => Assert.False(o.Audio!.IsPlaying));
         Assert.False(f.Find("SezonSonuPanel").ActiveSelf);

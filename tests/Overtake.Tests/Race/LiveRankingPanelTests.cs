@@ -11,7 +11,7 @@ public class LiveRankingPanelTests
     {
         var f = new RaceFixture().Started().AtGo();
         // The ranking shows once the lights have gone out.
-        Assert.True(f.Game.RunUntil(() => f.Find("AnlikSiralamaPanel").ActiveInHierarchy, 10));
+        Assert.True(f.Game.RunUntil(() => f.Find("LiveRankingPanel").ActiveInHierarchy, 10));
         f.Game.Seconds(1);
         var names = f.Find("AnlikSiralamaText");
         var band = names.GetBehaviour<Overtake.Ui.PlayerRowBand>()!;
@@ -27,7 +27,7 @@ public class LiveRankingPanelTests
         Assert.InRange(rowMiddle, bandRect.Y, bandRect.Y + bandRect.Height);
         Assert.True(bandRect.X <= namesRect.X && bandRect.X + bandRect.Width >= gapsRect.X + gapsRect.Width - 1f);
         // The gaps have a heading right over their column.
-        var heading = f.Find("AnlikSiralamaFarkBaslik");
+        var heading = f.Find("LiveRankingGapTitle");
         Assert.Equal("GAP", heading.Label!.Text);
         var headingRect = UiSystem.RectOf(heading);
         Assert.True(headingRect.Y + headingRect.Height <= gapsRect.Y && headingRect.X + headingRect.Width >= gapsRect.X + gapsRect.Width - 1f);
@@ -42,7 +42,7 @@ public class LiveRankingPanelTests
         var f = new RaceFixture().Started().AtGo();
         f.KeepOnly(1);
         f.Game.Seconds(1);
-        var panel = f.Find("AnlikSiralamaPanel");
+        var panel = f.Find("LiveRankingPanel");
         var scene = f.Game.Scene;
         var rect = UiSystem.RectOf(panel);
         var half = new Vector2(RaceTemplates.CarWidth, RaceTemplates.CarLength) / 2f * scene.Camera.PixelsPerUnit;

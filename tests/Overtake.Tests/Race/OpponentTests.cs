@@ -86,7 +86,7 @@ public class OpponentTests
             colours.Add(fast.SignalSprite.Sprite!.Color);
         }
         Assert.Contains(Color.White, colours);
-        Assert.Contains(OtherCarRaceScrpit.SignalRed, colours);
+        Assert.Contains(Color.Red, colours);
         Assert.True(fast.Transform.Position.X < startX);
 
         Assert.True(f.Game.RunUntil(() => !fast._onundeAracVarMi, 5));

@@ -246,7 +246,7 @@ public class RaceDrivingTests
         f.Game.Press("MenuButton");
         f.Game.Frame();
         Assert.Equal(1f, f.Time.TimeScale);
-        Assert.Equal(OvertakeGame.MenuScene, f.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, f.Game.Scene.Index);
         Assert.False(f.Game.Ads.BannerVisible);
     }
 }

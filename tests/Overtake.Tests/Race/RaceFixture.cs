@@ -15,7 +15,7 @@ internal sealed class RaceFixture
 {
     public RaceFixture(IProfileStore? profile = null, ulong seed = 7, Action<SharedState>? beforeLoad = null, AdSettings? ads = null)
     {
-        Game = new GameFixture(OvertakeGame.RaceScene, profile, ads, seed, shared =>
+        Game = new GameFixture(SceneIndex.Race, profile, ads, seed, shared =>
         {
             shared.Menu._hangiOyunSecildi = GameModes.Race;
             beforeLoad?.Invoke(shared);

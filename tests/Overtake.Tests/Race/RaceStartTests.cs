@@ -54,7 +54,7 @@ public class RaceStartTests
         var lights = f.Race.StartLight;
         int[] Shown() => lights.Select((l, i) => (l, i)).Where(p => p.l.GameObject.ActiveSelf).Select(p => p.i).ToArray();
         var panel = f.Find("SeasonAndRacePanel");
-        var live = f.Find("AnlikSiralamaPanel");
+        var live = f.Find("LiveRankingPanel");
 
         Assert.Equal([0], Shown());
         Assert.True(panel.ActiveSelf);
@@ -94,8 +94,8 @@ public class RaceStartTests
 
         // Five stars 0.1 s apart from 11 s, each 20 ahead of the road's starting point at its own x.
         f.Game.Seconds(0.6);
-        Assert.Equal(5, Count(Car.StarTag));
-        var stars = folder.Children.Where(c => c.Tag == Car.StarTag).ToList();
+        Assert.Equal(5, Count(Pickups.Star.Tag));
+        var stars = folder.Children.Where(c => c.Tag == Pickups.Star.Tag).ToList();
         Assert.All(stars, s => Assert.InRange(s.Transform.LocalPosition.X, -2f, 2f));
         Assert.Equal(5, stars.Select(s => s.Transform.LocalPosition.X).Distinct().Count());
         Assert.All(stars, s => Assert.True(s.Transform.LocalPosition.Y > 20f));
@@ -105,14 +105,14 @@ public class RaceStartTests
         f.Game.Scene.Destroy(spawned);
 
         f.Game.RunUntil(() => f.Time.Time >= 21.9, 30);
-        Assert.Equal(0, Count(Car.FuelTag));
+        Assert.Equal(0, Count(Pickups.Fuel.Tag));
         f.Game.Seconds(0.2);
-        Assert.Equal(1, Count(Car.FuelTag));
+        Assert.Equal(1, Count(Pickups.Fuel.Tag));
 
         f.Game.RunUntil(() => f.Time.Time >= 28.9, 30);
-        Assert.Equal(0, Count(Car.BoosterTag));
+        Assert.Equal(0, Count(Pickups.Booster.Tag));
         f.Game.Seconds(0.2);
-        Assert.Equal(1, Count(Car.BoosterTag));
+        Assert.Equal(1, Count(Pickups.Booster.Tag));
     }
 
     [Fact]

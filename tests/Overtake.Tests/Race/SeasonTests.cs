@@ -93,9 +93,9 @@ public class SeasonTests
         Assert.Equal("Season is Over\nSee You Next Season\n\nYou finished this season as {1} rd.", f.Game.Text("OyunSonuPanelText"));
 
         // The panel closes over the results, and the next race is race 1 of season 3 with 6 laps.
-        f.Game.Press("SezonSonuKapatButton");
+        f.Game.Press("SeasonEndCloseButton");
         Assert.False(f.Find("SezonSonuPanel").ActiveSelf);
-        Assert.True(f.Find("OyunSonuPanel").ActiveSelf);
+        Assert.True(f.Find("ResultsPanel").ActiveSelf);
         f.Game.Press("RestartButton");
         f.Game.Frame();
         Assert.Equal("Season: 3\nRace: 1/15", f.Game.Text("SeasonAndRaceText"));
@@ -142,7 +142,7 @@ public class SeasonTests
         Assert.Equal(archived, menu._StandingText.Text);
 
         // The next race start rebuilds the current table for season 2, all at zero.
-        f.Game.Game.Scenes.Load(OvertakeGame.RaceScene);
+        f.Game.Game.Scenes.Load(SceneIndex.Race);
         f.Game.Frame();
         Assert.StartsWith("S2\n0\n", profile.GetString(ProfileKeys.StandingPoints, ""));
         Assert.Equal(archived, profile.GetString("StandingKayit1", ""));

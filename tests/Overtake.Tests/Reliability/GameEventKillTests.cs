@@ -136,7 +136,7 @@ public abstract class GameEventKillTests : IDisposable
         var opening = ProfileOpener.Open(path);
         using var store = opening.Store;
         Assert.Equal(ProfileOpenOutcome.Opened, opening.Outcome);
-        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        var game = new GameFixture(SceneIndex.Menu, store);
         game.Seconds(1);
         Assert.Equal("Menu", game.Scene.Name);
         Assert.InRange(store.GetInt(ProfileKeys.RaceCount, 1), 1, 15);

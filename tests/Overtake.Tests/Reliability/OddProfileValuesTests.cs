@@ -25,7 +25,7 @@ public sealed class OddProfileValuesTests : IDisposable
                          "top speed 0", "top speed NaN", "top speed negative", "top speed infinite", "extreme ints",
                      })
             {
-                foreach (var scene in new[] { OvertakeGame.MenuScene, OvertakeGame.StageScene, OvertakeGame.RaceScene })
+                foreach (var scene in new[] { SceneIndex.Menu, SceneIndex.Stage, SceneIndex.Race })
                 {
                     data.Add(profile, scene);
                 }
@@ -81,7 +81,7 @@ public sealed class OddProfileValuesTests : IDisposable
             $"INSERT INTO prefs VALUES ('{car1.Speed}', 'float', 0.31), ('{car1.Acceleration}', 'text', '0.0011');");
         using var store = SqliteProfileStore.Open(_folder.Profile);
 
-        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        var game = new GameFixture(SceneIndex.Menu, store);
         game.Seconds(1);
 
         Assert.Equal(0.31f, store.GetFloat(car1.Speed, 0f));
@@ -104,7 +104,7 @@ public sealed class OddProfileValuesTests : IDisposable
         RawProfileFile.Execute(Created(), $"INSERT INTO prefs VALUES ('{ProfileKeys.StarCount}', '{kind}', {stars});");
         using var store = SqliteProfileStore.Open(_folder.Profile);
 
-        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        var game = new GameFixture(SceneIndex.Menu, store);
         game.Seconds(1);
 
         Assert.Equal(expected, game.Shared.Menu._YildizSayisi);

@@ -197,7 +197,7 @@ public sealed class ProfileKillTests : IDisposable
         Assert.Equal(0, opening.Notices.Count);
         Assert.Equal(rows[ProfileKeys.StarCount], "int:" + store.GetInt(ProfileKeys.StarCount, -1).ToString(CultureInfo.InvariantCulture));
         Assert.Equal(rows[ProfileKeys.Standing], "text:" + store.GetString(ProfileKeys.Standing, "absent"));
-        var game = new GameFixture(OvertakeGame.MenuScene, store);
+        var game = new GameFixture(SceneIndex.Menu, store);
         game.Seconds(1);
         Assert.Equal("Menu", game.Scene.Name);
     }

@@ -1,3 +1,4 @@
+using Overtake.Hosting;
 using Overtake.MainMenu;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
@@ -76,7 +77,7 @@ public sealed class ProfileRepairTests : IDisposable
         var data = new TheoryData<string, int>();
         foreach (var name in Cases.Keys)
         {
-            foreach (var scene in new[] { OvertakeGame.MenuScene, OvertakeGame.StageScene, OvertakeGame.RaceScene }) data.Add(name, scene);
+            foreach (var scene in new[] { SceneIndex.Menu, SceneIndex.Stage, SceneIndex.Race }) data.Add(name, scene);
         }
         return data;
     }
@@ -94,15 +95,15 @@ public sealed class ProfileRepairTests : IDisposable
             {
                 // A driving scene started straight from the command line still has the menu's choice of car.
                 s.Menu.SecilenAraba = store.GetInt(ProfileKeys.SecilenAraba, 1);
-                s.Menu._hangiOyunSecildi = scene == OvertakeGame.MenuScene ? GameModes.Race : scene;
+                s.Menu._hangiOyunSecildi = scene == SceneIndex.Menu ? GameModes.Race : scene;
             });
             AssertRepaired(store, expected);
             game.Frame();
             AssertScene(game, scene, expected);
             // Into the drive: past the go light, before the stage clock runs out.
-            game.Seconds(scene switch { OvertakeGame.MenuScene => 1, OvertakeGame.StageScene => 10, _ => 25 });
+            game.Seconds(scene switch { SceneIndex.Menu => 1, SceneIndex.Stage => 10, _ => 25 });
             AssertNoBrokenNumberShown(game);
-            if (scene != OvertakeGame.MenuScene) AssertTheCarDrivesForward(game, scene);
+            if (scene != SceneIndex.Menu) AssertTheCarDrivesForward(game, scene);
         }
 
         // The repair was saved: the file itself now holds the repaired values.
@@ -116,7 +117,7 @@ public sealed class ProfileRepairTests : IDisposable
         using var store = new MemoryProfileStore();
         Cases["race 16: the season is closed"].Write(store);
 
-        _ = new GameFixture(OvertakeGame.MenuScene, store);
+        _ = new GameFixture(SceneIndex.Menu, store);
 
         Assert.Equal("Standings\n1: MyCar\n", store.GetString("StandingKayit2", "absent"));
         Assert.Equal("S2\n330\n", store.GetString("StandingPuanKayit2", "absent"));
@@ -174,7 +175,7 @@ public sealed class ProfileRepairTests : IDisposable
         Assert.Equal(expected.Stars, store.GetInt(ProfileKeys.StarCount, 0));
         Assert.Equal(expected.Selected, store.GetInt(ProfileKeys.SecilenAraba, 1));
         Assert.Equal(expected.Name, store.GetString(ProfileKeys.UserName, Menu.NoName));
-        for (var n = 1; n <= ProfileRepair.CarCount; n++)
+        for (var n = 1; n <= GarageValues.CarCount; n++)
         {
             foreach (var key in new[] { ProfileKeys.CarTopSpeed, ProfileKeys.CarTopAcceleration, ProfileKeys.TopSpeedLimit, ProfileKeys.TopAccelerationLimit })
             {
@@ -188,7 +189,7 @@ public sealed class ProfileRepairTests : IDisposable
     {
         switch (scene)
         {
-            case OvertakeGame.MenuScene:
+            case SceneIndex.Menu:
                 var menu = game.Behaviour<Menu>();
                 Assert.Equal(expected.Garage, menu.SpeedBarYuzdeText.Text);
                 Assert.Equal(expected.Acceleration, menu.AccelaerationBarYuzdeText.Text);
@@ -196,7 +197,7 @@ public sealed class ProfileRepairTests : IDisposable
                 Assert.Equal($"Season {expected.Season} - Race {expected.Race} of 15", game.Behaviour<ModeInfo>().RaceInfoText.Text);
                 if (expected.Name != Menu.NoName) Assert.Equal("Welcome To The Game\n" + expected.Name, game.Text("SavedNameText"));
                 break;
-            case OvertakeGame.RaceScene:
+            case SceneIndex.Race:
                 var race = game.Behaviour<RaceScript>();
                 Assert.Equal($"Season: {expected.Season}\nRace: {expected.Race}/15", race.SeasonAndRaceText.Text);
                 Assert.Equal($"1/{6 + expected.Race / 3}", race.LapGostergeText.Text);
@@ -218,7 +219,7 @@ public sealed class ProfileRepairTests : IDisposable
 
     private static void AssertTheCarDrivesForward(GameFixture game, int scene)
     {
-        var speed = scene == OvertakeGame.StageScene ? game.Behaviour<Yol>().arabaHizi : game.Behaviour<RaceScript>().arabaHizi;
+        var speed = scene == SceneIndex.Stage ? game.Behaviour<Yol>().arabaHizi : game.Behaviour<RaceScript>().arabaHizi;
         Assert.True(float.IsFinite(speed) && speed > 0.05f, $"the car's speed is {speed}");
     }
 

@@ -26,7 +26,7 @@ public sealed class ClickStormTests
         // Car 1 is the starter car (a game started straight in a driving scene has not marked it yet).
         if (selected != 1) Assert.Equal(1, profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, selected), 0));
         var scene = game.Game.CurrentScene!;
-        if (scene.Index == OvertakeGame.MenuScene)
+        if (scene.Index == SceneIndex.Menu)
         {
             Assert.Equal(stars, game.Shared.Menu._YildizSayisi);
             Assert.Equal(stars.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Text("StarCountText"));
@@ -87,7 +87,7 @@ public sealed class ClickStormTests
         var game = Open();
         Fingers(game, Centre(game, "StageButton"), Centre(game, "RaceButton"));
 
-        Assert.Equal(OvertakeGame.RaceScene, game.Game.CurrentScene!.Index);
+        Assert.Equal(SceneIndex.Race, game.Game.CurrentScene!.Index);
         AssertConsistent(game);
         game.Seconds(10);
         AssertConsistent(game);
@@ -109,7 +109,7 @@ public sealed class ClickStormTests
         game.Feed(new Touch(1, TouchPhase.Ended, upgrade, 1));
         game.Feed(new Touch(2, TouchPhase.Began, upgrade, 1));
         game.Frame();
-        Assert.Equal(OvertakeGame.StageScene, game.Game.CurrentScene!.Index);
+        Assert.Equal(SceneIndex.Stage, game.Game.CurrentScene!.Index);
         Assert.Equal(980, game.Profile.GetInt(ProfileKeys.StarCount));
 
         // The finger that went down on the menu lifts over the new scene, and presses by name find no menu.
@@ -127,7 +127,7 @@ public sealed class ClickStormTests
     {
         // Pause, resume, restart and back to the menu, all between two frames, from the first frame on.
         string[] all = ["PauseButton", "ResumeButton", "PauseRestartButton", "RestartButton", "PauseMenuButton", "MenuButton", "HizlandiriciButton"];
-        foreach (var scene in new[] { OvertakeGame.StageScene, OvertakeGame.RaceScene })
+        foreach (var scene in new[] { SceneIndex.Stage, SceneIndex.Race })
         {
             var game = new GameFixture(scene, beforeLoad: s => s.Menu._hangiOyunSecildi = scene);
             for (var frame = 0; frame < 40; frame++)
@@ -136,7 +136,7 @@ public sealed class ClickStormTests
                 game.Frame();
                 AssertConsistent(game);
                 var pausedShown = game.Scene.Find("PausePanel")?.ActiveInHierarchy ?? false;
-                if (game.Game.CurrentScene!.Index != OvertakeGame.MenuScene && !pausedShown)
+                if (game.Game.CurrentScene!.Index != SceneIndex.Menu && !pausedShown)
                     Assert.NotEqual(0f, game.Game.Time.TimeScale);
             }
         }
@@ -148,7 +148,7 @@ public sealed class ClickStormTests
         // Every frame: up to 8 presses on buttons that are shown, anywhere in the game, for 3 minutes of play.
         var profile = new MemoryProfileStore();
         profile.SetInt(ProfileKeys.StarCount, 2500);
-        var game = new GameFixture(OvertakeGame.MenuScene, profile, seed: 11);
+        var game = new GameFixture(SceneIndex.Menu, profile, seed: 11);
         var random = new Random(20240611);
         var presses = 0;
         var scenesSeen = new HashSet<int>();
@@ -216,14 +216,14 @@ public sealed class ClickStormTests
     }
 
     [Theory]
-    [InlineData(OvertakeGame.StageScene)]
-    [InlineData(OvertakeGame.RaceScene)]
+    [InlineData(SceneIndex.Stage)]
+    [InlineData(SceneIndex.Race)]
     public void SteeringDraggedFarOffTheWindowKeepsTheCarOnTheRoad(int scene)
     {
         var game = new GameFixture(scene, beforeLoad: s => s.Menu._hangiOyunSecildi = scene);
         game.Seconds(7);
         var car = game.Find("Car Sprite");
-        var limit = scene == OvertakeGame.StageScene ? StageSceneBuilder.RoadLimitX : 3f;
+        var limit = scene == SceneIndex.Stage ? StageSceneBuilder.RoadLimitX : 3f;
         foreach (var x in new[] { -5000f, 9000f, float.MaxValue / 4, -float.MaxValue / 4 })
         {
             game.Down(450, 1300);

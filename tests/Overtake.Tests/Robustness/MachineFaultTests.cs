@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Time;
 using Overtake.Platform.Ui;
@@ -16,10 +17,10 @@ public sealed class MachineFaultTests
     private static bool Paused(GameFixture game) => game.Find("PausePanel").ActiveInHierarchy;
 
     [Theory]
-    [InlineData(OvertakeGame.StageScene, false, false)]
-    [InlineData(OvertakeGame.StageScene, true, true)]
-    [InlineData(OvertakeGame.RaceScene, false, false)]
-    [InlineData(OvertakeGame.RaceScene, true, true)]
+    [InlineData(SceneIndex.Stage, false, false)]
+    [InlineData(SceneIndex.Stage, true, true)]
+    [InlineData(SceneIndex.Race, false, false)]
+    [InlineData(SceneIndex.Race, true, true)]
     public void GoingAwayFromTheWindowPausesADrivingSceneOnceAndComingBackLeavesItPaused(int scene, bool focused, bool minimised)
     {
         var game = Driving(scene);
@@ -62,29 +63,29 @@ public sealed class MachineFaultTests
     [Fact]
     public void AWindowThatOpensUnfocusedDoesNotPauseAndTheMenuIsNeverTouched()
     {
-        var stage = Driving(OvertakeGame.StageScene);
+        var stage = Driving(SceneIndex.Stage);
         var presence = new WindowPresence();
         presence.Update(false, false, stage.Controls, stage.Game);
         stage.Seconds(7);
         Assert.False(Paused(stage));
         Assert.Equal(1f, stage.Game.Time.TimeScale);
 
-        var menu = new GameFixture(OvertakeGame.MenuScene);
+        var menu = new GameFixture(SceneIndex.Menu);
         menu.Frame();
         var before = menu.Game.Ui.DrawOrder().Select(o => o.Name).ToList();
         presence = new WindowPresence();
         presence.Update(true, false, menu.Controls, menu.Game);
         presence.Update(false, true, menu.Controls, menu.Game);
         menu.Frame();
-        Assert.Equal(OvertakeGame.MenuScene, menu.Game.CurrentScene!.Index);
+        Assert.Equal(SceneIndex.Menu, menu.Game.CurrentScene!.Index);
         Assert.Equal(before, menu.Game.Ui.DrawOrder().Select(o => o.Name).ToList());
     }
 
     [Theory]
-    [InlineData(OvertakeGame.StageScene, 1)]
-    [InlineData(OvertakeGame.StageScene, 7)]
-    [InlineData(OvertakeGame.RaceScene, 1)]
-    [InlineData(OvertakeGame.RaceScene, 7)]
+    [InlineData(SceneIndex.Stage, 1)]
+    [InlineData(SceneIndex.Stage, 7)]
+    [InlineData(SceneIndex.Race, 1)]
+    [InlineData(SceneIndex.Race, 7)]
     public void AStallOfFiveSecondsRunsAtMostTheClampedStepsAndThrowsNothing(int scene, double after)
     {
         var game = Driving(scene);
@@ -111,7 +112,7 @@ public sealed class MachineFaultTests
     [InlineData(0.0)]
     public void AClockThatJumpsBackOrGivesNonsenseNeitherRewindsNorRaces(double delta)
     {
-        var game = Driving(OvertakeGame.StageScene);
+        var game = Driving(SceneIndex.Stage);
         game.Seconds(7);
         var time = game.Game.Time.TimeAsDouble;
         var unscaled = game.Game.Time.UnscaledTime;
@@ -158,13 +159,13 @@ public sealed class MachineFaultTests
         }
     }
 
-    public static TheoryData<int> Scenes => new() { OvertakeGame.MenuScene, OvertakeGame.StageScene, OvertakeGame.RaceScene };
+    public static TheoryData<int> Scenes => new() { SceneIndex.Menu, SceneIndex.Stage, SceneIndex.Race };
 
     [Theory]
     [MemberData(nameof(Scenes))]
     public void EveryLabelOfAScreenLaysOutInRectanglesFromFullSizeDownToNothing(int scene)
     {
-        var game = scene == OvertakeGame.MenuScene ? new GameFixture(scene) : Driving(scene);
+        var game = scene == SceneIndex.Menu ? new GameFixture(scene) : Driving(scene);
         game.Seconds(7);
         var labels = game.Game.Ui.DrawOrder().Where(o => o.Label is not null).ToList();
         Assert.NotEmpty(labels);

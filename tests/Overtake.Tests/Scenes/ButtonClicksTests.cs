@@ -8,9 +8,9 @@ namespace Overtake.Tests.Scenes;
 public class ButtonClicksTests
 {
     [Theory]
-    [InlineData(OvertakeGame.StageScene, "PauseRestartButton", OvertakeGame.StageScene)]
-    [InlineData(OvertakeGame.StageScene, "PauseMenuButton", OvertakeGame.MenuScene)]
-    [InlineData(OvertakeGame.RaceScene, "RestartButton", OvertakeGame.RaceScene)]
+    [InlineData(SceneIndex.Stage, "PauseRestartButton", SceneIndex.Stage)]
+    [InlineData(SceneIndex.Stage, "PauseMenuButton", SceneIndex.Menu)]
+    [InlineData(SceneIndex.Race, "RestartButton", SceneIndex.Race)]
     public void PauseClicksAndTheButtonThatLeavesTheSceneIsHeardInTheNextOne(int scene, string leave, int next)
     {
         var game = new GameFixture(scene, beforeLoad: s => s.Menu._hangiOyunSecildi = scene);
@@ -32,12 +32,12 @@ public class ButtonClicksTests
     {
         var profile = new MemoryProfileStore();
         profile.SetInt(ProfileKeys.SoundOnOff, 0);
-        var game = new GameFixture(OvertakeGame.StageScene, profile, beforeLoad: s => s.Menu._hangiOyunSecildi = 1);
+        var game = new GameFixture(SceneIndex.Stage, profile, beforeLoad: s => s.Menu._hangiOyunSecildi = 1);
         game.Seconds(1);
         game.ClickAt("PauseButton");
         Assert.False(game.Find("ButtonClicks").Audio!.IsPlaying);
 
-        var race = new GameFixture(OvertakeGame.RaceScene, beforeLoad: s => s.Menu._hangiOyunSecildi = 2);
+        var race = new GameFixture(SceneIndex.Race, beforeLoad: s => s.Menu._hangiOyunSecildi = 2);
         race.Seconds(1);
         race.Find("HizlandiriciButton").Button!.OnClick!.Invoke();
         Assert.False(race.Find("ButtonClicks").Audio!.IsPlaying);

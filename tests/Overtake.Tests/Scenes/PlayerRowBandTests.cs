@@ -42,7 +42,7 @@ public class PlayerRowBandTests
         f.Arrange(entries.ToArray());
         f.Race.SiralamayiYazdir();
         // The results panel opens at the end of the slow-down.
-        f.Game.Find("OyunSonuPanel").SetActive(true);
+        f.Game.Find("ResultsPanel").SetActive(true);
         f.Game.Frame();
 
         foreach (var (table, place) in new[] { ("OyunSonuSiralamaText", "12:"), ("PuanTablosuSiralamaText", "11:") })

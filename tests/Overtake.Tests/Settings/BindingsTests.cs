@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Settings;
 using Overtake.Tests.Hosting;
@@ -30,10 +31,10 @@ public class BindingsTests
     }
 
     [Theory]
-    [InlineData(1, GameAction.Boost, GameKey.B, GameKey.Space, GameControls.BoostButton)]
-    [InlineData(1, GameAction.Pause, GameKey.Tab, GameKey.P, GameControls.PauseButton)]
-    [InlineData(0, GameAction.PreviousCar, GameKey.Comma, GameKey.Left, GameControls.ShopPrevButton)]
-    [InlineData(0, GameAction.NextCar, GameKey.Period, GameKey.Right, GameControls.ShopNextButton)]
+    [InlineData(1, GameAction.Boost, GameKey.B, GameKey.Space, ControlsFixture.BoostButton)]
+    [InlineData(1, GameAction.Pause, GameKey.Tab, GameKey.P, ControlsFixture.PauseButton)]
+    [InlineData(0, GameAction.PreviousCar, GameKey.Comma, GameKey.Left, ControlsFixture.ShopPrevButton)]
+    [InlineData(0, GameAction.NextCar, GameKey.Period, GameKey.Right, ControlsFixture.ShopNextButton)]
     public void ARebindingActsAtOnceAndTheOldKeyNoLongerDoes(int scene, GameAction action, GameKey newKey, GameKey oldKey, string button)
     {
         var (f, settings) = Fixture(scene);
@@ -125,9 +126,9 @@ public class BindingsTests
         // The key pressed while waiting becomes the binding and does not boost.
         Tap(f, GameKey.X);
         Assert.Equal(GameKey.X, RebindableActions.Key(settings.Controls, GameAction.Boost, 0));
-        Assert.Equal(0, f.ClicksOf(GameControls.BoostButton));
+        Assert.Equal(0, f.ClicksOf(ControlsFixture.BoostButton));
         Tap(f, GameKey.X);
-        Assert.Equal(1, f.ClicksOf(GameControls.BoostButton));
+        Assert.Equal(1, f.ClicksOf(ControlsFixture.BoostButton));
 
         capture.Begin(GameAction.Boost, BindingSlot.Pad);
         Tap(f, GameKey.Y);          // a key while a pad button is wanted: ignored, still waiting
@@ -140,7 +141,7 @@ public class BindingsTests
         capture.Begin(GameAction.Boost, BindingSlot.SecondKey);
         Tap(f, GameKey.PadA);       // a pad button while a key is wanted cancels too
         Assert.Null(RebindableActions.Key(settings.Controls, GameAction.Boost, 1));
-        Assert.Equal(0, f.ClicksOf(GameControls.PauseButton));
+        Assert.Equal(0, f.ClicksOf(ControlsFixture.PauseButton));
         Assert.Equal([true, true, false, false], ended);
     }
 

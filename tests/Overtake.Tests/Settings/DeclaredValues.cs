@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Settings;
 
 namespace Overtake.Tests.Settings;

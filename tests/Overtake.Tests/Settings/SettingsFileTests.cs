@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Notices;
 using Overtake.Settings;
 

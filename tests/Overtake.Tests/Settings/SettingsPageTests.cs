@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.MainMenu;
 using Overtake.Platform;

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
@@ -29,7 +29,7 @@ internal sealed class DriverBot : SoakPlayer
 
     protected override IEnumerator<object?> Play(Scene scene) => scene.Index switch
     {
-        OvertakeGame.MenuScene => InMenu(scene),
+        SceneIndex.Menu => InMenu(scene),
         _ => OnTheRoad(scene),
     };
 
@@ -170,17 +170,17 @@ internal sealed class DriverBot : SoakPlayer
             // A driving scene with nothing to drive yet: back to the menu as a player would.
             foreach (var step in Wait(3)) yield return step;
             Soak.Note("no car to drive: back to the menu");
-            Game.Scenes.Load(OvertakeGame.MenuScene);
+            Game.Scenes.Load(SceneIndex.Menu);
             yield break;
         }
         var nextPause = Soak.Seconds + Dice.Range(20f, 240f);
         while (true)
         {
-            if (Shown("SezonSonuKapatButton") is not null)
+            if (Shown("SeasonEndCloseButton") is not null)
             {
                 ReleaseKeys();
                 foreach (var step in Wait(Dice.Range(0.5f, 2f))) yield return step;
-                foreach (var step in Choose("SezonSonuKapatButton")) yield return step;
+                foreach (var step in Choose("SeasonEndCloseButton")) yield return step;
                 continue;
             }
             if (Shown("RewardedYesButton") is not null)
@@ -252,7 +252,7 @@ internal sealed class DriverBot : SoakPlayer
     }
 
     private static bool EndPanelShown(Scene scene) =>
-        scene.Find("RestartButtonPanel") is { ActiveSelf: true } || scene.Find("OyunSonuPanel") is { ActiveSelf: true };
+        scene.Find("RestartButtonPanel") is { ActiveSelf: true } || scene.Find("ResultsPanel") is { ActiveSelf: true };
 
     private bool IsOwned(int car) => Soak.Profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, car), 0) == 1;
 }

@@ -30,7 +30,7 @@ internal static class DrivingEye
                     if (thing.IsDestroyed || !thing.ActiveSelf) continue;
                     var at = thing.Transform.Position;
                     if (thing.Tag == Car.OtherCarTag) cars.Add((at, (thing.Collider?.Size.Y ?? 2.2f) / 2f));
-                    else if (thing.Tag is Car.StarTag or Car.BoosterTag or Car.FuelTag) pickups.Add(at);
+                    else if (Pickups.Find(thing.Tag) is not null) pickups.Add(at);
                 }
             }
         }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform;
 using Overtake.Platform.Input;
 using Overtake.Platform.Scenes;
@@ -41,11 +41,11 @@ internal sealed class InputMonkey : SoakPlayer
 
     protected override IEnumerator<object?> Play(Scene scene)
     {
-        if (scene.Index != OvertakeGame.MenuScene && scene.Find("Car Sprite") is null)
+        if (scene.Index != SceneIndex.Menu && scene.Find("Car Sprite") is null)
         {
             // A driving scene with nothing in it yet has no way out: leave it as the bot does.
             foreach (var step in Wait(3)) yield return step;
-            Game.Scenes.Load(OvertakeGame.MenuScene);
+            Game.Scenes.Load(SceneIndex.Menu);
             yield break;
         }
         // Straight after a load, before the scene's first frame: a button of the new scene pressed at once.
@@ -171,7 +171,7 @@ internal sealed class InputMonkey : SoakPlayer
     // On the road a long idle lets a run reach its end, its continue offer and its end-of-run panel.
     private IEnumerable<object?> Idle()
     {
-        var driving = Game.CurrentScene?.Index != OvertakeGame.MenuScene;
+        var driving = Game.CurrentScene?.Index != SceneIndex.Menu;
         foreach (var step in Wait(driving && Chance(3) ? Dice.Range(10f, 60f) : Dice.Range(0.5f, 3f))) yield return step;
     }
 

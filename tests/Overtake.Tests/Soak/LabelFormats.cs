@@ -27,7 +27,7 @@ internal static class LabelFormats
         ["SavedNameText"] = "|Welcome To The Game\n.+",
         ["NameInputText"] = ".*",
         ["StandingText"] = "(?s).+",
-        ["StandingPuanText"] = "(?s).*",
+        ["StandingPointsText"] = "(?s).*",
         ["StandingsHeadingText"] = "LATEST STANDINGS|SEASON " + Whole + " FINAL STANDINGS",
         ["StageButton Info"] = "Endless traffic, beat the clock|Best: stage " + Whole + " - " + TwoDecimals + " km",
         ["RaceButton Info"] = "Season " + Whole + " - Race ([1-9]|1[0-5]) of 15",
@@ -86,7 +86,7 @@ internal static class LabelFormats
     {
         switch (scene)
         {
-            case OvertakeGame.MenuScene:
+            case SceneIndex.Menu:
                 if (Menu.TryGetValue(name, out var menu)) return menu;
                 if (BindingCell.IsMatch(name)) return BindingCellFormat;
                 foreach (var perCar in MenuPerCar)
@@ -96,7 +96,7 @@ internal static class LabelFormats
                     return MenuPerCarFormats[general];
                 }
                 return null;
-            case OvertakeGame.StageScene:
+            case SceneIndex.Stage:
                 return Stage.TryGetValue(name, out var stage) ? stage : null;
             default:
                 return null;

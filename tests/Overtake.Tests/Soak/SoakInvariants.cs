@@ -70,7 +70,7 @@ internal sealed class SoakInvariants
         _banked = 0;
         _raceNumberWrites = 0;
         _loadedAtFrame = scene.Game.Time.FrameCount;
-        _objectFormats = scene.Index == OvertakeGame.RaceScene ? RaceLabelFormats.For(scene) : new();
+        _objectFormats = scene.Index == SceneIndex.Race ? RaceLabelFormats.For(scene) : new();
         _car = scene.Find("Car Sprite")?.GetBehaviour<Car>();
         _stage = scene.Find("Yol")?.GetBehaviour<Yol>();
         NoteFixedTexts(scene);
@@ -88,10 +88,10 @@ internal sealed class SoakInvariants
 
         switch (scene.Index)
         {
-            case OvertakeGame.MenuScene:
+            case SceneIndex.Menu:
                 Require(game.Time.TimeScale == 1f, $"the menu runs at time scale {game.Time.TimeScale}");
                 break;
-            case OvertakeGame.StageScene:
+            case SceneIndex.Stage:
                 StageFrame();
                 break;
         }
@@ -105,8 +105,8 @@ internal sealed class SoakInvariants
         if (_soak.Frames % LabelCheckEvery == 0 && game.Time.FrameCount > _loadedAtFrame)
         {
             CheckLabels(scene);
-            if (scene.Index == OvertakeGame.MenuScene) MenuShowsProfile(scene);
-            if (scene.Index == OvertakeGame.StageScene) StageShowsRun();
+            if (scene.Index == SceneIndex.Menu) MenuShowsProfile(scene);
+            if (scene.Index == SceneIndex.Stage) StageShowsRun();
         }
         if (_soak.Seconds >= _nextFileCheck)
         {
@@ -257,7 +257,7 @@ internal sealed class SoakInvariants
     // before its end banked nothing.
     private void CloseDrivingScene()
     {
-        if (_sceneIndex == OvertakeGame.StageScene && _stage is not null)
+        if (_sceneIndex == SceneIndex.Stage && _stage is not null)
         {
             if (_stage._runEndSaved)
             {
@@ -270,7 +270,7 @@ internal sealed class SoakInvariants
                 Require(_banks == 0, "a stage run left before its end banked stars");
             }
         }
-        if (_sceneIndex == OvertakeGame.RaceScene)
+        if (_sceneIndex == SceneIndex.Race)
         {
             if (_raceNumberWrites > 0) RacesFinished++;
             else RacesLeft++;
@@ -328,7 +328,7 @@ internal sealed class SoakInvariants
     private void StarsWritten(int scene, int before, int after)
     {
         var delta = after - before;
-        if (scene == OvertakeGame.MenuScene)
+        if (scene == SceneIndex.Menu)
         {
             var price = -delta;
             Require(price == 20 || (price % CarPanelShared.AracYildizFiyatKatsayisi == 0 && price / CarPanelShared.AracYildizFiyatKatsayisi is >= 1 and <= 9),
@@ -339,14 +339,14 @@ internal sealed class SoakInvariants
         _banks++;
         _banked = delta;
         StarsBanked += delta;
-        Require(_banks == 1, $"the stars of one {(scene == OvertakeGame.StageScene ? "run" : "race")} were banked a second time");
+        Require(_banks == 1, $"the stars of one {(scene == SceneIndex.Stage ? "run" : "race")} were banked a second time");
         Require(_car is not null && delta == _car._alinanAltinSayisi,
             $"{delta} stars were banked but {_car?._alinanAltinSayisi} were picked up");
     }
 
     private void NameWritten(int scene, string name)
     {
-        Require(scene == OvertakeGame.MenuScene, "the name was written outside the menu");
+        Require(scene == SceneIndex.Menu, "the name was written outside the menu");
         Require(name == _soak.ExpectedName, $"the name \"{Escape(name)}\" was saved but \"{Escape(_soak.ExpectedName)}\" was typed");
         Require(name.Length > 0 && name != Menu.NoName, $"the name \"{name}\" was saved");
         Require(!name.Any(char.IsControl), $"the saved name \"{Escape(name)}\" holds a control character");
@@ -355,7 +355,7 @@ internal sealed class SoakInvariants
 
     private void RaceNumberWritten(int scene, int before, int after)
     {
-        Require(scene == OvertakeGame.RaceScene, "the race number was written outside a race");
+        Require(scene == SceneIndex.Race, "the race number was written outside a race");
         var finish = after == before + 1 && before is >= 1 and <= 15;
         var seasonEnd = after == 1 && before == 16;
         Require(finish || seasonEnd, $"the race number went from {before} to {after}");

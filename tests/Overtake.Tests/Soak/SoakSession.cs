@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
@@ -141,7 +142,7 @@ internal sealed class SoakSession : IDisposable
             Checks.SceneLoaded(scene);
             Note("scene " + scene.Name);
         };
-        Game.Scenes.Load(OvertakeGame.MenuScene);
+        Game.Scenes.Load(SceneIndex.Menu);
     }
 
     // The player quit: the profile closes as the game's does, the file must hold everything, and the game starts

@@ -76,7 +76,7 @@ public class PauseAndRestartTests
         f.Game.Game.Time.TimeScale = 0f;
         f.Game.Press("MenuButton");
         f.Frames(1);
-        Assert.Equal(OvertakeGame.MenuScene, f.Game.Scene.Index);
+        Assert.Equal(SceneIndex.Menu, f.Game.Scene.Index);
         Assert.Equal(1f, f.Game.Game.Time.TimeScale);
         Assert.Equal(GameModes.Stage, f.Shared.Menu._hangiOyunSecildi);
     }

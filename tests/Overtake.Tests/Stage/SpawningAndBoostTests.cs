@@ -36,7 +36,7 @@ public class SpawningAndBoostTests
         var times = SpawnTimes(f, () => f.Pickups.ChildCount, 28);
 
         Assert.Equal(new[] { 12.0, 12.1, 12.2, 12.3, 12.4, 27.0, 27.1, 27.2, 27.3, 27.4 }, times);
-        Assert.All(f.Pickups.GameObject.Children, s => Assert.Equal(Car.StarTag, s.Tag));
+        Assert.All(f.Pickups.GameObject.Children, s => Assert.Equal(Pickups.Star.Tag, s.Tag));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class SpawningAndBoostTests
         f.Yol.Cancel(nameof(Yol.AltinOlusturma));
         var times = SpawnTimes(f, () => f.Pickups.ChildCount, 71);
         Assert.Equal(new[] { 30.0, 50.0, 70.0 }, times);
-        Assert.All(f.Pickups.GameObject.Children, s => Assert.Equal(Car.BoosterTag, s.Tag));
+        Assert.All(f.Pickups.GameObject.Children, s => Assert.Equal(Pickups.Booster.Tag, s.Tag));
     }
 
     [Fact]

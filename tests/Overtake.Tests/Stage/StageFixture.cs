@@ -12,7 +12,7 @@ internal sealed class StageFixture
 {
     public StageFixture(IProfileStore? profile = null, AdSettings? ads = null, ulong seed = 7, Action<SharedState>? beforeLoad = null)
     {
-        Game = new GameFixture(OvertakeGame.StageScene, profile, ads, seed, shared =>
+        Game = new GameFixture(SceneIndex.Stage, profile, ads, seed, shared =>
         {
             shared.Menu._hangiOyunSecildi = GameModes.Stage;
             beforeLoad?.Invoke(shared);

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Stage;
 
 namespace Overtake.Tests.Stage;

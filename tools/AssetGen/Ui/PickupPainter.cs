@@ -1,4 +1,5 @@
 using Overtake.AssetGen.Core;
+using Overtake.PlayerCar;
 using SkiaSharp;
 
 namespace Overtake.AssetGen.Ui;
@@ -9,12 +10,22 @@ public static class PickupPainter
     /// <summary>Pickup sprite size.</summary>
     public const int Size = 128;
 
-    /// <summary>Writes the three pickups.</summary>
+    /// <summary>Writes the picture of every kind in the game's pickup table.</summary>
     public static void Generate(AssetOutput output)
     {
-        output.Sprite(AssetPaths.PickupStar, Draw.Render(Size, Size, c => Star(c, Size / 2f, Size / 2f, 46f, glow: true)));
-        output.Sprite(AssetPaths.PickupBooster, Draw.Render(Size, Size, Booster));
-        output.Sprite(AssetPaths.PickupFuel, Draw.Render(Size, Size, Fuel));
+        foreach (var kind in Pickups.All)
+        {
+            output.Sprite(kind.Sprite, Draw.Render(Size, Size, Painter(kind)));
+        }
+    }
+
+    /// <summary>The painter of <paramref name="kind"/>'s picture; a kind with none stops the generator.</summary>
+    public static Action<SKCanvas> Painter(PickupKind kind)
+    {
+        if (kind == Pickups.Star) return c => Star(c, Size / 2f, Size / 2f, 46f, glow: true);
+        if (kind == Pickups.Booster) return Booster;
+        if (kind == Pickups.Fuel) return Fuel;
+        throw new InvalidOperationException("No picture is painted for the pickup tagged " + kind.Tag + ".");
     }
 
     /// <summary>A shiny golden star with rounded points, optionally with a halo.</summary>

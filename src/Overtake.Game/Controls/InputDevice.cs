@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>The kind of device the player touched last, whose keys or buttons the prompts show.</summary>
 public enum InputDevice

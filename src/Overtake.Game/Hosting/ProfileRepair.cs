@@ -2,8 +2,9 @@ using Overtake.MainMenu;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.Race;
+using Overtake.State;
 
-namespace Overtake.State;
+namespace Overtake.Hosting;
 
 /// <summary>
 /// Brings every value the game reads into the range it can play with, once, before anything reads the profile.
@@ -13,9 +14,6 @@ namespace Overtake.State;
 /// </summary>
 public static class ProfileRepair
 {
-    /// <summary>Cars the shop sells, numbered from 1.</summary>
-    public const int CarCount = 9;
-
     /// <summary>Repairs <paramref name="profile"/> in place; a sound profile is left exactly as it is.</summary>
     public static void Repair(IProfileStore profile, int racesInSeason = 15)
     {
@@ -27,10 +25,10 @@ public static class ProfileRepair
         if (race > racesInSeason) CloseSeason(profile);
         else if (race < 1) profile.SetInt(ProfileKeys.RaceCount, 1);
 
-        for (var n = 1; n <= CarCount; n++) RepairCar(profile, n);
+        for (var n = 1; n <= GarageValues.CarCount; n++) RepairCar(profile, n);
 
         var selected = profile.GetInt(ProfileKeys.SecilenAraba, 1);
-        if (selected != 1 && (selected is < 1 or > CarCount
+        if (selected != 1 && (selected is < 1 or > GarageValues.CarCount
                 || profile.GetInt(ProfileKeys.For(ProfileKeys.ArabaSatinAlindiMi, selected), 0) == 0))
         {
             profile.SetInt(ProfileKeys.SecilenAraba, 1);
@@ -38,19 +36,13 @@ public static class ProfileRepair
 
         if (profile.GetInt(ProfileKeys.StarCount, 0) < 0) profile.SetInt(ProfileKeys.StarCount, 0);
 
-        if (Has(profile, ProfileKeys.LongestDistance) && !float.IsFinite(profile.GetFloat(ProfileKeys.LongestDistance, 0f)))
+        if (ProfileValues.Has(profile, ProfileKeys.LongestDistance) && !float.IsFinite(profile.GetFloat(ProfileKeys.LongestDistance, 0f)))
             profile.SetFloat(ProfileKeys.LongestDistance, 0f);
 
         var name = profile.GetString(ProfileKeys.UserName, Menu.NoName);
         var tidied = InputField.Tidy(name, Menu.NameLengthLimit);
         if (tidied.Length != name.Length) profile.SetString(ProfileKeys.UserName, tidied);
     }
-
-    /// <summary>Car <paramref name="n"/>'s top speed, acceleration and their caps when it is first set up or bought.</summary>
-    public static (float Speed, float Acceleration, float SpeedLimit, float AccelerationLimit) InitialValues(int n) => n == 1
-        ? (MenuShared._ilkArabaninIlkHizi, MenuShared._ilkArabaninIlkHizlanmaKatsayisi, 0.32f, 0.0012f)
-        : (MenuShared._ilkArabaninIlkHizi + 0.02f * n, MenuShared._ilkArabaninIlkHizlanmaKatsayisi + 0.0001f * n,
-            MenuShared._ilkArabaninIlkHizi + (0.02f + 0.02f) * n, MenuShared._ilkArabaninIlkHizlanmaKatsayisi + (0.0001f + 0.0001f) * n);
 
     // A race number past the season's last race means that race was finished but the season not closed (the game
     // stopped in between): close it now, as the last race's results would have.
@@ -67,22 +59,16 @@ public static class ProfileRepair
         profile.SetInt(ProfileKeys.Season, Saturating.Add(season, 1));
     }
 
-    /// <summary>One garage upgrade of the top speed; the last one may go past the cap by less than this.</summary>
-    public const float SpeedUpgrade = 0.002f;
-
-    /// <summary>One garage upgrade of the acceleration.</summary>
-    public const float AccelerationUpgrade = 0.00002f;
-
     // A car's values stay within what it can reach: from what it was bought with up to its cap (and the last
     // upgrade's step past it). A top speed of 1e-45 would give a race that never ends, an acceleration of 1e30 a
     // speed label 35 digits long.
     private static void RepairCar(IProfileStore profile, int n)
     {
-        var first = InitialValues(n);
+        var first = GarageValues.InitialValues(n);
         var speedCap = Repair(profile, ProfileKeys.For(ProfileKeys.TopSpeedLimit, n), first.SpeedLimit, first.Speed, first.SpeedLimit, 0f);
         var accelerationCap = Repair(profile, ProfileKeys.For(ProfileKeys.TopAccelerationLimit, n), first.AccelerationLimit, first.Acceleration, first.AccelerationLimit, 0f);
-        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopSpeed, n), first.Speed, first.Speed, speedCap, SpeedUpgrade);
-        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopAcceleration, n), first.Acceleration, first.Acceleration, accelerationCap, AccelerationUpgrade);
+        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopSpeed, n), first.Speed, first.Speed, speedCap, GarageValues.SpeedUpgrade);
+        Repair(profile, ProfileKeys.For(ProfileKeys.CarTopAcceleration, n), first.Acceleration, first.Acceleration, accelerationCap, GarageValues.AccelerationUpgrade);
     }
 
     // Speeds and accelerations must be finite and within [low, high]: NaN becomes the first value, anything else
@@ -90,17 +76,10 @@ public static class ProfileRepair
     // Gives the value in force.
     private static float Repair(IProfileStore profile, string key, float first, float low, float high, float step)
     {
-        if (!Has(profile, key)) return first;
-        var deger = profile.GetFloat(key, first);
-        var kept = float.IsNaN(deger) ? first : deger < low ? low : deger > high + step ? high : deger;
-        if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(deger)) profile.SetFloat(key, kept);
+        if (!ProfileValues.Has(profile, key)) return first;
+        var stored = profile.GetFloat(key, first);
+        var kept = float.IsNaN(stored) ? first : stored < low ? low : stored > high + step ? high : stored;
+        if (BitConverter.SingleToInt32Bits(kept) != BitConverter.SingleToInt32Bits(stored)) profile.SetFloat(key, kept);
         return kept;
     }
-
-    /// <summary>
-    /// True when <paramref name="key"/> holds a value that reads as a number. The store has no presence test: a key
-    /// that is absent gives back whichever default it is handed.
-    /// </summary>
-    public static bool Has(IProfileStore profile, string key) =>
-        !(profile.GetFloat(key, 1f) == 1f && profile.GetFloat(key, 2f) == 2f);
 }

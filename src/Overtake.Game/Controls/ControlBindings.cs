@@ -1,8 +1,8 @@
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>
 /// The one table from keys and pad buttons to actions. Driving and the panels share keys (Space boosts on the road
-/// and presses a button on a panel, the pad's B brakes or goes back): <see cref="GameControls"/> asks the driving
+/// and presses a button on a panel, the pad's B brakes or goes back): the game's controls ask the driving
 /// actions while a driving scene shows no panel, and the others otherwise. A rebound table replaces this one whole.
 /// </summary>
 public sealed class ControlBindings

@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>Key names as scripts and the settings file write them.</summary>
 public static class KeyMap
@@ -15,13 +15,10 @@ public static class KeyMap
     };
 
     /// <summary>True for keys that type a character, which go to a focused text field instead of acting.</summary>
-    public static bool TypesText(GameKey key) =>
-        key is GameKey.A or GameKey.D or GameKey.S or GameKey.P or GameKey.W or GameKey.Space
-            or >= GameKey.B and <= GameKey.Grave or >= GameKey.Keypad0 and <= GameKey.KeypadDecimal;
+    public static bool TypesText(GameKey key) => key is >= GameKey.Space and <= GameKey.KeypadDecimal;
 
     /// <summary>True for a gamepad button (the stick pushed well in one direction counts as one), false for a key.</summary>
-    public static bool IsPad(GameKey key) => key is >= GameKey.PadA and <= GameKey.PadRight or >= GameKey.PadUp and <= GameKey.StickDown
-        or >= GameKey.PadX;
+    public static bool IsPad(GameKey key) => key >= GameKey.PadA;
 
     /// <summary>Reads a key name as scripts write it ("Left", "Space", "Esc"), ignoring case.</summary>
     public static bool TryParse(string name, out GameKey key)

@@ -1,7 +1,7 @@
 namespace Overtake.State;
 
 /// <summary>The stage controller's process-wide values.</summary>
-public sealed class YolShared
+public sealed class RoadShared
 {
     /// <summary>Traffic cars passed in the current stage run.</summary>
     public int GecilenAracSayisi;

@@ -6,21 +6,13 @@ using Overtake.Race;
 using Overtake.Settings;
 using Overtake.Stage;
 using Overtake.State;
+using Overtake.Ui;
 
-namespace Overtake;
+namespace Overtake.Hosting;
 
 /// <summary>Puts the game together: its scenes, its templates and its shared state on a fresh engine.</summary>
 public static class OvertakeGame
 {
-    /// <summary>Build index of the menu.</summary>
-    public const int MenuScene = 0;
-
-    /// <summary>Build index of stage mode.</summary>
-    public const int StageScene = 1;
-
-    /// <summary>Build index of race mode.</summary>
-    public const int RaceScene = 2;
-
     /// <summary>Creates a game over the given profile and advert service; load a scene to begin.</summary>
     public static Game Create(IProfileStore profile, IAdService ads, string? assetRoot, ulong seed)
     {
@@ -33,7 +25,7 @@ public static class OvertakeGame
         game.Services.Set(SettingsStore.InMemory());
         game.Services.Set(new BindingCapture());
         // No notices until the host hands over the session's own.
-        game.Services.Set(new Hosting.NoticeBoard(new Platform.Notices.PlayerNotices()));
+        game.Services.Set(new NoticeBoard(new Platform.Notices.PlayerNotices()));
         game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
         game.Audio.EngineClips.Add(AssetPaths.SoundMotorIdle);
@@ -43,7 +35,6 @@ public static class OvertakeGame
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);
         game.Scenes.Register("Stage", StageSceneBuilder.Build);
         game.Scenes.Register("Race", RaceSceneBuilder.Build);
-        StageSceneBuilder.RegisterTemplates(game.Resources);
         RaceSceneBuilder.RegisterTemplates(game.Resources);
         return game;
     }

@@ -3,7 +3,7 @@ using Overtake.Platform;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Ui;
 
 /// <summary>
 /// The player's notices on screen (a damaged profile moved aside, a save that failed, a settings file that could not

@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>What a key or pad button does in the game, whatever device it came from.</summary>
 public enum GameAction

@@ -1,0 +1,39 @@
+using Overtake.State;
+
+namespace Overtake.PlayerCar;
+
+/// <summary>
+/// Every kind of pickup, one row each. The driving scenes' templates (PickupTemplates), the car's
+/// trigger handling, the clean-up line and the asset generator all read this table: a new pickup is a row here, its
+/// effect carried out by the car, and its picture in the generator.
+/// </summary>
+public static class Pickups
+{
+    /// <summary>The star: one more for the player's purse.</summary>
+    public static readonly PickupKind Star = new(
+        Tag: "Yildiz", Name: "YildizObje", Sprite: AssetPaths.PickupStar, Sound: AssetPaths.SoundStar,
+        Size: 0.85f, Hitbox: 0.9f, Modes: [GameMode.Stage, GameMode.Race], Effect: PickupEffect.CountStar, ClearedInRace: true);
+
+    /// <summary>The booster: a boost of the mode's controller.</summary>
+    public static readonly PickupKind Booster = new(
+        Tag: "Hizlandirici", Name: "HizlandiriciObje", Sprite: AssetPaths.PickupBooster, Sound: AssetPaths.SoundBooster,
+        Size: 0.95f, Hitbox: 0.9f, Modes: [GameMode.Stage, GameMode.Race], Effect: PickupEffect.Boost, ClearedInRace: true);
+
+    /// <summary>The fuel can: one more fifth of the race's booster bar.</summary>
+    public static readonly PickupKind Fuel = new(
+        Tag: "Yakit", Name: "YakitObjesi", Sprite: AssetPaths.PickupFuel, Sound: AssetPaths.SoundFuel,
+        Size: 0.95f, Hitbox: 0.9f, Modes: [GameMode.Race], Effect: PickupEffect.AddFuel, ClearedInRace: true);
+
+    /// <summary>The whole table.</summary>
+    public static readonly IReadOnlyList<PickupKind> All = [Star, Booster, Fuel];
+
+    /// <summary>The kind tagged <paramref name="tag"/>, or null when the tag is no pickup's.</summary>
+    public static PickupKind? Find(string tag)
+    {
+        foreach (var kind in All)
+        {
+            if (kind.Tag == tag) return kind;
+        }
+        return null;
+    }
+}
