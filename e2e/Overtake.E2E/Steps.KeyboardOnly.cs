@@ -189,6 +189,10 @@ public sealed partial class PlayerJourney
     // A stretch of the race's road ahead of the player's car that moves whenever the race does.
     private static readonly CanvasRect RaceRoad = new(200, 760, 500, 300, default, 0);
 
+    // The road and the player's car below the pause card and its prompts: the focus ring's glow on the card's
+    // buttons moves while the game is paused, the road must not.
+    private static readonly CanvasRect RoadBelowPauseCard = new(200, 1150, 500, 300, default, 0);
+
     /// <summary>Waits until the road moves under the car with the standings panel gone: the race is under way.</summary>
     private void RaceUnderWay(int timeoutSeconds = 30)
     {

@@ -26,7 +26,7 @@ public sealed partial class PlayerJourney
         Window.HoldKey("Right", TimeSpan.FromMilliseconds(700));
         Window.Drag(new Vector2(450, 1150), new Vector2(300, 1150), steps: 15);
         var driving = run.Shoot("driving");
-        run.Check(LiveRankingStandsOffTheRoad(driving), "the live ranking stands off the RaceRoad, over no car", driving);
+        run.Check(LiveRankingStandsOffTheRoad(driving), "the live ranking stands off the road, over no car", driving);
         run.Publish(driving, "race-live");
 
         run.Begin("race: pause and resume");
@@ -34,7 +34,7 @@ public sealed partial class PlayerJourney
         var paused = run.WaitFor("paused by Escape", s => s.ShareOf(_race["PauseTitle"], Theme.Text, 40) > 0.05, 5);
         Thread.Sleep(600);
         var stillPaused = run.Shoot("still paused");
-        run.Check(stillPaused.Changed(paused, RaceRoad) < 0.01, "nothing moves while paused", stillPaused);
+        run.Check(stillPaused.Changed(paused, RoadBelowPauseCard) < 0.01, "nothing moves while paused", stillPaused);
         Window.Key("Escape");
         Shot? previous = null;
         run.WaitFor("resumed by Escape", s =>
