@@ -1,4 +1,5 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Startup;
+using Overtake.Desktop.Window;
 using Overtake.Hosting;
 using Overtake.Platform.Assets;
 
