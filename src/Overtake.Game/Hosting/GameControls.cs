@@ -5,7 +5,6 @@ using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
 using Overtake.Platform.Ui;
-using Overtake.Settings;
 using Overtake.Ui;
 
 namespace Overtake.Hosting;
@@ -148,9 +147,8 @@ public sealed class GameControls : IInputDeviceSource
     public void BeforeFrame(Game game)
     {
         // The player's settings, when the game has them, are read every frame: a rebinding acts at once.
-        var settings = game.Services.TryGet<SettingsStore>()?.Current;
-        if (settings is not null) Bindings = settings.Controls;
-        var capture = settings is null ? null : game.Services.TryGet<BindingCapture>();
+        var bindings = game.Services.TryGet<IBindingsSource>();
+        if (bindings?.Current is { } current) Bindings = current;
         var ads = game.Ads as HouseAdService;
         var advertUp = ads is { IsBlockingInput: true };
         if (_hoverNew is { } hover)
@@ -178,7 +176,7 @@ public sealed class GameControls : IInputDeviceSource
                 continue;
             }
             // The settings page waiting for a new binding takes the press, and nothing else acts on it.
-            if (capture is not null && capture.Offer(next.Key, settings!)) Bindings = settings!.Controls;
+            if (bindings is not null && bindings.TakePress(next.Key)) Bindings = bindings.Current ?? Bindings;
             else if (Guard.Blocks(next.Key, Bindings, now)) continue;
             else if (ads is { IsBlockingInput: true }) AdvertKey(game, ads, next.Key);
             else OnKey(game, next.Key);

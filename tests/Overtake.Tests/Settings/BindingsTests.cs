@@ -13,6 +13,7 @@ public class BindingsTests
         var store = SettingsStore.InMemory();
         f.Game.Services.Set(store);
         f.Game.Services.Set(new BindingCapture());
+        f.Game.Services.Set<IBindingsSource>(new SettingsBindings(f.Game.Services));
         return (f, store.Current);
     }
 
