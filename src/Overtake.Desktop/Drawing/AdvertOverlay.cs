@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Overtake.Controls;
 using Overtake.Desktop.Text;
-using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Overtake.Hosting;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 using Raylib_cs;
 
 namespace Overtake.Desktop.Drawing;

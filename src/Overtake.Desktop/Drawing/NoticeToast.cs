@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Desktop.Text;
-using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Ui;
 using Raylib_cs;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Overtake.Controls;
 using Overtake.Desktop.Text;
-using Overtake.Hosting;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

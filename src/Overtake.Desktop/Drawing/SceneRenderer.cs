@@ -2,6 +2,7 @@ using System.Numerics;
 using Overtake.Desktop.Text;
 using Overtake.Hosting;
 using Overtake.Platform.Scenes;
+using Overtake.Ui;
 
 namespace Overtake.Desktop.Drawing;
 
@@ -26,7 +27,7 @@ internal sealed class SceneRenderer
     public double Clock { get => _screen.Clock; set => _screen.Clock = value; }
 
     /// <summary>The prompts beside the focused button.</summary>
-    public IReadOnlyList<Overtake.Hosting.Prompt> Prompts { get => _screen.Prompts; set => _screen.Prompts = value; }
+    public IReadOnlyList<Overtake.Controls.Prompt> Prompts { get => _screen.Prompts; set => _screen.Prompts = value; }
 
     /// <summary>Where the prompts' pad pictures come from.</summary>
     public Func<string, Overtake.Platform.Assets.Sprite?> PromptPicture { get => _screen.PromptPicture; set => _screen.PromptPicture = value; }

@@ -3,6 +3,7 @@ using Overtake.Desktop.Text;
 using Overtake.Hosting;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 using Raylib_cs;
 
 namespace Overtake.Desktop.Drawing;

@@ -1,5 +1,4 @@
 using Overtake.Controls;
-using Overtake.Hosting;
 
 namespace Overtake.Desktop.Input;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Overtake.Controls;
-using Overtake.Hosting;
+using Overtake.Ui;
 using Raylib_cs;
 
 namespace Overtake.Desktop.Input;

@@ -6,6 +6,7 @@ using System.Globalization;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Profile;
+using Overtake.ScriptedInput;
 using Overtake.Settings;
 
 namespace Overtake.Desktop.Startup;

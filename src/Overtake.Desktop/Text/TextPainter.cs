@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Desktop.Startup;
-using Overtake.Hosting;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -7,7 +7,9 @@ using Overtake.Desktop.Startup;
 using Overtake.Desktop.Text;
 using Overtake.Hosting;
 using Overtake.Platform.Scenes;
+using Overtake.ScriptedInput;
 using Overtake.Settings;
+using Overtake.Ui;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -1,5 +1,4 @@
 using Overtake.Controls;
-using Overtake.Hosting;
 using Overtake.Settings;
 using Overtake.Tests.Hosting;
 

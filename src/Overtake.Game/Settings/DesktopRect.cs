@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.Settings;
 
 /// <summary>A rectangle on the desktop, in pixels: a monitor, or a window's inner area.</summary>
 public readonly record struct DesktopRect(int X, int Y, int Width, int Height)

@@ -3,7 +3,7 @@ using System.Numerics;
 using Overtake.Controls;
 using Overtake.Platform.Profile;
 
-namespace Overtake.Hosting;
+namespace Overtake.ScriptedInput;
 
 /// <summary>
 /// A list of timed input events, one a line: <c>T tap X Y</c>, <c>T down X Y</c>, <c>T move X Y</c>,

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Overtake.Controls;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>One prompt: the key or pad button to press, and what it does ("Select", "Back").</summary>
 public readonly record struct Prompt(GameKey Key, string Word);

@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.ScriptedInput;
 
 /// <summary>A script line that cannot be read.</summary>
 public sealed record ScriptError(int Line, string Message)

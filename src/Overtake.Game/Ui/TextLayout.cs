@@ -1,6 +1,6 @@
 using Overtake.Platform.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Ui;
 
 /// <summary>
 /// Lays out a label's text in its rectangle: lines at "\n", pieces at "\t" placed at the next tab stop, each line

@@ -1,13 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Overtake.Controls;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
 using Overtake.Platform.Ui;
 using Overtake.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>
 /// The player's input turned into what the game understands, once per logic frame. The mouse (or a script's

@@ -1,6 +1,6 @@
 using Overtake.Platform;
 
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>
 /// Watches whether the player is at the window: when it loses the focus or is minimised, everything held is let

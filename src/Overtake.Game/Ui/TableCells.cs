@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.Ui;
 
 /// <summary>How a label splits its lines into two table cells: at the first <see cref="Separator"/>, the second at <see cref="Stop"/>.</summary>
 public readonly record struct TableCells(string? Separator, float Stop)

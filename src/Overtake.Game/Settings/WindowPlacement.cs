@@ -1,6 +1,6 @@
-using Overtake.Settings;
+using Overtake.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Settings;
 
 /// <summary>
 /// Where the window opens: at the size and place it was left at when that place is still on a monitor (monitors

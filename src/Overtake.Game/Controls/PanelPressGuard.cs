@@ -1,6 +1,4 @@
-using Overtake.Controls;
-
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>
 /// Keeps a press meant for the road off a panel that has just come up over it. The booster and Confirm share

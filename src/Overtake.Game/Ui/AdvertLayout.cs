@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Ui;
 
 /// <summary>
 /// Where the house adverts sit on the canvas: the banner strip, the full-screen card, its close button and its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Platform.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Ui;
 
 /// <summary>
 /// The portrait canvas fitted into a window of any shape: scaled as large as it fits, never stretched, centred,

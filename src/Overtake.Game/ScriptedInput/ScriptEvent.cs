@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Controls;
 
-namespace Overtake.Hosting;
+namespace Overtake.ScriptedInput;
 
 /// <summary>
 /// One line of an input script: at <see cref="Time"/> seconds of unscaled game time, do <see cref="Action"/>.

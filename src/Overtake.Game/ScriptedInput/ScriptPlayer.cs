@@ -1,7 +1,7 @@
 using Overtake.Controls;
 using Overtake.Platform;
 
-namespace Overtake.Hosting;
+namespace Overtake.ScriptedInput;
 
 /// <summary>
 /// Plays an input script into the controls as game time passes, the same way in the window and headless.

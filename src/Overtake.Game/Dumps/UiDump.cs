@@ -3,8 +3,9 @@ using System.Text.Json;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Dumps;
 
 /// <summary>
 /// Writes every text label of the current scene as one JSON object a line,

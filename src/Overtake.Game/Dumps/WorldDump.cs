@@ -4,7 +4,7 @@ using Overtake.Platform;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
 
-namespace Overtake.Hosting;
+namespace Overtake.Dumps;
 
 /// <summary>
 /// Writes every collider taking part in the current scene (switched on, on a shown object) as one JSON object a line,

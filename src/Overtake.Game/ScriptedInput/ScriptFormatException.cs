@@ -1,4 +1,4 @@
-namespace Overtake.Hosting;
+namespace Overtake.ScriptedInput;
 
 /// <summary>A script that could not be read; nothing of it is played.</summary>
 public sealed class ScriptFormatException : Exception

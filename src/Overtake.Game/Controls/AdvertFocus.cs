@@ -1,8 +1,9 @@
 using System.Numerics;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
-namespace Overtake.Hosting;
+namespace Overtake.Controls;
 
 /// <summary>
 /// The focus on a full-screen advert, which lies over every scene and is drawn by the window, not the scene: its
