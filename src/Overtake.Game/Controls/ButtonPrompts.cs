@@ -41,7 +41,7 @@ public static class ButtonPrompts
     }
 
     /// <summary>Canvas pixels between the focused button and its prompts (the ring lies in between).</summary>
-    public const float RingClearance = 24f;
+    internal const float RingClearance = 24f;
 
     /// <summary>
     /// Where a tag of prompts <paramref name="size"/> big goes for the button at <paramref name="focused"/> among

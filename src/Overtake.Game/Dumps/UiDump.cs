@@ -43,7 +43,7 @@ public static class UiDump
     /// The width of a text in the game's bold sans font, estimated from its letters (for runs without the font):
     /// a little wider than the real one, so a check made with it errs on the small side.
     /// </summary>
-    public static float EstimatedWidth(string text, float fontSize)
+    internal static float EstimatedWidth(string text, float fontSize)
     {
         var em = 0f;
         foreach (var c in text) em += c == ' ' ? 0.35f : char.IsUpper(c) || char.IsDigit(c) ? 0.72f : 0.62f;
