@@ -92,7 +92,8 @@ public static class MenuSceneBuilder
         // Stacked, the modes take half the pair's width.
         Column("ModeButtons", 1, 960f, 2.15f, width: 410f);
         Column("PageButtons", 1, 1390f, 1.6f);
-        Column("TipText", 1, 1530f, 1.4f);
+        // The tip under the garage, which leaves room under the shop and standings for the pad's prompts.
+        Column("TipText", -1, 1400f, 1.4f);
         // The settings: the controls on the left, the window and the sound on the right.
         Column("ControlsCard", -1, 860f, 1.6f, margin: 40f);
         Column("WindowCard", 1, 520f, 1.6f, margin: 40f);
