@@ -15,7 +15,8 @@ namespace Overtake.Desktop.Drawing;
 /// </summary>
 internal sealed class PromptPainter
 {
-    private const float Height = 50f, Glyph = 40f, WordSize = 28f, CapSize = 24f, Gap = 10f, Pad = 12f, BelowRing = 24f;
+    private const float BaseHeight = 50f, BaseGlyph = 40f, BaseWordSize = 28f, BaseCapSize = 24f, BaseGap = 10f, BasePad = 12f;
+    private const float BelowRing = 24f;
 
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
@@ -25,6 +26,22 @@ internal sealed class PromptPainter
         _textures = textures;
         _text = text;
     }
+
+    /// <summary>
+    /// How much larger than on the portrait canvas the tag is drawn: a landscape window shows the canvas smaller,
+    /// and its prompts grow as its panels do, so their words still read at 720 lines.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>The height of a prompt's word in canvas pixels, drawn at <paramref name="scale"/>.</summary>
+    internal static float WordHeight(float scale) => BaseWordSize * scale;
+
+    private float Height => BaseHeight * Scale;
+    private float Glyph => BaseGlyph * Scale;
+    private float WordSize => BaseWordSize * Scale;
+    private float CapSize => BaseCapSize * Scale;
+    private float Gap => BaseGap * Scale;
+    private float Pad => BasePad * Scale;
 
     /// <summary>The size of the tag that holds <paramref name="prompts"/>, in canvas pixels.</summary>
     public Vector2 SizeOf(IReadOnlyList<Prompt> prompts)
@@ -59,7 +76,7 @@ internal sealed class PromptPainter
     }
 
     private float GlyphWidth(GameKey key) =>
-        ButtonPrompts.PictureOf(key) is not null ? Glyph : _text.Width(Overtake.Settings.KeyNames.Display(key), CapSize) + 20f;
+        ButtonPrompts.PictureOf(key) is not null ? Glyph : _text.Width(Overtake.Settings.KeyNames.Display(key), CapSize) + 20f * Scale;
 
     // The pad button's picture, or a light key cap with the key's name; returns its width.
     private float DrawGlyph(GameKey key, float x, float middle, Letterbox box, Func<string, Sprite?> picture)
@@ -75,8 +92,8 @@ internal sealed class PromptPainter
         var name = Overtake.Settings.KeyNames.Display(key);
         var cap = new Rectangle(box.OffsetX + x * box.Scale, box.OffsetY + top * box.Scale, width * box.Scale, Glyph * box.Scale);
         Raylib.DrawRectangleRounded(cap, 0.35f, 8, new Color(226, 232, 242, 255));
-        Raylib.DrawRectangleRounded(cap with { Y = cap.Y + cap.Height - 5f * box.Scale, Height = 5f * box.Scale }, 0.5f, 6, new Color(150, 160, 180, 255));
-        _text.Draw(name, box.ToWindow(new Vector2(x + 10f, middle - CapSize / 2f - 1f)), CapSize * box.Scale, new Color(12, 18, 34, 255));
+        Raylib.DrawRectangleRounded(cap with { Y = cap.Y + cap.Height - 5f * Scale * box.Scale, Height = 5f * Scale * box.Scale }, 0.5f, 6, new Color(150, 160, 180, 255));
+        _text.Draw(name, box.ToWindow(new Vector2(x + 10f * Scale, middle - CapSize / 2f - Scale)), CapSize * box.Scale, new Color(12, 18, 34, 255));
         return width;
     }
 }

@@ -61,6 +61,7 @@ internal sealed class ScreenPainter
             // else under (or over) all of the panel's buttons.
             if (Prompts.Count > 0)
             {
+                _prompts.Scale = PromptScale(box);
                 var anchor = ui.Navigation.Panel?.PromptsAt is { ActiveInHierarchy: true } at ? history.RectOf(at, blend)
                     : ButtonPrompts.Place(ui.Navigation.Targets(), history.RectOf(focused, blend), _prompts.SizeOf(Prompts),
                         box.Scale > 0 ? box.Width / box.Scale : CanvasInfo.Width);
@@ -68,6 +69,10 @@ internal sealed class ScreenPainter
             }
         }
     }
+
+    // The prompts grow with the panels in a landscape window, where the canvas is shown smaller.
+    internal static float PromptScale(Letterbox box) =>
+        box.Scale > 0 && box.Width / box.Scale >= CanvasInfo.Height * 1.25f ? 1.35f : 1f;
 
     // The focus ring: a gold band just outside the button, following its rounded corners, with a dark edge so it
     // reads on the light panels as well as on the road, and a slow glow so the eye finds it.
