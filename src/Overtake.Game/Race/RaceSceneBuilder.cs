@@ -80,14 +80,14 @@ public static class RaceSceneBuilder
 
         Line(scene, OtherCarRaceScrpit.FrontLineName, LineGap);
         Line(scene, OtherCarRaceScrpit.RearLineName, -LineGap);
-        DestroyLineScript.Build(scene, CleanupLineY, 40f, RaceLayers.CleanupLine, RaceLayers.CleanupLineMask);
+        DestroyLineScript.Build(scene, CleanupLineY, 40f, RoadLayers.CleanupLine, RaceLayers.MaskOf(RoadLayers.CleanupLine));
 
         var edges = scene.Create("TrackEdges").AddBehaviour<RoadEdges>();
         edges.LimitX = RaceTemplates.TrackLimitX;
         edges.CarTransform = carBody.Transform;
         edges.OtherCarKlasoru = rivals.Transform;
         RoadEdgeWalls.Build(scene, RaceTemplates.TrackLimitX, (CarParts.CarWidth - RaceTemplates.BodyInset) / 2f, 4f * LineGap,
-            0f, RaceLayers.RoadEdge, RaceLayers.RoadEdgeMask);
+            0f, RaceLayers.RoadEdge, RaceLayers.MaskOf(RaceLayers.RoadEdge));
         // The player's car stays level with the screen's middle: a push forward or back moves the road instead.
         scene.HoldHeight(carBody, road.Transform);
 
@@ -104,8 +104,8 @@ public static class RaceSceneBuilder
     {
         var carObject = scene.Create(ObjectNames.PlayerCar);
         carObject.Transform.Position = Vector3.Zero;
-        CarParts.Body(carObject, null, CarParts.CarLength, CarParts.PlayerOrder, RaceTemplates.BodyInset, RaceLayers.PlayerBody,
-            RaceLayers.PlayerBodyMask);
+        CarParts.Body(carObject, null, CarParts.CarLength, CarParts.PlayerOrder, RaceTemplates.BodyInset, RoadLayers.PlayerBody,
+            RaceLayers.MaskOf(RoadLayers.PlayerBody));
         CarParts.AddShadow(carObject, scene.Game.Resources, CarParts.CarLength);
         var car = carObject.AddBehaviour<Car>();
         return (carObject, car);
@@ -144,7 +144,7 @@ public static class RaceSceneBuilder
         {
             Size = new Vector2(40f, 1f),
             Layer = RaceLayers.WrapLine,
-            Mask = RaceLayers.WrapLineMask,
+            Mask = RaceLayers.MaskOf(RaceLayers.WrapLine),
         };
     }
 }

@@ -68,11 +68,12 @@ public static class StageSceneBuilder
         edges.LimitX = RoadLimitX;
         edges.CarTransform = carObject.Transform;
         edges.OtherCarKlasoru = stage.OtherCarKlasoru;
-        RoadEdgeWalls.Build(scene, RoadLimitX, (CarParts.CarWidth - CarParts.HullShortening) / 2f, 80f, CarY, StageLayers.RoadEdge, StageLayers.RoadEdgeMask);
+        RoadEdgeWalls.Build(scene, RoadLimitX, (CarParts.CarWidth - CarParts.HullShortening) / 2f, 80f, CarY, StageLayers.RoadEdge,
+            StageLayers.MaskOf(StageLayers.RoadEdge));
         // The player's car stays low on the screen: whatever holds it back or shoves it on moves the road instead.
         scene.HoldHeight(carObject, road.Transform);
 
-        DestroyLineScript.Build(scene, CleanupLineY, 12f, StageLayers.CleanupLine, StageLayers.CleanupLineMask);
+        DestroyLineScript.Build(scene, CleanupLineY, 12f, RoadLayers.CleanupLine, StageLayers.MaskOf(RoadLayers.CleanupLine));
 
         StageHud.Build(scene, stage, carObject.GetBehaviour<Car>()!);
         ButtonClicks.Attach(scene);
@@ -99,10 +100,11 @@ public static class StageSceneBuilder
         var car = scene.Create(ObjectNames.PlayerCar);
         car.Tag = "Player";
         car.Transform.Position = new Vector3(0f, CarY, 0f);
-        CarParts.Body(car, null, CarParts.CarLength, CarParts.PlayerOrder, CarParts.HullShortening, StageLayers.PlayerBody, StageLayers.PlayerBodyMask);
+        CarParts.Body(car, null, CarParts.CarLength, CarParts.PlayerOrder, CarParts.HullShortening, RoadLayers.PlayerBody,
+            StageLayers.MaskOf(RoadLayers.PlayerBody));
         CarParts.AddShadow(car, resources, CarParts.CarLength);
         CarParts.AddRearZone(car, CarParts.CarLength, StageTemplates.RearZoneLength, CarParts.HullShortening, StageLayers.PlayerRear,
-            StageLayers.PlayerRearMask);
+            StageLayers.MaskOf(StageLayers.PlayerRear));
         car.AddBehaviour<Car>();
         return car;
     }

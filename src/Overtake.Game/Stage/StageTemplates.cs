@@ -32,16 +32,17 @@ public static class StageTemplates
 
     /// <summary>The stage's template of a pickup <paramref name="kind"/>, on the stage's pickup layer.</summary>
     public static ObjectTemplate Pickup(PickupKind kind, Resources resources) =>
-        PickupTemplates.Template(kind, resources, StageLayers.Pickup, StageLayers.PickupMask);
+        PickupTemplates.Template(kind, resources, RoadLayers.Pickup, StageLayers.MaskOf(RoadLayers.Pickup));
 
     private static void BuildTrafficCar(SceneObject root, Resources resources, int kind, float length)
     {
         root.Tag = Car.OtherCarTag;
         CarParts.Body(root, resources.LoadSprite(AssetPaths.TrafficCar(kind)), length, CarParts.CarOrder, CarParts.HullShortening,
-            StageLayers.TrafficBody, StageLayers.TrafficBodyMask);
+            StageLayers.TrafficBody, StageLayers.MaskOf(StageLayers.TrafficBody));
         root.AddBehaviour<OtherCars>();
         CarParts.AddSignal(root, resources, length, 0.3f);
-        CarParts.AddRearZone(root, length, RearZoneLength, CarParts.HullShortening, StageLayers.TrafficRear, StageLayers.TrafficRearMask);
+        CarParts.AddRearZone(root, length, RearZoneLength, CarParts.HullShortening, StageLayers.TrafficRear,
+            StageLayers.MaskOf(StageLayers.TrafficRear));
 
         var sensor = root.CreateChild("OnSensor");
         sensor.Transform.LocalPosition = new Vector3(0f, length / 2f + SensorLength / 2f, 0f);
@@ -50,7 +51,7 @@ public static class StageTemplates
             Size = new Vector2(CarParts.CarWidth - 0.2f, SensorLength),
             IsTrigger = true,
             Layer = StageLayers.TrafficSensor,
-            Mask = StageLayers.TrafficSensorMask,
+            Mask = StageLayers.MaskOf(StageLayers.TrafficSensor),
         };
 
         CarParts.AddShadow(root, resources, length);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
 using Overtake.Stage;
@@ -56,7 +57,7 @@ public class CarContactTests
         var can = new ObjectTemplate("Yakit", root =>
         {
             root.Tag = Overtake.PlayerCar.Pickups.Fuel.Tag;
-            root.Collider = new BoxCollider { Size = new Vector2(0.6f, 0.6f), IsTrigger = true, Layer = StageLayers.Pickup, Mask = StageLayers.PickupMask };
+            root.Collider = new BoxCollider { Size = new Vector2(0.6f, 0.6f), IsTrigger = true, Layer = RoadLayers.Pickup, Mask = StageLayers.MaskOf(RoadLayers.Pickup) };
         });
         var obj = PlaceAhead(f, can);
         var speed = f.Yol.arabaHizi;
