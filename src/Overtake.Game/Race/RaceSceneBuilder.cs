@@ -80,14 +80,14 @@ public static class RaceSceneBuilder
 
         Line(scene, OtherCarRaceScrpit.FrontLineName, LineGap);
         Line(scene, OtherCarRaceScrpit.RearLineName, -LineGap);
-        DestroyLineScript.Build(scene, CleanupLineY, 40f, RoadLayers.CleanupLine, RaceLayers.MaskOf(RoadLayers.CleanupLine));
+        DestroyLineScript.Build(scene, CleanupLineY, 40f, ColliderLayers.CleanupLine, ColliderLayers.RaceMask(ColliderLayers.CleanupLine));
 
         var edges = scene.Create("TrackEdges").AddBehaviour<RoadEdges>();
         edges.LimitX = RaceTemplates.TrackLimitX;
         edges.CarTransform = carBody.Transform;
         edges.OtherCarKlasoru = rivals.Transform;
         RoadEdgeWalls.Build(scene, RaceTemplates.TrackLimitX, (CarParts.CarWidth - RaceTemplates.BodyInset) / 2f, 4f * LineGap,
-            0f, RaceLayers.RoadEdge, RaceLayers.MaskOf(RaceLayers.RoadEdge));
+            0f, ColliderLayers.TrackEdge, ColliderLayers.RaceMask(ColliderLayers.TrackEdge));
         // The player's car stays level with the screen's middle: a push forward or back moves the road instead.
         scene.HoldHeight(carBody, road.Transform);
 
@@ -104,8 +104,8 @@ public static class RaceSceneBuilder
     {
         var carObject = scene.Create(ObjectNames.PlayerCar);
         carObject.Transform.Position = Vector3.Zero;
-        CarParts.Body(carObject, null, CarParts.CarLength, CarParts.PlayerOrder, RaceTemplates.BodyInset, RoadLayers.PlayerBody,
-            RaceLayers.MaskOf(RoadLayers.PlayerBody));
+        CarParts.Body(carObject, null, CarParts.CarLength, CarParts.PlayerOrder, RaceTemplates.BodyInset, ColliderLayers.PlayerBody,
+            ColliderLayers.RaceMask(ColliderLayers.PlayerBody));
         CarParts.AddShadow(carObject, scene.Game.Resources, CarParts.CarLength);
         var car = carObject.AddBehaviour<Car>();
         return (carObject, car);
@@ -143,8 +143,8 @@ public static class RaceSceneBuilder
         line.Collider = new BoxCollider
         {
             Size = new Vector2(40f, 1f),
-            Layer = RaceLayers.WrapLine,
-            Mask = RaceLayers.MaskOf(RaceLayers.WrapLine),
+            Layer = ColliderLayers.WrapLine,
+            Mask = ColliderLayers.RaceMask(ColliderLayers.WrapLine),
         };
     }
 }

@@ -38,7 +38,7 @@ public static class RaceTemplates
 
     /// <summary>The race's template of a pickup <paramref name="kind"/>, on the race's pickup layer.</summary>
     public static ObjectTemplate Pickup(PickupKind kind, Resources resources) =>
-        PickupTemplates.Template(kind, resources, RoadLayers.Pickup, RaceLayers.MaskOf(RoadLayers.Pickup));
+        PickupTemplates.Template(kind, resources, ColliderLayers.Pickup, ColliderLayers.RaceMask(ColliderLayers.Pickup));
 
     /// <summary>
     /// Builds opponent <paramref name="number"/> (1 to 18) under <paramref name="folder"/>: its own picture, turn
@@ -50,7 +50,7 @@ public static class RaceTemplates
         var car = scene.Create(RaceRoster.ObjectName(number), folder);
         car.Tag = Car.OtherCarTag;
         CarParts.Body(car, resources.LoadSprite(AssetPaths.OpponentCar(number)), CarParts.CarLength, CarParts.CarOrder, BodyInset,
-            RaceLayers.OpponentBody, RaceLayers.MaskOf(RaceLayers.OpponentBody));
+            ColliderLayers.OpponentBody, ColliderLayers.RaceMask(ColliderLayers.OpponentBody));
 
         // Every engine sounds a little different: the faster cars a little higher.
         var motor = car.AddAudioPlayer();
@@ -62,8 +62,8 @@ public static class RaceTemplates
 
         CarParts.AddShadow(car, resources, CarParts.CarLength);
         CarParts.AddSignal(car, resources, CarParts.CarLength, 0.32f);
-        CarParts.AddRearZone(car, CarParts.CarLength, RearZoneLength, BodyInset, RaceLayers.OpponentRear,
-            RaceLayers.MaskOf(RaceLayers.OpponentRear));
+        CarParts.AddRearZone(car, CarParts.CarLength, RearZoneLength, BodyInset, ColliderLayers.OpponentRear,
+            ColliderLayers.RaceMask(ColliderLayers.OpponentRear));
 
         car.AddBehaviour<OtherCarRaceScrpit>();
         return car;

@@ -68,12 +68,12 @@ public static class StageSceneBuilder
         edges.LimitX = RoadLimitX;
         edges.CarTransform = carObject.Transform;
         edges.OtherCarKlasoru = stage.OtherCarKlasoru;
-        RoadEdgeWalls.Build(scene, RoadLimitX, (CarParts.CarWidth - CarParts.HullShortening) / 2f, 80f, CarY, StageLayers.RoadEdge,
-            StageLayers.MaskOf(StageLayers.RoadEdge));
+        RoadEdgeWalls.Build(scene, RoadLimitX, (CarParts.CarWidth - CarParts.HullShortening) / 2f, 80f, CarY, ColliderLayers.RoadEdge,
+            ColliderLayers.StageMask(ColliderLayers.RoadEdge));
         // The player's car stays low on the screen: whatever holds it back or shoves it on moves the road instead.
         scene.HoldHeight(carObject, road.Transform);
 
-        DestroyLineScript.Build(scene, CleanupLineY, 12f, RoadLayers.CleanupLine, StageLayers.MaskOf(RoadLayers.CleanupLine));
+        DestroyLineScript.Build(scene, CleanupLineY, 12f, ColliderLayers.CleanupLine, ColliderLayers.StageMask(ColliderLayers.CleanupLine));
 
         StageHud.Build(scene, stage, carObject.GetBehaviour<Car>()!);
         ButtonClicks.Attach(scene);
@@ -100,11 +100,11 @@ public static class StageSceneBuilder
         var car = scene.Create(ObjectNames.PlayerCar);
         car.Tag = "Player";
         car.Transform.Position = new Vector3(0f, CarY, 0f);
-        CarParts.Body(car, null, CarParts.CarLength, CarParts.PlayerOrder, CarParts.HullShortening, RoadLayers.PlayerBody,
-            StageLayers.MaskOf(RoadLayers.PlayerBody));
+        CarParts.Body(car, null, CarParts.CarLength, CarParts.PlayerOrder, CarParts.HullShortening, ColliderLayers.PlayerBody,
+            ColliderLayers.StageMask(ColliderLayers.PlayerBody));
         CarParts.AddShadow(car, resources, CarParts.CarLength);
-        CarParts.AddRearZone(car, CarParts.CarLength, StageTemplates.RearZoneLength, CarParts.HullShortening, StageLayers.PlayerRear,
-            StageLayers.MaskOf(StageLayers.PlayerRear));
+        CarParts.AddRearZone(car, CarParts.CarLength, StageTemplates.RearZoneLength, CarParts.HullShortening, ColliderLayers.PlayerRear,
+            ColliderLayers.StageMask(ColliderLayers.PlayerRear));
         car.AddBehaviour<Car>();
         return car;
     }

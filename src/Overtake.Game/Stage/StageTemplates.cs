@@ -32,17 +32,17 @@ public static class StageTemplates
 
     /// <summary>The stage's template of a pickup <paramref name="kind"/>, on the stage's pickup layer.</summary>
     public static ObjectTemplate Pickup(PickupKind kind, Resources resources) =>
-        PickupTemplates.Template(kind, resources, RoadLayers.Pickup, StageLayers.MaskOf(RoadLayers.Pickup));
+        PickupTemplates.Template(kind, resources, ColliderLayers.Pickup, ColliderLayers.StageMask(ColliderLayers.Pickup));
 
     private static void BuildTrafficCar(SceneObject root, Resources resources, int kind, float length)
     {
         root.Tag = Car.OtherCarTag;
         CarParts.Body(root, resources.LoadSprite(AssetPaths.TrafficCar(kind)), length, CarParts.CarOrder, CarParts.HullShortening,
-            StageLayers.TrafficBody, StageLayers.MaskOf(StageLayers.TrafficBody));
+            ColliderLayers.TrafficBody, ColliderLayers.StageMask(ColliderLayers.TrafficBody));
         root.AddBehaviour<OtherCars>();
         CarParts.AddSignal(root, resources, length, 0.3f);
-        CarParts.AddRearZone(root, length, RearZoneLength, CarParts.HullShortening, StageLayers.TrafficRear,
-            StageLayers.MaskOf(StageLayers.TrafficRear));
+        CarParts.AddRearZone(root, length, RearZoneLength, CarParts.HullShortening, ColliderLayers.TrafficRear,
+            ColliderLayers.StageMask(ColliderLayers.TrafficRear));
 
         var sensor = root.CreateChild("OnSensor");
         sensor.Transform.LocalPosition = new Vector3(0f, length / 2f + SensorLength / 2f, 0f);
@@ -50,8 +50,8 @@ public static class StageTemplates
         {
             Size = new Vector2(CarParts.CarWidth - 0.2f, SensorLength),
             IsTrigger = true,
-            Layer = StageLayers.TrafficSensor,
-            Mask = StageLayers.MaskOf(StageLayers.TrafficSensor),
+            Layer = ColliderLayers.TrafficSensor,
+            Mask = ColliderLayers.StageMask(ColliderLayers.TrafficSensor),
         };
 
         CarParts.AddShadow(root, resources, length);

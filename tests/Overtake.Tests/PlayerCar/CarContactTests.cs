@@ -1,5 +1,4 @@
 using System.Numerics;
-using Overtake.Driving;
 using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
 using Overtake.Stage;
@@ -57,7 +56,7 @@ public class CarContactTests
         var can = new ObjectTemplate("Yakit", root =>
         {
             root.Tag = Overtake.PlayerCar.Pickups.Fuel.Tag;
-            root.Collider = new BoxCollider { Size = new Vector2(0.6f, 0.6f), IsTrigger = true, Layer = RoadLayers.Pickup, Mask = StageLayers.MaskOf(RoadLayers.Pickup) };
+            root.Collider = new BoxCollider { Size = new Vector2(0.6f, 0.6f), IsTrigger = true, Layer = ColliderLayers.Pickup, Mask = ColliderLayers.StageMask(ColliderLayers.Pickup) };
         });
         var obj = PlaceAhead(f, can);
         var speed = f.Yol.arabaHizi;
