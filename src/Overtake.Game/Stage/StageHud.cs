@@ -24,8 +24,11 @@ internal static class StageHud
     private static readonly PauseCardLook PauseCard = new("PauseBox", new Vector2(620f, 600f), 90f, new Vector2(520f, 90f), 70f,
         Centre, -40f, 135f, new Vector2(460f, 116f), 46f, "PauseRestartButton", "PauseMenuButton", Dim, 1.3f);
 
-    // In a landscape window the counters go on the left verge and the speedometer on the right one, large; the
-    // announcements and the start lights stay over the road, and the panels grow.
+    /// <summary>
+    /// Builds the screen and binds it to <paramref name="stage"/> and the player's <paramref name="car"/>. In a
+    /// landscape window the counters go on the left verge and the speedometer on the right one, large; the
+    /// announcements and the start lights stay over the road, and the panels grow.
+    /// </summary>
     public static void Build(Scene scene, Yol stage, Car car)
     {
         var ui = new UiKit(scene);
