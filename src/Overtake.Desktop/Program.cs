@@ -1,4 +1,6 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Startup;
+using Overtake.Desktop.Window;
+using Overtake.Dumps;
 using Overtake.Hosting;
 using Overtake.Platform.Assets;
 

@@ -1,3 +1,8 @@
+using Overtake.ScriptedInput;
+using Overtake.Controls;
+using Overtake.Ui;
+using Overtake.Dumps;
+
 namespace Overtake.Hosting;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Overtake.Controls;
 using Overtake.Platform;
+using Overtake.ScriptedInput;
 
 namespace Overtake.Hosting;
 

@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
@@ -24,6 +25,7 @@ public static class OvertakeGame
         // The default settings until the host hands over the player's own.
         game.Services.Set(SettingsStore.InMemory());
         game.Services.Set(new BindingCapture());
+        game.Services.Set<IBindingsSource>(new SettingsBindings(game.Services));
         // No notices until the host hands over the session's own.
         game.Services.Set(new NoticeBoard(new Platform.Notices.PlayerNotices()));
         game.Audio.EngineClips.Add(AssetPaths.SoundMotor);

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Overtake.Hosting;
+using Overtake.Dumps;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
 
@@ -53,6 +54,35 @@ public sealed class ScreenShapeLayoutTests
             {
                 Assert.False(shown[i].Box.Overlaps(shown[j].Box), $"'{shown[i].Name}' and '{shown[j].Name}' overlap");
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void ThePadKeyboardOpensUnderTheNameCardBesideTheGarageAndItsKeysRead(int width, int height)
+    {
+        var fixture = new GameFixture(SceneIndex.Menu, new Overtake.Platform.Profile.MemoryProfileStore());
+        fixture.Game.Screen.FitWindow(width, height);
+        fixture.Seconds(1);
+        // A pad press on the name field opens the keyboard, as a player with nothing but a gamepad does.
+        new KeyboardPlayer(fixture).Tap(Overtake.Controls.GameKey.PadDown);
+
+        var inKeyboard = Descendants(fixture.Find("NameKeyboard")).Select(o => o.Name).ToHashSet();
+        var inCard = Descendants(fixture.Find("NameCard")).Select(o => o.Name).ToHashSet();
+        var shown = Shown(fixture, width, height);
+        var keys = shown.Where(l => inKeyboard.Contains(l.Name)).ToList();
+        Assert.Contains(keys, l => l.Text == "Q");
+        var cardBottom = shown.Where(l => inCard.Contains(l.Name)).Max(l => l.Box.Y + l.Box.Height);
+        foreach (var key in keys)
+        {
+            var b = key.Box;
+            Assert.True(b.X >= width / 2f - 1f && b.X + b.Width <= width + 1f && b.Y + b.Height <= height + 1f,
+                $"'{key.Name}' ({key.Text}) at {b} is not in the right half of the {width}x{height} window");
+            Assert.True(b.Y >= cardBottom, $"'{key.Name}' ({key.Text}) at {b} covers the name card, which ends at {cardBottom}");
+            Assert.True(key.Px >= ReadablePx, $"'{key.Name}' ({key.Text}) is drawn {key.Px:0.0} px high");
         }
     }
 

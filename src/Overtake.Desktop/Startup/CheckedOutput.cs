@@ -1,0 +1,60 @@
+using System.Text;
+
+namespace Overtake.Desktop.Startup;
+
+/// <summary>
+/// Standard output as the game writes it (the label and collider dumps, the frame report): a write that fails because
+/// the output was closed or its disk is full becomes one <see cref="OutputFailedException"/>, which the program turns
+/// into one line on standard error and exit code 1 instead of a crash.
+/// </summary>
+internal sealed class CheckedOutput : TextWriter
+{
+    private readonly TextWriter _inner;
+
+    public CheckedOutput(TextWriter inner)
+    {
+        _inner = inner;
+    }
+
+    /// <inheritdoc />
+    public override Encoding Encoding => _inner.Encoding;
+
+    /// <inheritdoc />
+    public override void Write(char value) => Guard(() => _inner.Write(value));
+
+    /// <inheritdoc />
+    public override void Write(string? value) => Guard(() => _inner.Write(value));
+
+    /// <inheritdoc />
+    public override void Write(char[] buffer, int index, int count) => Guard(() => _inner.Write(buffer, index, count));
+
+    /// <inheritdoc />
+    public override void WriteLine(string? value) => Guard(() => _inner.WriteLine(value));
+
+    /// <inheritdoc />
+    public override void Flush() => Guard(_inner.Flush);
+
+    private static void Guard(Action write)
+    {
+        try
+        {
+            write();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            throw new OutputFailedException(e);
+        }
+    }
+}
+
+/// <summary>Standard output could not be written: closed, a full disk, a reader gone.</summary>
+internal sealed class OutputFailedException(Exception inner)
+    : IOException(Reason(inner), inner)
+{
+    // The system's own words, without the runtime's wrapping ("Access to the path is denied" for a closed stream).
+    private static string Reason(Exception e) => (e.InnerException ?? e).Message switch
+    {
+        "Bad file descriptor" => "it is closed",
+        var message => message,
+    };
+}
