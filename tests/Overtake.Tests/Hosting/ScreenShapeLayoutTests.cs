@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Dumps;
 using Overtake.Platform.Ui;
+using Overtake.Tests.Controls;
 using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;

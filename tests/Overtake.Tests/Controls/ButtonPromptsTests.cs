@@ -2,7 +2,7 @@ using Overtake.Controls;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Controls;
 
 /// <summary>The prompts beside the focused button follow the device touched last, the panel and the player's bindings.</summary>
 public class ButtonPromptsTests
