@@ -7,7 +7,7 @@ namespace Overtake.Desktop.Startup;
 /// The help and the manual page, both written from the command line's option table, so neither can list an option
 /// the game does not take or miss one it does: a player's options first, then the developers' under their own heading.
 /// </summary>
-public static class CommandLineText
+internal static class CommandLineText
 {
     private const int Width = 80;
 

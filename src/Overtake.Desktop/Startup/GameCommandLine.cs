@@ -16,7 +16,7 @@ namespace Overtake.Desktop.Startup;
 /// Usage errors (an unknown option, a bad value, options that exclude each other, a script that cannot be read)
 /// end the program with exit code 2 before anything starts.
 /// </summary>
-public sealed class GameCommandLine
+internal sealed class GameCommandLine
 {
     /// <summary>Exit code of a usage error.</summary>
     public const int UsageError = 2;

@@ -1,7 +1,7 @@
 namespace Overtake.Desktop.Startup;
 
 /// <summary>Whom a command-line option is for: the help and the manual list a player's options first.</summary>
-public enum OptionAudience
+internal enum OptionAudience
 {
     /// <summary>Something a player may want: where progress is kept, the sound, the window, the adverts.</summary>
     Player,

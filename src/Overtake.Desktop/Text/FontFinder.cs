@@ -8,7 +8,7 @@ namespace Overtake.Desktop.Text;
 /// one, then the usual places on Windows and macOS. The game ships no font of its own. The file found is
 /// remembered in the cache folder, so later starts do not ask fontconfig again while that file is there.
 /// </summary>
-public static class FontFinder
+internal static class FontFinder
 {
     private static readonly string[] Patterns = ["DejaVu Sans:bold", "Liberation Sans:bold", "Noto Sans:bold", "sans-serif:bold", "sans-serif"];
 

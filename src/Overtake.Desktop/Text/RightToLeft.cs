@@ -7,7 +7,7 @@ namespace Overtake.Desktop.Text;
 /// draws left to right: each run, with the spaces inside it, is reversed; everything else keeps its place. Enough for
 /// a player's name in a mostly English interface; letters are not joined as full shaping would.
 /// </summary>
-public static class RightToLeft
+internal static class RightToLeft
 {
     /// <summary>The text in drawing order (the same string when it holds no right-to-left letter).</summary>
     public static string Visual(string text)

@@ -63,7 +63,7 @@ public sealed class AdvertFocus
     }
 
     /// <summary>Presses the focused part (the first press with the ring hidden only shows it).</summary>
-    public void Activate(HouseAdService ads)
+    internal void Activate(HouseAdService ads)
     {
         Follow(ads);
         if (!ShowRing()) return;
@@ -85,7 +85,7 @@ public sealed class AdvertFocus
     }
 
     /// <summary>A key or pad button was pressed: the ring shows. False when the mouse had hidden it (that key only brings it back).</summary>
-    public bool ShowRing()
+    internal bool ShowRing()
     {
         var hidden = _hiddenByPointer;
         _hiddenByPointer = false;
@@ -94,7 +94,7 @@ public sealed class AdvertFocus
     }
 
     /// <summary>The mouse is in use: no ring until the next key.</summary>
-    public void HideRing()
+    internal void HideRing()
     {
         RingVisible = false;
         _hiddenByPointer = true;

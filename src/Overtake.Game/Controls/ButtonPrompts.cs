@@ -4,9 +4,6 @@ using Overtake.Platform.Ui;
 
 namespace Overtake.Controls;
 
-/// <summary>One prompt: the key or pad button to press, and what it does ("Select", "Back").</summary>
-public readonly record struct Prompt(GameKey Key, string Word);
-
 /// <summary>
 /// What the prompts beside the focused button say: the key or pad button that presses it, and those of the leading
 /// panel's Back and Start, each as the player has bound them on the device they touched last. The mouse gets none.
@@ -41,7 +38,7 @@ public static class ButtonPrompts
     }
 
     /// <summary>Canvas pixels between the focused button and its prompts (the ring lies in between).</summary>
-    public const float RingClearance = 24f;
+    internal const float RingClearance = 24f;
 
     /// <summary>
     /// Where a tag of prompts <paramref name="size"/> big goes for the button at <paramref name="focused"/> among

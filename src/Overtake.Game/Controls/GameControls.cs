@@ -19,16 +19,16 @@ namespace Overtake.Controls;
 public sealed class GameControls : IInputDeviceSource
 {
     /// <summary>Canvas pixels a steering key drags per logic frame (the car moves 0.12 world units per frame).</summary>
-    public const float KeySteerPixelsPerFrame = 12f;
+    internal const float KeySteerPixelsPerFrame = 12f;
 
     /// <summary>Finger id of the keyboard's finger (the pointer's is 0), so switching between them re-anchors the drag.</summary>
-    public const int KeyFingerId = 1;
+    internal const int KeyFingerId = 1;
 
     /// <summary>
     /// Where the keyboard's finger rests: below the canvas, so its touch never lands on a button. The steering only
     /// uses how far it moves.
     /// </summary>
-    public static readonly Vector2 KeyFingerHome = new(CanvasInfo.Width / 2f, CanvasInfo.Height + 400f);
+    internal static readonly Vector2 KeyFingerHome = new(CanvasInfo.Width / 2f, CanvasInfo.Height + 400f);
 
     // What splits a pasted text into the pieces of its one line.
     private static readonly char[] LineBreaks = ['\r', '\n', '\t', '\u2028', '\u2029'];
@@ -73,7 +73,7 @@ public sealed class GameControls : IInputDeviceSource
     }
 
     /// <summary>Lets go of every key and of the gamepad stick.</summary>
-    public void ReleaseAll()
+    internal void ReleaseAll()
     {
         foreach (var key in _held) Guard.Released(key);
         _held.Clear();
@@ -135,7 +135,7 @@ public sealed class GameControls : IInputDeviceSource
     /// The window lost the focus: everything held is let go, and a driving scene pauses itself (if its pause
     /// button is shown), as a phone game does when it goes to the background.
     /// </summary>
-    public void FocusLost(Game game)
+    internal void FocusLost(Game game)
     {
         ReleaseAll();
         Pointer.Cancel();
@@ -143,7 +143,7 @@ public sealed class GameControls : IInputDeviceSource
     }
 
     /// <summary>Hands the input gathered since the last logic frame to the game; call just before each logic frame.</summary>
-    public void BeforeFrame(Game game)
+    internal void BeforeFrame(Game game)
     {
         // The player's settings, when the game has them, are read every frame: a rebinding acts at once.
         var bindings = game.Services.TryGet<IBindingsSource>();

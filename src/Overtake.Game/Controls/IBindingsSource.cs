@@ -4,7 +4,7 @@ namespace Overtake.Controls;
 /// Where the controls find the player's bindings every frame, so a rebinding acts at once, and the settings page
 /// waiting for the new key of one.
 /// </summary>
-public interface IBindingsSource
+internal interface IBindingsSource
 {
     /// <summary>The bindings in force; null while the game has no settings of the player's.</summary>
     ControlBindings? Current { get; }

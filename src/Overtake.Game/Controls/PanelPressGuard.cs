@@ -21,7 +21,7 @@ public sealed class PanelPressGuard
     /// The player's own key is opening the next panel (the pause menu): its keys are meant for it, so it is not
     /// guarded.
     /// </summary>
-    public void PlayerOpens() => _playerOpensNext = true;
+    internal void PlayerOpens() => _playerOpensNext = true;
 
     /// <summary>
     /// Follows what lies on top (a panel, an advert, or null for the road) once a frame, with the keys held now
@@ -44,10 +44,10 @@ public sealed class PanelPressGuard
     }
 
     /// <summary>A key was let go: a press of it after this counts again (once the first moments are over).</summary>
-    public void Released(GameKey key) => _heldAtOpen.Remove(key);
+    internal void Released(GameKey key) => _heldAtOpen.Remove(key);
 
     /// <summary>True when the press of <paramref name="key"/> is to be ignored on what is on top now.</summary>
-    public bool Blocks(GameKey key, ControlBindings bindings, double now)
+    internal bool Blocks(GameKey key, ControlBindings bindings, double now)
     {
         if (_onTop is null || !IsGuarded(key, bindings)) return false;
         return now - _openedAt < ArmSeconds || _heldAtOpen.Contains(key);

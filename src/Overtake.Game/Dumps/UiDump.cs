@@ -43,7 +43,7 @@ public static class UiDump
     /// The width of a text in the game's bold sans font, estimated from its letters (for runs without the font):
     /// a little wider than the real one, so a check made with it errs on the small side.
     /// </summary>
-    public static float EstimatedWidth(string text, float fontSize)
+    internal static float EstimatedWidth(string text, float fontSize)
     {
         var em = 0f;
         foreach (var c in text) em += c == ' ' ? 0.35f : char.IsUpper(c) || char.IsDigit(c) ? 0.72f : 0.62f;
@@ -90,14 +90,3 @@ public static class UiDump
         foreach (var child in obj.Children) Collect(child, box, measure, list);
     }
 }
-
-/// <summary>A rectangle in window pixels.</summary>
-public readonly record struct WindowBox(float X, float Y, float Width, float Height)
-{
-    /// <summary>True when the two boxes share some area (touching edges do not count).</summary>
-    public bool Overlaps(WindowBox other) =>
-        X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height && other.Y < Y + Height;
-}
-
-/// <summary>One label as printed: its name, text, whether it is shown, its box in the window and its letter height there.</summary>
-public readonly record struct DumpedLabel(string Name, string Text, bool Shown, WindowBox Box, float Px);

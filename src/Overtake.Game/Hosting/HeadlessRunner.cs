@@ -46,7 +46,7 @@ public sealed class HeadlessRunner
     private StopRequest? _stop;
 
     /// <summary>Runs <paramref name="seconds"/> more seconds.</summary>
-    public void RunFor(double seconds) => RunUntil(_session.Game.Time.UnscaledTime + seconds);
+    internal void RunFor(double seconds) => RunUntil(_session.Game.Time.UnscaledTime + seconds);
 
     /// <summary>
     /// A whole command-line run: plays until <see cref="LaunchOptions.Seconds"/>, prints the player's notices to

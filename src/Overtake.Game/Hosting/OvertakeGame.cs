@@ -28,12 +28,8 @@ public static class OvertakeGame
         game.Services.Set<IBindingsSource>(new SettingsBindings(game.Services));
         // No notices until the host hands over the session's own.
         game.Services.Set(new NoticeBoard(new Platform.Notices.PlayerNotices()));
-        game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
-        game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
-        game.Audio.EngineClips.Add(AssetPaths.SoundMotorIdle);
-        game.Audio.EngineClips.Add(AssetPaths.SoundMotorLoad);
-        foreach (var music in new[] { AssetPaths.MusicMenu, AssetPaths.MusicStage, AssetPaths.MusicRace, AssetPaths.MusicResults, AssetPaths.MusicRunOver })
-            game.Audio.MusicClips.Add(music);
+        game.Audio.EngineClips.UnionWith(AssetPaths.EngineSounds);
+        game.Audio.MusicClips.UnionWith(AssetPaths.MusicSounds);
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);
         game.Scenes.Register("Stage", StageSceneBuilder.Build);
         game.Scenes.Register("Race", RaceSceneBuilder.Build);

@@ -16,10 +16,10 @@ public sealed class InputScript
     private InputScript(IReadOnlyList<ScriptEvent> events) => Events = events;
 
     /// <summary>The events in the order they run.</summary>
-    public IReadOnlyList<ScriptEvent> Events { get; }
+    internal IReadOnlyList<ScriptEvent> Events { get; }
 
     /// <summary>The largest script file read, in bytes: far more than any hand-written script needs.</summary>
-    public const int MaxFileBytes = 1024 * 1024;
+    internal const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>
     /// Reads a script file: a plain UTF-8 text file of at most <see cref="MaxFileBytes"/>. Anything else (a folder,

@@ -1,4 +1,4 @@
 namespace Overtake.ScriptedInput;
 
 /// <summary>What a script line does.</summary>
-public enum ScriptAction { Tap, Down, Move, Up, Press, Type, Key }
+internal enum ScriptAction { Tap, Down, Move, Up, Press, Type, Key }

@@ -8,5 +8,5 @@ namespace Overtake.ScriptedInput;
 /// <see cref="Position"/> is in canvas pixels; <see cref="Name"/> is a button's object name or a key;
 /// <see cref="Text"/> is typed text; <see cref="HoldSeconds"/> is how long a key stays down (0: one frame).
 /// </summary>
-public sealed record ScriptEvent(int Line, double Time, ScriptAction Action, Vector2 Position = default,
+internal sealed record ScriptEvent(int Line, double Time, ScriptAction Action, Vector2 Position = default,
     string Name = "", string Text = "", GameKey Key = default, double HoldSeconds = 0);

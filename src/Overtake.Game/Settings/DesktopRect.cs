@@ -4,7 +4,7 @@ namespace Overtake.Settings;
 public readonly record struct DesktopRect(int X, int Y, int Width, int Height)
 {
     /// <summary>The overlap of two rectangles (zero-sized when they do not meet).</summary>
-    public DesktopRect Overlap(DesktopRect other)
+    internal DesktopRect Overlap(DesktopRect other)
     {
         var left = Math.Max(X, other.X);
         var top = Math.Max(Y, other.Y);

@@ -8,7 +8,7 @@ namespace Overtake.Settings;
 /// both up in <paramref name="services"/> on every call: the host hands over the player's own settings after the
 /// game is built.
 /// </summary>
-public sealed class SettingsBindings(Services services) : IBindingsSource
+internal sealed class SettingsBindings(Services services) : IBindingsSource
 {
     /// <inheritdoc />
     public ControlBindings? Current => services.TryGet<SettingsStore>()?.Current.Controls;

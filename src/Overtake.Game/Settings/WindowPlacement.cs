@@ -10,7 +10,7 @@ namespace Overtake.Settings;
 public static class WindowPlacement
 {
     /// <summary>How much of the window's top must lie on one monitor for the player to reach it and drag it back.</summary>
-    public const int ReachablePixels = 64;
+    internal const int ReachablePixels = 64;
 
     /// <summary>
     /// The window's place and size. <paramref name="monitors"/> lists the monitors with the primary first; with none

@@ -12,7 +12,7 @@ namespace Overtake.Ui;
 public static class AdvertLayout
 {
     /// <summary>Height of the banner strip in canvas pixels.</summary>
-    public const float BannerHeight = 128f;
+    internal const float BannerHeight = 128f;
 
     /// <summary>The card fills most of the portrait screen, keeping the 9:16 shape of its art.</summary>
     public static CanvasRect Card { get; } = new(72f, 128f, 756f, 1344f, new(450f, 800f), 0f);
@@ -35,7 +35,7 @@ public static class AdvertLayout
         ads.ShowingAdvert == AdvertKind.RewardedVideo && !ads.RewardEarned ? SkipButton : CloseButton;
 
     /// <summary>Canvas pixels per pixel of the 540 × 960 card art.</summary>
-    public static float ArtScale => Card.Width / 540f;
+    internal static float ArtScale => Card.Width / 540f;
 
     /// <summary>A point of the card art (540 × 960 pixels) on the canvas.</summary>
     public static Vector2 OnCard(float artX, float artY) => new(Card.X + artX * ArtScale, Card.Y + artY * ArtScale);

@@ -7,8 +7,8 @@ namespace Overtake.Tests.Hosting;
 
 /// <summary>
 /// Every scene laid out headless for the window shapes players use: each shown text inside the window, none over
-/// another, and readable where the desktop screens ask it; the shape followed while driving, and the world the
-/// same whatever the shape.
+/// another, and readable where the desktop screens ask it; no two of a panel's buttons over each other; the shape
+/// followed while driving, and the world the same whatever the shape.
 /// </summary>
 public sealed class ScreenShapeLayoutTests
 {
@@ -131,6 +131,18 @@ public sealed class ScreenShapeLayoutTests
             Assert.True(b.X >= -1f && b.Y >= -1f && b.X + b.Width <= width + 1f && b.Y + b.Height <= height + 1f,
                 $"'{label.Name}' ({label.Text}) at {b} is outside the {width}x{height} window");
             if (desktop) Assert.True(label.Px >= ReadablePx, $"'{label.Name}' ({label.Text}) is drawn {label.Px:0.0} px high");
+        }
+        // A click lands on one button only: a row the panel has no room for ends up under another one.
+        var buttons = Descendants(panel).Where(o => o.Button is not null && o.ActiveInHierarchy && !sliding.Contains(o.Name))
+            .Select(o => (o.Name, Rect: UiSystem.RectOf(o))).ToList();
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i].Rect, buttons[j].Rect);
+                var apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                Assert.True(apart, $"the buttons '{buttons[i].Name}' and '{buttons[j].Name}' overlap");
+            }
         }
     }
 
