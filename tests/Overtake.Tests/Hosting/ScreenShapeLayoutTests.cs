@@ -86,6 +86,30 @@ public sealed class ScreenShapeLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1920, 1080)]
+    [InlineData(1, 450, 800)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(2, 1920, 1080)]
+    [InlineData(2, 450, 800)]
+    public void ThePauseCardsPromptsHangUnderTheCardInsideTheWindow(int scene, int width, int height)
+    {
+        var fixture = new GameFixture(scene);
+        fixture.Game.Screen.FitWindow(width, height);
+        fixture.Seconds(4);
+        fixture.Press("PauseButton");
+        fixture.Frame();
+
+        var panel = fixture.Game.Ui.Navigation.Panel;
+        Assert.NotNull(panel?.PromptsAt);
+        var prompts = UiSystem.RectOf(panel.PromptsAt);
+        var card = UiSystem.RectOf(fixture.Find("PauseTitle").Parent!);
+        Assert.True(prompts.Y >= card.Y + card.Height, $"the prompts at {prompts} lie on the card at {card}");
+        var box = Letterbox.Fit(width, height, fixture.Game.Screen.Width);
+        Assert.True(box.ToWindow(new Vector2(prompts.X, prompts.Y + prompts.Height)).Y <= height, $"the prompts at {prompts} run out of the window");
+    }
+
     public static TheoryData<int, string, int, int, bool> Panels()
     {
         var data = new TheoryData<int, string, int, int, bool>();
