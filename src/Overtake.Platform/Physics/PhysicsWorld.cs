@@ -347,7 +347,7 @@ internal sealed class PhysicsWorld
                 body.LinearVelocity = AVector2.Zero;
                 if (b.IsNew) _appeared = true;
                 b.IsNew = false;
-                if (!c.IsFixed) body.Mass = MassAt(p.Y, refY);
+                if (!c.IsFixed) SetMass(body, p.Y, refY);
                 continue;
             }
             var at = b.Final;
@@ -362,7 +362,7 @@ internal sealed class PhysicsWorld
             {
                 body.LinearVelocity = new AVector2(move.X / dt, move.Y / dt);
             }
-            body.Mass = MassAt(p.Y, refY);
+            SetMass(body, p.Y, refY);
         }
         foreach (var c in _riding) Ride(c, CarrierOf(c.GameObject)!.Collider!);
     }
@@ -625,6 +625,20 @@ internal sealed class PhysicsWorld
     }
 
     private static float MassAt(float y, float refY) => MathF.Pow(2f, Math.Clamp((y - refY) * DoublingsPerUnit, -MaxDoublings, MaxDoublings));
+
+    private static readonly float Heaviest = MathF.Pow(2f, MaxDoublings);
+    private static readonly float Lightest = MathF.Pow(2f, -MaxDoublings);
+
+    /// <summary>
+    /// Gives the body its weight for its place on the road: a body beyond the doubling's limit either way weighs the
+    /// limit's, worked out once, and a weight the body already has is not set again.
+    /// </summary>
+    private static void SetMass(Body body, float y, float refY)
+    {
+        var doublings = (y - refY) * DoublingsPerUnit;
+        var mass = doublings >= MaxDoublings ? Heaviest : doublings <= -MaxDoublings ? Lightest : MassAt(y, refY);
+        if (body.Mass != mass) body.Mass = mass;
+    }
 
     private void WriteBack()
     {
