@@ -66,6 +66,23 @@ internal sealed class PhysicsWorld
     /// <summary>Most settling rounds after one step.</summary>
     private const int SettleRounds = 4;
 
+    /// <summary>
+    /// Furthest a hull out of the library's step may stand from where the library holds it before it is put there.
+    /// </summary>
+    private const float Drift = 0.05f;
+
+    /// <summary>
+    /// Hulls this close to each other take part in the library's step: more than <see cref="Drift"/>, so a hull
+    /// never touches what the library holds of one that is out of the step.
+    /// </summary>
+    private const float Reach = 0.1f;
+
+    /// <summary>
+    /// Steps a hull stays in the library's step after it was last near another: cars that bump and part again
+    /// within a moment are not put to sleep and woken over and over.
+    /// </summary>
+    private const int Linger = 30;
+
     /// <summary>Below this difference the library's result is the game's own position and is not written back.</summary>
     private const float Unmoved = 1e-5f;
 
@@ -252,7 +269,7 @@ internal sealed class PhysicsWorld
         // hulls that touch where the step starts; where none does, every hull would simply end the step where the
         // game moved it, which the objects already hold, so the library is not asked at all.
         var stepped = _appeared || HullsTouch();
-        if (stepped) StepLibrary(dt, normal: true);
+        if (stepped) StepLibrary(dt, normal: true, everyHull: _appeared);
         else _pairsBehind = true;
         Settle(stepped);
         var deepest = Sweep();
@@ -265,13 +282,13 @@ internal sealed class PhysicsWorld
             foreach (var c in _colliders)
             {
                 if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
-                b.Body.LinearVelocity = AVector2.Zero;
+                b.Velocity = AVector2.Zero;
                 // The first round keeps the right of way (the car behind gives way); later ones share the parting
                 // evenly, or a heavy car pressing a light one into a wall would leave it to creep round after round.
                 if (round > 0) b.Body.Mass = 1f;
                 b.Desired = Flat(c.Transform.Position);
             }
-            StepLibrary(dt, normal: false);
+            StepLibrary(dt, normal: false, everyHull: true);
             Settle(true);
             deepest = Sweep();
         }
@@ -344,7 +361,7 @@ internal sealed class PhysicsWorld
             if (c.IsFixed || b.IsNew)
             {
                 b.Final = p;
-                body.LinearVelocity = AVector2.Zero;
+                b.Velocity = AVector2.Zero;
                 if (b.IsNew) _appeared = true;
                 b.IsNew = false;
                 if (!c.IsFixed) SetMass(body, p.Y, refY);
@@ -355,12 +372,12 @@ internal sealed class PhysicsWorld
             if (move.Length() > JumpDistance)
             {
                 b.Final = p;
-                body.LinearVelocity = AVector2.Zero;
+                b.Velocity = AVector2.Zero;
                 _appeared = true;
             }
             else
             {
-                body.LinearVelocity = new AVector2(move.X / dt, move.Y / dt);
+                b.Velocity = new AVector2(move.X / dt, move.Y / dt);
             }
             SetMass(body, p.Y, refY);
         }
@@ -482,7 +499,10 @@ internal sealed class PhysicsWorld
 
     /// <summary>
     /// True when two hulls (a fixed pair aside) touch or overlap where their bodies stand: the only pairs the
-    /// library's step acts on. A sweep along the road as in <see cref="Sweep"/>, over the hulls alone.
+    /// library's step acts on. A sweep along the road as in <see cref="Sweep"/>, over the hulls alone. It also marks
+    /// the hulls that take part in the step (<see cref="PhysicsBody.InStep"/>): those within <see cref="Reach"/> of
+    /// another hull they meet. The rest touch nothing, so the step would only carry each one to where the game moved
+    /// it, which its object already holds.
     /// </summary>
     private bool HullsTouch()
     {
@@ -499,7 +519,9 @@ internal sealed class PhysicsWorld
         var count = 0;
         foreach (var c in _hulls)
         {
-            var at = c.Host!.Final;
+            var b = c.Host!;
+            b.IsNear = false;
+            var at = b.Final;
             var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
             var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
             _hullBoxes[count++] = new PassBox(c, centre - half, centre + half, null, true, c.IsFixed);
@@ -507,17 +529,26 @@ internal sealed class PhysicsWorld
         var boxes = _hullBoxes.AsSpan(0, count);
         SortAlongTheRoad(boxes);
         for (var i = 0; i < boxes.Length; i++) _hulls[i] = boxes[i].Collider;
+        var touch = false;
         for (var i = 0; i < boxes.Length; i++)
         {
             ref readonly var a = ref boxes[i];
-            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y + Reach; j++)
             {
                 ref readonly var b = ref boxes[j];
-                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || a.IsFixed && b.IsFixed) continue;
-                if (a.Collider.Meets(b.Collider)) return true;
+                if (b.Min.X > a.Max.X + Reach || b.Max.X < a.Min.X - Reach || a.IsFixed && b.IsFixed) continue;
+                if (!a.Collider.Meets(b.Collider)) continue;
+                a.Collider.Host!.IsNear = b.Collider.Host!.IsNear = true;
+                if (b.Min.Y <= a.Max.Y && b.Min.X <= a.Max.X && b.Max.X >= a.Min.X) touch = true;
             }
         }
-        return false;
+        foreach (var c in _hulls)
+        {
+            var b = c.Host!;
+            b.Apart = b.IsNear ? 0 : b.Apart + 1;
+            b.InStep = b.Apart <= Linger;
+        }
+        return touch;
     }
 
     /// <summary>
@@ -527,14 +558,35 @@ internal sealed class PhysicsWorld
     /// boxes that came near each other, as each of its own steps ends by doing, so a touch is solved in the step it
     /// begins.
     /// </summary>
-    private void StepLibrary(float dt, bool normal)
+    private void StepLibrary(float dt, bool normal, bool everyHull)
     {
         Body? any = null;
         foreach (var c in _colliders)
         {
             if (c.IsCarried || c.Host is not { IsHull: true } b) continue;
-            Place(b.Body, b.Final);
-            any ??= b.Body;
+            var body = b.Body;
+            if (everyHull) b.InStep = true;
+            if (b.InStep || c.IsFixed)
+            {
+                // A hull that slept through the last step stands where it was left: the library pairs it anew.
+                if (!body.Awake && !c.IsFixed) _pairsBehind = true;
+                Place(body, b.Final);
+                if (!c.IsFixed)
+                {
+                    if (!body.Awake) body.Awake = true;
+                    body.LinearVelocity = b.Velocity;
+                }
+            }
+            else
+            {
+                // Out of the step: asleep, so the library neither moves nor re-files it. It is put where its hull
+                // is only once it has gone further than Drift from there, so what the library holds of it is never
+                // further off than that, and a hull that nears it by less than Reach takes it into the step.
+                var at = body.Position;
+                if (MathF.Abs(at.X - b.Final.X) > Drift || MathF.Abs(at.Y - b.Final.Y) > Drift) Place(body, b.Final);
+                if (body.Awake) body.Awake = false;
+            }
+            any ??= body;
         }
         if (_pairsBehind && any is not null)
         {
@@ -644,7 +696,7 @@ internal sealed class PhysicsWorld
     {
         foreach (var c in _colliders)
         {
-            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+            if (c.IsCarried || c.Host is not { IsHull: true, InStep: true } b || b.Body.BodyType == BodyType.Static) continue;
             var at = b.Body.Position;
             var d = b.Desired;
             if (MathF.Abs(at.X - d.X) < Unmoved && MathF.Abs(at.Y - d.Y) < Unmoved) continue;
