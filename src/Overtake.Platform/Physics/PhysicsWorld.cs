@@ -473,8 +473,11 @@ internal sealed class PhysicsWorld
             _passBoxes[count++] = new PassBox(c, min + gap, max - gap, BodyOf(c.GameObject), false, false);
         }
         var boxes = _passBoxes.AsSpan(0, count);
-        SortAlongTheRoad(boxes);
-        for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
+        // The next pass starts from this order, so it has next to nothing to sort.
+        if (SortAlongTheRoad(boxes))
+        {
+            for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
+        }
         var deepest = 0f;
         for (var i = 0; i < boxes.Length; i++)
         {
@@ -527,8 +530,10 @@ internal sealed class PhysicsWorld
             _hullBoxes[count++] = new PassBox(c, centre - half, centre + half, null, true, c.IsFixed);
         }
         var boxes = _hullBoxes.AsSpan(0, count);
-        SortAlongTheRoad(boxes);
-        for (var i = 0; i < boxes.Length; i++) _hulls[i] = boxes[i].Collider;
+        if (SortAlongTheRoad(boxes))
+        {
+            for (var i = 0; i < boxes.Length; i++) _hulls[i] = boxes[i].Collider;
+        }
         var touch = false;
         for (var i = 0; i < boxes.Length; i++)
         {
@@ -615,16 +620,22 @@ internal sealed class PhysicsWorld
     /// <summary>
     /// Sorts the boxes by their bottoms: an insertion sort, which needs no room and no delegate, and has next to
     /// nothing to do when the boxes come in nearly that order (hulls and riders are kept in the order of the last pass).
+    /// A box already in its place is not written again. True when any box moved.
     /// </summary>
-    private static void SortAlongTheRoad(Span<PassBox> boxes)
+    private static bool SortAlongTheRoad(Span<PassBox> boxes)
     {
+        var moved = false;
         for (var i = 1; i < boxes.Length; i++)
         {
+            var bottom = boxes[i].Min.Y;
+            if (boxes[i - 1].Min.Y <= bottom) continue;
             var box = boxes[i];
             var j = i - 1;
-            for (; j >= 0 && boxes[j].Min.Y > box.Min.Y; j--) boxes[j + 1] = boxes[j];
+            for (; j >= 0 && boxes[j].Min.Y > bottom; j--) boxes[j + 1] = boxes[j];
             boxes[j + 1] = box;
+            moved = true;
         }
+        return moved;
     }
 
     private void Overlapping(BoxCollider a, BoxCollider b)
