@@ -434,7 +434,6 @@ internal sealed class PhysicsWorld
     {
         _passTested = 0;
         _overlaps.Clear();
-        var count = 0;
         if (_sweepChanged)
         {
             _sweep.Clear();
@@ -444,10 +443,16 @@ internal sealed class PhysicsWorld
                 if (!c.IsCarried && c.Host is { IsHull: true }) _sweep.Add(c);
             }
             _sweepChanged = false;
+            if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
+            for (var i = 0; i < _sweep.Count; i++) _passBoxes[i] = new PassBox { Collider = _sweep[i] };
         }
-        if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
-        foreach (var c in _sweep)
+        // The boxes stay in the order the last pass sorted them in; only their places are written (and a body that
+        // changed), so a pass in which nothing changed order copies no reference at all.
+        var boxes = _passBoxes.AsSpan(0, _sweep.Count);
+        for (var i = 0; i < boxes.Length; i++)
         {
+            ref var box = ref boxes[i];
+            var c = box.Collider;
             Vector2 min, max;
             if (c.IsCarried)
             {
@@ -461,7 +466,7 @@ internal sealed class PhysicsWorld
                 var at = b.Final;
                 var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
                 var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
-                _passBoxes[count++] = new PassBox(c, centre - half, centre + half, BodyOf(c.GameObject), true, c.IsFixed);
+                box.Place(centre - half, centre + half, BodyOf(c.GameObject), true, c.IsFixed);
                 continue;
             }
             else
@@ -470,14 +475,10 @@ internal sealed class PhysicsWorld
                 (min, max) = _roadShifted ? c.WorldBounds() : (c.PassMin, c.PassMax);
             }
             var gap = new Vector2(MathF.Min(EdgeGap, (max.X - min.X) * 0.5f - EdgeGap), MathF.Min(EdgeGap, (max.Y - min.Y) * 0.5f - EdgeGap));
-            _passBoxes[count++] = new PassBox(c, min + gap, max - gap, BodyOf(c.GameObject), false, false);
+            box.Place(min + gap, max - gap, BodyOf(c.GameObject), false, false);
         }
-        var boxes = _passBoxes.AsSpan(0, count);
         // The next pass starts from this order, so it has next to nothing to sort.
-        if (SortAlongTheRoad(boxes))
-        {
-            for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
-        }
+        SortAlongTheRoad(boxes);
         var deepest = 0f;
         for (var i = 0; i < boxes.Length; i++)
         {
@@ -517,23 +518,22 @@ internal sealed class PhysicsWorld
                 if (!c.IsCarried && c.Host is { IsHull: true }) _hulls.Add(c);
             }
             _hullsChanged = false;
+            if (_hullBoxes.Length < _hulls.Count) Array.Resize(ref _hullBoxes, Math.Max(_hulls.Count, 2 * _hullBoxes.Length));
+            for (var i = 0; i < _hulls.Count; i++) _hullBoxes[i] = new PassBox { Collider = _hulls[i] };
         }
-        if (_hullBoxes.Length < _hulls.Count) Array.Resize(ref _hullBoxes, Math.Max(_hulls.Count, 2 * _hullBoxes.Length));
-        var count = 0;
-        foreach (var c in _hulls)
+        var boxes = _hullBoxes.AsSpan(0, _hulls.Count);
+        for (var i = 0; i < boxes.Length; i++)
         {
+            ref var box = ref boxes[i];
+            var c = box.Collider;
             var b = c.Host!;
             b.IsNear = false;
             var at = b.Final;
             var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
             var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
-            _hullBoxes[count++] = new PassBox(c, centre - half, centre + half, null, true, c.IsFixed);
+            box.Place(centre - half, centre + half, null, true, c.IsFixed);
         }
-        var boxes = _hullBoxes.AsSpan(0, count);
-        if (SortAlongTheRoad(boxes))
-        {
-            for (var i = 0; i < boxes.Length; i++) _hulls[i] = boxes[i].Collider;
-        }
+        SortAlongTheRoad(boxes);
         var touch = false;
         for (var i = 0; i < boxes.Length; i++)
         {
@@ -620,11 +620,10 @@ internal sealed class PhysicsWorld
     /// <summary>
     /// Sorts the boxes by their bottoms: an insertion sort, which needs no room and no delegate, and has next to
     /// nothing to do when the boxes come in nearly that order (hulls and riders are kept in the order of the last pass).
-    /// A box already in its place is not written again. True when any box moved.
+    /// A box already in its place is not written again.
     /// </summary>
-    private static bool SortAlongTheRoad(Span<PassBox> boxes)
+    private static void SortAlongTheRoad(Span<PassBox> boxes)
     {
-        var moved = false;
         for (var i = 1; i < boxes.Length; i++)
         {
             var bottom = boxes[i].Min.Y;
@@ -633,9 +632,7 @@ internal sealed class PhysicsWorld
             var j = i - 1;
             for (; j >= 0 && boxes[j].Min.Y > bottom; j--) boxes[j + 1] = boxes[j];
             boxes[j + 1] = box;
-            moved = true;
         }
-        return moved;
     }
 
     private void Overlapping(BoxCollider a, BoxCollider b)
@@ -677,7 +674,25 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>A box of the pass where it stands, the body it belongs to, and whether it is a hull.</summary>
-    private readonly record struct PassBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body, bool IsHull, bool IsFixed);
+    private struct PassBox
+    {
+        public BoxCollider Collider;
+        public Vector2 Min;
+        public Vector2 Max;
+        public SceneObject? Body;
+        public bool IsHull;
+        public bool IsFixed;
+
+        /// <summary>Where the box stands in this pass; its body is written only when it is another one.</summary>
+        public void Place(Vector2 min, Vector2 max, SceneObject? body, bool isHull, bool isFixed)
+        {
+            Min = min;
+            Max = max;
+            if (!ReferenceEquals(Body, body)) Body = body;
+            IsHull = isHull;
+            IsFixed = isFixed;
+        }
+    }
 
     /// <summary>Two colliders found overlapping by the pass; <see cref="Pass"/> is when they last were.</summary>
     private sealed class PassPair
