@@ -405,7 +405,8 @@ internal sealed class PhysicsWorld
             return;
         }
         var (min, max) = c.WorldBounds();
-        var centre = (min + max) * 0.5f - Flat(hull.Transform.Position);
+        // Where the hull's object is, as this step's copy-in found it (nothing has moved since).
+        var centre = (min + max) * 0.5f - host.Desired;
         var size = max - min;
         if (c.Host == host && c.BuiltVersion == c.Version && Near(c.BuiltCentre, centre) && Near(c.BuiltSize, size)) return;
         Forget(c);
