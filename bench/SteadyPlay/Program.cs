@@ -1,5 +1,4 @@
 using System.Globalization;
-using Overtake;
 using Overtake.Bench.Scenes;
 
 // steady stage|race SEED WARM STRETCH COUNT: plays WARM simulated seconds untimed (the pilot driving), then COUNT
@@ -10,7 +9,10 @@ if (args.Length != 5 || args[0] is not ("stage" or "race"))
     Console.Error.WriteLine("usage: SteadyPlay stage|race SEED WARM STRETCH COUNT");
     return 2;
 }
-var scene = args[0] == "race" ? SceneIndex.Race : SceneIndex.Stage;
+// The scenes by their build numbers, which every commit this harness is built against gives them (the stage 1, the
+// race 2), whatever it names them by.
+const int stageScene = 1, raceScene = 2;
+var scene = args[0] == "race" ? raceScene : stageScene;
 var seed = ulong.Parse(args[1], inv);
 var warm = (int)(double.Parse(args[2], inv) / LiveGame.FrameLength);
 var stretch = (int)(double.Parse(args[3], inv) / LiveGame.FrameLength);

@@ -36,6 +36,21 @@ internal sealed class PhysicsBody
     /// </summary>
     public System.Numerics.Vector2 Final { get; set; }
 
+    /// <summary>
+    /// True when the hull takes part in the library's step: it is near another hull, or the step parts cars that
+    /// appeared. A hull that does not sleeps through the step and is not moved in the library at all.
+    /// </summary>
+    public bool InStep { get; set; }
+
+    /// <summary>True when the last look found the hull within reach of another hull it meets.</summary>
+    public bool IsNear { get; set; }
+
+    /// <summary>Looks since the hull was last near another (many for a hull that never was).</summary>
+    public int Apart { get; set; } = int.MaxValue / 2;
+
     /// <summary>Where the game's own movement put the owner in this step, before any push.</summary>
     public System.Numerics.Vector2 Desired { get; set; }
+
+    /// <summary>The speed that carries the hull through the library's step to where the game moved it.</summary>
+    public nkast.Aether.Physics2D.Common.Vector2 Velocity { get; set; }
 }

@@ -66,6 +66,23 @@ internal sealed class PhysicsWorld
     /// <summary>Most settling rounds after one step.</summary>
     private const int SettleRounds = 4;
 
+    /// <summary>
+    /// Furthest a hull out of the library's step may stand from where the library holds it before it is put there.
+    /// </summary>
+    private const float Drift = 0.05f;
+
+    /// <summary>
+    /// Hulls this close to each other take part in the library's step: more than <see cref="Drift"/>, so a hull
+    /// never touches what the library holds of one that is out of the step.
+    /// </summary>
+    private const float Reach = 0.1f;
+
+    /// <summary>
+    /// Steps a hull stays in the library's step after it was last near another: cars that bump and part again
+    /// within a moment are not put to sleep and woken over and over.
+    /// </summary>
+    private const int Linger = 30;
+
     /// <summary>Below this difference the library's result is the game's own position and is not written back.</summary>
     private const float Unmoved = 1e-5f;
 
@@ -252,7 +269,7 @@ internal sealed class PhysicsWorld
         // hulls that touch where the step starts; where none does, every hull would simply end the step where the
         // game moved it, which the objects already hold, so the library is not asked at all.
         var stepped = _appeared || HullsTouch();
-        if (stepped) StepLibrary(dt, normal: true);
+        if (stepped) StepLibrary(dt, normal: true, everyHull: _appeared);
         else _pairsBehind = true;
         Settle(stepped);
         var deepest = Sweep();
@@ -265,13 +282,13 @@ internal sealed class PhysicsWorld
             foreach (var c in _colliders)
             {
                 if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
-                b.Body.LinearVelocity = AVector2.Zero;
+                b.Velocity = AVector2.Zero;
                 // The first round keeps the right of way (the car behind gives way); later ones share the parting
                 // evenly, or a heavy car pressing a light one into a wall would leave it to creep round after round.
                 if (round > 0) b.Body.Mass = 1f;
                 b.Desired = Flat(c.Transform.Position);
             }
-            StepLibrary(dt, normal: false);
+            StepLibrary(dt, normal: false, everyHull: true);
             Settle(true);
             deepest = Sweep();
         }
@@ -344,10 +361,10 @@ internal sealed class PhysicsWorld
             if (c.IsFixed || b.IsNew)
             {
                 b.Final = p;
-                body.LinearVelocity = AVector2.Zero;
+                b.Velocity = AVector2.Zero;
                 if (b.IsNew) _appeared = true;
                 b.IsNew = false;
-                if (!c.IsFixed) body.Mass = MassAt(p.Y, refY);
+                if (!c.IsFixed) SetMass(body, p.Y, refY);
                 continue;
             }
             var at = b.Final;
@@ -355,14 +372,14 @@ internal sealed class PhysicsWorld
             if (move.Length() > JumpDistance)
             {
                 b.Final = p;
-                body.LinearVelocity = AVector2.Zero;
+                b.Velocity = AVector2.Zero;
                 _appeared = true;
             }
             else
             {
-                body.LinearVelocity = new AVector2(move.X / dt, move.Y / dt);
+                b.Velocity = new AVector2(move.X / dt, move.Y / dt);
             }
-            body.Mass = MassAt(p.Y, refY);
+            SetMass(body, p.Y, refY);
         }
         foreach (var c in _riding) Ride(c, CarrierOf(c.GameObject)!.Collider!);
     }
@@ -388,7 +405,8 @@ internal sealed class PhysicsWorld
             return;
         }
         var (min, max) = c.WorldBounds();
-        var centre = (min + max) * 0.5f - Flat(hull.Transform.Position);
+        // Where the hull's object is, as this step's copy-in found it (nothing has moved since).
+        var centre = (min + max) * 0.5f - host.Desired;
         var size = max - min;
         if (c.Host == host && c.BuiltVersion == c.Version && Near(c.BuiltCentre, centre) && Near(c.BuiltSize, size)) return;
         Forget(c);
@@ -417,7 +435,6 @@ internal sealed class PhysicsWorld
     {
         _passTested = 0;
         _overlaps.Clear();
-        var count = 0;
         if (_sweepChanged)
         {
             _sweep.Clear();
@@ -427,10 +444,16 @@ internal sealed class PhysicsWorld
                 if (!c.IsCarried && c.Host is { IsHull: true }) _sweep.Add(c);
             }
             _sweepChanged = false;
+            if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
+            for (var i = 0; i < _sweep.Count; i++) _passBoxes[i] = new PassBox { Collider = _sweep[i] };
         }
-        if (_passBoxes.Length < _sweep.Count) Array.Resize(ref _passBoxes, Math.Max(_sweep.Count, 2 * _passBoxes.Length));
-        foreach (var c in _sweep)
+        // The boxes stay in the order the last pass sorted them in; only their places are written (and a body that
+        // changed), so a pass in which nothing changed order copies no reference at all.
+        var boxes = _passBoxes.AsSpan(0, _sweep.Count);
+        for (var i = 0; i < boxes.Length; i++)
         {
+            ref var box = ref boxes[i];
+            var c = box.Collider;
             Vector2 min, max;
             if (c.IsCarried)
             {
@@ -444,7 +467,7 @@ internal sealed class PhysicsWorld
                 var at = b.Final;
                 var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
                 var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
-                _passBoxes[count++] = new PassBox(c, centre - half, centre + half, BodyOf(c.GameObject), true, c.IsFixed);
+                box.Place(centre - half, centre + half, BodyOf(c.GameObject), true, c.IsFixed);
                 continue;
             }
             else
@@ -453,11 +476,10 @@ internal sealed class PhysicsWorld
                 (min, max) = _roadShifted ? c.WorldBounds() : (c.PassMin, c.PassMax);
             }
             var gap = new Vector2(MathF.Min(EdgeGap, (max.X - min.X) * 0.5f - EdgeGap), MathF.Min(EdgeGap, (max.Y - min.Y) * 0.5f - EdgeGap));
-            _passBoxes[count++] = new PassBox(c, min + gap, max - gap, BodyOf(c.GameObject), false, false);
+            box.Place(min + gap, max - gap, BodyOf(c.GameObject), false, false);
         }
-        var boxes = _passBoxes.AsSpan(0, count);
+        // The next pass starts from this order, so it has next to nothing to sort.
         SortAlongTheRoad(boxes);
-        for (var i = 0; i < boxes.Length; i++) _sweep[i] = boxes[i].Collider;
         var deepest = 0f;
         for (var i = 0; i < boxes.Length; i++)
         {
@@ -482,7 +504,10 @@ internal sealed class PhysicsWorld
 
     /// <summary>
     /// True when two hulls (a fixed pair aside) touch or overlap where their bodies stand: the only pairs the
-    /// library's step acts on. A sweep along the road as in <see cref="Sweep"/>, over the hulls alone.
+    /// library's step acts on. A sweep along the road as in <see cref="Sweep"/>, over the hulls alone. It also marks
+    /// the hulls that take part in the step (<see cref="PhysicsBody.InStep"/>): those within <see cref="Reach"/> of
+    /// another hull they meet. The rest touch nothing, so the step would only carry each one to where the game moved
+    /// it, which its object already holds.
     /// </summary>
     private bool HullsTouch()
     {
@@ -494,30 +519,42 @@ internal sealed class PhysicsWorld
                 if (!c.IsCarried && c.Host is { IsHull: true }) _hulls.Add(c);
             }
             _hullsChanged = false;
+            if (_hullBoxes.Length < _hulls.Count) Array.Resize(ref _hullBoxes, Math.Max(_hulls.Count, 2 * _hullBoxes.Length));
+            for (var i = 0; i < _hulls.Count; i++) _hullBoxes[i] = new PassBox { Collider = _hulls[i] };
         }
-        if (_hullBoxes.Length < _hulls.Count) Array.Resize(ref _hullBoxes, Math.Max(_hulls.Count, 2 * _hullBoxes.Length));
-        var count = 0;
-        foreach (var c in _hulls)
+        var boxes = _hullBoxes.AsSpan(0, _hulls.Count);
+        for (var i = 0; i < boxes.Length; i++)
         {
-            var at = c.Host!.Final;
+            ref var box = ref boxes[i];
+            var c = box.Collider;
+            var b = c.Host!;
+            b.IsNear = false;
+            var at = b.Final;
             var centre = new Vector2(at.X + c.BuiltCentre.X, at.Y + c.BuiltCentre.Y);
             var half = new Vector2(MathF.Max(c.BuiltSize.X * 0.5f - HullSkin, EdgeGap) + HullSkin, MathF.Max(c.BuiltSize.Y * 0.5f - HullSkin, EdgeGap) + HullSkin);
-            _hullBoxes[count++] = new PassBox(c, centre - half, centre + half, null, true, c.IsFixed);
+            box.Place(centre - half, centre + half, null, true, c.IsFixed);
         }
-        var boxes = _hullBoxes.AsSpan(0, count);
         SortAlongTheRoad(boxes);
-        for (var i = 0; i < boxes.Length; i++) _hulls[i] = boxes[i].Collider;
+        var touch = false;
         for (var i = 0; i < boxes.Length; i++)
         {
             ref readonly var a = ref boxes[i];
-            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y; j++)
+            for (var j = i + 1; j < boxes.Length && boxes[j].Min.Y <= a.Max.Y + Reach; j++)
             {
                 ref readonly var b = ref boxes[j];
-                if (b.Min.X > a.Max.X || b.Max.X < a.Min.X || a.IsFixed && b.IsFixed) continue;
-                if (a.Collider.Meets(b.Collider)) return true;
+                if (b.Min.X > a.Max.X + Reach || b.Max.X < a.Min.X - Reach || a.IsFixed && b.IsFixed) continue;
+                if (!a.Collider.Meets(b.Collider)) continue;
+                a.Collider.Host!.IsNear = b.Collider.Host!.IsNear = true;
+                if (b.Min.Y <= a.Max.Y && b.Min.X <= a.Max.X && b.Max.X >= a.Min.X) touch = true;
             }
         }
-        return false;
+        foreach (var c in _hulls)
+        {
+            var b = c.Host!;
+            b.Apart = b.IsNear ? 0 : b.Apart + 1;
+            b.InStep = b.Apart <= Linger;
+        }
+        return touch;
     }
 
     /// <summary>
@@ -527,14 +564,35 @@ internal sealed class PhysicsWorld
     /// boxes that came near each other, as each of its own steps ends by doing, so a touch is solved in the step it
     /// begins.
     /// </summary>
-    private void StepLibrary(float dt, bool normal)
+    private void StepLibrary(float dt, bool normal, bool everyHull)
     {
         Body? any = null;
         foreach (var c in _colliders)
         {
             if (c.IsCarried || c.Host is not { IsHull: true } b) continue;
-            Place(b.Body, b.Final);
-            any ??= b.Body;
+            var body = b.Body;
+            if (everyHull) b.InStep = true;
+            if (b.InStep || c.IsFixed)
+            {
+                // A hull that slept through the last step stands where it was left: the library pairs it anew.
+                if (!body.Awake && !c.IsFixed) _pairsBehind = true;
+                Place(body, b.Final);
+                if (!c.IsFixed)
+                {
+                    if (!body.Awake) body.Awake = true;
+                    body.LinearVelocity = b.Velocity;
+                }
+            }
+            else
+            {
+                // Out of the step: asleep, so the library neither moves nor re-files it. It is put where its hull
+                // is only once it has gone further than Drift from there, so what the library holds of it is never
+                // further off than that, and a hull that nears it by less than Reach takes it into the step.
+                var at = body.Position;
+                if (MathF.Abs(at.X - b.Final.X) > Drift || MathF.Abs(at.Y - b.Final.Y) > Drift) Place(body, b.Final);
+                if (body.Awake) body.Awake = false;
+            }
+            any ??= body;
         }
         if (_pairsBehind && any is not null)
         {
@@ -563,14 +621,17 @@ internal sealed class PhysicsWorld
     /// <summary>
     /// Sorts the boxes by their bottoms: an insertion sort, which needs no room and no delegate, and has next to
     /// nothing to do when the boxes come in nearly that order (hulls and riders are kept in the order of the last pass).
+    /// A box already in its place is not written again.
     /// </summary>
     private static void SortAlongTheRoad(Span<PassBox> boxes)
     {
         for (var i = 1; i < boxes.Length; i++)
         {
+            var bottom = boxes[i].Min.Y;
+            if (boxes[i - 1].Min.Y <= bottom) continue;
             var box = boxes[i];
             var j = i - 1;
-            for (; j >= 0 && boxes[j].Min.Y > box.Min.Y; j--) boxes[j + 1] = boxes[j];
+            for (; j >= 0 && boxes[j].Min.Y > bottom; j--) boxes[j + 1] = boxes[j];
             boxes[j + 1] = box;
         }
     }
@@ -614,7 +675,25 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>A box of the pass where it stands, the body it belongs to, and whether it is a hull.</summary>
-    private readonly record struct PassBox(BoxCollider Collider, Vector2 Min, Vector2 Max, SceneObject? Body, bool IsHull, bool IsFixed);
+    private struct PassBox
+    {
+        public BoxCollider Collider;
+        public Vector2 Min;
+        public Vector2 Max;
+        public SceneObject? Body;
+        public bool IsHull;
+        public bool IsFixed;
+
+        /// <summary>Where the box stands in this pass; its body is written only when it is another one.</summary>
+        public void Place(Vector2 min, Vector2 max, SceneObject? body, bool isHull, bool isFixed)
+        {
+            Min = min;
+            Max = max;
+            if (!ReferenceEquals(Body, body)) Body = body;
+            IsHull = isHull;
+            IsFixed = isFixed;
+        }
+    }
 
     /// <summary>Two colliders found overlapping by the pass; <see cref="Pass"/> is when they last were.</summary>
     private sealed class PassPair
@@ -626,11 +705,25 @@ internal sealed class PhysicsWorld
 
     private static float MassAt(float y, float refY) => MathF.Pow(2f, Math.Clamp((y - refY) * DoublingsPerUnit, -MaxDoublings, MaxDoublings));
 
+    private static readonly float Heaviest = MathF.Pow(2f, MaxDoublings);
+    private static readonly float Lightest = MathF.Pow(2f, -MaxDoublings);
+
+    /// <summary>
+    /// Gives the body its weight for its place on the road: a body beyond the doubling's limit either way weighs the
+    /// limit's, worked out once, and a weight the body already has is not set again.
+    /// </summary>
+    private static void SetMass(Body body, float y, float refY)
+    {
+        var doublings = (y - refY) * DoublingsPerUnit;
+        var mass = doublings >= MaxDoublings ? Heaviest : doublings <= -MaxDoublings ? Lightest : MassAt(y, refY);
+        if (body.Mass != mass) body.Mass = mass;
+    }
+
     private void WriteBack()
     {
         foreach (var c in _colliders)
         {
-            if (c.IsCarried || c.Host is not { IsHull: true } b || b.Body.BodyType == BodyType.Static) continue;
+            if (c.IsCarried || c.Host is not { IsHull: true, InStep: true } b || b.Body.BodyType == BodyType.Static) continue;
             var at = b.Body.Position;
             var d = b.Desired;
             if (MathF.Abs(at.X - d.X) < Unmoved && MathF.Abs(at.Y - d.Y) < Unmoved) continue;

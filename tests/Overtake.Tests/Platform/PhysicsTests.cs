@@ -231,6 +231,28 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void ACarApartFromTheOthersDrivesWhereItWillAndLeavesNothingBehindForThePushingCarsThatFollow()
+    {
+        SceneObject? leader = null, pushed = null;
+        Probe? leaderProbe = null, pushedProbe = null;
+        var f = new EngineFixture(s =>
+        {
+            // A car driving alone, and behind it two cars nose to tail over the same road at its speed, so the
+            // physics resolves a push in every step while the first car is near nothing.
+            (leader, _, leaderProbe) = Car(s, "Leader", 0f, 0f, 0.2f);
+            (pushed, _, pushedProbe) = Car(s, "Pushed", 0f, -3.95f, 0.2f);
+            Car(s, "Pusher", 0f, -6f, 0.3f);
+        });
+        f.Frames(30);
+
+        Assert.Equal(60 * 0.2f, leader!.Transform.Position.Y, 3);
+        Assert.Empty(leaderProbe!.Contacts);
+        // The pushed car drives on over the road the first has left, shoved a little along by the car behind.
+        Assert.InRange(pushed!.Transform.Position.Y, -3.95f + 60 * 0.2f, -3.95f + 60 * 0.2f + 0.3f);
+        Assert.Equal(new[] { "SolidBegin:Pusher" }, pushedProbe!.Contacts);
+    }
+
+    [Fact]
     public void OnlyBoxesNearEachOtherArePairedSoContactsCostWhatIsClose()
     {
         var f = new EngineFixture(s =>
