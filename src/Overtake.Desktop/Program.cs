@@ -4,7 +4,7 @@ using Overtake.Platform.Assets;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.
 StartupTrace.Mark("main");
-NativeHeap.KeepSmall();
+NativeHeap.KeepFewHeaps();
 LaunchOptions options;
 bool reportFrames;
 if (QuickCommandLine.TryRead(args) is { } quick)
@@ -75,6 +75,7 @@ static int Play(LaunchOptions options, ulong seed, bool reportFrames, StopReques
 {
     if (options.Headless)
     {
+        NativeHeap.KeepLargeBlocksApart();
         using var headless = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
         // A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
         return Closed(headless, HeadlessRunner.Run(headless, options, output, Console.Error, stop));
