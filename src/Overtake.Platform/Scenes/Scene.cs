@@ -156,7 +156,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.WasStarted && b.IsActiveAndEnabled) b.FixedStep();
+            if (!b.HasNoFixedStep && b.WasStarted && b.IsActiveAndEnabled) b.FixedStep();
         }
     }
 
@@ -166,7 +166,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.WasStarted && b.IsActiveAndEnabled) b.Frame();
+            if (!b.HasNoFrame && b.WasStarted && b.IsActiveAndEnabled) b.Frame();
         }
     }
 
