@@ -19,6 +19,9 @@ public sealed class Scene
     private bool _building = true;
     private bool _hasDestroyedBehaviours;
 
+    /// <summary>Counts changes to the scene's transforms and tree, so a world position found is kept until the next one.</summary>
+    internal long TransformChanges { get; set; }
+
     internal Scene(Game game, int index, string name)
     {
         Game = game;
