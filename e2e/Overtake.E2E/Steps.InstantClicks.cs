@@ -1,4 +1,3 @@
-using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.State;
 using Overtake.Ui;

@@ -1,4 +1,4 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform;
 using Overtake.Platform.Ui;
 using Overtake.State;

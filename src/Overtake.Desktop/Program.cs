@@ -1,50 +1,15 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Startup;
+using Overtake.Desktop.Window;
+using Overtake.Dumps;
 using Overtake.Hosting;
 using Overtake.Platform.Assets;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.
 StartupTrace.Mark("main");
 NativeHeap.KeepFewHeaps();
-LaunchOptions options;
-bool reportFrames;
-if (QuickCommandLine.TryRead(args) is { } quick)
-{
-    (options, reportFrames) = quick;
-}
-else
-{
-    var commandLine = new GameCommandLine();
-    var parse = commandLine.Parse(args);
-    var problems = GameCommandLine.Problems(parse);
-    if (problems.Count > 0)
-    {
-        GameCommandLine.PrintProblems(problems, Console.Error);
-        return GameCommandLine.UsageError;
-    }
-    // --help, --version and --man-page print and end.
-    if (parse.Action is not null)
-    {
-        // Help or the version into a closed or full output is one line, not the parser's stack trace.
-        try
-        {
-            return parse.Invoke(new System.CommandLine.InvocationConfiguration { Output = new CheckedOutput(Console.Out), EnableDefaultExceptionHandler = false });
-        }
-        catch (OutputFailedException e)
-        {
-            Console.Error.WriteLine($"Overtake: the standard output could not be written: {e.Message}.");
-            return 1;
-        }
-    }
-    var read = commandLine.Read(parse, out var scriptError);
-    if (read is null)
-    {
-        Console.Error.WriteLine($"Overtake: {scriptError}");
-        return GameCommandLine.UsageError;
-    }
-    options = read;
-    reportFrames = commandLine.ReportFrames(parse);
-}
-options = options with { DecimalSeparator = SystemDecimalSeparator.Read() };
+var (read, reportFrames, ended) = ReadCommandLine(args);
+if (read is null) return ended;
+var options = read with { DecimalSeparator = SystemDecimalSeparator.Read() };
 StartupTrace.Mark("command line");
 
 // Headless runs repeat exactly by default; a player's game gets a new seed each time.
@@ -68,6 +33,42 @@ catch (NoWindowException e)
 {
     Console.Error.WriteLine($"Overtake: {e.Message}.");
     return 1;
+}
+
+// The run's options and whether to report its frames, read from the command line; no options but an exit code
+// when the run ends there (a bad command line, or --help, --version and --man-page, which print and end).
+static (LaunchOptions? Options, bool ReportFrames, int ExitCode) ReadCommandLine(string[] args)
+{
+    if (QuickCommandLine.TryRead(args) is { } quick) return (quick.Options, quick.ReportFrames, 0);
+    var commandLine = new GameCommandLine();
+    var parse = commandLine.Parse(args);
+    var problems = GameCommandLine.Problems(parse);
+    if (problems.Count > 0)
+    {
+        GameCommandLine.PrintProblems(problems, Console.Error);
+        return (null, false, GameCommandLine.UsageError);
+    }
+    // --help, --version and --man-page print and end.
+    if (parse.Action is not null)
+    {
+        // Help or the version into a closed or full output is one line, not the parser's stack trace.
+        try
+        {
+            return (null, false, parse.Invoke(new System.CommandLine.InvocationConfiguration { Output = new CheckedOutput(Console.Out), EnableDefaultExceptionHandler = false }));
+        }
+        catch (OutputFailedException e)
+        {
+            Console.Error.WriteLine($"Overtake: the standard output could not be written: {e.Message}.");
+            return (null, false, 1);
+        }
+    }
+    var read = commandLine.Read(parse, out var scriptError);
+    if (read is null)
+    {
+        Console.Error.WriteLine($"Overtake: {scriptError}");
+        return (null, false, GameCommandLine.UsageError);
+    }
+    return (read, commandLine.ReportFrames(parse), 0);
 }
 
 // The run itself, in a window or headless; its exit code.

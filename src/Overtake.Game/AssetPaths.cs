@@ -298,6 +298,12 @@ public static class AssetPaths
     /// <summary>The race's BOOST: a rising jet, unlike the booster pickup's whoosh.</summary>
     public const string SoundBoost = "sesler/boost";
 
+    /// <summary>The engines' sounds (the player's layers and everyone else's), which follow the engines volume.</summary>
+    public static readonly string[] EngineSounds = [SoundMotor, SoundOtherCarMotor, SoundMotorIdle, SoundMotorLoad];
+
+    /// <summary>The music, which follows the music volume (every other sound follows the effects volume).</summary>
+    public static readonly string[] MusicSounds = [MusicMenu, MusicStage, MusicRace, MusicResults, MusicRunOver];
+
     /// <summary>The sounds made to loop without a seam: the engines' layers and the three music loops.</summary>
     public static readonly string[] LoopedSounds =
     [

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;

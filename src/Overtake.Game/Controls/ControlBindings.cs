@@ -54,13 +54,13 @@ public sealed class ControlBindings
     public ActionBinding this[GameAction action] => _byAction[(int)action];
 
     /// <summary>True when <paramref name="key"/> (a key or a pad button) does <paramref name="action"/>.</summary>
-    public bool IsBound(GameAction action, GameKey key) => _bound[(int)action * KeyCount + (int)key];
+    internal bool IsBound(GameAction action, GameKey key) => _bound[(int)action * KeyCount + (int)key];
 
     /// <summary>A copy of the table with one action bound anew.</summary>
     public ControlBindings With(ActionBinding binding) =>
         new(_byAction.Select(b => b.Action == binding.Action ? binding : b));
 
     /// <summary>True for the actions of the road: they act only while a driving scene shows no panel.</summary>
-    public static bool IsDriving(GameAction action) =>
+    internal static bool IsDriving(GameAction action) =>
         action is GameAction.SteerLeft or GameAction.SteerRight or GameAction.Brake or GameAction.Boost;
 }

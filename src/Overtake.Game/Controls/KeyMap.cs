@@ -15,7 +15,7 @@ public static class KeyMap
     };
 
     /// <summary>True for keys that type a character, which go to a focused text field instead of acting.</summary>
-    public static bool TypesText(GameKey key) => key is >= GameKey.Space and <= GameKey.KeypadDecimal;
+    internal static bool TypesText(GameKey key) => key is >= GameKey.Space and <= GameKey.KeypadDecimal;
 
     /// <summary>True for a gamepad button (the stick pushed well in one direction counts as one), false for a key.</summary>
     public static bool IsPad(GameKey key) => key >= GameKey.PadA;

@@ -9,7 +9,7 @@ namespace Overtake.Hosting;
 public static class AssetWarnings
 {
     /// <summary>The line printed when no assets folder was found at all (in place of one line per file).</summary>
-    public const string NoAssetsFolder =
+    internal const string NoAssetsFolder =
         "Overtake: the assets folder was not found (set OVERTAKE_ASSETS to it); playing without pictures and sounds.";
 
     /// <summary>Writes to <paramref name="warnings"/> from now on, once per file, whenever one cannot be loaded.</summary>

@@ -8,7 +8,7 @@ namespace Overtake.Hosting;
 public static class DecimalSeparator
 {
     /// <summary>The separator of a program that has no locale (C, POSIX, nothing set).</summary>
-    public const string Point = ".";
+    internal const string Point = ".";
 
     // Languages that write a decimal comma, by their two- or three-letter code.
     private static readonly HashSet<string> CommaLanguages = new(StringComparer.Ordinal)

@@ -9,7 +9,7 @@ namespace Overtake.Hosting;
 public sealed class FramePacer
 {
     /// <summary>Longest real gap accepted between two drawn frames; after a stall the game slows down instead of racing.</summary>
-    public const double MaxStall = 0.25;
+    internal const double MaxStall = 0.25;
 
     // Rounding of the frame length must not turn an exact multiple into one frame too few.
     private const double Tolerance = 1e-9;
@@ -37,5 +37,5 @@ public sealed class FramePacer
     public float Blend(double frameLength) => (float)Math.Clamp(_accumulator / frameLength, 0, 1);
 
     /// <summary>Forgets the waiting time (after a scene load, so the new scene starts on a whole frame).</summary>
-    public void Reset() => _accumulator = 0;
+    internal void Reset() => _accumulator = 0;
 }

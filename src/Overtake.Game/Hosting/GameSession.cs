@@ -39,7 +39,7 @@ public sealed class GameSession : IDisposable
     public PlayerNotices Notices => Opening.Notices;
 
     /// <summary>True when another copy of the game holds the profile and this one must not play.</summary>
-    public bool AlreadyRunning => Opening.Outcome == ProfileOpenOutcome.AlreadyRunning;
+    internal bool AlreadyRunning => Opening.Outcome == ProfileOpenOutcome.AlreadyRunning;
 
     /// <summary>
     /// Opens the profile named by the options (or the default one), builds the game with the given seed and loads

@@ -1,3 +1,8 @@
+using Overtake.ScriptedInput;
+using Overtake.Controls;
+using Overtake.Ui;
+using Overtake.Dumps;
+
 namespace Overtake.Hosting;
 
 /// <summary>
@@ -41,7 +46,7 @@ public sealed class HeadlessRunner
     private StopRequest? _stop;
 
     /// <summary>Runs <paramref name="seconds"/> more seconds.</summary>
-    public void RunFor(double seconds) => RunUntil(_session.Game.Time.UnscaledTime + seconds);
+    internal void RunFor(double seconds) => RunUntil(_session.Game.Time.UnscaledTime + seconds);
 
     /// <summary>
     /// A whole command-line run: plays until <see cref="LaunchOptions.Seconds"/>, prints the player's notices to

@@ -1,3 +1,5 @@
+using Overtake.ScriptedInput;
+
 namespace Overtake.Hosting;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using Overtake.Controls;
 using Overtake.Platform;
+using Overtake.ScriptedInput;
 
 namespace Overtake.Hosting;
 
@@ -43,7 +44,7 @@ public sealed class LogicFrame
     public double Length => _fixedLength ?? Game.Time.TargetFrameLength;
 
     /// <summary>True once the game has quit or the run has reached <see cref="EndsAt"/>.</summary>
-    public bool IsOver =>
+    internal bool IsOver =>
         Game.QuitRequested ||
         // Half a frame of slack: the float sum of frame lengths lands a hair off the exact time.
         (EndsAt is { } limit && Game.Time.UnscaledTime + Length / 2 > limit);
@@ -57,7 +58,7 @@ public sealed class LogicFrame
     }
 
     /// <summary>The first half of a frame: the script's due events into the controls, and the controls into the game.</summary>
-    public void TakeInput()
+    internal void TakeInput()
     {
         _script?.Play(Game.Time.UnscaledTime, Controls, Game);
         // What the scenes ask of the controls (the device in use, for their prompts and the pad's keyboard).
@@ -73,7 +74,7 @@ public sealed class LogicFrame
     /// The second half of a frame: the game's own frame, with its input already in. A benchmark calls the two halves
     /// itself to time or count the game's work alone.
     /// </summary>
-    public void RunGame()
+    internal void RunGame()
     {
         Game.RunFrame(Length);
         Count++;

@@ -12,10 +12,10 @@ namespace Overtake.Hosting;
 public sealed class MotionHistory
 {
     /// <summary>A world move longer than this share of the view's height in one frame is a jump, not motion.</summary>
-    public const float WorldJumpShare = 0.2f;
+    internal const float WorldJumpShare = 0.2f;
 
     /// <summary>A screen move longer than this many canvas pixels in one frame is a jump, not motion.</summary>
-    public const float UiJumpPixels = 450f;
+    internal const float UiJumpPixels = 450f;
 
     private Dictionary<SceneObject, Pose> _previous = new();
     private Dictionary<SceneObject, Pose> _current = new();

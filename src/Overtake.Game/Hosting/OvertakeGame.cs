@@ -1,3 +1,4 @@
+using Overtake.Controls;
 using Overtake.MainMenu;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
@@ -24,14 +25,11 @@ public static class OvertakeGame
         // The default settings until the host hands over the player's own.
         game.Services.Set(SettingsStore.InMemory());
         game.Services.Set(new BindingCapture());
+        game.Services.Set<IBindingsSource>(new SettingsBindings(game.Services));
         // No notices until the host hands over the session's own.
         game.Services.Set(new NoticeBoard(new Platform.Notices.PlayerNotices()));
-        game.Audio.EngineClips.Add(AssetPaths.SoundMotor);
-        game.Audio.EngineClips.Add(AssetPaths.SoundOtherCarMotor);
-        game.Audio.EngineClips.Add(AssetPaths.SoundMotorIdle);
-        game.Audio.EngineClips.Add(AssetPaths.SoundMotorLoad);
-        foreach (var music in new[] { AssetPaths.MusicMenu, AssetPaths.MusicStage, AssetPaths.MusicRace, AssetPaths.MusicResults, AssetPaths.MusicRunOver })
-            game.Audio.MusicClips.Add(music);
+        game.Audio.EngineClips.UnionWith(AssetPaths.EngineSounds);
+        game.Audio.MusicClips.UnionWith(AssetPaths.MusicSounds);
         game.Scenes.Register("Menu", MenuSceneBuilder.Build);
         game.Scenes.Register("Stage", StageSceneBuilder.Build);
         game.Scenes.Register("Race", RaceSceneBuilder.Build);

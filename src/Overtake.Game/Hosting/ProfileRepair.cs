@@ -12,7 +12,7 @@ namespace Overtake.Hosting;
 /// a race that cannot end, a season that never closes, a car that drives backwards or a label with NaN. What a
 /// repair changes is saved as one.
 /// </summary>
-public static class ProfileRepair
+internal static class ProfileRepair
 {
     /// <summary>Repairs <paramref name="profile"/> in place; a sound profile is left exactly as it is.</summary>
     public static void Repair(IProfileStore profile, int racesInSeason = 15)

@@ -39,7 +39,7 @@ public sealed class StopRequest : IDisposable
     }
 
     /// <summary>Asks the run to stop, as a signal does.</summary>
-    public void Request()
+    internal void Request()
     {
         _requested = true;
         Stopping?.Invoke();

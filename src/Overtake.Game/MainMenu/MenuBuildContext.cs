@@ -44,12 +44,20 @@ internal sealed class MenuBuildContext
         TextAlign align = TextAlign.Center, Color? color = null) =>
         Ui.Label(parent, name, text, new Vector2(0.5f, 0.5f), offset, size, fontSize, align, color);
 
-    /// <summary>A full-page group, hidden or shown.</summary>
+    /// <summary>A page of the menu, hidden or shown: showing one page hides every other (<see cref="MenuPages.Show"/>).</summary>
     public SceneObject Page(string name, bool visible)
     {
-        var pageObject = Ui.Fill(Ui.Canvas, name);
-        pageObject.SetActive(visible);
+        var pageObject = Overlay(name, visible);
+        Pages.Add(pageObject);
         return pageObject;
+    }
+
+    /// <summary>A full-canvas group over the pages (a dialog), hidden or shown; showing a page leaves it as it is.</summary>
+    public SceneObject Overlay(string name, bool visible)
+    {
+        var group = Ui.Fill(Ui.Canvas, name);
+        group.SetActive(visible);
+        return group;
     }
 
     /// <summary>The wash that dims the background art behind a page and keeps touches from falling through.</summary>

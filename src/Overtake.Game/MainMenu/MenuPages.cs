@@ -8,6 +8,8 @@ namespace Overtake.MainMenu;
 /// <summary>Switches the menu between its main page, the car shop, the standings, the settings and the about page; the top bar stays.</summary>
 public sealed class MenuPages : GameBehaviour
 {
+    private readonly List<SceneObject> _pages = new();
+
     /// <summary>Title, name, garage and mode buttons.</summary>
     public SceneObject HomePage = null!;
 
@@ -65,12 +67,12 @@ public sealed class MenuPages : GameBehaviour
     /// <summary>Shows the about page.</summary>
     public void ShowAbout() => Show(AboutPage);
 
-    private void Show(SceneObject pageObject)
+    /// <summary>Shows <paramref name="pageObject"/> and hides every other page of the menu.</summary>
+    public void Show(SceneObject pageObject)
     {
-        SettingsPage.SetActive(pageObject == SettingsPage);
-        AboutPage.SetActive(pageObject == AboutPage);
-        HomePage.SetActive(pageObject == HomePage);
-        ShopPage.SetActive(pageObject == ShopPage);
-        StandingsPage.SetActive(pageObject == StandingsPage);
+        foreach (var page in _pages) page.SetActive(page == pageObject);
     }
+
+    // Every page the menu was built with (its builder adds each one), of which one shows at a time.
+    internal void Add(SceneObject pageObject) => _pages.Add(pageObject);
 }

@@ -79,10 +79,21 @@ public static class MenuSceneBuilder
         Column("GarageCard", -1, 860f, 1.65f);
         Column("Logo", 1, 190f, 1.1f);
         Column("NameCard", 1, 460f, 1.6f);
+        // The pad's keyboard hangs right under the name card it types into, over the modes it hides while open.
+        if (scene.Find("NameKeyboard") is { } keyboard)
+        {
+            layout.Landscape(keyboard, (s, p) =>
+            {
+                var half = s.Width / 2f;
+                var fit = MathF.Min(1.35f, (half - 80f) / p.Size.X);
+                return p with { Anchor = new Vector2(0.5f, 0f), Offset = new Vector2(half / 2f, 614f + p.Size.Y * fit / 2f), Scale = fit };
+            });
+        }
         // Stacked, the modes take half the pair's width.
         Column("ModeButtons", 1, 960f, 2.15f, width: 410f);
         Column("PageButtons", 1, 1390f, 1.6f);
-        Column("TipText", 1, 1530f, 1.4f);
+        // The tip under the garage, which leaves room under the shop and standings for the pad's prompts.
+        Column("TipText", -1, 1400f, 1.4f);
         // The settings: the controls on the left, the window and the sound on the right.
         Column("ControlsCard", -1, 860f, 1.6f, margin: 40f);
         Column("WindowCard", 1, 520f, 1.6f, margin: 40f);

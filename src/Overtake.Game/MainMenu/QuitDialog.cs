@@ -19,7 +19,7 @@ internal static class QuitDialog
     public static SceneObject Build(MenuBuildContext k)
     {
         var ui = k.Ui;
-        var wash = k.Page("QuitPanel", false);
+        var wash = k.Overlay("QuitPanel", false);
         wash.Image = new UiImage { Color = MenuBuildContext.PageWash, RaycastTarget = true };
         var card = ui.Panel(wash, "QuitCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 400f));
         ui.Image(card, "QuitCardIcon", AssetPaths.IconQuit, new Vector2(0.5f, 0f), new Vector2(0f, 82f), new Vector2(96f, 96f));

@@ -16,10 +16,10 @@ namespace Overtake.PlayerCar;
 public sealed class Car : GameBehaviour
 {
     /// <summary>Tag of a car's body (traffic cars and opponents).</summary>
-    public const string OtherCarTag = "OtherCar1";
+    public const string OtherCarTag = CarParts.OtherCarTag;
 
     /// <summary>Tag of the trigger zone just behind every car.</summary>
-    public const string RearZoneTag = "AracArkasi";
+    public const string RearZoneTag = CarParts.RearZoneTag;
 
     /// <summary>Resource path of the rank label shown over the car in race mode.</summary>
     public const string RankLabelTemplate = "prefabs/SiralamaText";

@@ -17,6 +17,8 @@ namespace Overtake.PlayerCar;
 /// <param name="Effect">What taking one does to the car and its mode's controller.</param>
 /// <param name="ClearedInRace">Whether the race's clean-up line removes a missed one (the stage's line removes
 /// everything).</param>
+/// <param name="SpentSound">The clip played when what the car has gathered of it is spent (the race's full fuel bar
+/// on a boost); null for a kind that has its whole effect when taken.</param>
 public sealed record PickupKind(
     string Tag,
     string Name,
@@ -26,7 +28,8 @@ public sealed record PickupKind(
     float Hitbox,
     GameMode[] Modes,
     PickupEffect Effect,
-    bool ClearedInRace)
+    bool ClearedInRace,
+    string? SpentSound = null)
 {
     /// <summary>Whether roads of <paramref name="mode"/> carry it and taking it there has its effect.</summary>
     public bool Serves(GameMode mode)

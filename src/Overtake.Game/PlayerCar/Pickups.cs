@@ -22,7 +22,8 @@ public static class Pickups
     /// <summary>The fuel can: one more fifth of the race's booster bar.</summary>
     public static readonly PickupKind Fuel = new(
         Tag: "Yakit", Name: "YakitObjesi", Sprite: AssetPaths.PickupFuel, Sound: AssetPaths.SoundFuel,
-        Size: 0.95f, Hitbox: 0.9f, Modes: [GameMode.Race], Effect: PickupEffect.AddFuel, ClearedInRace: true);
+        Size: 0.95f, Hitbox: 0.9f, Modes: [GameMode.Race], Effect: PickupEffect.AddFuel, ClearedInRace: true,
+        SpentSound: AssetPaths.SoundBoost);
 
     /// <summary>The whole table.</summary>
     public static readonly IReadOnlyList<PickupKind> All = [Star, Booster, Fuel];

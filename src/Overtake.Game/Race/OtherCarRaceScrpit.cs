@@ -4,7 +4,6 @@ using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Scenes;
-using Overtake.Platform.Time;
 using Overtake.PlayerCar;
 using Overtake.State;
 
@@ -17,9 +16,6 @@ namespace Overtake.Race;
 /// </summary>
 public sealed class OtherCarRaceScrpit : RoadCar
 {
-    /// <summary>Name of the child that carries the turn signal.</summary>
-    public const string SignalSpriteName = "SignalSprite";
-
     /// <summary>Name of the front line, ahead of the player.</summary>
     public const string FrontLineName = "OnCizgi";
 
@@ -37,17 +33,6 @@ public sealed class OtherCarRaceScrpit : RoadCar
     /// <summary>Target speed, road units per fixed step.</summary>
     public float otherCarsHiz;
 
-
-    /// <summary>The turn signal, the child "SignalSprite".</summary>
-    public SceneObject? SignalSprite;
-
-    private SpriteRenderer? _signalRenderer;
-
-    /// <summary>The signal's local position when it signals right.</summary>
-    public Vector3 SignalSpriteSagKonum;
-
-    /// <summary>The signal's local position when it signals left: the right one mirrored.</summary>
-    public Vector3 SignalSpriteSolKonum;
 
     /// <summary>The race controller.</summary>
     public RaceScript? raceScriptScript;
@@ -74,26 +59,11 @@ public sealed class OtherCarRaceScrpit : RoadCar
     /// <summary>The last position written to its label.</summary>
     public int _siralamaTut;
 
-    /// <summary>Sideways step per lane-change call.</summary>
-    internal const float aracinYanTarafaKaymaHizi = 0.05f;
-
-    /// <summary>Horizontal world position of the car in front, taken at contact.</summary>
-    public float ondekiAracXKonumu;
-
-    /// <summary>A car in front is being touched: the opponent is blocked.</summary>
-    public bool _onundeAracVarMi;
-
-    /// <summary>Number of cars in front being touched.</summary>
-    public int _onundeKacAracVar;
-
     /// <summary>Wrap count: front-line touches minus back-line touches.</summary>
     public int OnYadaArkaCizgiyeDokunmaTut;
 
     /// <summary>Spacing of the two lines, road units.</summary>
     internal const int _onVeArkaCizgiArasiMesafesi = 500;
-
-    /// <summary>Time gathered in the current lane-change direction.</summary>
-    public float KaymaSuresiTut;
 
     /// <summary>Limit of that time before the direction reverses.</summary>
     internal const float KaymayiKacSnBekleyecek = 4f;
@@ -121,13 +91,6 @@ public sealed class OtherCarRaceScrpit : RoadCar
     }
 
     /// <inheritdoc />
-    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
-    {
-        handlers.Add(AraciSagaKaydir);
-        handlers.Add(AraciSolaKaydir);
-    }
-
-    /// <inheritdoc />
     protected override void Created()
     {
         if (Game.Resources.LoadTemplate(Car.RankLabelTemplate) is { } template)
@@ -141,14 +104,7 @@ public sealed class OtherCarRaceScrpit : RoadCar
     /// <inheritdoc />
     protected override void Started()
     {
-        SignalSprite = GameObject.FindInChildren(SignalSpriteName);
-        if (SignalSprite is not null)
-        {
-            var p = SignalSprite.Transform.LocalPosition;
-            SignalSpriteSagKonum = p;
-            SignalSpriteSolKonum = new Vector3(-p.X, p.Y, p.Z);
-            _signalRenderer = SignalSprite.Sprite;
-        }
+        FindSignal();
         raceScriptScript = Find(ObjectNames.Road)?.GetBehaviour<RaceScript>();
         var menu = Shared.Menu;
         _YarisBitimiIcinGidilecekTransformPositionY = menu._YarisKacTur * menu.TurKacKm;
@@ -214,20 +170,7 @@ public sealed class OtherCarRaceScrpit : RoadCar
         }
         if (!IsCarAhead(other) || !_countedAhead.Add(other)) return;
 
-        _onundeAracVarMi = true;
-        _onundeKacAracVar++;
-        if (other.Name == ObjectNames.PlayerCar)
-        {
-            if (raceScriptScript is not null && raceScriptScript.arabaHizi < _guncelHiz) _guncelHiz = raceScriptScript.arabaHizi;
-        }
-        else if (other.GetBehaviourInParent<OtherCarRaceScrpit>() is { } ahead && ahead._guncelHiz < _guncelHiz)
-        {
-            _guncelHiz = ahead._guncelHiz;
-        }
-
-        ondekiAracXKonumu = other.Transform.Position.X;
-        if (PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X)) StartSlideLeft();
-        else StartSlideRight();
+        CaughtUp(other, other.Name == ObjectNames.PlayerCar, raceScriptScript);
     }
 
     /// <inheritdoc />
@@ -235,84 +178,13 @@ public sealed class OtherCarRaceScrpit : RoadCar
     {
         // A contact counted when it began is counted down when it ends, even when the other car has fallen
         // behind meanwhile; otherwise the opponent would stay blocked for the rest of the race.
-        if (!_countedAhead.Remove(other)) return;
-        _onundeKacAracVar--;
-        if (_onundeKacAracVar <= 0)
-        {
-            _onundeKacAracVar = 0;
-            _onundeAracVarMi = false;
-        }
+        if (_countedAhead.Remove(other)) NoLongerCaughtUp();
     }
 
-    /// <summary>Lane-change step to the right, every 0.1 s while blocked; reverses after four seconds.</summary>
-    public void AraciSagaKaydir()
-    {
-        if (!_onundeAracVarMi)
-        {
-            SlideEnded();
-            Cancel(nameof(AraciSagaKaydir));
-            return;
-        }
-        Slide(aracinYanTarafaKaymaHizi);
-        if (KaymaSuresiTut < KaymayiKacSnBekleyecek) return;
-        SlideEnded();
-        Cancel(nameof(AraciSagaKaydir));
-        StartSlideLeft();
-    }
-
-    /// <summary>Lane-change step to the left, every 0.1 s while blocked; reverses after four seconds.</summary>
-    public void AraciSolaKaydir()
-    {
-        if (!_onundeAracVarMi)
-        {
-            SlideEnded();
-            Cancel(nameof(AraciSolaKaydir));
-            return;
-        }
-        Slide(-aracinYanTarafaKaymaHizi);
-        if (KaymaSuresiTut < KaymayiKacSnBekleyecek) return;
-        SlideEnded();
-        Cancel(nameof(AraciSolaKaydir));
-        StartSlideRight();
-    }
+    /// <inheritdoc />
+    /// <remarks>Blocked for long, an opponent tries the other side.</remarks>
+    protected override float SlideTurnsAfter => KaymayiKacSnBekleyecek;
 
     private bool IsCarAhead(SceneObject other) =>
         Transform.Position.Y < other.Transform.Position.Y && (other.Tag == Car.OtherCarTag || other.Name == ObjectNames.PlayerCar);
-
-    private void StartSlideLeft() => StartSlide(nameof(AraciSolaKaydir), SignalSpriteSolKonum);
-
-    private void StartSlideRight() => StartSlide(nameof(AraciSagaKaydir), SignalSpriteSagKonum);
-
-    /// <summary>
-    /// One slide at a time: solid cars part and touch again every few steps, and each touch starting a slide of its
-    /// own would pile them up into a car that slides many times as fast, or shakes on the spot going both ways. A
-    /// new slide replaces the running one and keeps its pace, its first step no sooner than the next step the running
-    /// one would have made; going on the same way it keeps the time gathered for the reversal.
-    /// </summary>
-    private void StartSlide(string handler, Vector3 signal)
-    {
-        var same = IsScheduled(handler);
-        Cancel(nameof(AraciSolaKaydir));
-        Cancel(nameof(AraciSagaKaydir));
-        if (!same) KaymaSuresiTut = 0f;
-        if (SignalSprite is not null) SignalSprite.Transform.LocalPosition = signal;
-        ScheduleRepeating(handler, SlidePace.Delay(_nextSlideStep, Time.Time), SlidePace.Interval);
-    }
-
-    // Scaled time before which the next slide step may not come.
-    private float _nextSlideStep = float.NegativeInfinity;
-
-    private void Slide(float dx)
-    {
-        _nextSlideStep = Time.Time + SlidePace.Interval;
-        KaymaSuresiTut += Time.DeltaTime;
-        if (_signalRenderer is not null) _signalRenderer.Color = _signalRenderer.Color == Color.White ? Color.Red : Color.White;
-        Transform.Translate(new Vector3(dx, 0f, 0f));
-    }
-
-    private void SlideEnded()
-    {
-        KaymaSuresiTut = 0f;
-        if (_signalRenderer is not null) _signalRenderer.Color = Color.White;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
@@ -26,66 +27,54 @@ public static class RaceHud
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>Builds the screen and binds it to <paramref name="race"/> and the player's <paramref name="car"/>.</summary>
+    // The pause card: its buttons stacked from the card's top.
+    private static readonly PauseCardLook PauseCard = new("PauseCard", new Vector2(600f, 640f), 80f, new Vector2(500f, 90f), 72f,
+        new Vector2(0.5f, 0f), 230f, 145f, new Vector2(440f, 120f), 40f, "RestartButton", "MenuButton", Dimmer, 1.4f);
+
+    /// <summary>
+    /// Builds the screen and binds it to <paramref name="race"/> and the player's <paramref name="car"/>. In a
+    /// landscape window the lap, km and stars and the speedometer go on the left verge, the pause button, the live
+    /// ranking, the booster and the fuel gauge on the right one, all large; the season text, the lights and the lap
+    /// announcements stay over the road, and the panels grow.
+    /// </summary>
     public static void Build(Scene scene, RaceScript race, Car car)
     {
         var ui = new UiKit(scene);
+        var verges = new VergeLayout(RaceSceneBuilder.CameraViewHeight);
         // The HUD is laid out on the portrait canvas, kept in the middle of a wider one.
         var canvas = PortraitColumn(ui, ui.Canvas, "RaceHud");
 
-        TopBar(ui, canvas, race, car);
-        LiveRanking(ui, canvas, race);
-        Speedometer(ui, canvas, race);
-        Yakit(ui, canvas, race);
+        TopBar(ui, canvas, race, car, verges);
+        LiveRanking(ui, canvas, race, verges);
+        var speedo = Speedometer.Build(ui, canvas, race, TopLeft, new Vector2(150f, 1440f));
+        race.HizText = ui.Label(speedo, "HizText", "010", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(150f, 56f), 46f);
+        verges.Beside(speedo, -1, 1f, -300f, 1.9f);
+        Yakit(ui, canvas, race, verges);
 
-        var newLap = ui.Label(canvas, "NewLapText", "", TopLeft, new Vector2(450f, 700f), new Vector2(640f, 150f), 96f, color: Theme.Accent);
-        UiKit.Backdrop(ui, newLap);
-        newLap.GameObject.SetActive(false);
-        race.NewLapText = newLap;
+        race.NewLapText = Announcement.Build(ui, canvas, "NewLapText", "", TopLeft, new Vector2(450f, 700f), new Vector2(640f, 150f), 96f,
+            Theme.Accent);
 
         // Under the car, clear of the cars beside it.
         var boost = ui.Label(canvas, "HizlandiriciSuresiText", "", TopLeft, new Vector2(450f, 1540f), new Vector2(140f, 90f), 72f, color: Theme.Accent);
         boost.GameObject.SetActive(false);
         race.HizlandiriciSuresiText = boost;
 
-        Lights(ui, canvas, race);
-        RankingPanel(ui, canvas, race);
-        var pause = PausePanel(ui, ui.Canvas, canvas, race);
-        Results(ui, ui.Canvas, race);
-        SeasonEnd(ui, ui.Canvas, race);
-        race.PauseButton = pause;
-        ArrangeLandscape(scene);
-    }
-
-    // In a landscape window the lap, km and stars and the speedometer go on the left verge, the pause button, the
-    // live ranking, the booster and the fuel gauge on the right one, all large; the season text, the lights and
-    // the lap announcements stay over the road, and the panels grow.
-    private static void ArrangeLandscape(Scene scene)
-    {
-        var layout = ShapeLayout.Of(scene);
-        // A square window already has room beside the road.
-        layout.LandscapeFrom = 1f;
-        var road = SideColumns.RoadHalf(RaceSceneBuilder.CameraViewHeight);
-        void Beside(string name, int side, float anchorY, float y, float scale, float dx = 0f, float share = 1f) =>
-            layout.Landscape(scene.Find(name)!, (s, p) => SideColumns.Beside(s, p, side, anchorY, y, road, scale, dx, share));
-        Beside("LapPanel", -1, 0f, 150f, 1.7f, dx: -118f, share: 0.5f);
-        Beside("KmPanel", -1, 0f, 150f, 1.7f, dx: 118f, share: 0.5f);
-        Beside("StarPanel", -1, 0f, 420f, 1.7f);
-        Beside("Speedometer", -1, 1f, -300f, 1.9f);
-        Beside("PauseButton", 1, 0f, 130f, 1.3f);
-        Beside("LiveRankingPanel", 1, 0f, 600f, 2.4f);
-        Beside("SeasonAndRacePanel", 1, 0f, 880f, 1.6f);
-        Beside("HizlandiriciButton", 1, 1f, -250f, 1.4f);
-        Beside("FuelGauge", 1, 1f, -90f, 1.8f);
-        layout.Grow(scene.Find("SeasonAndRaceText")!, 1.15f);
-        foreach (var panel in new[] { "PauseCard", "ResultsCard", "SeasonEndCard" }) layout.Grow(scene.Find(panel)!, 1.4f);
+        Lights(ui, canvas, race, verges);
+        RankingPanel(ui, canvas, race, verges);
+        var pause = PausePanel.Build(ui, ui.Canvas, canvas, race, PauseCard, new Vector2(810f, TopGap + 68f), new Vector2(120f, 120f),
+            AssetPaths.ButtonGrey, race.ReturnMenu, verges);
+        verges.Beside(pause.GameObject, 1, 0f, 130f, 1.3f);
+        Results(ui, ui.Canvas, race, verges);
+        SeasonEnd(ui, ui.Canvas, race, verges);
+        race.PauseButton = pause.GameObject;
+        verges.Apply(scene);
     }
 
     /// <summary>A group of the portrait canvas's size in the middle of <paramref name="parent"/>.</summary>
     private static SceneObject PortraitColumn(UiKit ui, SceneObject parent, string name) =>
         ui.Group(parent, name, Middle, Vector2.Zero, new Vector2(CanvasInfo.Width, CanvasInfo.Height));
 
-    private static void TopBar(UiKit ui, SceneObject canvas, RaceScript race, Car car)
+    private static void TopBar(UiKit ui, SceneObject canvas, RaceScript race, Car car, VergeLayout verges)
     {
         var y = TopGap + 68f;
         var lap = ui.Panel(canvas, "LapPanel", TopLeft, new Vector2(125f, y), new Vector2(220f, 120f));
@@ -99,6 +88,9 @@ public static class RaceHud
         var star = ui.Panel(canvas, "StarPanel", TopLeft, new Vector2(580f, y), new Vector2(210f, 120f));
         ui.Image(star, "StarIcon", AssetPaths.IconStar, new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(72f, 72f));
         car.AltinSayisiText = ui.Label(star, "AltinSayisiText", "0", new Vector2(1f, 0.5f), new Vector2(-62f, 0f), new Vector2(110f, 80f), 56f, color: Theme.Accent);
+        verges.Beside(lap, -1, 0f, 150f, 1.7f, dx: -118f, share: 0.5f);
+        verges.Beside(km, -1, 0f, 150f, 1.7f, dx: 118f, share: 0.5f);
+        verges.Beside(star, -1, 0f, 420f, 1.7f);
     }
 
     /// <summary>
@@ -116,7 +108,7 @@ public static class RaceHud
         }
     }
 
-    private static void LiveRanking(UiKit ui, SceneObject canvas, RaceScript race)
+    private static void LiveRanking(UiKit ui, SceneObject canvas, RaceScript race, VergeLayout verges)
     {
         var field = LiveRankingArea;
         var panel = ui.Panel(canvas, "LiveRankingPanel", TopLeft, field.Center, new Vector2(field.Width, field.Height), tint: new Color(255, 255, 255, 150));
@@ -142,21 +134,12 @@ public static class RaceHud
         names.ShrinkToFit = false;
         PlayerRowBand.Attach(names, band, field.Width - 18f).Margin = 4f;
         panel.SetActive(false);
+        verges.Beside(panel, 1, 0f, 600f, 2.4f);
         race.AnlikSiralamaText = names;
         race.AnlikSiralamaSureText = gaps;
     }
 
-    private static void Speedometer(UiKit ui, SceneObject canvas, RaceScript race)
-    {
-        var centre = new Vector2(150f, 1440f);
-        var dial = ui.Group(canvas, "Speedometer", TopLeft, centre, new Vector2(250f, 250f));
-        ui.Image(dial, "SpeedoDial", AssetPaths.SpeedoDial, Middle, Vector2.Zero, new Vector2(250f, 250f));
-        var needle = ui.Image(dial, "SpeedNeedle", AssetPaths.SpeedoNeedle, Middle, Vector2.Zero, new Vector2(250f, 250f));
-        race.HizIbreTransform = needle.GameObject.Transform;
-        race.HizText = ui.Label(dial, "HizText", "010", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(150f, 56f), 46f);
-    }
-
-    private static void Yakit(UiKit ui, SceneObject canvas, RaceScript race)
+    private static void Yakit(UiKit ui, SceneObject canvas, RaceScript race, VergeLayout verges)
     {
         // On a plate of its own in the corner, off the track, so the can reads as the gauge's and not as a pickup.
         var field = ui.Group(canvas, "FuelGauge", TopLeft, new Vector2(778f, 1545f), new Vector2(300f, 60f));
@@ -185,10 +168,12 @@ public static class RaceHud
         // Over the track the booster has its own key; the focus is for the panels.
         button.Focusable = false;
         race.HizlandiriciButton = button;
+        verges.Beside(button.GameObject, 1, 1f, -250f, 1.4f);
+        verges.Beside(field, 1, 1f, -90f, 1.8f);
         KeyButtons.Of(ui.Scene).Add(KeyButton.Boost, button);
     }
 
-    private static void Lights(UiKit ui, SceneObject canvas, RaceScript race)
+    private static void Lights(UiKit ui, SceneObject canvas, RaceScript race, VergeLayout verges)
     {
         // The lights hang under the season text, so hiding the text at the end of the sequence hides them too.
         var season = ui.Label(canvas, "SeasonAndRaceText", "", TopLeft, new Vector2(450f, TopGap + 192f), new Vector2(520f, 90f), 36f);
@@ -196,6 +181,7 @@ public static class RaceHud
         // On a plate of its own: the grid's front row drives under it.
         season.GameObject.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.Panel), SliceBorder = UiKit.PanelBorder, CornerRadius = 28f, RaycastTarget = false };
         race.SeasonAndRaceText = season;
+        verges.Grow(season.GameObject, 1.15f);
         var box = ui.Group(season.GameObject, "StartLights", new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(440f, 116f));
         box.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
         string[] colours = [AssetPaths.LightRed, AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen];
@@ -209,7 +195,7 @@ public static class RaceHud
         }
     }
 
-    private static void RankingPanel(UiKit ui, SceneObject canvas, RaceScript race)
+    private static void RankingPanel(UiKit ui, SceneObject canvas, RaceScript race, VergeLayout verges)
     {
         // Between the lights and the player's car, which stays in sight on its grid slot.
         var panel = ui.Panel(canvas, "SeasonAndRacePanel", TopLeft, new Vector2(450f, 848f), new Vector2(600f, 628f));
@@ -217,46 +203,14 @@ public static class RaceHud
         (race.SeasonAndRaceStandingsGosterText, race.SeasonAndRaceStandingsPuanGosterText) =
             StandingsTable(ui, panel, "SeasonAndRaceStandingsGosterText", "SeasonAndRaceStandingsPuanGosterText", new Vector2(50f, 60f), 380f, 100f, 560f, 23.5f);
         race.SeasonAndRacePanel = panel;
+        verges.Beside(panel, 1, 0f, 880f, 1.6f);
     }
 
-    private static SceneObject PausePanel(UiKit ui, SceneObject canvas, SceneObject column, RaceScript race)
+    private static void Results(UiKit ui, SceneObject canvas, RaceScript race, VergeLayout verges)
     {
-        var wash = Dim(ui, canvas, "PausePanel");
-        var card = ui.Panel(wash, "PauseCard", Middle, Vector2.Zero, new Vector2(600f, 640f));
-        ui.Label(card, "PauseTitle", "PAUSED", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(500f, 90f), 72f);
-        SceneObject pauseButton = null!;
-        var resume = ui.Button(card, "ResumeButton", new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(440f, 120f), () =>
-        {
-            wash.SetActive(false);
-            pauseButton.SetActive(true);
-            race.TimeHiziniAyarla(1f);
-        }, "Resume", AssetPaths.IconResume, AssetPaths.ButtonGreen);
-        ui.Button(card, "RestartButton", new Vector2(0.5f, 0f), new Vector2(0f, 375f), new Vector2(440f, 120f),
-            race.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange);
-        ui.Button(card, "MenuButton", new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(440f, 120f),
-            race.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue);
-        wash.SetActive(false);
-        UiKit.Navigable(wash, resume, back: resume);
-
-        pauseButton = ui.Button(column, "PauseButton", TopLeft, new Vector2(810f, TopGap + 68f), new Vector2(120f, 120f), () =>
-        {
-            // Once the race is over the slow-down owns the time scale; a resume would set the stopped scene going.
-            if (race._yarisiBitirdiMi) return;
-            race.TimeHiziniAyarla(0f);
-            pauseButton.SetActive(false);
-            wash.SetActive(true);
-        }, icon: AssetPaths.IconPause, background: AssetPaths.ButtonGrey).GameObject;
-        pauseButton.Button!.Focusable = false;
-        var keys = KeyButtons.Of(ui.Scene);
-        keys.Add(KeyButton.Pause, pauseButton.Button);
-        keys.Add(KeyButton.Resume, resume);
-        return pauseButton;
-    }
-
-    private static void Results(UiKit ui, SceneObject canvas, RaceScript race)
-    {
-        var wash = Dim(ui, canvas, "ResultsPanel");
+        var wash = DimmingOverlay.Build(ui, canvas, "ResultsPanel", Dimmer);
         var card = ui.Panel(wash, "ResultsCard", Middle, new Vector2(0f, TopGap + 640f - CanvasInfo.Height / 2f), new Vector2(870f, 1080f));
+        verges.Grow(card, 1.4f);
         ui.Label(card, "ResultsTitle", "RACE RESULTS", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(800f, 64f), 50f, color: Theme.Accent);
         (race.OyunSonuSiralamaText, race.OyunSonuKazanilanPuanText) =
             StandingsTable(ui, card, "OyunSonuSiralamaText", "OyunSonuKazanilanPuanText", new Vector2(45f, 115f), 300f, 55f, 680f, 27f);
@@ -270,10 +224,11 @@ public static class RaceHud
         UiKit.Navigable(wash, next, back: menu);
     }
 
-    private static void SeasonEnd(UiKit ui, SceneObject canvas, RaceScript race)
+    private static void SeasonEnd(UiKit ui, SceneObject canvas, RaceScript race, VergeLayout verges)
     {
-        var wash = Dim(ui, canvas, "SezonSonuPanel");
+        var wash = DimmingOverlay.Build(ui, canvas, "SezonSonuPanel", Dimmer);
         var card = ui.Panel(wash, "SeasonEndCard", Middle, Vector2.Zero, new Vector2(760f, 640f));
+        verges.Grow(card, 1.4f);
         ui.Image(card, "SeasonEndStar", AssetPaths.IconStar, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(110f, 110f));
         var text = ui.Label(card, "OyunSonuPanelText", "", Middle, new Vector2(0f, -10f), new Vector2(680f, 300f), 42f);
         text.LineSpacing = 1.25f;
@@ -306,12 +261,5 @@ public static class RaceHud
         names.CellStop = text * 2.1f;
         PlayerRowBand.Attach(names, band, nameWidth + 10f + pointsWidth);
         return (names, pointsLabel);
-    }
-
-    private static SceneObject Dim(UiKit ui, SceneObject canvas, string name)
-    {
-        var wash = ui.Fill(canvas, name);
-        wash.Image = new UiImage { Color = Dimmer, RaycastTarget = true };
-        return wash;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Assets;
 using Overtake.Platform.Physics;
@@ -79,14 +80,14 @@ public static class RaceSceneBuilder
 
         Line(scene, OtherCarRaceScrpit.FrontLineName, LineGap);
         Line(scene, OtherCarRaceScrpit.RearLineName, -LineGap);
-        DestroyLineScript.Build(scene, CleanupLineY, 40f, RaceLayers.CleanupLine, RaceLayers.CleanupLineMask);
+        DestroyLineScript.Build(scene, CleanupLineY, 40f, ColliderLayers.CleanupLine, ColliderLayers.RaceMask(ColliderLayers.CleanupLine));
 
         var edges = scene.Create("TrackEdges").AddBehaviour<RoadEdges>();
         edges.LimitX = RaceTemplates.TrackLimitX;
         edges.CarTransform = carBody.Transform;
         edges.OtherCarKlasoru = rivals.Transform;
-        RoadEdgeWalls.Build(scene, RaceTemplates.TrackLimitX, (RaceTemplates.CarWidth - RaceTemplates.BodyInset) / 2f, 4f * LineGap,
-            0f, RaceLayers.RoadEdge, RaceLayers.RoadEdgeMask);
+        RoadEdgeWalls.Build(scene, RaceTemplates.TrackLimitX, (CarParts.CarWidth - RaceTemplates.BodyInset) / 2f, 4f * LineGap,
+            0f, ColliderLayers.TrackEdge, ColliderLayers.RaceMask(ColliderLayers.TrackEdge));
         // The player's car stays level with the screen's middle: a push forward or back moves the road instead.
         scene.HoldHeight(carBody, road.Transform);
 
@@ -102,20 +103,10 @@ public static class RaceSceneBuilder
     private static (SceneObject Body, Car Car) PlayerCar(Scene scene)
     {
         var carObject = scene.Create(ObjectNames.PlayerCar);
-        carObject.IsBody = true;
         carObject.Transform.Position = Vector3.Zero;
-        carObject.Sprite = new SpriteRenderer
-        {
-            Size = new Vector2(RaceTemplates.CarWidth, RaceTemplates.CarLength),
-            Order = RaceTemplates.PlayerOrder,
-        };
-        carObject.Collider = new BoxCollider
-        {
-            Size = new Vector2(RaceTemplates.CarWidth - RaceTemplates.BodyInset, RaceTemplates.CarLength - 0.1f),
-            Layer = RaceLayers.PlayerBody,
-            Mask = RaceLayers.PlayerBodyMask,
-        };
-        RaceTemplates.AddShadow(carObject, scene.Game.Resources);
+        CarParts.Body(carObject, null, CarParts.CarLength, CarParts.PlayerOrder, RaceTemplates.BodyInset, ColliderLayers.PlayerBody,
+            ColliderLayers.RaceMask(ColliderLayers.PlayerBody));
+        CarParts.AddShadow(carObject, scene.Game.Resources, CarParts.CarLength);
         var car = carObject.AddBehaviour<Car>();
         return (carObject, car);
     }
@@ -137,7 +128,7 @@ public static class RaceSceneBuilder
                 Sprite = i == 0 ? start : plain,
                 Sides = verge,
                 Size = new Vector2(length, length),
-                Order = RaceTemplates.RoadOrder,
+                Order = CarParts.RoadOrder,
             };
             var look = piece.AddBehaviour<RoadPiece>();
             look.Plain = plain;
@@ -152,8 +143,8 @@ public static class RaceSceneBuilder
         line.Collider = new BoxCollider
         {
             Size = new Vector2(40f, 1f),
-            Layer = RaceLayers.WrapLine,
-            Mask = RaceLayers.WrapLineMask,
+            Layer = ColliderLayers.WrapLine,
+            Mask = ColliderLayers.RaceMask(ColliderLayers.WrapLine),
         };
     }
 }

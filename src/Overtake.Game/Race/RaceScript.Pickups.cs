@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Platform;
 using Overtake.Platform.Audio;
+using Overtake.PlayerCar;
 
 namespace Overtake.Race;
 
@@ -47,8 +48,8 @@ public sealed partial class RaceScript
             TimeBar.Color = FuelNotFilling;
             HizlandiriciButton.GameObject.SetActive(false);
         }
-        // The BOOST has its own sound: the pickup's whoosh is for the booster on the road.
-        Effects?.Play(AssetPaths.SoundBoost);
+        // The BOOST has its own sound, the fuel's spent one: the pickup's whoosh is for the booster on the road.
+        if (Pickups.Fuel.SpentSound is { } clip) Effects?.Play(clip);
     }
 
     /// <summary>Lowers (true) or raises (false) the top speed by the factor 1.1; the speed itself is left alone.</summary>

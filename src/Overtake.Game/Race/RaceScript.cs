@@ -279,6 +279,10 @@ public sealed partial class RaceScript : DrivingScript
     public override bool TakesStars => !_yarisiBitirdiMi;
 
     /// <inheritdoc />
+    /// <remarks>Once the race is over the slow-down owns the time scale; a resume would set the stopped scene going.</remarks>
+    protected override bool KeepsOwnFrozenTime => _yarisiBitirdiMi;
+
+    /// <inheritdoc />
     /// <remarks>
     /// Running into an opponent, or being run into, holds the car up and caps its speed at the opponent's.
     /// </remarks>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
@@ -104,10 +105,10 @@ public sealed class RankLabelSpacing : Behaviour
     // The spots round a car, in the order they are tried: over the nose, under the tail, right, left.
     private static void FillSpots(Span<Vector2> spots, Vector2 half)
     {
-        spots[0] = new Vector2(0f, RaceTemplates.CarLength / 2f + Gap);
-        spots[1] = new Vector2(0f, -RaceTemplates.CarLength / 2f - Gap);
-        spots[2] = new Vector2(RaceTemplates.CarWidth / 2f + Gap / 2f + half.X, 0f);
-        spots[3] = new Vector2(-RaceTemplates.CarWidth / 2f - Gap / 2f - half.X, 0f);
+        spots[0] = new Vector2(0f, CarParts.CarLength / 2f + Gap);
+        spots[1] = new Vector2(0f, -CarParts.CarLength / 2f - Gap);
+        spots[2] = new Vector2(CarParts.CarWidth / 2f + Gap / 2f + half.X, 0f);
+        spots[3] = new Vector2(-CarParts.CarWidth / 2f - Gap / 2f - half.X, 0f);
     }
 
     private bool Touches(Box box)
@@ -133,7 +134,7 @@ public sealed class RankLabelSpacing : Behaviour
     {
         _labels.Clear();
         _bodies.Clear();
-        var half = new Vector2(RaceTemplates.CarWidth, RaceTemplates.CarLength) / 2f;
+        var half = new Vector2(CarParts.CarWidth, CarParts.CarLength) / 2f;
         if (Player is not null && !Player.GameObject.IsDestroyed)
         {
             _bodies.Add(new Box(new Vector2(Player.Position.X, Player.Position.Y), half));

@@ -3,7 +3,6 @@ using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Audio;
 using Overtake.Platform.Scenes;
-using Overtake.Platform.Time;
 using Overtake.PlayerCar;
 using Overtake.State;
 
@@ -15,42 +14,21 @@ namespace Overtake.Stage;
 /// </summary>
 public sealed class OtherCars : RoadCar
 {
-    /// <summary>Name of the child that carries the turn signal.</summary>
-    public const string SignalName = "SignalSprite";
-
     /// <summary>Cruising speed: the speed the car accelerates back to.</summary>
     public float otherCarsHiz;
     internal Transform YolKlasoruTransform = null!;
     internal Transform YarisArabasiTransform = null!;
-    internal SceneObject SignalSprite = null!;
-    internal Vector3 SignalSpriteSagKonum;
-    internal Vector3 SignalSpriteSolKonum;
-    internal SpriteRenderer SignalSpriteRenderer = null!;
     internal Yol yolScript = null!;
     internal float YarisArabasiPositionY;
     internal AudioPlayer otherCarAudioSorce = null!;
     internal AudioClip? motorSesi;
     /// <summary>True while this car is behind the player's car (counted as passed).</summary>
     public bool YarisArabasiGectiMi;
-    internal const float aracinYanTarafaKaymaHizi = 0.05f;
-    internal float ondekiAracXKonumu;
-    internal bool _onundeAracVarMi;
-    internal int _onundeKacAracVar;
-
-    /// <inheritdoc />
-    protected override void BindScheduledHandlers(ScheduledHandlers handlers)
-    {
-        handlers.Add(AraciSagaKaydir);
-        handlers.Add(AraciSolaKaydir);
-    }
 
     /// <inheritdoc />
     protected override void Started()
     {
-        SignalSprite = GameObject.FindInChildren(SignalName)!;
-        SignalSpriteSagKonum = SignalSprite.Transform.LocalPosition;
-        SignalSpriteSolKonum = SignalSpriteSagKonum with { X = -SignalSpriteSagKonum.X };
-        SignalSpriteRenderer = SignalSprite.Sprite!;
+        FindSignal();
 
         var stage = Find(ObjectNames.Road)!;
         YolKlasoruTransform = stage.Transform;
@@ -123,56 +101,12 @@ public sealed class OtherCars : RoadCar
     /// <inheritdoc />
     protected override void TriggerBegin(SceneObject other)
     {
-        if (other.Tag != Car.RearZoneTag) return;
-        _onundeKacAracVar += 1;
-        _onundeAracVarMi = true;
-
-        if (other.Parent?.Name == ObjectNames.PlayerCar)
-        {
-            if (_guncelHiz > yolScript.arabaHizi) _guncelHiz = yolScript.arabaHizi;
-        }
-        else if (other.GetBehaviourInParent<OtherCars>() is { } ahead && ahead._guncelHiz < _guncelHiz)
-        {
-            _guncelHiz = ahead._guncelHiz;
-        }
-
-        ondekiAracXKonumu = other.Transform.Position.X;
-        var slideLeft = PassSide.TakesLeft(ondekiAracXKonumu, Transform.Position.X);
-        SignalSprite.Transform.LocalPosition = slideLeft ? SignalSpriteSolKonum : SignalSpriteSagKonum;
-        // One slide at a time: a new touch replaces the running slide and keeps its pace, or the touches of solid
-        // cars, which part and meet again every few steps, would pile slides up into a car that jumps or shakes.
-        Cancel(nameof(AraciSolaKaydir));
-        Cancel(nameof(AraciSagaKaydir));
-        ScheduleRepeating(slideLeft ? nameof(AraciSolaKaydir) : nameof(AraciSagaKaydir), SlidePace.Delay(_nextSlideStep, Time.Time), SlidePace.Interval);
+        if (other.Tag == Car.RearZoneTag) CaughtUp(other, other.Parent?.Name == ObjectNames.PlayerCar, yolScript);
     }
-
-    // Scaled time before which the next slide step may not come.
-    private float _nextSlideStep = float.NegativeInfinity;
 
     /// <inheritdoc />
     protected override void TriggerEnd(SceneObject other)
     {
-        if (other.Tag != Car.RearZoneTag) return;
-        _onundeKacAracVar -= 1;
-        if (_onundeKacAracVar + 1 == 1) _onundeAracVarMi = false;
-    }
-
-    /// <summary>Slide tick to the right, every 0.1 s while a car is ahead.</summary>
-    internal void AraciSagaKaydir() => Shift(nameof(AraciSagaKaydir), aracinYanTarafaKaymaHizi);
-
-    /// <summary>Slide tick to the left, every 0.1 s while a car is ahead.</summary>
-    internal void AraciSolaKaydir() => Shift(nameof(AraciSolaKaydir), -aracinYanTarafaKaymaHizi);
-
-    private void Shift(string handler, float dx)
-    {
-        if (!_onundeAracVarMi)
-        {
-            SignalSpriteRenderer.Color = Color.White;
-            Cancel(handler);
-            return;
-        }
-        SignalSpriteRenderer.Color = SignalSpriteRenderer.Color == Color.White ? Color.Red : Color.White;
-        Transform.Translate(new Vector3(dx, 0f, 0f));
-        _nextSlideStep = Time.Time + SlidePace.Interval;
+        if (other.Tag == Car.RearZoneTag) NoLongerCaughtUp();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
@@ -19,52 +20,38 @@ internal static class StageHud
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Dim = Color.FromHex(0x050A14, 170);
 
+    // The pause card: its buttons stacked from the card's middle.
+    private static readonly PauseCardLook PauseCard = new("PauseBox", new Vector2(620f, 600f), 90f, new Vector2(520f, 90f), 70f,
+        Centre, -40f, 135f, new Vector2(460f, 116f), 46f, "PauseRestartButton", "PauseMenuButton", Dim, 1.3f);
+
+    /// <summary>
+    /// Builds the screen and binds it to <paramref name="stage"/> and the player's <paramref name="car"/>. In a
+    /// landscape window the counters go on the left verge and the speedometer on the right one, large; the
+    /// announcements and the start lights stay over the road, and the panels grow.
+    /// </summary>
     public static void Build(Scene scene, Yol stage, Car car)
     {
         var ui = new UiKit(scene);
         var canvas = ui.Canvas;
-        BuildCounters(ui, canvas, stage, car);
+        var verges = new VergeLayout(StageSceneBuilder.CameraViewHeight);
+        BuildCounters(ui, canvas, stage, car, verges);
         BuildMiddle(ui, canvas, stage);
-        BuildDriving(ui, canvas, stage);
-        var pauseButton = ui.Button(canvas, "PauseButton", Vector2.Zero, new Vector2(80f, 95f), new Vector2(110f, 110f),
-            null, icon: AssetPaths.IconPause, background: AssetPaths.ButtonBlue);
-        // Over the road the keys pause and boost directly; the focus is for the panels.
-        pauseButton.Focusable = false;
-        var pausePanel = BuildPausePanel(ui, canvas, stage, car, pauseButton.GameObject);
-        pauseButton.OnClick = () => ShowPaused(stage, 0f, pauseButton.GameObject, pausePanel);
-        KeyButtons.Of(scene).Add(KeyButton.Pause, pauseButton);
-        stage.RewardedPanel = BuildRewardedPanel(ui, canvas, stage);
-        stage.RestartButtonPanel = BuildEndPanel(ui, canvas, stage, car);
-        ArrangeLandscape(scene);
-    }
-
-    // In a landscape window the counters go on the left verge and the speedometer on the right one, large; the
-    // announcements and the start lights stay over the road, and the panels grow.
-    private static void ArrangeLandscape(Scene scene)
-    {
-        var layout = ShapeLayout.Of(scene);
-        // A square window already has room beside the road.
-        layout.LandscapeFrom = 1f;
-        var road = SideColumns.RoadHalf(StageSceneBuilder.CameraViewHeight);
-        void Beside(string name, int side, float anchorY, float y, float scale, float dx = 0f, float share = 1f) =>
-            layout.Landscape(scene.Find(name)!, (s, p) => SideColumns.Beside(s, p, side, anchorY, y, road, scale, dx, share));
-        Beside("StageInfoPanel", -1, 0f, 230f, 1.7f);
-        Beside("DistanceChip", -1, 0f, 460f, 1.6f, dx: -135f, share: 0.5f);
-        Beside("StreakChip", -1, 0f, 460f, 1.6f, dx: 135f, share: 0.5f);
-        Beside("StarPanel", 1, 0f, 160f, 1.7f, dx: 70f, share: 0.5f);
+        BuildDriving(ui, canvas, stage, verges);
+        var pause = PausePanel.Build(ui, canvas, canvas, stage, PauseCard, new Vector2(80f, 95f), new Vector2(110f, 110f),
+            AssetPaths.ButtonBlue, car.ReturnMenu, verges);
         // Beside the stars where the column is wide, under them where it is narrow (a square window).
-        layout.Landscape(scene.Find("PauseButton")!, (s, p) => SideColumns.Width(s, road) >= 700f
-            ? SideColumns.Beside(s, p, 1, 0f, 160f, road, 1.4f, dx: -150f, share: 0.4f)
-            : SideColumns.Beside(s, p, 1, 0f, 330f, road, 1.4f));
-        Beside("Speedometer", 1, 1f, -300f, 1.9f);
-        Beside("HizlandiriciSuresiText", -1, 1f, -520f, 1.7f);
-        foreach (var lamp in new[] { "PedalLampDark", "PedalLampAccelerate", "PedalLampBrake" }) Beside(lamp, -1, 1f, -260f, 1.7f);
-        foreach (var panel in new[] { "PauseBox", "RewardedBox", "RestartBox" }) layout.Grow(scene.Find(panel)!, 1.3f);
+        verges.Place(pause.GameObject, (s, p) => verges.ColumnWidth(s) >= 700f
+            ? verges.At(s, p, 1, 0f, 160f, 1.4f, dx: -150f, share: 0.4f)
+            : verges.At(s, p, 1, 0f, 330f, 1.4f));
+        stage.RewardedPanel = BuildRewardedPanel(ui, canvas, stage, verges);
+        stage.RestartButtonPanel = BuildEndPanel(ui, canvas, stage, car, verges);
+        verges.Apply(scene);
     }
 
-    private static void BuildCounters(UiKit ui, SceneObject canvas, Yol stage, Car car)
+    private static void BuildCounters(UiKit ui, SceneObject canvas, Yol stage, Car car, VergeLayout verges)
     {
         var panel = ui.Panel(canvas, "StageInfoPanel", Top, new Vector2(0f, 95f), new Vector2(560f, 150f));
+        verges.Beside(panel, -1, 0f, 230f, 1.7f);
         stage.GecilmesiGerekenAracSayisiText = Counter(ui, panel, "GecilmesiGerekenAracSayisiText", "TO PASS", "5", -190f, 56f, Theme.Accent);
         stage.TimeText = Counter(ui, panel, "TimeText", "TIME", "15.0", 0f, 66f, Theme.Text);
         stage.GecilenAracSayisiText = Counter(ui, panel, "GecilenAracSayisiText", "PASSED", "0", 190f, 56f, Theme.Good);
@@ -73,17 +60,18 @@ internal static class StageHud
         ui.Image(stars, "StarIcon", AssetPaths.IconStar, new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(54f, 54f));
         car.AltinSayisiText = ui.Label(stars, "AltinSayisiText", "0", new Vector2(1f, 0.5f), new Vector2(-50f, 0f),
             new Vector2(84f, 70f), 48f, TextAlign.Center, Theme.Accent);
+        verges.Beside(stars, 1, 0f, 160f, 1.7f, dx: 70f, share: 0.5f);
 
         stage.GidilenYolText = Chip(ui, canvas, "DistanceChip", "GidilenYolText", "KM", ".0", -200f);
         stage.KazasizGecilenAracSayisiText = Chip(ui, canvas, "StreakChip", "KazasizGecilenAracSayisiText", "STREAK", "0", 200f);
+        verges.Beside(stage.GidilenYolText.GameObject.Parent!, -1, 0f, 460f, 1.6f, dx: -135f, share: 0.5f);
+        verges.Beside(stage.KazasizGecilenAracSayisiText.GameObject.Parent!, -1, 0f, 460f, 1.6f, dx: 135f, share: 0.5f);
     }
 
     private static void BuildMiddle(UiKit ui, SceneObject canvas, Yol stage)
     {
-        stage.HerTurdaEklenenZamanText = ui.Label(canvas, "HerTurdaEklenenZamanText", "+15", Top, new Vector2(0f, 215f),
-            new Vector2(130f, 70f), 52f, TextAlign.Center, Theme.Good);
-        Backdrop(ui, stage.HerTurdaEklenenZamanText);
-        stage.HerTurdaEklenenZamanText.GameObject.SetActive(false);
+        stage.HerTurdaEklenenZamanText = Announcement.Build(ui, canvas, "HerTurdaEklenenZamanText", "+15", Top, new Vector2(0f, 215f),
+            new Vector2(130f, 70f), 52f, Theme.Good);
 
         var badge = ui.Group(canvas, "Arti1HizPanel", Top, new Vector2(0f, 335f), new Vector2(180f, 88f));
         badge.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.BonusBadge), PreserveAspect = false, RaycastTarget = false };
@@ -91,10 +79,8 @@ internal static class StageHud
         stage.Arti1HizPanel = badge;
         badge.SetActive(false);
 
-        stage.NextLevelText = ui.Label(canvas, "NextLevelText", "", Top, new Vector2(0f, 490f), new Vector2(840f, 170f), 60f,
-            TextAlign.Center, Theme.Accent);
-        Backdrop(ui, stage.NextLevelText);
-        stage.NextLevelText.GameObject.SetActive(false);
+        stage.NextLevelText = Announcement.Build(ui, canvas, "NextLevelText", "", Top, new Vector2(0f, 490f), new Vector2(840f, 170f), 60f,
+            Theme.Accent);
 
         var housing = ui.Group(canvas, "StartLightPanel", Top, new Vector2(0f, 690f), new Vector2(430f, 170f));
         housing.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
@@ -109,54 +95,39 @@ internal static class StageHud
         }
     }
 
-    private static void BuildDriving(UiKit ui, SceneObject canvas, Yol stage)
+    private static void BuildDriving(UiKit ui, SceneObject canvas, Yol stage, VergeLayout verges)
     {
         var bottomRight = new Vector2(1f, 1f);
         var bottomLeft = new Vector2(0f, 1f);
         // Bottom corners, clear of the advert banner below and of the asphalt beside the player's car.
-        var speedo = ui.Group(canvas, "Speedometer", bottomRight, new Vector2(-132f, -305f), new Vector2(250f, 250f));
-        ui.Image(speedo, "SpeedoDial", AssetPaths.SpeedoDial, Centre, Vector2.Zero, new Vector2(250f, 250f));
-        var needle = ui.Image(speedo, "SpeedNeedle", AssetPaths.SpeedoNeedle, Centre, Vector2.Zero, new Vector2(250f, 250f));
-        stage.HizIbreTransform = needle.GameObject.Transform;
+        var speedo = Speedometer.Build(ui, canvas, stage, bottomRight, new Vector2(-132f, -305f));
+        verges.Beside(speedo, 1, 1f, -300f, 1.9f);
         stage.HizText = ui.Label(speedo, "HizText", "000", Centre, new Vector2(0f, 53f), new Vector2(160f, 50f), 46f);
         ui.Label(speedo, "SpeedUnitText", "km/h", Centre, new Vector2(0f, 94f), new Vector2(110f, 26f), 22f, TextAlign.Center, Theme.TextDim);
 
         // The lamp's dark face shows while neither the accelerator nor the brake lamp is lit.
-        ui.Image(canvas, "PedalLampDark", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
+        var dark = ui.Image(canvas, "PedalLampDark", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f),
             Color.FromHex(0x5A6478, 90));
         var accel = ui.Image(canvas, "PedalLampAccelerate", AssetPaths.DriveAccel, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         var brake = ui.Image(canvas, "PedalLampBrake", AssetPaths.DriveBrake, bottomLeft, new Vector2(100f, -300f), new Vector2(110f, 110f));
         accel.GameObject.SetActive(false);
         brake.GameObject.SetActive(false);
         stage.HareketGostergePanelleri = [accel.GameObject, brake.GameObject];
+        foreach (var lamp in new[] { dark, accel, brake }) verges.Beside(lamp.GameObject, -1, 1f, -260f, 1.7f);
 
         stage.HizlandiriciSuresiText = ui.Label(canvas, "HizlandiriciSuresiText", "5", bottomLeft, new Vector2(150f, -440f),
             new Vector2(100f, 80f), 58f, TextAlign.Center, Theme.SpeedBar);
         ui.Image(stage.HizlandiriciSuresiText.GameObject, "BoosterIcon", AssetPaths.IconBooster, new Vector2(0f, 0.5f),
             new Vector2(-30f, 0f), new Vector2(72f, 72f));
         stage.HizlandiriciSuresiText.GameObject.SetActive(false);
+        verges.Beside(stage.HizlandiriciSuresiText.GameObject, -1, 1f, -520f, 1.7f);
     }
 
-    private static SceneObject BuildPausePanel(UiKit ui, SceneObject canvas, Yol stage, Car car, SceneObject pauseButton)
-    {
-        var overlay = Overlay(ui, canvas, "PausePanel");
-        var panel = ui.Panel(overlay, "PauseBox", Centre, Vector2.Zero, new Vector2(620f, 600f));
-        ui.Label(panel, "PauseTitle", "PAUSED", Top, new Vector2(0f, 90f), new Vector2(520f, 90f), 70f);
-        var resume = ui.Button(panel, "ResumeButton", Centre, new Vector2(0f, -40f), new Vector2(460f, 116f),
-            () => ShowPaused(stage, 1f, pauseButton, overlay), "Resume", AssetPaths.IconResume, AssetPaths.ButtonGreen, 46f);
-        UiKit.Navigable(overlay, resume, back: resume);
-        KeyButtons.Of(ui.Scene).Add(KeyButton.Resume, resume);
-        ui.Button(panel, "PauseRestartButton", Centre, new Vector2(0f, 95f), new Vector2(460f, 116f),
-            stage.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange, 46f);
-        ui.Button(panel, "PauseMenuButton", Centre, new Vector2(0f, 230f), new Vector2(460f, 116f),
-            car.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue, 46f);
-        return overlay;
-    }
-
-    private static SceneObject BuildRewardedPanel(UiKit ui, SceneObject canvas, Yol stage)
+    private static SceneObject BuildRewardedPanel(UiKit ui, SceneObject canvas, Yol stage, VergeLayout verges)
     {
         var overlay = Overlay(ui, canvas, "RewardedPanel");
         var panel = ui.Panel(overlay, "RewardedBox", Centre, Vector2.Zero, new Vector2(740f, 640f));
+        verges.Grow(panel, 1.3f);
         ui.Label(panel, "RewardedTitle", "TIME'S UP!", Top, new Vector2(0f, 95f), new Vector2(660f, 100f), 76f, TextAlign.Center, Theme.Warning);
         ui.Label(panel, "RewardedMessage", "Watch a short video\nfor 15 more seconds?", Top, new Vector2(0f, 240f),
             new Vector2(660f, 140f), 44f);
@@ -178,10 +149,11 @@ internal static class StageHud
         return overlay;
     }
 
-    private static SceneObject BuildEndPanel(UiKit ui, SceneObject canvas, Yol stage, Car car)
+    private static SceneObject BuildEndPanel(UiKit ui, SceneObject canvas, Yol stage, Car car, VergeLayout verges)
     {
         var overlay = Overlay(ui, canvas, "RestartButtonPanel");
         var panel = ui.Panel(overlay, "RestartBox", Centre, Vector2.Zero, new Vector2(820f, 940f));
+        verges.Grow(panel, 1.3f);
         ui.Label(panel, "RestartTitle", "RUN OVER", Top, new Vector2(0f, 100f), new Vector2(700f, 110f), 80f, TextAlign.Center, Theme.Accent);
         stage.GameScoreText = ScoreBox(ui, panel, "GameScoreBox", "GameScoreText", 300f);
         stage.RecordScoreText = ScoreBox(ui, panel, "RecordScoreBox", "RecordScoreText", 560f);
@@ -191,13 +163,6 @@ internal static class StageHud
             car.ReturnMenu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue, 46f);
         UiKit.Navigable(overlay, restart, back: menu);
         return overlay;
-    }
-
-    private static void ShowPaused(Yol stage, float timeScale, SceneObject pauseButton, SceneObject pausePanel)
-    {
-        stage.TimeHiziniAyarla(timeScale);
-        pausePanel.SetActive(!stage.TimeCalisiyorMu);
-        pauseButton.SetActive(stage.TimeCalisiyorMu);
     }
 
     private static TextLabel Counter(UiKit ui, SceneObject panel, string name, string caption, string value, float x, float size, Color color)
@@ -222,13 +187,9 @@ internal static class StageHud
         return label;
     }
 
-    // A dark plate behind a text drawn over the road, so it reads over the traffic.
-    private static void Backdrop(UiKit ui, TextLabel label) => UiKit.Backdrop(ui, label);
-
     private static SceneObject Overlay(UiKit ui, SceneObject canvas, string name)
     {
-        var overlay = ui.Fill(canvas, name);
-        overlay.Image = new UiImage { Color = Dim, RaycastTarget = true };
+        var overlay = DimmingOverlay.Build(ui, canvas, name, Dim);
         overlay.SetActive(false);
         return overlay;
     }

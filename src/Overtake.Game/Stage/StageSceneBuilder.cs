@@ -1,6 +1,6 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform.Assets;
-using Overtake.Platform.Physics;
 using Overtake.Platform.Scenes;
 using Overtake.PlayerCar;
 using Overtake.State;
@@ -27,7 +27,7 @@ public static class StageSceneBuilder
     public const float AsphaltHalfWidth = 2.8f;
 
     /// <summary>Farthest a car's centre may be from the middle: its wheels stay inside the edge lines.</summary>
-    public const float RoadLimitX = AsphaltHalfWidth - StageTemplates.CarWidth / 2f;
+    public const float RoadLimitX = AsphaltHalfWidth - CarParts.CarWidth / 2f;
 
     /// <summary>World height of the clean-up line: everything that reaches it is out of sight.</summary>
     public const float CleanupLineY = -13.5f;
@@ -68,11 +68,12 @@ public static class StageSceneBuilder
         edges.LimitX = RoadLimitX;
         edges.CarTransform = carObject.Transform;
         edges.OtherCarKlasoru = stage.OtherCarKlasoru;
-        RoadEdgeWalls.Build(scene, RoadLimitX, (StageTemplates.CarWidth - 0.1f) / 2f, 80f, CarY, StageLayers.RoadEdge, StageLayers.RoadEdgeMask);
+        RoadEdgeWalls.Build(scene, RoadLimitX, (CarParts.CarWidth - CarParts.HullShortening) / 2f, 80f, CarY, ColliderLayers.RoadEdge,
+            ColliderLayers.StageMask(ColliderLayers.RoadEdge));
         // The player's car stays low on the screen: whatever holds it back or shoves it on moves the road instead.
         scene.HoldHeight(carObject, road.Transform);
 
-        DestroyLineScript.Build(scene, CleanupLineY, 12f, StageLayers.CleanupLine, StageLayers.CleanupLineMask);
+        DestroyLineScript.Build(scene, CleanupLineY, 12f, ColliderLayers.CleanupLine, ColliderLayers.StageMask(ColliderLayers.CleanupLine));
 
         StageHud.Build(scene, stage, carObject.GetBehaviour<Car>()!);
         ButtonClicks.Attach(scene);
@@ -88,7 +89,7 @@ public static class StageSceneBuilder
             var piece = scene.Create("RoadPiece " + i, road);
             piece.Transform.LocalPosition = new Vector3(0f, length * i, 0f);
             // The roadside goes on past the piece's own grass to the edges of the view, however wide.
-            piece.Sprite = new SpriteRenderer { Sprite = sprite, Sides = verge, Size = new Vector2(length, length), Order = StageTemplates.RoadOrder };
+            piece.Sprite = new SpriteRenderer { Sprite = sprite, Sides = verge, Size = new Vector2(length, length), Order = CarParts.RoadOrder };
             pieces[i] = piece;
         }
         return pieces;
@@ -98,27 +99,12 @@ public static class StageSceneBuilder
     {
         var car = scene.Create(ObjectNames.PlayerCar);
         car.Tag = "Player";
-        car.IsBody = true;
         car.Transform.Position = new Vector3(0f, CarY, 0f);
-        car.Sprite = new SpriteRenderer { Size = new Vector2(StageTemplates.CarWidth, StageTemplates.CarLength), Order = StageTemplates.CarOrder + 2 };
-        car.Collider = new BoxCollider
-        {
-            Size = new Vector2(StageTemplates.CarWidth - 0.1f, StageTemplates.CarLength - 0.1f),
-            Layer = StageLayers.PlayerBody,
-            Mask = StageLayers.PlayerBodyMask,
-        };
-        StageTemplates.AddShadow(car, resources, StageTemplates.CarLength);
-
-        var rear = scene.Create("AracArkasi", car);
-        rear.Tag = Car.RearZoneTag;
-        rear.Transform.LocalPosition = new Vector3(0f, -StageTemplates.CarLength / 2f - StageTemplates.RearZoneLength / 2f, 0f);
-        rear.Collider = new BoxCollider
-        {
-            Size = new Vector2(StageTemplates.CarWidth - 0.1f, StageTemplates.RearZoneLength),
-            IsTrigger = true,
-            Layer = StageLayers.PlayerRear,
-            Mask = StageLayers.PlayerRearMask,
-        };
+        CarParts.Body(car, null, CarParts.CarLength, CarParts.PlayerOrder, CarParts.HullShortening, ColliderLayers.PlayerBody,
+            ColliderLayers.StageMask(ColliderLayers.PlayerBody));
+        CarParts.AddShadow(car, resources, CarParts.CarLength);
+        CarParts.AddRearZone(car, CarParts.CarLength, StageTemplates.RearZoneLength, CarParts.HullShortening, ColliderLayers.PlayerRear,
+            ColliderLayers.StageMask(ColliderLayers.PlayerRear));
         car.AddBehaviour<Car>();
         return car;
     }

@@ -17,7 +17,7 @@ public sealed partial class Yol
         if (car?.Collider is { } body)
         {
             var (min, max) = body.WorldBounds();
-            if (Scene.IsOccupied(min, max, 1u << StageLayers.TrafficBody)) Destroy(car);
+            if (Scene.IsOccupied(min, max, 1u << ColliderLayers.TrafficBody)) Destroy(car);
         }
     }
 

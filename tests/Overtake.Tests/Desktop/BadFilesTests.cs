@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
-using Overtake.Desktop;
+using Overtake.Desktop.Startup;
 using Overtake.Hosting;
 using Overtake.Platform.Profile;
 using Overtake.State;

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Overtake.Desktop;
+using Overtake.Desktop.Startup;
 using Overtake.Hosting;
 using Overtake.Settings;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Overtake.Desktop;
+using Overtake.Desktop.Text;
 using Raylib_cs;
 
 namespace Overtake.Tests.Desktop;

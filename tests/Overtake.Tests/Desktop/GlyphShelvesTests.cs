@@ -1,4 +1,4 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Text;
 
 namespace Overtake.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Overtake.Controls;
-using Overtake.Desktop;
+using Overtake.Desktop.Input;
 using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;

@@ -1,4 +1,4 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Drawing;
 using Raylib_cs;
 
 namespace Overtake.Tests.Desktop;

@@ -1,4 +1,4 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Startup;
 
 namespace Overtake.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Sound;
 
 namespace Overtake.Tests.Desktop;
 

@@ -1,4 +1,4 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Drawing;
 
 namespace Overtake.Tests.Desktop;
 

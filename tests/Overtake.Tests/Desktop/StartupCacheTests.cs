@@ -1,4 +1,6 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Drawing;
+using Overtake.Desktop.Startup;
+using Overtake.Desktop.Text;
 using Overtake.Hosting;
 
 namespace Overtake.Tests.Desktop;

@@ -1,4 +1,4 @@
-using Overtake.Desktop;
+using Overtake.Desktop.Drawing;
 using Overtake.Platform.Pictures;
 
 namespace Overtake.Tests.Desktop;

@@ -1,5 +1,5 @@
 using Overtake.Controls;
-using Overtake.Desktop;
+using Overtake.Desktop.Input;
 
 namespace Overtake.Tests.Desktop;
 

@@ -1,5 +1,4 @@
 using Overtake.Controls;
-using Overtake.Hosting;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
@@ -6,6 +7,7 @@ using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Scenes;
 using Overtake.Platform.Ui;
+using Overtake.ScriptedInput;
 using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;

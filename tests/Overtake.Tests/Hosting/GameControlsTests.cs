@@ -1,9 +1,9 @@
 using System.Numerics;
 using Overtake.Controls;
-using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Input;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,7 +1,9 @@
 using System.Text.Json;
+using Overtake.Dumps;
 using Overtake.Hosting;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
+using Overtake.ScriptedInput;
 
 namespace Overtake.Tests.Hosting;
 

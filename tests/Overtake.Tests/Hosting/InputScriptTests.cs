@@ -1,6 +1,6 @@
 using System.Numerics;
 using Overtake.Controls;
-using Overtake.Hosting;
+using Overtake.ScriptedInput;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Overtake.Controls;
-using Overtake.Hosting;
 using Overtake.Platform.Ui;
 
 namespace Overtake.Tests.Hosting;

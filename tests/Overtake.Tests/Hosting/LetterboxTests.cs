@@ -1,5 +1,5 @@
 using System.Numerics;
-using Overtake.Hosting;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Overtake.Hosting;
 using Overtake.Platform.Input;
+using Overtake.ScriptedInput;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,5 +1,4 @@
 using Overtake.Controls;
-using Overtake.Hosting;
 using Overtake.Platform.Ads;
 using Overtake.Tests.Race;
 

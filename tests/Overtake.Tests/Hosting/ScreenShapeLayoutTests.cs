@@ -1,13 +1,14 @@
 using System.Numerics;
-using Overtake.Hosting;
+using Overtake.Dumps;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
 
 /// <summary>
 /// Every scene laid out headless for the window shapes players use: each shown text inside the window, none over
-/// another, and readable where the desktop screens ask it; the shape followed while driving, and the world the
-/// same whatever the shape.
+/// another, and readable where the desktop screens ask it; no two of a panel's buttons over each other; the shape
+/// followed while driving, and the world the same whatever the shape.
 /// </summary>
 public sealed class ScreenShapeLayoutTests
 {
@@ -56,6 +57,35 @@ public sealed class ScreenShapeLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void ThePadKeyboardOpensUnderTheNameCardBesideTheGarageAndItsKeysRead(int width, int height)
+    {
+        var fixture = new GameFixture(SceneIndex.Menu, new Overtake.Platform.Profile.MemoryProfileStore());
+        fixture.Game.Screen.FitWindow(width, height);
+        fixture.Seconds(1);
+        // A pad press on the name field opens the keyboard, as a player with nothing but a gamepad does.
+        new KeyboardPlayer(fixture).Tap(Overtake.Controls.GameKey.PadDown);
+
+        var inKeyboard = Descendants(fixture.Find("NameKeyboard")).Select(o => o.Name).ToHashSet();
+        var inCard = Descendants(fixture.Find("NameCard")).Select(o => o.Name).ToHashSet();
+        var shown = Shown(fixture, width, height);
+        var keys = shown.Where(l => inKeyboard.Contains(l.Name)).ToList();
+        Assert.Contains(keys, l => l.Text == "Q");
+        var cardBottom = shown.Where(l => inCard.Contains(l.Name)).Max(l => l.Box.Y + l.Box.Height);
+        foreach (var key in keys)
+        {
+            var b = key.Box;
+            Assert.True(b.X >= width / 2f - 1f && b.X + b.Width <= width + 1f && b.Y + b.Height <= height + 1f,
+                $"'{key.Name}' ({key.Text}) at {b} is not in the right half of the {width}x{height} window");
+            Assert.True(b.Y >= cardBottom, $"'{key.Name}' ({key.Text}) at {b} covers the name card, which ends at {cardBottom}");
+            Assert.True(key.Px >= ReadablePx, $"'{key.Name}' ({key.Text}) is drawn {key.Px:0.0} px high");
+        }
+    }
+
     public static TheoryData<int, string, int, int, bool> Panels()
     {
         var data = new TheoryData<int, string, int, int, bool>();
@@ -101,6 +131,18 @@ public sealed class ScreenShapeLayoutTests
             Assert.True(b.X >= -1f && b.Y >= -1f && b.X + b.Width <= width + 1f && b.Y + b.Height <= height + 1f,
                 $"'{label.Name}' ({label.Text}) at {b} is outside the {width}x{height} window");
             if (desktop) Assert.True(label.Px >= ReadablePx, $"'{label.Name}' ({label.Text}) is drawn {label.Px:0.0} px high");
+        }
+        // A click lands on one button only: a row the panel has no room for ends up under another one.
+        var buttons = Descendants(panel).Where(o => o.Button is not null && o.ActiveInHierarchy && !sliding.Contains(o.Name))
+            .Select(o => (o.Name, Rect: UiSystem.RectOf(o))).ToList();
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            for (var j = i + 1; j < buttons.Count; j++)
+            {
+                var (a, b) = (buttons[i].Rect, buttons[j].Rect);
+                var apart = a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+                Assert.True(apart, $"the buttons '{buttons[i].Name}' and '{buttons[j].Name}' overlap");
+            }
         }
     }
 

@@ -1,5 +1,6 @@
-using Overtake.Hosting;
+using Overtake.Controls;
 using Overtake.Platform.Input;
+using Overtake.ScriptedInput;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,5 +1,5 @@
-using Overtake.Hosting;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
 

@@ -4,8 +4,9 @@ using System.Reflection.Emit;
 namespace Overtake.Tests.House;
 
 /// <summary>
-/// The game's folders depend on one another one way only: reading the compiled game (signatures, fields, base types
-/// and every type, method and field a method body names), no namespace may reach back to one that reaches it.
+/// The folders of the game and of the desktop program depend on one another one way only: reading the compiled
+/// assembly (signatures, fields, base types and every type, method and field a method body names), no namespace may
+/// reach back to one that reaches it.
 /// </summary>
 public class NamespaceCycleTests
 {
@@ -23,6 +24,7 @@ public class NamespaceCycleTests
 
     [Theory]
     [InlineData("Overtake.Game")]
+    [InlineData("Overtake.Desktop")]
     public void NoTwoNamespacesOfTheGameDependOnEachOther(string assemblyName)
     {
         var assembly = Assembly.Load(assemblyName);
@@ -78,7 +80,8 @@ public class NamespaceCycleTests
             foreach (var t in used)
             {
                 var to = t.Namespace ?? "";
-                if (t.Assembly == assembly && to != from)
+                // The compiler's own helpers (constant data, string switches) sit in no folder: every type may use them.
+                if (t.Assembly == assembly && to != from && !(t.DeclaringType is null && t.Name.StartsWith('<')))
                 {
                     if (!edges.TryGetValue(from, out var set)) edges[from] = set = new HashSet<string>(StringComparer.Ordinal);
                     set.Add(to);

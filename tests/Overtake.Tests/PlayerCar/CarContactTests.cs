@@ -56,7 +56,7 @@ public class CarContactTests
         var can = new ObjectTemplate("Yakit", root =>
         {
             root.Tag = Overtake.PlayerCar.Pickups.Fuel.Tag;
-            root.Collider = new BoxCollider { Size = new Vector2(0.6f, 0.6f), IsTrigger = true, Layer = StageLayers.Pickup, Mask = StageLayers.PickupMask };
+            root.Collider = new BoxCollider { Size = new Vector2(0.6f, 0.6f), IsTrigger = true, Layer = ColliderLayers.Pickup, Mask = ColliderLayers.StageMask(ColliderLayers.Pickup) };
         });
         var obj = PlaceAhead(f, can);
         var speed = f.Yol.arabaHizi;

@@ -1,3 +1,4 @@
+using Overtake.Driving;
 using Overtake.PlayerCar;
 using Overtake.Stage;
 using Overtake.State;
@@ -34,10 +35,10 @@ public class DestroyLineTests
         var f = new StageFixture();
         var camera = f.Game.Scene.Camera;
         var viewBottom = camera.Center.Y - camera.ViewHeight / 2f;
-        var longest = StageTemplates.CarLength * 320f / 256f;
+        var longest = CarParts.CarLength * 320f / 256f;
         var lineTop = StageSceneBuilder.CleanupLineY + 0.5f;
         Assert.True(lineTop + longest < viewBottom, "A car touching the line must be below the view.");
-        Assert.True(StageSceneBuilder.CarY - StageTemplates.CarLength / 2f - StageTemplates.RearZoneLength > lineTop);
+        Assert.True(StageSceneBuilder.CarY - CarParts.CarLength / 2f - StageTemplates.RearZoneLength > lineTop);
     }
 
     [Fact]

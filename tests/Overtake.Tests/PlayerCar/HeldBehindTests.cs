@@ -14,7 +14,7 @@ namespace Overtake.Tests.PlayerCar;
 public class HeldBehindTests
 {
     private const float Y = StageSceneBuilder.CarY;
-    private const float Length = StageTemplates.CarLength - 0.1f;
+    private const float Length = CarParts.CarLength - 0.1f;
 
     /// <summary>The road's movement in each fixed step, measured where the step leaves it (after the bodies' push).</summary>
     private sealed class RoadWatch

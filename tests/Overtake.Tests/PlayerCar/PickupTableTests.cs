@@ -21,6 +21,7 @@ public class PickupTableTests
         {
             Assert.Contains(k.Sprite, sprites);
             Assert.Contains(k.Sound, sounds);
+            if (k.SpentSound is { } spent) Assert.Contains(spent, sounds);
             Assert.InRange(k.Hitbox, 0.5f, 1f);
             Assert.NotEmpty(k.Modes);
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Stage;
 using Overtake.Tests.Race;
 using Overtake.Tests.Stage;
@@ -13,7 +14,7 @@ public class SolidCarsTests
 {
     private const float Y = StageSceneBuilder.CarY;
     /// <summary>Length of an ordinary car's solid body: two cars touch end to end when their centres are this far apart.</summary>
-    private const float Length = StageTemplates.CarLength - 0.1f;
+    private const float Length = CarParts.CarLength - 0.1f;
 
     /// <summary>Stage mode after the go light, with no spawning, a clock that does not run out and a steady speed.</summary>
     private static StageFixture Driving(float speed)

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform.Ui;
-using Overtake.Race;
 
 namespace Overtake.Tests.Race;
 
@@ -45,7 +45,7 @@ public class LiveRankingPanelTests
         var panel = f.Find("LiveRankingPanel");
         var scene = f.Game.Scene;
         var rect = UiSystem.RectOf(panel);
-        var half = new Vector2(RaceTemplates.CarWidth, RaceTemplates.CarLength) / 2f * scene.Camera.PixelsPerUnit;
+        var half = new Vector2(CarParts.CarWidth, CarParts.CarLength) / 2f * scene.Camera.PixelsPerUnit;
 
         // Level with the panel's middle, pushed sideways; the track's edges bring it back onto the asphalt.
         foreach (var car in new[] { f.Opponent(1).GameObject, f.PlayerCar })

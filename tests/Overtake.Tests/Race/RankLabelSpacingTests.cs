@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform.Scenes;
 using Overtake.Race;
 
@@ -36,7 +37,7 @@ public class RankLabelSpacingTests
         var spacing = f.Game.Behaviour<RankLabelSpacing>();
         spacing.Arrange();
 
-        var half = new Vector2(RaceTemplates.CarWidth, RaceTemplates.CarLength) / 2f;
+        var half = new Vector2(CarParts.CarWidth, CarParts.CarLength) / 2f;
         var bodies = cars.Select(c => new RankLabelSpacing.Box(new Vector2(c.Transform.Position.X, c.Transform.Position.Y), half)).ToList();
         var labels = cars.Select(c => c.Children.Select(x => x.WorldText).Single(t => t is not null)!).ToList();
         var boxes = cars.Zip(labels, (c, l) => new RankLabelSpacing.Box(
@@ -67,7 +68,7 @@ public class RankLabelSpacingTests
         var car = f.Opponent(1).GameObject;
         var label = car.Children.Select(x => x.WorldText).Single(t => t is not null)!;
         var colour = label.Color;
-        var nose = new Vector2(0f, RaceTemplates.CarLength / 2f + 0.45f);
+        var nose = new Vector2(0f, CarParts.CarLength / 2f + 0.45f);
         var spacing = f.Game.Behaviour<RankLabelSpacing>();
         var now = 0.0;
         spacing.Clock = () => now;

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Overtake.Hosting;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
+using Overtake.ScriptedInput;
 using Overtake.State;
 using Xunit.Abstractions;
 

@@ -2,6 +2,7 @@ using Overtake.Controls;
 using Overtake.Hosting;
 using Overtake.Platform.Time;
 using Overtake.Platform.Ui;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Robustness;
 

@@ -1,5 +1,4 @@
 using Overtake.Controls;
-using Overtake.Hosting;
 using Overtake.Settings;
 using Overtake.Tests.Hosting;
 
@@ -13,6 +12,7 @@ public class BindingsTests
         var store = SettingsStore.InMemory();
         f.Game.Services.Set(store);
         f.Game.Services.Set(new BindingCapture());
+        f.Game.Services.Set<IBindingsSource>(new SettingsBindings(f.Game.Services));
         return (f, store.Current);
     }
 

@@ -4,6 +4,7 @@ using Overtake.Platform.Audio;
 using Overtake.Platform.Notices;
 using Overtake.Platform.Profile;
 using Overtake.Race;
+using Overtake.ScriptedInput;
 
 namespace Overtake.Tests.Settings;
 

@@ -1,5 +1,5 @@
-using Overtake.Hosting;
 using Overtake.Settings;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Settings;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Overtake.Controls;
-using Overtake.Hosting;
 using Overtake.Platform;
 using Overtake.Platform.Ads;
 using Overtake.Platform.Scenes;
+using Overtake.Ui;
 
 namespace Overtake.Tests.Soak;
 

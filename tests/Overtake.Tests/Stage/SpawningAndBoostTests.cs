@@ -1,3 +1,4 @@
+using Overtake.Driving;
 using Overtake.PlayerCar;
 using Overtake.Stage;
 
@@ -50,7 +51,7 @@ public class SpawningAndBoostTests
         var cars = f.Traffic.GameObject.Children;
         Assert.True(cars.Count >= 10);
         var camera = f.Game.Scene.Camera;
-        Assert.True(20f - StageTemplates.CarLength * 320f / 256f / 2f > camera.Center.Y + camera.ViewHeight / 2f,
+        Assert.True(20f - CarParts.CarLength * 320f / 256f / 2f > camera.Center.Y + camera.ViewHeight / 2f,
             "Spawned cars must scroll into view, not appear in it.");
         foreach (var car in cars)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Overtake.Driving;
 using Overtake.Platform.Input;
 using Overtake.Stage;
 
@@ -96,6 +97,6 @@ public class SteeringTests
         Touch(f, TouchPhase.Began, 100f);
         for (var i = 1; i <= 40; i++) Touch(f, TouchPhase.Moved, 100f + 20f * i);
         Assert.Equal(StageSceneBuilder.RoadLimitX, f.CarObject.Transform.Position.X, 4);
-        Assert.True(StageSceneBuilder.RoadLimitX + StageTemplates.CarWidth / 2f <= StageSceneBuilder.AsphaltHalfWidth + 0.001f);
+        Assert.True(StageSceneBuilder.RoadLimitX + CarParts.CarWidth / 2f <= StageSceneBuilder.AsphaltHalfWidth + 0.001f);
     }
 }

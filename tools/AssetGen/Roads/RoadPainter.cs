@@ -119,13 +119,7 @@ public static class RoadPainter
     // The roadside's grass, stripes and tufts across a whole tile, with nothing crossing its left and right edges.
     private static void Meadow(SKCanvas c, Rng rng)
     {
-        using var grass = Draw.Fill(Palette.Grass);
-        c.DrawRect(0, 0, Size, Size, grass);
-        using var band = Draw.Fill(Palette.GrassLight.WithAlpha(0.25f));
-        for (float y = 0; y < Size; y += 128)
-        {
-            c.DrawRect(new SKRect(0, y, Size, y + 64), band);
-        }
+        MownGrass(c);
 
         using var tuftDark = Draw.Fill(Palette.GrassDark.WithAlpha(0.55f));
         using var tuftLight = Draw.Fill(Palette.GrassLight.WithAlpha(0.6f));
@@ -221,16 +215,21 @@ public static class RoadPainter
         }
     }
 
-    private static void Roadside(SKCanvas c, Rng rng, bool trees)
+    // Grass across the whole tile with its mowing stripes, eight per tile.
+    private static void MownGrass(SKCanvas c)
     {
         using var grass = Draw.Fill(Palette.Grass);
         c.DrawRect(0, 0, Size, Size, grass);
-        // Mowing stripes, eight per piece.
         using var band = Draw.Fill(Palette.GrassLight.WithAlpha(0.25f));
         for (float y = 0; y < Size; y += 128)
         {
             c.DrawRect(new SKRect(0, y, Size, y + 64), band);
         }
+    }
+
+    private static void Roadside(SKCanvas c, Rng rng, bool trees)
+    {
+        MownGrass(c);
 
         // Tufts and flowers.
         using var tuftDark = Draw.Fill(Palette.GrassDark.WithAlpha(0.55f));

@@ -1,4 +1,0 @@
-namespace Overtake.Hosting;
-
-/// <summary>What the keys act on while a full-screen advert is up.</summary>
-public enum AdvertTarget { None, Close, CallToAction }

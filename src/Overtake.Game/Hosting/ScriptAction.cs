@@ -1,4 +1,0 @@
-namespace Overtake.Hosting;
-
-/// <summary>What a script line does.</summary>
-public enum ScriptAction { Tap, Down, Move, Up, Press, Type, Key }

@@ -1,8 +1,0 @@
-namespace Overtake.Hosting;
-
-/// <summary>A script line that cannot be read.</summary>
-public sealed record ScriptError(int Line, string Message)
-{
-    /// <inheritdoc />
-    public override string ToString() => $"line {Line}: {Message}";
-}
