@@ -365,6 +365,7 @@ internal sealed class WindowHost : IDisposable
         StartupTrace.Mark("window asked for");
         Raylib.InitWindow(width, height, "Overtake");
         StartupTrace.Mark("window library open");
+        DisplayProbe.Release();
         NativeHeap.KeepLargeBlocksApart();
         // Without a display (or a GL it can use) raylib only warns, and the next call into it crashes.
         if (!Raylib.IsWindowReady())
