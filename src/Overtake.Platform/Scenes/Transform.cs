@@ -4,7 +4,8 @@ namespace Overtake.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation about the screen normal (degrees, counter-clockwise) and scale of a scene object,
-/// relative to its parent. World values are derived from the parent chain on demand.
+/// relative to its parent. World values are derived from the parent chain on demand; the world position is kept
+/// until a transform of the scene or the scene's tree changes.
 /// </summary>
 public sealed class Transform
 {
