@@ -32,7 +32,7 @@ public static class UiDump
     }
 
     /// <summary>Every label of <paramref name="scene"/> with its place in the window, in scene order.</summary>
-    public static List<DumpedLabel> Labels(Scene scene, Letterbox box, MeasureText measure)
+    internal static List<DumpedLabel> Labels(Scene scene, Letterbox box, MeasureText measure)
     {
         var list = new List<DumpedLabel>();
         foreach (var root in scene.Roots) Collect(root, box, measure, list);
@@ -51,10 +51,10 @@ public static class UiDump
     }
 
     /// <summary>One label as its JSON line, without its place (as a run without a layout prints it).</summary>
-    public static string Line(string name, string text, bool shown) => Line(new DumpedLabel(name, text, shown, default, 0f));
+    internal static string Line(string name, string text, bool shown) => Line(new DumpedLabel(name, text, shown, default, 0f));
 
     /// <summary>One label as its JSON line.</summary>
-    public static string Line(DumpedLabel label)
+    internal static string Line(DumpedLabel label)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, Options))

@@ -1,7 +1,7 @@
 namespace Overtake.Dumps;
 
 /// <summary>A rectangle in window pixels.</summary>
-public readonly record struct WindowBox(float X, float Y, float Width, float Height)
+internal readonly record struct WindowBox(float X, float Y, float Width, float Height)
 {
     /// <summary>True when the two boxes share some area (touching edges do not count).</summary>
     public bool Overlaps(WindowBox other) =>

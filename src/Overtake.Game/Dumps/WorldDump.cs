@@ -25,7 +25,7 @@ public static class WorldDump
     }
 
     /// <summary>One collider as its JSON line.</summary>
-    public static string Line(SceneObject obj, BoxCollider collider)
+    internal static string Line(SceneObject obj, BoxCollider collider)
     {
         var (min, max) = collider.WorldBounds();
         using var buffer = new MemoryStream();

@@ -1,7 +1,7 @@
 namespace Overtake.Ui;
 
 /// <summary>How a label splits its lines into two table cells: at the first <see cref="Separator"/>, the second at <see cref="Stop"/>.</summary>
-public readonly record struct TableCells(string? Separator, float Stop)
+internal readonly record struct TableCells(string? Separator, float Stop)
 {
     /// <summary>The line's two cells, or null when the line is not a table line.</summary>
     public (string Head, string Tail)? Split(string line)

@@ -18,7 +18,7 @@ public static class TextLayout
     /// Breaks each line of <paramref name="text"/> at spaces so that it fits <paramref name="width"/> at
     /// <paramref name="fontSize"/>; a single word wider than that stays whole on its own line.
     /// </summary>
-    public static string Wrap(string text, float fontSize, float width, MeasureText measure)
+    internal static string Wrap(string text, float fontSize, float width, MeasureText measure)
     {
         var result = new System.Text.StringBuilder(text.Length + 8);
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
@@ -45,7 +45,7 @@ public static class TextLayout
     }
 
     /// <summary>Lays out a text in a rectangle of <paramref name="width"/> × <paramref name="height"/> canvas pixels.</summary>
-    public static TextBlock Layout(string text, float fontSize, float lineSpacing, float tabWidth, TextAlign align,
+    internal static TextBlock Layout(string text, float fontSize, float lineSpacing, float tabWidth, TextAlign align,
         TextVerticalAlign verticalAlign, bool shrinkToFit, float width, float height, MeasureText measure, TableCells cells = default)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
