@@ -6,7 +6,7 @@ using Overtake.Platform.Assets;
 
 // The desktop game: read the command line, open the profile, then play in a window or headless.
 StartupTrace.Mark("main");
-NativeHeap.KeepSmall();
+NativeHeap.KeepFewHeaps();
 var (read, reportFrames, ended) = ReadCommandLine(args);
 if (read is null) return ended;
 var options = read with { DecimalSeparator = SystemDecimalSeparator.Read() };
@@ -76,6 +76,7 @@ static int Play(LaunchOptions options, ulong seed, bool reportFrames, StopReques
 {
     if (options.Headless)
     {
+        NativeHeap.KeepLargeBlocksApart();
         using var headless = GameSession.Start(options, seed, Resources.FindAssetRoot(), Console.Error);
         // A run whose progress could not all be saved by the end (the disk stayed full) says so and ends with 1.
         return Closed(headless, HeadlessRunner.Run(headless, options, output, Console.Error, stop));

@@ -16,13 +16,25 @@ internal static partial class NativeHeap
     /// <summary>Large blocks are mapped on their own from this size, always (glibc's own starting value).</summary>
     private const int LargeBlock = 128 * 1024;
 
-    /// <summary>Sets the heap's rules; call it first thing, before the worker threads start. True when they were taken.</summary>
-    public static bool KeepSmall()
+    /// <summary>
+    /// Sets the number of heaps; call it first thing, before the worker threads start. True when it was taken.
+    /// </summary>
+    public static bool KeepFewHeaps() => Set(ArenaMax, 2);
+
+    /// <summary>
+    /// Maps large blocks apart and gives the heap's top back at once. Opening the window loads the graphics driver,
+    /// which allocates and frees a great many blocks of every size, and under these rules takes several milliseconds
+    /// longer; a window run sets them once the window is open, before any picture's buffer is freed.
+    /// True when they were taken.
+    /// </summary>
+    public static bool KeepLargeBlocksApart() => Set(MmapThreshold, LargeBlock) & Set(TrimThreshold, LargeBlock);
+
+    private static bool Set(int option, int value)
     {
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            return SetOption(ArenaMax, 2) != 0 & SetOption(MmapThreshold, LargeBlock) != 0 & SetOption(TrimThreshold, LargeBlock) != 0;
+            return SetOption(option, value) != 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

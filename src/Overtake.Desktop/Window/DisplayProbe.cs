@@ -23,6 +23,12 @@ internal static unsafe class DisplayProbe
 
     private static volatile bool _xError;
 
+    // The probe's own connection, held open while the window library makes its own: closed at once and opened again
+    // a moment later, the X server (busy with a client that has just gone) now and then refused the window library's,
+    // which then crashed the start.
+    private static nint _held;
+    private static delegate* unmanaged<nint, int> _closeHeld;
+
     /// <summary>
     /// The cache's mark that the last start opened its window: the OpenGL test (a tenth of a second) is then left
     /// out. It is taken away while the window opens and put back once it is up, so a start that crashes in between
@@ -53,7 +59,16 @@ internal static unsafe class DisplayProbe
     /// <summary>Marks in the cache that the window opened, for the next start.</summary>
     public static void Opened(string? cacheFolder)
     {
+        Release();
         if (cacheFolder is not null) CacheFolder.Write(Path.Combine(cacheFolder, OpenedMark), _ => { });
+    }
+
+    /// <summary>Closes the probe's connection to the display, once the window library has its own.</summary>
+    public static void Release()
+    {
+        if (_held == 0) return;
+        _closeHeld(_held);
+        _held = 0;
     }
 
     private static string? Problem(bool testGl)
@@ -67,14 +82,15 @@ internal static unsafe class DisplayProbe
         var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = open(null);
         if (connection == 0) return NoWindowException.Words(display, null);
-        try
-        {
-            return testGl ? GlProblem(x11, connection) : null;
-        }
-        finally
+        var problem = testGl ? GlProblem(x11, connection) : null;
+        if (problem is not null)
         {
             close(connection);
+            return problem;
         }
+        _held = connection;
+        _closeHeld = close;
+        return null;
     }
 
     // A 3.3 core context made and thrown away, with X errors caught: the library's own handler would end the process.

@@ -364,6 +364,9 @@ internal sealed class WindowHost : IDisposable
         StartupTrace.Mark("display asked");
         StartupTrace.Mark("window asked for");
         Raylib.InitWindow(width, height, "Overtake");
+        StartupTrace.Mark("window library open");
+        DisplayProbe.Release();
+        NativeHeap.KeepLargeBlocksApart();
         // Without a display (or a GL it can use) raylib only warns, and the next call into it crashes.
         if (!Raylib.IsWindowReady())
         {
@@ -375,6 +378,7 @@ internal sealed class WindowHost : IDisposable
             throw new NoWindowException($"the graphics offer only {Rlgl.GetVersion()}, and the game needs OpenGL 3.3");
         }
         DisplayProbe.Opened(_start.CacheFolder);
+        StartupTrace.Mark("window opened");
     }
 
     // The window on the screen, drawn at the display's rate, fullscreen if asked for or kept so.

@@ -43,26 +43,54 @@ public static class ButtonPrompts
     /// <summary>
     /// Where a tag of prompts <paramref name="size"/> big goes for the button at <paramref name="focused"/> among
     /// <paramref name="targets"/> (the buttons the focus can reach): just under the button when that covers none of
-    /// the others; else under all of them, or over all of them when there is no room below. Canvas pixels.
+    /// the others; else beside it, right or left, where the canvas has room and no other button is (a landscape
+    /// window's wide canvas mostly has); else under all of them, or over all of them when there is no room below.
+    /// Canvas pixels.
     /// </summary>
     public static CanvasRect Place(IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets, CanvasRect focused, Vector2 size,
         float canvasWidth = CanvasInfo.Width)
     {
         var x = Math.Clamp(focused.Center.X - size.X / 2f, 4f, MathF.Max(4f, canvasWidth - size.X - 4f));
         var under = Tag(x, focused.Y + focused.Height + RingClearance, size);
-        var clear = under.Y + size.Y <= CanvasInfo.Height - 4f;
+        if (under.Y + size.Y <= CanvasInfo.Height - 4f && !OverlapsAny(under, targets)) return under;
+        // Beside the button only on a landscape window's wide canvas: a portrait screen's narrow rows keep their
+        // labels (a page count, a price) right beside their buttons.
+        if (canvasWidth > CanvasInfo.Width) return Beside(targets, focused, size, canvasWidth) ?? Around(targets, focused, size, x);
+        return Around(targets, focused, size, x);
+    }
+
+    private static CanvasRect? Beside(IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets, CanvasRect focused, Vector2 size, float canvasWidth)
+    {
+        var middle = focused.Center.Y - size.Y / 2f;
+        var right = Tag(focused.X + focused.Width + RingClearance, middle, size);
+        if (right.X + size.X <= canvasWidth - 4f && !OverlapsAny(right, targets)) return right;
+        var left = Tag(focused.X - RingClearance - size.X, middle, size);
+        if (left.X >= 4f && !OverlapsAny(left, targets)) return left;
+        return null;
+    }
+
+    // Under all of the buttons, or over all of them when there is no room below.
+    private static CanvasRect Around(IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets, CanvasRect focused, Vector2 size, float x)
+    {
         var top = float.MaxValue;
         var bottom = float.MinValue;
         foreach (var (_, rect) in targets)
         {
             top = MathF.Min(top, rect.Y);
             bottom = MathF.Max(bottom, rect.Y + rect.Height);
-            if (clear && Overlaps(under, rect)) clear = false;
         }
-        if (clear) return under;
         if (bottom > float.MinValue && bottom + RingClearance + size.Y <= CanvasInfo.Height - 4f) return Tag(x, bottom + RingClearance, size);
         var above = top < float.MaxValue ? top - RingClearance - size.Y : focused.Y - RingClearance - size.Y;
         return Tag(x, MathF.Max(4f, above), size);
+    }
+
+    private static bool OverlapsAny(CanvasRect tag, IReadOnlyList<(SceneObject Obj, CanvasRect Rect)> targets)
+    {
+        foreach (var (_, rect) in targets)
+        {
+            if (Overlaps(tag, rect)) return true;
+        }
+        return false;
     }
 
     private static CanvasRect Tag(float x, float y, Vector2 size) =>

@@ -18,8 +18,8 @@ public static class CarParts
     /// <summary>Length of an ordinary car (the stage's truck is longer).</summary>
     public const float CarLength = 2.2f;
 
-    /// <summary>How much shorter a hull is than its picture, so a car's nose and tail just touch.</summary>
-    public const float HullShortening = 0.1f;
+    /// <summary>How much narrower and shorter than its picture a car's hull is (a mode may narrow it more).</summary>
+    public const float HullInset = 0.1f;
 
     /// <summary>Draw order of the road, shadows, cars, their signals and the player's car (pickups lie between the road and the shadows).</summary>
     public const int RoadOrder = 0, ShadowOrder = 18, CarOrder = 20, SignalOrder = 21, PlayerOrder = 22;
@@ -35,8 +35,8 @@ public static class CarParts
 
     /// <summary>
     /// Makes <paramref name="car"/> a solid car <paramref name="length"/> long drawn at <paramref name="order"/> with
-    /// <paramref name="sprite"/> (none: the player's car, dressed later), its hull <paramref name="inset"/> narrower than
-    /// the picture, on <paramref name="layer"/> meeting <paramref name="mask"/>.
+    /// <paramref name="sprite"/> (none: the player's car, dressed later), its hull <paramref name="inset"/> narrower and
+    /// <see cref="HullInset"/> shorter than the picture, on <paramref name="layer"/> meeting <paramref name="mask"/>.
     /// </summary>
     public static void Body(SceneObject car, Sprite? sprite, float length, int order, float inset, int layer, uint mask)
     {
@@ -44,7 +44,7 @@ public static class CarParts
         car.Sprite = new SpriteRenderer { Sprite = sprite, Size = new Vector2(CarWidth, length), Order = order };
         car.Collider = new BoxCollider
         {
-            Size = new Vector2(CarWidth - inset, length - HullShortening),
+            Size = new Vector2(CarWidth - inset, length - HullInset),
             Layer = layer,
             Mask = mask,
         };

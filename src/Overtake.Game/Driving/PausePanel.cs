@@ -38,7 +38,9 @@ public static class PausePanel
             AssetPaths.IconResume, AssetPaths.ButtonGreen);
         CardButton(ui, card, look, 1, look.RestartName, driver.RestartGame, "Restart", AssetPaths.IconRestart, AssetPaths.ButtonOrange);
         CardButton(ui, card, look, 2, look.MenuName, menu, "Menu", AssetPaths.IconMenu, AssetPaths.ButtonBlue);
-        UiKit.Navigable(overlay, resume, back: resume);
+        var focus = UiKit.Navigable(overlay, resume, back: resume);
+        // The pad's prompts hang just under the card, clear of its edge and of the road's HUD.
+        focus.PromptsAt = ui.Group(card, "PausePrompts", new Vector2(0.5f, 1f), new Vector2(0f, 52f), new Vector2(400f, 50f));
         verges.Grow(card, look.LandscapeScale);
 
         var keys = KeyButtons.Of(ui.Scene);

@@ -136,19 +136,21 @@ public sealed class OtherCarRaceScrpit : RoadCar
             if (otherCarAudioSorce is not null) otherCarAudioSorce.Volume = 0f;
             return;
         }
-        MotorSound();
-        Transform.Translate(new Vector3(0f, _guncelHiz, 0f));
+        // The world position is found up the parent chain once and serves the motor's sound and the move alike.
+        var at = Transform.Position;
+        MotorSound(at);
+        Transform.Position = at + new Vector3(0f, _guncelHiz, 0f);
         if (_guncelHiz < otherCarsHiz && !_onundeAracVarMi) _guncelHiz += 0.001f;
     }
 
     /// <summary>Motor volume by height: 0.8 level with the player, fading to 0 at 8 units ahead and 6 behind.</summary>
-    private void MotorSound()
+    private void MotorSound(Vector3 at)
     {
         if (otherCarAudioSorce is null) return;
-        var y = Transform.Position.Y;
+        var y = at.Y;
         if (y >= -6f && y <= 8f) otherCarAudioSorce.Volume = 0.8f - MathF.Abs(y) / 10f;
         else if (otherCarAudioSorce.Volume != 0f) otherCarAudioSorce.Volume = 0f;
-        if (raceScriptScript is not null) otherCarAudioSorce.Pan = raceScriptScript.PanOf(Transform.Position.X);
+        if (raceScriptScript is not null) otherCarAudioSorce.Pan = raceScriptScript.PanOf(at.X);
     }
 
     /// <inheritdoc />

@@ -182,17 +182,8 @@ public static class RaceHud
         season.GameObject.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.Panel), SliceBorder = UiKit.PanelBorder, CornerRadius = 28f, RaycastTarget = false };
         race.SeasonAndRaceText = season;
         verges.Grow(season.GameObject, 1.15f);
-        var box = ui.Group(season.GameObject, "StartLights", new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(440f, 116f));
-        box.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
-        string[] colours = [AssetPaths.LightRed, AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen];
-        for (var i = 0; i < colours.Length; i++)
-        {
-            var position = new Vector2(-157.5f + 105f * i, 0f);
-            ui.Image(box, "LightOff" + i, AssetPaths.LightOff, Middle, position, new Vector2(88f, 88f));
-            var light = ui.Image(box, "StartLight" + i, colours[i], Middle, position, new Vector2(88f, 88f));
-            light.GameObject.SetActive(false);
-            race.StartLight.Add(light);
-        }
+        StartLights.Build(ui, season.GameObject, "StartLights", new Vector2(0.5f, 1f), new Vector2(0f, 70f), new Vector2(440f, 116f),
+            [AssetPaths.LightRed, AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen], 88f, 105f, race);
     }
 
     private static void RankingPanel(UiKit ui, SceneObject canvas, RaceScript race, VergeLayout verges)

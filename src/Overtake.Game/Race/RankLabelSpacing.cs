@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Overtake.Driving;
 using Overtake.Platform;
 using Overtake.Platform.Scenes;
@@ -32,9 +33,16 @@ public sealed class RankLabelSpacing : Behaviour
     private readonly List<(Transform Car, WorldText Label)> _labels = new();
     private readonly List<Box> _bodies = new();
     private readonly List<Box> _placed = new();
-    private readonly Dictionary<WorldText, Color> _colours = new();
-    // The spot each label stands on and when it went there (unscaled seconds).
-    private readonly Dictionary<WorldText, (int Spot, double Since)> _spots = new();
+    // Each label's own colour, and the spot it stands on and since when (unscaled seconds), looked up once a frame.
+    private readonly Dictionary<WorldText, Kept> _kept = new();
+
+    private struct Kept
+    {
+        public Color Colour;
+        public bool Placed;
+        public int Spot;
+        public double Since;
+    }
 
     /// <summary>The clock the labels' second away from home is counted on (the game's unscaled time when not set).</summary>
     internal Func<double>? Clock;
@@ -62,11 +70,13 @@ public sealed class RankLabelSpacing : Behaviour
         var now = Clock?.Invoke() ?? Time.UnscaledTime;
         foreach (var (car, label) in _labels)
         {
-            if (!_colours.TryGetValue(label, out var colour)) _colours[label] = colour = label.Color;
+            ref var kept = ref CollectionsMarshal.GetValueRefOrAddDefault(_kept, label, out var seen);
+            if (!seen) kept.Colour = label.Color;
+            var colour = kept.Colour;
             var own = new Vector2(car.Position.X, car.Position.Y);
             var size = LabelHalf(label);
             FillSpots(spots, size);
-            var (current, since) = _spots.TryGetValue(label, out var known) ? known : (0, now);
+            var (current, since) = kept.Placed ? (kept.Spot, kept.Since) : (0, now);
             var chosen = -1;
             // Home over the nose once it has been away long enough, else where it stands, else the first clear spot.
             if (current != 0 && now - since >= HomeAfter && Clear(own, spots[0], size))
@@ -91,7 +101,7 @@ public sealed class RankLabelSpacing : Behaviour
                 label.Tether = false;
                 continue;
             }
-            if (chosen != current || !_spots.ContainsKey(label)) _spots[label] = (chosen, now);
+            if (chosen != current || !kept.Placed) kept = kept with { Placed = true, Spot = chosen, Since = now };
             label.Offset = spots[chosen];
             label.Color = colour;
             // Over the nose it plainly names the car below it; anywhere else a short line shows whose it is.

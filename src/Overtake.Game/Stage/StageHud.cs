@@ -82,17 +82,8 @@ internal static class StageHud
         stage.NextLevelText = Announcement.Build(ui, canvas, "NextLevelText", "", Top, new Vector2(0f, 490f), new Vector2(840f, 170f), 60f,
             Theme.Accent);
 
-        var housing = ui.Group(canvas, "StartLightPanel", Top, new Vector2(0f, 690f), new Vector2(430f, 170f));
-        housing.Image = new UiImage { Sprite = ui.Sprite(AssetPaths.LightHousing), SliceBorder = AssetPaths.LightHousingBorder, RaycastTarget = false };
-        string[] lit = [AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen];
-        for (var i = 0; i < lit.Length; i++)
-        {
-            var at = new Vector2((i - 1) * 132f, 0f);
-            ui.Image(housing, "LightOff " + i, AssetPaths.LightOff, Centre, at, new Vector2(122f, 122f));
-            var lamp = ui.Image(housing, "StartLight " + i, lit[i], Centre, at, new Vector2(122f, 122f));
-            lamp.GameObject.SetActive(false);
-            stage.StartLight.Add(lamp);
-        }
+        StartLights.Build(ui, canvas, "StartLightPanel", Top, new Vector2(0f, 690f), new Vector2(430f, 170f),
+            [AssetPaths.LightRed, AssetPaths.LightYellow, AssetPaths.LightGreen], 122f, 132f, stage);
     }
 
     private static void BuildDriving(UiKit ui, SceneObject canvas, Yol stage, VergeLayout verges)

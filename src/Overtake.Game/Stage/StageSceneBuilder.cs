@@ -68,7 +68,7 @@ public static class StageSceneBuilder
         edges.LimitX = RoadLimitX;
         edges.CarTransform = carObject.Transform;
         edges.OtherCarKlasoru = stage.OtherCarKlasoru;
-        RoadEdgeWalls.Build(scene, RoadLimitX, (CarParts.CarWidth - CarParts.HullShortening) / 2f, 80f, CarY, ColliderLayers.RoadEdge,
+        RoadEdgeWalls.Build(scene, RoadLimitX, (CarParts.CarWidth - CarParts.HullInset) / 2f, 80f, CarY, ColliderLayers.RoadEdge,
             ColliderLayers.StageMask(ColliderLayers.RoadEdge));
         // The player's car stays low on the screen: whatever holds it back or shoves it on moves the road instead.
         scene.HoldHeight(carObject, road.Transform);
@@ -100,10 +100,10 @@ public static class StageSceneBuilder
         var car = scene.Create(ObjectNames.PlayerCar);
         car.Tag = "Player";
         car.Transform.Position = new Vector3(0f, CarY, 0f);
-        CarParts.Body(car, null, CarParts.CarLength, CarParts.PlayerOrder, CarParts.HullShortening, ColliderLayers.PlayerBody,
+        CarParts.Body(car, null, CarParts.CarLength, CarParts.PlayerOrder, CarParts.HullInset, ColliderLayers.PlayerBody,
             ColliderLayers.StageMask(ColliderLayers.PlayerBody));
         CarParts.AddShadow(car, resources, CarParts.CarLength);
-        CarParts.AddRearZone(car, CarParts.CarLength, StageTemplates.RearZoneLength, CarParts.HullShortening, ColliderLayers.PlayerRear,
+        CarParts.AddRearZone(car, CarParts.CarLength, StageTemplates.RearZoneLength, CarParts.HullInset, ColliderLayers.PlayerRear,
             ColliderLayers.StageMask(ColliderLayers.PlayerRear));
         car.AddBehaviour<Car>();
         return car;

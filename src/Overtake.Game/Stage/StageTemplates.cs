@@ -37,11 +37,11 @@ public static class StageTemplates
     private static void BuildTrafficCar(SceneObject root, Resources resources, int kind, float length)
     {
         root.Tag = Car.OtherCarTag;
-        CarParts.Body(root, resources.LoadSprite(AssetPaths.TrafficCar(kind)), length, CarParts.CarOrder, CarParts.HullShortening,
+        CarParts.Body(root, resources.LoadSprite(AssetPaths.TrafficCar(kind)), length, CarParts.CarOrder, CarParts.HullInset,
             ColliderLayers.TrafficBody, ColliderLayers.StageMask(ColliderLayers.TrafficBody));
         root.AddBehaviour<OtherCars>();
         CarParts.AddSignal(root, resources, length, 0.3f);
-        CarParts.AddRearZone(root, length, RearZoneLength, CarParts.HullShortening, ColliderLayers.TrafficRear,
+        CarParts.AddRearZone(root, length, RearZoneLength, CarParts.HullInset, ColliderLayers.TrafficRear,
             ColliderLayers.StageMask(ColliderLayers.TrafficRear));
 
         var sensor = root.CreateChild("OnSensor");

@@ -45,11 +45,22 @@ public abstract class Behaviour
     /// <summary>Runs once, before the behaviour's first fixed step, frame or contact; on a hidden object, once it is shown.</summary>
     protected internal virtual void Started() { }
 
-    /// <summary>Runs every frame, with <see cref="GameTime.DeltaTime"/> the frame's scaled length.</summary>
-    protected internal virtual void Frame() { }
+    /// <summary>
+    /// Runs every frame, with <see cref="GameTime.DeltaTime"/> the frame's scaled length. This one does nothing and
+    /// an override does not call it: once it has run, the scene passes the behaviour over in every later frame.
+    /// </summary>
+    protected internal virtual void Frame() => HasNoFrame = true;
 
-    /// <summary>Runs every fixed step, with <see cref="GameTime.DeltaTime"/> the fixed step's length.</summary>
-    protected internal virtual void FixedStep() { }
+    /// <summary>
+    /// Runs every fixed step, with <see cref="GameTime.DeltaTime"/> the fixed step's length. This one does nothing and
+    /// an override does not call it: once it has run, the scene passes the behaviour over in every later step.
+    /// </summary>
+    protected internal virtual void FixedStep() => HasNoFixedStep = true;
+
+    // Set when the empty Frame or FixedStep above has run: most behaviours have only one of the two (a road piece,
+    // a button's clicks have neither), and the scene's loops then skip them without walking their parents.
+    internal bool HasNoFrame { get; private set; }
+    internal bool HasNoFixedStep { get; private set; }
 
     /// <summary>A trigger overlap with another collider began; <paramref name="other"/> is that collider's object.</summary>
     protected internal virtual void TriggerBegin(SceneObject other) { }

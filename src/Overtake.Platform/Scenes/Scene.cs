@@ -19,6 +19,9 @@ public sealed class Scene
     private bool _building = true;
     private bool _hasDestroyedBehaviours;
 
+    /// <summary>Counts changes to the scene's transforms and tree, so a world position found is kept until the next one.</summary>
+    internal long TransformChanges { get; set; }
+
     internal Scene(Game game, int index, string name)
     {
         Game = game;
@@ -156,7 +159,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.WasStarted && b.IsActiveAndEnabled) b.FixedStep();
+            if (!b.HasNoFixedStep && b.WasStarted && b.IsActiveAndEnabled) b.FixedStep();
         }
     }
 
@@ -166,7 +169,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.WasStarted && b.IsActiveAndEnabled) b.Frame();
+            if (!b.HasNoFrame && b.WasStarted && b.IsActiveAndEnabled) b.Frame();
         }
     }
 

@@ -198,6 +198,9 @@ public sealed class SceneObject
         Parent?.ChildList.Remove(this);
         Parent = parent;
         parent?.ChildList.Add(this);
+        // A new parent moves the object and everything under it.
+        if (Scene is not null) Scene.TransformChanges++;
+        if (parent?.Scene is { } theirs && theirs != Scene) theirs.TransformChanges++;
     }
 
     /// <inheritdoc />

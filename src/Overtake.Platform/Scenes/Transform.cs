@@ -4,13 +4,21 @@ namespace Overtake.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation about the screen normal (degrees, counter-clockwise) and scale of a scene object,
-/// relative to its parent. World values are derived from the parent chain on demand.
+/// relative to its parent. World values are derived from the parent chain on demand; the world position is kept
+/// until a transform of the scene or the scene's tree changes.
 /// </summary>
 public sealed class Transform
 {
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotation;
+
+    // The world position as last found up the chain, in which scene and at which of its counts of transform
+    // changes: a car's position is asked many times between two moves (by the physics, the rank labels, the
+    // edges), and any change to a transform of the scene or to its tree makes every kept one stale.
+    private Vector3 _worldPosition;
+    private Scene? _worldPositionIn;
+    private long _worldPositionAt;
 
     internal Transform(SceneObject owner) => GameObject = owner;
 
@@ -40,28 +48,44 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
     }
 
     /// <summary>Scale relative to the parent; a UI image grows from its pivot.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Rotation about the screen normal relative to the parent, in degrees.</summary>
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            Changed();
+        }
     }
 
     /// <summary>Rotation about the screen normal in world space, in degrees.</summary>
     public float Rotation
     {
         get => (Parent?.Rotation ?? 0f) + _localRotation;
-        set => _localRotation = value - (Parent?.Rotation ?? 0f);
+        set
+        {
+            _localRotation = value - (Parent?.Rotation ?? 0f);
+            Changed();
+        }
     }
 
     /// <summary>Scale in world space (the product of the chain's scales).</summary>
@@ -90,13 +114,23 @@ public sealed class Transform
     {
         get
         {
+            var scene = GameObject.Scene;
+            if (scene is not null && ReferenceEquals(_worldPositionIn, scene) && _worldPositionAt == scene.TransformChanges) return _worldPosition;
             var parent = Parent;
-            return parent is null ? _localPosition : parent.TransformPoint(_localPosition);
+            var position = parent is null ? _localPosition : parent.TransformPoint(_localPosition);
+            if (scene is not null)
+            {
+                _worldPosition = position;
+                _worldPositionIn = scene;
+                _worldPositionAt = scene.TransformChanges;
+            }
+            return position;
         }
         set
         {
             var parent = Parent;
             _localPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            Changed();
         }
     }
 
@@ -126,6 +160,12 @@ public sealed class Transform
             SafeDivide(unrotated.X, _localScale.X),
             SafeDivide(unrotated.Y, _localScale.Y),
             SafeDivide(unrotated.Z, _localScale.Z));
+    }
+
+    // Every world position kept in the scene is stale from now on.
+    private void Changed()
+    {
+        if (GameObject.Scene is { } scene) scene.TransformChanges++;
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;

@@ -5,7 +5,7 @@ using Overtake.Platform.Input;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;
-using Overtake.Tests.Hosting;
+using Overtake.Tests.Controls;
 
 namespace Overtake.Tests.Desktop;
 

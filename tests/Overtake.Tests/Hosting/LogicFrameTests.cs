@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Platform.Input;
 using Overtake.ScriptedInput;
+using Overtake.Tests.Controls;
 
 namespace Overtake.Tests.Hosting;
 

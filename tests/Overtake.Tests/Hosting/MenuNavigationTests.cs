@@ -2,6 +2,7 @@ using Overtake.Controls;
 using Overtake.Platform.Profile;
 using Overtake.Platform.Ui;
 using Overtake.State;
+using Overtake.Tests.Controls;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,6 +1,7 @@
 using Overtake.Controls;
 using Overtake.Platform.Profile;
 using Overtake.State;
+using Overtake.Tests.Controls;
 
 namespace Overtake.Tests.Hosting;
 

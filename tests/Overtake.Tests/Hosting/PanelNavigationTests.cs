@@ -2,6 +2,7 @@ using Overtake.Controls;
 using Overtake.Platform.Ads;
 using Overtake.Race;
 using Overtake.Stage;
+using Overtake.Tests.Controls;
 
 namespace Overtake.Tests.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Overtake.Dumps;
 using Overtake.Platform.Ui;
+using Overtake.Tests.Controls;
 using Overtake.Ui;
 
 namespace Overtake.Tests.Hosting;
@@ -84,6 +85,30 @@ public sealed class ScreenShapeLayoutTests
             Assert.True(b.Y >= cardBottom, $"'{key.Name}' ({key.Text}) at {b} covers the name card, which ends at {cardBottom}");
             Assert.True(key.Px >= ReadablePx, $"'{key.Name}' ({key.Text}) is drawn {key.Px:0.0} px high");
         }
+    }
+
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(1, 1920, 1080)]
+    [InlineData(1, 450, 800)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(2, 1920, 1080)]
+    [InlineData(2, 450, 800)]
+    public void ThePauseCardsPromptsHangUnderTheCardInsideTheWindow(int scene, int width, int height)
+    {
+        var fixture = new GameFixture(scene);
+        fixture.Game.Screen.FitWindow(width, height);
+        fixture.Seconds(4);
+        fixture.Press("PauseButton");
+        fixture.Frame();
+
+        var panel = fixture.Game.Ui.Navigation.Panel;
+        Assert.NotNull(panel?.PromptsAt);
+        var prompts = UiSystem.RectOf(panel.PromptsAt);
+        var card = UiSystem.RectOf(fixture.Find("PauseTitle").Parent!);
+        Assert.True(prompts.Y >= card.Y + card.Height, $"the prompts at {prompts} lie on the card at {card}");
+        var box = Letterbox.Fit(width, height, fixture.Game.Screen.Width);
+        Assert.True(box.ToWindow(new Vector2(prompts.X, prompts.Y + prompts.Height)).Y <= height, $"the prompts at {prompts} run out of the window");
     }
 
     public static TheoryData<int, string, int, int, bool> Panels()

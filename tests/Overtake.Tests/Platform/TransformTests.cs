@@ -70,6 +70,43 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(parent));
     }
 
+    public static TheoryData<string> Changes => new() { "grandparent moved", "grandparent turned", "grandparent scaled", "parent placed in the world", "parent turned in the world", "child moved", "child given a new parent", "child made a root" };
+
+    // A world position is kept between two asks; every kind of change above the object (or to it) must be seen at once.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AWorldPositionAskedAgainAfterAnyChangeUpTheChainIsTheNewOne(string change)
+    {
+        SceneObject? top = null, parent = null, child = null, other = null;
+        _ = new EngineFixture(s =>
+        {
+            top = s.Create("Top");
+            top.Transform.LocalPosition = new Vector3(5f, 1f, 0f);
+            parent = s.Create("Parent", top);
+            parent.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+            child = s.Create("Child", parent);
+            child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            other = s.Create("Other");
+            other.Transform.LocalPosition = new Vector3(-7f, 3f, 0f);
+        });
+        var before = child!.Transform.Position;
+        AssertNear(new Vector3(6f, 3f, 0f), before);
+        switch (change)
+        {
+            case "grandparent moved": top!.Transform.LocalPosition += new Vector3(0f, 10f, 0f); break;
+            case "grandparent turned": top!.Transform.LocalRotation = 90f; break;
+            case "grandparent scaled": top!.Transform.LocalScale = new Vector3(2f, 2f, 1f); break;
+            case "parent placed in the world": parent!.Transform.Position = new Vector3(0f, 0f, 0f); break;
+            case "parent turned in the world": parent!.Transform.Rotation = 180f; break;
+            case "child moved": child.Transform.Translate(new Vector3(0f, -1f, 0f)); break;
+            case "child given a new parent": child.SetParent(other); break;
+            case "child made a root": child.SetParent(null); break;
+        }
+        var fresh = child.Transform.Parent is { } p ? p.TransformPoint(child.Transform.LocalPosition) : child.Transform.LocalPosition;
+        Assert.NotEqual(before, fresh);
+        Assert.Equal(fresh, child.Transform.Position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

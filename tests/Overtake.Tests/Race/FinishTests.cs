@@ -43,6 +43,23 @@ public class FinishTests
     }
 
     [Fact]
+    public void APausePressAfterTheFinishNeitherStopsTheSlowDownNorBringsThePauseButtonBack()
+    {
+        var (f, _) = AtTheLastLine();
+        f.Race._yarisiBitirdiMi = true;
+        f.Game.Frame();
+        var scale = f.Game.Game.Time.TimeScale;
+
+        // A press already on its way when the button hid (a script's, a queued key).
+        f.Find("PauseButton").Button!.OnClick!.Invoke();
+
+        Assert.Equal(scale, f.Game.Game.Time.TimeScale);
+        Assert.True(f.Race.TimeCalisiyorMu);
+        Assert.False(f.Find("PauseButton").ActiveSelf);
+        Assert.False(f.Find("PausePanel").ActiveSelf);
+    }
+
+    [Fact]
     public void StarsAfterTheFinishStayOnTheRoadSoTheCounterNeverShowsUnbankedStars()
     {
         var profile = new MemoryProfileStore();

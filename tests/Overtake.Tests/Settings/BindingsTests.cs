@@ -1,6 +1,6 @@
 using Overtake.Controls;
 using Overtake.Settings;
-using Overtake.Tests.Hosting;
+using Overtake.Tests.Controls;
 
 namespace Overtake.Tests.Settings;
 

@@ -17,36 +17,37 @@ public static class SoundBank
     /// <summary>Writes every sound.</summary>
     public static void Generate(AssetOutput output)
     {
-        Write(output, AssetPaths.SoundMotor, Engines.Loop(Engines.Motor, 1, MotorPeakDb), loop: true);
-        Write(output, AssetPaths.SoundMotorLoad, Engines.Loop(Engines.MotorLoad, 3, MotorPeakDb - 3), loop: true);
-        Write(output, AssetPaths.SoundMotorIdle, Engines.Loop(Engines.Idle, 4, MotorPeakDb - 2), loop: true);
-        Write(output, AssetPaths.SoundOtherCarMotor, Engines.Loop(Engines.OtherMotor, 2, OtherMotorPeakDb), loop: true);
-        Write(output, AssetPaths.SoundGo, Go(), loop: false);
-        Write(output, AssetPaths.SoundPass, Pass(), loop: false);
-        Write(output, AssetPaths.SoundStageCleared, StageCleared(), loop: false);
-        Write(output, AssetPaths.SoundClockTick, ClockTick(), loop: false);
-        Write(output, AssetPaths.SoundStreak, Streak(), loop: false);
-        Write(output, AssetPaths.SoundTouch, Touch(), loop: false);
-        Write(output, AssetPaths.SoundBoost, Boost(), loop: false);
-        Write(output, AssetPaths.MusicMenu, Music.MenuTheme(), loop: true);
-        Write(output, AssetPaths.MusicStage, Music.StageLoop(), loop: true);
-        Write(output, AssetPaths.MusicRace, Music.RaceLoop(), loop: true);
-        Write(output, AssetPaths.MusicResults, Music.ResultsSting(), loop: false);
-        Write(output, AssetPaths.MusicRunOver, Music.RunOverSting(), loop: false);
-        Write(output, AssetPaths.SoundStageCountdown, Countdown(AssetPaths.StageCountdownGo), loop: false);
-        Write(output, AssetPaths.SoundRaceCountdown, Countdown(AssetPaths.RaceCountdownGo), loop: false);
-        Write(output, AssetPaths.SoundClick, Click(), loop: false);
-        Write(output, AssetPaths.SoundStar, StarChime(), loop: false);
-        Write(output, AssetPaths.SoundBooster, Whoosh(), loop: false);
-        Write(output, AssetPaths.SoundFuel, Fuel(), loop: false);
-        Write(output, AssetPaths.SoundCrash, Crash(), loop: false);
-        Write(output, AssetPaths.SoundLap, Lap(), loop: false);
-        Write(output, AssetPaths.SoundFinish, Finish(), loop: false);
+        Write(output, AssetPaths.SoundMotor, Engines.Loop(Engines.Motor, 1, MotorPeakDb));
+        Write(output, AssetPaths.SoundMotorLoad, Engines.Loop(Engines.MotorLoad, 3, MotorPeakDb - 3));
+        Write(output, AssetPaths.SoundMotorIdle, Engines.Loop(Engines.Idle, 4, MotorPeakDb - 2));
+        Write(output, AssetPaths.SoundOtherCarMotor, Engines.Loop(Engines.OtherMotor, 2, OtherMotorPeakDb));
+        Write(output, AssetPaths.SoundGo, Go());
+        Write(output, AssetPaths.SoundPass, Pass());
+        Write(output, AssetPaths.SoundStageCleared, StageCleared());
+        Write(output, AssetPaths.SoundClockTick, ClockTick());
+        Write(output, AssetPaths.SoundStreak, Streak());
+        Write(output, AssetPaths.SoundTouch, Touch());
+        Write(output, AssetPaths.SoundBoost, Boost());
+        Write(output, AssetPaths.MusicMenu, Music.MenuTheme());
+        Write(output, AssetPaths.MusicStage, Music.StageLoop());
+        Write(output, AssetPaths.MusicRace, Music.RaceLoop());
+        Write(output, AssetPaths.MusicResults, Music.ResultsSting());
+        Write(output, AssetPaths.MusicRunOver, Music.RunOverSting());
+        Write(output, AssetPaths.SoundStageCountdown, Countdown(AssetPaths.StageCountdownGo));
+        Write(output, AssetPaths.SoundRaceCountdown, Countdown(AssetPaths.RaceCountdownGo));
+        Write(output, AssetPaths.SoundClick, Click());
+        Write(output, AssetPaths.SoundStar, StarChime());
+        Write(output, AssetPaths.SoundBooster, Whoosh());
+        Write(output, AssetPaths.SoundFuel, Fuel());
+        Write(output, AssetPaths.SoundCrash, Crash());
+        Write(output, AssetPaths.SoundLap, Lap());
+        Write(output, AssetPaths.SoundFinish, Finish());
     }
 
-    private static void Write(AssetOutput output, string path, float[] samples, bool loop)
+    // A sound the game loops (AssetPaths.LoopedSounds) must join end to start; any other starts and ends on silence.
+    private static void Write(AssetOutput output, string path, float[] samples)
     {
-        if (loop)
+        if (AssetPaths.LoopedSounds.Contains(path))
         {
             CheckSeam(path, samples);
         }

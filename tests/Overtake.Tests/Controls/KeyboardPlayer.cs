@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Controls;
 using Overtake.Platform.Ui;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Controls;
 
 /// <summary>
 /// A player with no mouse: the whole game driven through <see cref="GameControls"/> as the window feeds it, each

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Overtake.Ui;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Ui;
 
 public class LetterboxTests
 {

@@ -5,7 +5,7 @@ using Overtake.Platform.Input;
 using Overtake.Platform.Ui;
 using Overtake.Ui;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Controls;
 
 public class GameControlsTests
 {

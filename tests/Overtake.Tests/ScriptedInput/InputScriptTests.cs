@@ -2,7 +2,7 @@ using System.Numerics;
 using Overtake.Controls;
 using Overtake.ScriptedInput;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.ScriptedInput;
 
 public class InputScriptTests
 {

@@ -1,6 +1,6 @@
 using Overtake.Controls;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Controls;
 
 /// <summary>
 /// Whether an input is a key or a pad button, and whether it types, comes from its block in the enum: a member put

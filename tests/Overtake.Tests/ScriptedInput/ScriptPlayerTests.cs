@@ -1,8 +1,9 @@
 using Overtake.Controls;
 using Overtake.Platform.Input;
 using Overtake.ScriptedInput;
+using Overtake.Tests.Controls;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.ScriptedInput;
 
 public class ScriptPlayerTests
 {

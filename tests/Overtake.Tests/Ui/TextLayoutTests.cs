@@ -1,7 +1,7 @@
 using Overtake.Platform.Ui;
 using Overtake.Ui;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Ui;
 
 public class TextLayoutTests
 {

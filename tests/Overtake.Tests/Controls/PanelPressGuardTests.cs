@@ -2,7 +2,7 @@ using Overtake.Controls;
 using Overtake.Platform.Ads;
 using Overtake.Tests.Race;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Controls;
 
 /// <summary>
 /// A tap meant for the road (the booster's Space, the pad's A, Confirm) never acts on a panel or advert that comes up

@@ -10,7 +10,7 @@ using Overtake.Platform.Ui;
 using Overtake.ScriptedInput;
 using Overtake.Ui;
 
-namespace Overtake.Tests.Hosting;
+namespace Overtake.Tests.Controls;
 
 /// <summary>
 /// A bare engine with a small menu (shop arrows, a name field) and a small driving scene (pause, resume, booster,
