@@ -301,9 +301,9 @@ internal sealed class PhysicsWorld
     /// </summary>
     private void Settle(bool stepped)
     {
-        if (stepped) WriteBack();
+        var written = stepped && WriteBack();
         KeepHeldHeight();
-        PlaceAll();
+        PlaceAll(written || _roadShifted);
     }
 
     private void Sync(float dt)
@@ -719,8 +719,10 @@ internal sealed class PhysicsWorld
         if (body.Mass != mass) body.Mass = mass;
     }
 
-    private void WriteBack()
+    /// <summary>Puts the objects the library moved where it left them; true when it moved any.</summary>
+    private bool WriteBack()
     {
+        var written = false;
         foreach (var c in _colliders)
         {
             if (c.IsCarried || c.Host is not { IsHull: true, InStep: true } b || b.Body.BodyType == BodyType.Static) continue;
@@ -729,7 +731,9 @@ internal sealed class PhysicsWorld
             if (MathF.Abs(at.X - d.X) < Unmoved && MathF.Abs(at.Y - d.Y) < Unmoved) continue;
             var t = c.Transform;
             t.Position = new Vector3(at.X, at.Y, t.Position.Z);
+            written = true;
         }
+        return written;
     }
 
     private void KeepHeldHeight()
@@ -746,11 +750,14 @@ internal sealed class PhysicsWorld
     }
 
     /// <summary>Notes where every hull's object now is; its body goes there when the library next steps.</summary>
-    private void PlaceAll()
+    private void PlaceAll(bool moved)
     {
         foreach (var c in _colliders)
         {
-            if (!c.IsCarried && c.Host is { } b) b.Final = Flat(c.Transform.Position);
+            if (c.IsCarried || c.Host is not { } b) continue;
+            // Unless the write-back or the held height moved something, every object is where this resolution's
+            // copy-in found it.
+            b.Final = moved ? Flat(c.Transform.Position) : b.Desired;
         }
     }
 
