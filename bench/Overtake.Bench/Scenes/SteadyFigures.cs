@@ -13,9 +13,11 @@ namespace Overtake.Bench.Scenes;
 /// <remarks>
 /// A fresh process plays its first minutes largely on the JIT's first, unoptimised tier: the tier-up waits for a
 /// quiet moment that a busy game loop seldom leaves. The children are run with that wait off
-/// (<c>DOTNET_TC_CallCountingDelayMs=0</c>: a method is optimised once it has been called often enough), play 60
-/// simulated seconds untimed, and are then timed over four stretches of 20 simulated seconds each; the fastest
-/// stretch is the figure, since the machine's other work can only ever add to a stretch.
+/// (<c>DOTNET_TC_CallCountingDelayMs=0</c>: a method is optimised once it has been called often enough). Even so the
+/// optimising runs in the background by wall time, and a minute of play is a fraction of a wall second, so each child
+/// first plays a game of the same scene and seed untimed until two 20 s stretches in a row compile nothing more; a
+/// fresh game then plays 60 simulated seconds untimed and is timed over four stretches of 20 simulated seconds each.
+/// The fastest stretch is the figure, since the machine's other work can only ever add to a stretch.
 /// </remarks>
 internal static class SteadyFigures
 {
@@ -34,7 +36,7 @@ internal static class SteadyFigures
         var reference = current is null || repo is null ? null : ReferenceBuild(repo, out problem);
         foreach (var scene in new[] { "race", "stage" })
         {
-            var figure = $"{(scene == "race" ? "Race" : "Stage")}: one fixed step in steady play (the pilot driving; 60 s untimed with the JIT's tier-up wait off, then the fastest of four 20 s stretches)";
+            var figure = $"{(scene == "race" ? "Race" : "Stage")}: one fixed step in steady play (the pilot driving; the JIT settled on a game of its own first, then a fresh game's 60 s untimed and the fastest of four 20 s stretches)";
             var comparedWith = $"the commit before solid cars ({Reference}), the same harness";
             if (current is null || reference is null)
             {
