@@ -46,7 +46,7 @@ public sealed class EffectVoices
     }
 
     // The first free player; with every one busy, the one furthest into its clip (the first of equals). A plain loop:
-    // effects play in the middle of a drive, and a sorting helper's enumerator would be garbage each time.
+    // effects play in the middle of a drive, and a query's enumerator over the players would be garbage each time.
     private AudioPlayer Voice()
     {
         for (var i = 0; i < _players.Length; i++)
