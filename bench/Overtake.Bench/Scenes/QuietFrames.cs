@@ -26,13 +26,16 @@ internal sealed class QuietFrames
         for (var i = 0; i < frames; i++)
         {
             var objects = Objects(live.Scene);
+            var made = live.Scene.ObjectsMade;
             if (objects != _objects) Collect(live.Scene, objects);
             Snapshot();
             live.Steer();
             var before = GC.GetAllocatedBytesForCurrentThread();
             live.GameFrame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            var madeOrRemoved = Objects(live.Scene) != objects;
+            // The count of objects made catches one built and dropped again within the frame (a car spawned onto
+            // a taken place), which leaves the tree as it was.
+            var madeOrRemoved = Objects(live.Scene) != objects || live.Scene.ObjectsMade != made;
             var quiet = !madeOrRemoved && !changedBefore && !TextChanged();
             changedBefore = madeOrRemoved;
             split = quiet

@@ -102,23 +102,27 @@ public abstract partial class DrivingScript
 
         // The layers do what the motor does: pause with it, and end with it at the end of the run.
         var ended = isiklarSonduMu && audioSource.State == PlaybackState.Stopped;
-        foreach (var layer in new[] { _idle, _load })
-        {
-            if (layer is null) continue;
-            if (ended)
-            {
-                if (layer.State != PlaybackState.Stopped) layer.Stop();
-            }
-            else if (audioSource.State == PlaybackState.Paused)
-            {
-                layer.Pause();
-            }
-            else
-            {
-                layer.UnPause();
-            }
-        }
+        FollowMotor(_idle, audioSource, ended);
+        FollowMotor(_load, audioSource, ended);
         if (_music is { IsPlaying: true } music && isiklarSonduMu) music.Volume = TimeCalisiyorMu ? MusicOnRoad : MusicDucked;
+    }
+
+    // One layer under the motor: stopped once the motor has ended, paused while it is paused, playing otherwise.
+    private static void FollowMotor(AudioPlayer? layer, AudioPlayer motor, bool ended)
+    {
+        if (layer is null) return;
+        if (ended)
+        {
+            if (layer.State != PlaybackState.Stopped) layer.Stop();
+        }
+        else if (motor.State == PlaybackState.Paused)
+        {
+            layer.Pause();
+        }
+        else
+        {
+            layer.UnPause();
+        }
     }
 
     // The go light shows at the end of the next frame: its "go" starts now, held back by a frame less the time the

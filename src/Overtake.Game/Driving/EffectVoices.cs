@@ -34,7 +34,7 @@ public sealed class EffectVoices
     {
         var clip = _resources.LoadClip(path);
         if (clip is null) return null;
-        var player = _players.FirstOrDefault(p => !p.IsPlaying) ?? _players.MaxBy(p => p.Time)!;
+        var player = Voice();
         player.Clip = clip;
         player.Volume = volume;
         player.Pan = pan;
@@ -43,6 +43,22 @@ public sealed class EffectVoices
         player.Delay = delay;
         player.Play();
         return player;
+    }
+
+    // The first free player; with every one busy, the one furthest into its clip (the first of equals). A plain loop:
+    // effects play in the middle of a drive, and a query's enumerator over the players would be garbage each time.
+    private AudioPlayer Voice()
+    {
+        for (var i = 0; i < _players.Length; i++)
+        {
+            if (!_players[i].IsPlaying) return _players[i];
+        }
+        var oldest = _players[0];
+        for (var i = 1; i < _players.Length; i++)
+        {
+            if (_players[i].Time.CompareTo(oldest.Time) > 0) oldest = _players[i];
+        }
+        return oldest;
     }
 
     /// <summary>Pauses (true) or resumes (false) every effect.</summary>

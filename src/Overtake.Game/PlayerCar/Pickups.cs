@@ -31,9 +31,11 @@ public static class Pickups
     /// <summary>The kind tagged <paramref name="tag"/>, or null when the tag is no pickup's.</summary>
     public static PickupKind? Find(string tag)
     {
-        foreach (var kind in All)
+        // By index: the car asks on every trigger it enters (sensors and zones included), and an enumerator of the
+        // table would be garbage each time.
+        for (var i = 0; i < All.Count; i++)
         {
-            if (kind.Tag == tag) return kind;
+            if (All[i].Tag == tag) return All[i];
         }
         return null;
     }

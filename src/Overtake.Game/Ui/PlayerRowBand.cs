@@ -49,18 +49,24 @@ public sealed class PlayerRowBand : GameBehaviour
     /// </summary>
     public static int RowOf(string names, string player)
     {
-        var lines = names.Split('\n');
-        for (var i = 0; i < lines.Length; i++)
+        // Read line by line in place: the live ranking's text changes often during a race, and a copy of every line
+        // each time would be garbage for nothing.
+        var rest = names.AsSpan();
+        var wanted = player.AsSpan().Trim(' ');
+        for (var i = 0; ; i++)
         {
-            var line = lines[i];
-            var colon = line.IndexOf(':', StringComparison.Ordinal);
-            if (colon <= 0 || !IsRank(line.AsSpan(0, colon))) continue;
-            // The live ranking ends each name with a colon of its own ("3: Ada: ", "1: Ada : ").
-            var name = line.AsSpan(colon + 1).Trim(' ');
-            var wanted = player.AsSpan().Trim(' ');
-            if (name.SequenceEqual(wanted) || (name.EndsWith(":") && name[..^1].TrimEnd(' ').SequenceEqual(wanted))) return i;
+            var end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            var colon = line.IndexOf(':');
+            if (colon > 0 && IsRank(line[..colon]))
+            {
+                // The live ranking ends each name with a colon of its own ("3: Ada: ", "1: Ada : ").
+                var name = line[(colon + 1)..].Trim(' ');
+                if (name.SequenceEqual(wanted) || (name.EndsWith(":") && name[..^1].TrimEnd(' ').SequenceEqual(wanted))) return i;
+            }
+            if (end < 0) return -1;
+            rest = rest[(end + 1)..];
         }
-        return -1;
     }
 
     /// <inheritdoc />

@@ -74,6 +74,7 @@ public sealed class Scene
     /// <summary>Creates an object under <paramref name="parent"/> (null: a root) in this scene.</summary>
     public SceneObject Create(string name, SceneObject? parent = null)
     {
+        ObjectsMade++;
         var obj = new SceneObject(name);
         if (parent is null)
         {
@@ -100,9 +101,16 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>
+    /// How many times an object (or a template's tree) has been made in this scene: it only grows, so it tells a stretch
+    /// of play that built something even when what it built went again before the end.
+    /// </summary>
+    public long ObjectsMade { get; private set; }
+
     /// <summary>Builds a new instance of <paramref name="template"/> under <paramref name="parent"/> and brings it into play.</summary>
     public SceneObject Instantiate(ObjectTemplate template, SceneObject? parent)
     {
+        ObjectsMade++;
         var root = new SceneObject(template.Name);
         template.Build(root);
         if (parent is null) _roots.Add(root);

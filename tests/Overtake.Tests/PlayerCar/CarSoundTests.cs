@@ -42,5 +42,9 @@ public class CarSoundTests
 
         for (var i = 2; i < EffectVoices.Count; i++) voices.Play(AssetPaths.SoundStar);
         Assert.Same(first, voices.Play(AssetPaths.SoundPass));
+        // A full pool gives up its oldest without garbage: effects play in the middle of a drive.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(voices.Play(AssetPaths.SoundPass));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -26,8 +26,14 @@ public class PlayerRowBandTests
     [InlineData("3: MyCar Jr: \n", "MyCar", -1)]
     [InlineData("You did not start races.", "MyCar", -1)]
     [InlineData("", "MyCar", -1)]
-    public void ThePlayersRowIsTheFirstRankedLineWithTheirName(string names, string player, int row) =>
+    public void ThePlayersRowIsTheFirstRankedLineWithTheirName(string names, string player, int row)
+    {
         Assert.Equal(row, PlayerRowBand.RowOf(names, player));
+        // The live ranking changes many times a race: reading it again leaves no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        PlayerRowBand.RowOf(names, player);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 
     [Fact]
     public void ResultsAndStandingsAfterARaceBandThePlayersRowsAndOnlyThose()
